@@ -1,0 +1,25 @@
+using Recyclone.Bench;
+
+// Release builds only: dotnet run -c Release --project bench/Recyclone.Bench [-- name ...]
+#if DEBUG
+Console.WriteLine("warning: a Debug build; figures mean little. Use -c Release.");
+#endif
+var all = typeof(IBenchmark).Assembly.GetTypes()
+    .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
+    .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
+    .OrderBy(b => b.Name, StringComparer.Ordinal)
+    .ToList();
+var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name)).ToList();
+if (chosen.Count == 0)
+{
+    Console.Error.WriteLine($"no benchmark named {string.Join(", ", args)}; there are: {string.Join(", ", all.Select(b => b.Name))}");
+    return 2;
+}
+
+var report = new BenchReport();
+foreach (var b in chosen)
+{
+    b.Run(report);
+}
+
+return 0;

@@ -1,0 +1,24 @@
+namespace Recyclone.Desktop;
+
+/// <summary>The command-line choices of one run.</summary>
+public sealed record DesktopOptions
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Quit after this many frames; 0 runs until the game quits.</summary>
+    public int Frames { get; init; }
+
+    public int? Seed { get; init; }
+
+    public int? Scene { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public string Edition { get; init; } = "touch";
+
+    public string? Language { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public bool Help { get; init; }
+}

@@ -1,0 +1,61 @@
+using Recyclone.Desktop;
+using Recyclone.Game.Content;
+using Recyclone.Platform.Core;
+
+return Run(args);
+
+static int Run(string[] args)
+{
+    DesktopOptions options;
+    try
+    {
+        options = CommandLine.Parse(args);
+    }
+    catch (UsageException ex)
+    {
+        Console.Error.WriteLine($"Recyclone: {ex.Message}");
+        Console.Error.WriteLine(CommandLine.Usage);
+        return 2;
+    }
+
+    if (options.Help)
+    {
+        Console.WriteLine(CommandLine.Usage);
+        return 0;
+    }
+
+    // Without --seed a fresh seed is drawn and printed, so any game can be replayed.
+    var seed = options.Seed ?? Environment.TickCount;
+    var host = new EngineHost(seed) { RethrowHookExceptions = false };
+    GameScenes.Register(host.Scenes);
+    if (host.Scenes.Count == 0)
+    {
+        host.Scenes.Register("Blank", _ => { });
+    }
+
+    var scene = options.Scene ?? 0;
+    if (!host.Scenes.Contains(scene))
+    {
+        Console.Error.WriteLine($"Recyclone: --scene {scene} is not a scene: the scene list holds 0..{host.Scenes.Count - 1}");
+        return 2;
+    }
+
+    try
+    {
+        Log.Info($"seed: {seed}");
+        host.LoadScene(scene);
+        if (options.Headless)
+        {
+            HeadlessRunner.Run(host, options);
+            return 0;
+        }
+
+        Console.Error.WriteLine("Recyclone: the window is not built yet; run with --headless");
+        return 3;
+    }
+    catch (AssetException ex)
+    {
+        Console.Error.WriteLine($"Recyclone: {ex.Message}");
+        return 1;
+    }
+}

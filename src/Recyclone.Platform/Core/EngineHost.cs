@@ -1,0 +1,235 @@
+using System.Runtime.ExceptionServices;
+
+namespace Recyclone.Platform.Core;
+
+/// <summary>
+/// Owns the scene list, the clock and the engine services, and runs frames. The app drives it from
+/// its window loop; tests drive it headless with chosen frame times. The newest host is
+/// <see cref="Current"/>.
+/// </summary>
+public sealed class EngineHost
+{
+    public const float FixedStep = 0.02f;
+    public const int MaxStepsPerFrame = 8;
+
+    private readonly List<IEngineSystem> _systems = new();
+    private float _accumulator;
+    private int _pendingLoad = -1;
+    private SceneLoadOperation? _pendingOperation;
+    private SceneLoadOperation? _backgroundLoad;
+    private bool _inFrame;
+
+    public EngineHost(int seed = 0)
+    {
+        Current = this;
+        GameRandom.Seed(seed);
+        Application.Reset();
+        Scheduler = new Scheduler(this);
+    }
+
+    public static EngineHost? Current { get; private set; }
+
+    public SceneList Scenes { get; } = new();
+
+    public Scene? ActiveScene { get; private set; }
+
+    public int FrameCount { get; private set; }
+
+    public float DeltaTime { get; private set; }
+
+    public double NowPrecise { get; private set; }
+
+    public bool InFixedStep { get; private set; }
+
+    /// <summary>
+    /// True (tests): an exception in a hook propagates. False (the app): it is logged with the
+    /// component's object and the frame goes on.
+    /// </summary>
+    public bool RethrowHookExceptions { get; set; } = true;
+
+    internal Scheduler Scheduler { get; }
+
+    internal void AddSystem(IEngineSystem system) => _systems.Add(system);
+
+    /// <summary>Replaces the open scene: at once when called outside a frame, else at the end of the frame.</summary>
+    public void LoadScene(int index)
+    {
+        Scenes.Check(index);
+        if (_inFrame)
+        {
+            _pendingLoad = index;
+            _pendingOperation = null;
+            return;
+        }
+
+        SwitchTo(index);
+    }
+
+    public SceneLoadOperation LoadSceneAsync(int index)
+    {
+        Scenes.Check(index);
+        var op = new SceneLoadOperation(index);
+        _backgroundLoad = op;
+        return op;
+    }
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
+    public void Step(float dt)
+    {
+        if (dt < 0f || float.IsNaN(dt))
+        {
+            throw new ArgumentOutOfRangeException(nameof(dt), dt, "A frame time is zero or more seconds");
+        }
+
+        _inFrame = true;
+        try
+        {
+            FrameCount++;
+            DeltaTime = dt;
+            NowPrecise += dt;
+            AdvanceBackgroundLoad();
+            var scene = ActiveScene;
+            if (scene is not null)
+            {
+                RunFrame(scene, dt);
+            }
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+
+        if (_pendingLoad >= 0)
+        {
+            var index = _pendingLoad;
+            var op = _pendingOperation;
+            _pendingLoad = -1;
+            _pendingOperation = null;
+            SwitchTo(index);
+            op?.Complete();
+        }
+    }
+
+    private void RunFrame(Scene scene, float dt)
+    {
+        scene.RunPendingStarts(this);
+
+        _accumulator += dt;
+        var steps = 0;
+        while (_accumulator >= FixedStep && steps < MaxStepsPerFrame)
+        {
+            InFixedStep = true;
+            try
+            {
+                scene.RunHook(this, Hook.PhysicsStep);
+                foreach (var s in _systems)
+                {
+                    s.FixedStep(FixedStep);
+                }
+            }
+            finally
+            {
+                InFixedStep = false;
+            }
+
+            _accumulator -= FixedStep;
+            steps++;
+            // Starts of components created by a contact or a step come before their next step.
+            scene.RunPendingStarts(this);
+        }
+
+        // A frame longer than the steps allowed drops the rest rather than spiralling.
+        if (steps == MaxStepsPerFrame && _accumulator >= FixedStep)
+        {
+            _accumulator = 0f;
+        }
+
+        scene.RunHook(this, Hook.Frame);
+        Scheduler.Run();
+        scene.RunHook(this, Hook.AfterFrame);
+        foreach (var s in _systems)
+        {
+            s.FrameEnd(dt);
+        }
+
+        scene.RunDestructions(this);
+    }
+
+    private void AdvanceBackgroundLoad()
+    {
+        var op = _backgroundLoad;
+        if (op is null)
+        {
+            return;
+        }
+
+        // Loading takes two frames to reach 0.9, then waits for permission to activate.
+        op.Progress = MathF.Min(0.9f, op.Progress + 0.45f);
+        if (op.Progress >= 0.9f && op.AllowActivation && _pendingLoad < 0)
+        {
+            _backgroundLoad = null;
+            _pendingLoad = op.BuildIndex;
+            _pendingOperation = op;
+        }
+    }
+
+    private void SwitchTo(int index)
+    {
+        var old = ActiveScene;
+        if (old is not null)
+        {
+            old.Unload(this);
+        }
+
+        Scheduler.Clear();
+        _accumulator = 0f;
+        var scene = new Scene(Scenes.NameOf(index), index) { IsBuilding = true };
+        ActiveScene = scene;
+        Scenes.BuilderOf(index)(scene);
+        scene.FinishBuild();
+    }
+
+    internal void Invoke(Component c, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Created: c.Created(); break;
+                case Hook.Activated: c.Activated(); break;
+                case Hook.Deactivated: c.Deactivated(); break;
+                case Hook.Started: c.Started(); break;
+                case Hook.Frame: c.Frame(); break;
+                case Hook.PhysicsStep: c.PhysicsStep(); break;
+                case Hook.AfterFrame: c.AfterFrame(); break;
+                case Hook.Destroying: c.Destroying(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            Report(c, ex);
+        }
+    }
+
+    internal void InvokeAction(Component? owner, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            Report(owner, ex);
+        }
+    }
+
+    internal void Report(Component? c, Exception ex)
+    {
+        if (RethrowHookExceptions)
+        {
+            ExceptionDispatchInfo.Capture(ex).Throw();
+        }
+
+        Log.Error($"{(c is null ? "a delayed call" : c.ToString())}: {ex}");
+    }
+}

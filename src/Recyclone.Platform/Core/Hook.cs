@@ -1,0 +1,13 @@
+namespace Recyclone.Platform.Core;
+
+internal enum Hook
+{
+    Created,
+    Activated,
+    Deactivated,
+    Started,
+    Frame,
+    PhysicsStep,
+    AfterFrame,
+    Destroying,
+}

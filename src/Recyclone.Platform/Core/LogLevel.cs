@@ -1,0 +1,8 @@
+namespace Recyclone.Platform.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

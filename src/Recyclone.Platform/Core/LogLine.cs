@@ -1,0 +1,3 @@
+namespace Recyclone.Platform.Core;
+
+public readonly record struct LogLine(LogLevel Level, string Message);

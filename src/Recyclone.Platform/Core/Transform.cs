@@ -1,0 +1,236 @@
+using System.Numerics;
+
+namespace Recyclone.Platform.Core;
+
+/// <summary>
+/// The placement of a scene object: local position, rotation and scale relative to its parent, and
+/// the conversions between local and world space. World values are computed from the parent chain
+/// on each read, so they are never stale.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    internal Transform(SceneObject owner) => SceneObject = owner;
+
+    public SceneObject SceneObject { get; }
+
+    public Transform? Parent { get; private set; }
+
+    public IReadOnlyList<Transform> Children => _children;
+
+    public int ChildCount => _children.Count;
+
+    /// <summary>Grows by one each time this placement or a parent's changes; lets mirrors (physics bodies) notice moves.</summary>
+    public int Version { get; private set; }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; Touch(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); Touch(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; Touch(); }
+    }
+
+    /// <summary>Local rotation as Euler angles in degrees (X pitch, Y yaw, Z roll; applied Z, X, then Y).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => MathUtil.ToEulerDegrees(_localRotation);
+        set => LocalRotation = MathUtil.FromEulerDegrees(value);
+    }
+
+    public Vector3 Position
+    {
+        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => MathUtil.ToEulerDegrees(Rotation);
+        set => Rotation = MathUtil.FromEulerDegrees(value);
+    }
+
+    /// <summary>The world scale, ignoring any shear that rotated parents may add.</summary>
+    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>Local-to-world matrix (scale, then rotation, then translation, then the parent's).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
+                        Matrix4x4.CreateTranslation(_localPosition);
+            return Parent is null ? local : local * Parent.LocalToWorld;
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var p = Vector3.Transform(local * _localScale, _localRotation) + _localPosition;
+        return Parent is null ? p : Parent.TransformPoint(p);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var p = Parent is null ? world : Parent.InverseTransformPoint(world);
+        return Vector3.Transform(p - _localPosition, Quaternion.Inverse(_localRotation)) / SafeScale(_localScale);
+    }
+
+    /// <summary>Rotates a direction from local to world space (no scale).</summary>
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    /// <summary>Moves a vector from local to world space with rotation and scale, without translation.</summary>
+    public Vector3 TransformVector(Vector3 local) => TransformPoint(local) - TransformPoint(Vector3.Zero);
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>Turns the object so that its forward axis points at <paramref name="target"/>.</summary>
+    public void LookAt(Vector3 target, Vector3? up = null)
+    {
+        var dir = target - Position;
+        if (dir.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+
+        Rotation = MathUtil.LookRotation(dir, up ?? Vector3.UnitY);
+    }
+
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * MathUtil.FromEulerDegrees(eulerDegrees);
+
+    public Transform? Find(string name)
+    {
+        foreach (var c in _children)
+        {
+            if (c.SceneObject.Name == name)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    public Transform GetChild(int index) => _children[index];
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            if (t == other)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Re-parents this object. With <paramref name="worldPositionStays"/> the world placement is kept.
+    /// A detached object (a template) parented under an object of a scene joins that scene.
+    /// </summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true) => Reparent(parent, worldPositionStays, true);
+
+    internal void Reparent(Transform? parent, bool worldPositionStays, bool adopt)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+
+        if (parent is not null && parent.IsChildOf(this))
+        {
+            throw new InvalidOperationException($"'{SceneObject.Name}' cannot be parented under its own child '{parent.SceneObject.Name}'");
+        }
+
+        var thisScene = SceneObject.Scene;
+        var parentScene = parent?.SceneObject.Scene;
+        if (parent is not null && thisScene is not null && parentScene != thisScene)
+        {
+            throw new InvalidOperationException($"'{SceneObject.Name}' belongs to a scene and cannot move under '{parent.SceneObject.Name}' of another scene or a template");
+        }
+
+        var worldPos = Position;
+        var worldRot = Rotation;
+        var worldScale = LossyScale;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        if (worldPositionStays)
+        {
+            Position = worldPos;
+            Rotation = worldRot;
+            if (parent is not null)
+            {
+                LocalScale = worldScale / SafeScale(parent.LossyScale);
+            }
+            else
+            {
+                LocalScale = worldScale;
+            }
+        }
+        else
+        {
+            Touch();
+        }
+
+        SceneObject.ParentChanged();
+        if (adopt && thisScene is null && parentScene is not null)
+        {
+            parentScene.Adopt(SceneObject);
+        }
+    }
+
+    internal void SetLocalDirect(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        _localPosition = position;
+        _localRotation = rotation;
+        _localScale = scale;
+        Touch();
+    }
+
+    private void Touch()
+    {
+        Version++;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].Touch();
+        }
+    }
+
+    private static Vector3 SafeScale(Vector3 s) =>
+        new(MathF.Abs(s.X) < 1e-12f ? 1e-12f : s.X, MathF.Abs(s.Y) < 1e-12f ? 1e-12f : s.Y, MathF.Abs(s.Z) < 1e-12f ? 1e-12f : s.Z);
+}
