@@ -21,47 +21,47 @@ public sealed class ColorJsonConverter : JsonConverter<Color>
                 }
 
             case JsonTokenType.StartArray:
-            {
-                Span<float> v = stackalloc float[4] { 0f, 0f, 0f, 1f };
-                var i = 0;
-                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
                 {
-                    if (i >= 4)
+                    Span<float> v = stackalloc float[4] { 0f, 0f, 0f, 1f };
+                    var i = 0;
+                    while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
                     {
-                        throw new JsonException("a colour has at most four numbers");
+                        if (i >= 4)
+                        {
+                            throw new JsonException("a colour has at most four numbers");
+                        }
+
+                        v[i++] = reader.GetSingle();
                     }
 
-                    v[i++] = reader.GetSingle();
-                }
+                    if (i < 3)
+                    {
+                        throw new JsonException("a colour has at least three numbers");
+                    }
 
-                if (i < 3)
-                {
-                    throw new JsonException("a colour has at least three numbers");
+                    return new Color(v[0], v[1], v[2], v[3]);
                 }
-
-                return new Color(v[0], v[1], v[2], v[3]);
-            }
 
             case JsonTokenType.StartObject:
-            {
-                float r = 0f, g = 0f, b = 0f, a = 1f;
-                while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
                 {
-                    var key = reader.GetString();
-                    reader.Read();
-                    var value = reader.GetSingle();
-                    switch (key)
+                    float r = 0f, g = 0f, b = 0f, a = 1f;
+                    while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
                     {
-                        case "r": r = value; break;
-                        case "g": g = value; break;
-                        case "b": b = value; break;
-                        case "a": a = value; break;
-                        default: throw new JsonException($"a colour has no field '{key}'");
+                        var key = reader.GetString();
+                        reader.Read();
+                        var value = reader.GetSingle();
+                        switch (key)
+                        {
+                            case "r": r = value; break;
+                            case "g": g = value; break;
+                            case "b": b = value; break;
+                            case "a": a = value; break;
+                            default: throw new JsonException($"a colour has no field '{key}'");
+                        }
                     }
-                }
 
-                return new Color(r, g, b, a);
-            }
+                    return new Color(r, g, b, a);
+                }
 
             default:
                 throw new JsonException("a colour is \"#RRGGBB\", [r, g, b, a] or { \"r\", \"g\", \"b\", \"a\" }");
