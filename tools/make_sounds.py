@@ -439,8 +439,8 @@ def render_track(spec):
             root -= 12
         root += 12 if root < 38 else 0
         add_into(harmony, bass(midi_hz(root), beat * 1.8, 0.55), at(t_bar), circular=True)
-        fifth_at = t_bar + (4 if bpb == 4 else 4)
-        add_into(harmony, bass(midi_hz(root + 7), beat * 0.9, 0.35), at(fifth_at), circular=True)
+        # The fifth answers on beat 3, in both 4/4 and 3/4.
+        add_into(harmony, bass(midi_hz(root + 7), beat * 0.9, 0.35), at(t_bar + 4), circular=True)
         if bar >= bars // 2 and spec.get("arpeggio", True):
             arp = notes_in_range(chord_tones(spec["key"], degree), 67, 81)
             for e in range(1, bpb * 2, 2):
@@ -707,16 +707,16 @@ def main():
     # The failure tone is a steady voice, louder to the ear than the short clicks at the same
     # peak, so it peaks lower: a wrong bin should sound gentle, never like a telling-off.
     effects = [
-        ("success", lambda: sfx_success(), SFX_PEAK_DB),
-        ("failure", lambda: sfx_failure(), FAILURE_PEAK_DB),
-        ("collect", lambda: sfx_collect(), SFX_PEAK_DB),
-        ("start_finish", lambda: sfx_start_finish(), SFX_PEAK_DB),
+        ("success", sfx_success, SFX_PEAK_DB),
+        ("failure", sfx_failure, FAILURE_PEAK_DB),
+        ("collect", sfx_collect, SFX_PEAK_DB),
+        ("start_finish", sfx_start_finish, SFX_PEAK_DB),
         ("teleport", lambda: sfx_teleport(random.Random(11)), SFX_PEAK_DB),
         ("fire", lambda: sfx_fire(random.Random(12)), SFX_PEAK_DB),
         ("reload", lambda: sfx_reload(random.Random(13)), SFX_PEAK_DB),
         ("projectile_end", lambda: sfx_projectile_end(random.Random(14)), SFX_PEAK_DB),
         ("impact", lambda: sfx_impact(random.Random(15)), SFX_PEAK_DB),
-        ("button", lambda: sfx_button(), SFX_PEAK_DB),
+        ("button", sfx_button, SFX_PEAK_DB),
         ("vacuum_hum", lambda: sfx_vacuum_hum(random.Random(16)), HUM_PEAK_DB),
     ]
     for name, make, peak_db in effects:
