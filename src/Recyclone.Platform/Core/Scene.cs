@@ -247,7 +247,7 @@ public sealed class Scene
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c is { IsActive: true, IsStarted: true })
+            if (c is { IsActive: true, IsStarted: true, IsDestroyed: false })
             {
                 host.Invoke(c, hook);
             }

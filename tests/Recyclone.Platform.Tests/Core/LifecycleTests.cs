@@ -1,0 +1,240 @@
+using Recyclone.Platform.Core;
+
+namespace Recyclone.Platform.Tests.Core;
+
+public class LifecycleTests
+{
+    private static EngineHost HostWith(Action<Scene> build)
+    {
+        var host = new EngineHost(1);
+        host.Scenes.Register("test", build);
+        host.LoadScene(0);
+        return host;
+    }
+
+    [Fact]
+    public void SceneLoad_CreatesEveryComponentBeforeAnyStart_AndStartsBeforeTheFirstFrame()
+    {
+        var j = new List<string>();
+        var host = HostWith(s =>
+        {
+            var a = s.Create("a");
+            Probe.On(a, "A", j);
+            var b = s.Create("b", a.Transform);
+            Probe.On(b, "B", j);
+        });
+
+        Assert.Equal(new[] { "A.Created", "B.Created", "A.Activated", "B.Activated" }, j);
+        host.Step(0.02f);
+        Assert.Equal(new[] { "A.Created", "B.Created", "A.Activated", "B.Activated", "A.Started", "B.Started", "A.Frame@1", "B.Frame@1" }, j);
+    }
+
+    [Fact]
+    public void ComponentAddedDuringAFrame_StartsBeforeItsOwnFirstFrame_OnTheNextFrame()
+    {
+        var j = new List<string>();
+        SceneObject? holder = null;
+        var host = HostWith(s => holder = s.Create("holder"));
+        host.Step(0.02f);
+        var spawner = holder!.AddComponent<CallbackComponent>();
+        spawner.onFrame = () =>
+        {
+            if (Time.FrameCount == 2)
+            {
+                Probe.On(holder, "Late", j);
+            }
+        };
+
+        host.Step(0.02f);
+        Assert.Equal(new[] { "Late.Created", "Late.Activated" }, j);
+        host.Step(0.02f);
+        Assert.Equal(new[] { "Late.Created", "Late.Activated", "Late.Started", "Late.Frame@3" }, j);
+    }
+
+    [Fact]
+    public void InactiveObject_IsCreatedButStartsOnlyOnceActivated_AndActivationHooksRunEachTime()
+    {
+        var j = new List<string>();
+        SceneObject? obj = null;
+        var host = HostWith(s =>
+        {
+            obj = s.Create("sleeper");
+            obj.SetActive(false);
+            Probe.On(obj, "S", j);
+        });
+
+        host.Step(0.02f);
+        Assert.Equal(new[] { "S.Created" }, j);
+
+        obj!.SetActive(true);
+        host.Step(0.02f);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        host.Step(0.02f);
+
+        Assert.Equal(
+            new[] { "S.Created", "S.Activated", "S.Started", "S.Frame@2", "S.Deactivated", "S.Activated", "S.Frame@3" },
+            j);
+    }
+
+    [Fact]
+    public void DestroyedObject_StopsExistingAtOnce_AndLeavesTheSceneAtTheEndOfTheFrame()
+    {
+        var j = new List<string>();
+        SceneObject? parent = null;
+        Probe? childProbe = null;
+        var host = HostWith(s =>
+        {
+            parent = s.Create("parent");
+            var child = s.Create("child", parent.Transform);
+            childProbe = Probe.On(child, "C", j);
+        });
+        host.Step(0.02f);
+        var scene = host.ActiveScene!;
+
+        SceneObject.Destroy(parent);
+
+        Assert.False(parent.Exists());
+        Assert.False(childProbe.Exists());
+        Assert.False(childProbe!.Transform.Exists());
+        Assert.Contains(parent, scene.Objects);
+        host.Step(0.02f);
+        Assert.DoesNotContain(parent!, scene.Objects);
+        Assert.Empty(scene.Objects);
+        Assert.Equal(new[] { "C.Deactivated", "C.Destroying" }, j.Skip(4));
+        Assert.DoesNotContain("C.Frame@2", j);
+        Assert.Null(scene.FindFirst<Probe>(includeInactive: true));
+    }
+
+    [Fact]
+    public void NullAndDestroyedReferences_BothCountAsEmpty()
+    {
+        SceneObject? none = null;
+        Component? noComponent = null;
+        var template = new SceneObject("t");
+        Assert.False(none.Exists());
+        Assert.False(noComponent.Exists());
+        Assert.True(template.Exists());
+        SceneObject.Destroy(template);
+        Assert.False(template.Exists());
+    }
+
+    [Fact]
+    public void SceneChange_DestroysTheOldScenesObjects_WhileDataAndStaticStateLiveOn()
+    {
+        var j = new List<string>();
+        var host = new EngineHost(1);
+        Probe? first = null;
+        host.Scenes.Register("one", s => first = Probe.On(s.Create("a"), "A", j));
+        host.Scenes.Register("two", s => Probe.On(s.Create("b"), "B", j));
+        host.LoadScene(0);
+        host.Step(0.02f);
+        StaticHolder.value = "kept";
+        var oldScene = host.ActiveScene!;
+
+        SceneManager.LoadScene(1);
+        Assert.Equal(1, SceneManager.ActiveSceneIndex);
+        Assert.False(first.Exists());
+        Assert.True(oldScene.IsUnloaded);
+        Assert.Equal("kept", StaticHolder.value);
+        Assert.Equal(2, SceneManager.SceneCount);
+        Assert.Contains("A.Destroying", j);
+    }
+
+    [Fact]
+    public void LoadRequestedInsideAFrame_ReplacesTheSceneAtTheEndOfThatFrame()
+    {
+        var host = new EngineHost(1);
+        var frames = 0;
+        host.Scenes.Register("one", s => s.Create("a").AddComponent<CallbackComponent>().onFrame = () =>
+        {
+            frames++;
+            SceneManager.LoadScene(1);
+        });
+        host.Scenes.Register("two", _ => { });
+        host.LoadScene(0);
+
+        host.Step(0.02f);
+
+        Assert.Equal(1, frames);
+        Assert.Equal(1, host.ActiveScene!.BuildIndex);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(2)]
+    public void LoadingAnIndexOutsideTheList_SaysSoAndKeepsTheOpenScene(int index)
+    {
+        var host = new EngineHost(1);
+        host.Scenes.Register("one", _ => { });
+        host.Scenes.Register("two", _ => { });
+        host.LoadScene(0);
+        var ex = Assert.Throws<ArgumentOutOfRangeException>(() => host.LoadScene(index));
+        Assert.Contains($"no scene with build index {index}", ex.Message);
+        Assert.Contains("0..1", ex.Message);
+        Assert.Equal(0, host.ActiveScene!.BuildIndex);
+    }
+
+    [Fact]
+    public void HeldBackgroundLoad_StaysAtNinetyPercentUntilActivationIsAllowed()
+    {
+        var host = new EngineHost(1);
+        host.Scenes.Register("one", _ => { });
+        host.Scenes.Register("two", _ => { });
+        host.LoadScene(0);
+        var op = SceneManager.LoadSceneAsync(1);
+        op.AllowActivation = false;
+        var completed = 0;
+        op.Completed += _ => completed++;
+
+        for (var i = 0; i < 10; i++)
+        {
+            host.Step(0.02f);
+        }
+
+        Assert.Equal(0.9f, op.Progress);
+        Assert.False(op.IsDone);
+        Assert.Equal(0, host.ActiveScene!.BuildIndex);
+
+        op.AllowActivation = true;
+        host.Step(0.02f);
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal(1, host.ActiveScene!.BuildIndex);
+        Assert.Equal(1, completed);
+    }
+
+    [Fact]
+    public void FixedSteps_RunEveryTwentyMilliseconds_AtMostEightPerFrame()
+    {
+        var steps = 0;
+        var host = HostWith(s => s.Create("p").AddComponent<CallbackComponent>().onStep = () => steps++);
+        host.Step(0.05f);
+        Assert.Equal(2, steps);
+        host.Step(0.01f);
+        Assert.Equal(3, steps);
+        host.Step(1f);
+        Assert.Equal(11, steps);
+        host.Step(0.02f);
+        Assert.Equal(12, steps);
+    }
+
+    [Fact]
+    public void HookException_PropagatesInTests_AndIsLoggedWithItsObjectInTheApp()
+    {
+        var sink = new CapturingLogSink();
+        Log.Sink = sink;
+        var host = HostWith(s => s.Create("faulty").AddComponent<CallbackComponent>().onFrame = () => throw new InvalidOperationException("boom"));
+        Assert.Throws<InvalidOperationException>(() => host.Step(0.02f));
+
+        host.RethrowHookExceptions = false;
+        host.Step(0.02f);
+        Assert.Contains(sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("'faulty'") && l.Message.Contains("boom"));
+        Log.Sink = new ConsoleLogSink();
+    }
+
+    private static class StaticHolder
+    {
+        public static string value = "";
+    }
+}

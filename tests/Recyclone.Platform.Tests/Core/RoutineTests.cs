@@ -1,0 +1,112 @@
+using System.Collections;
+using Recyclone.Platform.Core;
+
+namespace Recyclone.Platform.Tests.Core;
+
+public class RoutineTests
+{
+    private static (EngineHost Host, CallbackComponent Owner) Host()
+    {
+        var host = new EngineHost(1);
+        CallbackComponent? owner = null;
+        host.Scenes.Register("t", s => owner = s.Create("owner").AddComponent<CallbackComponent>());
+        host.LoadScene(0);
+        host.Step(0.02f);
+        return (host, owner!);
+    }
+
+    [Fact]
+    public void Routine_RunsToItsFirstWaitAtOnce_AndResumesExactlyOneFrameLater()
+    {
+        var (host, owner) = Host();
+        var frames = new List<int>();
+        IEnumerator Body()
+        {
+            frames.Add(Time.FrameCount);
+            yield return null;
+            frames.Add(Time.FrameCount);
+            yield return Wait.NextFrame;
+            frames.Add(Time.FrameCount);
+        }
+
+        owner.StartRoutine(Body());
+        Assert.Equal(new[] { 1 }, frames);
+        host.Step(0.02f);
+        host.Step(0.02f);
+        host.Step(0.02f);
+        Assert.Equal(new[] { 1, 2, 3 }, frames);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0.02f, 5)]
+    [InlineData(0.1f, 0.03f, 4)]
+    [InlineData(1f, 0.1f, 10)]
+    [InlineData(0f, 0.02f, 1)]
+    public void Routine_WaitingSeconds_ResumesOnTheFirstFrameThatReachesThem(float seconds, float dt, int framesLater)
+    {
+        var (host, owner) = Host();
+        var resumed = -1;
+        IEnumerator Body()
+        {
+            yield return Wait.Seconds(seconds);
+            resumed = Time.FrameCount;
+        }
+
+        var start = Time.FrameCount;
+        owner.StartRoutine(Body());
+        for (var i = 0; i < framesLater + 3; i++)
+        {
+            host.Step(dt);
+        }
+
+        Assert.Equal(start + framesLater, resumed);
+    }
+
+    [Theory]
+    [InlineData(4.4f, 0.1f, 44)]
+    [InlineData(0.05f, 0.02f, 3)]
+    [InlineData(0f, 0.02f, 1)]
+    public void DelayedCall_FiresOnTheFrameWhoseGameTimeFirstReachesIt(float seconds, float dt, int framesLater)
+    {
+        var (host, owner) = Host();
+        var fired = new List<int>();
+        var start = Time.FrameCount;
+        owner.Delay(seconds, () => fired.Add(Time.FrameCount));
+        for (var i = 0; i < framesLater + 5; i++)
+        {
+            host.Step(dt);
+        }
+
+        Assert.Equal(new[] { start + framesLater }, fired);
+    }
+
+    [Fact]
+    public void RoutinesAndDelays_StopWithTheirOwner()
+    {
+        var (host, owner) = Host();
+        var ticks = 0;
+        var delayed = 0;
+        IEnumerator Body()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+
+        owner.StartRoutine(Body());
+        owner.Delay(0.1f, () => delayed++);
+        host.Step(0.02f);
+        Component.Destroy(owner.SceneObject);
+        host.Step(0.02f);
+        var after = ticks;
+        for (var i = 0; i < 10; i++)
+        {
+            host.Step(0.02f);
+        }
+
+        Assert.Equal(after, ticks);
+        Assert.Equal(0, delayed);
+    }
+}
