@@ -1,0 +1,47 @@
+namespace Recyclone.Platform.Audio;
+
+/// <summary>
+/// A sound file under the assets folder, shared by every source that plays it. Its length comes from
+/// the file's header (WAV or OGG), so no sound device is needed to know it.
+/// </summary>
+public sealed class AudioClip
+{
+    private AudioClip(string name, string path, float length, int frequency, int channels)
+    {
+        Name = name;
+        Path = path;
+        Length = length;
+        Frequency = frequency;
+        Channels = channels;
+    }
+
+    /// <summary>The file name without folder and extension ("fire").</summary>
+    public string Name { get; }
+
+    /// <summary>The file relative to the assets folder ("audio/sfx/fire.wav"); empty for a clip made in code.</summary>
+    public string Path { get; }
+
+    /// <summary>Seconds of sound at pitch 1.</summary>
+    public float Length { get; }
+
+    /// <summary>Samples per second.</summary>
+    public int Frequency { get; }
+
+    public int Channels { get; }
+
+    /// <summary>
+    /// The clip of a file under the assets folder, read once per run. A missing or unreadable file
+    /// throws <see cref="Core.AssetException"/> naming the file.
+    /// </summary>
+    public static AudioClip Load(string relativePath) => throw new NotImplementedException();
+
+    /// <summary>A clip with no file: silence of the given length (tests, placeholders).</summary>
+    public static AudioClip Silent(string name, float length) => new(name, string.Empty, length, 44100, 1);
+
+    /// <summary>Forgets every loaded clip (tests that point the assets folder elsewhere).</summary>
+    public static void ClearCache()
+    {
+    }
+
+    public override string ToString() => $"clip '{Name}' ({Length:0.###} s)";
+}

@@ -1,0 +1,9 @@
+namespace Recyclone.Platform.Input;
+
+public enum TouchPhase
+{
+    Began = 0,
+    Moved = 1,
+    Stationary = 2,
+    Ended = 3,
+}

@@ -1,0 +1,22 @@
+using Recyclone.Platform.Core;
+
+namespace Recyclone.Platform.UI;
+
+/// <summary>
+/// A visible or clickable part of the user interface, laid out by the <see cref="UIRect"/> of its
+/// object (added when missing). Hidden when disabled or when its object is inactive.
+/// </summary>
+public abstract class UIElement : Component
+{
+    private UIRect? _rect;
+
+    /// <summary>The layout of this element's object.</summary>
+    public UIRect Rect => _rect.Exists() ? _rect : (_rect = GetComponent<UIRect>() ?? SceneObject.AddComponent<UIRect>());
+
+    /// <summary>Shown: enabled, on an active object under an active canvas. Setting it enables or disables the element.</summary>
+    public bool Shown
+    {
+        get => Enabled && Rect.IsVisible;
+        set => Enabled = value;
+    }
+}
