@@ -1,0 +1,33 @@
+using Recyclone.Game.Gameplay;
+using Recyclone.Platform.Audio;
+using Recyclone.Platform.Core;
+
+namespace Recyclone.Game.Data;
+
+/// <summary>
+/// The game's content: catalogue, colours, music, texts and intro slides. Loaded once per run and
+/// shared by every scene, so the language chosen in the home menu stays in force until the program ends.
+/// </summary>
+public sealed class ConfigGame
+{
+    /// <summary>The name the shipped asset is loaded by.</summary>
+    public const string AssetName = "ConfigGame";
+
+    public bool isVr;
+    public List<AudioClip> musicClips = new();
+    public TYPE_LANG currentLanguage;
+    public Color normalColor;
+    public Color onFrustrumColor;
+    public Color onVacuumColor;
+    public int MAX_TRASH_SPAWN = 10;
+    public List<TrashConfig> trashConfig = new();
+
+    /// <summary>Authored for reference only; nothing reads it.</summary>
+    public TrashView? defaultView;
+
+    public List<LangKey> langConfig = new();
+    public List<LangConfigIntro> langIntroConfig = new();
+
+    /// <summary>The shipped configuration (null when the file is missing).</summary>
+    public static ConfigGame? Load() => Assets.Load<ConfigGame>(AssetName);
+}

@@ -1,0 +1,49 @@
+using System.Text.Json.Serialization;
+using Recyclone.Platform.Core;
+
+namespace Recyclone.Game.Data;
+
+/// <summary>
+/// The player's choices for the whole run. Readers look at a field when they act, so a change takes
+/// effect at its next use. Nothing is saved: each start of the program begins with the authored values.
+/// </summary>
+public sealed class MobileInputSettings
+{
+    private static MobileInputSettings? _mobileSettings;
+
+    public bool audioOff;
+    public bool helpEnabled;
+    public bool lowEnabled;
+    public int minutesTime = 5;
+    public bool antiDizzy;
+
+    // Settings
+    public bool m_UseKeyboardOnEditor = true;
+    public float touchPadVerticalSensitivity = 2.0f;
+    public float touchPadHorizontalSensitivity = 2.0f;
+
+    // Auto Fire Settings
+    public bool useAutoFire;
+    public float waitBeforeFire = 1.0f;
+    public float viewDetectionRange = 50.0f;
+
+    /// <summary>Frame Rate of the raycast detection, 1 = a raycast per frame.</summary>
+    public int detectRate = 10;
+
+    /// <summary>The one settings object, loaded by name on first use; null while the asset is missing (the next access tries again).</summary>
+    public static MobileInputSettings? Instance
+    {
+        get
+        {
+            _mobileSettings ??= Assets.Load<MobileInputSettings>("MobileInputSettings");
+            return _mobileSettings;
+        }
+    }
+
+    /// <summary>The keyboard switch is for authoring only: the shipped game always answers false.</summary>
+    [JsonIgnore]
+    public bool UseKeyboardOnEditor => false;
+
+    /// <summary>Forgets the loaded settings, as a new start of the program would (tests).</summary>
+    internal static void Forget() => _mobileSettings = null;
+}

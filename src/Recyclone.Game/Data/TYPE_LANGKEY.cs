@@ -1,0 +1,51 @@
+namespace Recyclone.Game.Data;
+
+/// <summary>
+/// Key of a localised text. The NAME_ keys follow the model kinds in order (key = kind + 10), but
+/// every model names its key itself, so nothing relies on that.
+/// </summary>
+public enum TYPE_LANGKEY
+{
+    NONE = -1,
+    MENU_CURRENTIEM = 0,
+    MENU_TIME = 1,
+    MENU_JUMP = 2,
+    MENU_CROUCH = 3,
+    MENU_ZOOM = 4,
+    MENU_RELOAD = 5,
+    MENU_SWAPWEAPON = 6,
+    MENU_CURRENTWEAPON = 7,
+    MENU_WINS = 8,
+    MENU_FAILS = 9,
+    NAME_FILET = 10,
+    NAME_POLLASTRE = 11,
+    NAME_LLONGA = 12,
+    NAME_CHAMPAGNE = 13,
+    NAME_OLI_COCHE = 14,
+    NAME_PEGAMENT = 15,
+    NAME_SPRAY = 16,
+    NAME_OLI = 17,
+    NAME_LLAUNA_BESUGO = 18,
+    NAME_REDBULL = 19,
+    NAME_LLAUNES = 20,
+    NAME_LLET = 21,
+    NAME_BOSSA = 22,
+    NAME_CARTRO = 23,
+    NAME_COCACOLA = 24,
+    NAME_FANTA = 25,
+    NAME_CERVESSA = 26,
+    NAME_PAPER = 27,
+    NAME_GOTS = 28,
+    NAME_PLATS = 29,
+    NAME_XOCOLATA = 30,
+    NAME_LLEGIU = 31,
+    NAME_POMA = 32,
+    NAME_TOMACA = 33,
+    NAME_TARONJA = 34,
+    MENU_WEAPON_VACUUM = 35,
+    MENU_WEAPON_LAUNCHER = 36,
+    MENU_WEAPON_HOME = 37,
+    MENU_COLLECTEDITEMS = 38,
+    MENU_MAXITEMS = 39,
+    MAX = 40,
+}
