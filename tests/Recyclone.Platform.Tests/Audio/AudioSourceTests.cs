@@ -1,0 +1,124 @@
+using Recyclone.Platform.Audio;
+using Recyclone.Platform.Core;
+
+namespace Recyclone.Platform.Tests.Audio;
+
+public sealed class AudioSourceTests : IDisposable
+{
+    private static readonly AudioClip Fire = AudioClip.Silent("fire", 1f);
+    private static readonly AudioClip Pop = AudioClip.Silent("pop", 0.2f);
+
+    private readonly RecordingAudioBackend _audio = AudioOutput.Record();
+    private readonly EngineHost _host = new(1);
+    private AudioSource _source = null!;
+
+    public AudioSourceTests()
+    {
+        _host.Scenes.Register("t", s => _source = s.Create("speaker").AddComponent<AudioSource>());
+        _host.LoadScene(0);
+    }
+
+    public void Dispose() => AudioOutput.Backend = SilentAudioBackend.Instance;
+
+    [Fact]
+    public void PlayAndOneShot_AreRecordedWithPitchVolumeAndMute()
+    {
+        _source.Clip = Fire;
+        _source.Pitch = 0.8f;
+        _source.Volume = 0.5f;
+        _source.Play();
+        _source.Mute = true;
+        _source.PlayOneShot(Pop, 0.5f);
+
+        Assert.Collection(
+            _audio.Played,
+            r => Assert.Equal(("fire", 0.8f, 0.5f, false, false), (r.ClipName, r.Pitch, r.Volume, r.Mute, r.OneShot)),
+            r => Assert.Equal(("pop", 0.8f, 0.25f, true, true), (r.ClipName, r.Pitch, r.Volume, r.Mute, r.OneShot)));
+        Assert.Same(_source, _audio.Played[0].Source);
+    }
+
+    [Fact]
+    public void TwoPlaysInOneFrame_LeaveOnlyTheSecondSounding_WhileOneShotsLayer()
+    {
+        _source.Clip = Fire;
+        _source.Play();
+        _source.Clip = Pop;
+        _source.Play();
+        _source.PlayOneShot(Fire);
+        _source.PlayOneShot(Pop);
+
+        Assert.Equal(4, _audio.Played.Count);
+        Assert.NotNull(_audio.Played[0].StoppedAt);
+        Assert.All(_audio.Played.Skip(1), r => Assert.Null(r.StoppedAt));
+    }
+
+    [Theory]
+    [InlineData(1f, 0.9f, true)]
+    [InlineData(1f, 1.1f, false)]
+    [InlineData(2f, 0.4f, true)]
+    [InlineData(2f, 0.6f, false)]
+    [InlineData(0.5f, 1.9f, true)]
+    [InlineData(0.5f, 2.1f, false)]
+    public void IsPlaying_FollowsGameTimeOverLengthAtPitch(float pitch, float seconds, bool playing)
+    {
+        _source.Clip = Fire;
+        _source.Pitch = pitch;
+        _source.Play();
+        for (var t = 0f; t < seconds - 0.0001f; t += 0.1f)
+        {
+            _host.Step(0.1f);
+        }
+
+        Assert.Equal(playing, _source.IsPlaying);
+    }
+
+    [Fact]
+    public void Time_RunsAtPitch_AndLoopingNeverEnds()
+    {
+        _source.Clip = Fire;
+        _source.Loop = true;
+        _source.Pitch = 2f;
+        _source.Play();
+        for (var i = 0; i < 7; i++)
+        {
+            _host.Step(0.1f);
+        }
+
+        Assert.True(_source.IsPlaying);
+        Assert.Equal(0.4f, _source.Time, 3);
+    }
+
+    [Fact]
+    public void StopAndDeactivation_StopEverySoundOfTheSource()
+    {
+        _source.Clip = Fire;
+        _source.Play();
+        _source.PlayOneShot(Pop);
+        _source.Stop();
+        Assert.False(_source.IsPlaying);
+        Assert.All(_audio.Played, r => Assert.NotNull(r.StoppedAt));
+
+        _source.Play();
+        _source.SceneObject.SetActive(false);
+        Assert.False(_source.IsPlaying);
+        Assert.NotNull(_audio.Played[^1].StoppedAt);
+    }
+
+    [Fact]
+    public void PlayOnAwake_PlaysWhenActivated_AndPlayWithoutClipIsSilent()
+    {
+        _source.Play();
+        Assert.Empty(_audio.Played);
+
+        var host = new EngineHost(2);
+        host.Scenes.Register("t", s =>
+        {
+            var src = s.Create("music").AddComponent<AudioSource>();
+            src.Clip = Fire;
+            src.PlayOnAwake = true;
+        });
+        host.LoadScene(0);
+
+        Assert.Equal("fire", Assert.Single(_audio.Played).ClipName);
+    }
+}
