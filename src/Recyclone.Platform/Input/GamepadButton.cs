@@ -16,4 +16,10 @@ public enum GamepadButton
     DpadDown = 11,
     DpadLeft = 12,
     DpadRight = 13,
+
+    /// <summary>The left trigger pressed past half way (follows <see cref="GamepadAxis.LeftTrigger"/>).</summary>
+    LeftTrigger = 14,
+
+    /// <summary>The right trigger pressed past half way (follows <see cref="GamepadAxis.RightTrigger"/>).</summary>
+    RightTrigger = 15,
 }

@@ -1,77 +1,282 @@
 using System.Numerics;
+using Recyclone.Platform.Core;
 
 namespace Recyclone.Platform.Input;
 
 /// <summary>
 /// The game's view of the devices this frame. Named buttons: "Fire" (left mouse, left control,
-/// gamepad right trigger), "Reload" (R, gamepad west), "Pause" (Escape, P, gamepad start), "Jump",
-/// "Submit", "Cancel". Named axes: "Horizontal", "Vertical" (WASD, arrows, left stick),
-/// "Mouse X", "Mouse Y" (pointer movement), "Mouse ScrollWheel" (scroll notches × 0.1).
-/// Screen points are pixels from the bottom-left.
+/// gamepad right trigger or right shoulder), "Reload" (R, gamepad west), "Pause" (Escape, P,
+/// gamepad start), "Jump" (Space, gamepad south), "Submit" (Return, Space, gamepad south), "Cancel"
+/// (Escape, gamepad east). Named axes: "Horizontal", "Vertical" (WASD, arrows, left stick, −1..1),
+/// "Mouse X", "Mouse Y" (pointer movement in pixels × 0.1), "Mouse ScrollWheel" (scroll notches ×
+/// 0.1). Screen points are pixels from the bottom-left. Named buttons and axes may also be held or
+/// set directly through <see cref="InputState.SetButton"/> and <see cref="InputState.SetAxis"/>.
 /// </summary>
 public static class Input
 {
+    private static readonly Dictionary<string, ButtonBinding> _buttons = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, AxisBinding> _axes = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+
+    static Input() => BindDefaults();
+
     /// <summary>Where devices are written; the app fills it before each frame.</summary>
     public static InputState State { get; } = new();
 
-    public static bool GetKey(KeyCode key) => false;
+    public static Vector2 MousePosition => State.MousePosition;
 
-    public static bool GetKeyDown(KeyCode key) => false;
-
-    public static bool GetKeyUp(KeyCode key) => false;
-
-    public static bool GetMouseButton(int button) => false;
-
-    public static bool GetMouseButtonDown(int button) => false;
-
-    public static bool GetMouseButtonUp(int button) => false;
-
-    /// <summary>Held this frame. An unknown name logs an error once and answers false.</summary>
-    public static bool GetButton(string name) => false;
-
-    public static bool GetButtonDown(string name) => false;
-
-    public static bool GetButtonUp(string name) => false;
-
-    /// <summary>The axis value this frame. An unknown name logs an error once and answers 0.</summary>
-    public static float GetAxis(string name) => 0f;
-
-    public static bool GetGamepadButton(GamepadButton button) => false;
-
-    public static float GetGamepadAxis(GamepadAxis axis) => 0f;
-
-    public static bool GamepadConnected => false;
-
-    public static Vector2 MousePosition => Vector2.Zero;
-
-    /// <summary>Pointer movement this frame, pixels.</summary>
-    public static Vector2 MouseDelta => Vector2.Zero;
+    /// <summary>Pointer movement this frame, pixels (y up).</summary>
+    public static Vector2 MouseDelta => State.MouseDelta;
 
     /// <summary>Scroll notches this frame.</summary>
-    public static float MouseScroll => 0f;
+    public static float MouseScroll => State.Scroll;
 
-    public static int TouchCount => 0;
+    public static bool GamepadConnected => State.Sync() && State.GamepadConnected;
 
-    public static TouchPoint GetTouch(int index) => throw new ArgumentOutOfRangeException(nameof(index));
+    public static int TouchCount => State.TouchCount;
 
     /// <summary>A request to the app: keep the pointer captured in the window (relative movement only).</summary>
-    public static bool PointerLocked { get; set; }
+    public static bool PointerLocked
+    {
+        get => State.Sync() && _pointerLocked;
+        set
+        {
+            State.Sync();
+            _pointerLocked = value;
+        }
+    }
 
     /// <summary>A request to the app: draw the system pointer.</summary>
-    public static bool PointerVisible { get; set; } = true;
+    public static bool PointerVisible
+    {
+        get => State.Sync() && _pointerVisible;
+        set
+        {
+            State.Sync();
+            _pointerVisible = value;
+        }
+    }
+
+    private static bool _pointerLocked;
+    private static bool _pointerVisible = true;
+
+    private static int Frame => EngineHost.Current?.FrameCount ?? 0;
+
+    public static bool GetKey(KeyCode key) => InputState.Valid(key) && State.Key(key).Held;
+
+    public static bool GetKeyDown(KeyCode key) => InputState.Valid(key) && State.Key(key).Down(Frame);
+
+    public static bool GetKeyUp(KeyCode key) => InputState.Valid(key) && State.Key(key).Up(Frame);
+
+    public static bool GetMouseButton(int button) => button is >= 0 and <= 2 && GetKey(KeyCode.Mouse0 + button);
+
+    public static bool GetMouseButtonDown(int button) => button is >= 0 and <= 2 && GetKeyDown(KeyCode.Mouse0 + button);
+
+    public static bool GetMouseButtonUp(int button) => button is >= 0 and <= 2 && GetKeyUp(KeyCode.Mouse0 + button);
+
+    public static bool GetGamepadButton(GamepadButton button) => State.PadButton(button).Held;
+
+    public static bool GetGamepadButtonDown(GamepadButton button) => State.PadButton(button).Down(Frame);
+
+    public static bool GetGamepadButtonUp(GamepadButton button) => State.PadButton(button).Up(Frame);
+
+    public static float GetGamepadAxis(GamepadAxis axis) => State.PadAxis(axis);
+
+    public static TouchPoint GetTouch(int index)
+    {
+        if (index < 0 || index >= State.TouchCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {State.TouchCount} touches this frame");
+        }
+
+        return State.Touch(index);
+    }
+
+    /// <summary>Held this frame by any of its keys, gamepad buttons or a direct hold. An unknown name logs an error once and answers false.</summary>
+    public static bool GetButton(string name) => Button(name, 0);
+
+    /// <summary>Went down this frame (by any of its sources).</summary>
+    public static bool GetButtonDown(string name) => Button(name, 1);
+
+    /// <summary>Went up this frame (by any of its sources).</summary>
+    public static bool GetButtonUp(string name) => Button(name, 2);
+
+    /// <summary>The axis value this frame. An unknown name logs an error once and answers 0.</summary>
+    public static float GetAxis(string name)
+    {
+        if (State.TryAxis(name, out var direct))
+        {
+            return direct;
+        }
+
+        if (!_axes.TryGetValue(name, out var a))
+        {
+            Unknown("axis", name);
+            return 0f;
+        }
+
+        switch (a.Source)
+        {
+            case AxisSource.MouseX: return State.MouseDelta.X * a.Scale;
+            case AxisSource.MouseY: return State.MouseDelta.Y * a.Scale;
+            case AxisSource.Scroll: return State.Scroll * a.Scale;
+        }
+
+        var v = 0f;
+        foreach (var (neg, pos) in a.KeyPairs)
+        {
+            if (State.Key(pos).Held)
+            {
+                v += 1f;
+            }
+
+            if (State.Key(neg).Held)
+            {
+                v -= 1f;
+            }
+        }
+
+        foreach (var axis in a.PadAxes)
+        {
+            v += State.PadAxis(axis);
+        }
+
+        return Math.Clamp(v * a.Scale, -1f, 1f);
+    }
 
     /// <summary>Adds a key to a named button (creating the button when new).</summary>
-    public static void BindButton(string name, KeyCode key)
-    {
-    }
+    public static void BindButton(string name, KeyCode key) => ButtonOf(name).Keys.Add(key);
+
+    /// <summary>Adds a gamepad button to a named button (creating the button when new).</summary>
+    public static void BindButton(string name, GamepadButton button) => ButtonOf(name).PadButtons.Add(button);
 
     /// <summary>Adds a pair of keys to a named axis (creating the axis when new).</summary>
-    public static void BindAxis(string name, KeyCode negative, KeyCode positive)
-    {
-    }
+    public static void BindAxis(string name, KeyCode negative, KeyCode positive) => AxisOf(name).KeyPairs.Add((negative, positive));
+
+    /// <summary>Adds a gamepad axis to a named axis (creating the axis when new).</summary>
+    public static void BindAxis(string name, GamepadAxis axis) => AxisOf(name).PadAxes.Add(axis);
 
     /// <summary>Back to the default bindings and requests, everything let go.</summary>
     public static void Reset()
     {
+        _buttons.Clear();
+        _axes.Clear();
+        _reported.Clear();
+        BindDefaults();
+        State.Clear();
+        ResetRequests();
+    }
+
+    internal static void ResetRequests()
+    {
+        _pointerLocked = false;
+        _pointerVisible = true;
+    }
+
+    private static bool Button(string name, int kind)
+    {
+        var frame = Frame;
+        var known = false;
+        if (State.TryButton(name, out var direct))
+        {
+            known = true;
+            if (Matches(direct, kind, frame))
+            {
+                return true;
+            }
+        }
+
+        if (_buttons.TryGetValue(name, out var b))
+        {
+            known = true;
+            foreach (var key in b.Keys)
+            {
+                if (Matches(State.Key(key), kind, frame))
+                {
+                    return true;
+                }
+            }
+
+            foreach (var pad in b.PadButtons)
+            {
+                if (Matches(State.PadButton(pad), kind, frame))
+                {
+                    return true;
+                }
+            }
+        }
+
+        if (!known)
+        {
+            Unknown("button", name);
+        }
+
+        return false;
+    }
+
+    private static bool Matches(in Edge e, int kind, int frame) => kind switch
+    {
+        0 => e.Held,
+        1 => e.Down(frame),
+        _ => e.Up(frame),
+    };
+
+    private static void Unknown(string what, string name)
+    {
+        if (_reported.Add(name))
+        {
+            Log.Error($"Input: no {what} named '{name}'");
+        }
+    }
+
+    private static ButtonBinding ButtonOf(string name)
+    {
+        if (!_buttons.TryGetValue(name, out var b))
+        {
+            b = new ButtonBinding();
+            _buttons[name] = b;
+        }
+
+        return b;
+    }
+
+    private static AxisBinding AxisOf(string name)
+    {
+        if (!_axes.TryGetValue(name, out var a))
+        {
+            a = new AxisBinding();
+            _axes[name] = a;
+        }
+
+        return a;
+    }
+
+    private static void BindDefaults()
+    {
+        BindButton("Fire", KeyCode.Mouse0);
+        BindButton("Fire", KeyCode.LeftControl);
+        BindButton("Fire", GamepadButton.RightTrigger);
+        BindButton("Fire", GamepadButton.RightShoulder);
+        BindButton("Reload", KeyCode.R);
+        BindButton("Reload", GamepadButton.West);
+        BindButton("Pause", KeyCode.Escape);
+        BindButton("Pause", KeyCode.P);
+        BindButton("Pause", GamepadButton.Start);
+        BindButton("Jump", KeyCode.Space);
+        BindButton("Jump", GamepadButton.South);
+        BindButton("Submit", KeyCode.Return);
+        BindButton("Submit", KeyCode.Space);
+        BindButton("Submit", GamepadButton.South);
+        BindButton("Cancel", KeyCode.Escape);
+        BindButton("Cancel", GamepadButton.East);
+        BindAxis("Horizontal", KeyCode.A, KeyCode.D);
+        BindAxis("Horizontal", KeyCode.LeftArrow, KeyCode.RightArrow);
+        BindAxis("Horizontal", GamepadAxis.LeftX);
+        BindAxis("Vertical", KeyCode.S, KeyCode.W);
+        BindAxis("Vertical", KeyCode.DownArrow, KeyCode.UpArrow);
+        BindAxis("Vertical", GamepadAxis.LeftY);
+        _axes["Mouse X"] = new AxisBinding { Source = AxisSource.MouseX, Scale = 0.1f };
+        _axes["Mouse Y"] = new AxisBinding { Source = AxisSource.MouseY, Scale = 0.1f };
+        _axes["Mouse ScrollWheel"] = new AxisBinding { Source = AxisSource.Scroll, Scale = 0.1f };
     }
 }

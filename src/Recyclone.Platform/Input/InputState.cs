@@ -1,4 +1,5 @@
 using System.Numerics;
+using Recyclone.Platform.Core;
 
 namespace Recyclone.Platform.Input;
 
@@ -7,15 +8,87 @@ namespace Recyclone.Platform.Input;
 /// <c>host.Step</c>: which keys and buttons are down, where the pointer is, how far it moved. The
 /// input model turns it into pressed / held / released per frame: a change written between two
 /// frames shows in the next frame, so a press and release written before one frame still counts as
-/// one press and one release in that frame.
+/// one press and one release in that frame. Movement and scroll count for the next frame only.
+/// A new engine host starts with everything let go.
 /// </summary>
 public sealed class InputState
 {
-    public void SetKey(KeyCode key, bool down)
+    internal const int KeySlots = (int)KeyCode.Mouse2 + 1;
+    internal const int PadButtonSlots = (int)GamepadButton.RightTrigger + 1;
+    internal const int PadAxisSlots = (int)GamepadAxis.RightTrigger + 1;
+
+    private readonly Edge[] _keys = new Edge[KeySlots];
+    private readonly Edge[] _padButtons = new Edge[PadButtonSlots];
+    private readonly float[] _padAxes = new float[PadAxisSlots];
+    private readonly Dictionary<string, VirtualButton> _buttons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, VirtualAxis> _axes = new(StringComparer.Ordinal);
+    private readonly TouchPoint[] _touches = new TouchPoint[10];
+    private EngineHost? _host;
+    private Vector2 _mousePosition;
+    private Vector2 _mouseDelta;
+    private int _mouseDeltaFrame = -1;
+    private float _scroll;
+    private int _scrollFrame = -1;
+    private int _touchCount;
+    private int _touchFrame = -1;
+
+    internal bool GamepadConnected { get; private set; }
+
+    internal Vector2 MousePosition
     {
+        get
+        {
+            Sync();
+            return _mousePosition;
+        }
     }
 
-    public void SetMouseButton(int button, bool down) => SetKey(KeyCode.Mouse0 + button, down);
+    internal Vector2 MouseDelta => Sync() && _mouseDeltaFrame == Frame ? _mouseDelta : Vector2.Zero;
+
+    internal float Scroll => Sync() && _scrollFrame == Frame ? _scroll : 0f;
+
+    internal int TouchCount => Sync() && _touchFrame == Frame ? _touchCount : 0;
+
+    /// <summary>The frame now running (queries), or the last one run (between frames).</summary>
+    private static int Frame => EngineHost.Current?.FrameCount ?? 0;
+
+    /// <summary>The frame a change written now shows in.</summary>
+    private static int NextFrame
+    {
+        get
+        {
+            var h = EngineHost.Current;
+            if (h is null)
+            {
+                return 1;
+            }
+
+            // Written during a frame (the built-in player's hooks): seen from the next frame on.
+            return h.FrameCount + 1;
+        }
+    }
+
+    public void SetKey(KeyCode key, bool down)
+    {
+        Sync();
+        var i = (int)key;
+        if (i <= 0 || i >= KeySlots)
+        {
+            throw new ArgumentOutOfRangeException(nameof(key), key, "Not a key of the input model");
+        }
+
+        _keys[i].Set(down, NextFrame);
+    }
+
+    public void SetMouseButton(int button, bool down)
+    {
+        if (button is < 0 or > 2)
+        {
+            throw new ArgumentOutOfRangeException(nameof(button), button, "Mouse buttons are 0 (left), 1 (right) and 2 (middle)");
+        }
+
+        SetKey(KeyCode.Mouse0 + button, down);
+    }
 
     /// <summary>Presses and releases a key within the next frame.</summary>
     public void Tap(KeyCode key)
@@ -27,46 +100,192 @@ public sealed class InputState
     /// <summary>Holds or lets go a named button directly (on-screen buttons, the built-in player).</summary>
     public void SetButton(string name, bool down)
     {
+        Sync();
+        if (!_buttons.TryGetValue(name, out var b))
+        {
+            b = new VirtualButton();
+            _buttons[name] = b;
+        }
+
+        b.Edge.Set(down, NextFrame);
     }
 
-    /// <summary>Sets a named axis directly for the next frame (replaces what its bindings say).</summary>
+    /// <summary>Presses and releases a named button within the next frame.</summary>
+    public void TapButton(string name)
+    {
+        SetButton(name, true);
+        SetButton(name, false);
+    }
+
+    /// <summary>Sets a named axis directly for the next frame (replaces what its bindings say then).</summary>
     public void SetAxis(string name, float value)
     {
+        Sync();
+        if (!_axes.TryGetValue(name, out var a))
+        {
+            a = new VirtualAxis();
+            _axes[name] = a;
+        }
+
+        a.Value = value;
+        a.Frame = NextFrame;
     }
 
     public void SetMousePosition(Vector2 screenPosition)
     {
+        Sync();
+        _mousePosition = screenPosition;
     }
 
-    /// <summary>Adds to the pointer's movement in the next frame (pixels).</summary>
+    /// <summary>Adds to the pointer's movement in the next frame (pixels, y up).</summary>
     public void AddMouseDelta(Vector2 delta)
     {
+        Sync();
+        var next = NextFrame;
+        if (_mouseDeltaFrame != next)
+        {
+            _mouseDelta = Vector2.Zero;
+            _mouseDeltaFrame = next;
+        }
+
+        _mouseDelta += delta;
     }
 
     /// <summary>Adds to the scroll in the next frame (notches, positive away from the user).</summary>
     public void AddScroll(float notches)
     {
+        Sync();
+        var next = NextFrame;
+        if (_scrollFrame != next)
+        {
+            _scroll = 0f;
+            _scrollFrame = next;
+        }
+
+        _scroll += notches;
     }
 
     public void SetGamepadButton(GamepadButton button, bool down)
     {
+        Sync();
+        _padButtons[(int)button].Set(down, NextFrame);
     }
 
+    /// <summary>Sticks −1..1, triggers 0..1; a trigger past half way also holds its button.</summary>
     public void SetGamepadAxis(GamepadAxis axis, float value)
     {
+        Sync();
+        _padAxes[(int)axis] = value;
+        if (axis == GamepadAxis.LeftTrigger)
+        {
+            _padButtons[(int)GamepadButton.LeftTrigger].Set(value > 0.5f, NextFrame);
+        }
+        else if (axis == GamepadAxis.RightTrigger)
+        {
+            _padButtons[(int)GamepadButton.RightTrigger].Set(value > 0.5f, NextFrame);
+        }
     }
 
     public void SetGamepadConnected(bool connected)
     {
+        Sync();
+        GamepadConnected = connected;
     }
 
-    /// <summary>Sets the touches of the next frame (copied).</summary>
+    /// <summary>Sets the touches of the next frame (copied; at most 10).</summary>
     public void SetTouches(ReadOnlySpan<TouchPoint> touches)
     {
+        Sync();
+        _touchCount = Math.Min(touches.Length, _touches.Length);
+        touches[.._touchCount].CopyTo(_touches);
+        _touchFrame = NextFrame;
     }
 
-    /// <summary>Lets go of everything (focus lost, a new run).</summary>
+    /// <summary>Lets go of everything (focus lost, a new run); nothing counts as released.</summary>
     public void Clear()
     {
+        Array.Clear(_keys);
+        Array.Clear(_padButtons);
+        Array.Clear(_padAxes);
+        _buttons.Clear();
+        _axes.Clear();
+        _mouseDelta = Vector2.Zero;
+        _scroll = 0f;
+        _touchCount = 0;
+        _mouseDeltaFrame = _scrollFrame = _touchFrame = -1;
+        GamepadConnected = false;
+    }
+
+    internal ref readonly Edge Key(KeyCode key)
+    {
+        Sync();
+        return ref _keys[(int)key];
+    }
+
+    internal ref readonly Edge PadButton(GamepadButton button)
+    {
+        Sync();
+        return ref _padButtons[(int)button];
+    }
+
+    internal float PadAxis(GamepadAxis axis)
+    {
+        Sync();
+        return _padAxes[(int)axis];
+    }
+
+    internal bool TryButton(string name, out Edge edge)
+    {
+        Sync();
+        if (_buttons.TryGetValue(name, out var b))
+        {
+            edge = b.Edge;
+            return true;
+        }
+
+        edge = default;
+        return false;
+    }
+
+    internal bool TryAxis(string name, out float value)
+    {
+        Sync();
+        if (_axes.TryGetValue(name, out var a) && a.Frame == Frame)
+        {
+            value = a.Value;
+            return true;
+        }
+
+        value = 0f;
+        return false;
+    }
+
+    internal TouchPoint Touch(int index) => _touches[index];
+
+    internal static bool Valid(KeyCode key) => (int)key > 0 && (int)key < KeySlots;
+
+    /// <summary>Forgets a previous run's devices; true so it can lead a condition.</summary>
+    internal bool Sync()
+    {
+        var current = EngineHost.Current;
+        if (!ReferenceEquals(current, _host))
+        {
+            _host = current;
+            Clear();
+            Input.ResetRequests();
+        }
+
+        return true;
+    }
+
+    private sealed class VirtualButton
+    {
+        public Edge Edge;
+    }
+
+    private sealed class VirtualAxis
+    {
+        public float Value;
+        public int Frame = -1;
     }
 }

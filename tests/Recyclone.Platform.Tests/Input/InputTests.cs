@@ -1,0 +1,141 @@
+using System.Numerics;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
+using Controls = Recyclone.Platform.Input.Input;
+
+namespace Recyclone.Platform.Tests.Input;
+
+public sealed class InputTests
+{
+    private readonly EngineHost _host = new(1);
+    private readonly CapturingLogSink _log = new();
+
+    public InputTests()
+    {
+        Log.Sink = _log;
+        Controls.Reset();
+        _host.Scenes.Register("t", _ => { });
+        _host.LoadScene(0);
+    }
+
+    private static (bool Down, bool Held, bool Up) Key(KeyCode k) => (Controls.GetKeyDown(k), Controls.GetKey(k), Controls.GetKeyUp(k));
+
+    private static (bool Down, bool Held, bool Up) Named(string n) => (Controls.GetButtonDown(n), Controls.GetButton(n), Controls.GetButtonUp(n));
+
+    [Fact]
+    public void Key_PressedHeldReleased_OneFrameEach()
+    {
+        var seen = new List<(bool, bool, bool)>();
+        for (var frame = 0; frame < 5; frame++)
+        {
+            if (frame == 1)
+            {
+                Controls.State.SetKey(KeyCode.Space, true);
+            }
+
+            if (frame == 3)
+            {
+                Controls.State.SetKey(KeyCode.Space, false);
+            }
+
+            _host.Step(0.02f);
+            seen.Add(Key(KeyCode.Space));
+        }
+
+        Assert.Equal(
+            [(false, false, false), (true, true, false), (false, true, false), (false, false, true), (false, false, false)],
+            seen);
+    }
+
+    [Fact]
+    public void TapBetweenFrames_CountsAsPressAndReleaseInTheNextFrame()
+    {
+        Controls.State.Tap(KeyCode.Alpha2);
+        _host.Step(0.02f);
+        Assert.Equal((true, false, true), Key(KeyCode.Alpha2));
+        _host.Step(0.02f);
+        Assert.Equal((false, false, false), Key(KeyCode.Alpha2));
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Mouse0)]
+    [InlineData(KeyCode.LeftControl)]
+    public void NamedButton_FollowsAnyOfItsKeys(KeyCode key)
+    {
+        Controls.State.SetKey(key, true);
+        _host.Step(0.02f);
+        Assert.Equal((true, true, false), Named("Fire"));
+        Controls.State.SetKey(key, false);
+        _host.Step(0.02f);
+        Assert.Equal((false, false, true), Named("Fire"));
+    }
+
+    [Fact]
+    public void NamedButton_HeldDirectlyOrByTrigger()
+    {
+        Controls.State.SetButton("Reload", true);
+        Controls.State.SetGamepadAxis(GamepadAxis.RightTrigger, 0.8f);
+        _host.Step(0.02f);
+        Assert.Equal((true, true, false), Named("Reload"));
+        Assert.Equal((true, true, false), Named("Fire"));
+    }
+
+    [Fact]
+    public void UnknownNames_LogOnceAndAnswerNothing()
+    {
+        _host.Step(0.02f);
+        Assert.False(Controls.GetButton("Jetpack"));
+        Assert.False(Controls.GetButtonDown("Jetpack"));
+        Assert.Equal(0f, Controls.GetAxis("Throttle"));
+        Assert.Equal(1, _log.Count(LogLevel.Error, "Input: no button named 'Jetpack'"));
+        Assert.Equal(1, _log.Count(LogLevel.Error, "Input: no axis named 'Throttle'"));
+    }
+
+    [Theory]
+    [InlineData(1f, 0.1f)]
+    [InlineData(-2f, -0.2f)]
+    public void ScrollWheel_CountsForOneFrame(float notches, float axis)
+    {
+        Controls.State.AddScroll(notches);
+        _host.Step(0.02f);
+        Assert.Equal(axis, Controls.GetAxis("Mouse ScrollWheel"), 5);
+        _host.Step(0.02f);
+        Assert.Equal(0f, Controls.GetAxis("Mouse ScrollWheel"));
+    }
+
+    [Fact]
+    public void Axes_AddKeysAndStick_Clamped_AndMouseMovementLastsOneFrame()
+    {
+        Controls.State.SetKey(KeyCode.D, true);
+        Controls.State.SetGamepadAxis(GamepadAxis.LeftX, 0.5f);
+        Controls.State.SetKey(KeyCode.S, true);
+        Controls.State.AddMouseDelta(new Vector2(30f, -10f));
+        _host.Step(0.02f);
+        Assert.Equal(1f, Controls.GetAxis("Horizontal"));
+        Assert.Equal(-1f, Controls.GetAxis("Vertical"));
+        Assert.Equal(3f, Controls.GetAxis("Mouse X"), 5);
+        Assert.Equal(-1f, Controls.GetAxis("Mouse Y"), 5);
+        _host.Step(0.02f);
+        Assert.Equal(Vector2.Zero, Controls.MouseDelta);
+        Assert.Equal(1f, Controls.GetAxis("Horizontal"));
+    }
+
+    [Fact]
+    public void NewHost_LetsGoOfEverything_AndForgetsPointerRequests()
+    {
+        Controls.State.SetKey(KeyCode.W, true);
+        Controls.PointerLocked = true;
+        Controls.PointerVisible = false;
+        _host.Step(0.02f);
+        Assert.True(Controls.GetKey(KeyCode.W));
+
+        var next = new EngineHost(2);
+        next.Scenes.Register("t", _ => { });
+        next.LoadScene(0);
+        next.Step(0.02f);
+
+        Assert.False(Controls.GetKey(KeyCode.W));
+        Assert.False(Controls.PointerLocked);
+        Assert.True(Controls.PointerVisible);
+    }
+}
