@@ -25,6 +25,7 @@ public sealed class EngineHost
         GameRandom.Seed(seed);
         Application.Reset();
         Scheduler = new Scheduler(this);
+        AddSystem(new Physics.PhysicsWorld());
     }
 
     public static EngineHost? Current { get; private set; }

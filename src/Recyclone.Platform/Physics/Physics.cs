@@ -1,0 +1,54 @@
+using System.Numerics;
+using Recyclone.Platform.Core;
+
+namespace Recyclone.Platform.Physics;
+
+/// <summary>
+/// Queries and settings of the running host's physics world. Queries see the world as it is now
+/// (bodies moved or deactivated since the last step included) and allocate nothing.
+/// </summary>
+public static class Physics
+{
+    /// <summary>Gravity in m/s² for every body that uses it; (0, −9.81, 0) unless changed.</summary>
+    public static Vector3 Gravity
+    {
+        get => PhysicsWorld.Current?.Gravity ?? PhysicsWorld.DefaultGravity;
+        set
+        {
+            if (PhysicsWorld.Current is { } w)
+            {
+                w.Gravity = value;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The first collider of a layer in <paramref name="layerMask"/> struck by the ray from
+    /// <paramref name="origin"/> along <paramref name="direction"/> (any length) within
+    /// <paramref name="maxDistance"/>. Trigger volumes are skipped unless <paramref name="hitTriggers"/>.
+    /// A ray starting inside a collider hits it at distance 0 with a zero normal.
+    /// </summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.AllMask, bool hitTriggers = false)
+    {
+        if (PhysicsWorld.Current is { } w)
+        {
+            return w.Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers);
+        }
+
+        hit = default;
+        return false;
+    }
+
+    /// <summary>Without a hit record.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = Layers.AllMask) =>
+        Raycast(origin, direction, out _, maxDistance, layerMask);
+
+    /// <summary>
+    /// Writes into <paramref name="results"/> the colliders of a layer in <paramref name="layerMask"/>
+    /// that touch or lie inside the ball, as many as fit; returns how many were written. Trigger
+    /// volumes are skipped unless <paramref name="hitTriggers"/>.
+    /// </summary>
+    public static int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = Layers.AllMask, bool hitTriggers = false) =>
+        PhysicsWorld.Current?.OverlapSphere(center, radius, results, layerMask, hitTriggers) ?? 0;
+}
