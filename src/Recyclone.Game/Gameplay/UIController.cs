@@ -1,5 +1,6 @@
 using Recyclone.Game.Menus;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.UI;
 
 namespace Recyclone.Game.Gameplay;
 
@@ -8,6 +9,7 @@ public sealed class UIController : Component
 {
     public GameController? gameController;
     public PauseMenu? pauseMenu;
+    public Label? timeLabel;
 
     public void OpenIntro()
     {
