@@ -1,0 +1,176 @@
+using System.Numerics;
+using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
+using Recyclone.Game.Menus;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.UI;
+
+namespace Recyclone.Game.Content;
+
+/// <summary>
+/// Builds the settings panel: a dimmed backdrop over the screen with a window of seven rows (game
+/// length, sensitivity, then the five switches) and a close button. The home menu and the game
+/// scenes' pause panel build the same one; the panel starts hidden.
+/// </summary>
+public static class SettingsPanelBuilder
+{
+    public const string PanelName = "SettingsPanel";
+
+    internal static readonly Color Ink = new(1f, 1f, 1f);
+    internal static readonly Color ButtonColor = new(0.22f, 0.47f, 0.55f);
+    private static readonly Color WindowColor = new(0.1f, 0.15f, 0.19f, 0.97f);
+    private static readonly Color RowColor = new(0.16f, 0.22f, 0.27f);
+    private static readonly Color SwitchColor = new(0.3f, 0.34f, 0.38f);
+    private static readonly Color OnColor = new(0.2f, 0.68f, 0.34f);
+    private static readonly Color OffColor = new(0.72f, 0.26f, 0.24f);
+
+    /// <summary>
+    /// The panel under <paramref name="parent"/> (a canvas or a rectangle that fills the screen), or
+    /// under a canvas of its own when none is given. Answers the panel's object, which carries the
+    /// <see cref="SettingsWidget"/>.
+    /// </summary>
+    public static SceneObject Build(Scene scene, Transform? parent, UIController? uiController = null, bool isVr = false)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (parent is null)
+        {
+            var canvasObject = scene.Create("SettingsCanvas");
+            canvasObject.AddComponent<Canvas>().SortOrder = 50;
+            parent = canvasObject.Transform;
+        }
+
+        var config = ConfigGame.Load();
+        var root = scene.Create(PanelName, parent);
+        root.AddComponent<UIRect>().Fill();
+        // The backdrop keeps clicks from the menu below while the panel is open.
+        Image(root, new Color(0f, 0f, 0f, 0.6f));
+        var widget = root.AddComponent<SettingsWidget>();
+        widget.isVR = isVr;
+        widget.uiController = uiController;
+
+        var window = Child(root, "Window");
+        window.AddComponent<UIRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 620f));
+        Image(window, WindowColor);
+
+        var title = Text(window, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(680f, 60f), 42f, TextAlignment.MiddleCenter, bold: true);
+        Caption(title, SettingsPanelCaption.Title, config);
+
+        var row = 0;
+        var time = Row(window, "Time", row++, SettingsPanelCaption.Time, config);
+        widget.timeSettingsLabel = Stepper(time, widget.TimeButton);
+        var sensitivity = Row(window, "Sensitivity", row++, SettingsPanelCaption.Sensitivity, config);
+        widget.sensibilitySettingsLabel = Stepper(sensitivity, widget.SensibilityButton);
+
+        (widget.autoFireEnabled, widget.autoFireDisabled) = Switch(Row(window, "AutoFire", row++, SettingsPanelCaption.AutoFire, config), () => widget.AutoFireButton(true), config);
+        (widget.helpEnabled, widget.helpDisabled) = Switch(Row(window, "Help", row++, SettingsPanelCaption.Help, config), () => widget.HelpButton(true), config);
+        (widget.lowEnabled, widget.lowDisabled) = Switch(Row(window, "Low", row++, SettingsPanelCaption.Low, config), () => widget.LowButton(true), config);
+        (widget.audioEnabled, widget.audioDisabled) = Switch(Row(window, "Audio", row++, SettingsPanelCaption.Audio, config), widget.AudioButto, config);
+        (widget.antiDizzyEnabled, widget.antiDizzyDisabled) = Switch(Row(window, "AntiDizzy", row, SettingsPanelCaption.AntiDizzy, config), () => widget.AntiDizzyButton(true), config);
+
+        var close = TextButton(window, "CloseButton", new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(260f, 60f), ButtonColor, () => widget.OpenSettings(false));
+        Caption(close.Label, SettingsPanelCaption.Close, config);
+
+        root.SetActive(false);
+        return root;
+    }
+
+    internal static SceneObject Child(SceneObject parent, string name) => parent.Scene!.Create(name, parent.Transform);
+
+    internal static Image Image(SceneObject on, Color color)
+    {
+        var image = on.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    internal static Label Text(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, TextAlignment alignment, bool bold = false)
+    {
+        var o = Child(parent, name);
+        var rect = o.AddComponent<UIRect>().Place(anchor, position, size);
+        rect.BlocksPointer = false;
+        var label = o.AddComponent<Label>();
+        label.FontSize = fontSize;
+        label.Color = Ink;
+        label.Alignment = alignment;
+        label.Bold = bold;
+        label.WordWrap = false;
+        return label;
+    }
+
+    /// <summary>A coloured button with a centred caption; the click calls <paramref name="onClick"/>.</summary>
+    internal static (Button Button, Label Label) TextButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick, float fontSize = 30f)
+    {
+        var o = Child(parent, name);
+        o.AddComponent<UIRect>().Place(anchor, position, size);
+        var image = Image(o, color);
+        var button = o.AddComponent<Button>();
+        button.TargetImage = image;
+        button.OnClick.AddListener(onClick);
+        var label = Text(o, "Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, size, fontSize, TextAlignment.MiddleCenter, bold: true);
+        return (button, label);
+    }
+
+    private static void Caption(Label label, SettingsPanelCaption caption, ConfigGame? config)
+    {
+        var c = label.SceneObject.AddComponent<SettingsPanelLabel>();
+        c.label = label;
+        c.caption = caption;
+        c.configGame = config;
+        c.Refresh();
+    }
+
+    private static SceneObject Row(SceneObject window, string name, int index, SettingsPanelCaption caption, ConfigGame? config)
+    {
+        var row = Child(window, name);
+        row.AddComponent<UIRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -112f - (index * 66f)), new Vector2(660f, 58f));
+        Image(row, RowColor).RaycastTarget = false;
+        var label = Text(row, "Caption", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(380f, 50f), 26f, TextAlignment.MiddleLeft);
+        label.Rect.Pivot = new Vector2(0f, 0.5f);
+        Caption(label, caption, config);
+        return row;
+    }
+
+    /// <summary>[−] value [+] at the right of a row; answers the value label.</summary>
+    private static Label Stepper(SceneObject row, Action<bool> step)
+    {
+        var control = Child(row, "Control");
+        var rect = control.AddComponent<UIRect>().Place(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(240f, 46f));
+        rect.Pivot = new Vector2(1f, 0.5f);
+        rect.BlocksPointer = false;
+        var less = TextButton(control, "Less", new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(56f, 46f), ButtonColor, () => step(false), 34f);
+        less.Label.Text = "−";
+        var more = TextButton(control, "More", new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(56f, 46f), ButtonColor, () => step(true), 34f);
+        more.Label.Text = "+";
+        return Text(control, "Value", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 46f), 28f, TextAlignment.MiddleCenter, bold: true);
+    }
+
+    /// <summary>A two-part switch, off on the left and on on the right, the part in force lit; answers the on and off marks.</summary>
+    private static (Image On, Image Off) Switch(SceneObject row, Action toggle, ConfigGame? config)
+    {
+        var control = Child(row, "Switch");
+        var rect = control.AddComponent<UIRect>().Place(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(240f, 46f));
+        rect.Pivot = new Vector2(1f, 0.5f);
+        var background = Image(control, SwitchColor);
+        var button = control.AddComponent<Button>();
+        button.TargetImage = background;
+        button.OnClick.AddListener(toggle);
+        var off = Mark(control, "Disabled", 0f, OffColor, SettingsPanelCaption.Off, config);
+        var on = Mark(control, "Enabled", 0.5f, OnColor, SettingsPanelCaption.On, config);
+        return (on, off);
+    }
+
+    private static Image Mark(SceneObject control, string name, float left, Color color, SettingsPanelCaption caption, ConfigGame? config)
+    {
+        var o = Child(control, name);
+        var rect = o.AddComponent<UIRect>();
+        rect.AnchorMin = new Vector2(left, 0f);
+        rect.AnchorMax = new Vector2(left + 0.5f, 1f);
+        rect.Size = new Vector2(-6f, -6f);
+        rect.BlocksPointer = false;
+        var image = Image(o, color);
+        image.RaycastTarget = false;
+        var label = Text(control, name + "Caption", new Vector2(left + 0.25f, 0.5f), Vector2.Zero, new Vector2(116f, 40f), 24f, TextAlignment.MiddleCenter, bold: true);
+        Caption(label, caption, config);
+        return image;
+    }
+}

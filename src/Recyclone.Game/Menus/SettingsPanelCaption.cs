@@ -1,0 +1,17 @@
+namespace Recyclone.Game.Menus;
+
+/// <summary>The captions of the settings panel, looked up in <see cref="SettingsPanelCaptions"/>.</summary>
+public enum SettingsPanelCaption
+{
+    Title = 0,
+    Time = 1,
+    Sensitivity = 2,
+    AutoFire = 3,
+    Help = 4,
+    Low = 5,
+    Audio = 6,
+    AntiDizzy = 7,
+    On = 8,
+    Off = 9,
+    Close = 10,
+}

@@ -1,0 +1,34 @@
+using Recyclone.Game.Data;
+
+namespace Recyclone.Game.Menus;
+
+/// <summary>
+/// The settings panel's captions in the four languages, in <see cref="TYPE_LANG"/> order. The panel
+/// serves the home menu too, where no game controller answers text keys, so it keeps its own words.
+/// </summary>
+public static class SettingsPanelCaptions
+{
+    // Rows follow SettingsPanelCaption; columns Catalan, Spanish, English, Italian.
+    private static readonly string[][] Table =
+    {
+        new[] { "Configuració", "Ajustes", "Settings", "Impostazioni" },
+        new[] { "Durada de la partida", "Duración de la partida", "Game length", "Durata della partita" },
+        new[] { "Sensibilitat tàctil", "Sensibilidad táctil", "Touch sensitivity", "Sensibilità touch" },
+        new[] { "Tret automàtic", "Disparo automático", "Auto fire", "Fuoco automatico" },
+        new[] { "Ajuda de colors", "Ayuda de colores", "Colour help", "Aiuto colori" },
+        new[] { "Qualitat baixa", "Calidad baja", "Low quality", "Qualità bassa" },
+        new[] { "So", "Sonido", "Sound", "Audio" },
+        new[] { "Mode antimareig", "Modo antimareo", "Anti-dizziness", "Modalità anti-nausea" },
+        new[] { "Sí", "Sí", "On", "Sì" },
+        new[] { "No", "No", "Off", "No" },
+        new[] { "Tanca", "Cerrar", "Close", "Chiudi" },
+    };
+
+    /// <summary>The caption in <paramref name="language"/>; a language outside the four reads as Catalan, the first.</summary>
+    public static string Text(SettingsPanelCaption caption, TYPE_LANG language)
+    {
+        var row = Table[(int)caption];
+        var column = (int)language;
+        return row[column >= 0 && column < row.Length ? column : 0];
+    }
+}

@@ -1,0 +1,237 @@
+using System.Globalization;
+using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.UI;
+
+namespace Recyclone.Game.Menus;
+
+/// <summary>
+/// The panel on which the player changes the shared player settings. Every control writes the
+/// settings at once and the panel only mirrors them, so a panel opened in another scene shows what
+/// this one set.
+/// </summary>
+public sealed class SettingsWidget : Component
+{
+    public const int MinMinutes = 1;
+    public const int MaxMinutes = 5;
+    public const float MinSensitivity = 1f;
+    public const float MaxSensitivity = 10f;
+    public const float SensitivityStep = 0.1f;
+
+    /// <summary>The panel of the VR edition refreshes itself when it first comes up; the touch one when opened.</summary>
+    public bool isVR;
+
+    /// <summary>The HUD of a game scene, whose time label follows a change of game length; empty in the home menu.</summary>
+    public UIController? uiController;
+
+    public Image? autoFireEnabled;
+    public Image? autoFireDisabled;
+    public Label? timeSettingsLabel;
+    public Label? sensibilitySettingsLabel;
+    public Image? helpEnabled;
+    public Image? helpDisabled;
+    public Image? lowEnabled;
+    public Image? lowDisabled;
+    public Image? audioEnabled;
+    public Image? audioDisabled;
+    public Image? antiDizzyEnabled;
+    public Image? antiDizzyDisabled;
+
+    /// <summary>Shows the panel with fresh values, or hides it.</summary>
+    public void OpenSettings(bool show)
+    {
+        if (show)
+        {
+            SetSettings();
+            SceneObject.SetActive(true);
+        }
+        else
+        {
+            SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Refreshes every mark and label from the settings.</summary>
+    public void SetSettings()
+    {
+        var s = Settings();
+        if (s is null)
+        {
+            return;
+        }
+
+        Mark(autoFireEnabled, autoFireDisabled, s.useAutoFire);
+        if (timeSettingsLabel.Exists())
+        {
+            timeSettingsLabel.Text = s.minutesTime.ToString(CultureInfo.InvariantCulture) + "min";
+        }
+
+        if (sensibilitySettingsLabel.Exists())
+        {
+            sensibilitySettingsLabel.Text = s.touchPadHorizontalSensitivity.ToString("F2", CultureInfo.InvariantCulture);
+        }
+
+        Mark(helpEnabled, helpDisabled, s.helpEnabled);
+        Mark(lowEnabled, lowDisabled, s.lowEnabled);
+        Mark(audioDisabled, audioEnabled, s.audioOff);
+        Mark(antiDizzyEnabled, antiDizzyDisabled, s.antiDizzy);
+    }
+
+    /// <summary>One minute more or less, within 1..5; a game that has not started takes the new length.</summary>
+    public void TimeButton(bool add)
+    {
+        var s = Settings();
+        if (s is null)
+        {
+            return;
+        }
+
+        if (add && s.minutesTime >= MaxMinutes)
+        {
+            return;
+        }
+
+        if (!add && s.minutesTime < MinMinutes + 1)
+        {
+            return;
+        }
+
+        s.minutesTime += add ? 1 : -1;
+        var seconds = s.minutesTime * 60f;
+        var controller = GameController._instance;
+        if (controller.Exists())
+        {
+            controller.SetInitTime();
+            if (uiController.Exists() && uiController.timeLabel.Exists())
+            {
+                // The full new length, even while a running countdown keeps its own value: the HUD's
+                // next refresh shows the countdown again.
+                uiController.timeLabel.Text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", (int)(seconds / 60f), (int)(seconds % 60f));
+            }
+        }
+
+        SetSettings();
+    }
+
+    /// <summary>Touch sensitivity up or down by 0.1 on both axes, refused once at or past a bound.</summary>
+    public void SensibilityButton(bool add)
+    {
+        var s = Settings();
+        if (s is null)
+        {
+            return;
+        }
+
+        var value = s.touchPadHorizontalSensitivity;
+        if (add)
+        {
+            if (value >= MaxSensitivity)
+            {
+                return;
+            }
+
+            value += SensitivityStep;
+        }
+        else
+        {
+            if (value <= MinSensitivity)
+            {
+                return;
+            }
+
+            value -= SensitivityStep;
+        }
+
+        // The vertical value follows the horizontal one: the look pad scales both axes by it.
+        s.touchPadHorizontalSensitivity = value;
+        s.touchPadVerticalSensitivity = value;
+        SetSettings();
+    }
+
+    public void AutoFireButton(bool value)
+    {
+        _ = value;
+        Toggle(static s => s.useAutoFire = !s.useAutoFire);
+    }
+
+    public void HelpButton(bool value)
+    {
+        _ = value;
+        Toggle(static s => s.helpEnabled = !s.helpEnabled);
+    }
+
+    public void LowButton(bool value)
+    {
+        _ = value;
+        Toggle(static s => s.lowEnabled = !s.lowEnabled);
+    }
+
+    public void AntiDizzyButton(bool value)
+    {
+        _ = value;
+        Toggle(static s => s.antiDizzy = !s.antiDizzy);
+    }
+
+    /// <summary>Sound on or off; a game scene's music and effects follow at once.</summary>
+    public void AudioButto()
+    {
+        var s = Settings();
+        if (s is null)
+        {
+            return;
+        }
+
+        s.audioOff = !s.audioOff;
+        SetSettings();
+        var controller = GameController._instance;
+        if (controller.Exists())
+        {
+            controller.CheckAudio();
+        }
+    }
+
+    protected override void Started()
+    {
+        if (isVR)
+        {
+            SetSettings();
+        }
+    }
+
+    private void Toggle(Action<MobileInputSettings> invert)
+    {
+        var s = Settings();
+        if (s is null)
+        {
+            return;
+        }
+
+        invert(s);
+        SetSettings();
+    }
+
+    private static void Mark(Image? whenSet, Image? whenClear, bool value)
+    {
+        if (whenSet.Exists())
+        {
+            whenSet.Enabled = value;
+        }
+
+        if (whenClear.Exists())
+        {
+            whenClear.Enabled = !value;
+        }
+    }
+
+    private MobileInputSettings? Settings()
+    {
+        var s = MobileInputSettings.Instance;
+        if (s is null)
+        {
+            Log.Error($"Settings panel on '{SceneObject.Path}': the player settings (data/MobileInputSettings.json) are missing; nothing changes");
+        }
+
+        return s;
+    }
+}

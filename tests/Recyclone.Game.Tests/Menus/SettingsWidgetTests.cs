@@ -1,0 +1,334 @@
+using Recyclone.Game.Content;
+using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
+using Recyclone.Game.Menus;
+using Recyclone.Platform.Audio;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.UI;
+
+namespace Recyclone.Game.Tests.Menus;
+
+public class SettingsWidgetTests
+{
+    private const string Untouched = "untouched";
+
+    private sealed class Fixture
+    {
+        public required EngineHost Host { get; init; }
+        public required SettingsWidget Panel { get; init; }
+        public required MobileInputSettings Settings { get; init; }
+        public required CapturingLogSink Log { get; init; }
+        public GameController? Controller { get; init; }
+        public Label? HudTime { get; init; }
+    }
+
+    /// <summary>The panel as the home menu has it: no game controller, no HUD.</summary>
+    private static Fixture HomePanel(bool isVr = false)
+    {
+        var log = new CapturingLogSink();
+        Log.Sink = log;
+        var settings = MenuTestSupport.FreshSettings();
+        var host = new EngineHost(1);
+        SettingsWidget? panel = null;
+        host.Scenes.Register("home", s => panel = SettingsPanelBuilder.Build(s, null, null, isVr).GetComponent<SettingsWidget>());
+        host.LoadScene(0);
+        host.Step(0.02f);
+        return new Fixture { Host = host, Panel = panel!, Settings = settings, Log = log };
+    }
+
+    /// <summary>The panel of a game scene with its controller and HUD time label.</summary>
+    private static Fixture GamePanel()
+    {
+        var log = new CapturingLogSink();
+        Log.Sink = log;
+        var settings = MenuTestSupport.FreshSettings();
+        var host = new EngineHost(1);
+        SettingsWidget? panel = null;
+        GameController? controller = null;
+        Label? time = null;
+        host.Scenes.Register("game", s =>
+        {
+            var c = s.Create("GameController");
+            controller = c.AddComponent<GameController>();
+            controller.musicSource = c.AddComponent<AudioSource>();
+            controller.source = c.AddComponent<AudioSource>();
+            var hud = s.Create("HUD");
+            var ui = hud.AddComponent<UIController>();
+            time = s.Create("Time", hud.Transform).AddComponent<Label>();
+            ui.timeLabel = time;
+            controller.uiController = ui;
+            panel = SettingsPanelBuilder.Build(s, hud.Transform, ui).GetComponent<SettingsWidget>();
+        });
+        host.LoadScene(0);
+        host.Step(0.02f);
+        return new Fixture { Host = host, Panel = panel!, Settings = settings, Log = log, Controller = controller, HudTime = time };
+    }
+
+    [Theory]
+    [InlineData(5, true, 5)]
+    [InlineData(4, true, 5)]
+    [InlineData(1, false, 1)]
+    [InlineData(2, false, 1)]
+    [InlineData(3, true, 4)]
+    [InlineData(10, false, 9)]
+    [InlineData(10, true, 10)]
+    [InlineData(0, true, 1)]
+    [InlineData(0, false, 0)]
+    [InlineData(-3, false, -3)]
+    public void TimeButton_StepsOneMinuteWithinOneToFive_AndARefusedPressLeavesThePanelAlone(int start, bool add, int expected)
+    {
+        var f = HomePanel();
+        f.Settings.minutesTime = start;
+        f.Panel.timeSettingsLabel!.Text = Untouched;
+
+        f.Panel.TimeButton(add);
+
+        Assert.Equal(expected, f.Settings.minutesTime);
+        Assert.Equal(expected == start ? Untouched : $"{expected}min", f.Panel.timeSettingsLabel.Text);
+    }
+
+    [Fact]
+    public void TimeButton_BeforeTheStart_RestartsTheCountdownAtTheNewLength_AndWritesTheHudLabel()
+    {
+        var f = GamePanel();
+        f.Settings.minutesTime = 3;
+        f.Controller!.SetInitTime();
+        Assert.Equal(180f, f.Controller.currentTime);
+
+        f.Panel.TimeButton(true);
+
+        Assert.Equal(4, f.Settings.minutesTime);
+        Assert.Equal(240f, f.Controller.initTime);
+        Assert.Equal(240f, f.Controller.currentTime);
+        Assert.Equal("04:00", f.HudTime!.Text);
+        Assert.Equal("4min", f.Panel.timeSettingsLabel!.Text);
+    }
+
+    [Fact]
+    public void TimeButton_DuringARunningGame_RewritesTheHudLabel_WhileTheCountdownKeepsItsValue()
+    {
+        var f = GamePanel();
+        f.Settings.minutesTime = 3;
+        f.Controller!.SetInitTime();
+        f.Controller.gameStarted = true;
+        f.Controller.currentTime = 97.5f;
+
+        f.Panel.TimeButton(false);
+
+        Assert.Equal(2, f.Settings.minutesTime);
+        Assert.Equal(97.5f, f.Controller.currentTime);
+        Assert.Equal(180f, f.Controller.initTime);
+        Assert.Equal("02:00", f.HudTime!.Text);
+    }
+
+    [Fact]
+    public void TimeButton_WithoutAHud_ChangesTheLengthAndTheCountdownOnly()
+    {
+        var f = GamePanel();
+        f.Panel.uiController = null;
+        f.Settings.minutesTime = 1;
+        f.HudTime!.Text = Untouched;
+
+        f.Panel.TimeButton(true);
+
+        Assert.Equal(120f, f.Controller!.currentTime);
+        Assert.Equal(Untouched, f.HudTime.Text);
+    }
+
+    [Theory]
+    [InlineData(10f, true, 10f, null)]
+    [InlineData(1f, false, 1f, null)]
+    [InlineData(0.5f, false, 0.5f, null)]
+    [InlineData(12f, true, 12f, null)]
+    [InlineData(1.5f, true, 1.6f, "1.60")]
+    [InlineData(9.95f, true, 10.05f, "10.05")]
+    [InlineData(0.5f, true, 0.6f, "0.60")]
+    public void SensibilityButton_StepsByATenth_AndIsRefusedOnlyAtOrBeyondABound(float start, bool add, float expected, string? label)
+    {
+        var f = HomePanel();
+        f.Settings.touchPadHorizontalSensitivity = start;
+        f.Settings.touchPadVerticalSensitivity = start;
+        f.Panel.sensibilitySettingsLabel!.Text = Untouched;
+
+        f.Panel.SensibilityButton(add);
+
+        Assert.Equal(expected, f.Settings.touchPadHorizontalSensitivity, 5);
+        Assert.Equal(f.Settings.touchPadHorizontalSensitivity, f.Settings.touchPadVerticalSensitivity);
+        Assert.Equal(label ?? Untouched, f.Panel.sensibilitySettingsLabel.Text);
+    }
+
+    [Fact]
+    public void SensibilityButton_ReplacesTheVerticalValueWithTheHorizontalOneLessAStep()
+    {
+        var f = HomePanel();
+        f.Settings.touchPadHorizontalSensitivity = 2f;
+        f.Settings.touchPadVerticalSensitivity = 3f;
+
+        f.Panel.SensibilityButton(false);
+
+        Assert.Equal(1.9f, f.Settings.touchPadHorizontalSensitivity, 5);
+        Assert.Equal(f.Settings.touchPadHorizontalSensitivity, f.Settings.touchPadVerticalSensitivity);
+        Assert.Equal("1.90", f.Panel.sensibilitySettingsLabel!.Text);
+    }
+
+    [Theory]
+    [InlineData(3f, false, "0.90")]
+    [InlineData(2f, false, "1.00")]
+    [InlineData(9f, true, "10.00")]
+    public void RepeatedSteps_AccumulateSinglePrecisionRounding_AndStopOneStepPastALooseBound(float start, bool add, string lastLabel)
+    {
+        var f = HomePanel();
+        f.Settings.touchPadHorizontalSensitivity = start;
+
+        // Press until a press is refused (the value stops changing).
+        var presses = 0;
+        float before;
+        do
+        {
+            before = f.Settings.touchPadHorizontalSensitivity;
+            f.Panel.SensibilityButton(add);
+            presses++;
+        }
+        while (f.Settings.touchPadHorizontalSensitivity != before && presses < 200);
+
+        Assert.True(presses < 200);
+        Assert.Equal(lastLabel, f.Panel.sensibilitySettingsLabel!.Text);
+        var last = f.Settings.touchPadHorizontalSensitivity;
+        Assert.True(add ? last >= SettingsWidget.MaxSensitivity : last <= SettingsWidget.MinSensitivity);
+    }
+
+    [Fact]
+    public void SensibilityButton_FromTwoDown_EndsJustBelowOne_NotAtIt()
+    {
+        var f = HomePanel();
+        f.Settings.touchPadHorizontalSensitivity = 2f;
+        for (var i = 0; i < 11; i++)
+        {
+            f.Panel.SensibilityButton(false);
+        }
+
+        Assert.True(f.Settings.touchPadHorizontalSensitivity < 1f);
+        Assert.Equal("1.00", f.Panel.sensibilitySettingsLabel!.Text);
+    }
+
+    public static TheoryData<string> Switches => new() { "autoFire", "help", "low", "audio", "antiDizzy" };
+
+    private static (Func<MobileInputSettings, bool> Read, Action<SettingsWidget> Press, Func<SettingsWidget, Image?> WhenSet, Func<SettingsWidget, Image?> WhenClear) SwitchOf(string name) => name switch
+    {
+        "autoFire" => (s => s.useAutoFire, p => p.AutoFireButton(false), p => p.autoFireEnabled, p => p.autoFireDisabled),
+        "help" => (s => s.helpEnabled, p => p.HelpButton(true), p => p.helpEnabled, p => p.helpDisabled),
+        "low" => (s => s.lowEnabled, p => p.LowButton(false), p => p.lowEnabled, p => p.lowDisabled),
+        "audio" => (s => s.audioOff, p => p.AudioButto(), p => p.audioDisabled, p => p.audioEnabled),
+        "antiDizzy" => (s => s.antiDizzy, p => p.AntiDizzyButton(true), p => p.antiDizzyEnabled, p => p.antiDizzyDisabled),
+        _ => throw new ArgumentOutOfRangeException(nameof(name)),
+    };
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void ASwitch_FlipsItsSettingAndShowsExactlyOneMark_AndTwoPressesRestoreBoth(string name)
+    {
+        var f = HomePanel();
+        var (read, press, whenSet, whenClear) = SwitchOf(name);
+        f.Panel.OpenSettings(true);
+        Assert.False(read(f.Settings));
+        Assert.False(whenSet(f.Panel)!.Enabled);
+        Assert.True(whenClear(f.Panel)!.Enabled);
+
+        press(f.Panel);
+        Assert.True(read(f.Settings));
+        Assert.True(whenSet(f.Panel)!.Enabled);
+        Assert.False(whenClear(f.Panel)!.Enabled);
+
+        press(f.Panel);
+        Assert.False(read(f.Settings));
+        Assert.False(whenSet(f.Panel)!.Enabled);
+        Assert.True(whenClear(f.Panel)!.Enabled);
+    }
+
+    [Fact]
+    public void AudioButto_WithoutAGameController_TogglesTheSettingAndMarksOnly()
+    {
+        var f = HomePanel();
+
+        f.Panel.AudioButto();
+
+        Assert.True(f.Settings.audioOff);
+        Assert.True(f.Panel.audioDisabled!.Enabled);
+        Assert.False(f.Panel.audioEnabled!.Enabled);
+        Assert.DoesNotContain(f.Log.Lines, l => l.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void AudioButto_InAGameScene_MutesAndUnmutesTheMusicAndEffects()
+    {
+        var f = GamePanel();
+
+        f.Panel.AudioButto();
+        Assert.True(f.Controller!.musicSource!.Mute);
+        Assert.True(f.Controller.source!.Mute);
+
+        f.Panel.AudioButto();
+        Assert.False(f.Controller.musicSource.Mute);
+        Assert.False(f.Controller.source.Mute);
+    }
+
+    [Fact]
+    public void OpenSettings_ShowsTheCurrentValues_EvenOnesChangedWhileHidden_AndHides()
+    {
+        var f = HomePanel();
+        Assert.False(f.Panel.SceneObject.ActiveSelf);
+
+        f.Settings.minutesTime = 2;
+        f.Settings.touchPadHorizontalSensitivity = 1.5f;
+        f.Settings.lowEnabled = true;
+        f.Panel.OpenSettings(true);
+
+        Assert.True(f.Panel.SceneObject.ActiveInHierarchy);
+        Assert.Equal("2min", f.Panel.timeSettingsLabel!.Text);
+        Assert.Equal("1.50", f.Panel.sensibilitySettingsLabel!.Text);
+        Assert.True(f.Panel.lowEnabled!.Enabled);
+        Assert.False(f.Panel.lowDisabled!.Enabled);
+
+        f.Panel.OpenSettings(false);
+        Assert.False(f.Panel.SceneObject.ActiveSelf);
+
+        f.Settings.minutesTime = 4;
+        f.Panel.OpenSettings(true);
+        Assert.Equal("4min", f.Panel.timeSettingsLabel.Text);
+    }
+
+    [Theory]
+    [InlineData(true, "5min")]
+    [InlineData(false, "")]
+    public void OnlyTheVrPanel_RefreshesItselfWhenItFirstComesUp(bool isVr, string label)
+    {
+        var f = HomePanel(isVr);
+        f.Panel.SceneObject.SetActive(true);
+        f.Host.Step(0.02f);
+
+        Assert.Equal(label, f.Panel.timeSettingsLabel!.Text);
+    }
+
+    [Fact]
+    public void WithoutTheSettingsAsset_EveryControlSaysSoAndChangesNothing()
+    {
+        var f = HomePanel();
+        typeof(MobileInputSettings).GetField("_mobileSettings", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, null);
+        var saved = Assets.Root;
+        Assets.Root = Path.Combine(Path.GetTempPath(), "recyclone-no-assets-" + Environment.ProcessId);
+        try
+        {
+            f.Panel.TimeButton(true);
+            f.Panel.AudioButto();
+            f.Panel.OpenSettings(true);
+        }
+        finally
+        {
+            Assets.Root = saved;
+            MobileInputSettings.Forget();
+        }
+
+        Assert.Equal(3, f.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Message.Contains("data/MobileInputSettings.json", StringComparison.Ordinal)));
+        Assert.True(f.Panel.SceneObject.ActiveSelf);
+    }
+}
