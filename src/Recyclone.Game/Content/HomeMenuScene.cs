@@ -1,0 +1,172 @@
+using System.Numerics;
+using Recyclone.Game.Data;
+using Recyclone.Game.Menus;
+using Recyclone.Platform.Audio;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Rendering;
+using Recyclone.Platform.UI;
+
+namespace Recyclone.Game.Content;
+
+/// <summary>
+/// Scene 0, the home menu: the title, the language flag, the settings, the choice of game scene, the
+/// launch and exit buttons, with music. Laid out for 1280 × 720 and anchored to the screen's edges
+/// and centre, so it keeps its shape when the window is resized.
+/// </summary>
+public static class HomeMenuScene
+{
+    public const string Name = "HomeMenu";
+
+    /// <summary>The flag pictures in language order: Catalan, Spanish, English, Italian.</summary>
+    public static readonly string[] FlagFiles =
+    {
+        "images/flags/ca.png",
+        "images/flags/es.png",
+        "images/flags/en.png",
+        "images/flags/it.png",
+    };
+
+    /// <summary>The game scenes offered, by build index.</summary>
+    public static readonly int[] GameScenes = { 1, 2 };
+
+    /// <summary>Builds the VR edition's menu (a choice launches at once, no launch button) when set.</summary>
+    public static bool VrEdition { get; set; }
+
+    private static readonly Color Background = new(0.09f, 0.3f, 0.34f);
+
+    // Household recycling colours, along the foot of the screen.
+    private static readonly Color[] BinColors =
+    {
+        new(0.98f, 0.82f, 0.1f),
+        new(0.16f, 0.42f, 0.85f),
+        new(0.18f, 0.62f, 0.27f),
+        new(0.52f, 0.34f, 0.18f),
+        new(0.5f, 0.52f, 0.54f),
+        new(0.85f, 0.2f, 0.18f),
+    };
+
+    public static void Build(Scene scene) => Build(scene, VrEdition);
+
+    public static void Build(Scene scene, bool isVr)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var config = ConfigGame.Load();
+        if (config is null)
+        {
+            Log.Error($"Home menu: data/{ConfigGame.AssetName}.json is missing; the menu has no music and keeps its captions in Catalan");
+        }
+
+        var camera = scene.Create("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent<Camera>().BackgroundColor = Background;
+
+        var menuObject = scene.Create("MenuHome");
+        var music = menuObject.AddComponent<AudioSource>();
+        music.Loop = true;
+        music.Volume = 0.6f;
+        var menu = menuObject.AddComponent<MenuHome>();
+        menu.isVr = isVr;
+        menu.configGame = config;
+        menu.audioSource = music;
+        foreach (var file in FlagFiles)
+        {
+            menu.langflags.Add(LoadFlag(file));
+        }
+
+        var canvasObject = scene.Create("HomeCanvas");
+        canvasObject.AddComponent<Canvas>();
+
+        var background = SettingsPanelBuilder.Child(canvasObject, "Background");
+        background.AddComponent<UIRect>().Fill();
+        SettingsPanelBuilder.Image(background, Background).RaycastTarget = false;
+        for (var i = 0; i < BinColors.Length; i++)
+        {
+            var stripe = SettingsPanelBuilder.Child(background, "Stripe" + i);
+            var rect = stripe.AddComponent<UIRect>();
+            rect.AnchorMin = new Vector2(i / (float)BinColors.Length, 0f);
+            rect.AnchorMax = new Vector2((i + 1) / (float)BinColors.Length, 0f);
+            rect.Pivot = new Vector2(0.5f, 0f);
+            rect.Size = new Vector2(0f, 16f);
+            rect.BlocksPointer = false;
+            SettingsPanelBuilder.Image(stripe, BinColors[i]).RaycastTarget = false;
+        }
+
+        var title = SettingsPanelBuilder.Text(canvasObject, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(900f, 130f), 104f, TextAlignment.MiddleCenter, bold: true);
+        Caption(title, HomeMenuCaption.Title, config);
+        var tagline = SettingsPanelBuilder.Text(canvasObject, "Tagline", new Vector2(0.5f, 1f), new Vector2(0f, -232f), new Vector2(900f, 44f), 30f, TextAlignment.MiddleCenter);
+        tagline.Color = new Color(0.8f, 0.93f, 0.9f);
+        Caption(tagline, HomeMenuCaption.Tagline, config);
+
+        // The flag, top right: each press moves to the next language.
+        var flag = SettingsPanelBuilder.Child(canvasObject, "LanguageButton");
+        var flagRect = flag.AddComponent<UIRect>().Place(new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(150f, 100f));
+        flagRect.Pivot = new Vector2(1f, 1f);
+        var flagImage = flag.AddComponent<Image>();
+        flagImage.PreserveAspect = true;
+        var flagButton = flag.AddComponent<Button>();
+        flagButton.TargetImage = flagImage;
+        flagButton.OnClick.AddListener(menu.ChangeLanguage);
+        menu.langImage = flagImage;
+        var language = SettingsPanelBuilder.Text(canvasObject, "LanguageCaption", new Vector2(1f, 1f), new Vector2(-36f, -142f), new Vector2(150f, 32f), 24f, TextAlignment.MiddleCenter);
+        language.Rect.Pivot = new Vector2(1f, 1f);
+        Caption(language, HomeMenuCaption.Language, config);
+
+        var settingsButton = SettingsPanelBuilder.TextButton(canvasObject, "SettingsButton", new Vector2(0f, 1f), new Vector2(36f, -36f), new Vector2(260f, 68f), SettingsPanelBuilder.ButtonColor, () => menu.OpenSettings(true));
+        settingsButton.Button.Rect.Pivot = new Vector2(0f, 1f);
+        Caption(settingsButton.Label, HomeMenuCaption.Settings, config);
+
+        // The choice of game scene, in the middle.
+        var choose = SettingsPanelBuilder.Text(canvasObject, "ChooseCaption", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(800f, 48f), 32f, TextAlignment.MiddleCenter);
+        Caption(choose, HomeMenuCaption.ChooseScene, config);
+        var choice = canvasObject.AddComponent<HomeMenuSceneChoice>();
+        choice.menu = menu;
+        for (var i = 0; i < GameScenes.Length; i++)
+        {
+            var index = GameScenes[i];
+            var x = (i - ((GameScenes.Length - 1) * 0.5f)) * 340f;
+            var button = SettingsPanelBuilder.TextButton(canvasObject, "SceneButton" + index, new Vector2(0.5f, 0.5f), new Vector2(x, -50f), new Vector2(310f, 96f), choice.otherColor, () => menu.SelectScene(index), 34f);
+            button.Label.Color = new Color(0.08f, 0.2f, 0.24f);
+            button.Button.OnClick.AddListener(choice.Refresh);
+            Caption(button.Label, index == 1 ? HomeMenuCaption.Scene1 : HomeMenuCaption.Scene2, config);
+            choice.buttons.Add(button.Button.TargetImage!);
+            choice.sceneIndices.Add(index);
+        }
+
+        // The VR edition launches on choice; the touch edition waits for this button.
+        if (!isVr)
+        {
+            var launch = SettingsPanelBuilder.TextButton(canvasObject, "LaunchButton", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(340f, 96f), new Color(0.2f, 0.68f, 0.34f), menu.LaunchScene, 48f);
+            Caption(launch.Label, HomeMenuCaption.Launch, config);
+        }
+
+        var exit = SettingsPanelBuilder.TextButton(canvasObject, "ExitButton", new Vector2(1f, 0f), new Vector2(-36f, 52f), new Vector2(200f, 64f), new Color(0.45f, 0.2f, 0.2f), menu.Exit);
+        exit.Button.Rect.Pivot = new Vector2(1f, 0f);
+        Caption(exit.Label, HomeMenuCaption.Exit, config);
+
+        // Last, so it draws over the whole menu when open.
+        var panel = SettingsPanelBuilder.Build(scene, canvasObject.Transform, null, isVr);
+        menu.settings = panel.GetComponent<SettingsWidget>();
+    }
+
+    private static void Caption(Label label, HomeMenuCaption caption, ConfigGame? config)
+    {
+        var c = label.SceneObject.AddComponent<HomeMenuLabel>();
+        c.label = label;
+        c.caption = caption;
+        c.configGame = config;
+        c.Refresh();
+    }
+
+    private static Sprite LoadFlag(string file)
+    {
+        try
+        {
+            return Sprite.Load(file);
+        }
+        catch (AssetException e)
+        {
+            Log.Error($"Home menu: flag {file} cannot be shown ({e.Message}); a blank flag stands in");
+            return Sprite.White;
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using Recyclone.Game.Data;
+
+namespace Recyclone.Game.Menus;
+
+/// <summary>
+/// The home menu's own captions in the four languages. The configuration's text keys cover the game
+/// scenes' labels only, so the menu keeps its few words here, in <see cref="TYPE_LANG"/> order.
+/// </summary>
+public static class HomeMenuCaptions
+{
+    // Rows follow HomeMenuCaption; columns Catalan, Spanish, English, Italian.
+    private static readonly string[][] Table =
+    {
+        new[] { "Recyclone", "Recyclone", "Recyclone", "Recyclone" },
+        new[] { "Recull i separa els residus", "Recoge y separa los residuos", "Collect and sort the waste", "Raccogli e separa i rifiuti" },
+        new[] { "Idioma", "Idioma", "Language", "Lingua" },
+        new[] { "Configuració", "Ajustes", "Settings", "Impostazioni" },
+        new[] { "Tria on vols jugar", "Elige dónde jugar", "Choose where to play", "Scegli dove giocare" },
+        new[] { "El parc", "El parque", "The park", "Il parco" },
+        new[] { "La plaça", "La plaza", "The square", "La piazza" },
+        new[] { "Juga", "Jugar", "Play", "Gioca" },
+        new[] { "Surt", "Salir", "Exit", "Esci" },
+    };
+
+    /// <summary>The caption in <paramref name="language"/>; a language outside the four reads as Catalan, the first.</summary>
+    public static string Text(HomeMenuCaption caption, TYPE_LANG language)
+    {
+        var row = Table[(int)caption];
+        var column = (int)language;
+        return row[column >= 0 && column < row.Length ? column : 0];
+    }
+
+    /// <summary>The name of a game scene by build index, for the scene choice; empty for an index without a name.</summary>
+    public static string SceneName(int buildIndex, TYPE_LANG language) => buildIndex switch
+    {
+        1 => Text(HomeMenuCaption.Scene1, language),
+        2 => Text(HomeMenuCaption.Scene2, language),
+        _ => string.Empty,
+    };
+}
