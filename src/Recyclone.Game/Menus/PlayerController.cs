@@ -1,8 +1,23 @@
+using Recyclone.Game.Data;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Vr;
 
 namespace Recyclone.Game.Menus;
 
-/// <summary>Marks the player object.</summary>
+/// <summary>
+/// Marks the player object (pads and the start area know the player by it) and applies the comfort
+/// setting to VR movement when the player first appears.
+/// </summary>
 public sealed class PlayerController : Component
 {
+    public LocomotionManager? manager;
+
+    protected override void Started()
+    {
+        // Read once: a change in the settings applies from the next scene on.
+        if (MobileInputSettings.Instance is { } settings && manager.Exists())
+        {
+            manager.ComfortMode = settings.antiDizzy;
+        }
+    }
 }

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
+using Recyclone.Game.Menus;
+using Recyclone.Game.Vr;
+using Recyclone.Platform.Audio;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Physics;
+
+namespace Recyclone.Game.Tests.Vr;
+
+public class TeleportTests
+{
+    private sealed class Stage
+    {
+        public GameController controller = null!;
+        public Teleport padA = null!;
+        public Teleport padB = null!;
+        public TriggerController start = null!;
+        public Collider player = null!;
+        public Collider stranger = null!;
+        public RecordingAudioBackend audio = null!;
+        public AudioClip teleportClip = AudioClip.Silent("teleport", 0.8f);
+        public AudioClip finishClip = AudioClip.Silent("start", 1.2f);
+    }
+
+    private static Teleport Pad(Scene s, string name, Vector3 at, Vector3 exit)
+    {
+        var pad = s.Create(name);
+        pad.Transform.Position = at;
+        pad.AddComponent<BoxCollider>().IsTrigger = true;
+        var t = pad.AddComponent<Teleport>();
+        var e = s.Create("Exit", pad.Transform);
+        e.Transform.Position = exit;
+        t.exit = e.Transform;
+        return t;
+    }
+
+    private static Stage Build()
+    {
+        var stage = new Stage { audio = AudioOutput.Record() };
+        Log.Sink = new CapturingLogSink();
+        var host = new EngineHost(3);
+        host.Scenes.Register("pads", s =>
+        {
+            var c = s.Create("Controller");
+            stage.controller = c.AddComponent<GameController>();
+            stage.controller.source = c.AddComponent<AudioSource>();
+            stage.controller.musicSource = c.AddComponent<AudioSource>();
+            stage.controller.teleportClip = stage.teleportClip;
+            stage.controller.finishClip = stage.finishClip;
+            stage.controller.configGame = new ConfigGame { musicClips = [AudioClip.Silent("music", 30f)] };
+            stage.padA = Pad(s, "PadA", new Vector3(0, 0, 0), new Vector3(0, 0, 2));
+            stage.padB = Pad(s, "PadB", new Vector3(10, 0, 0), new Vector3(12, 0, 3));
+            stage.padA.teleport = stage.padB;
+            stage.start = s.Create("StartArea").AddComponent<TriggerController>();
+            var player = s.Create("Player");
+            player.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0, 37, 0));
+            player.AddComponent<PlayerController>();
+            stage.player = player.AddComponent<CapsuleCollider>();
+            stage.stranger = s.Create("Ball").AddComponent<SphereCollider>();
+        });
+        host.LoadScene(0);
+        host.Step(0.02f);
+        return stage;
+    }
+
+    [Fact]
+    public void PlayerOnALinkedPad_ArrivesAtTheOtherPadsExit_FacingTheSameWay_WithOneSound()
+    {
+        var stage = Build();
+        var facing = stage.player.Transform.Rotation;
+
+        stage.padA.TriggerEntered(stage.player);
+
+        Assert.Equal(new Vector3(12, 0, 3), stage.player.Transform.Position);
+        Assert.Equal(facing, stage.player.Transform.Rotation);
+        Assert.Equal(1, stage.audio.Count("teleport"));
+    }
+
+    [Fact]
+    public void PadLinkedToItself_SendsThePlayerToItsOwnExit()
+    {
+        var stage = Build();
+        stage.padB.teleport = stage.padB;
+        stage.padB.TriggerEntered(stage.player);
+        Assert.Equal(new Vector3(12, 0, 3), stage.player.Transform.Position);
+    }
+
+    [Fact]
+    public void NonPlayerOnAPad_OrPlayerOnAnUnlinkedPad_IsNotMoved_AndNoSoundPlays()
+    {
+        var stage = Build();
+        stage.padA.TriggerEntered(stage.stranger);
+        stage.padB.TriggerEntered(stage.player);
+        Assert.Equal(Vector3.Zero, stage.stranger.Transform.Position);
+        Assert.Equal(Vector3.Zero, stage.player.Transform.Position);
+        Assert.Equal(0, stage.audio.Count("teleport"));
+    }
+
+    [Fact]
+    public void LeavingTheStartArea_StartsTheGameOnce_EnteringOrAStrangerLeavingDoesNothing()
+    {
+        var stage = Build();
+        stage.start.TriggerEntered(stage.player);
+        stage.start.TriggerExited(stage.stranger);
+        Assert.False(stage.controller.gameStarted);
+        Assert.Equal(0, stage.audio.Count("start"));
+
+        stage.start.TriggerExited(stage.player);
+        stage.start.TriggerExited(stage.player);
+
+        Assert.True(stage.controller.gameStarted);
+        Assert.Equal(1, stage.audio.Count("start"));
+        Assert.Equal(1, stage.audio.Count("music"));
+    }
+}
