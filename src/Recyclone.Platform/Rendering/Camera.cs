@@ -30,29 +30,84 @@ public sealed class Camera : Component
     public Color BackgroundColor = new(0.45f, 0.62f, 0.82f);
 
     /// <summary>The first active camera tagged "MainCamera"; null when there is none.</summary>
-    public static Camera? Main => null;
+    public static Camera? Main
+    {
+        get
+        {
+            var cams = RenderingSystem.Current?.Cameras;
+            if (cams is null)
+            {
+                return null;
+            }
 
-    /// <summary>Active cameras in creation order (for the app to draw in depth order).</summary>
-    public static IReadOnlyList<Camera> All => Array.Empty<Camera>();
+            foreach (var c in cams)
+            {
+                if (c.SceneObject.CompareTag(MainCameraTag))
+                {
+                    return c;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Active cameras in the order they became active (the app sorts by <see cref="Depth"/>).</summary>
+    public static IReadOnlyList<Camera> All => (IReadOnlyList<Camera>?)RenderingSystem.Current?.Cameras ?? Array.Empty<Camera>();
 
     public float Aspect => Screen.Aspect;
 
-    public Ray ViewportPointToRay(Vector3 viewport) => default;
+    /// <summary>World to camera space (+Z forward, +Y up, +X right), for the app's view.</summary>
+    public Matrix4x4 WorldToCamera
+    {
+        get
+        {
+            Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position), out var m);
+            return m;
+        }
+    }
 
-    public Ray ScreenPointToRay(Vector3 screen) => default;
+    private float TanHalfFov => MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
 
-    public Vector3 WorldToViewportPoint(Vector3 world) => default;
+    /// <summary>The ray from the near plane through a viewport point (its z is ignored).</summary>
+    public Ray ViewportPointToRay(Vector3 viewport)
+    {
+        var t = TanHalfFov;
+        var local = new Vector3(((2f * viewport.X) - 1f) * t * Aspect, ((2f * viewport.Y) - 1f) * t, 1f);
+        var rot = Transform.Rotation;
+        var dir = Vector3.Normalize(Vector3.Transform(local, rot));
+        return new Ray(Transform.Position + Vector3.Transform(local * NearClip, rot), dir);
+    }
 
-    public Vector3 WorldToScreenPoint(Vector3 world) => default;
+    public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewportPoint(screen));
 
-    public Vector3 ViewportToWorldPoint(Vector3 viewport) => default;
+    /// <summary>The viewport point of a world point; z is its distance along the forward axis (negative behind the camera).</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var c = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        var t = TanHalfFov;
+        var z = MathF.Abs(c.Z) < 1e-6f ? 1e-6f : c.Z;
+        return new Vector3((c.X / (z * t * Aspect) * 0.5f) + 0.5f, (c.Y / (z * t) * 0.5f) + 0.5f, c.Z);
+    }
 
-    public Vector3 ScreenToWorldPoint(Vector3 screen) => default;
+    public Vector3 WorldToScreenPoint(Vector3 world) => ViewportToScreenPoint(WorldToViewportPoint(world));
+
+    /// <summary>The world point at a viewport point, z metres along the forward axis.</summary>
+    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    {
+        var t = TanHalfFov;
+        var z = viewport.Z;
+        var local = new Vector3(((2f * viewport.X) - 1f) * t * Aspect * z, ((2f * viewport.Y) - 1f) * t * z, z);
+        return Transform.Position + Vector3.Transform(local, Transform.Rotation);
+    }
+
+    public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewportPoint(screen));
 
     public static Vector3 ScreenToViewportPoint(Vector3 screen) => new(screen.X / Screen.Width, screen.Y / Screen.Height, screen.Z);
 
     public static Vector3 ViewportToScreenPoint(Vector3 viewport) => new(viewport.X * Screen.Width, viewport.Y * Screen.Height, viewport.Z);
 
-    /// <summary>World to camera space (+Z forward), for the app's view matrix.</summary>
-    public Matrix4x4 WorldToCamera => default;
+    protected internal override void Activated() => RenderingSystem.Get().Cameras.Add(this);
+
+    protected internal override void Deactivated() => RenderingSystem.Current?.Cameras.Remove(this);
 }
