@@ -1,17 +1,22 @@
+using System.Numerics;
+using Recyclone.Game.Data;
 using Recyclone.Game.Vacuum;
 using Recyclone.Platform.Core;
 
 namespace Recyclone.Game.Gameplay;
 
-// The collected-trash pile: what the vacuum sucks up, and what the launcher is loaded from.
+// The collected-trash pile: what the vacuum sucks up, and what the launcher is loaded from. The
+// loaded item stays loaded until it is fired; after each shot the most recent remaining item loads.
 public sealed partial class GameController
 {
+    /// <summary>Registers a vacuum: its collections reach <see cref="OnObjectCollected"/>.</summary>
     public void VacuumSubscribe(VacuumSystem vacuumSystem)
     {
         this.vacuumSystem = vacuumSystem;
         vacuumSystem.OnObjectCollected.Add(OnObjectCollected);
     }
 
+    /// <summary>A vacuum collected <paramref name="obj"/>, still active: onto the pile with effect, sound and HUD refresh.</summary>
     public void OnObjectCollected(SceneObject obj)
     {
         var item = obj.GetComponent<TrashItem>();
@@ -21,7 +26,18 @@ public sealed partial class GameController
         }
 
         itemsCollected.Push(item);
+        if (vacuumedVfxTemplate.Exists() && MobileInputSettings.Instance is not { lowEnabled: true })
+        {
+            SceneObject.Instantiate(vacuumedVfxTemplate, obj.Transform.Position, Quaternion.Identity);
+        }
+
+        item.Transform.Position = Vector3.Zero;
         RefreshUI(false);
+        PlaySound(objectCollectedClip);
+        for (var i = 0; i < onObjectedCollectedCallback.Count; i++)
+        {
+            onObjectedCollectedCallback[i]();
+        }
     }
 
     /// <summary>The loaded item, loading one from the pile first if none is loaded; null when the pile is empty.</summary>
@@ -32,13 +48,25 @@ public sealed partial class GameController
             NextTrash();
         }
 
-        return currentItem;
+        return currentItem.Exists() ? currentItem : null;
     }
 
     /// <summary>Drops the loaded item (just fired) and loads the most recently collected one.</summary>
     public void NextTrash()
     {
-        currentItem = itemsCollected.Count > 0 ? itemsCollected.Pop() : null;
+        currentItem = null;
+
+        // An item destroyed while on the pile counts as empty: it is never loaded.
+        while (itemsCollected.Count > 0)
+        {
+            var next = itemsCollected.Pop();
+            if (next.Exists())
+            {
+                currentItem = next;
+                break;
+            }
+        }
+
         RefreshUI(false);
     }
 }

@@ -1,12 +1,495 @@
+using System.Globalization;
+using System.Numerics;
+using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
+using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Physics;
+using Recyclone.Platform.Rendering;
 
 namespace Recyclone.Game.Vacuum;
 
-/// <summary>The suction tool.</summary>
+/// <summary>
+/// The suction tool. It tracks the trash items of the scene, decides each physics step which lie in
+/// its detection volume (a cone, a narrow square core or, flat, a box, measured from
+/// <see cref="vacuumPoint"/>), tints them by that and by <see cref="isEnabled"/>, and pulls, shrinks
+/// and collects those being vacuumed.
+/// </summary>
 public sealed class VacuumSystem : Component
 {
-    public bool isEnabled;
+    /// <summary>Objects nearer than this to the vacuum point are outside every shape.</summary>
+    internal const float MinDistance = 0.5f;
 
-    /// <summary>Called with each object collected.</summary>
+    private static readonly Color GizmoVolume = new(0f, 0f, 1f, 1f);
+    private static readonly Color GizmoVacuumed = new(0f, 1f, 0f, 1f);
+    private static readonly Color GizmoTracked = new(1f, 0f, 0f, 1f);
+
+    public VacuumDimension vacuumDimension = VacuumDimension.Mode3D;
+    public int affectedLayers;
+    public List<string> affectedTags = new();
+    public VacuumShape vacuumShape = VacuumShape.Cone;
+    public VacuumMode vacuumMode = VacuumMode.Attract;
+    public ForceDirectionMode forceDirectionMode = ForceDirectionMode.DirectPull;
+    public VacuumEffect vacuumEffect = VacuumEffect.None;
+    public VacuumObjectEndAction endAction = VacuumObjectEndAction.Destroy;
+    public FloatCurve forceCurve = new();
+    public FloatCurve shrinkCurve = new();
+    public bool triggerOnStart = true;
+    public float maxForce = 100f;
+    public float minForce = 50f;
+    public float maxRange = 10f;
+
+    /// <summary>Half-angle of the volume, in degrees, around the vacuum point's axis.</summary>
+    public float coneAngle = 45f;
+
+    /// <summary>Required: apex and axes of the volume, and where objects are drawn to.</summary>
+    public Transform? vacuumPoint;
+    public float collectionDistance = 0.5f;
+    public ParticleSystem? vacuumParticles;
+    public AudioSource? vacuumSound;
+    public bool drawGizmos = true;
+    public int obstacleLayers;
+
+    /// <summary>Called, in the order added, with each collected object while it is still active.</summary>
     public List<Action<SceneObject>> OnObjectCollected = new();
+
+    /// <summary>Switched on while the tool fires (touch) or the trigger is held (VR).</summary>
+    public bool isEnabled;
+    public float coneNarrowWidth = 4f;
+
+    // Reused by every activation and status pass so that neither allocates in steady state.
+    private readonly List<TrashItem> _found = new();
+    private readonly List<int> _leaving = new();
+    private readonly List<int> _entering = new();
+    private bool _activationPending;
+    private bool _reportedNoPoint;
+
+    /// <summary>The tracked objects, in the order the activation added them; true while an object is vacuumed.</summary>
+    public VacuumStatusTable affectedAffectorsStatus { get; } = new();
+
+    /// <summary>Rebuilds the table from the active trash items of the scene.</summary>
+    public void ActivateVacuum()
+    {
+        _activationPending = false;
+        var table = affectedAffectorsStatus;
+        table.Clear();
+        _found.Clear();
+        SceneObject.Scene?.FindAll(_found, includeInactive: true);
+        for (var i = 0; i < _found.Count; i++)
+        {
+            var obj = _found[i].SceneObject;
+            if (!obj.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (((affectedLayers >> obj.Layer) & 1) == 0 || !IsTagAffected(obj))
+            {
+                continue;
+            }
+
+            var affector = obj.GetComponent<VacuumAffector>();
+            if (affector is null || table.ContainsKey(affector))
+            {
+                continue;
+            }
+
+            EnsureRigidbodySetup(affector);
+            table.Add(affector, IsWithinFrustum(affector.Transform.Position));
+        }
+
+        _found.Clear();
+        Log.Error("INIT " + table.Count.ToString(CultureInfo.InvariantCulture));
+    }
+
+    internal bool IsTagAffected(SceneObject obj)
+    {
+        for (var i = 0; i < affectedTags.Count; i++)
+        {
+            if (string.Equals(obj.Tag, affectedTags[i], StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a world position lies inside the detection volume.</summary>
+    internal bool IsWithinFrustum(Vector3 position)
+    {
+        var point = vacuumPoint;
+        if (!point.Exists())
+        {
+            return false;
+        }
+
+        var v = position - point.Position;
+        var d = v.Length();
+        if (d < MinDistance || d > maxRange)
+        {
+            return false;
+        }
+
+        switch (vacuumDimension)
+        {
+            case VacuumDimension.Mode3D:
+            {
+                var n = d > 0.00001f ? v / d : Vector3.Zero;
+                var f = point.Forward;
+                if (Angle(n, f) > coneAngle)
+                {
+                    return false;
+                }
+
+                if (vacuumShape == VacuumShape.CoreNarrow)
+                {
+                    var q = point.InverseTransformPoint(position);
+                    var half = coneNarrowWidth * 0.5f;
+                    return q.Z >= 0f && q.Z <= maxRange && MathF.Abs(q.X) <= half && MathF.Abs(q.Y) <= half;
+                }
+
+                // Cone and Box share this lateral test: the flat box exists only in 2-D.
+                var t = MathF.Tan(coneAngle * 0.017453292f);
+                var w = v;
+                var ff = f.LengthSquared();
+                if (ff > 0f)
+                {
+                    w -= f * (Vector3.Dot(w, f) / ff);
+                }
+
+                return d * t >= w.Length();
+            }
+
+            case VacuumDimension.Mode2D:
+            {
+                var r = point.Right;
+                if (Angle(new Vector2(v.X, v.Y), new Vector2(r.X, r.Y)) > coneAngle)
+                {
+                    return false;
+                }
+
+                if (vacuumShape == VacuumShape.Box)
+                {
+                    var half = maxRange * 0.5f;
+                    return MathF.Abs(v.X) <= half && MathF.Abs(v.Y) <= half;
+                }
+
+                Log.Error(d.ToString(CultureInfo.InvariantCulture));
+                return d <= maxRange;
+            }
+
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The status pass: tints every tracked object and decides which are vacuumed, then pushes those.</summary>
+    internal void UpdateVacuumStatus()
+    {
+        var table = affectedAffectorsStatus;
+        var config = GameController._instance?.configGame;
+        _leaving.Clear();
+        _entering.Clear();
+        for (var i = 0; i < table.Count; i++)
+        {
+            var affector = table.KeyAt(i);
+            if (!affector.Exists())
+            {
+                continue;
+            }
+
+            var was = table.ValueAt(i);
+            var inside = IsWithinFrustum(affector.Transform.Position);
+            if (config is not null && affector.mesh.Exists())
+            {
+                affector.mesh.Color = !inside ? config.normalColor : isEnabled ? config.onFrustrumColor : config.onVacuumColor;
+            }
+
+            var now = inside;
+            if (!isEnabled || !affector.SceneObject.ActiveInHierarchy)
+            {
+                // Setting an equal scale would still mark the placement as moved for the physics mirror.
+                if (affector.Transform.LocalScale != Vector3.One)
+                {
+                    affector.Transform.LocalScale = Vector3.One;
+                }
+
+                now = false;
+            }
+
+            if (was && !now)
+            {
+                SetGravity(affector.rb, true);
+                _leaving.Add(i);
+                Log.Info("Object " + affector.SceneObject.Name + " has left the frustum and is no longer vacuumed.");
+            }
+            else if (!was && now)
+            {
+                SetGravity(affector.rb, true);
+                _entering.Add(i);
+                Log.Error("Object " + affector.SceneObject.Name + " has entered the frustum and is now being vacuumed.");
+            }
+        }
+
+        for (var i = 0; i < _leaving.Count; i++)
+        {
+            table.SetValueAt(_leaving[i], false);
+        }
+
+        for (var i = 0; i < _entering.Count; i++)
+        {
+            table.SetValueAt(_entering[i], true);
+        }
+
+        for (var i = 0; i < table.Count; i++)
+        {
+            // An object destroyed by an earlier step of this frame keeps its true value (the pass
+            // skipped it): it must not be pushed or collected a second time.
+            var affector = table.KeyAt(i);
+            if (table.ValueAt(i) && affector.Exists())
+            {
+                ApplyVacuumForce(affector);
+            }
+        }
+
+        if (vacuumSound.Exists())
+        {
+            vacuumSound.Mute = !isEnabled;
+            if (MobileInputSettings.Instance is { audioOff: true })
+            {
+                vacuumSound.Mute = true;
+            }
+        }
+
+        if (vacuumParticles.Exists())
+        {
+            vacuumParticles.EmissionEnabled = isEnabled;
+        }
+    }
+
+    /// <summary>Prepares the body of a newly tracked object: 3-D bodies fall until vacuumed, 2-D bodies never fall.</summary>
+    internal void EnsureRigidbodySetup(VacuumAffector affector)
+    {
+        var obj = affector.SceneObject;
+        switch (vacuumDimension)
+        {
+            case VacuumDimension.Mode3D:
+            {
+                var body = obj.GetComponent<RigidBody>();
+                if (body is not null)
+                {
+                    body.UseGravity = true;
+
+                    // A body added after the affector was created would otherwise never be pushed.
+                    if (!affector.rb.Exists())
+                    {
+                        affector.rb = body;
+                    }
+
+                    return;
+                }
+
+                body = obj.AddComponent<RigidBody>();
+                body.UseGravity = true;
+                body.IsKinematic = false;
+                affector.rb = body;
+                Log.Info("Rigidbody added to " + obj.Name);
+                return;
+            }
+
+            case VacuumDimension.Mode2D:
+            {
+                var body = obj.GetComponent<RigidBody2D>();
+                if (body is not null)
+                {
+                    body.GravityScale = 0f;
+                    return;
+                }
+
+                body = obj.AddComponent<RigidBody2D>();
+                body.GravityScale = 0f;
+                body.IsKinematic = false;
+                Log.Info("Rigidbody2D added to " + obj.Name);
+                return;
+            }
+        }
+    }
+
+    /// <summary>The force step on one vacuumed object: push, gravity off, shrink, and collection at the vacuum point.</summary>
+    internal void ApplyVacuumForce(VacuumAffector affector)
+    {
+        var obj = affector.SceneObject;
+        var target = vacuumPoint!.Position;
+        var origin = affector.Transform.Position;
+        var toPoint = target - origin;
+        var dist = toPoint.Length();
+
+        // An empty mask can hit nothing, so the ray is not cast at all.
+        if (obstacleLayers != 0 && Physics.Raycast(origin, toPoint, out _, dist, obstacleLayers))
+        {
+            Log.Info("Obstacle detected between " + obj.Name + " and vacuum point, vacuum force blocked.");
+            return;
+        }
+
+        var c = forceCurve.Evaluate(dist / maxRange);
+        var magnitude = maxForce + ((minForce - maxForce) * Math.Clamp(c, 0f, 1f));
+        var unit = dist > 0.00001f ? toPoint / dist : Vector3.Zero;
+        var push = Vector3.Zero;
+        switch (forceDirectionMode)
+        {
+            case ForceDirectionMode.DirectPull:
+                push = vacuumMode == VacuumMode.Repel ? -magnitude * unit : magnitude * unit;
+                break;
+            case ForceDirectionMode.Vortex:
+            {
+                // up × D with up = (0, 1, 0): a swirl around the world's vertical axis, of length 1.
+                var swirl = new Vector3(toPoint.Z, 0f, -toPoint.X);
+                var len = swirl.Length();
+                push = len > 0.00001f ? swirl / len : Vector3.Zero;
+                break;
+            }
+        }
+
+        switch (vacuumDimension)
+        {
+            case VacuumDimension.Mode3D:
+                affector.ApplyForce(push);
+                SetGravity(obj.GetComponent<RigidBody>(), false);
+                break;
+            case VacuumDimension.Mode2D:
+                affector.ApplyForce2D(push);
+                if (obj.GetComponent<RigidBody2D>() is { } body2D)
+                {
+                    body2D.GravityScale = 0f;
+                }
+
+                break;
+        }
+
+        if (vacuumEffect == VacuumEffect.Shrink)
+        {
+            var s = Math.Clamp(shrinkCurve.Evaluate(dist / maxRange), 0.1f, 1f);
+            affector.Transform.LocalScale = new Vector3(s, s, s);
+        }
+
+        if (dist <= collectionDistance)
+        {
+            for (var i = 0; i < OnObjectCollected.Count; i++)
+            {
+                OnObjectCollected[i](obj);
+            }
+
+            DestroyOrDeactivateObject(obj);
+        }
+    }
+
+    internal void DestroyOrDeactivateObject(SceneObject obj)
+    {
+        switch (endAction)
+        {
+            case VacuumObjectEndAction.Deactivate:
+                obj.SetActive(false);
+                break;
+            case VacuumObjectEndAction.Destroy:
+                SceneObject.Destroy(obj);
+                break;
+        }
+    }
+
+    // The controller must exist by now. The activation itself waits for the first physics step: by
+    // then every component that started in the same frame has started, the controller among them,
+    // whose start spawns the trash. So the vacuum tracks the spawned items whichever of the two
+    // objects the scene created first.
+    protected override void Started()
+    {
+        var controller = GameController._instance;
+        if (!controller.Exists())
+        {
+            Log.Warning($"VacuumSystem on '{SceneObject.Path}': the scene has no game controller; the vacuum tracks nothing");
+            return;
+        }
+
+        controller.VacuumSubscribe(this);
+        _activationPending = triggerOnStart;
+    }
+
+    protected override void PhysicsStep()
+    {
+        if (!vacuumPoint.Exists())
+        {
+            if (!_reportedNoPoint)
+            {
+                _reportedNoPoint = true;
+                Log.Warning($"VacuumSystem on '{SceneObject.Path}': no vacuumPoint is set; the vacuum tracks and pulls nothing");
+            }
+
+            return;
+        }
+
+        if (_activationPending)
+        {
+            ActivateVacuum();
+        }
+
+        UpdateVacuumStatus();
+    }
+
+    protected override void AfterFrame()
+    {
+        if (DebugDraw.Enabled && drawGizmos && vacuumPoint.Exists())
+        {
+            DrawGizmos(vacuumPoint);
+        }
+    }
+
+    private void DrawGizmos(Transform point)
+    {
+        var frame = point.LocalToWorld;
+        if (vacuumDimension == VacuumDimension.Mode3D)
+        {
+            switch (vacuumShape)
+            {
+                case VacuumShape.CoreNarrow:
+                    DebugDraw.WireBox(frame, new Vector3(0f, 0f, maxRange * 0.5f), new Vector3(coneNarrowWidth, coneNarrowWidth, maxRange), GizmoVolume);
+                    break;
+                case VacuumShape.Box:
+                    DebugDraw.WireBox(frame, Vector3.Zero, new Vector3(maxRange), GizmoVolume);
+                    break;
+                case VacuumShape.Cone:
+                    DebugDraw.WireFrustum(frame, 2f * coneAngle, MinDistance, maxRange, 1f, GizmoVolume);
+                    break;
+            }
+        }
+
+        var table = affectedAffectorsStatus;
+        for (var i = 0; i < table.Count; i++)
+        {
+            var affector = table.KeyAt(i);
+            if (affector.Exists())
+            {
+                DebugDraw.WireSphere(affector.Transform.Position, 0.5f, table.ValueAt(i) ? GizmoVacuumed : GizmoTracked);
+            }
+        }
+    }
+
+    private static void SetGravity(RigidBody? body, bool on)
+    {
+        if (body.Exists())
+        {
+            body.UseGravity = on;
+        }
+    }
+
+    private static float Angle(Vector3 from, Vector3 to)
+    {
+        var s = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
+        return s < 1e-15f ? 0f : MathF.Acos(Math.Clamp(Vector3.Dot(from, to) / s, -1f, 1f)) * 57.29578f;
+    }
+
+    private static float Angle(Vector2 from, Vector2 to)
+    {
+        var s = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
+        return s < 1e-15f ? 0f : MathF.Acos(Math.Clamp(Vector2.Dot(from, to) / s, -1f, 1f)) * 57.29578f;
+    }
 }

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Recyclone.Platform.Core;
+
+namespace Recyclone.Platform.Rendering;
+
+/// <summary>
+/// Wire shapes that components draw for the debug overlay. Off by default: while
+/// <see cref="Enabled"/> is false every call returns at once. The buffers hold one frame's shapes:
+/// the first shape of a new frame empties them, and the overlay draws them only while
+/// <see cref="IsCurrent"/> (so a component that stops drawing leaves nothing behind). The buffers grow
+/// to the largest frame seen and are then reused: drawing allocates nothing in steady state.
+/// Main thread only.
+/// </summary>
+public static class DebugDraw
+{
+    private static DebugLine[] _lines = new DebugLine[256];
+    private static DebugSphere[] _spheres = new DebugSphere[64];
+    private static DebugCone[] _cones = new DebugCone[8];
+    private static int _lineCount;
+    private static int _sphereCount;
+    private static int _coneCount;
+    private static int _frame = -1;
+
+    /// <summary>Whether shapes are collected (and the overlay drawn).</summary>
+    public static bool Enabled { get; set; }
+
+    /// <summary>The frame number the buffers were filled in; −1 before any shape.</summary>
+    public static int Frame => _frame;
+
+    /// <summary>True when the buffers hold shapes of the current frame.</summary>
+    public static bool IsCurrent => Enabled && _frame == Time.FrameCount;
+
+    public static ReadOnlySpan<DebugLine> Lines => _lines.AsSpan(0, _lineCount);
+
+    public static ReadOnlySpan<DebugSphere> Spheres => _spheres.AsSpan(0, _sphereCount);
+
+    public static ReadOnlySpan<DebugCone> Cones => _cones.AsSpan(0, _coneCount);
+
+    public static void Line(Vector3 from, Vector3 to, Color color)
+    {
+        if (!Begin())
+        {
+            return;
+        }
+
+        AddLine(from, to, color);
+    }
+
+    public static void WireSphere(Vector3 center, float radius, Color color)
+    {
+        if (!Begin())
+        {
+            return;
+        }
+
+        if (_sphereCount == _spheres.Length)
+        {
+            Array.Resize(ref _spheres, _spheres.Length * 2);
+        }
+
+        _spheres[_sphereCount++] = new DebugSphere(center, radius, color);
+    }
+
+    /// <summary>A cone from <paramref name="apex"/> along <paramref name="axis"/> (normalised here), <paramref name="halfAngle"/> degrees wide on each side.</summary>
+    public static void WireCone(Vector3 apex, Vector3 axis, float length, float halfAngle, Color color)
+    {
+        if (!Begin())
+        {
+            return;
+        }
+
+        if (_coneCount == _cones.Length)
+        {
+            Array.Resize(ref _cones, _cones.Length * 2);
+        }
+
+        var len = axis.Length();
+        var unit = len > 1e-6f ? axis / len : Vector3.UnitZ;
+        _cones[_coneCount++] = new DebugCone(apex, unit, length, halfAngle, color);
+    }
+
+    /// <summary>A wire box given in a local frame (<paramref name="localToWorld"/>), drawn as its twelve edges in world space.</summary>
+    public static void WireBox(in Matrix4x4 localToWorld, Vector3 center, Vector3 size, Color color)
+    {
+        if (!Begin())
+        {
+            return;
+        }
+
+        var h = size * 0.5f;
+        Span<Vector3> c = stackalloc Vector3[8];
+        for (var i = 0; i < 8; i++)
+        {
+            var local = center + new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
+            c[i] = Vector3.Transform(local, localToWorld);
+        }
+
+        AddBoxEdges(c, color);
+    }
+
+    /// <summary>
+    /// A viewing frustum in a local frame: from the origin along +z, a full vertical angle of
+    /// <paramref name="verticalAngle"/> degrees, between <paramref name="near"/> and <paramref name="far"/>,
+    /// <paramref name="aspect"/> = width / height. Drawn as its twelve edges in world space.
+    /// </summary>
+    public static void WireFrustum(in Matrix4x4 localToWorld, float verticalAngle, float near, float far, float aspect, Color color)
+    {
+        if (!Begin())
+        {
+            return;
+        }
+
+        var tan = MathF.Tan(verticalAngle * 0.5f * MathF.PI / 180f);
+        Span<Vector3> c = stackalloc Vector3[8];
+        for (var i = 0; i < 8; i++)
+        {
+            var z = (i & 4) == 0 ? near : far;
+            var y = tan * z;
+            var x = y * aspect;
+            var local = new Vector3((i & 1) == 0 ? -x : x, (i & 2) == 0 ? -y : y, z);
+            c[i] = Vector3.Transform(local, localToWorld);
+        }
+
+        AddBoxEdges(c, color);
+    }
+
+    /// <summary>Empties the buffers (the overlay does not need to: a new frame does it).</summary>
+    public static void Clear()
+    {
+        _lineCount = 0;
+        _sphereCount = 0;
+        _coneCount = 0;
+    }
+
+    private static bool Begin()
+    {
+        if (!Enabled)
+        {
+            return false;
+        }
+
+        var frame = Time.FrameCount;
+        if (frame != _frame)
+        {
+            Clear();
+            _frame = frame;
+        }
+
+        return true;
+    }
+
+    // Corners are numbered by bits: 1 = +x, 2 = +y, 4 = far/+z.
+    private static void AddBoxEdges(ReadOnlySpan<Vector3> c, Color color)
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            for (var bit = 1; bit < 8; bit <<= 1)
+            {
+                if ((i & bit) == 0)
+                {
+                    AddLine(c[i], c[i | bit], color);
+                }
+            }
+        }
+    }
+
+    private static void AddLine(Vector3 from, Vector3 to, Color color)
+    {
+        if (_lineCount == _lines.Length)
+        {
+            Array.Resize(ref _lines, _lines.Length * 2);
+        }
+
+        _lines[_lineCount++] = new DebugLine(from, to, color);
+    }
+}
