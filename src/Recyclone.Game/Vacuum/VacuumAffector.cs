@@ -36,11 +36,11 @@ public sealed class VacuumAffector : Component
         var body = SceneObject.GetComponent<RigidBody2D>();
         if (body.Exists())
         {
-            body.AddForce(new Vector2(force.X, force.Y), ForceMode.Force);
+            body.AddForce(new Vector2(force.X, force.Y), ForceMode2D.Force);
         }
     }
 
-    public Vector3 GetVelocity() => rb.Exists() ? rb.LinearVelocity : Vector3.Zero;
+    public Vector3 GetVelocity() => rb.Exists() ? rb.Velocity : Vector3.Zero;
 
     protected override void Created() => rb = SceneObject.GetComponent<RigidBody>();
 }

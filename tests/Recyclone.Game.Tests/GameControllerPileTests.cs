@@ -1,0 +1,225 @@
+using System.Numerics;
+using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
+using Recyclone.Game.Tests.Vacuum;
+using Recyclone.Game.Vacuum;
+using Recyclone.Platform.Audio;
+using Recyclone.Platform.Core;
+
+namespace Recyclone.Game.Tests;
+
+// The collected-trash pile: what the vacuum hands over, and the order the launcher is loaded in.
+public sealed class GameControllerPileTests
+{
+    private sealed class Pile
+    {
+        public EngineHost Host = null!;
+        public GameController Controller = null!;
+        public Scene Scene = null!;
+        public readonly Dictionary<string, TrashItem> Items = new();
+        public int Callbacks;
+
+        public static Pile Build(params string[] names)
+        {
+            Log.Sink = new CapturingLogSink();
+            var pile = new Pile { Host = new EngineHost(1) };
+            pile.Host.Scenes.Register("pile", s =>
+            {
+                pile.Controller = s.Create("controller").AddComponent<GameController>();
+                pile.Controller.configGame = VacuumRig.Config();
+                pile.Controller.source = pile.Controller.SceneObject.AddComponent<AudioSource>();
+                pile.Controller.objectCollectedClip = AudioClip.Silent("collect", 0.3f);
+                pile.Controller.onObjectedCollectedCallback.Add(() => pile.Callbacks++);
+                foreach (var n in names)
+                {
+                    var obj = s.Create(n);
+                    obj.Transform.Position = new Vector3(1f, 2f, 3f);
+                    pile.Items[n] = obj.AddComponent<TrashItem>();
+                }
+            });
+            pile.Host.LoadScene(0);
+            pile.Host.Step(EngineHost.FixedStep);
+            pile.Scene = pile.Host.ActiveScene!;
+            return pile;
+        }
+
+        public int Held => Controller.itemsCollected.Count + (Controller.currentItem.Exists() ? 1 : 0);
+
+        public void Collect(string name)
+        {
+            var obj = Items[name].SceneObject;
+            Controller.OnObjectCollected(obj);
+            obj.SetActive(false);
+        }
+
+        /// <summary>Fires until the pile is empty, as a launcher does: ask, then advance only when something was loaded.</summary>
+        public List<string> FireAll()
+        {
+            var order = new List<string>();
+            while (Controller.GetCurrentTrash() is { } item)
+            {
+                order.Add(item.SceneObject.Name);
+                Controller.NextTrash();
+            }
+
+            return order;
+        }
+    }
+
+    [Theory]
+    [InlineData("A ? B C", "A C B")]
+    [InlineData("A B C", "C B A")]
+    [InlineData("A ? B ? C", "A C B")]
+    [InlineData("? A B", "B A")]
+    public void FiringOrder(string script, string fired)
+    {
+        var pile = Pile.Build("A", "B", "C");
+        foreach (var step in script.Split(' '))
+        {
+            if (step == "?")
+            {
+                pile.Controller.GetCurrentTrash();
+            }
+            else
+            {
+                pile.Collect(step);
+            }
+        }
+
+        Assert.Equal(fired.Split(' '), pile.FireAll());
+        Assert.Equal(0, pile.Held);
+        Assert.Null(pile.Controller.GetCurrentTrash());
+    }
+
+    [Fact]
+    public void GetCurrentTrash_Twice_AnswersTheSameItem_AndPopsOnce()
+    {
+        var pile = Pile.Build("A", "B");
+        pile.Collect("A");
+        pile.Collect("B");
+        Assert.Equal(2, pile.Held);
+
+        var first = pile.Controller.GetCurrentTrash();
+        var second = pile.Controller.GetCurrentTrash();
+
+        Assert.Same(pile.Items["B"], first);
+        Assert.Same(first, second);
+        Assert.Single(pile.Controller.itemsCollected);
+        Assert.Equal(2, pile.Held);
+    }
+
+    [Fact]
+    public void OneItem_HeldCount_OnTheStack_Loaded_ThenFired()
+    {
+        var pile = Pile.Build("A");
+        pile.Collect("A");
+        Assert.Equal(1, pile.Held);
+        Assert.Same(pile.Items["A"], pile.Controller.GetCurrentTrash());
+        Assert.Equal(1, pile.Held);
+        pile.Controller.NextTrash();
+        Assert.Equal(0, pile.Held);
+        Assert.Null(pile.Controller.currentItem);
+    }
+
+    [Fact]
+    public void ADestroyedLoadedItem_CountsAsEmpty_AndTheNextOneLoads()
+    {
+        var pile = Pile.Build("A", "B", "C");
+        pile.Collect("A");
+        pile.Collect("B");
+        pile.Collect("C");
+        Assert.Same(pile.Items["C"], pile.Controller.GetCurrentTrash());
+
+        SceneObject.Destroy(pile.Items["C"].SceneObject);
+        Assert.Same(pile.Items["B"], pile.Controller.GetCurrentTrash());
+
+        // One destroyed while still on the pile is never loaded either.
+        SceneObject.Destroy(pile.Items["A"].SceneObject);
+        pile.Controller.NextTrash();
+        Assert.Null(pile.Controller.GetCurrentTrash());
+        Assert.Equal(0, pile.Held);
+    }
+
+    [Fact]
+    public void NextTrash_OnAnEmptyPile_KeepsEverythingEmpty()
+    {
+        var pile = Pile.Build();
+        pile.Controller.NextTrash();
+        Assert.Null(pile.Controller.currentItem);
+        Assert.Null(pile.Controller.GetCurrentTrash());
+        Assert.Empty(pile.Controller.itemsCollected);
+    }
+
+    [Fact]
+    public void AnObjectWithoutATrashItem_IsIgnored()
+    {
+        var pile = Pile.Build();
+        var recorder = AudioOutput.Record();
+        var other = pile.Scene.Create("stone");
+        other.Transform.Position = new Vector3(4f, 0f, 0f);
+        var child = pile.Scene.Create("part", other.Transform);
+        child.AddComponent<TrashItem>();
+
+        pile.Controller.OnObjectCollected(other);
+
+        Assert.Empty(pile.Controller.itemsCollected);
+        Assert.Equal(0, pile.Callbacks);
+        Assert.Equal(0, recorder.Count("collect"));
+        Assert.Equal(new Vector3(4f, 0f, 0f), other.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void ThroughTheVacuum_TheItemGoesOnThePile_AtTheOrigin_Inactive_WithSoundEffectAndCallback(bool lowQuality, int effects)
+    {
+        var settings = MobileInputSettings.Instance!;
+        var low = settings.lowEnabled;
+        settings.lowEnabled = lowQuality;
+        try
+        {
+            var recorder = AudioOutput.Record();
+            var callbacks = 0;
+            var effect = new SceneObject("sparkle");
+            var rig = VacuumRig.Build(v =>
+            {
+                v.isEnabled = true;
+                v.collectionDistance = 0.8f;
+                v.endAction = VacuumObjectEndAction.Deactivate;
+            }, (s, r) =>
+            {
+                r.Controller.vacuumedVfxTemplate = effect;
+                r.Controller.source = r.Controller.SceneObject.AddComponent<AudioSource>();
+                r.Controller.objectCollectedClip = AudioClip.Silent("collect", 0.3f);
+                r.Controller.onObjectedCollectedCallback.Add(() => callbacks++);
+            }, new Vector3(0f, 0.1f, 0.7f));
+            rig.Step();
+
+            var item = rig.Items[0].GetComponent<TrashItem>()!;
+            Assert.Same(rig.Vacuum, rig.Controller.vacuumSystem);
+            Assert.Equal(new[] { item }, rig.Controller.itemsCollected);
+            Assert.False(item.SceneObject.ActiveSelf);
+            Assert.Equal(Vector3.Zero, item.Transform.Position);
+            Assert.Equal(1, callbacks);
+            Assert.Equal(1, recorder.Count("collect"));
+            var copies = rig.Scene.Objects.Where(o => o.Name == "sparkle").ToList();
+            Assert.Equal(effects, copies.Count);
+            if (effects == 1)
+            {
+                // Where the item was when collected, before this step's push moved it.
+                Assert.Equal(0.1f, copies[0].Transform.Position.Y, 3);
+                Assert.InRange(copies[0].Transform.Position.Z, 0.6f, 0.7f);
+                Assert.Null(copies[0].Transform.Parent);
+            }
+
+            rig.Step();
+            Assert.Equal(Vector3.One, item.Transform.LocalScale);
+            Assert.Same(item, rig.Controller.GetCurrentTrash());
+        }
+        finally
+        {
+            settings.lowEnabled = low;
+            AudioOutput.Backend = SilentAudioBackend.Instance;
+        }
+    }
+}
