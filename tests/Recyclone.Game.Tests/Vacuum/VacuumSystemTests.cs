@@ -162,15 +162,38 @@ public sealed class VacuumSystemTests
     }
 
     [Fact]
+    public void TheFirstValue_IsTheRawTest_WhateverTheSwitch()
+    {
+        var rig = VacuumRig.Build(v => v.triggerOnStart = false, Inside, Outside);
+        rig.Step();
+        rig.Vacuum.ActivateVacuum();
+        Assert.True(rig.Status(rig.Items[0]));
+        Assert.False(rig.Status(rig.Items[1]));
+
+        // Switched off, the one inside leaves at the first pass.
+        rig.Step();
+        Assert.False(rig.Status(rig.Items[0]));
+        Assert.Equal(1, rig.Lines(LogLevel.Info, VacuumRig.Left("item0")));
+        Assert.Equal(0, rig.Lines(LogLevel.Info, VacuumRig.Left("item1")));
+    }
+
+    [Fact]
     public void Entering_IsLoggedOnceAtErrorLevel_AndSwitchesGravityOff()
     {
-        var rig = VacuumRig.Build(v => v.isEnabled = true, Inside);
+        var rig = VacuumRig.Build(v => v.isEnabled = true, Outside);
+        rig.Step(2);
+        var item = rig.Items[0];
+        Assert.False(rig.Status(item));
+        Assert.True(item.rb!.UseGravity);
+
+        item.Transform.Position = Inside;
         rig.Step(5);
 
-        var item = rig.Items[0];
         Assert.True(rig.Status(item));
         Assert.Equal(1, rig.Lines(LogLevel.Error, VacuumRig.Entered("item0")));
-        Assert.False(item.rb!.UseGravity);
+        Assert.Equal(0, rig.Lines(LogLevel.Info, VacuumRig.Left("item0")));
+        Assert.False(item.rb.UseGravity);
+        Assert.True(item.GetVelocity().Z < -1f);
     }
 
     [Fact]
@@ -258,7 +281,7 @@ public sealed class VacuumSystemTests
         item.SceneObject.SetActive(true);
         rig.Step();
         Assert.True(rig.Status(item));
-        Assert.Equal(2, rig.Lines(LogLevel.Error, VacuumRig.Entered("item0")));
+        Assert.Equal(1, rig.Lines(LogLevel.Error, VacuumRig.Entered("item0")));
     }
 
     [Fact]
@@ -271,12 +294,13 @@ public sealed class VacuumSystemTests
             v.collectionDistance = 0.8f;
             v.OnObjectCollected.Add(_ => collected++);
         }, new Vector3(0f, 0f, 0.7f), new Vector3(0f, 0f, 5f));
-        rig.Step();
+
+        // One long frame: the object is destroyed at the first of its five steps but leaves the scene only at its end.
+        rig.Host.Step(0f);
+        rig.Host.Step(5 * EngineHost.FixedStep);
         Assert.Equal(1, collected);
         Assert.False(rig.Items[0].Exists());
-
         var tint = rig.Items[0].mesh!.Color;
-        rig.Host.Step(EngineHost.FixedStep * 4);
         rig.Step(3);
 
         Assert.Equal(1, collected);
