@@ -134,50 +134,50 @@ public sealed class VacuumSystem : Component
         switch (vacuumDimension)
         {
             case VacuumDimension.Mode3D:
-            {
-                var n = d > 0.00001f ? v / d : Vector3.Zero;
-                var f = point.Forward;
-                if (Angle(n, f) > coneAngle)
                 {
-                    return false;
-                }
+                    var n = d > 0.00001f ? v / d : Vector3.Zero;
+                    var f = point.Forward;
+                    if (Angle(n, f) > coneAngle)
+                    {
+                        return false;
+                    }
 
-                if (vacuumShape == VacuumShape.CoreNarrow)
-                {
-                    var q = point.InverseTransformPoint(position);
-                    var half = coneNarrowWidth * 0.5f;
-                    return q.Z >= 0f && q.Z <= maxRange && MathF.Abs(q.X) <= half && MathF.Abs(q.Y) <= half;
-                }
+                    if (vacuumShape == VacuumShape.CoreNarrow)
+                    {
+                        var q = point.InverseTransformPoint(position);
+                        var half = coneNarrowWidth * 0.5f;
+                        return q.Z >= 0f && q.Z <= maxRange && MathF.Abs(q.X) <= half && MathF.Abs(q.Y) <= half;
+                    }
 
-                // Cone and Box share this lateral test: the flat box exists only in 2-D.
-                var t = MathF.Tan(coneAngle * 0.017453292f);
-                var w = v;
-                var ff = f.LengthSquared();
-                if (ff > 0f)
-                {
-                    w -= f * (Vector3.Dot(w, f) / ff);
-                }
+                    // Cone and Box share this lateral test: the flat box exists only in 2-D.
+                    var t = MathF.Tan(coneAngle * 0.017453292f);
+                    var w = v;
+                    var ff = f.LengthSquared();
+                    if (ff > 0f)
+                    {
+                        w -= f * (Vector3.Dot(w, f) / ff);
+                    }
 
-                return d * t >= w.Length();
-            }
+                    return d * t >= w.Length();
+                }
 
             case VacuumDimension.Mode2D:
-            {
-                var r = point.Right;
-                if (Angle(new Vector2(v.X, v.Y), new Vector2(r.X, r.Y)) > coneAngle)
                 {
-                    return false;
-                }
+                    var r = point.Right;
+                    if (Angle(new Vector2(v.X, v.Y), new Vector2(r.X, r.Y)) > coneAngle)
+                    {
+                        return false;
+                    }
 
-                if (vacuumShape == VacuumShape.Box)
-                {
-                    var half = maxRange * 0.5f;
-                    return MathF.Abs(v.X) <= half && MathF.Abs(v.Y) <= half;
-                }
+                    if (vacuumShape == VacuumShape.Box)
+                    {
+                        var half = maxRange * 0.5f;
+                        return MathF.Abs(v.X) <= half && MathF.Abs(v.Y) <= half;
+                    }
 
-                Log.Error(d.ToString(CultureInfo.InvariantCulture));
-                return d <= maxRange;
-            }
+                    Log.Error(d.ToString(CultureInfo.InvariantCulture));
+                    return d <= maxRange;
+                }
 
             default:
                 return false;
@@ -275,44 +275,44 @@ public sealed class VacuumSystem : Component
         switch (vacuumDimension)
         {
             case VacuumDimension.Mode3D:
-            {
-                var body = obj.GetComponent<RigidBody>();
-                if (body is not null)
                 {
-                    body.UseGravity = true;
-
-                    // A body added after the affector was created would otherwise never be pushed.
-                    if (!affector.rb.Exists())
+                    var body = obj.GetComponent<RigidBody>();
+                    if (body is not null)
                     {
-                        affector.rb = body;
+                        body.UseGravity = true;
+
+                        // A body added after the affector was created would otherwise never be pushed.
+                        if (!affector.rb.Exists())
+                        {
+                            affector.rb = body;
+                        }
+
+                        return;
                     }
 
+                    body = obj.AddComponent<RigidBody>();
+                    body.UseGravity = true;
+                    body.IsKinematic = false;
+                    affector.rb = body;
+                    Log.Info("Rigidbody added to " + obj.Name);
                     return;
                 }
-
-                body = obj.AddComponent<RigidBody>();
-                body.UseGravity = true;
-                body.IsKinematic = false;
-                affector.rb = body;
-                Log.Info("Rigidbody added to " + obj.Name);
-                return;
-            }
 
             case VacuumDimension.Mode2D:
-            {
-                var body = obj.GetComponent<RigidBody2D>();
-                if (body is not null)
                 {
+                    var body = obj.GetComponent<RigidBody2D>();
+                    if (body is not null)
+                    {
+                        body.GravityScale = 0f;
+                        return;
+                    }
+
+                    body = obj.AddComponent<RigidBody2D>();
                     body.GravityScale = 0f;
+                    body.IsKinematic = false;
+                    Log.Info("Rigidbody2D added to " + obj.Name);
                     return;
                 }
-
-                body = obj.AddComponent<RigidBody2D>();
-                body.GravityScale = 0f;
-                body.IsKinematic = false;
-                Log.Info("Rigidbody2D added to " + obj.Name);
-                return;
-            }
         }
     }
 
@@ -342,13 +342,13 @@ public sealed class VacuumSystem : Component
                 push = vacuumMode == VacuumMode.Repel ? -magnitude * unit : magnitude * unit;
                 break;
             case ForceDirectionMode.Vortex:
-            {
-                // up × D with up = (0, 1, 0): a swirl around the world's vertical axis, of length 1.
-                var swirl = new Vector3(toPoint.Z, 0f, -toPoint.X);
-                var len = swirl.Length();
-                push = len > 0.00001f ? swirl / len : Vector3.Zero;
-                break;
-            }
+                {
+                    // up × D with up = (0, 1, 0): a swirl around the world's vertical axis, of length 1.
+                    var swirl = new Vector3(toPoint.Z, 0f, -toPoint.X);
+                    var len = swirl.Length();
+                    push = len > 0.00001f ? swirl / len : Vector3.Zero;
+                    break;
+                }
         }
 
         switch (vacuumDimension)
