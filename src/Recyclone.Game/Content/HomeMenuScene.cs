@@ -74,7 +74,9 @@ public static class HomeMenuScene
         }
 
         var canvasObject = scene.Create("HomeCanvas");
-        canvasObject.AddComponent<Canvas>();
+        // Laid out on a height of 720 units: the width grows with the window's shape, so every
+        // window from 4:3 to wide screens keeps the whole menu.
+        canvasObject.AddComponent<Canvas>().MatchWidthOrHeight = 1f;
 
         var background = SettingsPanelBuilder.Child(canvasObject, "Background");
         background.AddComponent<UIRect>().Fill();
@@ -91,15 +93,15 @@ public static class HomeMenuScene
             SettingsPanelBuilder.Image(stripe, BinColors[i]).RaycastTarget = false;
         }
 
-        var title = SettingsPanelBuilder.Text(canvasObject, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(900f, 130f), 104f, TextAlignment.MiddleCenter, bold: true);
+        var title = SettingsPanelBuilder.Text(canvasObject, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -210f), new Vector2(720f, 120f), 100f, TextAlignment.MiddleCenter, bold: true);
         Caption(title, HomeMenuCaption.Title, config);
-        var tagline = SettingsPanelBuilder.Text(canvasObject, "Tagline", new Vector2(0.5f, 1f), new Vector2(0f, -232f), new Vector2(900f, 44f), 30f, TextAlignment.MiddleCenter);
+        var tagline = SettingsPanelBuilder.Text(canvasObject, "Tagline", new Vector2(0.5f, 1f), new Vector2(0f, -296f), new Vector2(720f, 40f), 28f, TextAlignment.MiddleCenter);
         tagline.Color = new Color(0.8f, 0.93f, 0.9f);
         Caption(tagline, HomeMenuCaption.Tagline, config);
 
         // The flag, top right: each press moves to the next language.
         var flag = SettingsPanelBuilder.Child(canvasObject, "LanguageButton");
-        var flagRect = flag.AddComponent<UIRect>().Place(new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(150f, 100f));
+        var flagRect = flag.AddComponent<UIRect>().Place(new Vector2(1f, 1f), new Vector2(-36f, -24f), new Vector2(120f, 80f));
         flagRect.Pivot = new Vector2(1f, 1f);
         var flagImage = flag.AddComponent<Image>();
         flagImage.PreserveAspect = true;
@@ -107,16 +109,16 @@ public static class HomeMenuScene
         flagButton.TargetImage = flagImage;
         flagButton.OnClick.AddListener(menu.ChangeLanguage);
         menu.langImage = flagImage;
-        var language = SettingsPanelBuilder.Text(canvasObject, "LanguageCaption", new Vector2(1f, 1f), new Vector2(-36f, -142f), new Vector2(150f, 32f), 24f, TextAlignment.MiddleCenter);
+        var language = SettingsPanelBuilder.Text(canvasObject, "LanguageCaption", new Vector2(1f, 1f), new Vector2(-36f, -108f), new Vector2(120f, 28f), 22f, TextAlignment.MiddleCenter);
         language.Rect.Pivot = new Vector2(1f, 1f);
         Caption(language, HomeMenuCaption.Language, config);
 
-        var settingsButton = SettingsPanelBuilder.TextButton(canvasObject, "SettingsButton", new Vector2(0f, 1f), new Vector2(36f, -36f), new Vector2(260f, 68f), SettingsPanelBuilder.ButtonColor, () => menu.OpenSettings(true));
+        var settingsButton = SettingsPanelBuilder.TextButton(canvasObject, "SettingsButton", new Vector2(0f, 1f), new Vector2(36f, -24f), new Vector2(260f, 68f), SettingsPanelBuilder.ButtonColor, () => menu.OpenSettings(true));
         settingsButton.Button.Rect.Pivot = new Vector2(0f, 1f);
         Caption(settingsButton.Label, HomeMenuCaption.Settings, config);
 
         // The choice of game scene, in the middle.
-        var choose = SettingsPanelBuilder.Text(canvasObject, "ChooseCaption", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(800f, 48f), 32f, TextAlignment.MiddleCenter);
+        var choose = SettingsPanelBuilder.Text(canvasObject, "ChooseCaption", new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(720f, 44f), 32f, TextAlignment.MiddleCenter);
         Caption(choose, HomeMenuCaption.ChooseScene, config);
         var choice = canvasObject.AddComponent<HomeMenuSceneChoice>();
         choice.menu = menu;
@@ -124,7 +126,7 @@ public static class HomeMenuScene
         {
             var index = GameScenes[i];
             var x = (i - ((GameScenes.Length - 1) * 0.5f)) * 340f;
-            var button = SettingsPanelBuilder.TextButton(canvasObject, "SceneButton" + index, new Vector2(0.5f, 0.5f), new Vector2(x, -50f), new Vector2(310f, 96f), choice.otherColor, () => menu.SelectScene(index), 34f);
+            var button = SettingsPanelBuilder.TextButton(canvasObject, "SceneButton" + index, new Vector2(0.5f, 0.5f), new Vector2(x, -90f), new Vector2(310f, 92f), choice.otherColor, () => menu.SelectScene(index), 34f);
             button.Label.Color = new Color(0.08f, 0.2f, 0.24f);
             button.Button.OnClick.AddListener(choice.Refresh);
             Caption(button.Label, index == 1 ? HomeMenuCaption.Scene1 : HomeMenuCaption.Scene2, config);

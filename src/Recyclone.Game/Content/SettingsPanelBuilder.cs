@@ -35,7 +35,9 @@ public static class SettingsPanelBuilder
         if (parent is null)
         {
             var canvasObject = scene.Create("SettingsCanvas");
-            canvasObject.AddComponent<Canvas>().SortOrder = 50;
+            var canvas = canvasObject.AddComponent<Canvas>();
+            canvas.SortOrder = 50;
+            canvas.MatchWidthOrHeight = 1f;
             parent = canvasObject.Transform;
         }
 

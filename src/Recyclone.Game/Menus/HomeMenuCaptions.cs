@@ -17,7 +17,7 @@ public static class HomeMenuCaptions
         new[] { "Configuració", "Ajustes", "Settings", "Impostazioni" },
         new[] { "Tria on vols jugar", "Elige dónde jugar", "Choose where to play", "Scegli dove giocare" },
         new[] { "El parc", "El parque", "The park", "Il parco" },
-        new[] { "La plaça", "La plaza", "The square", "La piazza" },
+        new[] { "La platja", "La playa", "The beach", "La spiaggia" },
         new[] { "Juga", "Jugar", "Play", "Gioca" },
         new[] { "Surt", "Salir", "Exit", "Esci" },
     };

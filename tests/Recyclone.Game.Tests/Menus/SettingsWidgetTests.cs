@@ -328,7 +328,7 @@ public class SettingsWidgetTests
             MobileInputSettings.Forget();
         }
 
-        Assert.Equal(3, f.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Message.Contains("data/MobileInputSettings.json", StringComparison.Ordinal)));
+        Assert.Equal(3, f.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Message.StartsWith("Settings panel on ", StringComparison.Ordinal) && l.Message.Contains("data/MobileInputSettings.json", StringComparison.Ordinal)));
         Assert.True(f.Panel.SceneObject.ActiveSelf);
     }
 }
