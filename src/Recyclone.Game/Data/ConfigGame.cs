@@ -1,3 +1,4 @@
+using Recyclone.Game.Content;
 using Recyclone.Game.Gameplay;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
@@ -28,6 +29,10 @@ public sealed class ConfigGame
     public List<LangKey> langConfig = new();
     public List<LangConfigIntro> langIntroConfig = new();
 
-    /// <summary>The shipped configuration (null when the file is missing).</summary>
-    public static ConfigGame? Load() => Assets.Load<ConfigGame>(AssetName);
+    /// <summary>The shipped configuration (null when the file is missing); readies the reading of its references first.</summary>
+    public static ConfigGame? Load()
+    {
+        GameData.Initialise();
+        return Assets.Load<ConfigGame>(AssetName);
+    }
 }

@@ -10,6 +10,7 @@ namespace Recyclone.Game.Data;
 public sealed class MobileInputSettings
 {
     private static MobileInputSettings? _mobileSettings;
+    private static bool _reportedMissing;
 
     public bool audioOff;
     public bool helpEnabled;
@@ -36,6 +37,13 @@ public sealed class MobileInputSettings
         get
         {
             _mobileSettings ??= Assets.Load<MobileInputSettings>("MobileInputSettings");
+            if (_mobileSettings is null && !_reportedMissing)
+            {
+                // Said once: the readers ask every frame, and it is looked for again at each access.
+                _reportedMissing = true;
+                Log.Error("MobileInputSettings: data/MobileInputSettings.json is missing from the assets folder; the player settings are unavailable");
+            }
+
             return _mobileSettings;
         }
     }
@@ -45,5 +53,9 @@ public sealed class MobileInputSettings
     public bool UseKeyboardOnEditor => false;
 
     /// <summary>Forgets the loaded settings, as a new start of the program would (tests).</summary>
-    internal static void Forget() => _mobileSettings = null;
+    internal static void Forget()
+    {
+        _mobileSettings = null;
+        _reportedMissing = false;
+    }
 }

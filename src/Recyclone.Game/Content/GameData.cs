@@ -1,0 +1,27 @@
+using Recyclone.Platform.Core;
+
+namespace Recyclone.Game.Content;
+
+/// <summary>
+/// Start-up of the game's data: teaches the asset reader how data files name clips, pictures, model
+/// templates and item looks (a relative asset path or a kind's name). Scene builders, the app and
+/// tests call it before the first asset is loaded; further calls do nothing.
+/// </summary>
+public static class GameData
+{
+    private static bool _done;
+
+    public static void Initialise()
+    {
+        if (_done)
+        {
+            return;
+        }
+
+        _done = true;
+        Assets.AddConverter(new AudioClipReference());
+        Assets.AddConverter(new SpriteReference());
+        Assets.AddConverter(new TrashViewMeshReference());
+        Assets.AddConverter(new TrashViewReference());
+    }
+}

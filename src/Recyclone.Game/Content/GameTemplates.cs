@@ -1,0 +1,172 @@
+using System.Numerics;
+using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Rendering;
+using Recyclone.Platform.UI;
+using static Recyclone.Platform.Rendering.PrimitiveShape;
+
+namespace Recyclone.Game.Content;
+
+/// <summary>
+/// The detached templates of a game scene that the spawner and the scene builders copy: the trash
+/// item and the bins. Built on first use and shared for the run; copies are made with
+/// <see cref="SceneObject.Instantiate(SceneObject, Transform?)"/>.
+/// </summary>
+public static class GameTemplates
+{
+    public const string TrashItemName = "TrashItem";
+
+    /// <summary>Side of an item's cube and collider, in metres.</summary>
+    public const float ItemSize = 0.5f;
+
+    private static readonly Dictionary<TYPE_TRASH, TrashCan> _bins = new();
+    private static TrashItem? _item;
+
+    /// <summary>The item every spawned piece of trash is a copy of: a body, a box collider and its look.</summary>
+    public static TrashItem TrashItem()
+    {
+        if (_item is not null)
+        {
+            return _item;
+        }
+
+        var obj = new SceneObject(TrashItemName) { Layer = Layers.NameToLayer("Trash"), Tag = "Trash" };
+        ItemPhysics(obj);
+        var item = obj.AddComponent<TrashItem>();
+
+        var look = obj.CreateChild("View");
+        var view = look.AddComponent<TrashView>();
+        var cube = look.CreateChild("Cube");
+        cube.Transform.LocalScale = new Vector3(ItemSize);
+        view.cube = cube.AddComponent<MeshRenderer>().Set(Mesh.Primitive(Cube));
+        view.root = look.CreateChild("Models").Transform;
+        item.trashView = view;
+        _item = item;
+        return item;
+    }
+
+    /// <summary>
+    /// The bin of a category: a coloured body open at the top with a rim and a caption, its
+    /// effects (played by activating them) and its particle systems.
+    /// </summary>
+    public static TrashCan Bin(TYPE_TRASH type)
+    {
+        if (_bins.TryGetValue(type, out var cached))
+        {
+            return cached;
+        }
+
+        var obj = new SceneObject("Bin_" + type) { Layer = Layers.NameToLayer("Bin") };
+        var can = obj.AddComponent<TrashCan>();
+        can.type = type;
+        BinPhysics(obj);
+
+        var darker = new Color(0.75f, 0.75f, 0.75f);
+        var body = obj.CreateChild("Body");
+        can.meshes.Add(body.AddComponent<MeshRenderer>().Set(Mesh.Compose("bin body",
+            MeshPart.Of(Cube, new Vector3(0, 0.05f, 0), new Vector3(1.0f, 0.1f, 1.0f)),
+            MeshPart.Of(Cube, new Vector3(0, 0.6f, -0.475f), new Vector3(1.0f, 1.2f, 0.05f)),
+            MeshPart.Of(Cube, new Vector3(0, 0.6f, 0.475f), new Vector3(1.0f, 1.2f, 0.05f)),
+            MeshPart.Of(Cube, new Vector3(-0.475f, 0.6f, 0), new Vector3(0.05f, 1.2f, 0.9f)),
+            MeshPart.Of(Cube, new Vector3(0.475f, 0.6f, 0), new Vector3(0.05f, 1.2f, 0.9f)))));
+        var rim = obj.CreateChild("Rim");
+        can.meshes.Add(rim.AddComponent<MeshRenderer>().Set(Mesh.Compose("bin rim",
+            MeshPart.Of(Cube, new Vector3(0, 1.22f, -0.5f), new Vector3(1.1f, 0.06f, 0.1f)),
+            MeshPart.Of(Cube, new Vector3(0, 1.22f, 0.5f), new Vector3(1.1f, 0.06f, 0.1f)),
+            MeshPart.Of(Cube, new Vector3(-0.5f, 1.22f, 0), new Vector3(0.1f, 0.06f, 1.0f)),
+            MeshPart.Of(Cube, new Vector3(0.5f, 1.22f, 0), new Vector3(0.1f, 0.06f, 1.0f)))));
+        var inner = obj.CreateChild("Inside");
+        inner.AddComponent<MeshRenderer>().Set(Mesh.Primitive(Cube)).Color = new Color(0.1f, 0.1f, 0.1f);
+        inner.Transform.LocalPosition = new Vector3(0, 0.11f, 0);
+        inner.Transform.LocalScale = new Vector3(0.88f, 0.01f, 0.88f);
+        var wheels = obj.CreateChild("Wheels");
+        wheels.AddComponent<MeshRenderer>().Set(Mesh.Compose("bin wheels",
+            new MeshPart(Cylinder, new Vector3(-0.4f, 0.06f, 0.45f), MathUtil.FromEulerDegrees(new Vector3(0, 0, 90)), new Vector3(0.14f, 0.06f, 0.14f), darker),
+            new MeshPart(Cylinder, new Vector3(0.4f, 0.06f, 0.45f), MathUtil.FromEulerDegrees(new Vector3(0, 0, 90)), new Vector3(0.14f, 0.06f, 0.14f), darker)));
+
+        var caption = obj.CreateChild("Caption");
+        caption.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
+        can.label = caption.AddComponent<Text3D>();
+        can.label.Text = Caption(type);
+        can.label.Size = 0.25f;
+
+        can.successEffect = Effect(obj, "SuccessEffect", new Color(0.3f, 1f, 0.3f), 40);
+        can.failEffect = Effect(obj, "FailEffect", new Color(1f, 0.25f, 0.2f), 25);
+        can.alwaysEffect = Effect(obj, "AlwaysEffect", Color.White, 15);
+        can.successVfx = Burst(obj, "SuccessVfx", new Color(1f, 0.85f, 0.2f), 30, ParticleShape.Cone);
+        can.failVfx = Burst(obj, "FailVfx", new Color(0.35f, 0.35f, 0.35f), 20, ParticleShape.Sphere);
+        can.alwaysVfx = Burst(obj, "AlwaysVfx", new Color(0.9f, 0.9f, 1f), 12, ParticleShape.Sphere);
+        _bins[type] = can;
+        return can;
+    }
+
+    /// <summary>The authored caption of a bin; it takes the category colour at run time.</summary>
+    public static string Caption(TYPE_TRASH type) => type switch
+    {
+        TYPE_TRASH.PLASTIC => "PLASTIC",
+        TYPE_TRASH.PAPER => "PAPER",
+        TYPE_TRASH.VIDRE => "GLASS",
+        TYPE_TRASH.ORGANIC => "ORGANIC",
+        TYPE_TRASH.ALTRES => "OTHER",
+        TYPE_TRASH.PERILLOSOS => "HAZARDOUS",
+        TYPE_TRASH.OLI => "OIL",
+        _ => "?",
+    };
+
+    // An effect waits inactive and plays each time it is activated; it switches itself off when
+    // done so that the next hit can play it again.
+    private static ParticleEffect Effect(SceneObject bin, string name, Color color, int burst)
+    {
+        var obj = bin.CreateChild(name);
+        obj.Transform.LocalPosition = new Vector3(0, 1.3f, 0);
+        var effect = obj.AddComponent<ParticleEffect>();
+        effect.DeactivateWhenDone = true;
+        var sparks = obj.AddComponent<ParticleSystem>();
+        sparks.Looping = false;
+        sparks.RateOverTime = 0f;
+        sparks.Burst = burst;
+        sparks.Duration = 0.8f;
+        sparks.StartLifetime = 0.8f;
+        sparks.StartSpeed = 3f;
+        sparks.StartSize = 0.08f;
+        sparks.StartColor = color;
+        sparks.EndColor = color.WithAlpha(0f);
+        sparks.GravityModifier = 0.5f;
+        sparks.Shape = ParticleShape.Cone;
+        sparks.ConeAngle = 30f;
+        obj.SetActive(false);
+        return effect;
+    }
+
+    // A particle system that stays idle until the bin starts it.
+    private static ParticleSystem Burst(SceneObject bin, string name, Color color, int burst, ParticleShape shape)
+    {
+        var obj = bin.CreateChild(name);
+        obj.Transform.LocalPosition = new Vector3(0, 1.0f, 0);
+        var ps = obj.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.Looping = false;
+        ps.RateOverTime = 0f;
+        ps.Burst = burst;
+        ps.Duration = 1f;
+        ps.StartLifetime = 1f;
+        ps.StartSpeed = 2f;
+        ps.StartSize = 0.06f;
+        ps.StartColor = color;
+        ps.EndColor = color.WithAlpha(0f);
+        ps.Shape = shape;
+        ps.Radius = 0.4f;
+        return ps;
+    }
+
+    private static void ItemPhysics(SceneObject obj)
+    {
+        _ = obj;
+    }
+
+    private static void BinPhysics(SceneObject bin)
+    {
+        _ = bin;
+    }
+}

@@ -1,0 +1,81 @@
+using Recyclone.Game.Data;
+using Recyclone.Platform.Core;
+
+namespace Recyclone.Game.Tests.Data;
+
+public class MobileInputSettingsTests
+{
+    [Fact]
+    public void ANewAsset_HoldsTheDefaults()
+    {
+        var s = new MobileInputSettings();
+        Assert.False(s.audioOff);
+        Assert.False(s.helpEnabled);
+        Assert.False(s.lowEnabled);
+        Assert.Equal(5, s.minutesTime);
+        Assert.False(s.antiDizzy);
+        Assert.True(s.m_UseKeyboardOnEditor);
+        Assert.Equal(2.0f, s.touchPadVerticalSensitivity);
+        Assert.Equal(2.0f, s.touchPadHorizontalSensitivity);
+        Assert.False(s.useAutoFire);
+        Assert.Equal(1.0f, s.waitBeforeFire);
+        Assert.Equal(50.0f, s.viewDetectionRange);
+        Assert.Equal(10, s.detectRate);
+        Assert.False(s.UseKeyboardOnEditor);
+    }
+
+    [Fact]
+    public void Instance_IsOneObjectForTheRun_AndARestartBringsBackTheAuthoredValues()
+    {
+        var game = TestScenes.Game();
+        var first = MobileInputSettings.Instance;
+        Assert.NotNull(first);
+        first.minutesTime = 2;
+
+        // Another scene of the same run sees the same object and the change.
+        game.Host.Scenes.Register("other", _ => { });
+        game.Host.LoadScene(1);
+        Assert.Same(first, MobileInputSettings.Instance);
+        Assert.Equal(2, MobileInputSettings.Instance!.minutesTime);
+        Assert.False(first.UseKeyboardOnEditor);
+
+        TestScenes.NewHost();
+        Assert.NotSame(first, MobileInputSettings.Instance);
+        Assert.Equal(5, MobileInputSettings.Instance!.minutesTime);
+    }
+
+    [Fact]
+    public void AMissingAsset_AnswersNullWithOneErrorAndIsLookedForAgainAtTheNextAccess()
+    {
+        var (_, log, _) = TestScenes.NewHost();
+        var before = Assets.Root;
+        var dir = Path.Combine(Path.GetTempPath(), "recyclone-settings-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "data"));
+        try
+        {
+            Assets.Root = dir;
+            Assert.Null(MobileInputSettings.Instance);
+            Assert.Null(MobileInputSettings.Instance);
+            Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("data/MobileInputSettings.json", StringComparison.Ordinal));
+
+            File.WriteAllText(Path.Combine(dir, "data", "MobileInputSettings.json"), "{ \"minutesTime\": 3 }");
+            Assets.ClearCache();
+            Assert.Equal(3, MobileInputSettings.Instance!.minutesTime);
+            Assert.True(MobileInputSettings.Instance.m_UseKeyboardOnEditor);
+        }
+        finally
+        {
+            Assets.Root = before;
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void TheShippedAsset_Loads()
+    {
+        TestScenes.NewHost();
+        var s = MobileInputSettings.Instance!;
+        Assert.Equal(5, s.minutesTime);
+        Assert.False(s.audioOff);
+    }
+}
