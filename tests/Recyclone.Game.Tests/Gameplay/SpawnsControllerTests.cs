@@ -1,0 +1,144 @@
+using System.Numerics;
+using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
+
+namespace Recyclone.Game.Tests.Gameplay;
+
+public class SpawnsControllerTests
+{
+    [Fact]
+    public void ThreeAreasOfTen_GiveThirtyItems_TheFirstTenInTheFirstArea()
+    {
+        var game = TestScenes.Game(areas: 3, after: (_, g) =>
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                g.Areas[i].Transform.LocalPosition = new Vector3(i * 100f, 0f, 0f);
+                g.Areas[i].Transform.LocalScale = new Vector3(2f, 1f, 2f);
+            }
+        });
+        game.Step();
+
+        var items = game.Spawns.currentItems;
+        Assert.Equal(30, items.Count);
+        for (var i = 0; i < 30; i++)
+        {
+            var p = items[i].Transform.Position;
+            Assert.InRange(p.X, (i / 10 * 100f) - 1f, (i / 10 * 100f) + 1f);
+            Assert.Null(items[i].Transform.Parent);
+            Assert.Equal(Quaternion.Identity, items[i].Transform.Rotation);
+            Assert.True(items[i].SceneObject.ActiveInHierarchy);
+        }
+    }
+
+    [Fact]
+    public void AnAreaAt10_0_Minus4Scaled6_1_2_GivesPointsInItsRectangleOneUnitAbove()
+    {
+        var game = TestScenes.Game(areas: 1, after: (scene, g) =>
+        {
+            // A rotated area under a scaled parent: only its world position and its own scale count.
+            var parent = scene.Create("Parent");
+            parent.Transform.LocalScale = new Vector3(3f, 3f, 3f);
+            var area = g.Areas[0];
+            area.Transform.SetParent(parent.Transform, false);
+            area.Transform.LocalPosition = new Vector3(10f / 3f, 0f, -4f / 3f);
+            area.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+            area.Transform.LocalScale = new Vector3(6f, 1f, 2f);
+        });
+        var area = game.Areas[0];
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < 2000; i++)
+        {
+            var p = game.Spawns.GetRandomPositionInArea(area);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        Assert.InRange(min.X, 7f - 1e-4f, 7.05f);
+        Assert.InRange(max.X, 12.95f, 13f + 1e-4f);
+        Assert.Equal(1f, min.Y, 4);
+        Assert.Equal(1f, max.Y, 4);
+        Assert.InRange(min.Z, -5f - 1e-4f, -4.98f);
+        Assert.InRange(max.Z, -3.02f, -3f + 1e-4f);
+    }
+
+    [Fact]
+    public void AnAreaOfZeroScale_PutsEveryItemAtOnePointAboveIt()
+    {
+        var game = TestScenes.Game(areas: 1, after: (_, g) =>
+        {
+            g.Areas[0].Transform.LocalPosition = new Vector3(2f, 5f, -1f);
+            g.Areas[0].Transform.LocalScale = new Vector3(0f, 1f, 0f);
+        });
+        game.Step();
+        Assert.All(game.Spawns.currentItems, i => Assert.Equal(new Vector3(2f, 6f, -1f), i.Transform.Position));
+    }
+
+    [Fact]
+    public void OilIsNeverDrawn_AndTheSixOtherCategoriesEquallyOften()
+    {
+        var config = TestScenes.Config();
+        config.MAX_TRASH_SPAWN = 6000;
+        var game = TestScenes.Game(config, areas: 1, seed: 2024);
+        game.Step();
+
+        var counts = new int[(int)TYPE_TRASH.MAX];
+        foreach (var item in game.Spawns.currentItems)
+        {
+            counts[(int)item.type]++;
+        }
+
+        Assert.Equal(0, counts[(int)TYPE_TRASH.OLI]);
+
+        // Chi-squared with 5 degrees of freedom: a fair draw stays below 20.5 in 999 runs of 1000.
+        var expected = 6000 / 6.0;
+        var chi2 = 0.0;
+        for (var t = 0; t < 6; t++)
+        {
+            chi2 += (counts[t] - expected) * (counts[t] - expected) / expected;
+        }
+
+        Assert.True(chi2 < 20.5, $"chi-squared {chi2:0.00} for counts {string.Join(", ", counts)}");
+    }
+
+    [Fact]
+    public void TheLimitIsReadBeforeEachItem()
+    {
+        var config = TestScenes.Config();
+        config.MAX_TRASH_SPAWN = 3;
+        var game = TestScenes.Game(config, areas: 2);
+        game.Step();
+        Assert.Equal(6, game.Spawns.currentItems.Count);
+
+        var area = game.Areas[0];
+        config.MAX_TRASH_SPAWN = 1;
+        game.Spawns.InstantiateOnSpawn(area);
+        Assert.Equal(7, game.Spawns.currentItems.Count);
+    }
+
+    [Fact]
+    public void DoSpawnsAgain_StartsANewListAndLeavesTheEarlierItemsInTheScene()
+    {
+        var game = TestScenes.Game(areas: 1);
+        game.Step();
+        var first = game.Spawns.currentItems;
+        game.Spawns.DoSpawns();
+        Assert.NotSame(first, game.Spawns.currentItems);
+        Assert.Equal(10, game.Spawns.currentItems.Count);
+        Assert.All(first, i => Assert.True(i.SceneObject.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void TheDrawsOfAGame_ReplayFromTheSeed()
+    {
+        static List<(Vector3, TYPE_TRASH, TYPE_TRASHVIEWMESH)> Run()
+        {
+            var game = TestScenes.Game(areas: 2, seed: 99);
+            game.Step();
+            return game.Spawns.currentItems.Select(i => (i.Transform.Position, i.type, i.trashView!.currentTypeMesh)).ToList();
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Recyclone.Game.Content;
+using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
+using Recyclone.Platform.Core;
+
+namespace Recyclone.Game.Tests.Gameplay;
+
+public class TrashCanTests
+{
+    private static (TestGame Game, TrashCan Bin) BinScene(TYPE_TRASH binType)
+    {
+        TrashCan? bin = null;
+        var game = TestScenes.Game(areas: 1, after: (_, _) =>
+        {
+            bin = SceneObject.Instantiate(GameTemplates.Bin(binType).SceneObject, new Vector3(0, 0, 5), Quaternion.Identity).GetComponent<TrashCan>();
+        });
+        game.Step();
+        game.Audio.Clear();
+        return (game, bin!);
+    }
+
+    private static TrashItem Item(TestGame game, TYPE_TRASH type)
+    {
+        var item = game.Spawns.currentItems.First(i => i.SceneObject.ActiveSelf);
+        item.type = type;
+        return item;
+    }
+
+    [Fact]
+    public void ABin_TakesTheColourOfItsCategory()
+    {
+        var (game, bin) = BinScene(TYPE_TRASH.VIDRE);
+        var green = game.Controller.GetTrashColor(TYPE_TRASH.VIDRE);
+        Assert.Equal(green, bin.label!.Color);
+        Assert.NotEmpty(bin.meshes);
+        Assert.All(bin.meshes, m => Assert.Equal(green, m.Color));
+    }
+
+    [Fact]
+    public void ABinOfACategoryMissingFromTheCatalogue_IsRed_AndStillJudgesByCategory()
+    {
+        TrashCan? bin = null;
+        var config = TestScenes.Config((TYPE_TRASH.PAPER, new Color(0f, 0f, 1f), [TYPE_TRASHVIEWMESH.PAPER]));
+        var game = TestScenes.Game(config, areas: 1, after: (_, _) =>
+            bin = SceneObject.Instantiate(GameTemplates.Bin(TYPE_TRASH.VIDRE).SceneObject).GetComponent<TrashCan>());
+        game.Step();
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), bin!.label!.Color);
+
+        var item = Item(game, TYPE_TRASH.VIDRE);
+        bin.OnTrashCollision(item);
+        Assert.True(item.isSucces);
+    }
+
+    [Theory]
+    [InlineData(TYPE_TRASH.VIDRE, TYPE_TRASH.VIDRE, false, false)]
+    [InlineData(TYPE_TRASH.PLASTIC, TYPE_TRASH.PAPER, false, false)]
+    [InlineData(TYPE_TRASH.VIDRE, TYPE_TRASH.VIDRE, true, false)]
+    [InlineData(TYPE_TRASH.PLASTIC, TYPE_TRASH.PAPER, true, false)]
+    [InlineData(TYPE_TRASH.VIDRE, TYPE_TRASH.VIDRE, false, true)]
+    [InlineData(TYPE_TRASH.PLASTIC, TYPE_TRASH.PAPER, false, true)]
+    public void Judging_MarksTheItemPlaysItsEffectsAndSoundAndTakesItOutOfPlay(TYPE_TRASH binType, TYPE_TRASH itemType, bool low, bool audioOff)
+    {
+        var (game, bin) = BinScene(binType);
+        game.Settings.lowEnabled = low;
+        game.Settings.audioOff = audioOff;
+        var item = Item(game, itemType);
+        var right = binType == itemType;
+
+        bin.OnTrashCollision(item);
+
+        Assert.Equal(right, item.isSucces);
+        Assert.Equal(!right, item.isFailed);
+        Assert.False(item.SceneObject.ActiveSelf);
+        Assert.Equal(right, bin.successEffect!.SceneObject.ActiveSelf);
+        Assert.Equal(!right, bin.failEffect!.SceneObject.ActiveSelf);
+        Assert.Equal(!low, bin.alwaysEffect!.SceneObject.ActiveSelf);
+        var heard = game.Audio.Played.Select(p => p.ClipName).ToList();
+        Assert.Equal(audioOff ? [] : [right ? "success" : "fail"], heard);
+    }
+
+    [Fact]
+    public void AnEmptyProjectile_IsIgnored()
+    {
+        var (game, bin) = BinScene(TYPE_TRASH.PAPER);
+        bin.OnTrashCollision(null);
+        Assert.False(bin.alwaysEffect!.SceneObject.ActiveSelf);
+        Assert.False(bin.successEffect!.SceneObject.ActiveSelf);
+        Assert.False(bin.failEffect!.SceneObject.ActiveSelf);
+        Assert.Empty(game.Audio.Played);
+        Assert.All(game.Spawns.currentItems, i => Assert.False(i.isSucces || i.isFailed));
+    }
+
+    [Theory(Skip = "waits for the particle simulation of the drawing model")]
+    [InlineData(TYPE_TRASH.VIDRE, false)]
+    [InlineData(TYPE_TRASH.PAPER, false)]
+    [InlineData(TYPE_TRASH.VIDRE, true)]
+    public void Judging_StartsTheParticleSystemsOfItsOutcome(TYPE_TRASH itemType, bool low)
+    {
+        var (game, bin) = BinScene(TYPE_TRASH.VIDRE);
+        game.Settings.lowEnabled = low;
+        var right = itemType == TYPE_TRASH.VIDRE;
+        bin.OnTrashCollision(Item(game, itemType));
+        Assert.Equal(right, bin.successVfx!.IsPlaying);
+        Assert.Equal(!right, bin.failVfx!.IsPlaying);
+        Assert.Equal(!low, bin.alwaysVfx!.IsPlaying);
+    }
+
+    [Fact(Skip = "waits for the particle simulation of the drawing model")]
+    public void ABin_JudgesEveryItemItIsHanded_AndItsEffectPlaysAgain()
+    {
+        var (game, bin) = BinScene(TYPE_TRASH.PAPER);
+        var a = Item(game, TYPE_TRASH.PAPER);
+        bin.OnTrashCollision(a);
+        game.Step(100, 0.05f);
+        Assert.False(bin.successEffect!.SceneObject.ActiveSelf);
+
+        var b = Item(game, TYPE_TRASH.PAPER);
+        bin.OnTrashCollision(b);
+        Assert.True(a.isSucces);
+        Assert.True(b.isSucces);
+        Assert.True(bin.successEffect.SceneObject.ActiveSelf);
+        Assert.Equal(2, game.Audio.Count("success"));
+    }
+}

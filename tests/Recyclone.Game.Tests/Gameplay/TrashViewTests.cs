@@ -1,0 +1,150 @@
+using System.Numerics;
+using Recyclone.Game.Content;
+using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
+using Recyclone.Platform.Core;
+
+namespace Recyclone.Game.Tests.Gameplay;
+
+public class TrashViewTests
+{
+    private static readonly Color Green = new(0f, 1f, 0f);
+
+    private static TrashItem NewItem(TestGame game)
+    {
+        var obj = SceneObject.Instantiate(GameTemplates.TrashItem().SceneObject, new Vector3(1, 2, 3), Quaternion.Identity);
+        return obj.GetComponent<TrashItem>()!;
+    }
+
+    [Fact]
+    public void ACategoryWithThreeModels_ShowsEachAboutAThirdOfTheTime()
+    {
+        var game = TestScenes.Game(TestScenes.Config((TYPE_TRASH.VIDRE, Green, [TYPE_TRASHVIEWMESH.CHAMPAGNE, TYPE_TRASHVIEWMESH.CERVESSA, TYPE_TRASHVIEWMESH.OLI])), seed: 11);
+        var counts = new Dictionary<TYPE_TRASHVIEWMESH, int>();
+        const int n = 1500;
+        for (var i = 0; i < n; i++)
+        {
+            var item = NewItem(game);
+            item.InitialiceType(TYPE_TRASH.VIDRE);
+            var kind = item.trashView!.currentTypeMesh;
+            counts[kind] = counts.GetValueOrDefault(kind) + 1;
+        }
+
+        Assert.Equal(3, counts.Count);
+        Assert.All(counts.Values, c => Assert.InRange(c, 425, 575));
+    }
+
+    [Fact]
+    public void AShownModel_IsAHalfScaleCopyAtTheOriginOfRoot_AndHidesTheCube()
+    {
+        var game = TestScenes.Game(TestScenes.Config((TYPE_TRASH.VIDRE, Green, [TYPE_TRASHVIEWMESH.CERVESSA])));
+        var item = NewItem(game);
+        item.InitialiceType(TYPE_TRASH.VIDRE);
+        var view = item.trashView!;
+
+        Assert.Equal(TYPE_TRASH.VIDRE, item.type);
+        Assert.Equal(TYPE_TRASH.VIDRE, view.type);
+        Assert.Equal(Green, view.cube!.Color);
+        Assert.False(view.cube.Enabled);
+        var model = Assert.Single(view.trashViewMeshes);
+        Assert.NotSame(TrashModels.Get(TYPE_TRASHVIEWMESH.CERVESSA), model);
+        Assert.Same(view.root, model.Transform.Parent);
+        Assert.Equal(Vector3.Zero, model.Transform.LocalPosition);
+        Assert.Equal(new Vector3(0.5f), model.Transform.LocalScale);
+        Assert.True(model.SceneObject.ActiveSelf);
+        Assert.Equal(0, view.currentViewMeshIndex);
+        Assert.Same(model, view.currentViewMesh);
+        Assert.Equal(TYPE_TRASHVIEWMESH.CERVESSA, view.currentTypeMesh);
+        Assert.Equal(TYPE_LANGKEY.NAME_CERVESSA, model.langKey);
+    }
+
+    [Fact]
+    public void TwoItemsDrawingTheSameTemplate_EachOwnASeparateCopy()
+    {
+        var game = TestScenes.Game(TestScenes.Config((TYPE_TRASH.VIDRE, Green, [TYPE_TRASHVIEWMESH.CERVESSA])));
+        var a = NewItem(game);
+        var b = NewItem(game);
+        a.InitialiceType(TYPE_TRASH.VIDRE);
+        b.InitialiceType(TYPE_TRASH.VIDRE);
+        Assert.NotSame(a.trashView!.currentViewMesh, b.trashView!.currentViewMesh);
+        Assert.Same(b.trashView.root, b.trashView.currentViewMesh!.Transform.Parent);
+    }
+
+    [Fact]
+    public void ALookThatOwnsTheKindAlready_ShowsItWithoutACopy_AndHidesTheOthers()
+    {
+        var game = TestScenes.Game(TestScenes.Config((TYPE_TRASH.VIDRE, Green, [TYPE_TRASHVIEWMESH.CERVESSA])));
+        var view = NewItem(game).trashView!;
+        view.GetLocalViewMesh(TrashModels.Get(TYPE_TRASHVIEWMESH.POMA));
+        view.GetLocalViewMesh(TrashModels.Get(TYPE_TRASHVIEWMESH.CERVESSA));
+        Assert.Equal(2, view.trashViewMeshes.Count);
+        var apple = view.trashViewMeshes[0];
+
+        view.GetLocalViewMesh(TrashModels.Get(TYPE_TRASHVIEWMESH.POMA));
+        Assert.Equal(2, view.trashViewMeshes.Count);
+        Assert.Same(apple, view.currentViewMesh);
+        Assert.Equal(0, view.currentViewMeshIndex);
+        Assert.True(apple.SceneObject.ActiveSelf);
+        Assert.False(view.trashViewMeshes[1].SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ForceLayer_PutsTheCopyItselfOnTheGivenLayer()
+    {
+        var game = TestScenes.Game(TestScenes.Config((TYPE_TRASH.VIDRE, Green, [TYPE_TRASHVIEWMESH.CERVESSA])));
+        var item = NewItem(game);
+        item.trashView!.forceLayer = true;
+        item.trashView.layer = 12;
+        item.InitialiceType(TYPE_TRASH.VIDRE);
+        Assert.Equal(12, item.trashView.currentViewMesh!.SceneObject.Layer);
+    }
+
+    [Theory]
+    [InlineData(TYPE_TRASH.ORGANIC, 1f, 0f, 0f)]
+    [InlineData(TYPE_TRASH.PAPER, 0f, 0f, 1f)]
+    public void ACategoryWithoutAModel_KeepsTheTintedCubeAndTheStartingIndex(TYPE_TRASH type, float r, float g, float b)
+    {
+        // PAPER is listed with no model; ORGANIC is not listed at all.
+        var game = TestScenes.Game(TestScenes.Config((TYPE_TRASH.PAPER, new Color(0f, 0f, 1f), [])));
+        var item = NewItem(game);
+        item.InitialiceType(type);
+        var view = item.trashView!;
+
+        Assert.Equal(new Color(r, g, b), view.cube!.Color);
+        Assert.True(view.cube.Enabled);
+        Assert.Empty(view.trashViewMeshes);
+        Assert.Equal(0, view.currentViewMeshIndex);
+        Assert.Null(view.currentViewMesh);
+        Assert.Equal(TYPE_TRASHVIEWMESH.NONE, view.currentTypeMesh);
+    }
+
+    [Fact]
+    public void TheItemTemplate_HasItsLookCubeAndRoot()
+    {
+        var template = GameTemplates.TrashItem();
+        Assert.Equal(Layers.NameToLayer("Trash"), template.SceneObject.Layer);
+        Assert.NotNull(template.trashView);
+        Assert.NotNull(template.trashView.cube);
+        Assert.NotNull(template.trashView.root);
+        Assert.Equal(0, template.trashView.currentViewMeshIndex);
+        Assert.Empty(template.trashView.trashViewMeshes);
+        Assert.False(template.isSucces);
+        Assert.False(template.isFailed);
+    }
+
+    [Fact]
+    public void EveryModelKind_HasATemplateWithItsNameKeyAndAnIconDrawnFromIt()
+    {
+        for (var k = TYPE_TRASHVIEWMESH.FILET; k < TYPE_TRASHVIEWMESH.MAX; k++)
+        {
+            var t = TrashModels.Get(k)!;
+            Assert.Equal(k, t.type);
+            Assert.Equal(Enum.Parse<TYPE_LANGKEY>("NAME_" + k), t.langKey);
+            Assert.Same(t.SceneObject, t.icon!.Template);
+            Assert.True(t.SceneObject.GetComponent<Recyclone.Platform.Rendering.MeshRenderer>()!.Mesh!.Parts.Count >= 3, k.ToString());
+        }
+
+        Assert.Null(TrashModels.Get(TYPE_TRASHVIEWMESH.NONE));
+        Assert.Null(TrashModels.Get(TYPE_TRASHVIEWMESH.MAX));
+    }
+}
