@@ -41,7 +41,7 @@ public sealed class MobileInputSettings
             {
                 // Said once: the readers ask every frame, and it is looked for again at each access.
                 _reportedMissing = true;
-                Log.Error("MobileInputSettings: data/MobileInputSettings.json is missing from the assets folder; the player settings are unavailable");
+                Log.Error($"MobileInputSettings: no settings asset named MobileInputSettings in {Assets.Root}; the player settings are unavailable");
             }
 
             return _mobileSettings;

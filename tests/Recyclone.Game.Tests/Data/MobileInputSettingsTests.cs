@@ -56,7 +56,7 @@ public class MobileInputSettingsTests
             Assets.Root = dir;
             Assert.Null(MobileInputSettings.Instance);
             Assert.Null(MobileInputSettings.Instance);
-            Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("data/MobileInputSettings.json", StringComparison.Ordinal));
+            Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("MobileInputSettings: no settings asset", StringComparison.Ordinal));
 
             File.WriteAllText(Path.Combine(dir, "data", "MobileInputSettings.json"), "{ \"minutesTime\": 3 }");
             Assets.ClearCache();
