@@ -227,7 +227,7 @@ public sealed class VacuumForceTests
         var obj = s.Create(name);
         obj.Layer = VacuumRig.TrashLayer;
         obj.Tag = "Trash";
-        obj.AddComponent<Gameplay.TrashItem>();
+        obj.AddComponent<Recyclone.Game.Gameplay.TrashItem>();
         var affector = obj.AddComponent<VacuumAffector>();
         if (dimension == VacuumDimension.Mode2D)
         {
