@@ -2,6 +2,7 @@ using System.Numerics;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Physics;
 using Recyclone.Platform.Rendering;
 using Recyclone.Platform.UI;
 using static Recyclone.Platform.Rendering.PrimitiveShape;
@@ -160,13 +161,18 @@ public static class GameTemplates
         return ps;
     }
 
+    // A light body the vacuum can pull and the player can knock about.
     private static void ItemPhysics(SceneObject obj)
     {
-        _ = obj;
+        obj.AddComponent<RigidBody>().Mass = 0.5f;
+        obj.AddComponent<BoxCollider>().Size = new Vector3(ItemSize);
     }
 
+    // A static box around the whole bin: a projectile striking any side of it is judged.
     private static void BinPhysics(SceneObject bin)
     {
-        _ = bin;
+        var box = bin.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1.1f, 1.25f, 1.1f);
+        box.Center = new Vector3(0f, 0.625f, 0f);
     }
 }

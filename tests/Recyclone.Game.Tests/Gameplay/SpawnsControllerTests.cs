@@ -71,7 +71,10 @@ public class SpawnsControllerTests
             g.Areas[0].Transform.LocalPosition = new Vector3(2f, 5f, -1f);
             g.Areas[0].Transform.LocalScale = new Vector3(0f, 1f, 0f);
         });
-        game.Step();
+
+        // Looked at before any frame, so that no physics step has moved them yet.
+        game.Spawns.DoSpawns();
+        Assert.Equal(10, game.Spawns.currentItems.Count);
         Assert.All(game.Spawns.currentItems, i => Assert.Equal(new Vector3(2f, 6f, -1f), i.Transform.Position));
     }
 

@@ -123,6 +123,8 @@ public class TrashViewTests
     {
         var template = GameTemplates.TrashItem();
         Assert.Equal(Layers.NameToLayer("Trash"), template.SceneObject.Layer);
+        Assert.NotNull(template.GetComponent<Recyclone.Platform.Physics.RigidBody>());
+        Assert.Equal(new Vector3(GameTemplates.ItemSize), template.GetComponent<Recyclone.Platform.Physics.BoxCollider>()!.Size);
         Assert.NotNull(template.trashView);
         Assert.NotNull(template.trashView.cube);
         Assert.NotNull(template.trashView.root);
