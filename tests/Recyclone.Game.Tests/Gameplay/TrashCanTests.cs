@@ -91,7 +91,7 @@ public class TrashCanTests
         Assert.All(game.Spawns.currentItems, i => Assert.False(i.isSucces || i.isFailed));
     }
 
-    [Theory(Skip = "waits for the particle simulation of the drawing model")]
+    [Theory]
     [InlineData(TYPE_TRASH.VIDRE, false)]
     [InlineData(TYPE_TRASH.PAPER, false)]
     [InlineData(TYPE_TRASH.VIDRE, true)]
@@ -106,7 +106,7 @@ public class TrashCanTests
         Assert.Equal(!low, bin.alwaysVfx!.IsPlaying);
     }
 
-    [Fact(Skip = "waits for the particle simulation of the drawing model")]
+    [Fact]
     public void ABin_JudgesEveryItemItIsHanded_AndItsEffectPlaysAgain()
     {
         var (game, bin) = BinScene(TYPE_TRASH.PAPER);
