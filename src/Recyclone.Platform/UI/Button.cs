@@ -33,8 +33,17 @@ public sealed class Button : UIElement
     /// <summary>The colour its state gives, multiplied over the target image's own colour when drawn.</summary>
     public Color StateColor => !Interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HighlightedColor : NormalColor;
 
+    /// <summary>The image tinted by the state: <see cref="TargetImage"/>, else the image on this object.</summary>
+    public Image? Graphic => TargetImage.Exists() ? TargetImage : GetComponent<Image>();
+
+    internal override bool CatchesPointer => Rect.BlocksPointer;
+
     /// <summary>Calls the handlers as a click would (when interactable).</summary>
     public void Click()
     {
+        if (Interactable)
+        {
+            OnClick.Invoke(this);
+        }
     }
 }

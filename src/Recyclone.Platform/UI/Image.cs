@@ -20,4 +20,9 @@ public sealed class Image : UIElement
 
     /// <summary>Catches clicks over it (and keeps them from elements below).</summary>
     public bool RaycastTarget = true;
+
+    internal override bool CatchesPointer => RaycastTarget && Rect.BlocksPointer;
+
+    /// <summary>The fill amount as drawn: clamped to 0..1, and 1 without a fill method.</summary>
+    public float ShownFill => FillMethod == FillMethod.None ? 1f : Math.Clamp(FillAmount, 0f, 1f);
 }

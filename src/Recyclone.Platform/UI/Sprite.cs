@@ -8,6 +8,9 @@ namespace Recyclone.Platform.UI;
 /// </summary>
 public sealed class Sprite
 {
+    private static readonly Dictionary<string, Sprite> _cache = new(StringComparer.Ordinal);
+    private static string _cacheRoot = string.Empty;
+
     private Sprite(string name, SpriteKind kind, string path, SceneObject? template, int width, int height)
     {
         Name = name;
@@ -37,7 +40,71 @@ public sealed class Sprite
     public int Height { get; }
 
     /// <summary>A picture file under the assets folder ("images/flag_en.png"), read once per run. A missing or broken file throws <see cref="AssetException"/> naming it.</summary>
-    public static Sprite Load(string relativePath) => throw new NotImplementedException();
+    public static Sprite Load(string relativePath)
+    {
+        if (_cacheRoot != Assets.Root)
+        {
+            _cache.Clear();
+            _cacheRoot = Assets.Root;
+        }
+
+        var key = relativePath.Replace('\\', '/');
+        if (_cache.TryGetValue(key, out var sprite))
+        {
+            return sprite;
+        }
+
+        string full;
+        try
+        {
+            full = Assets.PathOf(key);
+        }
+        catch (ArgumentException ex)
+        {
+            throw new AssetException($"{key}: {ex.Message}", ex);
+        }
+
+        if (!File.Exists(full))
+        {
+            throw new AssetException($"{key}: no such picture under the assets folder");
+        }
+
+        var (w, h) = ReadPngSize(full, key);
+        sprite = new Sprite(System.IO.Path.GetFileNameWithoutExtension(key), SpriteKind.File, key, null, w, h);
+        _cache[key] = sprite;
+        return sprite;
+    }
+
+    /// <summary>Forgets every loaded picture.</summary>
+    public static void ClearCache() => _cache.Clear();
+
+    private static (int, int) ReadPngSize(string full, string key)
+    {
+        // Signature (8 bytes), then the IHDR chunk: length, "IHDR", width, height (big-endian).
+        Span<byte> head = stackalloc byte[24];
+        using (var f = File.OpenRead(full))
+        {
+            if (f.Read(head) < 24)
+            {
+                throw new AssetException($"{key}: not a PNG picture (too short)");
+            }
+        }
+
+        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+        if (!head[..8].SequenceEqual(signature) || !head.Slice(12, 4).SequenceEqual("IHDR"u8))
+        {
+            throw new AssetException($"{key}: not a PNG picture");
+        }
+
+        var w = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head.Slice(16, 4));
+        var h = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head.Slice(20, 4));
+        if (w <= 0 || h <= 0)
+        {
+            throw new AssetException($"{key}: a PNG picture of {w} × {h} pixels");
+        }
+
+        return (w, h);
+    }
 
     /// <summary>An icon of <paramref name="template"/>, drawn by the app from its renderers.</summary>
     public static Sprite Icon(string name, SceneObject template, int size = 128) => new(name, SpriteKind.Icon, string.Empty, template, size, size);

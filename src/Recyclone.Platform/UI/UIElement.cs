@@ -16,7 +16,10 @@ public abstract class UIElement : Component
     /// <summary>Shown: enabled, on an active object under an active canvas. Setting it enables or disables the element.</summary>
     public bool Shown
     {
-        get => Enabled && Rect.IsVisible;
+        get => IsActive && Rect.IsVisible;
         set => Enabled = value;
     }
+
+    /// <summary>Whether a pointer over this element stops here (a button, or an image that catches clicks).</summary>
+    internal virtual bool CatchesPointer => false;
 }

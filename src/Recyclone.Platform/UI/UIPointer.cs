@@ -10,8 +10,21 @@ namespace Recyclone.Platform.UI;
 public static class UIPointer
 {
     /// <summary>The topmost visible element that catches the pointer at a screen point; null over empty screen.</summary>
-    public static UIElement? HitTest(Vector2 screenPoint) => null;
+    public static UIElement? HitTest(Vector2 screenPoint) => UISystem.Current?.HitTest(screenPoint);
 
     /// <summary>Clicks at a screen point now: the button found there (if interactable) calls its handlers and is returned.</summary>
-    public static Button? Click(Vector2 screenPoint) => null;
+    public static Button? Click(Vector2 screenPoint)
+    {
+        var b = UISystem.Current?.ButtonAt(screenPoint);
+        if (b is null || !b.Interactable)
+        {
+            return null;
+        }
+
+        b.Click();
+        return b;
+    }
+
+    /// <summary>The button a click at the screen point would reach (interactable or not); null when none.</summary>
+    public static Button? ButtonAt(Vector2 screenPoint) => UISystem.Current?.ButtonAt(screenPoint);
 }

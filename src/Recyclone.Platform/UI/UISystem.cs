@@ -1,0 +1,206 @@
+using System.Numerics;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Rendering;
+using Controls = Recyclone.Platform.Input.Input;
+
+namespace Recyclone.Platform.UI;
+
+/// <summary>
+/// Keeps the active canvases and delivers the pointer to them once per frame, after the frame's
+/// hooks: hover and press states, and a click when a press and its release both land on the same
+/// button. One per host, made when the first canvas becomes active.
+/// </summary>
+internal sealed class UISystem : IEngineSystem
+{
+    private static UISystem? _current;
+
+    private readonly List<Canvas> _sorted = new();
+    private readonly List<UIElement> _order = new();
+    private Button? _hovered;
+    private Button? _pressed;
+
+    private UISystem(EngineHost host) => Host = host;
+
+    public EngineHost Host { get; }
+
+    public List<Canvas> Canvases { get; } = new();
+
+    public static UISystem? Current => _current is { } s && ReferenceEquals(s.Host, EngineHost.Current) ? s : null;
+
+    public static UISystem Get()
+    {
+        var host = EngineHost.Current ?? throw new InvalidOperationException("No engine host is running");
+        if (_current is null || !ReferenceEquals(_current.Host, host))
+        {
+            _current = new UISystem(host);
+            host.AddSystem(_current);
+        }
+
+        return _current;
+    }
+
+    public void FixedStep(float dt)
+    {
+    }
+
+    public void FrameEnd(float dt)
+    {
+        Vector2 point;
+        bool down, up;
+        if (Controls.TouchCount > 0)
+        {
+            var t = Controls.GetTouch(0);
+            point = t.Position;
+            down = t.Phase == Input.TouchPhase.Began;
+            up = t.Phase == Input.TouchPhase.Ended;
+        }
+        else if (!Controls.PointerLocked)
+        {
+            point = Controls.MousePosition;
+            down = Controls.GetMouseButtonDown(0);
+            up = Controls.GetMouseButtonUp(0);
+        }
+        else
+        {
+            SetHovered(null);
+            return;
+        }
+
+        Pointer(point, down, up);
+    }
+
+    /// <summary>One pointer update: where it is, whether it went down and/or up since the last.</summary>
+    public void Pointer(Vector2 point, bool down, bool up)
+    {
+        var over = ButtonAt(point);
+        SetHovered(over);
+        if (down)
+        {
+            SetPressed(over);
+        }
+
+        if (up)
+        {
+            var pressed = _pressed;
+            SetPressed(null);
+            if (pressed is not null && ReferenceEquals(pressed, over))
+            {
+                pressed.Click();
+            }
+        }
+    }
+
+    /// <summary>Screen canvases in drawing order: increasing sort order, then activation order.</summary>
+    public List<Canvas> SortedScreenCanvases()
+    {
+        _sorted.Clear();
+        foreach (var c in Canvases)
+        {
+            if (c is WorldPanel)
+            {
+                continue;
+            }
+
+            var i = _sorted.Count;
+            _sorted.Add(c);
+            while (i > 0 && _sorted[i - 1].SortOrder > c.SortOrder)
+            {
+                _sorted[i] = _sorted[i - 1];
+                i--;
+            }
+
+            _sorted[i] = c;
+        }
+
+        return _sorted;
+    }
+
+    public UIElement? HitTest(Vector2 point)
+    {
+        _order.Clear();
+        foreach (var c in SortedScreenCanvases())
+        {
+            c.CollectDrawOrder(_order);
+        }
+
+        int w = Screen.Width, h = Screen.Height;
+        for (var i = _order.Count - 1; i >= 0; i--)
+        {
+            var e = _order[i];
+            if (e.CatchesPointer && e.Rect.ComputeScreenRect(w, h).Contains(point))
+            {
+                return e;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The button that a click at the point reaches: the topmost element's own button or its nearest shown ancestor's.</summary>
+    public Button? ButtonAt(Vector2 point)
+    {
+        var hit = HitTest(point);
+        if (hit is null)
+        {
+            return null;
+        }
+
+        for (var t = hit.Transform; t is not null; t = t.Parent)
+        {
+            var b = t.SceneObject.GetComponent<Button>();
+            if (b is not null && b.Shown)
+            {
+                return b;
+            }
+        }
+
+        return null;
+    }
+
+    public void Forget(Canvas canvas)
+    {
+        Canvases.Remove(canvas);
+        if (_hovered is not null && !_hovered.Shown)
+        {
+            SetHovered(null);
+        }
+
+        if (_pressed is not null && !_pressed.Shown)
+        {
+            SetPressed(null);
+        }
+    }
+
+    private void SetHovered(Button? b)
+    {
+        if (ReferenceEquals(b, _hovered))
+        {
+            return;
+        }
+
+        if (_hovered is not null)
+        {
+            _hovered.IsHovered = false;
+        }
+
+        _hovered = b;
+        if (b is not null)
+        {
+            b.IsHovered = true;
+        }
+    }
+
+    private void SetPressed(Button? b)
+    {
+        if (_pressed is not null)
+        {
+            _pressed.IsPressed = false;
+        }
+
+        _pressed = b;
+        if (b is not null)
+        {
+            b.IsPressed = true;
+        }
+    }
+}
