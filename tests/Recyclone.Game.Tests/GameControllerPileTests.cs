@@ -168,7 +168,7 @@ public sealed class GameControllerPileTests
         Assert.Equal(new Vector3(4f, 0f, 0f), other.Transform.Position);
     }
 
-    [Theory(Skip = "until the settings asset exists")]
+    [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
     public void ThroughTheVacuum_TheItemGoesOnThePile_AtTheOrigin_Inactive_WithSoundEffectAndCallback(bool lowQuality, int effects)

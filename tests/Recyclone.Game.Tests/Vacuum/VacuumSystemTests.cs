@@ -310,7 +310,7 @@ public sealed class VacuumSystemTests
         Assert.True(rig.Items[1].GetVelocity().Z < -1f);
     }
 
-    [Fact(Skip = "until the settings asset exists")]
+    [Fact]
     public void SoundIsMutedWhileOff_AndWhileAudioIsOff_ParticlesEmitWhileOn()
     {
         var settings = MobileInputSettings.Instance!;
