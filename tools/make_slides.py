@@ -1,0 +1,490 @@
+#!/usr/bin/env python3
+"""Remake the pictures of the intro slides with ImageMagick.
+
+Each slide is a flat illustration (the litter, the tools, the bins) with the words of its narration
+as a caption, so the intro is understood with the sound off. The words come from
+tools/intro_script.json, the same file tools/make_narration.py speaks:
+
+    python3 tools/make_slides.py            # writes assets/images/slides/<lang>/<slide>.png
+    python3 tools/make_slides.py --out DIR  # writes DIR/<lang>/<slide>.png instead
+
+Needs ImageMagick (apt-get install imagemagick) and the DejaVu fonts. Output: 1280x720 PNG,
+quantised to a small palette so each picture stays well under 150 KB.
+"""
+
+import argparse
+import json
+import os
+import shutil
+import subprocess
+import sys
+
+HERE = os.path.dirname(os.path.abspath(__file__))
+ROOT = os.path.dirname(HERE)
+SCRIPT = os.path.join(HERE, "intro_script.json")
+
+W, H = 1280, 720
+CAPTION_TOP = 520          # the picture above, the caption panel below
+FONT = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"
+FONT_BOLD = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"
+FONT_MONO = "/usr/share/fonts/truetype/dejavu/DejaVuSansMono-Bold.ttf"
+
+# The household recycling colours the bins use in the game.
+BIN_COLOURS = ["#f2c515", "#2f7fd1", "#2e9e4f", "#8a5a34", "#8c9196", "#d8362f"]
+INK = "#2b2f33"
+
+
+def find_convert():
+    for name in ("magick", "convert", "/usr/bin/convert"):
+        exe = shutil.which(name) or (name if os.path.isabs(name) and os.path.exists(name) else None)
+        if exe is None:
+            continue
+        try:
+            out = subprocess.run([exe, "-version"], capture_output=True, text=True).stdout
+        except OSError:
+            continue
+        if out.startswith("Version: ImageMagick"):
+            return exe
+    sys.exit("make_slides: ImageMagick is not installed (apt-get install imagemagick)")
+
+
+# ---------------------------------------------------------------------------------------------
+# Drawing: each helper returns MVG (ImageMagick's vector language) for one thing.
+# ---------------------------------------------------------------------------------------------
+
+def style(fill, stroke=INK, width=4):
+    return f"fill '{fill}' stroke '{stroke}' stroke-width {width}\n"
+
+
+def rrect(x0, y0, x1, y1, r, fill, stroke=INK, width=4):
+    return style(fill, stroke, width) + f"roundrectangle {x0},{y0} {x1},{y1} {r},{r}\n"
+
+
+def circle(x, y, r, fill, stroke=INK, width=4):
+    return style(fill, stroke, width) + f"circle {x},{y} {x + r},{y}\n"
+
+
+def ellipse(x, y, rx, ry, fill, stroke="none", width=0):
+    return style(fill, stroke, width) + f"ellipse {x},{y} {rx},{ry} 0,360\n"
+
+
+def polygon(points, fill, stroke=INK, width=4):
+    pts = " ".join(f"{x},{y}" for x, y in points)
+    return style(fill, stroke, width) + f"polygon {pts}\n"
+
+
+def line(x0, y0, x1, y1, colour=INK, width=4):
+    return f"fill none stroke '{colour}' stroke-width {width} stroke-linecap round\nline {x0},{y0} {x1},{y1}\n"
+
+
+def path(d, colour=INK, width=4, dash=None, fill="none"):
+    dash_cmd = f"stroke-dasharray {dash}\n" if dash else "stroke-dasharray none\n"
+    return (f"fill '{fill}' stroke '{colour}' stroke-width {width} stroke-linecap round\n" + dash_cmd
+            + f"path '{d}'\nstroke-dasharray none\n")
+
+
+def text(x, y, s, size, colour=INK, font=FONT_BOLD, gravity="NorthWest", stroke="none", width=0):
+    s = s.replace("\\", "\\\\").replace('"', '\\"')
+    return (f"gravity {gravity}\nfont '{font}'\nfont-size {size}\n"
+            f"fill '{colour}' stroke '{stroke}' stroke-width {width}\n"
+            f"text {x},{y} \"{s}\"\ngravity NorthWest\n")
+
+
+def shadow(x, y, rx, ry=None):
+    return ellipse(x, y, rx, ry or max(6, rx // 4), "#00000030")
+
+
+def sky_and_grass(horizon=330, sky="#a8dcf7", grass="#8fcc4f", sun=True):
+    out = f"fill '{sky}' stroke none\nrectangle 0,0 {W},{horizon}\n"
+    out += f"fill '{grass}' stroke none\nrectangle 0,{horizon} {W},{H}\n"
+    if sun:
+        out += circle(1130, 90, 48, "#ffd84a", "#f0b92a", 4)
+    for cx, cy, s in ((210, 90, 1.0), (560, 60, 0.8), (860, 120, 0.9)):
+        for dx, dy, r in ((-40, 10, 34), (0, -8, 44), (44, 8, 34)):
+            out += circle(int(cx + dx * s), int(cy + dy * s), int(r * s), "#ffffff", "none", 0)
+    # a few bushes on the horizon
+    for bx in (80, 330, 700, 1010, 1230):
+        out += ellipse(bx, horizon + 4, 70, 34, "#6fb13b")
+    return out
+
+
+def town_square(horizon=330):
+    out = f"fill '#f6c98f' stroke none\nrectangle 0,0 {W},{horizon}\n"
+    out += f"fill '#ffe1b0' stroke none\nrectangle 0,0 {W},120\n"
+    out += circle(1120, 80, 46, "#ffb347", "#ef8f2a", 4)
+    x = 0
+    palette = ["#d98f6c", "#e8b86b", "#b97a95", "#8fb3c9", "#d9a36c", "#9fbf8f"]
+    for i, bw in enumerate((170, 150, 200, 160, 190, 140, 170, 160)):
+        top = horizon - (150 + (i * 37) % 90)
+        out += rrect(x, top, x + bw, horizon + 10, 6, palette[i % len(palette)], INK, 3)
+        for wy in range(top + 28, horizon - 50, 70):
+            for wx in range(x + 26, x + bw - 44, 60):
+                out += rrect(wx, wy, wx + 28, wy + 34, 4, "#fff6d8", INK, 2)
+        x += bw
+    out += f"fill '#d8d2c4' stroke none\nrectangle 0,{horizon} {W},{H}\n"
+    for ty in range(horizon + 30, CAPTION_TOP, 46):
+        out += line(0, ty, W, ty, "#c4bca9", 3)
+    return out
+
+
+# --- litter -------------------------------------------------------------------------------------
+
+def can(x, y, colour="#d8362f", s=1.0):
+    w, h = 34 * s, 62 * s
+    out = shadow(x, y + h / 2, int(28 * s))
+    out += rrect(x - w / 2, y - h / 2, x + w / 2, y + h / 2, 8 * s, colour)
+    out += rrect(x - w / 2, y - h / 2, x + w / 2, y - h / 2 + 10 * s, 4 * s, "#c9ced3", INK, 3)
+    out += style("#ffffff", "none", 0) + f"rectangle {x - w / 2 + 3},{y - 6 * s} {x + w / 2 - 3},{y + 6 * s}\n"
+    return out
+
+
+def bottle(x, y, colour="#2e9e4f", s=1.0):
+    out = shadow(x, y + 44 * s, int(30 * s))
+    out += rrect(x - 20 * s, y - 24 * s, x + 20 * s, y + 44 * s, 12 * s, colour)
+    out += rrect(x - 8 * s, y - 50 * s, x + 8 * s, y - 20 * s, 4 * s, colour)
+    out += rrect(x - 10 * s, y - 58 * s, x + 10 * s, y - 48 * s, 3 * s, "#f2c515", INK, 3)
+    out += rrect(x - 12 * s, y, x + 12 * s, y + 20 * s, 3 * s, "#fff6d8", INK, 2)
+    return out
+
+
+def paper(x, y, s=1.0):
+    pts = [(-38, -24), (-10, -34), (8, -22), (36, -30), (40, 4), (30, 28), (0, 20), (-30, 32), (-42, 6)]
+    out = shadow(x, y + 30 * s, int(40 * s))
+    out += polygon([(x + px * s, y + py * s) for px, py in pts], "#ffffff")
+    out += line(x - 22 * s, y - 8 * s, x + 20 * s, y - 12 * s, "#9aa3ab", 3)
+    out += line(x - 26 * s, y + 6 * s, x + 24 * s, y + 2 * s, "#9aa3ab", 3)
+    return out
+
+
+def apple(x, y, s=1.0):
+    out = shadow(x, y + 28 * s, int(30 * s))
+    out += circle(x, y, int(28 * s), "#d8362f")
+    out += line(x, y - 26 * s, x + 4 * s, y - 42 * s, "#6b4226", 5)
+    out += ellipse(int(x + 16 * s), int(y - 36 * s), int(12 * s), int(6 * s), "#4caf50", INK, 3)
+    out += ellipse(int(x - 10 * s), int(y - 10 * s), int(6 * s), int(9 * s), "#ffffff90")
+    return out
+
+
+def banana_peel(x, y, s=1.0):
+    out = shadow(x, y + 18 * s, int(42 * s))
+    out += path(f"M {x - 40 * s},{y} Q {x},{y + 30 * s} {x + 40 * s},{y - 6 * s} "
+                f"Q {x},{y + 10 * s} {x - 40 * s},{y} Z", INK, 4, fill="#f5d547")
+    out += path(f"M {x - 6 * s},{y + 10 * s} L {x - 30 * s},{y - 22 * s} L {x - 2 * s},{y + 4 * s}",
+                INK, 4, fill="#f5d547")
+    return out
+
+
+def carton(x, y, s=1.0):
+    out = shadow(x, y + 44 * s, int(30 * s))
+    out += rrect(x - 24 * s, y - 20 * s, x + 24 * s, y + 44 * s, 4 * s, "#ffffff")
+    out += polygon([(x - 24 * s, y - 20 * s), (x, y - 46 * s), (x + 24 * s, y - 20 * s)], "#ffffff")
+    out += rrect(x - 24 * s, y + 4 * s, x + 24 * s, y + 22 * s, 0, "#2f7fd1", INK, 3)
+    return out
+
+
+def battery(x, y, s=1.0):
+    out = shadow(x, y + 22 * s, int(40 * s))
+    out += rrect(x - 38 * s, y - 20 * s, x + 32 * s, y + 20 * s, 8 * s, "#2b2f33")
+    out += rrect(x + 4 * s, y - 20 * s, x + 32 * s, y + 20 * s, 8 * s, "#e8a93a", INK, 3)
+    out += rrect(x + 32 * s, y - 8 * s, x + 42 * s, y + 8 * s, 3 * s, "#c9ced3", INK, 3)
+    out += text(int(x - 24 * s), int(y - 16 * s), "+", int(26 * s), "#ffffff")
+    return out
+
+
+def spray(x, y, s=1.0):
+    out = shadow(x, y + 44 * s, int(28 * s))
+    out += rrect(x - 20 * s, y - 30 * s, x + 20 * s, y + 44 * s, 8 * s, "#d8362f")
+    out += rrect(x - 12 * s, y - 44 * s, x + 12 * s, y - 28 * s, 4 * s, "#ffffff")
+    out += rrect(x + 8 * s, y - 42 * s, x + 18 * s, y - 36 * s, 2 * s, "#2b2f33", INK, 2)
+    out += polygon([(x, y - 6 * s), (x + 14 * s, y + 18 * s), (x - 14 * s, y + 18 * s)], "#f2c515", INK, 3)
+    return out
+
+
+def bag(x, y, s=1.0):
+    out = shadow(x, y + 36 * s, int(38 * s))
+    out += path(f"M {x - 20 * s},{y - 26 * s} Q {x - 12 * s},{y - 52 * s} {x - 4 * s},{y - 26 * s}", INK, 5)
+    out += path(f"M {x + 4 * s},{y - 26 * s} Q {x + 12 * s},{y - 52 * s} {x + 20 * s},{y - 26 * s}", INK, 5)
+    out += polygon([(x - 30 * s, y - 26 * s), (x + 30 * s, y - 26 * s), (x + 38 * s, y + 36 * s),
+                    (x - 38 * s, y + 36 * s)], "#e8f4fb")
+    return out
+
+
+def cup(x, y, s=1.0):
+    out = shadow(x, y + 30 * s, int(26 * s))
+    out += polygon([(x - 24 * s, y - 30 * s), (x + 24 * s, y - 30 * s), (x + 16 * s, y + 30 * s),
+                    (x - 16 * s, y + 30 * s)], "#ffffff")
+    out += line(x - 21 * s, y - 16 * s, x + 21 * s, y - 16 * s, "#d8362f", 5)
+    return out
+
+
+LITTER = [can, bottle, paper, apple, carton, battery, bag, banana_peel, spray, cup]
+
+
+def litter(kind, x, y, s=1.0):
+    if kind in (can,):
+        return can(x, y, "#d8362f", s)
+    return kind(x, y, s=s)
+
+
+# --- bins, tools, people ----------------------------------------------------------------------
+
+def bin_(x, base, colour, s=1.0, icon=None):
+    w, h = 120 * s, 150 * s
+    out = shadow(x, base, int(74 * s), int(14 * s))
+    out += polygon([(x - w / 2, base - h), (x + w / 2, base - h), (x + w / 2 - 10 * s, base),
+                    (x - w / 2 + 10 * s, base)], colour)
+    out += rrect(x - w / 2 - 8 * s, base - h - 22 * s, x + w / 2 + 8 * s, base - h + 4 * s, 8 * s, colour)
+    out += rrect(x - 20 * s, base - h - 32 * s, x + 20 * s, base - h - 20 * s, 5 * s, colour)
+    out += rrect(x - 34 * s, base - h + 26 * s, x + 34 * s, base - h + 96 * s, 14 * s, "#ffffff", INK, 3)
+    if icon is not None:
+        out += icon(x, base - h + 61 * s)
+    return out
+
+
+def bin_icons(s):
+    return [
+        lambda x, y: can(x, y, "#d8362f", 0.75 * s),
+        lambda x, y: paper(x, y, 0.6 * s),
+        lambda x, y: bottle(x, y + 6 * s, "#2e9e4f", 0.55 * s),
+        lambda x, y: apple(x, y + 4 * s, 0.8 * s),
+        lambda x, y: cup(x, y, 0.7 * s),
+        lambda x, y: battery(x, y, 0.62 * s),
+    ]
+
+
+def vacuum(x, y, s=1.0, on=True):
+    out = rrect(x - 150 * s, y - 36 * s, x + 40 * s, y + 36 * s, 28 * s, "#4f9fb8")
+    out += rrect(x - 120 * s, y - 70 * s, x - 30 * s, y - 30 * s, 16 * s, "#bfe6f0")
+    out += polygon([(x + 36 * s, y - 22 * s), (x + 150 * s, y - 44 * s), (x + 150 * s, y + 44 * s),
+                    (x + 36 * s, y + 22 * s)], "#6b7780")
+    out += rrect(x - 110 * s, y + 30 * s, x - 70 * s, y + 110 * s, 12 * s, "#2b2f33")
+    if on:
+        for i, r in enumerate((60, 100, 140)):
+            out += path(f"M {x + 160 * s + r * s},{y - (30 + r * 0.55) * s} "
+                        f"Q {x + 130 * s + r * s},{y} {x + 160 * s + r * s},{y + (30 + r * 0.55) * s}",
+                        "#ffffff", 6 - i)
+    return out
+
+
+def launcher(x, y, s=1.0, loaded=None):
+    out = rrect(x - 160 * s, y - 30 * s, x + 90 * s, y + 30 * s, 22 * s, "#f08a24")
+    out += rrect(x + 70 * s, y - 40 * s, x + 120 * s, y + 40 * s, 14 * s, "#6b7780")
+    out += rrect(x - 110 * s, y + 24 * s, x - 70 * s, y + 110 * s, 12 * s, "#2b2f33")
+    out += rrect(x - 40 * s, y - 52 * s, x + 20 * s, y - 28 * s, 8 * s, "#ffffff", INK, 3)
+    if loaded is not None:
+        out += loaded(x + 160 * s, y)
+    return out
+
+
+def person(x, base, colour="#f08a24", s=1.0, step=False):
+    out = shadow(x, base, int(40 * s), int(10 * s))
+    if step:
+        out += line(x - 8 * s, base - 60 * s, x - 30 * s, base, INK, int(12 * s))
+        out += line(x + 8 * s, base - 60 * s, x + 28 * s, base, INK, int(12 * s))
+    else:
+        out += line(x - 10 * s, base - 60 * s, x - 12 * s, base, INK, int(12 * s))
+        out += line(x + 10 * s, base - 60 * s, x + 12 * s, base, INK, int(12 * s))
+    out += rrect(x - 28 * s, base - 140 * s, x + 28 * s, base - 52 * s, 20 * s, colour)
+    out += circle(x, base - 166 * s, int(26 * s), "#f5cfa8")
+    return out
+
+
+def tick(x, y, r=34):
+    return (circle(x, y, r, "#2e9e4f", "#ffffff", 5)
+            + line(x - r * 0.45, y, x - r * 0.1, y + r * 0.38, "#ffffff", 9)
+            + line(x - r * 0.1, y + r * 0.38, x + r * 0.5, y - r * 0.35, "#ffffff", 9))
+
+
+def cross(x, y, r=34):
+    d = r * 0.4
+    return (circle(x, y, r, "#d8362f", "#ffffff", 5) + line(x - d, y - d, x + d, y + d, "#ffffff", 9)
+            + line(x - d, y + d, x + d, y - d, "#ffffff", 9))
+
+
+def title(s, y=40, size=96):
+    out = text(0, y + 5, s, size, "#00000040", FONT_BOLD, "North")
+    return out + text(0, y, s, size, "#ffffff", FONT_BOLD, "North", stroke=INK, width=3)
+
+
+def recycle_badge(x, y, r=70):
+    out = circle(x, y, r, "#2e9e4f", "#ffffff", 8)
+    out += text(int(x - W / 2), int(y - r * 0.72), "\u267b", int(r * 1.4), "#ffffff", FONT, "North")
+    return out
+
+
+# ---------------------------------------------------------------------------------------------
+# The slides
+# ---------------------------------------------------------------------------------------------
+
+def scattered(positions):
+    out = ""
+    for i, (x, y) in enumerate(positions):
+        out += litter(LITTER[i % len(LITTER)], x, y, 0.9)
+    return out
+
+
+def slide_scene1(lang):
+    out = sky_and_grass()
+    for i, colour in enumerate(BIN_COLOURS):
+        out += bin_(935 + i * 58, 372, colour, 0.38)
+    out += scattered([(120, 440), (300, 400), (470, 455), (640, 420), (250, 455), (800, 460),
+                      (1000, 440), (1180, 460), (560, 370), (90, 370)])
+    out += recycle_badge(640, 150, 70)
+    out += title("Recyclone", 232, 80)
+    return out
+
+
+def slide_scene2(lang):
+    out = town_square()
+    out += scattered([(140, 460), (330, 410), (520, 470), (700, 400), (880, 460), (1060, 410),
+                      (1200, 470), (240, 380), (620, 480), (980, 370)])
+    out += rrect(390, 185, 890, 285, 30, "#2e9e4fe8", "#ffffff", 6)
+    out += recycle_badge(640, 110, 62)
+    out += title("Recyclone", 192, 72)
+    return out
+
+
+def slide_collect(lang):
+    out = sky_and_grass()
+    kinds = [can, bottle, paper, apple, carton, banana_peel, battery, bag]
+    for i, kind in enumerate(kinds):
+        x = 120 + i * 148
+        y = 420 + (i % 2) * 40
+        out += litter(kind, x, y, 1.2)
+    # a magnifying glass over the litter: look for it
+    out += circle(640, 200, 80, "#ffffff80", INK, 10)
+    out += line(696, 256, 770, 330, INK, 22)
+    out += apple(640, 206, 1.4)
+    return out
+
+
+def slide_vacuum(lang):
+    out = sky_and_grass(sun=False)
+    out += vacuum(300, 300, 1.2)
+    for i, (kind, x, y, s) in enumerate(((can, 640, 300, 0.7), (paper, 760, 330, 0.85),
+                                         (apple, 900, 280, 1.0), (bottle, 1020, 380, 1.1))):
+        out += litter(kind, x, y, s)
+    out += path("M 1040,300 Q 800,210 620,280", "#ffffff", 6, "18,14")
+    # the pile of collected pieces, as in the HUD
+    out += rrect(1090, 40, 1250, 250, 18, "#ffffffd0", INK, 4)
+    out += carton(1170, 90, 0.55) + can(1170, 150, "#2f7fd1", 0.6) + paper(1170, 212, 0.55)
+    # the fire button, held
+    out += circle(160, 450, 50, "#d8362f", "#ffffff", 8)
+    out += circle(160, 450, 64, "none", "#ffffffa0", 5)
+    return out
+
+
+def slide_launcher(lang):
+    out = sky_and_grass()
+    out += launcher(250, 330, 1.1, lambda x, y: bottle(x, y, "#2e9e4f", 0.8))
+    out += path("M 470,300 Q 760,40 1020,250", "#ffffff", 7, "20,16")
+    out += bin_(1060, 470, BIN_COLOURS[2], 1.0, bin_icons(1.0)[2])
+    # the swap: vacuum becomes launcher
+    out += rrect(40, 40, 300, 130, 18, "#ffffffd0", INK, 4)
+    out += vacuum(110, 85, 0.3, on=False)
+    out += text(158, 55, "\u2192", 50, INK, FONT_BOLD)
+    out += launcher(245, 85, 0.25)
+    return out
+
+
+def slide_bins(lang):
+    out = sky_and_grass(300)
+    icons = bin_icons(1.0)
+    names = lang["bins"]
+    for i, colour in enumerate(BIN_COLOURS):
+        x = 140 + i * 200
+        out += bin_(x, 410, colour, 1.0, icons[i])
+        out += rrect(x - 96, 424, x + 96, 470, 14, "#ffffff", colour, 5)
+        size = 26 if len(names[i]) <= 11 else 20
+        out += text(int(x - W / 2), 430 + (26 - size) // 2, names[i], size, INK, FONT_BOLD, "North")
+    return out
+
+
+def slide_scoring(lang):
+    out = sky_and_grass()
+    # right bin: a tick
+    out += bin_(220, 460, BIN_COLOURS[0], 0.9, bin_icons(0.9)[0])
+    out += path("M 230,90 Q 240,160 220,250", "#ffffff", 6, "16,12")
+    out += can(230, 80, "#d8362f", 0.9) + tick(330, 170, 44)
+    # wrong bin: a cross
+    out += bin_(640, 460, BIN_COLOURS[1], 0.9, bin_icons(0.9)[1])
+    out += path("M 650,90 Q 660,160 640,250", "#ffffff", 6, "16,12")
+    out += bottle(650, 80, "#2e9e4f", 0.8) + cross(750, 170, 44)
+    # missed: it lies on the ground again, ready for the vacuum
+    out += path("M 980,80 Q 1150,120 1130,420", "#ffffff", 6, "16,12")
+    out += apple(1130, 452, 1.0)
+    out += vacuum(950, 452, 0.45)
+    return out
+
+
+def slide_countdown(lang):
+    out = sky_and_grass(sun=False)
+    # the start area, and the player stepping out of it
+    out += ellipse(300, 440, 200, 56, "#ffffff50", "#ffffff", 6)
+    out += person(300, 440, "#f08a24", 1.1)
+    out += path("M 420,380 L 620,380", "#ffffff", 10)
+    out += polygon([(620, 356), (664, 380), (620, 404)], "#ffffff", "#ffffff", 2)
+    out += person(760, 460, "#f08a24", 1.1, step=True)
+    # the HUD timer with its bar
+    out += rrect(880, 60, 1220, 250, 24, "#2b2f33e0", "#ffffff", 5)
+    out += text(880 + 170 - W // 2, 78, "05:00", 84, "#ffffff", FONT_MONO, "North")
+    out += rrect(910, 196, 1190, 222, 10, "#555b61", "none", 0)
+    out += rrect(910, 196, 1150, 222, 10, "#f2c515", "none", 0)
+    # the end: the finish flag
+    out += line(1100, 300, 1100, 470, INK, 8)
+    out += polygon([(1100, 300), (1200, 325), (1100, 350)], "#d8362f")
+    return out
+
+
+SLIDES = {
+    "scene1": slide_scene1,
+    "scene2": slide_scene2,
+    "slide_1": slide_collect,
+    "slide_2": slide_vacuum,
+    "slide_3": slide_launcher,
+    "slide_4": slide_bins,
+    "slide_5": slide_scoring,
+    "slide_6": slide_countdown,
+}
+
+
+def caption_panel():
+    return rrect(30, CAPTION_TOP, W - 30, H - 20, 26, "#fffdf5f0", INK, 4)
+
+
+def render(convert, picture_mvg, caption, out_path):
+    caption_h = H - 20 - CAPTION_TOP - 24
+    cmd = [
+        convert, "-size", f"{W}x{H}", "xc:white", "-draw", picture_mvg + caption_panel(),
+        "(", "-size", f"{W - 110}x{caption_h}", "-background", "none", "-fill", INK,
+        "-font", FONT, "-pointsize", "33", "-interline-spacing", "4", "-gravity", "West",
+        f"caption:{caption}", ")",
+        "-gravity", "NorthWest", "-geometry", f"+55+{CAPTION_TOP + 12}", "-composite",
+        "+dither", "-colors", "64", "-define", "png:compression-level=9", "-strip", out_path,
+    ]
+    subprocess.run(cmd, check=True)
+
+
+def main():
+    parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
+    parser.add_argument("--out", default=os.path.join(ROOT, "assets", "images", "slides"))
+    parser.add_argument("--only", help="one language (ca, es, en, it)")
+    args = parser.parse_args()
+    convert = find_convert()
+
+    with open(SCRIPT, encoding="utf-8") as f:
+        script = json.load(f)
+
+    for code, lang in script["languages"].items():
+        if args.only and code != args.only:
+            continue
+        folder = os.path.join(args.out, code)
+        os.makedirs(folder, exist_ok=True)
+        for slide in script["slides"]:
+            out_path = os.path.join(folder, slide + ".png")
+            render(convert, SLIDES[slide](lang), lang[slide], out_path)
+            print(f"{os.path.relpath(out_path, ROOT)}  {os.path.getsize(out_path) // 1024} KB")
+
+
+if __name__ == "__main__":
+    main()
