@@ -1,21 +1,151 @@
+using Recyclone.Game.Data;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.UI;
 
 namespace Recyclone.Game.Gameplay;
 
-// The HUD refresh: recounts the items and decides when the game is over.
+// The HUD refresh: recounts the items, redraws the HUD and decides when the game is over.
 public sealed partial class GameController
 {
+    /// <summary>The swatch with nothing loaded.</summary>
+    public static readonly Color EmptySwatchColor = new(0.5f, 0.5f, 0.5f, 1f);
+
+    // The counts the finish panel shows, so that a refresh that finds the same finish again
+    // (every frame of a countdown still running after the scene emptied) does not replay it.
+    private int _finishedSuccess = -1;
+    private int _finishedFail = -1;
+
+    /// <summary>
+    /// Recounts successes, failures, held and remaining items, writes them and the loaded item and
+    /// the time to the HUD, and finishes the game when <paramref name="finishGame"/> is set or nothing
+    /// is left lying in the scene. Allocates nothing once the numbers it shows have been seen.
+    /// </summary>
     public void RefreshUI(bool finishGame)
     {
-        if (finishGame)
+        var held = itemsCollected.Count + (currentItem.Exists() ? 1 : 0);
+        var total = 0;
+        var successes = 0;
+        var failures = 0;
+        if (spawnsController.Exists())
         {
-            gameFinished = true;
-            if (uiController.Exists())
+            var items = spawnsController.currentItems;
+            total = items.Count;
+            for (var i = 0; i < items.Count; i++)
             {
-                uiController.OpenFinish(true, 0, 0);
+                var item = items[i];
+                if (item is null)
+                {
+                    continue;
+                }
+
+                if (item.isSucces)
+                {
+                    successes++;
+                }
+                else if (item.isFailed)
+                {
+                    failures++;
+                }
+            }
+        }
+
+        var remaining = total - successes - failures - held;
+        var ui = uiController;
+        if (ui.Exists())
+        {
+            Draw(ui, held, total, successes, failures, remaining);
+        }
+
+        if (!finishGame && remaining > 0)
+        {
+            return;
+        }
+
+        if (gameFinished && successes == _finishedSuccess && failures == _finishedFail)
+        {
+            return;
+        }
+
+        gameFinished = true;
+        _finishedSuccess = successes;
+        _finishedFail = failures;
+        if (startLoc.Exists() && player.Exists())
+        {
+            player.Transform.Position = startLoc.Position;
+            player.Transform.Rotation = startLoc.Rotation;
+        }
+
+        if (ui.Exists())
+        {
+            ui.OpenFinish(true, successes, failures);
+        }
+
+        PlaySound(finishClip);
+    }
+
+    private void Draw(UIController ui, int held, int total, int successes, int failures, int remaining)
+    {
+        SetText(ui.failedLabel, HudText.Count(failures));
+        SetText(ui.successLabel, HudText.Count(successes));
+        SetText(ui.totalLabel, HudText.Count(total));
+        SetText(ui.subTotalLabel, HudText.Count(remaining));
+        SetText(ui.vacuumLabel, HudText.Count(held));
+
+        // A scene without any item has nothing left to collect: the bar reads full.
+        SetFill(ui.slide, total > 0 ? 1f - ((float)remaining / total) : 1f);
+
+        var item = currentItem;
+        if (item.Exists() && item.trashView.Exists())
+        {
+            var mesh = item.trashView.currentViewMesh;
+            var hasModel = mesh.Exists();
+            SetText(ui.itemName, hasModel ? GetLanguageKey(mesh!.langKey) : "");
+            if (ui.icon.Exists())
+            {
+                // A look without a model has no icon to show; the name and the swatch still tell the item.
+                ui.icon.Sprite = hasModel ? mesh!.icon : null;
+                ui.icon.Shown = hasModel && mesh!.icon is not null;
             }
 
-            PlaySound(finishClip);
+            SetColor(ui.colorItem, MobileInputSettings.Instance is { helpEnabled: true } ? GetTrashColor(item.type) : Color.White);
+        }
+        else
+        {
+            if (ui.icon.Exists())
+            {
+                ui.icon.Shown = false;
+            }
+
+            SetText(ui.itemName, "");
+            SetColor(ui.colorItem, EmptySwatchColor);
+        }
+
+        HudText.WarmUpClock(initTime);
+        SetText(ui.timeLabel, HudText.Clock(currentTime));
+        SetFill(ui.timeSlide, initTime > 0f ? currentTime / initTime : 0f);
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label.Exists())
+        {
+            label.Text = text;
+        }
+    }
+
+    private static void SetFill(Image? image, float fill)
+    {
+        if (image.Exists())
+        {
+            image.FillAmount = fill;
+        }
+    }
+
+    private static void SetColor(Image? image, Color color)
+    {
+        if (image.Exists())
+        {
+            image.Color = color;
         }
     }
 }

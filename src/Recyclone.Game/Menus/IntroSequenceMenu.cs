@@ -1,0 +1,124 @@
+using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
+using Recyclone.Platform.Audio;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.UI;
+
+namespace Recyclone.Game.Menus;
+
+/// <summary>
+/// The narrated slide show that opens a game scene: one picture at a time with its narration, the
+/// next picture 0.4 s after the narration ends. A skip takes effect when the slide on screen ends.
+/// </summary>
+public sealed class IntroSequenceMenu : Component
+{
+    /// <summary>Pause after each narration before the next slide.</summary>
+    public const float SlideGap = 0.4f;
+
+    public Button? finishButton;
+    public Image? image;
+    public AudioSource? audioSource;
+    public int currentIndex = -1;
+    public LangConfigIntro? config;
+    public Action? onFinish;
+    public bool finish;
+
+    private Action? _nextImage;
+
+    /// <summary>Starts the show in the language in force now; <paramref name="onFinishCallback"/> runs once when it ends.</summary>
+    public void StartIntro(Action? onFinishCallback)
+    {
+        if (audioSource.Exists())
+        {
+            // Read once: switching the sound during the show leaves the narration as it started.
+            audioSource.Mute = MobileInputSettings.Instance is { audioOff: true };
+        }
+
+        if (finishButton.Exists())
+        {
+            finishButton.SceneObject.SetActive(true);
+        }
+
+        onFinish = onFinishCallback;
+        config = GameController._instance is { } controller ? controller.GetLanguageIntro() : null;
+        currentIndex = -1;
+        SceneObject.SetActive(true);
+        if (config is null)
+        {
+            var language = GameController._instance is { } c ? c.currentLanguage.ToString() : "(no game controller)";
+            Log.Warning($"IntroSequenceMenu on '{SceneObject.Path}': no intro for language {language}; the show is skipped");
+            Finish();
+            return;
+        }
+
+        FirstImage();
+    }
+
+    /// <summary>The opening slide: one for the first game scene, another for every other scene.</summary>
+    public void FirstImage()
+    {
+        if (config is null)
+        {
+            return;
+        }
+
+        var first = SceneManager.ActiveSceneIndex == 1;
+        Show(first ? config.scene1Sprite : config.scene2Sprite, first ? config.scene1Clip : config.scene2Clip);
+    }
+
+    /// <summary>The next numbered slide, or the end of the show (after the last one, or when a skip is pending).</summary>
+    public void NextImage()
+    {
+        if (finish)
+        {
+            Finish();
+            finish = false;
+            return;
+        }
+
+        currentIndex++;
+        if (config is null || currentIndex >= config.clips.Count)
+        {
+            Finish();
+            return;
+        }
+
+        var sprite = currentIndex < config.sprites.Count ? config.sprites[currentIndex] : null;
+        Show(sprite, config.clips[currentIndex]);
+    }
+
+    /// <summary>The skip button: hidden at once; the slide on screen still plays to its end.</summary>
+    public void OnButtonFinish()
+    {
+        if (finishButton.Exists())
+        {
+            finishButton.SceneObject.SetActive(false);
+        }
+
+        finish = true;
+    }
+
+    /// <summary>Ends the show: the callback first, then the panel hides.</summary>
+    public void Finish()
+    {
+        onFinish?.Invoke();
+        SceneObject.SetActive(false);
+    }
+
+    private void Show(Sprite? sprite, AudioClip? clip)
+    {
+        if (image.Exists())
+        {
+            image.Sprite = sprite;
+        }
+
+        if (audioSource.Exists())
+        {
+            audioSource.Clip = clip;
+            audioSource.Play();
+        }
+
+        // A slide without narration still stays the gap, so the show always moves on.
+        Delay((clip?.Length ?? 0f) + SlideGap, _nextImage ??= NextImage);
+    }
+}
