@@ -8,6 +8,9 @@ tools/intro_script.json, the same file tools/make_narration.py speaks:
     python3 tools/make_slides.py            # writes assets/images/slides/<lang>/<slide>.png
     python3 tools/make_slides.py --out DIR  # writes DIR/<lang>/<slide>.png instead
 
+It also draws the few pictures of the HUD, the finish panel and the intro's skip button, which
+carry no words (assets/images/hud/<name>.png, 128x128 on a transparent ground).
+
 Needs ImageMagick (apt-get install imagemagick) and the DejaVu fonts. Output: 1280x720 PNG,
 quantised to a small palette so each picture stays well under 150 KB.
 """
@@ -465,10 +468,33 @@ def render(convert, picture_mvg, caption, out_path):
     subprocess.run(cmd, check=True)
 
 
+def hud_icons():
+    white = "#ffffff"
+    return {
+        "correct": tick(64, 64, 56),
+        "mistake": cross(64, 64, 56),
+        "collected": vacuum(58, 60, 0.36) + circle(104, 98, 20, "#f2c515", INK, 4),
+        "restart": path("M 96,44 A 40,40 0 1 0 104,80", white, 14)
+        + polygon([(78, 22), (112, 40), (84, 62)], white, white, 2),
+        "home": polygon([(64, 18), (116, 62), (100, 62), (100, 108), (28, 108), (28, 62), (12, 62)], white, white, 2)
+        + rrect(54, 74, 74, 108, 3, "#00000060", "none", 0),
+        "skip": polygon([(18, 24), (62, 64), (18, 104)], white, white, 2)
+        + polygon([(62, 24), (106, 64), (62, 104)], white, white, 2)
+        + rrect(106, 24, 118, 104, 3, white, white, 2),
+    }
+
+
+def render_icon(convert, mvg, out_path):
+    subprocess.run([convert, "-size", "128x128", "xc:none", "-draw", mvg,
+                    "-define", "png:compression-level=9", "-strip", f"PNG32:{out_path}"], check=True)
+
+
 def main():
     parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
     parser.add_argument("--out", default=os.path.join(ROOT, "assets", "images", "slides"))
     parser.add_argument("--only", help="one language (ca, es, en, it)")
+    parser.add_argument("--hud", default=os.path.join(ROOT, "assets", "images", "hud"),
+                        help="folder of the HUD pictures")
     args = parser.parse_args()
     convert = find_convert()
 
@@ -484,6 +510,12 @@ def main():
             out_path = os.path.join(folder, slide + ".png")
             render(convert, SLIDES[slide](lang), lang[slide], out_path)
             print(f"{os.path.relpath(out_path, ROOT)}  {os.path.getsize(out_path) // 1024} KB")
+
+    os.makedirs(args.hud, exist_ok=True)
+    for name, mvg in hud_icons().items():
+        out_path = os.path.join(args.hud, name + ".png")
+        render_icon(convert, mvg, out_path)
+        print(f"{os.path.relpath(out_path, ROOT)}  {os.path.getsize(out_path) // 1024} KB")
 
 
 if __name__ == "__main__":

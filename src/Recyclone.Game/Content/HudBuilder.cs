@@ -1,0 +1,282 @@
+using System.Numerics;
+using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
+using Recyclone.Game.Menus;
+using Recyclone.Platform.Audio;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.UI;
+
+namespace Recyclone.Game.Content;
+
+/// <summary>
+/// Builds the HUD of a game scene: the counts with their captions, the progress bar, the loaded
+/// item, the time, the finish panel and the intro slide show. Laid out for 1280×720; every block
+/// is anchored to its corner or edge, so it keeps its place when the window is resized.
+/// </summary>
+public static class HudBuilder
+{
+    public const string HudPictures = "images/hud/";
+
+    private static readonly Color PanelColor = new(0.10f, 0.12f, 0.15f, 0.78f);
+    private static readonly Color BarBack = new(0.30f, 0.33f, 0.37f, 1f);
+    private static readonly Color ProgressColor = new(0.30f, 0.78f, 0.35f, 1f);
+    private static readonly Color TimeColor = new(0.95f, 0.77f, 0.10f, 1f);
+    private static readonly Color CaptionColor = new(0.85f, 0.88f, 0.92f, 1f);
+    private static readonly Color CardColor = new(0.99f, 0.98f, 0.94f, 1f);
+    private static readonly Color Ink = new(0.17f, 0.18f, 0.20f, 1f);
+    private static readonly Color SuccessColor = new(0.18f, 0.62f, 0.31f, 1f);
+    private static readonly Color FailColor = new(0.85f, 0.21f, 0.18f, 1f);
+    private static readonly Color RestartColor = new(0.18f, 0.62f, 0.31f, 1f);
+    private static readonly Color HomeColor = new(0.18f, 0.50f, 0.82f, 1f);
+
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>
+    /// The HUD canvas with its finish panel (hidden) and the intro panel (hidden until the intro
+    /// starts), wired to <paramref name="controller"/>.
+    /// </summary>
+    public static UIController Build(Scene scene, GameController controller)
+    {
+        var root = scene.Create("HUD");
+        root.AddComponent<Canvas>();
+        var ui = root.AddComponent<UIController>();
+        ui.gameController = controller;
+        controller.uiController = ui;
+
+        BuildScore(root, ui);
+        BuildProgress(root, ui);
+        BuildTime(root, ui);
+        BuildLoadedItem(root, ui);
+        ui.finishPanel = BuildFinish(root, ui);
+        ui.introMenuSequence = BuildIntro(scene);
+        return ui;
+    }
+
+    // Top left: successes, failures and items held, each a picture, a caption and the number.
+    private static void BuildScore(SceneObject root, UIController ui)
+    {
+        var panel = Box(root, "Score", TopLeft, TopLeft, new Vector2(16f, -16f), new Vector2(300f, 156f), PanelColor);
+        ui.successLabel = ScoreRow(panel, "Successes", 0, "correct", TYPE_LANGKEY.MENU_WINS);
+        ui.failedLabel = ScoreRow(panel, "Failures", 1, "mistake", TYPE_LANGKEY.MENU_FAILS);
+        ui.vacuumLabel = ScoreRow(panel, "Held", 2, "collected", TYPE_LANGKEY.MENU_COLLECTEDITEMS);
+    }
+
+    private static Label ScoreRow(SceneObject panel, string name, int row, string picture, TYPE_LANGKEY caption)
+    {
+        var y = -10f - (row * 46f);
+        var icon = Node(panel, name + "Icon", TopLeft, TopLeft, new Vector2(12f, y), new Vector2(42f, 42f)).AddComponent<Image>();
+        icon.Sprite = Picture(picture);
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        Caption(panel, name + "Caption", TopLeft, TopLeft, new Vector2(64f, y), new Vector2(160f, 42f), caption, 21f, TextAlignment.MiddleLeft);
+        return Text(panel, name + "Count", TopRight, TopRight, new Vector2(-14f, y), new Vector2(70f, 42f), "0", 32f, Color.White, TextAlignment.MiddleRight, bold: true);
+    }
+
+    // Top centre: what is left of the scene's litter, with the share already cleared as a bar.
+    private static void BuildProgress(SceneObject root, UIController ui)
+    {
+        var panel = Box(root, "Progress", TopCentre, TopCentre, new Vector2(0f, -16f), new Vector2(440f, 76f), PanelColor);
+        Caption(panel, "ProgressCaption", TopLeft, TopLeft, new Vector2(14f, -6f), new Vector2(260f, 32f), TYPE_LANGKEY.MENU_MAXITEMS, 20f, TextAlignment.MiddleLeft);
+        ui.totalLabel = Text(panel, "Total", TopRight, TopRight, new Vector2(-14f, -6f), new Vector2(54f, 32f), "0", 26f, Color.White, TextAlignment.MiddleLeft, bold: true);
+        Text(panel, "Slash", TopRight, TopRight, new Vector2(-70f, -6f), new Vector2(18f, 32f), "/", 26f, CaptionColor, TextAlignment.MiddleCenter, bold: true);
+        ui.subTotalLabel = Text(panel, "Remaining", TopRight, TopRight, new Vector2(-90f, -6f), new Vector2(54f, 32f), "0", 26f, Color.White, TextAlignment.MiddleRight, bold: true);
+        ui.slide = Bar(panel, "ProgressBar", ProgressColor);
+    }
+
+    // Top right: the time left, as minutes and seconds and as a bar.
+    private static void BuildTime(SceneObject root, UIController ui)
+    {
+        var panel = Box(root, "Time", TopRight, TopRight, new Vector2(-16f, -16f), new Vector2(230f, 96f), PanelColor);
+        Caption(panel, "TimeCaption", TopLeft, TopLeft, new Vector2(14f, -6f), new Vector2(110f, 28f), TYPE_LANGKEY.MENU_TIME, 20f, TextAlignment.MiddleLeft);
+        ui.timeLabel = Text(panel, "Clock", TopRight, TopRight, new Vector2(-14f, -8f), new Vector2(130f, 46f), "00:00", 40f, Color.White, TextAlignment.MiddleRight, bold: true);
+        ui.timeSlide = Bar(panel, "TimeBar", TimeColor);
+    }
+
+    // Right, under the time: the item in the launcher, its picture on a swatch of its category's colour (help mode).
+    private static void BuildLoadedItem(SceneObject root, UIController ui)
+    {
+        var panel = Box(root, "LoadedItem", TopRight, TopRight, new Vector2(-16f, -124f), new Vector2(300f, 124f), PanelColor);
+        Caption(panel, "ItemCaption", TopLeft, TopLeft, new Vector2(14f, -4f), new Vector2(272f, 28f), TYPE_LANGKEY.MENU_CURRENTIEM, 18f, TextAlignment.MiddleLeft);
+        var swatch = Node(panel, "Swatch", TopLeft, TopLeft, new Vector2(12f, -34f), new Vector2(80f, 80f)).AddComponent<Image>();
+        swatch.Color = GameController.EmptySwatchColor;
+        swatch.RaycastTarget = false;
+        ui.colorItem = swatch;
+
+        var iconObject = swatch.SceneObject.CreateChild("Icon");
+        iconObject.AddComponent<UIRect>().Fill(6f);
+        var icon = iconObject.AddComponent<Image>();
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        icon.Shown = false;
+        ui.icon = icon;
+
+        ui.itemName = Text(panel, "ItemName", TopLeft, TopLeft, new Vector2(104f, -34f), new Vector2(184f, 80f), "", 22f, Color.White, TextAlignment.MiddleLeft, bold: true);
+    }
+
+    // Over everything, hidden until the game ends: both counts and the two ways on.
+    private static SceneObject BuildFinish(SceneObject root, UIController ui)
+    {
+        var finish = root.CreateChild("Finish");
+        finish.AddComponent<UIRect>().Fill();
+        finish.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
+
+        var card = Box(finish, "Card", Centre, Centre, Vector2.Zero, new Vector2(580f, 380f), CardColor);
+        ui.finishSuccess = FinishColumn(card, "Successes", -140f, "correct", TYPE_LANGKEY.MENU_WINS, SuccessColor);
+        ui.finishFail = FinishColumn(card, "Failures", 140f, "mistake", TYPE_LANGKEY.MENU_FAILS, FailColor);
+
+        // Restart carries no words: its picture says it in every language.
+        var restart = FinishButton(card, "Restart", -120f, "restart", RestartColor, iconCentred: true);
+        restart.OnClick.AddListener(ui.Restart);
+        var home = FinishButton(card, "Home", 120f, "home", HomeColor, iconCentred: false);
+        home.OnClick.AddListener(ui.GoHome);
+        var homeCaption = Caption(home.SceneObject, "HomeCaption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(110f, 50f), TYPE_LANGKEY.MENU_WEAPON_HOME, 24f, TextAlignment.MiddleLeft);
+        homeCaption.Color = Color.White;
+        homeCaption.Bold = true;
+
+        finish.SetActive(false);
+        return finish;
+    }
+
+    private static Label FinishColumn(SceneObject card, string name, float x, string picture, TYPE_LANGKEY caption, Color color)
+    {
+        var icon = Node(card, name + "Icon", Centre, Centre, new Vector2(x, 118f), new Vector2(76f, 76f)).AddComponent<Image>();
+        icon.Sprite = Picture(picture);
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        var label = Caption(card, name + "Caption", Centre, Centre, new Vector2(x, 56f), new Vector2(240f, 40f), caption, 28f, TextAlignment.MiddleCenter);
+        label.Color = Ink;
+        label.Bold = true;
+        return Text(card, name + "Count", Centre, Centre, new Vector2(x, -16f), new Vector2(200f, 96f), "0", 84f, color, TextAlignment.MiddleCenter, bold: true);
+    }
+
+    private static Button FinishButton(SceneObject card, string name, float x, string picture, Color color, bool iconCentred)
+    {
+        var node = Node(card, name, Centre, Centre, new Vector2(x, -134f), new Vector2(210f, 76f));
+        var image = node.AddComponent<Image>();
+        image.Color = color;
+        var button = node.AddComponent<Button>();
+        button.TargetImage = image;
+        var side = iconCentred ? Centre : new Vector2(0f, 0.5f);
+        var icon = Node(node, name + "Icon", side, side, iconCentred ? Vector2.Zero : new Vector2(14f, 0f), new Vector2(56f, 56f)).AddComponent<Image>();
+        icon.Sprite = Picture(picture);
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+
+        return button;
+    }
+
+    // The slide show over the whole screen, with its narration and a skip button in the corner.
+    private static IntroSequenceMenu BuildIntro(Scene scene)
+    {
+        var root = scene.Create("Intro");
+        root.AddComponent<Canvas>().SortOrder = 10;
+        var back = root.CreateChild("Backdrop");
+        back.AddComponent<UIRect>().Fill();
+        back.AddComponent<Image>().Color = new Color(0.06f, 0.07f, 0.09f, 1f);
+
+        var slide = root.CreateChild("Slide");
+        slide.AddComponent<UIRect>().Fill();
+        var image = slide.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+
+        var skip = Node(root, "Skip", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(96f, 64f));
+        skip.GetComponent<UIRect>()!.Pivot = new Vector2(1f, 0f);
+        var skipImage = skip.AddComponent<Image>();
+        skipImage.Color = new Color(0.10f, 0.12f, 0.15f, 0.8f);
+        var skipButton = skip.AddComponent<Button>();
+        skipButton.TargetImage = skipImage;
+        var skipIcon = skip.CreateChild("SkipIcon");
+        skipIcon.AddComponent<UIRect>().Fill(10f);
+        var picture = skipIcon.AddComponent<Image>();
+        picture.Sprite = Picture("skip");
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+
+        var intro = root.AddComponent<IntroSequenceMenu>();
+        intro.image = image;
+        intro.finishButton = skipButton;
+        intro.audioSource = root.AddComponent<AudioSource>();
+        skipButton.OnClick.AddListener(intro.OnButtonFinish);
+        root.SetActive(false);
+        return intro;
+    }
+
+    private static Sprite? Picture(string name)
+    {
+        try
+        {
+            return Sprite.Load(HudPictures + name + ".png");
+        }
+        catch (AssetException ex)
+        {
+            // A missing HUD picture leaves an empty frame; the numbers and captions still read.
+            Log.Warning($"HUD: {ex.Message}");
+            return null;
+        }
+    }
+
+    // A rectangle placed by its pivot at the anchor point; the pivot is the anchor itself.
+    private static SceneObject Node(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var node = parent.CreateChild(name);
+        var rect = node.AddComponent<UIRect>().Place(anchor, position, size);
+        rect.Pivot = pivot;
+        return node;
+    }
+
+    private static SceneObject Box(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color color)
+    {
+        var node = Node(parent, name, anchor, pivot, position, size);
+        node.AddComponent<Image>().Color = color;
+        return node;
+    }
+
+    private static Label Text(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, string text, float fontSize, Color color, TextAlignment alignment, bool bold = false)
+    {
+        var label = Node(parent, name, anchor, pivot, position, size).AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.Bold = bold;
+        label.WordWrap = true;
+        return label;
+    }
+
+    private static Label Caption(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, TYPE_LANGKEY key, float fontSize, TextAlignment alignment)
+    {
+        var label = Text(parent, name, anchor, pivot, position, size, "", fontSize, CaptionColor, alignment);
+        var lang = label.SceneObject.AddComponent<LangText>();
+        lang.label = label;
+        lang.langKey = key;
+        return label;
+    }
+
+    // A bar along the bottom of its panel: a dark track and the fill over it.
+    private static Image Bar(SceneObject panel, string name, Color color)
+    {
+        var track = panel.CreateChild(name);
+        var rect = track.AddComponent<UIRect>();
+        rect.AnchorMin = new Vector2(0f, 0f);
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.Position = new Vector2(0f, 12f);
+        rect.Size = new Vector2(-28f, 18f);
+        var back = track.AddComponent<Image>();
+        back.Color = BarBack;
+        back.RaycastTarget = false;
+
+        var fillObject = track.CreateChild(name + "Fill");
+        fillObject.AddComponent<UIRect>().Fill();
+        var fill = fillObject.AddComponent<Image>();
+        fill.Color = color;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 1f;
+        fill.RaycastTarget = false;
+        return fill;
+    }
+}
