@@ -56,7 +56,8 @@ public sealed partial class GameController
             Draw(ui, held, total, successes, failures, remaining);
         }
 
-        if (!finishGame && remaining > 0)
+        // Without a spawner nothing was scattered to clear: only the end of time finishes such a scene.
+        if (!finishGame && (remaining > 0 || !spawnsController.Exists()))
         {
             return;
         }
