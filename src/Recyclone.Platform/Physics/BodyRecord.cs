@@ -42,6 +42,27 @@ internal sealed class BodyRecord
 
     public bool MassDirty { get; set; }
 
+    /// <summary>Some collider sits on a child object, so its pose in the body can change on its own.</summary>
+    public bool HasChildColliders
+    {
+        get
+        {
+            foreach (var c in Colliders)
+            {
+                if (c.Transform != Transform)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    public bool AwakeBeforeStep { get; set; }
+
+    public bool KinematicMoving { get; set; }
+
     /// <summary>Change of velocity per second to apply over the coming step.</summary>
     public Vector3 PendingLinear { get; private set; }
 

@@ -63,8 +63,17 @@ public abstract class Collider : Component
     /// <summary>Queued for the world to (re)build its shape.</summary>
     internal bool Dirty { get; set; }
 
-    /// <summary>The collider transform's version when its pose inside a parent body was last measured.</summary>
-    internal int SyncedVersion { get; set; }
+    /// <summary>Whether the shape in the world was made as a trigger (the flag may have changed since).</summary>
+    internal bool InWorldAsTrigger { get; set; }
+
+    internal TriggerRecord? TriggerRecord { get; set; }
+
+    /// <summary>For a collider on a child of its body's object: its pose and scale in the body's frame when the shape was made.</summary>
+    internal Vector3 SyncedOffset { get; set; }
+
+    internal Quaternion SyncedTurn { get; set; }
+
+    internal Vector3 SyncedScale { get; set; }
 
     /// <summary>Makes the primitive shape at this size (already scaled to world units).</summary>
     internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);

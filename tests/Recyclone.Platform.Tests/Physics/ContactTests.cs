@@ -1,0 +1,104 @@
+using System.Numerics;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Physics;
+
+namespace Recyclone.Platform.Tests.Physics;
+
+public class ContactTests
+{
+    private static (PhysicsScene World, EventRecorder Floor, EventRecorder Ball) BallOverFloor(float height = 2f)
+    {
+        EventRecorder floor = null!, ball = null!;
+        var w = new PhysicsScene(s =>
+        {
+            floor = PhysicsScene.Floor(s).SceneObject.AddComponent<EventRecorder>();
+            ball = PhysicsScene.Ball(s, "ball", new Vector3(0f, height, 0f)).SceneObject.AddComponent<EventRecorder>();
+        });
+        return (w, floor, ball);
+    }
+
+    [Fact]
+    public void ContactBegan_FiresOncePerNewContact_OnBothObjects()
+    {
+        var (w, floor, ball) = BallOverFloor();
+
+        w.Seconds(2f);
+
+        Assert.Equal(["ball"], floor.contacts);
+        Assert.Equal(["floor"], ball.contacts);
+        Assert.True(Vector3.Distance(Vector3.UnitY, ball.lastNormal) < 1e-4f, $"normal {ball.lastNormal}");
+        Assert.True(Vector3.Distance(-Vector3.UnitY, floor.lastNormal) < 1e-4f, $"normal {floor.lastNormal}");
+        Assert.Equal(0f, ball.lastPoint.Y, 1);
+        Assert.True(ball.lastRelativeVelocity.Y > 5f, "the floor comes up at the falling ball");
+        Assert.True(floor.lastRelativeVelocity.Y < -5f);
+        Assert.IsType<SphereCollider>(ball.lastThis);
+
+        // Lifted and dropped again: a new contact.
+        ball.Transform.Position = new Vector3(0f, 2f, 0f);
+        w.Seconds(2f);
+        Assert.Equal(["floor", "floor"], ball.contacts);
+        Assert.Equal(["ball", "ball"], floor.contacts);
+    }
+
+    [Fact]
+    public void BodyDeactivatedDuringItsContact_StopsReporting_AndReportsAgainOnceBack()
+    {
+        var (w, floor, ball) = BallOverFloor();
+        ball.onContact = c => c.ThisCollider.SceneObject.SetActive(false);
+
+        w.Seconds(2f);
+        Assert.Equal(["floor"], ball.contacts);
+        Assert.Equal(["ball"], floor.contacts);
+        Assert.False(ball.SceneObject.ActiveSelf);
+
+        ball.onContact = null;
+        ball.Transform.Position = new Vector3(0f, 1f, 0f);
+        ball.SceneObject.SetActive(true);
+        w.Seconds(2f);
+        Assert.Equal(["floor", "floor"], ball.contacts);
+        Assert.Equal(["ball", "ball"], floor.contacts);
+    }
+
+    [Fact]
+    public void ObjectDeactivatedByTheOthersHandler_DoesNotHearThatContact()
+    {
+        var (w, floor, ball) = BallOverFloor();
+        floor.onContact = c => c.OtherObject.SetActive(false);
+        ball.onContact = c => c.OtherObject.SetActive(false);
+
+        w.Seconds(2f);
+
+        // Exactly one of the two heard it: whichever came first switched the other off.
+        Assert.Equal(1, floor.contacts.Count + ball.contacts.Count);
+    }
+
+    [Fact]
+    public void HandlerMayDestroyAndCreateBodies()
+    {
+        var (w, floor, ball) = BallOverFloor();
+        ball.onContact = c =>
+        {
+            Component.Destroy(c.ThisCollider.SceneObject);
+            PhysicsScene.Box(w.Scene, "spawned", new Vector3(3f, 2f, 0f));
+        };
+
+        w.Seconds(2f);
+
+        Assert.False(ball.SceneObject.Exists());
+        var spawned = w.Scene.FindObject("spawned")!;
+        Assert.InRange(spawned.Transform.Position.Y, 0.45f, 0.52f);
+        Assert.Equal(["ball", "spawned"], floor.contacts);
+    }
+
+    [Fact]
+    public void DisabledHandler_HearsNothing()
+    {
+        var (w, floor, ball) = BallOverFloor();
+        ball.Enabled = false;
+
+        w.Seconds(2f);
+
+        Assert.Empty(ball.contacts);
+        Assert.Equal(["ball"], floor.contacts);
+    }
+}
