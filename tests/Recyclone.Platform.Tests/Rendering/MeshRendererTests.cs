@@ -1,0 +1,45 @@
+using System.Numerics;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Rendering;
+
+namespace Recyclone.Platform.Tests.Rendering;
+
+public class MeshRendererTests
+{
+    private static readonly Mesh Bottle = Mesh.Compose(
+        "bottle",
+        MeshPart.Of(PrimitiveShape.Cylinder, new Vector3(0f, 0.5f, 0f), new Vector3(0.4f, 1f, 0.4f)),
+        MeshPart.Of(PrimitiveShape.Cylinder, new Vector3(0f, 1.15f, 0f), new Vector3(0.15f, 0.3f, 0.15f)),
+        MeshPart.Of(PrimitiveShape.Cube, new Vector3(0f, 1.35f, 0f), new Vector3(0.16f, 0.1f, 0.16f), Color.Red));
+
+    [Fact]
+    public void EachRenderer_HasItsOwnColour_EvenSharingMeshAndMaterial()
+    {
+        _ = new EngineHost(1);
+        var glass = new Material("glass", Color.Green);
+        var template = new SceneObject("item");
+        template.AddComponent<MeshRenderer>().Set(Bottle, glass);
+        var a = SceneObject.Instantiate(template).GetComponent<MeshRenderer>()!;
+        var b = SceneObject.Instantiate(template).GetComponent<MeshRenderer>()!;
+
+        a.Color = Color.Blue;
+
+        Assert.Equal(Color.Blue, a.Color);
+        Assert.Equal(Color.Green, b.Color);
+        Assert.Equal(Color.Green, template.GetComponent<MeshRenderer>()!.Color);
+        Assert.Same(a.Mesh, b.Mesh);
+        Assert.Same(glass, b.SharedMaterial);
+    }
+
+    [Fact]
+    public void ComposedMesh_BoundsHoldEveryPart_AndPrimitivesAreShared()
+    {
+        var (min, max) = Bottle.Bounds;
+        Assert.Equal(new Vector3(-0.2f, 0f, -0.2f), min);
+        Assert.Equal(1.4f, max.Y, 5);
+        Assert.Equal(Color.Red, Bottle.Parts[2].Color);
+        Assert.Null(Bottle.Parts[0].Color);
+        Assert.Same(Mesh.Primitive(PrimitiveShape.Sphere), Mesh.Primitive(PrimitiveShape.Sphere));
+        Assert.Throws<ArgumentException>(() => Mesh.Compose("empty"));
+    }
+}
