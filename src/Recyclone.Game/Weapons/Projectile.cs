@@ -1,0 +1,171 @@
+using System.Numerics;
+using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
+using Recyclone.Platform.Audio;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Physics;
+using Recyclone.Platform.Rendering;
+
+namespace Recyclone.Game.Weapons;
+
+/// <summary>
+/// What a launcher throws: it carries at most one piece of trash and shows its model. Its first
+/// contact decides the piece's fate: a bin judges it, anything else puts it back into the world where
+/// the projectile ended. At its end it shows an effect, damages the targets in reach, plays a sound
+/// and goes back to the queue of the weapon that launched it.
+/// </summary>
+public sealed class Projectile : Component, IContactHandler
+{
+    public const int EffectPoolSize = 4;
+    public const int NearbyBufferSize = 32;
+
+    public bool isVr;
+    public TrashItem? trashItem;
+    public TrashViewWeapon? trashView;
+
+    // Shared by every projectile: the target search at the end writes here instead of allocating.
+    private static readonly Collider[] s_NearbyColliders = new Collider[NearbyBufferSize];
+
+    public bool DestroyedOnHit = true;
+    public float TimeToDestroyed = 4f;
+    public float ReachRadius = 5f;
+    public float damage = 10f;
+    public AudioClip? DestroyedSound;
+    public SceneObject? TemplateOnDestruction;
+
+    private Weapon? m_Owner;
+    private RigidBody? m_Rigidbody;
+    private float m_TimeSinceLaunch;
+
+    public bool isTeleporter;
+
+    public Weapon? Owner => m_Owner;
+
+    public float TimeSinceLaunch => m_TimeSinceLaunch;
+
+    public RigidBody? Body => m_Rigidbody;
+
+    public void Launch(Weapon launcher, Vector3 direction, float force)
+    {
+        m_Owner = launcher;
+        Transform.Position = launcher.GetCorrectedMuzzlePlace();
+        var forward = launcher.EndPoint.Exists() ? launcher.EndPoint.Forward : launcher.Transform.Forward;
+        Transform.Rotation = MathUtil.LookRotation(forward, Vector3.UnitY);
+        SceneObject.SetActive(true);
+        m_TimeSinceLaunch = 0f;
+        if (m_Rigidbody.Exists())
+        {
+            m_Rigidbody.AddForce(direction * force, ForceMode.Force);
+        }
+    }
+
+    /// <summary>Ends the flight; with <paramref name="drop"/> the carried piece is put back where the projectile is.</summary>
+    public void Destroy(bool drop)
+    {
+        var p = Transform.Position;
+        var settings = MobileInputSettings.Instance;
+
+        if (drop && trashItem.Exists())
+        {
+            trashItem.Transform.Position = p;
+            trashItem.Transform.LocalScale = Vector3.One;
+            trashItem.SceneObject.SetActive(true);
+        }
+
+        if (settings is not { lowEnabled: true } && TemplateOnDestruction.Exists() && PoolSystem.Instance is { } pool)
+        {
+            var effect = pool.GetInstance(TemplateOnDestruction);
+            if (effect.Exists())
+            {
+                effect.Transform.Position = p;
+                effect.SetActive(true);
+
+                // A copy handed out again may still be active from its last use: restart it here.
+                effect.GetComponent<ParticleEffect>()?.Play();
+            }
+        }
+
+        var targetLayer = Layers.NameToLayer("Target");
+        if (targetLayer >= 0)
+        {
+            var count = Physics.OverlapSphere(p, ReachRadius, s_NearbyColliders, 1 << targetLayer);
+            for (var i = 0; i < count; i++)
+            {
+                var target = s_NearbyColliders[i].SceneObject.GetComponent<Target>();
+                if (target is not null)
+                {
+                    target.Got(damage);
+                }
+            }
+
+            Array.Clear(s_NearbyColliders, 0, count);
+        }
+
+        SceneObject.SetActive(false);
+        if (m_Rigidbody.Exists())
+        {
+            m_Rigidbody.Velocity = Vector3.Zero;
+            m_Rigidbody.AngularVelocity = Vector3.Zero;
+        }
+
+        if (!isVr && m_Owner.Exists())
+        {
+            m_Owner.ReturnProjecticle(this);
+        }
+
+        if (settings is not { audioOff: true })
+        {
+            var source = WorldAudioPool.GetWorldSFXSource();
+            if (source.Exists())
+            {
+                source.Transform.Position = p;
+                source.Pitch = GameRandom.Range(0.8f, 1.1f);
+                source.PlayOneShot(DestroyedSound);
+            }
+        }
+    }
+
+    public void ContactBegan(Contact contact)
+    {
+        // Later contacts of the same step reach a projectile that has already ended.
+        if (!IsActive)
+        {
+            return;
+        }
+
+        var struck = contact.Collider;
+        var bin = struck.Exists() ? struck.SceneObject.GetComponent<TrashCan>() : null;
+        if (bin is not null)
+        {
+            bin.OnTrashCollision(trashItem);
+        }
+        else if (isTeleporter)
+        {
+            GameController._instance?.ActivateTeleport(true, Transform.Position + Vector3.UnitY, Transform.Rotation);
+        }
+
+        if (DestroyedOnHit)
+        {
+            Destroy(bin is null);
+        }
+    }
+
+    protected override void Created()
+    {
+        if (TemplateOnDestruction.Exists())
+        {
+            PoolSystem.Instance?.InitPool(TemplateOnDestruction, EffectPoolSize);
+        }
+
+        m_Rigidbody = GetComponent<RigidBody>();
+    }
+
+    protected override void Frame()
+    {
+        m_TimeSinceLaunch += Time.DeltaTime;
+        if (m_TimeSinceLaunch >= TimeToDestroyed)
+        {
+            Destroy(true);
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using System.Globalization;
+using Recyclone.Game.Data;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Touch;
+
+namespace Recyclone.Game.Weapons;
+
+/// <summary>The ammunition label: writes "amount/magazine" into the weapon-slot switcher's text.</summary>
+public sealed class WeaponInfoUI : Component
+{
+    private static WeaponInfoUI? s_instance;
+
+    /// <summary>The label activated last, while it lives.</summary>
+    public static WeaponInfoUI? Instance => s_instance.Exists() ? s_instance : null;
+
+    /// <summary>The text written last.</summary>
+    public string Text { get; private set; } = string.Empty;
+
+    public void UpdateAmmoAmount(int amount, int magazine)
+    {
+        Text = string.Create(CultureInfo.InvariantCulture, $"{amount}/{magazine}");
+        var switcher = WeaponSlotSwitcher.Instance;
+        if (switcher.Exists() && switcher.AmmoText.Exists())
+        {
+            switcher.AmmoText.Text = Text;
+        }
+    }
+
+    /// <summary>For a settings control: automatic fire allowed or not.</summary>
+    public void SetAutoFire(bool value)
+    {
+        if (MobileInputSettings.Instance is { } settings)
+        {
+            settings.useAutoFire = value;
+        }
+    }
+
+    protected override void Activated() => s_instance = this;
+}

@@ -1,0 +1,33 @@
+using System.Globalization;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.UI;
+
+namespace Recyclone.Platform.Touch;
+
+/// <summary>An optional display of a weapon's clip: "current / maximum" and a bar.</summary>
+public sealed class AmmoDisplay : Component
+{
+    public Label? Text;
+
+    /// <summary>Filled by the share of the clip that is left.</summary>
+    public Image? Bar;
+
+    public int Current { get; private set; }
+
+    public int Maximum { get; private set; }
+
+    public void UpdateAmount(int current, int maximum)
+    {
+        Current = current;
+        Maximum = maximum;
+        if (Text.Exists())
+        {
+            Text.Text = string.Create(CultureInfo.InvariantCulture, $"{current} / {maximum}");
+        }
+
+        if (Bar.Exists())
+        {
+            Bar.FillAmount = maximum > 0 ? Math.Clamp((float)current / maximum, 0f, 1f) : 0f;
+        }
+    }
+}
