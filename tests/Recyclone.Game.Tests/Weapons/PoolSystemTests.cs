@@ -1,0 +1,80 @@
+using Recyclone.Game.Weapons;
+using Recyclone.Platform.Core;
+
+namespace Recyclone.Game.Tests.Weapons;
+
+public class PoolSystemTests
+{
+    private static (EngineHost Host, PoolSystem Pool, CapturingLogSink Log) Scene()
+    {
+        var log = new CapturingLogSink();
+        Log.Sink = log;
+        var host = new EngineHost(1);
+        PoolSystem? pool = null;
+        host.Scenes.Register("t", s => pool = s.Create("pool").AddComponent<PoolSystem>());
+        host.LoadScene(0);
+        host.Step(0.02f);
+        return (host, pool!, log);
+    }
+
+    [Fact]
+    public void A17thRequestFromAPoolOf16_HandsOutTheFirstCopyAgain_EvenWhileItIsInUse()
+    {
+        var (_, pool, _) = Scene();
+        var template = new SceneObject("trail");
+        pool.InitPool(template, 16);
+
+        var handed = new List<SceneObject>();
+        for (var i = 0; i < 17; i++)
+        {
+            handed.Add(pool.GetInstance(template)!);
+        }
+
+        Assert.Equal(16, handed.Take(16).Distinct().Count());
+        Assert.Same(handed[0], handed[16]);
+        Assert.True(handed[16].ActiveSelf);
+        Assert.Equal(16, pool.CountOf(template));
+    }
+
+    [Fact]
+    public void APoolOfSize0_MakesOneCopyOnTheFirstRequest_AndHandsOutThatCopyEveryTime()
+    {
+        var (_, pool, _) = Scene();
+        var template = new SceneObject("effect");
+        pool.InitPool(template, 0);
+        Assert.Equal(0, pool.CountOf(template));
+
+        var first = pool.GetInstance(template);
+        var second = pool.GetInstance(template);
+        var third = pool.GetInstance(template);
+
+        Assert.NotNull(first);
+        Assert.Same(first, second);
+        Assert.Same(first, third);
+        Assert.Equal(1, pool.CountOf(template));
+        Assert.Equal("effect", first!.Name);
+    }
+
+    [Fact]
+    public void PreparingATemplateAgain_ChangesNothing_AndCopiesWaitInactive()
+    {
+        var (_, pool, _) = Scene();
+        var template = new SceneObject("effect");
+        pool.InitPool(template, 4);
+        pool.InitPool(template, 32);
+
+        Assert.Equal(4, pool.CountOf(template));
+        var copy = pool.GetInstance(template)!;
+        Assert.True(copy.ActiveSelf);
+        Assert.Null(copy.Transform.Parent);
+    }
+
+    [Fact]
+    public void ATemplateNeverPrepared_LogsTheErrorAndGivesNothing()
+    {
+        var (_, pool, log) = Scene();
+
+        Assert.Null(pool.GetInstance(new SceneObject("stranger")));
+        Assert.True(log.Contains(LogLevel.Error, "No pool was init with this prefab"));
+    }
+}

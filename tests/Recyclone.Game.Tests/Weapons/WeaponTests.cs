@@ -1,0 +1,155 @@
+using Recyclone.Game.Weapons;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
+
+namespace Recyclone.Game.Tests.Weapons;
+
+public class WeaponTests
+{
+    [Theory]
+    [InlineData(4, 1, 4)]
+    [InlineData(2, 1, 4)]
+    [InlineData(10, 2, 20)]
+    [InlineData(1, 3, 12)]
+    public void TheProjectileQueue_HoldsProjectilesPerShotTimesTheLargerOfClipAnd4(int clipSize, int perShot, int expected)
+    {
+        var projectile = WeaponRig.ProjectileTemplate();
+        var rig = WeaponRig.Build([WeaponRig.Template("launcher", w =>
+        {
+            w.weaponType = WeaponType.Projectile;
+            w.clipSize = clipSize;
+            w.advancedSettings.projectilePerShot = perShot;
+            w.projectileTemplate = projectile;
+        })]);
+
+        var weapon = rig.Manager.CurrentWeapon;
+        Assert.Equal(expected, weapon.ProjectileCount);
+        Assert.Equal(expected, weapon.QueuedProjectiles);
+        Assert.Equal(expected, rig.Scene.FindAll<Projectile>(true).Count);
+        Assert.All(rig.Scene.FindAll<Projectile>(true), p => Assert.False(p.SceneObject.ActiveSelf));
+    }
+
+    // Frames of 0.125 s and a fire rate of 0.5 s: a held automatic trigger fires on every fourth frame.
+    [Theory]
+    [InlineData(TriggerType.Auto, 20, 5)]
+    [InlineData(TriggerType.Auto, 4, 1)]
+    [InlineData(TriggerType.Auto, 5, 2)]
+    [InlineData(TriggerType.Manual, 20, 1)]
+    [InlineData(TriggerType.Manual, 1, 1)]
+    public void AHeldTrigger_FiresByItsType_NeverFasterThanTheFireRate(TriggerType trigger, int framesHeld, int expectedShots)
+    {
+        var rig = WeaponRig.Build([WeaponRig.Template("gun", w =>
+        {
+            w.triggerType = trigger;
+            w.clipSize = 50;
+        })]);
+        var weapon = rig.Manager.CurrentWeapon;
+
+        rig.Hold(KeyCode.Space, true);
+        rig.Step(framesHeld);
+        rig.Hold(KeyCode.Space, false);
+        rig.Step(4);
+
+        Assert.Equal(expectedShots, 50 - weapon.ClipContent);
+    }
+
+    [Fact]
+    public void AManualPress_WhileTheTimerRuns_IsSpentWithoutAShot_AndANewPressFiresAgain()
+    {
+        var rig = WeaponRig.Build([WeaponRig.Template("gun", w => w.clipSize = 50)]);
+        var weapon = rig.Manager.CurrentWeapon;
+
+        rig.Tap(KeyCode.Space);
+        Assert.Equal(49, weapon.ClipContent);
+
+        // Pressed again at once: the timer still runs, so the press is spent and holding on does nothing.
+        rig.Hold(KeyCode.Space, true);
+        rig.Step(12);
+        Assert.Equal(49, weapon.ClipContent);
+
+        rig.Hold(KeyCode.Space, false);
+        rig.Step();
+        rig.Tap(KeyCode.Space);
+        Assert.Equal(48, weapon.ClipContent);
+    }
+
+    [Fact]
+    public void TheStateEvents_ReportEachChangeOnce()
+    {
+        var rig = WeaponRig.Build([WeaponRig.Template("gun", w => w.clipSize = 10)], [(1, 10)]);
+        var weapon = rig.Manager.CurrentWeapon;
+        var heard = new List<WeaponState>();
+        weapon.onChangeStatus += heard.Add;
+
+        rig.Tap(KeyCode.Space);
+        rig.Step(4);
+        rig.Tap(KeyCode.R);
+        rig.Step(2);
+
+        Assert.Equal([WeaponState.Firing, WeaponState.Idle, WeaponState.Reloading, WeaponState.Idle], heard);
+    }
+
+    [Theory]
+    [InlineData(5, 2, 3, true)]
+    [InlineData(1, 1, 0, true)]
+    [InlineData(0, 0, 0, false)]
+    public void TheLastShotOfTheClip_StartsAReloadByItself_OrHidesTheWeaponWithAnEmptyReserve(int reserve, int clipAfter, int reserveAfter, bool shown)
+    {
+        var rig = WeaponRig.Build([WeaponRig.Template("gun", w => w.clipSize = 2)], [(1, reserve)]);
+        var weapon = rig.Manager.CurrentWeapon;
+        var reloads = 0;
+        weapon.onReload += () => reloads++;
+
+        rig.Tap(KeyCode.Space);
+        rig.Step(4);
+        rig.Tap(KeyCode.Space);
+        rig.Step(4);
+
+        Assert.Equal(clipAfter, weapon.ClipContent);
+        Assert.Equal(reserveAfter, rig.Manager.GetAmmo(1));
+        Assert.Equal(shown, weapon.SceneObject.ActiveSelf);
+        Assert.Equal(shown ? 1 : 0, reloads);
+        Assert.Equal(WeaponState.Idle, weapon.CurrentState);
+    }
+
+    [Fact]
+    public void ReloadWithNoReserve_HidesTheWeaponEvenWithShotsLeft()
+    {
+        var rig = WeaponRig.Build([WeaponRig.Template("gun", w => w.clipSize = 4)]);
+        var weapon = rig.Manager.CurrentWeapon;
+        rig.Tap(KeyCode.Space);
+        rig.Step(4);
+        Assert.Equal(3, weapon.ClipContent);
+
+        rig.Tap(KeyCode.R);
+
+        Assert.False(weapon.SceneObject.ActiveSelf);
+        Assert.Equal(3, weapon.ClipContent);
+    }
+
+    [Fact]
+    public void AnEmptyProjectileQueue_RefusesTheShotWithoutSpendingAmmunition_AndSaysSoOnce()
+    {
+        var projectile = WeaponRig.ProjectileTemplate(p => p.TimeToDestroyed = 100f);
+        var rig = WeaponRig.Build([WeaponRig.Template("launcher", w =>
+        {
+            w.weaponType = WeaponType.Projectile;
+            w.triggerType = TriggerType.Auto;
+            w.clipSize = 2;
+            w.projectileTemplate = projectile;
+        })], [(1, 10)]);
+        var weapon = rig.Manager.CurrentWeapon;
+        Assert.Equal(4, weapon.ProjectileCount);
+
+        // Two clips of two go out; the fifth shot finds every copy still in flight.
+        rig.Hold(KeyCode.Space, true);
+        rig.Step(80);
+        rig.Hold(KeyCode.Space, false);
+        rig.Step();
+
+        Assert.Equal(0, weapon.QueuedProjectiles);
+        Assert.Equal(2, weapon.ClipContent);
+        Assert.Equal(6, rig.Manager.GetAmmo(1));
+        Assert.Equal(1, rig.Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("no projectile is ready", StringComparison.Ordinal)));
+    }
+}

@@ -1,0 +1,168 @@
+using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
+using Recyclone.Game.Vacuum;
+using Recyclone.Game.Weapons;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
+
+namespace Recyclone.Game.Tests.Weapons;
+
+public class WeaponWrapperTests
+{
+    private const TYPE_TRASHVIEWMESH A = TYPE_TRASHVIEWMESH.COCACOLA;
+    private const TYPE_TRASHVIEWMESH B = TYPE_TRASHVIEWMESH.PAPER;
+
+    [Fact]
+    public void PiecesAThenB_AreFiredBThenA_AndTheDisplayFollowsSelectionShotsAndReloads()
+    {
+        GameController? controller = null;
+        TrashItem? a = null, b = null;
+        var rig = WeaponRig.Build([LauncherRig.Launcher(LauncherRig.Projectile())], [(1, 10)], s =>
+        {
+            controller = LauncherRig.Controller(s);
+            a = LauncherRig.Piece(s, "A", TYPE_TRASH.PLASTIC, A);
+            b = LauncherRig.Piece(s, "B", TYPE_TRASH.PAPER, B);
+        });
+        rig.Step();
+        var launcher = rig.Manager.CurrentWeapon;
+        var display = launcher.wrapper!.trashView!;
+        var fired = new List<Projectile>();
+        launcher.onPreFire += fired.Add;
+
+        LauncherRig.Collect(controller!, a!);
+        LauncherRig.Collect(controller!, b!);
+        Assert.Empty(LauncherRig.Shown(display));
+
+        rig.Tap(KeyCode.Alpha1);
+        Assert.Equal([B], LauncherRig.Shown(display));
+
+        rig.Tap(KeyCode.Space);
+        Assert.Same(b, fired[0].trashItem);
+        Assert.Equal([B], LauncherRig.Shown(fired[0].trashView!));
+        Assert.Same(a, controller!.currentItem);
+        rig.Step(4);
+        Assert.Equal([A], LauncherRig.Shown(display));
+
+        rig.Tap(KeyCode.Space);
+        Assert.Same(a, fired[1].trashItem);
+        Assert.Null(controller.currentItem);
+        rig.Step(4);
+        Assert.Empty(LauncherRig.Shown(display));
+        Assert.Equal(TYPE_TRASHVIEWMESH.NONE, display.typeViewMesh);
+
+        rig.Tap(KeyCode.Space);
+        Assert.Equal(3, fired.Count);
+        Assert.Null(fired[2].trashItem);
+        Assert.Empty(LauncherRig.Shown(fired[2].trashView!));
+        Assert.Empty(LauncherRig.Shown(display));
+        Assert.Equal(7, rig.Manager.GetAmmo(1));
+    }
+
+    [Fact]
+    public void WithAClipOf4_TheSecondShotStillCarriesTheCurrentPiece_ThoughTheDisplayIsEmpty()
+    {
+        GameController? controller = null;
+        TrashItem? a = null, b = null;
+        var rig = WeaponRig.Build([LauncherRig.Launcher(LauncherRig.Projectile(), clipSize: 4)], [], s =>
+        {
+            controller = LauncherRig.Controller(s);
+            a = LauncherRig.Piece(s, "A", TYPE_TRASH.PLASTIC, A);
+            b = LauncherRig.Piece(s, "B", TYPE_TRASH.PAPER, B);
+        });
+        rig.Step();
+        LauncherRig.Collect(controller!, a!);
+        LauncherRig.Collect(controller!, b!);
+        rig.Tap(KeyCode.Alpha1);
+        var launcher = rig.Manager.CurrentWeapon;
+        var fired = new List<Projectile>();
+        launcher.onPreFire += fired.Add;
+
+        rig.Tap(KeyCode.Space);
+        rig.Step(4);
+        Assert.Empty(LauncherRig.Shown(launcher.wrapper!.trashView!));
+
+        rig.Tap(KeyCode.Space);
+
+        Assert.Equal([b, a], fired.Select(p => p.trashItem));
+    }
+
+    [Fact]
+    public void TheProjectileIsLoadedInsidePreFire_BeforeItIsLaunched()
+    {
+        GameController? controller = null;
+        TrashItem? a = null;
+        var rig = WeaponRig.Build([LauncherRig.Launcher(LauncherRig.Projectile())], [], s =>
+        {
+            controller = LauncherRig.Controller(s);
+            a = LauncherRig.Piece(s, "A", TYPE_TRASH.PLASTIC, A);
+        });
+        rig.Step();
+        LauncherRig.Collect(controller!, a!);
+        var launcher = rig.Manager.CurrentWeapon;
+        (bool Active, TrashItem? Item)? seen = null;
+
+        // Subscribed after the adapter: it sees the projectile as the adapter left it, not yet launched.
+        launcher.onPreFire += p => seen = (p.SceneObject.ActiveSelf, p.trashItem);
+        rig.Tap(KeyCode.Space);
+
+        Assert.Equal((false, a), seen);
+        Assert.Equal(1, launcher.ProjectileCount - launcher.QueuedProjectiles);
+    }
+
+    [Fact]
+    public void ADisplayListingOneKindTwice_ShowsBoth_AndAnEmptyPileShowsNothing()
+    {
+        TrashItem? a = null;
+        TrashViewWeapon? display = null;
+        WeaponRig.Build([WeaponRig.Template("gun")], [], s =>
+        {
+            a = LauncherRig.Piece(s, "A", TYPE_TRASH.PLASTIC, A);
+            display = LauncherRig.Display(s.Create("holder"), A, B, A);
+            display.cube = display.SceneObject.AddComponent<Platform.Rendering.MeshRenderer>();
+        });
+
+        display!.SetType(a);
+        Assert.Equal([A, A], LauncherRig.Shown(display));
+        Assert.False(display.cube!.Enabled);
+
+        display.SetType(null);
+        Assert.Empty(LauncherRig.Shown(display));
+        Assert.Equal(Color.White, display.cube.Color);
+    }
+
+    [Fact]
+    public void TheVacuumAdapter_KeepsTheSuctionOnExactlyWhileItsWeaponFires()
+    {
+        VacuumSystem? vacuum = null;
+        var rig = WeaponRig.Build([WeaponRig.Template("vacuum tool", w =>
+        {
+            w.triggerType = TriggerType.Auto;
+            w.fireRate = 0.125f;
+            w.clipSize = 3;
+            var wrapper = w.SceneObject.AddComponent<WeaponWrapper>();
+            wrapper.type = TYPE_WEAPON.VACUUM;
+            wrapper.weapon = w;
+        })], [(1, 50)], s => vacuum = s.Create("vacuum").AddComponent<VacuumSystem>());
+        var weapon = rig.Manager.CurrentWeapon;
+        weapon.SceneObject.GetComponent<WeaponWrapper>()!.vacuumSystem = vacuum;
+        rig.Step();
+        var states = new List<WeaponState>();
+        weapon.onChangeStatus += states.Add;
+
+        rig.Hold(KeyCode.Space, true);
+        var firingFrames = 0;
+        for (var i = 0; i < 24; i++)
+        {
+            rig.Step();
+            Assert.Equal(weapon.CurrentState == WeaponState.Firing, vacuum!.isEnabled);
+            firingFrames += weapon.CurrentState == WeaponState.Firing ? 1 : 0;
+        }
+
+        rig.Hold(KeyCode.Space, false);
+        rig.Step(2);
+
+        Assert.True(firingFrames > 3);
+        Assert.Contains(WeaponState.Reloading, states);
+        Assert.False(vacuum!.isEnabled);
+    }
+}
