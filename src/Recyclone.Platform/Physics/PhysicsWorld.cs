@@ -762,7 +762,9 @@ internal sealed class PhysicsWorld : IEngineSystem
                 }
 
                 var other = cs.Collider;
-                if (other.InWorldAsTrigger || other.Record == rec || found.Contains(other))
+
+                // Two static colliders never meet: one side must be on a body (kinematic is enough).
+                if (other.InWorldAsTrigger || other.Record == rec || (rec.IsStatic && other.Record!.IsStatic) || found.Contains(other))
                 {
                     continue;
                 }

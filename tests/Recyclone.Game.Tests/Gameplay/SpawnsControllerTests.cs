@@ -17,7 +17,9 @@ public class SpawnsControllerTests
                 g.Areas[i].Transform.LocalScale = new Vector3(2f, 1f, 2f);
             }
         });
-        game.Step();
+
+        // Half a physics step: the items are spawned but the world has not pushed them apart yet.
+        game.Step(1, 0.01f);
 
         var items = game.Spawns.currentItems;
         Assert.Equal(30, items.Count);

@@ -186,7 +186,10 @@ public sealed class VacuumForceTests
         rig.Step(3);
 
         Assert.Equal(3, rig.Lines(LogLevel.Warning, "No Rigidbody found on item0"));
-        Assert.Equal(0.5f, item.Transform.LocalScale.X, 3);
+
+        // Shrunk by the default curve at its distance, which the first step's pull made a little under 5.
+        var dist = Vector3.Distance(item.Transform.Position, rig.Point.Position);
+        Assert.Equal(1f - (dist / 10f), item.Transform.LocalScale.X, 3);
     }
 
     [Theory]

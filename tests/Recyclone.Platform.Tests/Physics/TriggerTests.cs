@@ -57,8 +57,8 @@ public class TriggerTests
 
         Assert.True(box.IsSleeping);
 
-        // Static colliders count too: the floor the pad stands in is inside it.
-        Assert.Equal(["floor", "box"], pad.entered);
+        // The floor the pad stands in is static like the pad: not reported.
+        Assert.Equal(["box"], pad.entered);
         Assert.Empty(pad.exited);
     }
 
@@ -88,8 +88,8 @@ public class TriggerTests
 
         w.Steps(3);
 
-        // A collider left behind without its body is static, and a static collider counts as well.
-        Assert.Equal(ending == "disable body" ? [] : ["box"], pad.exited);
+        // A collider left behind without its body is static, and a static pad does not see it.
+        Assert.Equal(["box"], pad.exited);
         Assert.Equal(["box"], pad.entered);
     }
 
