@@ -23,6 +23,6 @@ public sealed class Image : UIElement
 
     internal override bool CatchesPointer => RaycastTarget && Rect.BlocksPointer;
 
-    /// <summary>The fill amount as drawn: clamped to 0..1, and 1 without a fill method.</summary>
-    public float ShownFill => FillMethod == FillMethod.None ? 1f : Math.Clamp(FillAmount, 0f, 1f);
+    /// <summary>The fill amount as drawn: clamped to 0..1, 1 without a fill method, and empty for a fill that is not a number (a share of nothing).</summary>
+    public float ShownFill => FillMethod == FillMethod.None ? 1f : float.IsNaN(FillAmount) ? 0f : Math.Clamp(FillAmount, 0f, 1f);
 }

@@ -87,6 +87,7 @@ public class LayoutTests
     [InlineData(FillMethod.Horizontal, 1.5f, 1f)]
     [InlineData(FillMethod.Vertical, -1f, 0f)]
     [InlineData(FillMethod.None, 0.3f, 1f)]
+    [InlineData(FillMethod.Horizontal, float.NaN, 0f)]
     public void FillAmount_AsDrawn(FillMethod method, float amount, float shown)
     {
         var image = new SceneObject("bar").AddComponent<Image>();
