@@ -8,6 +8,6 @@ public static class GameScenes
     public static void Register(SceneList scenes)
     {
         // The scenes join here as they are authored.
-        _ = scenes;
+        scenes.Register(HomeMenuScene.Name, HomeMenuScene.Build);
     }
 }

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Recyclone.Game.Content;
+using Recyclone.Game.Data;
+using Recyclone.Game.Menus;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Rendering;
+using Recyclone.Platform.UI;
+
+namespace Recyclone.Game.Tests.Menus;
+
+public class HomeMenuSceneTests : IDisposable
+{
+    private readonly TYPE_LANG _authoredLanguage;
+
+    public HomeMenuSceneTests()
+    {
+        _authoredLanguage = ConfigGame.Load()!.currentLanguage;
+    }
+
+    public void Dispose()
+    {
+        // The configuration is shared by the whole run: leave it as authored for the other tests.
+        ConfigGame.Load()!.currentLanguage = _authoredLanguage;
+        Screen.SetSize(1280, 720);
+    }
+
+    private static (EngineHost Host, CapturingLogSink Log) Menu(bool isVr = false)
+    {
+        var log = new CapturingLogSink();
+        Log.Sink = log;
+        MenuTestSupport.FreshSettings();
+        var host = new EngineHost(3);
+        host.Scenes.Register(HomeMenuScene.Name, s => HomeMenuScene.Build(s, isVr));
+        host.Scenes.Register("one", _ => { });
+        host.Scenes.Register("two", _ => { });
+        host.LoadScene(0);
+        host.Step(0.02f);
+        return (host, log);
+    }
+
+    private static UIRect RectOf(EngineHost host, string name) =>
+        host.ActiveScene!.FindObject(name)?.GetComponent<UIRect>() ?? throw new InvalidOperationException($"no '{name}' in the menu");
+
+    private static void ClickOn(EngineHost host, string name)
+    {
+        var target = host.ActiveScene!.FindObject(name);
+        var centre = RectOf(host, name).ComputeScreenRect(Screen.Width, Screen.Height).Center;
+        // A click may switch the scene at once, so the button is compared, not looked up again.
+        var clicked = UIPointer.Click(centre);
+        Assert.NotNull(clicked);
+        Assert.Same(target, clicked.SceneObject);
+    }
+
+    private static string Caption(EngineHost host, string button) =>
+        host.ActiveScene!.FindObject(button)!.GetComponentInChildren<Label>()!.Text;
+
+    [Fact]
+    public void TheMenuComesUpWithTitleFlagAndMusic_WithoutComplaint()
+    {
+        var (host, log) = Menu();
+        var config = ConfigGame.Load()!;
+        var menu = host.ActiveScene!.FindFirst<MenuHome>()!;
+
+        Assert.Equal("Recyclone", host.ActiveScene.FindObject("Title")!.GetComponent<Label>()!.Text);
+        Assert.Equal(4, menu.langflags.Count);
+        Assert.All(menu.langflags, f => Assert.Equal(SpriteKind.File, f.Kind));
+        Assert.Same(menu.langflags[(int)config.currentLanguage], menu.langImage!.Sprite);
+        Assert.True(menu.audioSource!.IsPlaying);
+        Assert.Contains(menu.audioSource.Clip!, config.musicClips);
+        Assert.False(host.ActiveScene.FindObject(SettingsPanelBuilder.PanelName)!.ActiveSelf);
+        Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void PressingTheFlag_CyclesTheLanguage_AndEveryCaptionFollows()
+    {
+        var (host, _) = Menu();
+        var config = ConfigGame.Load()!;
+        config.currentLanguage = TYPE_LANG.SPANISH;
+        host.ActiveScene!.FindFirst<MenuHome>()!.RefreshCaptions();
+        Assert.Equal("Jugar", Caption(host, "LaunchButton"));
+
+        ClickOn(host, "LanguageButton");
+
+        Assert.Equal(TYPE_LANG.ENGLISH, config.currentLanguage);
+        Assert.Equal("Play", Caption(host, "LaunchButton"));
+        Assert.Equal("Settings", Caption(host, "SettingsButton"));
+        Assert.Equal("The park", Caption(host, "SceneButton1"));
+        Assert.Equal("Exit", Caption(host, "ExitButton"));
+
+        ClickOn(host, "LanguageButton");
+        Assert.Equal(TYPE_LANG.ITALIAN, config.currentLanguage);
+        Assert.Equal("Gioca", Caption(host, "LaunchButton"));
+    }
+
+    [Fact]
+    public void TheSettingsButton_OpensThePanelInTheCurrentLanguage_ItsControlsWork_AndCloseHidesIt()
+    {
+        var (host, _) = Menu();
+        ConfigGame.Load()!.currentLanguage = TYPE_LANG.ENGLISH;
+        var settings = MenuTestSupport.FreshSettings();
+
+        ClickOn(host, "SettingsButton");
+        var panel = host.ActiveScene!.FindObject(SettingsPanelBuilder.PanelName)!;
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Equal("Settings", panel.Transform.Find("Window")!.Find("Title")!.SceneObject.GetComponent<Label>()!.Text);
+        Assert.Equal("5min", panel.GetComponent<SettingsWidget>()!.timeSettingsLabel!.Text);
+
+        ClickOn(host, "Less");
+        Assert.Equal(4, settings.minutesTime);
+
+        // The panel keeps clicks from the menu below it.
+        var flag = RectOf(host, "LanguageButton").ComputeScreenRect(Screen.Width, Screen.Height).Center;
+        Assert.Null(UIPointer.Click(flag));
+        Assert.Equal(TYPE_LANG.ENGLISH, ConfigGame.Load()!.currentLanguage);
+
+        ClickOn(host, "CloseButton");
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void ChoosingTheSecondSceneAndLaunching_LoadsIt()
+    {
+        var (host, _) = Menu();
+
+        ClickOn(host, "SceneButton2");
+        host.Step(0.02f);
+        Assert.Equal(0, host.ActiveScene!.BuildIndex);
+
+        ClickOn(host, "LaunchButton");
+        host.Step(0.02f);
+        Assert.Equal(2, host.ActiveScene!.BuildIndex);
+    }
+
+    [Fact]
+    public void TheVrMenu_HasNoLaunchButton_AndAChoiceLaunchesAtOnce()
+    {
+        var (host, _) = Menu(isVr: true);
+        Assert.Null(host.ActiveScene!.FindObject("LaunchButton"));
+
+        ClickOn(host, "SceneButton1");
+        host.Step(0.02f);
+
+        Assert.Equal(1, host.ActiveScene!.BuildIndex);
+    }
+
+    public static TheoryData<int, int> Screens => new() { { 1280, 720 }, { 1920, 1080 }, { 1024, 768 }, { 800, 600 }, { 2560, 1080 } };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void AtAnyWindowSize_EveryControlIsOnScreen_NoneOverlapAnother_AndEachIsClickable(int width, int height)
+    {
+        var (host, _) = Menu();
+        Screen.SetSize(width, height);
+        var screen = new ScreenRect(0f, 0f, width, height);
+        var names = new[] { "LanguageButton", "SettingsButton", "SceneButton1", "SceneButton2", "LaunchButton", "ExitButton", "Title", "Tagline", "ChooseCaption", "LanguageCaption" };
+        var rects = names.Select(n => (Name: n, Rect: RectOf(host, n).ComputeScreenRect(width, height))).ToList();
+
+        foreach (var (name, r) in rects)
+        {
+            Assert.True(r.X >= 0f && r.Y >= 0f && r.XMax <= screen.XMax && r.YMax <= screen.YMax, $"{name} leaves the {width}x{height} screen: {r}");
+        }
+
+        for (var i = 0; i < rects.Count; i++)
+        {
+            for (var j = i + 1; j < rects.Count; j++)
+            {
+                var (a, b) = (rects[i].Rect, rects[j].Rect);
+                var overlap = a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+                Assert.False(overlap, $"{rects[i].Name} overlaps {rects[j].Name} on {width}x{height}");
+            }
+        }
+
+        foreach (var name in names.Where(n => n.EndsWith("Button", StringComparison.Ordinal) && n != "LaunchButton" && n != "SceneButton1" && n != "SceneButton2"))
+        {
+            var hit = UIPointer.HitTest(RectOf(host, name).ComputeScreenRect(width, height).Center);
+            Assert.Same(host.ActiveScene!.FindObject(name), hit?.SceneObject);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void TheSettingsWindowFitsTheScreen(int width, int height)
+    {
+        var (host, _) = Menu();
+        Screen.SetSize(width, height);
+        host.ActiveScene!.FindFirst<MenuHome>()!.OpenSettings(true);
+
+        var window = RectOf(host, "Window").ComputeScreenRect(width, height);
+
+        Assert.True(window.X >= 0f && window.Y >= 0f && window.XMax <= width && window.YMax <= height, $"the settings window leaves the {width}x{height} screen: {window}");
+    }
+}
