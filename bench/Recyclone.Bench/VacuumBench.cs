@@ -28,7 +28,7 @@ public sealed class VacuumBench : IBenchmark
                     vacuumed += vacuum.affectedAffectorsStatus.ValueAt(i) ? 1 : 0;
                 }
 
-                report.Row($"{n,6} tracked, {(inside ? "inside" : "outside"),-8}, vacuum on ({vacuumed} vacuumed)", $"{BenchReport.Ms(ms),12} {BenchReport.Bytes(bytes),10}/pass");
+                report.Row($"{n,6} tracked, {(inside ? "all inside" : "all outside"),-11}, vacuum on ({vacuumed} vacuumed)", $"{BenchReport.Ms(ms),12} {BenchReport.Bytes(bytes),10}/pass");
             }
         }
     }
