@@ -86,7 +86,7 @@ public sealed class VacuumForceTests
         Assert.Equal(s.X, s.Z);
     }
 
-    [Fact(Skip = "until the physics world steps")]
+    [Fact]
     public void AnObstacle_BlocksPushShrinkAndCollection_AndLogsEveryStep()
     {
         var collected = 0;

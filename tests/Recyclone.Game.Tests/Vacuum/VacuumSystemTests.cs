@@ -148,7 +148,7 @@ public sealed class VacuumSystemTests
         Assert.Equal(expected, rig.Items[0].mesh!.Color);
     }
 
-    [Fact(Skip = "until the physics world steps")]
+    [Fact]
     public void InsideWhileOff_IsNotPulled_AndFalls()
     {
         var rig = VacuumRig.Build(null, Inside);
