@@ -222,4 +222,31 @@ public sealed class GameControllerPileTests
             AudioOutput.Backend = SilentAudioBackend.Instance;
         }
     }
+
+    [Fact]
+    public void AnItemPulledFromAfar_IsCollectedOnce_ShrunkOnTheWay_AndLoadsTheLauncher()
+    {
+        var rig = VacuumRig.Build(v =>
+        {
+            v.isEnabled = true;
+            v.collectionDistance = 1.5f;
+            v.endAction = VacuumObjectEndAction.Deactivate;
+            v.vacuumEffect = VacuumEffect.Shrink;
+        }, new Vector3(0.5f, 0.3f, 8f));
+        var item = rig.Items[0].GetComponent<TrashItem>()!;
+        var smallest = 1f;
+        for (var i = 0; i < 100 && item.SceneObject.ActiveSelf; i++)
+        {
+            rig.Step();
+            smallest = MathF.Min(smallest, item.Transform.LocalScale.X);
+        }
+
+        Assert.False(item.SceneObject.ActiveSelf);
+        Assert.True(smallest < 0.9f);
+        Assert.Equal(new[] { item }, rig.Controller.itemsCollected);
+        rig.Step(20);
+        Assert.Single(rig.Controller.itemsCollected);
+        Assert.Equal(Vector3.One, item.Transform.LocalScale);
+        Assert.Same(item, rig.Controller.GetCurrentTrash());
+    }
 }
