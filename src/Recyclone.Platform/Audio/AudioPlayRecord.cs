@@ -19,6 +19,9 @@ public sealed record AudioPlayRecord(AudioVoice Voice, int Frame)
 
     public AudioSource Source => Voice.Source;
 
+    /// <summary>The voice as last told to the backend: its start, or the latest change of volume, pitch or mute.</summary>
+    public AudioVoice Latest { get; internal set; } = Voice;
+
     /// <summary>Game time at which it was stopped early; null when it ran out (or still sounds).</summary>
     public float? StoppedAt { get; internal set; }
 }

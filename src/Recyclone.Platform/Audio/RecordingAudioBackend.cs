@@ -19,6 +19,10 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public void Update(in AudioVoice voice)
     {
+        if (_byId.TryGetValue(voice.Id, out var r))
+        {
+            r.Latest = voice;
+        }
     }
 
     public void Stop(int voiceId)

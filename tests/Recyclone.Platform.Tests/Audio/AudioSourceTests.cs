@@ -35,6 +35,11 @@ public sealed class AudioSourceTests : IDisposable
             r => Assert.Equal(("fire", 0.8f, 0.5f, false, false), (r.ClipName, r.Pitch, r.Volume, r.Mute, r.OneShot)),
             r => Assert.Equal(("pop", 0.8f, 0.25f, true, true), (r.ClipName, r.Pitch, r.Volume, r.Mute, r.OneShot)));
         Assert.Same(_source, _audio.Played[0].Source);
+        Assert.True(_audio.Played[0].Latest.Mute);
+
+        _source.Pitch = 1.2f;
+        Assert.Equal((1.2f, true), (_audio.Played[0].Latest.Pitch, _audio.Played[0].Latest.Mute));
+        Assert.Equal(0.8f, _audio.Played[1].Latest.Pitch);
     }
 
     [Fact]
