@@ -1,9 +1,86 @@
+using Recyclone.Game.Gameplay;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
+using Recyclone.Platform.Touch;
 
 namespace Recyclone.Game.Menus;
 
-/// <summary>Pauses and resumes play; the countdown stands still while paused.</summary>
+/// <summary>
+/// Pauses and resumes play. The engine clock keeps running: the countdown stands still because the
+/// controller skips it while paused, and the touch controls are switched off. A scene with a pause
+/// menu starts paused; the end of the intro resumes it.
+/// </summary>
 public sealed class PauseMenu : Component
 {
+    public SceneObject? pauseMenuUI;
+    public SceneObject? settingsMenuUI;
     public bool isPaused;
+
+    protected override void Started()
+    {
+        Pause();
+        Show(pauseMenuUI, false);
+        Show(settingsMenuUI, false);
+    }
+
+    protected override void Frame()
+    {
+        // While paused the kit reports no presses, so this button only ever pauses.
+        if (TouchControls.GetButtonDown("Pause"))
+        {
+            Pause();
+        }
+    }
+
+    public void Pause()
+    {
+        Show(pauseMenuUI, true);
+        Input.PointerLocked = false;
+        Input.PointerVisible = true;
+        isPaused = true;
+        TouchControls.LookPadEnabled = false;
+        TouchControls.ButtonsEnabled = false;
+    }
+
+    public void Resume()
+    {
+        if (GameController._instance is { gameFinished: true })
+        {
+            return;
+        }
+
+        Show(pauseMenuUI, false);
+        Show(settingsMenuUI, false);
+        Input.PointerLocked = true;
+        Input.PointerVisible = false;
+        isPaused = false;
+        TouchControls.LookPadEnabled = true;
+        TouchControls.ButtonsEnabled = true;
+    }
+
+    public void TogglePause()
+    {
+        isPaused = !isPaused;
+        if (isPaused)
+        {
+            Pause();
+        }
+        else
+        {
+            Resume();
+        }
+    }
+
+    public void Init() => Resume();
+
+    private static void Show(SceneObject? panel, bool shown)
+    {
+        if (panel.Exists())
+        {
+            panel.SetActive(shown);
+        }
+    }
+
+    /// <summary>Back to the home menu at once; the controls stay off until the next game resumes them.</summary>
+    public void Exit() => SceneManager.LoadScene(0);
 }

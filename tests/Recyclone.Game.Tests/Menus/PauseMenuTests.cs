@@ -1,0 +1,167 @@
+using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
+using Recyclone.Game.Menus;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
+using Recyclone.Platform.Touch;
+using Recyclone.Platform.Vr;
+
+namespace Recyclone.Game.Tests.Menus;
+
+public class PauseMenuTests
+{
+    private sealed class Stage
+    {
+        public EngineHost host = null!;
+        public PauseMenu pause = null!;
+        public GameController controller = null!;
+        public SceneObject panel = null!;
+        public SceneObject settings = null!;
+    }
+
+    private static Stage Build()
+    {
+        var stage = new Stage();
+        Log.Sink = new CapturingLogSink();
+        Input.State.Clear();
+        stage.host = new EngineHost(2);
+        stage.host.Scenes.Register("home", _ => { });
+        stage.host.Scenes.Register("game", s =>
+        {
+            var c = s.Create("Controller");
+            stage.controller = c.AddComponent<GameController>();
+            var ui = s.Create("UI");
+            var uiController = ui.AddComponent<UIController>();
+            stage.controller.uiController = uiController;
+            var pm = s.Create("PauseMenu");
+            stage.pause = pm.AddComponent<PauseMenu>();
+            uiController.pauseMenu = stage.pause;
+            stage.panel = s.Create("PausePanel");
+            stage.settings = s.Create("SettingsPanel");
+            stage.pause.pauseMenuUI = stage.panel;
+            stage.pause.settingsMenuUI = stage.settings;
+        });
+        stage.host.LoadScene(1);
+        stage.host.Step(0.02f);
+        return stage;
+    }
+
+    private static void AssertRunning(Stage s)
+    {
+        Assert.False(s.pause.isPaused);
+        Assert.False(s.panel.ActiveSelf);
+        Assert.False(s.settings.ActiveSelf);
+        Assert.True(Input.PointerLocked);
+        Assert.False(Input.PointerVisible);
+        Assert.True(TouchControls.LookPadEnabled);
+        Assert.True(TouchControls.ButtonsEnabled);
+    }
+
+    [Fact]
+    public void SceneStartsPaused_WithBothPanelsHidden_AndTheCountdownStandsStill()
+    {
+        var s = Build();
+        s.controller.gameStarted = true;
+        s.controller.currentTime = 100f;
+
+        s.host.Step(0.5f);
+
+        Assert.True(s.pause.isPaused);
+        Assert.False(s.panel.ActiveSelf);
+        Assert.False(s.settings.ActiveSelf);
+        Assert.False(Input.PointerLocked);
+        Assert.True(Input.PointerVisible);
+        Assert.False(TouchControls.LookPadEnabled);
+        Assert.False(TouchControls.ButtonsEnabled);
+        Assert.Equal(100f, s.controller.currentTime);
+    }
+
+    [Fact]
+    public void PauseButton_WhileRunning_ShowsThePanelAndStopsTheCountdown()
+    {
+        var s = Build();
+        s.pause.Init();
+        AssertRunning(s);
+        s.controller.gameStarted = true;
+        s.controller.currentTime = 100f;
+
+        Input.State.SetButton("Pause", true);
+        s.host.Step(0.02f);
+        Input.State.SetButton("Pause", false);
+        var frozen = s.controller.currentTime;
+        s.host.Step(0.5f);
+
+        Assert.True(s.pause.isPaused);
+        Assert.True(s.panel.ActiveSelf);
+        Assert.False(Input.PointerLocked);
+        Assert.Equal(frozen, s.controller.currentTime);
+    }
+
+    [Fact]
+    public void TogglePauseTwice_FromRunning_ReturnsToRunningWithThePanelsHidden()
+    {
+        var s = Build();
+        s.pause.Init();
+        s.pause.TogglePause();
+        Assert.True(s.pause.isPaused);
+        Assert.True(s.panel.ActiveSelf);
+        s.pause.TogglePause();
+        AssertRunning(s);
+    }
+
+    [Fact]
+    public void AfterTheFinish_ResumeChangesNothing_AndTogglePauseOnlyClearsTheFlag()
+    {
+        var s = Build();
+        s.pause.Init();
+        s.pause.TogglePause();
+        s.controller.gameFinished = true;
+
+        s.pause.Resume();
+        Assert.True(s.pause.isPaused);
+        Assert.True(s.panel.ActiveSelf);
+
+        s.pause.TogglePause();
+        Assert.False(s.pause.isPaused);
+        Assert.True(s.panel.ActiveSelf);
+        Assert.False(Input.PointerLocked);
+    }
+
+    [Fact]
+    public void Exit_LoadsTheHomeMenu()
+    {
+        var s = Build();
+        s.pause.Exit();
+        s.host.Step(0.02f);
+        Assert.Equal(0, SceneManager.ActiveSceneIndex);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ComfortMode_FollowsTheAntiDizzySetting_WhenThePlayerAppears(bool antiDizzy)
+    {
+        var settings = MobileInputSettings.Instance!;
+        var before = settings.antiDizzy;
+        settings.antiDizzy = antiDizzy;
+        try
+        {
+            var host = new EngineHost(1);
+            LocomotionManager? manager = null;
+            host.Scenes.Register("vr", sc =>
+            {
+                var rig = sc.Create("Rig");
+                manager = rig.AddComponent<LocomotionManager>();
+                manager.ComfortMode = !antiDizzy;
+                rig.AddComponent<PlayerController>().manager = manager;
+            });
+            host.LoadScene(0);
+            host.Step(0.02f);
+            Assert.Equal(antiDizzy, manager!.ComfortMode);
+        }
+        finally
+        {
+            settings.antiDizzy = before;
+        }
+    }
+}
