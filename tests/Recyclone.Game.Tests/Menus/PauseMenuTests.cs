@@ -40,6 +40,9 @@ public class PauseMenuTests
             stage.settings = s.Create("SettingsPanel");
             stage.pause.pauseMenuUI = stage.panel;
             stage.pause.settingsMenuUI = stage.settings;
+            var button = s.Create("PauseButton").AddComponent<TouchButton>();
+            button.ButtonName = "Pause";
+            button.Keys.Add(KeyCode.Escape);
         });
         stage.host.LoadScene(1);
         stage.host.Step(0.02f);
@@ -85,9 +88,9 @@ public class PauseMenuTests
         s.controller.gameStarted = true;
         s.controller.currentTime = 100f;
 
-        Input.State.SetButton("Pause", true);
+        Input.State.SetKey(KeyCode.Escape, true);
         s.host.Step(0.02f);
-        Input.State.SetButton("Pause", false);
+        Input.State.SetKey(KeyCode.Escape, false);
         var frozen = s.controller.currentTime;
         s.host.Step(0.5f);
 
