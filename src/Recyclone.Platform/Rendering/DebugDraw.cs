@@ -20,6 +20,7 @@ public static class DebugDraw
     private static int _sphereCount;
     private static int _coneCount;
     private static int _frame = -1;
+    private static EngineHost? _host;
 
     /// <summary>Whether shapes are collected (and the overlay drawn).</summary>
     public static bool Enabled { get; set; }
@@ -27,14 +28,15 @@ public static class DebugDraw
     /// <summary>The frame number the buffers were filled in; −1 before any shape.</summary>
     public static int Frame => _frame;
 
-    /// <summary>True when the buffers hold shapes of the current frame.</summary>
-    public static bool IsCurrent => Enabled && _frame == Time.FrameCount;
+    /// <summary>True when the buffers hold shapes of the current frame of the running host.</summary>
+    public static bool IsCurrent => Enabled && _frame == Time.FrameCount && _host == EngineHost.Current;
 
-    public static ReadOnlySpan<DebugLine> Lines => _lines.AsSpan(0, _lineCount);
+    /// <summary>This frame's lines; empty when <see cref="IsCurrent"/> is false.</summary>
+    public static ReadOnlySpan<DebugLine> Lines => IsCurrent ? _lines.AsSpan(0, _lineCount) : default;
 
-    public static ReadOnlySpan<DebugSphere> Spheres => _spheres.AsSpan(0, _sphereCount);
+    public static ReadOnlySpan<DebugSphere> Spheres => IsCurrent ? _spheres.AsSpan(0, _sphereCount) : default;
 
-    public static ReadOnlySpan<DebugCone> Cones => _cones.AsSpan(0, _coneCount);
+    public static ReadOnlySpan<DebugCone> Cones => IsCurrent ? _cones.AsSpan(0, _coneCount) : default;
 
     public static void Line(Vector3 from, Vector3 to, Color color)
     {
@@ -139,11 +141,14 @@ public static class DebugDraw
             return false;
         }
 
+        // A new host starts counting frames again: its first frame must not inherit the old one's shapes.
         var frame = Time.FrameCount;
-        if (frame != _frame)
+        var host = EngineHost.Current;
+        if (frame != _frame || host != _host)
         {
             Clear();
             _frame = frame;
+            _host = host;
         }
 
         return true;

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Rendering;
+
+namespace Recyclone.Platform.Tests.Rendering;
+
+public sealed class DebugDrawTests : IDisposable
+{
+    private readonly EngineHost _host = new(1);
+
+    public DebugDrawTests()
+    {
+        _host.Scenes.Register("empty", _ => { });
+        _host.LoadScene(0);
+        _host.Step(0f);
+    }
+
+    public void Dispose() => DebugDraw.Enabled = false;
+
+    [Fact]
+    public void Off_CollectsNothing()
+    {
+        DebugDraw.Enabled = false;
+        DebugDraw.Line(Vector3.Zero, Vector3.One, Color.Red);
+        DebugDraw.WireSphere(Vector3.Zero, 1f, Color.Red);
+        Assert.False(DebugDraw.IsCurrent);
+        Assert.Equal(0, DebugDraw.Lines.Length + DebugDraw.Spheres.Length);
+    }
+
+    [Fact]
+    public void ANewFrame_EmptiesTheBuffers_AndAFrameWithoutShapesIsNotCurrent()
+    {
+        DebugDraw.Enabled = true;
+        DebugDraw.WireSphere(Vector3.Zero, 1f, Color.Red);
+        DebugDraw.WireSphere(Vector3.One, 1f, Color.Green);
+        Assert.True(DebugDraw.IsCurrent);
+        Assert.Equal(2, DebugDraw.Spheres.Length);
+
+        _host.Step(0f);
+        Assert.False(DebugDraw.IsCurrent);
+        DebugDraw.WireSphere(Vector3.One, 2f, Color.Blue);
+        Assert.Equal(new DebugSphere(Vector3.One, 2f, Color.Blue), Assert.Single(DebugDraw.Spheres.ToArray()));
+    }
+
+    [Fact]
+    public void WireBox_IsTwelveEdges_BetweenCornersOfTheFrame()
+    {
+        DebugDraw.Enabled = true;
+        var frame = Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(10f, 0f, 0f);
+        DebugDraw.WireBox(frame, new Vector3(0f, 0f, 5f), new Vector3(1f, 1f, 10f), Color.Blue);
+
+        var lines = DebugDraw.Lines.ToArray();
+        Assert.Equal(12, lines.Length);
+        var lengths = lines.Select(l => Vector3.Distance(l.From, l.To)).OrderBy(x => x).ToArray();
+        Assert.Equal(new[] { 2f, 2f, 2f, 2f, 2f, 2f, 2f, 2f, 20f, 20f, 20f, 20f }, lengths);
+        Assert.All(lines, l =>
+        {
+            foreach (var p in new[] { l.From, l.To })
+            {
+                Assert.Equal(1f, MathF.Abs(p.X - 10f));
+                Assert.Equal(1f, MathF.Abs(p.Y));
+                Assert.Contains(p.Z, new[] { 0f, 20f });
+            }
+        });
+    }
+
+    [Fact]
+    public void WireFrustum_OpensByTheVerticalAngle_BetweenNearAndFar()
+    {
+        DebugDraw.Enabled = true;
+        DebugDraw.WireFrustum(Matrix4x4.Identity, 90f, 0.5f, 10f, 1f, Color.Blue);
+
+        var ends = DebugDraw.Lines.ToArray().SelectMany(l => new[] { l.From, l.To }).ToArray();
+        Assert.Equal(12, ends.Length / 2);
+        Assert.All(ends, p =>
+        {
+            Assert.Equal(p.Z, MathF.Abs(p.X), 4);
+            Assert.Equal(p.Z, MathF.Abs(p.Y), 4);
+            Assert.True(p.Z is 0.5f or 10f);
+        });
+    }
+
+    [Fact]
+    public void Drawing_AllocatesNothing_OnceTheBuffersHaveGrown()
+    {
+        DebugDraw.Enabled = true;
+        void Frame()
+        {
+            _host.Step(0f);
+            for (var i = 0; i < 300; i++)
+            {
+                DebugDraw.WireSphere(new Vector3(i, 0f, 0f), 0.5f, Color.Green);
+            }
+
+            DebugDraw.WireFrustum(Matrix4x4.Identity, 90f, 0.5f, 10f, 1f, Color.Blue);
+        }
+
+        Frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frame();
+        Frame();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(300, DebugDraw.Spheres.Length);
+    }
+}
