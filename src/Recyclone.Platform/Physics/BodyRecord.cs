@@ -43,25 +43,14 @@ internal sealed class BodyRecord
     public bool MassDirty { get; set; }
 
     /// <summary>Some collider sits on a child object, so its pose in the body can change on its own.</summary>
-    public bool HasChildColliders
-    {
-        get
-        {
-            foreach (var c in Colliders)
-            {
-                if (c.Transform != Transform)
-                {
-                    return true;
-                }
-            }
+    public bool HasChildColliders { get; private set; }
 
-            return false;
-        }
-    }
+    /// <summary>Waiting in the world's list of bodies pushed for the coming step.</summary>
+    public bool Queued { get; set; }
 
-    public bool AwakeBeforeStep { get; set; }
+    /// <summary>The world step at which the placement was last written from the body.</summary>
+    public int WrittenStep { get; set; }
 
-    public bool KinematicMoving { get; set; }
 
     /// <summary>Change of velocity per second to apply over the coming step.</summary>
     public Vector3 PendingLinear { get; private set; }
@@ -86,6 +75,19 @@ internal sealed class BodyRecord
         PendingLinear += linear;
         PendingAngular += angular;
         HasPending = true;
+        PhysicsWorld.Current?.Pushed(this);
+    }
+
+    /// <summary>Recomputed when a collider joins or leaves.</summary>
+    public void CollidersChanged()
+    {
+        var any = false;
+        foreach (var c in Colliders)
+        {
+            any |= c.Transform != Transform;
+        }
+
+        HasChildColliders = any;
     }
 
     public void ClearPending()
@@ -99,6 +101,7 @@ internal sealed class BodyRecord
     {
         KinematicTarget = target;
         HasKinematicTarget = true;
+        PhysicsWorld.Current?.Pushed(this);
     }
 
     /// <summary>Jitter's per-step damping factor for a drag per second at the host's fixed step.</summary>

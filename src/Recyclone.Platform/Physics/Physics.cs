@@ -23,6 +23,22 @@ public static class Physics
     }
 
     /// <summary>
+    /// Whether the world steps on worker threads: null (the default) chooses by the number of awake
+    /// bodies. Results are the same either way; only the time a step takes changes.
+    /// </summary>
+    public static bool? MultiThreaded
+    {
+        get => PhysicsWorld.Current?.MultiThreaded;
+        set
+        {
+            if (PhysicsWorld.Current is { } w)
+            {
+                w.MultiThreaded = value;
+            }
+        }
+    }
+
+    /// <summary>
     /// The first collider of a layer in <paramref name="layerMask"/> struck by the ray from
     /// <paramref name="origin"/> along <paramref name="direction"/> (any length) within
     /// <paramref name="maxDistance"/>. Trigger volumes are skipped unless <paramref name="hitTriggers"/>.

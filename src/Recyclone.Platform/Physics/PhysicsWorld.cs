@@ -33,6 +33,10 @@ internal sealed class PhysicsWorld : IEngineSystem
     private readonly List<ContactEvent> _contacts = new();
     private readonly List<TriggerEvent> _triggerEvents = new();
     private readonly List<IDynamicTreeProxy> _proxies = new();
+    private readonly List<BodyRecord> _pushed = new();
+    private readonly List<BodyRecord> _bodies2D = new();
+    private readonly List<BodyRecord> _awakeBefore = new();
+    private readonly List<BodyRecord> _kinematicMoving = new();
     private readonly Contact _contact = new();
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
@@ -44,6 +48,7 @@ internal sealed class PhysicsWorld : IEngineSystem
     private bool _rayTriggers;
     private int _triggerShapes;
     private int _awake;
+    private int _stepCount;
     private bool _inStep;
 
     public PhysicsWorld()
@@ -120,6 +125,10 @@ internal sealed class PhysicsWorld : IEngineSystem
         jb.BeginCollide += _onBeginCollide;
         AddRecord(rec);
         MarkMass(rec);
+        if (rec.Is2D)
+        {
+            _bodies2D.Add(rec);
+        }
 
         // Colliders of this object and its children may have been static or on a parent's body.
         MarkCollidersDirty(owner.SceneObject);
@@ -134,6 +143,7 @@ internal sealed class PhysicsWorld : IEngineSystem
         }
 
         rec.Colliders.Clear();
+        rec.CollidersChanged();
         switch (rec.Owner)
         {
             case RigidBody rb:
@@ -144,7 +154,22 @@ internal sealed class PhysicsWorld : IEngineSystem
                 break;
         }
 
+        if (rec.Is2D)
+        {
+            _bodies2D.Remove(rec);
+        }
+
         RemoveRecord(rec);
+    }
+
+    /// <summary>Queues a body whose pushes or kinematic move land in the coming step.</summary>
+    public void Pushed(BodyRecord rec)
+    {
+        if (!rec.Queued)
+        {
+            rec.Queued = true;
+            _pushed.Add(rec);
+        }
     }
 
     public void UpdateMass(BodyRecord rec) => MarkMass(rec);
@@ -359,6 +384,7 @@ internal sealed class PhysicsWorld : IEngineSystem
         var shape = MakeShape(c, rec);
         rec.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         rec.Colliders.Add(c);
+        rec.CollidersChanged();
         c.Record = rec;
         c.Shape = shape;
         c.InWorldAsTrigger = c.IsTrigger;
@@ -393,6 +419,7 @@ internal sealed class PhysicsWorld : IEngineSystem
         }
 
         rec.Colliders.Remove(c);
+        rec.CollidersChanged();
         if (rec.IsStatic)
         {
             RemoveRecord(rec);
@@ -508,23 +535,27 @@ internal sealed class PhysicsWorld : IEngineSystem
     /// <summary>Teleports what game code moved, resizes what it scaled, and applies this step's pushes.</summary>
     private void BeforeStep(float dt)
     {
-        var awake = 0;
+        // Every placement is polled: game code may move any object. The rest touches only the bodies concerned.
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rec = _bodies[i];
-            var body = rec.Body;
-            var t = rec.Transform;
-            if (t.Version != rec.SyncedVersion)
+            if (rec.Transform.Version != rec.SyncedVersion)
             {
-                Follow(rec, t);
+                Follow(rec, rec.Transform);
             }
 
             if (rec.HasChildColliders)
             {
                 CheckChildColliders(rec);
             }
+        }
 
-            if (rec.IsStatic)
+        for (var i = 0; i < _pushed.Count; i++)
+        {
+            var rec = _pushed[i];
+            rec.Queued = false;
+            var body = rec.Body;
+            if (!body.IsValid)
             {
                 continue;
             }
@@ -537,30 +568,41 @@ internal sealed class PhysicsWorld : IEngineSystem
                     body.AngularVelocity += (JVector)(rec.PendingAngular * dt);
                     body.SetActivationState(true);
                 }
-
-                if (rec.Is2D && rec.GravityScale != 0f && body.IsActive)
-                {
-                    var g = _gravity * (rec.GravityScale * dt);
-                    body.Velocity += new JVector(g.X, g.Y, 0f);
-                }
             }
             else if (rec.HasKinematicTarget)
             {
                 body.Velocity = (JVector)((rec.KinematicTarget - (Vector3)body.Position) / dt);
                 body.SetActivationState(true);
-                rec.KinematicMoving = true;
+                _kinematicMoving.Add(rec);
             }
 
             rec.ClearPending();
             rec.HasKinematicTarget = false;
-            rec.AwakeBeforeStep = body.IsActive;
-            if (rec.AwakeBeforeStep)
+        }
+
+        _pushed.Clear();
+        for (var i = 0; i < _bodies2D.Count; i++)
+        {
+            var rec = _bodies2D[i];
+            var body = rec.Body;
+            if (rec.GravityScale != 0f && body.IsActive && body.MotionType == MotionType.Dynamic)
             {
-                awake++;
+                var g = _gravity * (rec.GravityScale * dt);
+                body.Velocity += new JVector(g.X, g.Y, 0f);
             }
         }
 
-        _awake = awake;
+        _stepCount++;
+        _awakeBefore.Clear();
+        foreach (var body in World.RigidBodies.Active)
+        {
+            if (body.Tag is BodyRecord { IsStatic: false } rec)
+            {
+                _awakeBefore.Add(rec);
+            }
+        }
+
+        _awake = _awakeBefore.Count;
     }
 
     private void Follow(BodyRecord rec, Transform t)
@@ -647,42 +689,56 @@ internal sealed class PhysicsWorld : IEngineSystem
 
     private static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-7f;
 
-    /// <summary>Moves the placements of the bodies that moved.</summary>
+    /// <summary>Moves the placements of the bodies that moved: those awake before the step or woken by it.</summary>
     private void AfterStep()
     {
-        for (var i = 0; i < _bodies.Count; i++)
+        foreach (var body in World.RigidBodies.Active)
         {
-            var rec = _bodies[i];
-            if (rec.IsStatic)
+            if (body.Tag is BodyRecord { IsStatic: false } rec)
             {
-                continue;
-            }
-
-            var body = rec.Body;
-            if (rec.AwakeBeforeStep || body.IsActive)
-            {
-                var t = rec.Transform;
-                Vector3 pos = body.Position;
-                Quaternion rot = body.Orientation;
-                if (t.Parent is null)
-                {
-                    t.SetLocalDirect(pos, rot, t.LocalScale);
-                }
-                else
-                {
-                    t.Position = pos;
-                    t.Rotation = rot;
-                }
-
-                rec.SyncedVersion = t.Version;
-            }
-
-            if (rec.KinematicMoving)
-            {
-                body.Velocity = JVector.Zero;
-                rec.KinematicMoving = false;
+                WriteBack(rec);
             }
         }
+
+        for (var i = 0; i < _awakeBefore.Count; i++)
+        {
+            var rec = _awakeBefore[i];
+            if (rec.WrittenStep != _stepCount && rec.Body.IsValid)
+            {
+                WriteBack(rec);
+            }
+        }
+
+        _awakeBefore.Clear();
+        for (var i = 0; i < _kinematicMoving.Count; i++)
+        {
+            if (_kinematicMoving[i].Body.IsValid)
+            {
+                _kinematicMoving[i].Body.Velocity = JVector.Zero;
+            }
+        }
+
+        _kinematicMoving.Clear();
+    }
+
+    private void WriteBack(BodyRecord rec)
+    {
+        rec.WrittenStep = _stepCount;
+        var body = rec.Body;
+        var t = rec.Transform;
+        Vector3 pos = body.Position;
+        Quaternion rot = body.Orientation;
+        if (t.Parent is null)
+        {
+            t.SetLocalDirect(pos, rot, t.LocalScale);
+        }
+        else
+        {
+            t.Position = pos;
+            t.Rotation = rot;
+        }
+
+        rec.SyncedVersion = t.Version;
     }
 
     private void OnBeginCollide(Arbiter arb)

@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Physics;
+using PhysicsSettings = Recyclone.Platform.Physics.Physics;
+
+namespace Recyclone.Bench;
+
+/// <summary>
+/// The cost of one physics step for many 1 m boxes through the engine (objects with a
+/// <see cref="RigidBody"/> and a <see cref="BoxCollider"/>, stepped by the host) and in a bare Jitter
+/// world holding the same bodies, while they fall and land and once they rest.
+/// </summary>
+public sealed class PhysicsStepBench : IBenchmark
+{
+    private const float Dt = EngineHost.FixedStep;
+    private const int Measured = 60;
+
+    public string Name => "physics-step";
+
+    public void Run(BenchReport report)
+    {
+        report.Title("Physics step (0.02 s): boxes in columns of 4 on a ground, engine vs bare Jitter world (same bodies, same settings)");
+        foreach (var n in new[] { 1_000, 10_000 })
+        {
+            foreach (var mt in new[] { false, true })
+            {
+                var threads = mt ? "multi-thread" : "single-thread";
+                var engine = EngineWorld(n, mt);
+                var bare = BareWorld(n);
+                void EngineStep() => engine.Step(Dt);
+                void BareStep() => bare.Step(Dt, mt);
+
+                // Falling and landing (new contacts every step), then settled, most bodies asleep.
+                // Both worlds run in lockstep so that each pair of steps meets the same state and the same machine.
+                var fall = Lockstep(EngineStep, BareStep, 20, Measured);
+                Lockstep(EngineStep, BareStep, 250, 0);
+                var rest = Lockstep(EngineStep, BareStep, 20, Measured * 2);
+                report.Row($"{n,6} bodies, {threads}, falling: engine / bare",
+                    $"{BenchReport.Ms(fall.Engine),11} {BenchReport.Ms(fall.Bare),11}  x{fall.Engine / fall.Bare:0.00}  engine {BenchReport.Bytes(fall.EngineBytes)}/step (bare {BenchReport.Bytes(fall.BareBytes)})");
+                report.Row($"{n,6} bodies, {threads}, resting: engine / bare",
+                    $"{BenchReport.Ms(rest.Engine),11} {BenchReport.Ms(rest.Bare),11}  x{rest.Engine / rest.Bare:0.00}  engine {BenchReport.Bytes(rest.EngineBytes)}/step (bare {BenchReport.Bytes(rest.BareBytes)})");
+                bare.Dispose();
+            }
+        }
+    }
+
+    /// <summary>Steps both worlds alternately: median ms of each, and bytes allocated per step on this thread.</summary>
+    private static (double Engine, double Bare, double EngineBytes, double BareBytes) Lockstep(Action engine, Action bare, int warmup, int count)
+    {
+        for (var i = 0; i < warmup; i++)
+        {
+            engine();
+            bare();
+        }
+
+        if (count == 0)
+        {
+            return default;
+        }
+
+        var te = new double[count];
+        var tb = new double[count];
+        long be = 0, bb = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var b0 = GC.GetAllocatedBytesForCurrentThread();
+            var t0 = Stopwatch.GetTimestamp();
+            engine();
+            te[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            var b1 = GC.GetAllocatedBytesForCurrentThread();
+            t0 = Stopwatch.GetTimestamp();
+            bare();
+            tb[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            var b2 = GC.GetAllocatedBytesForCurrentThread();
+            be += b1 - b0;
+            bb += b2 - b1;
+        }
+
+        Array.Sort(te);
+        Array.Sort(tb);
+        return (te[count / 2], tb[count / 2], (double)be / count, (double)bb / count);
+    }
+
+    private static IEnumerable<Vector3> Columns(int n)
+    {
+        var side = (int)MathF.Ceiling(MathF.Sqrt(n / 4f));
+        for (var i = 0; i < n; i++)
+        {
+            var column = i / 4;
+            yield return new Vector3(((column % side) - (side / 2f)) * 1.5f, 0.5f + ((i % 4) * 1.05f) + 0.5f, ((column / side) - (side / 2f)) * 1.5f);
+        }
+    }
+
+    private static EngineHost EngineWorld(int n, bool mt)
+    {
+        var host = new EngineHost(1);
+        host.Scenes.Register("physics", s =>
+        {
+            var ground = s.Create("ground");
+            ground.Transform.Position = new Vector3(0f, -1f, 0f);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 2f, 200f);
+            var i = 0;
+            foreach (var p in Columns(n))
+            {
+                var o = s.Create("box" + i++);
+                o.Transform.Position = p;
+                o.AddComponent<RigidBody>();
+                o.AddComponent<BoxCollider>();
+            }
+        });
+        host.LoadScene(0);
+        PhysicsSettings.MultiThreaded = mt;
+        return host;
+    }
+
+    private static World BareWorld(int n)
+    {
+        var w = new World { SolveMode = SolveMode.Deterministic, Gravity = new Vector3(0f, -9.81f, 0f) };
+        var ground = w.CreateRigidBody();
+        ground.MotionType = Jitter2.Dynamics.MotionType.Static;
+        ground.AddShape(new BoxShape(200f, 2f, 200f));
+        ground.Position = new Vector3(0f, -1f, 0f);
+        foreach (var p in Columns(n))
+        {
+            var b = w.CreateRigidBody();
+            b.AddShape(new BoxShape(1f));
+            b.Position = p;
+            b.SetMassInertia(1f);
+
+            // The engine's damping for no drag and the default angular drag.
+            b.Damping = (0f, 1f - (1f / (1f + (0.05f * Dt))));
+        }
+
+        return w;
+    }
+}
