@@ -330,6 +330,30 @@ public class GameControllerTests
         Assert.Equal(expected, game.Controller.currentWeapon);
     }
 
+    [Theory]
+    [InlineData(true, "L+", false)]
+    [InlineData(true, "L+ V-", false)]
+    [InlineData(true, "L+ V- L-", false)]
+    [InlineData(true, "L+ V- L- V+", true)]
+    [InlineData(false, "L+ V- L- V+", false)]
+    public void SelectedWeapon_OffersAutomaticFireOnlyWithTheVacuum(bool allowed, string sequence, bool expected)
+    {
+        Recyclone.Platform.Touch.AimDetector? detector = null;
+        var game = TestScenes.Game(after: (_, g) =>
+        {
+            detector = g.Ui.SceneObject.AddComponent<Recyclone.Platform.Touch.AimDetector>();
+            detector.Enabled = false;
+            g.Ui.autoFire = detector;
+        });
+        game.Settings.useAutoFire = allowed;
+        foreach (var step in sequence.Split(' '))
+        {
+            game.Controller.SelectedWeapon(step[0] == 'V' ? TYPE_WEAPON.VACUUM : TYPE_WEAPON.LAUNCHER, step[1] == '+');
+        }
+
+        Assert.Equal(expected, detector!.Enabled);
+    }
+
     [Fact]
     public void GetTrashColor_OfACategoryMissingFromTheCatalogue_IsOpaqueRed()
     {

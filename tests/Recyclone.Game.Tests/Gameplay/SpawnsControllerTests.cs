@@ -20,7 +20,6 @@ public class SpawnsControllerTests
 
         // Half a physics step: the items are spawned but the world has not pushed them apart yet.
         game.Step(1, 0.01f);
-
         var items = game.Spawns.currentItems;
         Assert.Equal(30, items.Count);
         for (var i = 0; i < 30; i++)
@@ -86,7 +85,7 @@ public class SpawnsControllerTests
         var config = TestScenes.Config();
         config.MAX_TRASH_SPAWN = 6000;
         var game = TestScenes.Game(config, areas: 1, seed: 2024);
-        game.Step();
+        game.Spawns.DoSpawns();
 
         var counts = new int[(int)TYPE_TRASH.MAX];
         foreach (var item in game.Spawns.currentItems)
@@ -140,7 +139,7 @@ public class SpawnsControllerTests
         static List<(Vector3, TYPE_TRASH, TYPE_TRASHVIEWMESH)> Run()
         {
             var game = TestScenes.Game(areas: 2, seed: 99);
-            game.Step();
+            game.Spawns.DoSpawns();
             return game.Spawns.currentItems.Select(i => (i.Transform.Position, i.type, i.trashView!.currentTypeMesh)).ToList();
         }
 
