@@ -22,6 +22,15 @@ public sealed class PhysicsStepBench : IBenchmark
 
     public void Run(BenchReport report)
     {
+        report.Title("Physics step (0.02 s) through the engine, falling boxes: single- vs multi-threaded, to place the switch");
+        foreach (var n in new[] { 50, 100, 200, 400 })
+        {
+            var st = EngineWorld(n, false);
+            var mt = EngineWorld(n, true);
+            var r = Lockstep(() => st.Step(Dt), () => mt.Step(Dt), 20, Measured);
+            report.Row($"{n,6} bodies: single / multi", $"{BenchReport.Ms(r.Engine),11} {BenchReport.Ms(r.Bare),11}  x{r.Bare / r.Engine:0.00}");
+        }
+
         report.Title("Physics step (0.02 s): boxes in columns of 4 on a ground, engine vs bare Jitter world (same bodies, same settings)");
         foreach (var n in new[] { 1_000, 10_000 })
         {

@@ -21,10 +21,11 @@ internal sealed class PhysicsWorld : IEngineSystem
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
     /// <summary>
-    /// From this many awake bodies on, the world steps on Jitter's worker threads. Deterministic
-    /// mode gives the same result either way; below this the threads cost more than they save.
+    /// From this many awake bodies on, the world steps on Jitter's worker threads (the bench puts the
+    /// break-even below 100 falling boxes). Deterministic mode gives the same result either way; a
+    /// world that is mostly asleep steps faster on one thread.
     /// </summary>
-    public const int MultiThreadFromBodies = 200;
+    public const int MultiThreadFromBodies = 100;
 
     private readonly List<BodyRecord> _bodies = new();
     private readonly List<Collider> _dirty = new();
@@ -857,6 +858,20 @@ internal sealed class PhysicsWorld : IEngineSystem
     }
 
     private void Deliver()
+    {
+        try
+        {
+            DeliverQueued();
+        }
+        finally
+        {
+            // A handler that throws (tests rethrow) must not leave this step's events for the next.
+            _contacts.Clear();
+            _triggerEvents.Clear();
+        }
+    }
+
+    private void DeliverQueued()
     {
         if (_contacts.Count > 0)
         {
