@@ -9,5 +9,7 @@ public static class GameScenes
     {
         // The scenes join here as they are authored.
         scenes.Register(HomeMenuScene.Name, HomeMenuScene.Build);
+        scenes.Register(GameSceneLayouts.Park.Name, s => GameSceneBuilder.Build(s, GameSceneLayouts.Park));
+        scenes.Register(GameSceneLayouts.Beach.Name, s => GameSceneBuilder.Build(s, GameSceneLayouts.Beach));
     }
 }

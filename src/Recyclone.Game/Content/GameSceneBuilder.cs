@@ -1,0 +1,243 @@
+using System.Numerics;
+using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
+using Recyclone.Game.Menus;
+using Recyclone.Game.Vr;
+using Recyclone.Platform.Audio;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Physics;
+using Recyclone.Platform.Rendering;
+using Recyclone.Platform.UI;
+
+namespace Recyclone.Game.Content;
+
+/// <summary>
+/// Builds a game scene from its layout: the controller first (it becomes the scene's instance and
+/// indexes the configuration before anything else is created), then the place, the litter areas,
+/// the bins, the start area, the pads, the player and the interface.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public const string ConfigName = "ConfigGame";
+
+    private static readonly Color PanelColor = new(0.1f, 0.12f, 0.15f, 0.92f);
+    private static readonly Color ButtonColor = new(0.2f, 0.5f, 0.82f);
+    private static readonly Color PadColor = new(0.35f, 0.8f, 0.95f);
+
+    /// <summary>Set by the app before a scene is built: the player rig of the edition in use.</summary>
+    public static Func<Scene, GameSceneLayout, GameController, PlayerController>? PlayerFactory { get; set; }
+
+    public static void Build(Scene scene, GameSceneLayout layout)
+    {
+        GameData.Initialise();
+        var config = Assets.Load<ConfigGame>(ConfigName)
+            ?? throw new AssetException($"data/{ConfigName}.json: the game's configuration is missing");
+
+        var controller = Controller(scene, config);
+        Scenery.Sun(scene, new Vector3(-0.4f, -1f, -0.55f));
+        Scenery.Ground(scene, layout.HalfSize, layout.Ground);
+        layout.Decorate(scene, layout);
+        controller.spawnsController = Spawner(scene, layout);
+        Bins(scene, layout);
+        StartArea(scene, layout);
+        Pads(scene, layout, controller);
+
+        var ui = HudBuilder.Build(scene, controller);
+        var factory = PlayerFactory ?? TouchPlayerBuilder.Build;
+        var player = factory(scene, layout, controller);
+        controller.player = player;
+        var startLoc = scene.Create("StartLocation");
+        startLoc.Transform.Position = layout.PlayerStart;
+        startLoc.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0f, layout.PlayerYaw, 0f));
+        controller.startLoc = startLoc.Transform;
+        ui.pauseMenu = PausePanel(scene, ui, config);
+    }
+
+    private static GameController Controller(Scene scene, ConfigGame config)
+    {
+        var obj = scene.Create("GameController");
+        var controller = obj.AddComponent<GameController>();
+        controller.configGame = config;
+        controller.source = obj.AddComponent<AudioSource>();
+        var music = scene.Create("Music", obj.Transform).AddComponent<AudioSource>();
+        music.Loop = true;
+        music.Volume = 0.55f;
+        controller.musicSource = music;
+        controller.teleportClip = Clip("audio/sfx/teleport.wav");
+        controller.successClip = Clip("audio/sfx/success.wav");
+        controller.failClip = Clip("audio/sfx/failure.wav");
+        controller.finishClip = Clip("audio/sfx/start_finish.wav");
+        controller.objectCollectedClip = Clip("audio/sfx/collect.wav");
+        controller.vacuumedVfxTemplate = CollectedEffect();
+        obj.AddComponent<SceneLoader>();
+        controller.sceneLoader = obj.GetComponent<SceneLoader>();
+        return controller;
+    }
+
+    private static AudioClip Clip(string path) => AudioClip.Load(path);
+
+    // A small puff of sparkles where an item disappears into the vacuum.
+    private static SceneObject CollectedEffect()
+    {
+        var fx = new SceneObject("CollectedEffect");
+        var ps = fx.AddComponent<ParticleSystem>();
+        ps.Burst = 18;
+        ps.RateOverTime = 0f;
+        ps.StartLifetime = 0.45f;
+        ps.Duration = 0.5f;
+        ps.StartSpeed = 2.2f;
+        ps.StartSize = 0.08f;
+        ps.StartColor = new Color(0.75f, 1f, 0.8f);
+        ps.EndColor = new Color(1f, 1f, 1f, 0f);
+        ps.Shape = ParticleShape.Sphere;
+        ps.Looping = false;
+        var effect = fx.AddComponent<ParticleEffect>();
+        effect.DeactivateWhenDone = true;
+        fx.SetActive(false);
+        return fx;
+    }
+
+    private static SpawnsController Spawner(Scene scene, GameSceneLayout layout)
+    {
+        var obj = scene.Create("Spawns");
+        var spawner = obj.AddComponent<SpawnsController>();
+        spawner.defaultItem = GameTemplates.TrashItem();
+        var i = 0;
+        foreach (var (centre, size) in layout.SpawnAreas)
+        {
+            var area = scene.Create("SpawnArea" + ++i, obj.Transform);
+            area.Transform.Position = centre;
+            area.Transform.LocalScale = new Vector3(size.X, 1f, size.Y);
+            var spawn = area.AddComponent<ItemSpawn>();
+            spawn.spawn = area.Transform;
+            spawner.spawns.Add(spawn);
+        }
+
+        return spawner;
+    }
+
+    private static void Bins(Scene scene, GameSceneLayout layout)
+    {
+        var parent = scene.Create("Bins");
+        foreach (var (type, position, yaw) in layout.Bins)
+        {
+            SceneObject.Instantiate(GameTemplates.Bin(type).SceneObject, position, MathUtil.FromEulerDegrees(new Vector3(0f, yaw, 0f)), parent.Transform);
+        }
+    }
+
+    private static void StartArea(Scene scene, GameSceneLayout layout)
+    {
+        var area = scene.Create("StartArea");
+        area.Transform.Position = layout.PlayerStart + new Vector3(0f, layout.StartAreaSize.Y * 0.5f, 0f);
+        var trigger = area.AddComponent<BoxCollider>();
+        trigger.Size = layout.StartAreaSize;
+        trigger.IsTrigger = true;
+        area.AddComponent<TriggerController>();
+
+        // A painted square on the ground shows where the start area ends.
+        var mark = scene.Create("StartMark");
+        mark.Transform.Position = layout.PlayerStart + new Vector3(0f, 0.015f, 0f);
+        var s = layout.StartAreaSize;
+        var line = new Color(1f, 1f, 1f, 0.9f);
+        mark.AddComponent<MeshRenderer>().Set(Mesh.Compose(
+            "start square",
+            MeshPart.Of(PrimitiveShape.Cube, new Vector3(0f, 0f, s.Z * 0.5f), new Vector3(s.X, 0.02f, 0.1f), line),
+            MeshPart.Of(PrimitiveShape.Cube, new Vector3(0f, 0f, -s.Z * 0.5f), new Vector3(s.X, 0.02f, 0.1f), line),
+            MeshPart.Of(PrimitiveShape.Cube, new Vector3(s.X * 0.5f, 0f, 0f), new Vector3(0.1f, 0.02f, s.Z), line),
+            MeshPart.Of(PrimitiveShape.Cube, new Vector3(-s.X * 0.5f, 0f, 0f), new Vector3(0.1f, 0.02f, s.Z), line)));
+    }
+
+    private static void Pads(Scene scene, GameSceneLayout layout, GameController controller)
+    {
+        var a = Pad(scene, "PadA", layout.PadPair.A, layout.PadPair.B);
+        var b = Pad(scene, "PadB", layout.PadPair.B, layout.PadPair.A);
+        a.teleport = b;
+        b.teleport = a;
+
+        // The teleport projectile moves this pad; the entry pad always leads to wherever it stands.
+        var placed = Pad(scene, "PlayerTeleport", layout.PlayerPadHome, Vector3.Zero);
+        placed.exit!.LocalPosition = new Vector3(0f, 0f, 1.6f);
+        controller.playerTeleport = placed;
+        var entry = Pad(scene, "PlayerTeleportEntry", layout.PlayerPadEntry, layout.PlayerPadHome);
+        entry.teleport = placed;
+        controller.baseTeleport = entry;
+    }
+
+    // A glowing disc with a trigger above it; its exit stands 1.6 m beside it, towards the field,
+    // so that a player sent here does not land on the pad and bounce back.
+    private static Teleport Pad(Scene scene, string name, Vector3 at, Vector3 towards)
+    {
+        var pad = scene.Create(name);
+        pad.Layer = Layers.NameToLayer("Teleport");
+        pad.Transform.Position = at;
+        pad.AddComponent<MeshRenderer>().Set(Mesh.Compose(
+            "teleport pad",
+            MeshPart.Of(PrimitiveShape.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(1.6f, 0.1f, 1.6f), new Color(0.25f, 0.3f, 0.38f)),
+            MeshPart.Of(PrimitiveShape.Cylinder, new Vector3(0f, 0.11f, 0f), new Vector3(1.2f, 0.03f, 1.2f), PadColor),
+            MeshPart.Of(PrimitiveShape.Torus, new Vector3(0f, 0.6f, 0f), new Vector3(1.3f, 0.1f, 1.3f), PadColor))).Emission = new Color(0.1f, 0.3f, 0.4f);
+        var trigger = pad.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(1.2f, 2f, 1.2f);
+        trigger.Center = new Vector3(0f, 1f, 0f);
+        trigger.IsTrigger = true;
+        var teleport = pad.AddComponent<Teleport>();
+        var exit = scene.Create("Exit", pad.Transform);
+        var away = towards - at;
+        away.Y = 0f;
+        var dir = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.UnitZ;
+        exit.Transform.Position = at + dir * 1.6f;
+        teleport.exit = exit.Transform;
+        return teleport;
+    }
+
+    private static PauseMenu PausePanel(Scene scene, UIController ui, ConfigGame config)
+    {
+        var lang = config.currentLanguage;
+        var root = scene.Create("PauseMenu");
+        root.AddComponent<Canvas>().SortOrder = 5;
+        var pause = root.AddComponent<PauseMenu>();
+
+        var panel = root.CreateChild("PausePanel");
+        panel.AddComponent<UIRect>().Fill();
+        panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
+        var card = panel.CreateChild("Card");
+        card.AddComponent<UIRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 360f));
+        card.AddComponent<Image>().Color = PanelColor;
+        var title = card.CreateChild("Title");
+        title.AddComponent<UIRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(380f, 60f));
+        var titleLabel = title.AddComponent<Label>();
+        titleLabel.Text = PauseMenuCaptions.Title(lang);
+        titleLabel.FontSize = 40f;
+        titleLabel.Bold = true;
+        titleLabel.Color = Color.White;
+        titleLabel.Alignment = TextAlignment.MiddleCenter;
+
+        var settings = SettingsPanelBuilder.Build(scene, root.Transform, ui);
+        settings.SetActive(false);
+        MenuButton(card, "Resume", 40f, PauseMenuCaptions.Resume(lang), new Color(0.18f, 0.62f, 0.31f)).OnClick.AddListener(pause.Resume);
+        MenuButton(card, "Settings", -45f, PauseMenuCaptions.Settings(lang), ButtonColor).OnClick.AddListener(() => settings.SetActive(true));
+        MenuButton(card, "Exit", -130f, PauseMenuCaptions.Exit(lang), new Color(0.72f, 0.3f, 0.26f)).OnClick.AddListener(pause.Exit);
+
+        pause.pauseMenuUI = panel;
+        pause.settingsMenuUI = settings;
+        return pause;
+    }
+
+    private static Button MenuButton(SceneObject card, string name, float y, string caption, Color color)
+    {
+        var node = card.CreateChild(name);
+        node.AddComponent<UIRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(300f, 66f));
+        var image = node.AddComponent<Image>();
+        image.Color = color;
+        var button = node.AddComponent<Button>();
+        button.TargetImage = image;
+        var text = node.CreateChild("Caption");
+        text.AddComponent<UIRect>().Fill();
+        var label = text.AddComponent<Label>();
+        label.Text = caption;
+        label.FontSize = 28f;
+        label.Bold = true;
+        label.Color = Color.White;
+        label.Alignment = TextAlignment.MiddleCenter;
+        return button;
+    }
+}
