@@ -296,8 +296,8 @@ public static class TrashModels
             P(Sphere, 0, -0.22f, 0, 0.80f, 0.58f, 0.45f, plastic),
             P(Cube, 0, -0.05f, 0, 0.62f, 0.30f, 0.40f, plastic),
             P(Cube, 0, -0.20f, 0.225f, 0.40f, 0.08f, 0.01f, stripe),
-            R(Torus, -0.16f, 0.18f, 0, 0.22f, 0.30f, 0.05f, 90f, 0, 0, plastic),
-            R(Torus, 0.16f, 0.18f, 0, 0.22f, 0.30f, 0.05f, 90f, 0, 0, plastic),
+            R(Torus, -0.16f, 0.16f, 0, 0.22f, 0.05f, 0.30f, 90f, 0, 0, plastic),
+            R(Torus, 0.16f, 0.16f, 0, 0.22f, 0.05f, 0.30f, 90f, 0, 0, plastic),
         ];
     }
 
@@ -344,7 +344,7 @@ public static class TrashModels
             P(Cylinder, 0, -0.335f, 0, 0.78f, 0.01f, 0.48f, tin),
             P(Torus, 0, -0.33f, 0, 0.80f, 0.03f, 0.50f, tin),
             P(Torus, -0.24f, -0.32f, 0, 0.16f, 0.02f, 0.16f, tin),
-            P(Cube, 0.05f, -0.20f, 0.256f, 0.30f, 0.08f, 0.005f, White),
+            P(Cube, 0.05f, -0.42f, 0.252f, 0.30f, 0.08f, 0.005f, White),
         ];
     }
 
@@ -385,7 +385,7 @@ public static class TrashModels
         [
             // A motor-oil jug: a flat box with a handle and a spout on top.
             P(Cube, 0, -0.15f, 0, 0.60f, 0.70f, 0.30f, plastic),
-            R(Torus, -0.12f, 0.25f, 0, 0.30f, 0.24f, 0.06f, 90f, 0, 0, plastic),
+            R(Torus, -0.12f, 0.25f, 0, 0.30f, 0.06f, 0.24f, 90f, 0, 0, plastic),
             P(Cylinder, 0.18f, 0.25f, 0, 0.14f, 0.12f, 0.14f, plastic),
             P(Cylinder, 0.18f, 0.33f, 0, 0.16f, 0.06f, 0.16f, label),
             P(Cube, 0, -0.15f, 0.151f, 0.45f, 0.35f, 0.005f, label),
