@@ -15,6 +15,8 @@ public static class CommandLine
           --headless         no window: run as fast as possible with a fixed frame time
           --frames N         quit after N frames
           --screenshot FILE  save a PNG of the window after the last frame
+          --msaa on|off      anti-aliasing (default on, off on a virtual display)
+          --bench-cubes N    measure frames per second drawing N lit cubes, uncapped
           --help             show this text
         """;
 
@@ -33,6 +35,16 @@ public static class CommandLine
                 case "--seed": o = o with { Seed = Int(args, ref i, a, int.MinValue) }; break;
                 case "--scene": o = o with { Scene = Int(args, ref i, a, 0) }; break;
                 case "--screenshot": o = o with { Screenshot = Value(args, ref i, a) }; break;
+                case "--bench-cubes": o = o with { BenchCubes = Int(args, ref i, a, 1) }; break;
+                case "--msaa":
+                    var m = Value(args, ref i, a);
+                    if (m is not ("on" or "off"))
+                    {
+                        throw new UsageException($"--msaa takes on or off, not '{m}'");
+                    }
+
+                    o = o with { Msaa = m == "on" };
+                    break;
                 case "--edition":
                     var e = Value(args, ref i, a);
                     if (e is not ("touch" or "vr"))

@@ -21,4 +21,10 @@ public sealed record DesktopOptions
     public bool Autoplay { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Four-sample anti-aliasing; unset: on, except on a virtual display (software GL).</summary>
+    public bool? Msaa { get; init; }
+
+    /// <summary>Measure frames per second drawing this many lit cubes (0: no measuring).</summary>
+    public int BenchCubes { get; init; }
 }

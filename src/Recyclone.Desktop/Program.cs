@@ -1,4 +1,6 @@
 using Recyclone.Desktop;
+using Recyclone.Desktop.Bench;
+using Recyclone.Desktop.Window;
 using Recyclone.Game.Content;
 using Recyclone.Platform.Core;
 
@@ -24,6 +26,18 @@ static int Run(string[] args)
         return 0;
     }
 
+    // Opening a window without a display kills the process from native code: say so first.
+    if (!options.Headless && !DisplayCheck.HasDisplay())
+    {
+        Console.Error.WriteLine(DisplayCheck.Message);
+        return DisplayCheck.ExitCode;
+    }
+
+    if (options.BenchCubes > 0)
+    {
+        return CubeBench.Run(options.BenchCubes, options);
+    }
+
     // Without --seed a fresh seed is drawn and printed, so any game can be replayed.
     var seed = options.Seed ?? Environment.TickCount;
     var host = new EngineHost(seed) { RethrowHookExceptions = false };
@@ -46,12 +60,16 @@ static int Run(string[] args)
         host.LoadScene(scene);
         if (options.Headless)
         {
+            if (options.Screenshot is not null)
+            {
+                Log.Warning("--screenshot needs the window: nothing is saved with --headless");
+            }
+
             HeadlessRunner.Run(host, options);
             return 0;
         }
 
-        Console.Error.WriteLine("Recyclone: the window is not built yet; run with --headless");
-        return 3;
+        return WindowRunner.Run(host, options);
     }
     catch (AssetException ex)
     {

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Recyclone.Desktop.Window;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Rendering;
+
+namespace Recyclone.Desktop.Bench;
+
+/// <summary>
+/// Frames per second of the real window drawing a field of lit, turning cubes through the same path
+/// as the game (scene objects with mesh renderers), with no frame cap.
+/// </summary>
+public static class CubeBench
+{
+    public const int WarmupFrames = 60;
+    public const int MeasuredFrames = 300;
+
+    public static int Run(int cubes, DesktopOptions options)
+    {
+        var host = new EngineHost(1) { RethrowHookExceptions = false };
+        host.Scenes.Register("cubes", s => Build(s, cubes));
+        host.LoadScene(0);
+        var settings = WindowRunner.SettingsFor(options) with { Uncapped = true, Sound = false };
+        using var window = new DesktopWindow(settings);
+        var times = new double[MeasuredFrames];
+        long bytes = 0;
+        var total = Stopwatch.StartNew();
+        for (var f = -WarmupFrames; f < MeasuredFrames; f++)
+        {
+            if (f == 0)
+            {
+                bytes = GC.GetAllocatedBytesForCurrentThread();
+                total.Restart();
+            }
+
+            var t0 = Stopwatch.GetTimestamp();
+            window.Frame(host, 1f / 60f);
+            if (f == MeasuredFrames - 1 && options.Screenshot is not null)
+            {
+                window.Save(options.Screenshot);
+            }
+
+            window.Present();
+            if (f >= 0)
+            {
+                times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            }
+
+            if (window.CloseRequested)
+            {
+                return 0;
+            }
+        }
+
+        var seconds = total.Elapsed.TotalSeconds;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Array.Sort(times);
+        var median = times[MeasuredFrames / 2];
+        var line = string.Create(
+            CultureInfo.InvariantCulture,
+            $"{cubes} lit cubes, {window.Width}×{window.Height}, msaa {(settings.Msaa ? "on" : "off")}: {MeasuredFrames / seconds:0.0} fps ({median:0.00} ms median frame, {times[MeasuredFrames * 9 / 10]:0.00} ms 90th percentile), {(double)bytes / MeasuredFrames:0} B allocated per frame");
+        Console.WriteLine(line);
+        return 0;
+    }
+
+    private static void Build(Scene s, int cubes)
+    {
+        var side = (int)MathF.Ceiling(MathF.Sqrt(cubes));
+        var cam = s.Create("Camera");
+        cam.Tag = Camera.MainCameraTag;
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        var extent = side * 1.5f;
+        cam.Transform.Position = new Vector3(0f, extent * 0.55f, -extent * 0.75f);
+        cam.Transform.LookAt(Vector3.Zero);
+        var sun = s.Create("Sun");
+        sun.AddComponent<Light>();
+        sun.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(50f, -30f, 0f));
+        var mesh = Mesh.Primitive(PrimitiveShape.Cube);
+        for (var i = 0; i < cubes; i++)
+        {
+            var o = s.Create("Cube" + i.ToString(CultureInfo.InvariantCulture));
+            o.Transform.Position = new Vector3(((i % side) - (side * 0.5f)) * 1.5f, 0f, ((i / side) - (side * 0.5f)) * 1.5f);
+            var r = o.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Color = new Color(0.3f + (0.7f * (i % 7) / 6f), 0.4f, 1f - (0.7f * (i % 5) / 4f));
+            o.AddComponent<Spin>().Speed = 20f + (i % 13 * 5f);
+        }
+    }
+
+    private sealed class Spin : Component
+    {
+        public float Speed;
+
+        protected override void Frame() =>
+            Transform.LocalRotation = Quaternion.Normalize(Transform.LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(0.3f, 1f, 0.2f)), Speed * MathUtil.Deg2Rad * Time.DeltaTime));
+    }
+}

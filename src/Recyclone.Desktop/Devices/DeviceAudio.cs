@@ -1,0 +1,269 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Recyclone.Platform.Audio;
+using Recyclone.Platform.Core;
+using static Raylib_cs.Raylib;
+
+namespace Recyclone.Desktop.Devices;
+
+/// <summary>
+/// Plays the engine's voices on the sound device: one-shot and plain voices as sounds (an alias per
+/// voice, so a clip can sound several times at once), looping voices as streams. Where there is no
+/// device it says so once and stays silent; clip lengths never depend on it (they come from the files).
+/// </summary>
+internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
+{
+    private readonly Dictionary<string, Sound> _clips = new();
+    private readonly Dictionary<string, Stack<Sound>> _freeAliases = new();
+    private readonly Dictionary<int, Playing> _voices = new();
+    private readonly List<int> _ended = new();
+    private bool _disposed;
+
+    private DeviceAudio()
+    {
+    }
+
+    /// <summary>Opens the device; null (after one log line) when there is none.</summary>
+    public static DeviceAudio? Open()
+    {
+        QuietNative(InitAudioDevice);
+        if (!IsAudioDeviceReady())
+        {
+            Log.Warning("no sound device: the game goes on silently");
+            return null;
+        }
+
+        return new DeviceAudio();
+    }
+
+    public void Play(in AudioVoice voice)
+    {
+        if (voice.Clip.Path.Length == 0)
+        {
+            return; // a clip made in code is silence
+        }
+
+        Stop(voice.Id);
+        var path = Assets.PathOf(voice.Clip.Path);
+        if (voice.Loop)
+        {
+            var music = LoadMusicStream(path);
+            if (!IsMusicValid(music))
+            {
+                return;
+            }
+
+            music.Looping = true;
+            var p = new Playing { Music = music, IsMusic = true, Path = path };
+            Apply(ref p, voice);
+            PlayMusicStream(music);
+            _voices[voice.Id] = p;
+            return;
+        }
+
+        var sound = TakeAlias(path);
+        if (sound is not { } s)
+        {
+            return;
+        }
+
+        var playing = new Playing { Sound = s, Path = path };
+        Apply(ref playing, voice);
+        PlaySound(s);
+        _voices[voice.Id] = playing;
+    }
+
+    public void Update(in AudioVoice voice)
+    {
+        if (_voices.TryGetValue(voice.Id, out var p))
+        {
+            Apply(ref p, voice);
+        }
+    }
+
+    public void Stop(int voiceId)
+    {
+        if (!_voices.Remove(voiceId, out var p))
+        {
+            return;
+        }
+
+        Release(p);
+    }
+
+    /// <summary>Feeds the streams and takes back the sounds that have finished; once per frame.</summary>
+    public void Pump()
+    {
+        _ended.Clear();
+        foreach (var (id, p) in _voices)
+        {
+            if (p.IsMusic)
+            {
+                UpdateMusicStream(p.Music);
+            }
+            else if (!IsSoundPlaying(p.Sound))
+            {
+                _ended.Add(id);
+            }
+        }
+
+        foreach (var id in _ended)
+        {
+            Stop(id);
+        }
+    }
+
+    private static void Apply(ref Playing p, in AudioVoice v)
+    {
+        var volume = v.Mute ? 0f : Math.Clamp(v.Volume, 0f, 1f);
+        var pitch = Math.Max(v.Pitch, 0.01f);
+        if (p.IsMusic)
+        {
+            SetMusicVolume(p.Music, volume);
+            SetMusicPitch(p.Music, pitch);
+        }
+        else
+        {
+            SetSoundVolume(p.Sound, volume);
+            SetSoundPitch(p.Sound, pitch);
+        }
+    }
+
+    private Sound? TakeAlias(string path)
+    {
+        if (_freeAliases.TryGetValue(path, out var free) && free.Count > 0)
+        {
+            return free.Pop();
+        }
+
+        if (!_clips.TryGetValue(path, out var source))
+        {
+            source = LoadSound(path);
+            if (!IsSoundValid(source))
+            {
+                Log.Warning($"sound {path} could not be read; it stays silent");
+            }
+
+            _clips[path] = source;
+        }
+
+        return IsSoundValid(source) ? LoadSoundAlias(source) : null;
+    }
+
+    private void Release(Playing p)
+    {
+        if (p.IsMusic)
+        {
+            StopMusicStream(p.Music);
+            UnloadMusicStream(p.Music);
+            return;
+        }
+
+        StopSound(p.Sound);
+        if (!_freeAliases.TryGetValue(p.Path, out var free))
+        {
+            free = new Stack<Sound>();
+            _freeAliases[p.Path] = free;
+        }
+
+        free.Push(p.Sound);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        foreach (var p in _voices.Values)
+        {
+            Release(p);
+        }
+
+        _voices.Clear();
+        foreach (var stack in _freeAliases.Values)
+        {
+            foreach (var s in stack)
+            {
+                UnloadSoundAlias(s);
+            }
+        }
+
+        foreach (var s in _clips.Values)
+        {
+            UnloadSound(s);
+        }
+
+        CloseAudioDevice();
+    }
+
+    /// <summary>
+    /// Runs a native call with the process's output and error output sent nowhere: the sound library
+    /// prints dozens of lines of its own when a machine has no device, and the game says it in one.
+    /// </summary>
+    private static void QuietNative(Action call)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            call();
+            return;
+        }
+
+        Console.Out.Flush();
+        Console.Error.Flush();
+        var devNull = Open("/dev/null", 1);
+        var savedOut = devNull >= 0 ? Dup(1) : -1;
+        var savedErr = devNull >= 0 ? Dup(2) : -1;
+        try
+        {
+            if (savedOut >= 0 && savedErr >= 0)
+            {
+                Dup2(devNull, 1);
+                Dup2(devNull, 2);
+            }
+
+            call();
+        }
+        finally
+        {
+            if (savedOut >= 0)
+            {
+                Dup2(savedOut, 1);
+                Close(savedOut);
+            }
+
+            if (savedErr >= 0)
+            {
+                Dup2(savedErr, 2);
+                Close(savedErr);
+            }
+
+            if (devNull >= 0)
+            {
+                Close(devNull);
+            }
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "dup")]
+    private static partial int Dup(int fd);
+
+    [LibraryImport("libc", EntryPoint = "dup2")]
+    private static partial int Dup2(int fd, int fd2);
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
+
+    private struct Playing
+    {
+        public Sound Sound;
+        public Music Music;
+        public bool IsMusic;
+        public string Path;
+    }
+}

@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Recyclone.Platform.Core;
+using static Raylib_cs.Raylib;
+
+namespace Recyclone.Desktop.Drawing;
+
+/// <summary>
+/// The text font: a system sans-serif found through fontconfig, rasterised with every character the
+/// four languages use; raylib's built-in Latin-1 font when no system font can be had.
+/// </summary>
+internal sealed class FontLibrary : IDisposable
+{
+    /// <summary>Glyph size in the atlas; labels are drawn scaled from it.</summary>
+    public const int AtlasSize = 48;
+
+    private static readonly string[] Patterns = ["sans:lang=ca", "sans:bold:lang=ca", "sans:italic:lang=ca", "sans:bold:italic:lang=ca"];
+
+    private readonly Font[] _faces;
+    private readonly List<Font> _owned;
+    private bool _disposed;
+
+    private FontLibrary(Font[] faces, List<Font> owned, string source)
+    {
+        _faces = faces;
+        _owned = owned;
+        Source = source;
+    }
+
+    /// <summary>The regular face.</summary>
+    public Font Font => _faces[0];
+
+    /// <summary>The file the regular face came from, or "built-in".</summary>
+    public string Source { get; }
+
+    /// <summary>The face of a style; the regular one where the system has no such face.</summary>
+    public Font Face(bool bold, bool italic) => _faces[(bold ? 1 : 0) + (italic ? 2 : 0)];
+
+    /// <summary>
+    /// Printable ASCII and Latin-1 (every accented letter of Catalan, Spanish, Italian; · ¿ ¡ ª º),
+    /// plus the typographic marks texts use: € … ‘ ’ “ ” – —.
+    /// </summary>
+    public static int[] Codepoints()
+    {
+        var extra = new[] { 0x20AC, 0x2026, 0x2018, 0x2019, 0x201C, 0x201D, 0x2013, 0x2014, 0x2022 };
+        var cps = new int[95 + 96 + extra.Length];
+        var n = 0;
+        for (var c = 32; c <= 126; c++)
+        {
+            cps[n++] = c;
+        }
+
+        for (var c = 0xA0; c <= 0xFF; c++)
+        {
+            cps[n++] = c;
+        }
+
+        foreach (var c in extra)
+        {
+            cps[n++] = c;
+        }
+
+        return cps;
+    }
+
+    public static FontLibrary Load()
+    {
+        var cps = Codepoints();
+        var faces = new Font[4];
+        var owned = new List<Font>();
+        var files = new string?[4];
+        string? source = null;
+        for (var i = 0; i < Patterns.Length; i++)
+        {
+            var path = FindSystemFont(Patterns[i]);
+            var same = path is null ? -1 : Array.IndexOf(files, path);
+            if (same >= 0)
+            {
+                faces[i] = faces[same];
+                files[i] = path;
+                continue;
+            }
+
+            if (path is not null)
+            {
+                var font = LoadFontEx(path, AtlasSize, cps, cps.Length);
+                if (IsFontValid(font) && font.GlyphCount == cps.Length)
+                {
+                    GenTextureMipmaps(ref font.Texture);
+                    SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                    faces[i] = font;
+                    files[i] = path;
+                    owned.Add(font);
+                    source ??= path;
+                    continue;
+                }
+
+                if (IsFontValid(font))
+                {
+                    UnloadFont(font);
+                }
+
+                Log.Warning($"font {path} could not be read; its text uses the built-in font");
+            }
+
+            faces[i] = i == 0 || owned.Count == 0 ? GetFontDefault() : faces[0];
+        }
+
+        if (owned.Count == 0)
+        {
+            Log.Warning("no system font found (fontconfig's fc-match gave none); text uses the built-in font");
+        }
+
+        return new FontLibrary(faces, owned, source ?? "built-in");
+    }
+
+    /// <summary>Asks fontconfig for a sans-serif face that covers Catalan; null when there is none.</summary>
+    private static string? FindSystemFont(string pattern)
+    {
+        try
+        {
+            var info = new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            using var p = Process.Start(info);
+            if (p is null)
+            {
+                return null;
+            }
+
+            var file = p.StandardOutput.ReadToEnd().Trim();
+            if (!p.WaitForExit(3000) || p.ExitCode != 0)
+            {
+                return null;
+            }
+
+            return file.Length > 0 && File.Exists(file) && IsOutline(file) ? file : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null; // no fontconfig on this machine
+        }
+    }
+
+    private static bool IsOutline(string file) =>
+        file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+
+    public void Dispose()
+    {
+        if (!_disposed)
+        {
+            _disposed = true;
+            foreach (var f in _owned)
+            {
+                UnloadFont(f);
+            }
+
+            _owned.Clear();
+        }
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Recyclone.Desktop.Drawing;
+
+/// <summary>
+/// The one lighting model of the game: a directional light plus ambient light, per pixel, so that
+/// primitives read as solid shapes. One variant draws a mesh at a time, the other many instances.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Instances carry their own model matrix, so the normal is turned by it (uniform scale assumed).
+    private const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragNormal = normalize(vec3(instanceTransform * vec4(vertexNormal, 0.0)));
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+            float d = max(dot(normalize(fragNormal), -lightDir), 0.0);
+            vec3 lit = mix(ambient + lightColor * d, vec3(1.0), unlit);
+            finalColor = vec4(albedo.rgb * lit + emission, albedo.a);
+        }
+        """;
+
+    private readonly int _lightDir;
+    private readonly int _lightColor;
+    private readonly int _ambient;
+    private readonly int _emission;
+    private readonly int _unlit;
+    private Vector3 _lastEmission = new(-1f);
+    private float _lastUnlit = -1f;
+    private bool _disposed;
+
+    private LitShader(Shader shader)
+    {
+        Shader = shader;
+        _lightDir = GetShaderLocation(shader, "lightDir");
+        _lightColor = GetShaderLocation(shader, "lightColor");
+        _ambient = GetShaderLocation(shader, "ambient");
+        _emission = GetShaderLocation(shader, "emission");
+        _unlit = GetShaderLocation(shader, "unlit");
+        SetSurface(Vector3.Zero, false);
+    }
+
+    public Shader Shader { get; }
+
+    public static LitShader LoadSingle() => Load(Vertex, instanced: false);
+
+    public static LitShader LoadInstanced() => Load(InstancedVertex, instanced: true);
+
+    private static LitShader Load(string vertex, bool instanced)
+    {
+        var shader = LoadShaderFromMemory(vertex, Fragment);
+        if (!IsShaderValid(shader))
+        {
+            // Only a GL driver older than 3.3 gets here; raylib has printed the compiler's reason.
+            throw new InvalidOperationException("the lighting shader did not compile on this graphics driver (OpenGL 3.3 is needed)");
+        }
+
+        if (instanced)
+        {
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
+        }
+
+        return new LitShader(shader);
+    }
+
+    /// <summary>Sets the light for what is drawn next. <paramref name="direction"/> is where the light travels.</summary>
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        var d = direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : -Vector3.UnitY;
+        SetShaderValue(Shader, _lightDir, d, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _lightColor, color, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Sets the glow and the flat look of what is drawn next (sent only when they change).</summary>
+    public void SetSurface(Vector3 emission, bool unlit)
+    {
+        if (emission != _lastEmission)
+        {
+            _lastEmission = emission;
+            SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+        }
+
+        var u = unlit ? 1f : 0f;
+        if (u != _lastUnlit)
+        {
+            _lastUnlit = u;
+            SetShaderValue(Shader, _unlit, u, ShaderUniformDataType.Float);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_disposed)
+        {
+            _disposed = true;
+            UnloadShader(Shader);
+        }
+    }
+}

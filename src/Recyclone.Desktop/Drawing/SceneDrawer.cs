@@ -1,0 +1,434 @@
+using System.Numerics;
+using Raylib_cs;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Rendering;
+using Recyclone.Platform.UI;
+using static Raylib_cs.Raylib;
+using EngineColor = Recyclone.Platform.Core.Color;
+
+namespace Recyclone.Desktop.Drawing;
+
+/// <summary>
+/// Draws the 3-D view of a scene as its cameras see it: lit meshes part by part, particles, lines,
+/// trails and world text. The engine's axes are x right, y up, z forward (a camera looks along +z),
+/// so the view carries a mirror in z to reach the window's axes; faces are culled accordingly.
+/// </summary>
+internal sealed unsafe class SceneDrawer : IDisposable
+{
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
+
+    private readonly LitShader _lit;
+    private readonly GpuMeshes _meshes;
+    private readonly FontLibrary _fonts;
+    private readonly TextLayout _layout = new();
+    private readonly DrawList _list = new();
+    private readonly List<MeshRenderer> _transparent = new();
+    private Raylib_cs.Material _material;
+    private Vector3 _camPos;
+    private Vector3 _camRight;
+    private Vector3 _camUp;
+    private bool _disposed;
+
+    public SceneDrawer(FontLibrary fonts)
+    {
+        _fonts = fonts;
+        _lit = LitShader.LoadSingle();
+        _meshes = new GpuMeshes();
+        _material = LoadMaterialDefault();
+        _material.Shader = _lit.Shader;
+    }
+
+    public GpuMeshes Meshes => _meshes;
+
+    public LitShader Lit => _lit;
+
+    /// <summary>Draws the scene (clearing the screen first) for a window of that size.</summary>
+    public void Draw(Scene? scene, int width, int height)
+    {
+        _list.Gather(scene);
+        var cams = _list.Cameras;
+        if (cams.Count == 0 || cams[0].Clear != CameraClear.Color)
+        {
+            ClearBackground(Raylib_cs.Color.Black);
+        }
+
+        SetSceneLight();
+        for (var i = 0; i < cams.Count; i++)
+        {
+            var cam = cams[i];
+            if (cam.Clear == CameraClear.Color)
+            {
+                ClearBackground(Colors.ToRaylib(cam.BackgroundColor.WithAlpha(1f)));
+            }
+            else if (cam.Clear == CameraClear.DepthOnly)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+            }
+
+            var t = cam.Transform;
+            var aspect = height > 0 ? (float)width / height : 1f;
+            Begin3D(t.Position, t.Rotation, cam.FieldOfView, aspect, cam.NearClip, cam.FarClip);
+            DrawMeshes(cam.CullingMask);
+            DrawEffects(cam.CullingMask);
+            End3D();
+        }
+    }
+
+    /// <summary>Sets the view and projection of a camera at <paramref name="position"/> looking along its rotation's +z.</summary>
+    public void Begin3D(Vector3 position, Quaternion rotation, float fovDegrees, float aspect, float near, float far)
+    {
+        _camPos = position;
+        _camRight = Vector3.Transform(Vector3.UnitX, rotation);
+        _camUp = Vector3.Transform(Vector3.UnitY, rotation);
+        near = Math.Max(near, 0.001f);
+        far = Math.Max(far, near * 2f);
+        var view = Matrix4x4.CreateTranslation(-position)
+            * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Quaternion.Normalize(rotation)))
+            * Matrix4x4.CreateScale(1f, 1f, -1f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixPerspective(Math.Clamp(fovDegrees, 1f, 179f) * MathUtil.Deg2Rad, aspect, near, far));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(0); // the mirror turns outward faces clockwise: cull what the GPU calls front
+    }
+
+    public void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        EndMode3D();
+    }
+
+    /// <summary>Draws a primitive with the lit material at a world placement.</summary>
+    public void DrawPart(PrimitiveShape shape, in Matrix4x4 world, EngineColor color)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(color);
+        DrawMesh(_meshes.Get(shape), _material, Matrix4x4.Transpose(world));
+    }
+
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient) => _lit.SetLight(direction, color, ambient);
+
+    /// <summary>Draws the meshes of renderers (the icon of a template uses this too).</summary>
+    public void DrawRenderer(MeshRenderer r, in Matrix4x4 world)
+    {
+        var mesh = r.Mesh;
+        if (mesh is null)
+        {
+            return;
+        }
+
+        var e = r.Emission;
+        _lit.SetSurface(new Vector3(e.R, e.G, e.B), r.Unlit);
+        var parts = mesh.Parts;
+        for (var p = 0; p < parts.Count; p++)
+        {
+            var part = parts[p];
+            var color = part.Color is { } own ? Colors.Multiply(own, r.Color) : r.Color;
+            DrawPart(part.Shape, part.LocalMatrix * world, color);
+        }
+    }
+
+    private void SetSceneLight()
+    {
+        var amb = RenderSettings.AmbientColor;
+        var ambient = new Vector3(amb.R, amb.G, amb.B);
+        var sun = _list.Sun;
+        if (sun is null)
+        {
+            // A scene with no light still shows its shapes as solids.
+            _lit.SetLight(DefaultLightDirection, new Vector3(0.6f), ambient);
+            return;
+        }
+
+        var c = sun.Color;
+        var k = Math.Max(sun.Intensity, 0f);
+        _lit.SetLight(sun.Transform.Forward, new Vector3(c.R * k, c.G * k, c.B * k), ambient);
+    }
+
+    private void DrawMeshes(int mask)
+    {
+        _transparent.Clear();
+        var meshes = _list.Meshes;
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            var r = meshes[i];
+            if ((mask & (1 << r.SceneObject.Layer)) == 0)
+            {
+                continue;
+            }
+
+            if (r.Color.A < 0.999f)
+            {
+                _transparent.Add(r);
+                continue;
+            }
+
+            DrawRenderer(r, r.Transform.LocalToWorld);
+        }
+
+        // See-through surfaces after the solid ones, so what lies behind them is already drawn.
+        for (var i = 0; i < _transparent.Count; i++)
+        {
+            var r = _transparent[i];
+            DrawRenderer(r, r.Transform.LocalToWorld);
+        }
+
+        _lit.SetSurface(Vector3.Zero, false);
+    }
+
+    private void DrawEffects(int mask)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        foreach (var l in _list.Lines)
+        {
+            if ((mask & (1 << l.SceneObject.Layer)) != 0)
+            {
+                DrawLine(l);
+            }
+        }
+
+        foreach (var t in _list.Trails)
+        {
+            if ((mask & (1 << t.SceneObject.Layer)) != 0)
+            {
+                DrawTrail(t);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask(); // particles and text blend over each other without punching holes
+        foreach (var p in _list.Particles)
+        {
+            if ((mask & (1 << p.SceneObject.Layer)) != 0)
+            {
+                DrawParticles(p);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        foreach (var t in _list.Texts)
+        {
+            if ((mask & (1 << t.SceneObject.Layer)) != 0 && t.Text.Length > 0)
+            {
+                DrawText3D(t);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawParticles(ParticleSystem ps)
+    {
+        var particles = ps.Particles;
+        var count = Math.Min(ps.ParticleCount, particles.Length);
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var h = p.Size * 0.5f;
+            var r = _camRight * h;
+            var u = _camUp * h;
+            Quad(p.Position - r - u, p.Position + r - u, p.Position + r + u, p.Position - r + u, Colors.ToRaylib(p.Color), Colors.ToRaylib(p.Color));
+        }
+    }
+
+    private void DrawLine(LineRenderer line)
+    {
+        var n = line.PositionCount;
+        if (n < 2)
+        {
+            return;
+        }
+
+        var segments = line.Loop ? n : n - 1;
+        for (var i = 0; i < segments; i++)
+        {
+            var j = (i + 1) % n;
+            var t0 = (float)i / (n - 1);
+            var t1 = line.Loop && j == 0 ? 1f : (float)j / (n - 1);
+            Ribbon(
+                line.GetWorldPosition(i),
+                line.GetWorldPosition(j),
+                MathUtil.Lerp(line.StartWidth, line.EndWidth, t0),
+                MathUtil.Lerp(line.StartWidth, line.EndWidth, t1),
+                EngineColor.Lerp(line.StartColor, line.EndColor, t0),
+                EngineColor.Lerp(line.StartColor, line.EndColor, t1));
+        }
+    }
+
+    private void DrawTrail(TrailRenderer trail)
+    {
+        var n = trail.PointCount;
+        var life = Math.Max(trail.Time, 1e-4f);
+        for (var i = 0; i + 1 < n; i++)
+        {
+            var (p0, a0) = trail.GetPoint(i);
+            var (p1, a1) = trail.GetPoint(i + 1);
+            var t0 = Math.Clamp(a0 / life, 0f, 1f);
+            var t1 = Math.Clamp(a1 / life, 0f, 1f);
+            Ribbon(
+                p0,
+                p1,
+                MathUtil.Lerp(trail.StartWidth, trail.EndWidth, t0),
+                MathUtil.Lerp(trail.StartWidth, trail.EndWidth, t1),
+                EngineColor.Lerp(trail.StartColor, trail.EndColor, t0),
+                EngineColor.Lerp(trail.StartColor, trail.EndColor, t1));
+        }
+    }
+
+    /// <summary>A flat strip from <paramref name="a"/> to <paramref name="b"/>, turned to face the camera.</summary>
+    private void Ribbon(Vector3 a, Vector3 b, float wa, float wb, EngineColor ca, EngineColor cb)
+    {
+        var dir = b - a;
+        var side = Vector3.Cross(dir, _camPos - ((a + b) * 0.5f));
+        if (side.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+
+        side = Vector3.Normalize(side);
+        var sa = side * (wa * 0.5f);
+        var sb = side * (wb * 0.5f);
+        Quad(a - sa, b - sb, b + sb, a + sa, Colors.ToRaylib(ca), Colors.ToRaylib(cb));
+    }
+
+    /// <summary>A flat four-cornered patch; the first two corners take colour <paramref name="c0"/>... the corners on the a side take ca.</summary>
+    private static void Quad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Raylib_cs.Color c0, Raylib_cs.Color c1)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
+        Rlgl.Color4ub(c1.R, c1.G, c1.B, c1.A);
+        Rlgl.TexCoord2f(0, 1);
+        Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
+        Rlgl.TexCoord2f(1, 1);
+        Rlgl.Vertex3f(p2.X, p2.Y, p2.Z);
+        Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A);
+        Rlgl.TexCoord2f(1, 0);
+        Rlgl.Vertex3f(p3.X, p3.Y, p3.Z);
+        Rlgl.End();
+    }
+
+    private void DrawText3D(Text3D t)
+    {
+        var font = _fonts.Font;
+        float px = font.BaseSize;
+        _layout.Layout(t.Text, null, _fonts, px, false, 0f, false);
+        var metres = t.Size / (px * TextLayout.LineSpacing);
+        Vector3 right;
+        Vector3 up;
+        if (t.FaceCamera)
+        {
+            right = _camRight;
+            up = _camUp;
+        }
+        else
+        {
+            right = t.Transform.Right;
+            up = t.Transform.Up;
+        }
+
+        var origin = t.Transform.Position;
+        var (hx, vy) = Align(t.Alignment);
+        var top = _layout.Height * vy; // pixels above the origin where the first line starts
+        var color = Colors.ToRaylib(t.Color);
+        var scale = px / font.BaseSize;
+        var pad = font.GlyphPadding;
+        var text = t.Text;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(font.Texture.Id);
+        var y = top;
+        foreach (var line in _layout.Lines)
+        {
+            var x = -line.Width * hx;
+            for (var i = line.Start; i < line.End; i++)
+            {
+                var c = text[i];
+                var idx = GetGlyphIndex(font, TextLayout.Codepoint(c));
+                var g = font.Glyphs[idx];
+                var rec = font.Recs[idx];
+                if (c != ' ' && c != '\t')
+                {
+                    var gx = x + ((g.OffsetX - pad) * scale);
+                    var gy = y - ((g.OffsetY - pad) * scale);
+                    var w = (rec.Width + (2 * pad)) * scale;
+                    var h = (rec.Height + (2 * pad)) * scale;
+                    var p0 = origin + (right * (gx * metres)) + (up * (gy * metres));
+                    var p1 = p0 + (right * (w * metres));
+                    var p2 = p1 - (up * (h * metres));
+                    var p3 = p0 - (up * (h * metres));
+                    float tw = font.Texture.Width;
+                    float th = font.Texture.Height;
+                    var u0 = (rec.X - pad) / tw;
+                    var v0 = (rec.Y - pad) / th;
+                    var u1 = (rec.X + rec.Width + pad) / tw;
+                    var v1 = (rec.Y + rec.Height + pad) / th;
+                    Rlgl.CheckRenderBatchLimit(4);
+                    Rlgl.Begin((int)DrawMode.Quads);
+                    Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                    Rlgl.TexCoord2f(u0, v0);
+                    Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
+                    Rlgl.TexCoord2f(u0, v1);
+                    Rlgl.Vertex3f(p3.X, p3.Y, p3.Z);
+                    Rlgl.TexCoord2f(u1, v1);
+                    Rlgl.Vertex3f(p2.X, p2.Y, p2.Z);
+                    Rlgl.TexCoord2f(u1, v0);
+                    Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
+                    Rlgl.End();
+                }
+
+                x += TextLayout.Advance(font, c, px);
+            }
+
+            y -= line.Height;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+    }
+
+    /// <summary>Fractions of the text block left of and above the anchor point for an alignment.</summary>
+    internal static (float Left, float Above) Align(TextAlignment a) => a switch
+    {
+        TextAlignment.UpperLeft => (0f, 0f),
+        TextAlignment.UpperCenter => (0.5f, 0f),
+        TextAlignment.UpperRight => (1f, 0f),
+        TextAlignment.MiddleLeft => (0f, 0.5f),
+        TextAlignment.MiddleCenter => (0.5f, 0.5f),
+        TextAlignment.MiddleRight => (1f, 0.5f),
+        TextAlignment.LowerLeft => (0f, 1f),
+        TextAlignment.LowerCenter => (0.5f, 1f),
+        _ => (1f, 1f),
+    };
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _meshes.Dispose();
+        // The material's shader is ours: detach it so unloading the material leaves it to LitShader.
+        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        UnloadMaterial(_material);
+        _lit.Dispose();
+    }
+}

@@ -1,0 +1,235 @@
+using Raylib_cs;
+using Recyclone.Desktop.Devices;
+using Recyclone.Desktop.Drawing;
+using Recyclone.Platform.Audio;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Rendering;
+using static Raylib_cs.Raylib;
+
+namespace Recyclone.Desktop.Window;
+
+/// <summary>
+/// The game's window: reads the devices into the input model, steps the host, draws the scene and
+/// its canvases, plays the sound. A frame is <see cref="Frame"/> (which leaves the picture open for a
+/// capture) then <see cref="Present"/>. One window at a time; everything on the GPU is released
+/// before the window closes.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    /// <summary>The longest step the game takes in one frame, so a stall (a dragged window) does not become a leap.</summary>
+    public const float MaxFrameTime = 1f / 3f;
+
+    private static bool _open;
+
+    private readonly WindowSettings _settings;
+    private readonly FontLibrary _fonts;
+    private readonly SceneDrawer _scene;
+    private readonly CanvasDrawer _canvas;
+    private readonly DeviceInput _input = new();
+    private readonly DeviceAudio? _audio;
+    private int _fps = -1;
+    private bool _vsync;
+    private bool _drawing;
+    private bool _disposed;
+
+    public DesktopWindow(WindowSettings settings)
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            throw new InvalidOperationException(DisplayCheck.Message);
+        }
+
+        if (_open)
+        {
+            throw new InvalidOperationException("a window is already open: close it first");
+        }
+
+        _settings = settings;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (settings.Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        SetConfigFlags(flags);
+        InitWindow(settings.Width, settings.Height, WindowSettings.Title);
+        if (!IsWindowReady())
+        {
+            throw new InvalidOperationException("the window could not be opened (no usable OpenGL 3.3 on this display)");
+        }
+
+        _open = true;
+        SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to closing the window
+        SetWindowMinSize(320, 180);
+        _fonts = FontLibrary.Load();
+        _scene = new SceneDrawer(_fonts);
+        _canvas = new CanvasDrawer(_fonts, new SpriteTextures(_scene));
+        if (settings.Sound)
+        {
+            _audio = DeviceAudio.Open();
+            if (_audio is not null)
+            {
+                AudioOutput.Backend = _audio;
+            }
+        }
+
+        ApplyAppRequests();
+        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+    }
+
+    /// <summary>The file the text font came from, or "built-in".</summary>
+    public string FontSource => _fonts.Source;
+
+    /// <summary>The player closed the window.</summary>
+    public bool CloseRequested => WindowShouldClose();
+
+    /// <summary>Seconds the last frame took, capped at <see cref="MaxFrameTime"/>.</summary>
+    public static float FrameTime => Math.Min(GetFrameTime(), MaxFrameTime);
+
+    public int Width => GetScreenWidth();
+
+    public int Height => GetScreenHeight();
+
+    /// <summary>Runs one frame: devices in, <c>host.Step(dt)</c>, then draws. Call <see cref="Present"/> after.</summary>
+    public void Frame(EngineHost host, float dt)
+    {
+        if (IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleBorderlessWindowed();
+        }
+
+        var shoot = IsKeyPressed(KeyboardKey.F12);
+        ApplyAppRequests();
+        var w = GetScreenWidth();
+        var h = GetScreenHeight();
+        Screen.SetSize(Math.Max(w, 1), Math.Max(h, 1));
+        _input.Read(h);
+        host.Step(dt);
+        _audio?.Pump();
+        BeginDrawing();
+        _drawing = true;
+        _scene.Draw(host.ActiveScene, w, h);
+        _canvas.Draw(w, h);
+        Rlgl.DrawRenderBatchActive();
+        if (shoot)
+        {
+            var file = ScreenshotFiles.Next(ScreenshotFiles.Folder);
+            Log.Info(Save(file) ? $"screenshot saved: {Path.GetFullPath(file)}" : $"screenshot not saved: {file}");
+        }
+    }
+
+    /// <summary>Shows the frame drawn by <see cref="Frame"/> (and takes the devices' new events).</summary>
+    public void Present()
+    {
+        if (_drawing)
+        {
+            EndDrawing();
+            _drawing = false;
+        }
+    }
+
+    /// <summary>Writes the picture drawn so far as a PNG; false (with the reason logged) when it cannot be written.</summary>
+    public bool Save(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            Log.Error($"screenshot {path}: the file name must end in .png");
+            return false;
+        }
+
+        try
+        {
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screenshot {path}: cannot make its folder: {ex.Message}");
+            return false;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var img = LoadImageFromScreen();
+        var ok = ExportImage(img, full);
+        UnloadImage(img);
+        if (!ok)
+        {
+            Log.Error($"screenshot {path}: the file could not be written");
+        }
+
+        return ok;
+    }
+
+    /// <summary>The picture drawn so far, as pixels.</summary>
+    public unsafe ScreenCapture Capture()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var img = LoadImageFromScreen();
+        try
+        {
+            ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+            var bytes = new byte[img.Width * img.Height * 4];
+            new ReadOnlySpan<byte>(img.Data, bytes.Length).CopyTo(bytes);
+            return new ScreenCapture(img.Width, img.Height, bytes);
+        }
+        finally
+        {
+            UnloadImage(img);
+        }
+    }
+
+    private void ApplyAppRequests()
+    {
+        var fps = _settings.Uncapped ? 0 : Math.Max(0, Application.TargetFrameRate);
+        if (fps != _fps)
+        {
+            _fps = fps;
+            SetTargetFPS(fps);
+        }
+
+        var vsync = Application.VSync && !_settings.Uncapped;
+        if (vsync != _vsync)
+        {
+            _vsync = vsync;
+            if (vsync)
+            {
+                SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Present();
+        if (_audio is not null)
+        {
+            if (ReferenceEquals(AudioOutput.Backend, _audio))
+            {
+                AudioOutput.Backend = SilentAudioBackend.Instance;
+            }
+
+            _audio.Dispose();
+        }
+
+        _canvas.Dispose();
+        _scene.Dispose();
+        _fonts.Dispose();
+        CloseWindow();
+        _open = false;
+    }
+}

@@ -1,0 +1,38 @@
+using Recyclone.Platform.Core;
+
+namespace Recyclone.Desktop.Window;
+
+/// <summary>Runs the host in the window until the game quits, the window closes or the frame count is reached.</summary>
+public static class WindowRunner
+{
+    public static WindowSettings SettingsFor(DesktopOptions options) => new()
+    {
+        // Anti-aliasing costs software GL several ms a frame and shows nothing in its captures.
+        Msaa = options.Msaa ?? !DisplayCheck.IsVirtualDisplay(),
+    };
+
+    /// <summary>Returns the exit code: 0, or 1 when the screenshot could not be written.</summary>
+    public static int Run(EngineHost host, DesktopOptions options)
+    {
+        using var window = new DesktopWindow(SettingsFor(options));
+        Log.Info($"window {window.Width}×{window.Height}, font: {window.FontSource}");
+        for (var frame = 1; ; frame++)
+        {
+            window.Frame(host, DesktopWindow.FrameTime);
+            var last = (options.Frames > 0 && frame >= options.Frames) || Application.QuitRequested || window.CloseRequested;
+            if (last)
+            {
+                var ok = options.Screenshot is null || window.Save(options.Screenshot);
+                window.Present();
+                if (ok && options.Screenshot is not null)
+                {
+                    Log.Info($"screenshot saved: {Path.GetFullPath(options.Screenshot)}");
+                }
+
+                return ok ? 0 : 1;
+            }
+
+            window.Present();
+        }
+    }
+}
