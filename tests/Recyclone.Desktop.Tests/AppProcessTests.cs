@@ -1,0 +1,86 @@
+using System.Diagnostics;
+
+namespace Recyclone.Desktop.Tests;
+
+/// <summary>The built program, run as a player would start it.</summary>
+public sealed class AppProcessTests
+{
+    [Fact]
+    public void Without_a_display_it_says_so_in_one_line_naming_the_ways_out_and_exits_3()
+    {
+        var (code, stdout, stderr) = RunApp(withDisplay: false, "--frames", "5");
+        Assert.Equal(3, code);
+        Assert.Equal(string.Empty, stdout);
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.Contains("--headless", line);
+        Assert.Contains("xvfb-run", line);
+    }
+
+    [Theory]
+    [InlineData("--msaa", "maybe")]
+    [InlineData("--bench-cubes", "0")]
+    [InlineData("--frames", "-1")]
+    [InlineData("--no-such-flag")]
+    public void A_wrong_flag_is_a_usage_error_with_exit_2_even_without_a_display(params string[] args)
+    {
+        var (code, _, stderr) = RunApp(withDisplay: false, args);
+        Assert.Equal(2, code);
+        Assert.Contains(args[0], stderr);
+        Assert.Contains("Usage:", stderr);
+    }
+
+    [Fact]
+    public void Headless_needs_no_display()
+    {
+        var (code, _, stderr) = RunApp(withDisplay: false, "--headless", "--frames", "10", "--seed", "3");
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+    }
+
+    private static (int Code, string Stdout, string Stderr) RunApp(bool withDisplay, params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Recyclone.dll");
+        var info = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        info.ArgumentList.Add(dll);
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        if (!withDisplay)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        using var p = Process.Start(info)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(60_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Recyclone {string.Join(' ', args)} did not finish in 60 s");
+        }
+
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>The dotnet executable running these tests (the test runner names it), else the one on the path.</summary>
+    private static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host))
+        {
+            return host;
+        }
+
+        var self = Environment.ProcessPath;
+        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+    }
+}
