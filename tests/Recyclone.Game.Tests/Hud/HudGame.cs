@@ -47,16 +47,7 @@ internal sealed class HudGame
     public static MobileInputSettings Settings => MobileInputSettings.Instance!;
 
     /// <summary>Resets the static state a new start of the program would.</summary>
-    public static (EngineHost Host, CapturingLogSink Log, RecordingAudioBackend Audio) NewHost()
-    {
-        var log = new CapturingLogSink();
-        Platform.Core.Log.Sink = log;
-        Assets.ClearCache();
-        MobileInputSettings.Forget();
-        GameController.onSceneLoaded.Clear();
-        var audio = AudioOutput.Record();
-        return (new EngineHost(1), log, audio);
-    }
+    public static (EngineHost Host, CapturingLogSink Log, RecordingAudioBackend Audio) NewHost() => TestScenes.NewHost();
 
     /// <summary>
     /// The game scene at build index <paramref name="sceneIndex"/> (empty scenes stand before it),

@@ -1,0 +1,69 @@
+using Recyclone.Game.Gameplay;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.UI;
+
+namespace Recyclone.Game.Tests.Hud;
+
+public class UIControllerTests
+{
+    private sealed class Detector : Component
+    {
+    }
+
+    [Theory]
+    [InlineData(false, false, true, false)]
+    [InlineData(false, true, true, true)]
+    [InlineData(true, false, true, true)]
+    [InlineData(true, true, false, false)]
+    [InlineData(false, true, false, false)]
+    public void EnableAutoFire_SwitchesOnOnlyWhenTheSettingsAllow_AndOffAlways(bool useAutoFire, bool wasOn, bool enable, bool isOn)
+    {
+        var game = HudGame.Start(HudGame.NewConfig(), items: 1);
+        game.Step();
+        var detector = game.Ui.SceneObject.AddComponent<Detector>();
+        detector.Enabled = wasOn;
+        game.Ui.autoFire = detector;
+        HudGame.Settings.useAutoFire = useAutoFire;
+
+        game.Ui.EnableAutoFire(enable);
+
+        Assert.Equal(isOn, detector.Enabled);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheFinishPanelsButtons_GoHomeOrPlayTheSameSceneAgain(int sceneIndex)
+    {
+        var game = HudGame.Start(HudGame.NewConfig(), sceneIndex: sceneIndex);
+        game.Step();
+        var first = game.Controller;
+        var restart = game.Ui.finishPanel!.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Restart");
+
+        restart.Click();
+        game.Step();
+
+        Assert.Equal(sceneIndex, SceneManager.ActiveSceneIndex);
+        Assert.NotSame(first, GameController._instance);
+        Assert.False(first.Exists());
+
+        var home = GameController._instance!.uiController!.finishPanel!.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Home");
+        home.Click();
+        game.Step();
+
+        Assert.Equal(0, SceneManager.ActiveSceneIndex);
+        Assert.Null(GameController._instance);
+    }
+
+    [Fact]
+    public void TheEndOfTheIntro_StartsTheMusic()
+    {
+        var game = HudGame.Start(HudGame.NewConfig(), items: 1);
+        game.Step();
+        Assert.Equal(0, game.Audio.Count("music"));
+
+        game.Ui.OnEndIntro();
+
+        Assert.Equal(1, game.Audio.Count("music"));
+    }
+}

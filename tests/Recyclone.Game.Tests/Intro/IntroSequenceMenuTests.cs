@@ -1,0 +1,193 @@
+using Recyclone.Game.Data;
+using Recyclone.Game.Tests.Hud;
+
+namespace Recyclone.Game.Tests.Intro;
+
+public class IntroSequenceMenuTests
+{
+    private const float Dt = 0.02f;
+
+    /// <summary>What one show did: when each slide came up (seconds from the scene's first frame), when it ended.</summary>
+    private sealed record Show(List<(float At, string Slide)> Slides, float? EndedAt, int Finishes);
+
+    private static Show Run(HudGame game, float seconds, float? skipAt = null)
+    {
+        var slides = new List<(float, string)>();
+        float? ended = null;
+        var menu = game.Menu;
+        string? last = null;
+        var skipped = false;
+        // A show already running began now; otherwise it begins with the scene's first frame.
+        var start = menu.SceneObject.ActiveSelf ? Platform.Core.Time.Now : -1f;
+        for (var i = 0; i * Dt <= seconds; i++)
+        {
+            game.Step(1, Dt);
+            if (start < 0f)
+            {
+                start = Platform.Core.Time.Now;
+            }
+
+            var now = Platform.Core.Time.Now - start;
+            if (menu.SceneObject.ActiveSelf && menu.image!.Sprite?.Name is { } name && name != last)
+            {
+                slides.Add((now, name));
+                last = name;
+            }
+
+            if (!menu.SceneObject.ActiveSelf && ended is null)
+            {
+                ended = now;
+            }
+
+            if (skipAt is { } at && !skipped && now >= at)
+            {
+                menu.OnButtonFinish();
+                skipped = true;
+            }
+        }
+
+        return new Show(slides, ended, game.Audio.Count("music"));
+    }
+
+    public static TheoryData<string, float[], float?, float[], float> Timings => new()
+    {
+        // opening 4.0 s, slides of 3.0 s and 5.0 s: each stays its narration plus 0.4 s
+        { "two slides", new[] { 3f, 5f }, null, new[] { 4.4f, 7.8f }, 13.2f },
+        { "no numbered slides", new float[0], null, new float[0], 4.4f },
+        { "skip during the opening", new[] { 3f, 5f }, 1.0f, new float[0], 4.4f },
+        { "skip during the last slide", new[] { 3f, 5f }, 10.0f, new[] { 4.4f, 7.8f }, 13.2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Timings))]
+    public void SlidesChange_WhenTheirNarrationEnds_PlusAGap(string name, float[] clips, float? skipAt, float[] changes, float end)
+    {
+        _ = name;
+        var config = HudGame.NewConfig();
+        HudGame.SetIntro(config, HudGame.NewIntro(TYPE_LANG.ENGLISH, 4f, clips));
+        var game = HudGame.Start(config);
+
+        var show = Run(game, 15f, skipAt);
+
+        Assert.Equal("ENGLISH opening 1", show.Slides[0].Slide);
+        Assert.Equal(0f, show.Slides[0].At, 0.03f);
+        Assert.Equal(changes.Length, show.Slides.Count - 1);
+        for (var i = 0; i < changes.Length; i++)
+        {
+            Assert.Equal($"ENGLISH {i}", show.Slides[i + 1].Slide);
+            Assert.Equal(changes[i], show.Slides[i + 1].At, 0.03f);
+        }
+
+        Assert.Equal(end, show.EndedAt!.Value, 0.03f);
+
+        // The end calls back once: the music starts.
+        Assert.Equal(1, show.Finishes);
+        Assert.False(game.Menu.finish);
+    }
+
+    [Fact]
+    public void Skip_HidesTheButtonAtOnce_AndTheNarrationPlaysOn()
+    {
+        var game = HudGame.Start(HudGame.NewConfig());
+        game.Step(10);
+        Assert.True(game.Menu.finishButton!.SceneObject.ActiveSelf);
+
+        game.Menu.OnButtonFinish();
+
+        Assert.False(game.Menu.finishButton.SceneObject.ActiveSelf);
+        Assert.True(game.Menu.SceneObject.ActiveSelf);
+        Assert.True(game.Menu.audioSource!.IsPlaying);
+    }
+
+    [Fact]
+    public void ANewShow_AfterOneEndedBySkip_StartsWithNoSkipPending()
+    {
+        var game = HudGame.Start(HudGame.NewConfig());
+        Run(game, 14f, skipAt: 10f);
+        Assert.False(game.Menu.SceneObject.ActiveSelf);
+
+        game.Ui.OpenIntro();
+        var again = Run(game, 14f);
+
+        Assert.Equal(3, again.Slides.Count);
+        Assert.Equal(13.2f, again.EndedAt!.Value, 0.03f);
+    }
+
+    [Theory]
+    [InlineData(1, "ENGLISH opening 1")]
+    [InlineData(2, "ENGLISH opening 2")]
+    [InlineData(0, "ENGLISH opening 2")]
+    public void TheOpeningSlide_DependsOnTheSceneIndex(int sceneIndex, string opening)
+    {
+        var game = HudGame.Start(HudGame.NewConfig(), sceneIndex: sceneIndex);
+        game.Step();
+
+        Assert.Equal(opening, game.Menu.image!.Sprite!.Name);
+        Assert.Equal(opening, game.Menu.audioSource!.Clip!.Name);
+        Assert.Equal(-1, game.Menu.currentIndex);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheSoundSetting_IsReadOnceWhenTheShowStarts(bool audioOff)
+    {
+        var game = HudGame.Start(HudGame.NewConfig());
+        HudGame.Settings.audioOff = audioOff;
+        game.Step();
+        HudGame.Settings.audioOff = !audioOff;
+
+        Run(game, 5f);
+
+        Assert.Equal(audioOff, game.Menu.audioSource!.Mute);
+        var narration = game.Audio.Played.Where(p => p.Source == game.Menu.audioSource).ToList();
+        Assert.Equal(2, narration.Count);
+        Assert.All(narration, p => Assert.Equal(audioOff, p.Mute));
+    }
+
+    [Fact]
+    public void TheLanguage_IsReadOnceWhenTheShowStarts()
+    {
+        var game = HudGame.Start(HudGame.NewConfig());
+        game.Step();
+        game.Controller.ChangeLanguage(TYPE_LANG.ITALIAN);
+
+        var show = Run(game, 14f);
+
+        Assert.Equal(new[] { "ENGLISH opening 1", "ENGLISH 0", "ENGLISH 1" }, show.Slides.Select(s => s.Slide));
+    }
+
+    [Fact]
+    public void AShowEnd_CallsBackBeforeThePanelHides_AndTheGameFreesThePlayer()
+    {
+        var game = HudGame.Start(HudGame.NewConfig());
+        var panelShownAtCallback = false;
+        game.Step();
+        var menu = game.Menu;
+        var handler = menu.onFinish!;
+        menu.onFinish = () =>
+        {
+            panelShownAtCallback = menu.SceneObject.ActiveSelf;
+            handler();
+        };
+
+        Run(game, 14f);
+
+        Assert.True(panelShownAtCallback);
+        Assert.False(menu.SceneObject.ActiveSelf);
+        Assert.Equal(1, game.Audio.Count("music"));
+    }
+
+    [Fact]
+    public void ALanguageWithoutAnIntro_SkipsTheShow_AndTheGameGoesOn()
+    {
+        var config = HudGame.NewConfig();
+        config.langIntroConfig.RemoveAll(i => i.type == TYPE_LANG.ENGLISH);
+        var game = HudGame.Start(config);
+        game.Step();
+
+        Assert.False(game.Menu.SceneObject.ActiveSelf);
+        Assert.Equal(1, game.Audio.Count("music"));
+        Assert.Contains(game.Log.Lines, l => l.Level == Platform.Core.LogLevel.Warning && l.Message.Contains("no intro for language ENGLISH"));
+    }
+}
