@@ -1,11 +1,15 @@
+using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.UI;
 
 namespace Recyclone.Game.Tests.Hud;
 
-public class UIControllerTests
+public sealed class UIControllerTests : IDisposable
 {
+    // The settings live for the whole run: what a test changes must not reach the next test.
+    public void Dispose() => MobileInputSettings.Forget();
+
     private sealed class Detector : Component
     {
     }

@@ -3,8 +3,11 @@ using Recyclone.Game.Tests.Hud;
 
 namespace Recyclone.Game.Tests.Intro;
 
-public class IntroSequenceMenuTests
+public sealed class IntroSequenceMenuTests : IDisposable
 {
+    // The settings live for the whole run: what a test changes must not reach the next test.
+    public void Dispose() => MobileInputSettings.Forget();
+
     private const float Dt = 0.02f;
 
     /// <summary>What one show did: when each slide came up (seconds from the scene's first frame), when it ended.</summary>
