@@ -211,7 +211,7 @@ public static class HudBuilder
         {
             return Sprite.Load(HudPictures + name + ".png");
         }
-        catch (Exception ex) when (ex is AssetException or NotImplementedException)
+        catch (AssetException ex)
         {
             // A missing HUD picture leaves an empty frame; the numbers and captions still read.
             Log.Warning($"HUD: {ex.Message}");

@@ -1,6 +1,7 @@
 using Recyclone.Game.Data;
 using Recyclone.Game.Menus;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Touch;
 using Recyclone.Platform.UI;
 
 namespace Recyclone.Game.Gameplay;
@@ -18,7 +19,7 @@ public sealed class UIController : Component
     public GameController? gameController;
 
     /// <summary>The touch kit's automatic-fire detector: only switched on and off here.</summary>
-    public Component? autoFire;
+    public AimDetector? autoFire;
 
     public Image? icon;
     public Label? successLabel;
@@ -34,6 +35,10 @@ public sealed class UIController : Component
     public SceneObject? finishPanel;
     public Label? finishSuccess;
     public Label? finishFail;
+
+    /// <summary>Authored with the HUD; the settings panel finds its way here, not the other way round.</summary>
+    public SettingsWidget? settingsPanel;
+
     public PauseMenu? pauseMenu;
     public IntroSequenceMenu? introMenuSequence;
 
@@ -42,6 +47,11 @@ public sealed class UIController : Component
     /// <summary>Shows (or hides) the finish panel with both counts, after stopping play.</summary>
     public void OpenFinish(bool enabled, int success, int fail)
     {
+        if (pauseMenu.Exists())
+        {
+            pauseMenu.TogglePause();
+        }
+
         if (finishSuccess.Exists())
         {
             finishSuccess.Text = HudText.Count(success);
@@ -77,6 +87,12 @@ public sealed class UIController : Component
         if (controller.Exists())
         {
             controller.StartMusic();
+        }
+
+        // A scene with a pause menu starts paused; the end of the intro lets play begin.
+        if (pauseMenu.Exists())
+        {
+            pauseMenu.Init();
         }
     }
 

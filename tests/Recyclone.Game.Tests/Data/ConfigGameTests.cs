@@ -208,7 +208,9 @@ public class ConfigGameTests
         var src = Path.Combine(AppContext.BaseDirectory, "assets");
         var dst = Path.Combine(Path.GetTempPath(), "recyclone-config-" + Guid.NewGuid().ToString("N"));
         var files = Directory.EnumerateFiles(Path.Combine(src, "data"))
-            .Concat(Directory.EnumerateFiles(Path.Combine(src, "audio", "music")));
+            .Concat(Directory.EnumerateFiles(Path.Combine(src, "audio", "music")))
+            .Concat(Directory.EnumerateFiles(Path.Combine(src, "audio", "narration"), "*", SearchOption.AllDirectories))
+            .Concat(Directory.EnumerateFiles(Path.Combine(src, "images", "slides"), "*", SearchOption.AllDirectories));
         foreach (var file in files)
         {
             var target = Path.Combine(dst, Path.GetRelativePath(src, file));

@@ -1,6 +1,8 @@
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
+using Recyclone.Game.Menus;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Touch;
 using Recyclone.Platform.UI;
 
 namespace Recyclone.Game.Tests.Hud;
@@ -9,10 +11,6 @@ public sealed class UIControllerTests : IDisposable
 {
     // The settings live for the whole run: what a test changes must not reach the next test.
     public void Dispose() => MobileInputSettings.Forget();
-
-    private sealed class Detector : Component
-    {
-    }
 
     [Theory]
     [InlineData(false, false, true, false)]
@@ -24,7 +22,7 @@ public sealed class UIControllerTests : IDisposable
     {
         var game = HudGame.Start(HudGame.NewConfig(), items: 1);
         game.Step();
-        var detector = game.Ui.SceneObject.AddComponent<Detector>();
+        var detector = game.Ui.SceneObject.AddComponent<AimDetector>();
         detector.Enabled = wasOn;
         game.Ui.autoFire = detector;
         HudGame.Settings.useAutoFire = useAutoFire;
@@ -69,5 +67,28 @@ public sealed class UIControllerTests : IDisposable
         game.Ui.OnEndIntro();
 
         Assert.Equal(1, game.Audio.Count("music"));
+    }
+
+    [Fact]
+    public void WithAPauseMenu_PlayWaitsForTheIntro_AndStopsAgainAtTheFinish()
+    {
+        var game = HudGame.Start(HudGame.NewConfig(), items: 1, after: (scene, g) =>
+        {
+            var pause = scene.Create("Pause").AddComponent<PauseMenu>();
+            pause.pauseMenuUI = scene.Create("PausePanel", pause.Transform);
+            pause.settingsMenuUI = scene.Create("SettingsPanel", pause.Transform);
+            g.Ui.pauseMenu = pause;
+        });
+        game.Step();
+        var pause = game.Ui.pauseMenu!;
+        Assert.True(pause.isPaused);
+
+        game.Step(700);
+        Assert.False(game.Menu.SceneObject.ActiveSelf);
+        Assert.False(pause.isPaused);
+
+        game.Controller.OnObjectCollected(game.Items[0].SceneObject);
+        Assert.True(game.Ui.finishPanel!.ActiveSelf);
+        Assert.True(pause.isPaused);
     }
 }

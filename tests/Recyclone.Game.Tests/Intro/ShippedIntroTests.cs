@@ -1,0 +1,52 @@
+using Recyclone.Game.Data;
+using Recyclone.Platform.Core;
+
+namespace Recyclone.Game.Tests.Intro;
+
+/// <summary>The intro of the shipped configuration: every language, every clip and picture on disk.</summary>
+public class ShippedIntroTests
+{
+    private static readonly Dictionary<TYPE_LANG, string> Folders = new()
+    {
+        [TYPE_LANG.CATALA] = "ca",
+        [TYPE_LANG.SPANISH] = "es",
+        [TYPE_LANG.ENGLISH] = "en",
+        [TYPE_LANG.ITALIAN] = "it",
+    };
+
+    [Fact]
+    public void EveryLanguage_HasBothOpenings_AndTheSameNumberOfSlidesAsNarrations()
+    {
+        TestScenes.NewHost();
+        var config = ConfigGame.Load()!;
+
+        for (var lang = TYPE_LANG.CATALA; lang < TYPE_LANG.MAX; lang++)
+        {
+            var intro = Assert.Single(config.langIntroConfig, i => i.type == lang);
+            var folder = "/" + Folders[lang] + "/";
+            var clips = new[] { intro.scene1Clip, intro.scene2Clip }.Concat(intro.clips).ToList();
+            var pictures = new[] { intro.scene1Sprite, intro.scene2Sprite }.Concat(intro.sprites).ToList();
+            Assert.Equal(6, intro.clips.Count);
+            Assert.Equal(intro.clips.Count, intro.sprites.Count);
+
+            foreach (var clip in clips)
+            {
+                Assert.NotNull(clip);
+                Assert.Contains(folder, clip.Path, StringComparison.Ordinal);
+                Assert.True(File.Exists(Assets.PathOf(clip.Path)), clip.Path);
+                Assert.InRange(clip.Length, 3f, 20f);
+            }
+
+            foreach (var picture in pictures)
+            {
+                Assert.NotNull(picture);
+                Assert.Contains(folder, picture.Path, StringComparison.Ordinal);
+                Assert.True(File.Exists(Assets.PathOf(picture.Path)), picture.Path);
+                Assert.Equal((1280, 720), (picture.Width, picture.Height));
+            }
+
+            Assert.Equal(clips.Count, clips.Select(c => c!.Path).Distinct().Count());
+            Assert.Equal(pictures.Count, pictures.Select(p => p!.Path).Distinct().Count());
+        }
+    }
+}
