@@ -120,6 +120,13 @@ public class ConfigGameTests
             Assert.Equal(k, template.type);
             Assert.Equal("NAME_" + k, template.langKey.ToString());
             Assert.NotNull(controller.GetTrashViewInfo(k));
+
+            // Its display name exists in every language.
+            var names = controller.languageData[template.langKey];
+            for (var lang = TYPE_LANG.CATALA; lang < TYPE_LANG.MAX; lang++)
+            {
+                Assert.False(string.IsNullOrWhiteSpace(names[lang].name), $"{template.langKey} in {lang}");
+            }
         }
 
         // Each category spawned has a model to show and a colour of its own.
