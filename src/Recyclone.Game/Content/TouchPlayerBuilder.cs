@@ -1,0 +1,97 @@
+using System.Numerics;
+using Recyclone.Game.Menus;
+using Recyclone.Game.Weapons;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Physics;
+using Recyclone.Platform.Rendering;
+using Recyclone.Platform.Touch;
+
+namespace Recyclone.Game.Content;
+
+/// <summary>
+/// Places the touch player in a game scene: a walking body with a head, the main camera, the weapon
+/// camera that draws the held tool over the scene, the camera shaker, the weapon manager carrying
+/// the vacuum tool and the launcher, the touch controls and the ammunition label. The scene needs
+/// the support components of <see cref="WeaponTemplates.AddSupport"/> and a game controller.
+/// </summary>
+public static class TouchPlayerBuilder
+{
+    public const float EyeHeight = 1.6f;
+
+    /// <summary>Where the held tool sits in front of the eyes.</summary>
+    public static readonly Vector3 ToolPlace = new(0.28f, -0.26f, 0.55f);
+
+    public static TouchPlayer Build(Scene scene, Vector3 position, float yaw)
+    {
+        var kit = TouchKitLayout.Build(scene, Layers.GetMask("Trash"), "Trash");
+        var ammoLabel = kit.Canvas.SceneObject.AddComponent<WeaponInfoUI>();
+
+        var root = scene.Create("Player");
+        root.Layer = Layers.NameToLayer("Player");
+        root.Tag = "Player";
+        root.Transform.Position = position;
+        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad);
+
+        var body = root.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.35f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        var marker = root.AddComponent<PlayerController>();
+
+        var controller = root.AddComponent<FirstPersonController>();
+        controller.LookPad = kit.LookPad;
+
+        var head = root.CreateChild("Head");
+        head.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
+        controller.Head = head.Transform;
+
+        var rig = head.CreateChild("CameraRig");
+        var shaker = rig.AddComponent<CameraShaker>();
+
+        var main = rig.CreateChild("MainCamera");
+        main.Tag = Camera.MainCameraTag;
+        var mainCamera = main.AddComponent<Camera>();
+        mainCamera.FieldOfView = 65f;
+        mainCamera.NearClip = 0.05f;
+        mainCamera.CullingMask = ~(1 << WeaponTemplates.HeldToolLayer);
+
+        var tools = rig.CreateChild("WeaponCamera");
+        var weaponCamera = tools.AddComponent<Camera>();
+        weaponCamera.FieldOfView = 55f;
+        weaponCamera.NearClip = 0.02f;
+        weaponCamera.FarClip = 5f;
+        weaponCamera.Depth = 1f;
+        weaponCamera.Clear = CameraClear.DepthOnly;
+        weaponCamera.CullingMask = 1 << WeaponTemplates.HeldToolLayer;
+        controller.MainCamera = mainCamera;
+        controller.WeaponCamera = weaponCamera;
+        kit.AimDetector.ViewCamera = mainCamera;
+
+        var place = tools.CreateChild("WeaponPosition");
+        place.Transform.LocalPosition = ToolPlace;
+        place.Layer = WeaponTemplates.HeldToolLayer;
+
+        var manager = root.AddComponent<WeaponManager>();
+        manager.WeaponPosition = place.Transform;
+        manager.controller = controller;
+        manager.startingWeapons.Add(WeaponTemplates.VacuumTool());
+        manager.startingWeapons.Add(WeaponTemplates.Launcher());
+        manager.startingAmmo.Add(new AmmoInventoryEntry { ammoType = WeaponTemplates.VacuumAmmo, amount = WeaponManager.MaxReserve });
+        manager.startingAmmo.Add(new AmmoInventoryEntry { ammoType = WeaponTemplates.LauncherAmmo, amount = WeaponManager.MaxReserve });
+
+        return new TouchPlayer
+        {
+            Root = root,
+            Controller = controller,
+            Manager = manager,
+            MainCamera = mainCamera,
+            WeaponCamera = weaponCamera,
+            Shaker = shaker,
+            Kit = kit,
+            AmmoLabel = ammoLabel,
+            Marker = marker,
+        };
+    }
+}

@@ -1,0 +1,399 @@
+using System.Numerics;
+using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
+using Recyclone.Game.Vacuum;
+using Recyclone.Game.Weapons;
+using Recyclone.Platform.Audio;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Physics;
+using Recyclone.Platform.Rendering;
+using Recyclone.Platform.UI;
+using static Recyclone.Platform.Rendering.PrimitiveShape;
+
+namespace Recyclone.Game.Content;
+
+/// <summary>
+/// The touch player's tools and what they need, as detached templates built on first use and shared
+/// for the run: the vacuum tool, the launcher and their animation, the trash and teleport
+/// projectiles, the pools' templates (ray trail, destruction effects, world sound source) and the
+/// scene's support components (pool, world sounds, impacts).
+/// </summary>
+public static class WeaponTemplates
+{
+    /// <summary>The layer of the held tools, which only the weapon camera draws.</summary>
+    public const int HeldToolLayer = 13;
+
+    public const int VacuumAmmo = 0;
+    public const int LauncherAmmo = 1;
+
+    public const string VacuumToolName = "Vacuum";
+    public const string LauncherName = "Launcher";
+
+    private static readonly Color Casing = new(0.93f, 0.76f, 0.18f);
+    private static readonly Color Graphite = new(0.22f, 0.24f, 0.27f);
+    private static readonly Color Steel = new(0.70f, 0.72f, 0.76f);
+    private static readonly Color LauncherGreen = new(0.20f, 0.55f, 0.35f);
+    private static readonly Color Glow = new(0.35f, 1f, 0.55f);
+    private static readonly Color TeleportViolet = new(0.62f, 0.35f, 1f);
+
+    private static AnimationGraph? _toolGraph;
+    private static Weapon? _vacuumTool;
+    private static Weapon? _launcher;
+    private static Projectile? _trashProjectile;
+    private static Projectile? _teleportProjectile;
+    private static LineRenderer? _rayTrail;
+    private static ParticleEffect? _impactDust;
+    private static AudioSource? _worldSound;
+
+    /// <summary>The tools' animation: idle, fire, reload and draw, with the parameters the weapons drive.</summary>
+    public static AnimationGraph ToolGraph => _toolGraph ??= new AnimationGraph("tool")
+        .Float("fireSpeed", 1f)
+        .Float("reloadSpeed", 1f)
+        .Float("speed")
+        .Bool("grounded", true)
+        .Trigger("fire")
+        .Trigger("reload")
+        .Trigger("selected")
+        .State("idle", 1f, loop: true)
+        .State("fire", 0.5f, "fireSpeed")
+        .State("reload", 1f, "reloadSpeed")
+        .State("draw", 0.25f)
+        .Transition(AnimationTransition.AnyOnTrigger("fire", "fire"))
+        .Transition(AnimationTransition.AnyOnTrigger("reload", "reload"))
+        .Transition(AnimationTransition.AnyOnTrigger("selected", "draw"))
+        .Transition(AnimationTransition.OnEnd("fire", "idle"))
+        .Transition(AnimationTransition.OnEnd("reload", "idle"))
+        .Transition(AnimationTransition.OnEnd("draw", "idle"));
+
+    /// <summary>
+    /// The vacuum tool: an automatic weapon without shots whose firing state switches the suction of
+    /// its nozzle on. A clip is 100 pulses of 0.1 s; emptying the bag (the reload) stops the suction for a second.
+    /// </summary>
+    public static Weapon VacuumTool()
+    {
+        if (_vacuumTool is not null)
+        {
+            return _vacuumTool;
+        }
+
+        var o = new SceneObject(VacuumToolName);
+        var weapon = Tool(o, TriggerType.Auto, WeaponType.Raycast, fireRate: 0.1f, reloadTime: 1f, clipSize: 100, VacuumAmmo);
+        weapon.advancedSettings.projectilePerShot = 0;
+        weapon.advancedSettings.screenShakeMultiplier = 0.15f;
+        weapon.FireAudioClip = null;
+
+        var model = o.CreateChild("Model");
+        model.AddComponent<MeshRenderer>().Set(Mesh.Compose("vacuum tool",
+            new MeshPart(Capsule, new Vector3(0f, -0.02f, -0.12f), Quaternion.Identity, new Vector3(0.16f, 0.26f, 0.16f), Casing),
+            new MeshPart(Cylinder, new Vector3(0f, 0.02f, 0.2f), Tilt(90f), new Vector3(0.07f, 0.5f, 0.07f), Steel),
+            new MeshPart(Cone, new Vector3(0f, 0.02f, 0.5f), Tilt(-90f), new Vector3(0.17f, 0.14f, 0.17f), Graphite),
+            new MeshPart(Cube, new Vector3(0f, -0.16f, -0.1f), Tilt(20f), new Vector3(0.05f, 0.16f, 0.06f), Graphite),
+            new MeshPart(Torus, new Vector3(0f, 0.02f, 0.43f), Tilt(90f), new Vector3(0.11f, 0.03f, 0.11f), Casing)));
+        Kick(model, weapon, 0.015f, 20f);
+
+        var nozzle = o.CreateChild("Nozzle");
+        nozzle.Transform.LocalPosition = new Vector3(0f, 0.02f, 0.58f);
+        weapon.EndPoint = nozzle.Transform;
+
+        var vacuum = nozzle.AddComponent<VacuumSystem>();
+        vacuum.vacuumPoint = nozzle.Transform;
+        vacuum.affectedLayers = Layers.GetMask("Trash");
+        vacuum.affectedTags.Add("Trash");
+        vacuum.obstacleLayers = Layers.GetMask("Default", "Ground", "Bin");
+        vacuum.endAction = VacuumObjectEndAction.Deactivate;
+        vacuum.maxRange = 7f;
+        vacuum.coneAngle = 35f;
+        vacuum.collectionDistance = 0.6f;
+        vacuum.vacuumSound = nozzle.AddComponent<AudioSource>();
+        vacuum.vacuumSound.Clip = Clip("audio/sfx/vacuum_hum.wav");
+        vacuum.vacuumSound.Loop = true;
+        vacuum.vacuumParticles = Swirl(nozzle);
+
+        var wrapper = o.AddComponent<WeaponWrapper>();
+        wrapper.type = TYPE_WEAPON.VACUUM;
+        wrapper.weapon = weapon;
+        wrapper.vacuumSystem = vacuum;
+
+        Finish(o, weapon);
+        _vacuumTool = weapon;
+        return weapon;
+    }
+
+    /// <summary>The launcher: one piece of trash per shot, shown in its cradle until it flies; each shot is followed by a reload that loads the next piece.</summary>
+    public static Weapon Launcher()
+    {
+        if (_launcher is not null)
+        {
+            return _launcher;
+        }
+
+        var o = new SceneObject(LauncherName);
+        var weapon = Tool(o, TriggerType.Manual, WeaponType.Projectile, fireRate: 0.5f, reloadTime: 0.6f, clipSize: 1, LauncherAmmo);
+        weapon.projectileTemplate = TrashProjectile();
+        weapon.projectileLaunchForce = 200f;
+
+        var model = o.CreateChild("Model");
+        model.AddComponent<MeshRenderer>().Set(Mesh.Compose("launcher",
+            new MeshPart(Cylinder, new Vector3(0f, 0f, 0.12f), Tilt(90f), new Vector3(0.12f, 0.6f, 0.12f), LauncherGreen),
+            new MeshPart(Torus, new Vector3(0f, 0f, 0.42f), Tilt(90f), new Vector3(0.16f, 0.05f, 0.16f), Graphite),
+            new MeshPart(Cube, new Vector3(0f, -0.12f, -0.04f), Tilt(15f), new Vector3(0.06f, 0.18f, 0.07f), Graphite),
+            new MeshPart(Cube, new Vector3(0f, 0.1f, -0.02f), Quaternion.Identity, new Vector3(0.16f, 0.03f, 0.22f), Steel),
+            new MeshPart(Cube, new Vector3(0.085f, 0.15f, -0.02f), Quaternion.Identity, new Vector3(0.01f, 0.08f, 0.22f), Steel),
+            new MeshPart(Cube, new Vector3(-0.085f, 0.15f, -0.02f), Quaternion.Identity, new Vector3(0.01f, 0.08f, 0.22f), Steel)));
+        Kick(model, weapon, 0.06f, 30f);
+
+        var muzzle = o.CreateChild("Muzzle");
+        muzzle.Transform.LocalPosition = new Vector3(0f, 0f, 0.48f);
+        weapon.EndPoint = muzzle.Transform;
+
+        // The cradle on top shows the loaded piece.
+        var cradle = model.CreateChild("Cradle");
+        cradle.Transform.LocalPosition = new Vector3(0f, 0.2f, -0.02f);
+        var display = Display(cradle, 0.16f);
+
+        var wrapper = o.AddComponent<WeaponWrapper>();
+        wrapper.type = TYPE_WEAPON.LAUNCHER;
+        wrapper.weapon = weapon;
+        wrapper.trashView = display;
+
+        Finish(o, weapon);
+        _launcher = weapon;
+        return weapon;
+    }
+
+    /// <summary>The projectile that carries a piece to a bin: a glowing ring around the piece's model.</summary>
+    public static Projectile TrashProjectile()
+    {
+        if (_trashProjectile is not null)
+        {
+            return _trashProjectile;
+        }
+
+        var o = new SceneObject("TrashProjectile") { Layer = Layers.NameToLayer("Projectile") };
+        var projectile = ProjectileBody(o, 0.2f);
+        var ring = o.CreateChild("Ring");
+        var r = ring.AddComponent<MeshRenderer>().Set(Mesh.Compose("projectile ring",
+            new MeshPart(Torus, Vector3.Zero, Tilt(90f), new Vector3(0.42f, 0.06f, 0.42f), Glow),
+            new MeshPart(Sphere, Vector3.Zero, Quaternion.Identity, new Vector3(0.12f), new Color(1f, 1f, 1f, 0.5f))));
+        r.Emission = new Color(0.1f, 0.4f, 0.2f);
+        projectile.trashView = Display(o, 0.3f);
+        projectile.TemplateOnDestruction = Burst("ProjectilePop", Glow, 28).SceneObject;
+        projectile.DestroyedSound = Clip("audio/sfx/projectile_end.wav");
+        _trashProjectile = projectile;
+        return projectile;
+    }
+
+    /// <summary>The projectile that moves the player's teleport pad where it lands.</summary>
+    public static Projectile TeleportProjectile()
+    {
+        if (_teleportProjectile is not null)
+        {
+            return _teleportProjectile;
+        }
+
+        var o = new SceneObject("TeleportProjectile") { Layer = Layers.NameToLayer("Projectile") };
+        var projectile = ProjectileBody(o, 0.18f);
+        projectile.isTeleporter = true;
+        var orb = o.CreateChild("Orb");
+        var r = orb.AddComponent<MeshRenderer>().Set(Mesh.Compose("teleport orb",
+            new MeshPart(Sphere, Vector3.Zero, Quaternion.Identity, new Vector3(0.26f), TeleportViolet),
+            new MeshPart(Torus, Vector3.Zero, Tilt(90f), new Vector3(0.42f, 0.04f, 0.42f), Color.White),
+            new MeshPart(Torus, Vector3.Zero, MathUtil.FromEulerDegrees(new Vector3(0f, 0f, 90f)), new Vector3(0.42f, 0.04f, 0.42f), Color.White)));
+        r.Emission = new Color(0.3f, 0.15f, 0.5f);
+        projectile.trashView = Display(o, 0.2f);
+        projectile.TemplateOnDestruction = Burst("TeleportFlash", TeleportViolet, 40).SceneObject;
+        projectile.DestroyedSound = Clip("audio/sfx/teleport.wav");
+        _teleportProjectile = projectile;
+        return projectile;
+    }
+
+    /// <summary>The trail of a ray shot: a thin bright line.</summary>
+    public static LineRenderer RayTrail()
+    {
+        if (_rayTrail is not null)
+        {
+            return _rayTrail;
+        }
+
+        var o = new SceneObject("RayTrail");
+        var line = o.AddComponent<LineRenderer>();
+        line.PositionCount = 2;
+        line.StartWidth = 0.03f;
+        line.EndWidth = 0.01f;
+        line.StartColor = new Color(1f, 0.95f, 0.6f, 0.9f);
+        line.EndColor = new Color(1f, 0.8f, 0.3f, 0.2f);
+        _rayTrail = line;
+        return line;
+    }
+
+    /// <summary>The default impact: a puff of dust.</summary>
+    public static ParticleEffect ImpactDust() => _impactDust ??= Burst("ImpactDust", new Color(0.75f, 0.68f, 0.55f), 14);
+
+    /// <summary>The positional sound source the world sound pool hands out.</summary>
+    public static AudioSource WorldSound()
+    {
+        if (_worldSound is not null)
+        {
+            return _worldSound;
+        }
+
+        var source = new SceneObject("WorldSound").AddComponent<AudioSource>();
+        source.SpatialBlend = 1f;
+        source.MinDistance = 2f;
+        source.MaxDistance = 40f;
+        _worldSound = source;
+        return source;
+    }
+
+    /// <summary>Adds the object pool, the world sound pool and the impact manager with its default setting to a scene.</summary>
+    public static (PoolSystem Pool, WorldAudioPool Sounds, ImpactManager Impacts) AddSupport(Scene scene)
+    {
+        var pool = scene.Create("PoolSystem").AddComponent<PoolSystem>();
+        var sounds = scene.Create("WorldAudioPool").AddComponent<WorldAudioPool>();
+        sounds.WorldSFXSourceTemplate = WorldSound();
+        var impacts = scene.Create("ImpactManager").AddComponent<ImpactManager>();
+        impacts.DefaultSettings = new ImpactSetting { ParticleTemplate = ImpactDust(), ImpactSound = Clip("audio/sfx/impact.wav") };
+        return (pool, sounds, impacts);
+    }
+
+    private static Weapon Tool(SceneObject o, TriggerType trigger, WeaponType type, float fireRate, float reloadTime, int clipSize, int ammoType)
+    {
+        var animator = o.AddComponent<AnimationController>();
+        animator.Graph = ToolGraph;
+        o.AddComponent<AudioSource>();
+        var weapon = o.AddComponent<Weapon>();
+        weapon.triggerType = trigger;
+        weapon.weaponType = type;
+        weapon.fireRate = fireRate;
+        weapon.reloadTime = reloadTime;
+        weapon.clipSize = clipSize;
+        weapon.ammoType = ammoType;
+        weapon.FireAnimationClip = ToolGraph.States[ToolGraph.FindState("fire")];
+        weapon.ReloadAnimationClip = ToolGraph.States[ToolGraph.FindState("reload")];
+        weapon.FireAudioClip = Clip("audio/sfx/fire.wav");
+        weapon.ReloadAudioClip = Clip("audio/sfx/reload.wav");
+        return weapon;
+    }
+
+    private static void Kick(SceneObject model, Weapon weapon, float kick, float dip)
+    {
+        var k = model.AddComponent<ToolKick>();
+        k.animator = weapon.SceneObject.GetComponent<AnimationController>();
+        k.kick = kick;
+        k.reloadDip = dip;
+    }
+
+    // The icon is drawn from the finished tool; the layer keeps the tool out of the main camera.
+    private static void Finish(SceneObject o, Weapon weapon)
+    {
+        SetLayer(o, HeldToolLayer);
+        weapon.weaponIcon = Sprite.Icon(o.Name, o);
+    }
+
+    private static Projectile ProjectileBody(SceneObject o, float radius)
+    {
+        var body = o.AddComponent<RigidBody>();
+        body.Mass = 0.25f;
+        o.AddComponent<SphereCollider>().Radius = radius;
+        var projectile = o.AddComponent<Projectile>();
+        projectile.DestroyedOnHit = true;
+        projectile.TimeToDestroyed = 4f;
+        projectile.ReachRadius = 5f;
+        projectile.damage = 10f;
+        return projectile;
+    }
+
+    /// <summary>A display holding one inactive copy of every trash model, at <paramref name="scale"/>.</summary>
+    private static TrashViewWeapon Display(SceneObject parent, float scale)
+    {
+        var o = parent.CreateChild("TrashView");
+        var display = o.AddComponent<TrashViewWeapon>();
+        display.root = o.Transform;
+        var cube = o.CreateChild("Cube");
+        cube.Transform.LocalScale = new Vector3(scale * 0.8f);
+        display.cube = cube.AddComponent<MeshRenderer>().Set(Mesh.Primitive(Cube));
+        cube.GetComponent<MeshRenderer>()!.Enabled = false;
+        for (var kind = TYPE_TRASHVIEWMESH.NONE + 1; kind < TYPE_TRASHVIEWMESH.MAX; kind++)
+        {
+            var template = TrashModels.Get(kind);
+            if (template is null)
+            {
+                continue;
+            }
+
+            // The parent is a template too, so the copy stays outside any scene.
+            var copy = SceneObject.Instantiate(template.SceneObject, o.Transform);
+            copy.Transform.LocalScale = new Vector3(scale);
+            copy.SetActive(false);
+            display.trashViewMeshes.Add(copy.GetComponent<TrashViewMesh>()!);
+        }
+
+        return display;
+    }
+
+    private static ParticleEffect Burst(string name, Color color, int count)
+    {
+        var o = new SceneObject(name);
+        var effect = o.AddComponent<ParticleEffect>();
+        effect.DeactivateWhenDone = true;
+        var sparks = o.AddComponent<ParticleSystem>();
+        sparks.Looping = false;
+        sparks.RateOverTime = 0f;
+        sparks.Burst = count;
+        sparks.Duration = 0.6f;
+        sparks.StartLifetime = 0.6f;
+        sparks.StartSpeed = 3f;
+        sparks.StartSize = 0.08f;
+        sparks.StartColor = color;
+        sparks.EndColor = new Color(color.R, color.G, color.B, 0f);
+        sparks.EndSizeFactor = 0.2f;
+        sparks.GravityModifier = 0.4f;
+        sparks.Shape = ParticleShape.Sphere;
+        sparks.Radius = 0.1f;
+        return effect;
+    }
+
+    private static ParticleSystem Swirl(SceneObject nozzle)
+    {
+        var o = nozzle.CreateChild("Swirl");
+        o.Transform.LocalPosition = new Vector3(0f, 0f, 1.5f);
+        o.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 180f, 0f));
+        var swirl = o.AddComponent<ParticleSystem>();
+        swirl.PlayOnAwake = false;
+        swirl.Looping = true;
+        swirl.RateOverTime = 40f;
+        swirl.StartLifetime = 0.35f;
+        swirl.StartSpeed = 4f;
+        swirl.StartSize = 0.04f;
+        swirl.StartColor = new Color(0.85f, 0.92f, 1f, 0.7f);
+        swirl.EndColor = new Color(1f, 1f, 1f, 0f);
+        swirl.Shape = ParticleShape.Cone;
+        swirl.ConeAngle = 12f;
+        swirl.Radius = 0.5f;
+        return swirl;
+    }
+
+    private static Quaternion Tilt(float degreesAboutX) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, degreesAboutX * MathUtil.Deg2Rad);
+
+    private static void SetLayer(SceneObject o, int layer)
+    {
+        o.Layer = layer;
+        foreach (var child in o.Transform.Children)
+        {
+            SetLayer(child.SceneObject, layer);
+        }
+    }
+
+    private static AudioClip? Clip(string path)
+    {
+        try
+        {
+            return AudioClip.Load(path);
+        }
+        catch (AssetException ex)
+        {
+            Log.Warning($"Weapon templates: {ex.Message}; the sound is left out");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Recyclone.Game.Content;
+using Recyclone.Game.Data;
+using Recyclone.Game.Weapons;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
+using Recyclone.Platform.Physics;
+using Recyclone.Platform.Touch;
+
+namespace Recyclone.Game.Tests.Weapons;
+
+public class TouchPlayerTests
+{
+    private static (TestGame Game, TouchPlayer Player) Play(int areas = 1)
+    {
+        TouchPlayer? player = null;
+        var game = TestScenes.Game(areas: areas, after: (s, g) =>
+        {
+            var floor = s.Create("Floor");
+            floor.Layer = Layers.NameToLayer("Ground");
+            floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 60f);
+            WeaponTemplates.AddSupport(s);
+            player = TouchPlayerBuilder.Build(s, new Vector3(0f, 0f, -4f), 0f);
+        });
+        game.Step(3);
+        return (game, player!);
+    }
+
+    [Fact]
+    public void ThePlayer_CarriesTheVacuumAndTheLauncher_WithTheVacuumInHand()
+    {
+        var (game, player) = Play();
+
+        var tools = player.Manager.Weapons;
+        Assert.Equal([WeaponTemplates.VacuumToolName, WeaponTemplates.LauncherName], tools.Select(w => w.SceneObject.Name));
+        Assert.True(tools[0].SceneObject.ActiveInHierarchy);
+        Assert.False(tools[1].SceneObject.ActiveInHierarchy);
+        Assert.Equal(4, player.Kit.Switcher.Slots.Count);
+        Assert.NotNull(player.Kit.Switcher.Slots[0].Icon);
+        Assert.Equal(WeaponTemplates.LauncherAmmo, tools[1].ammoType);
+        Assert.Equal(4, tools[1].ProjectileCount);
+        Assert.True(player.Controller.Grounded);
+        Assert.Equal(0f, player.Root.Transform.Position.Y, 3);
+        Assert.Same(player.Controller, FirstPersonController.Instance);
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("animation graph", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void FiringTheVacuum_SwitchesItsSuctionOn_AndTheLauncherShowsWhatWasCollected()
+    {
+        var (game, player) = Play();
+        var vacuum = player.Manager.Weapons[0].SceneObject.GetComponentInChildren<Recyclone.Game.Vacuum.VacuumSystem>()!;
+
+        Input.State.SetKey(KeyCode.Space, true);
+        game.Step(2);
+        Assert.True(vacuum.isEnabled);
+        game.Step(20);
+        Assert.True(vacuum.isEnabled);
+        Input.State.SetKey(KeyCode.Space, false);
+        game.Step(3);
+        Assert.False(vacuum.isEnabled);
+
+        // What the vacuum does with a piece that reaches its nozzle.
+        var item = game.Spawns.currentItems[0];
+        game.Controller.OnObjectCollected(item.SceneObject);
+        item.SceneObject.SetActive(false);
+
+        Input.State.SetKey(KeyCode.Alpha2, true);
+        game.Step();
+        Input.State.SetKey(KeyCode.Alpha2, false);
+        game.Step(5);
+
+        var launcher = player.Manager.CurrentWeapon;
+        Assert.Equal(WeaponTemplates.LauncherName, launcher.SceneObject.Name);
+        var display = launcher.wrapper!.trashView!;
+        Assert.Same(item, game.Controller.currentItem);
+        Assert.NotEqual(TYPE_TRASHVIEWMESH.NONE, display.typeViewMesh);
+        Assert.Equal(item.trashView!.currentTypeMesh, display.typeViewMesh);
+        Assert.Single(display.trashViewMeshes, m => m.SceneObject.ActiveSelf);
+
+        Input.State.SetKey(KeyCode.Space, true);
+        game.Step();
+        Input.State.SetKey(KeyCode.Space, false);
+        game.Step();
+        var flying = game.Host.ActiveScene!.FindAll<Projectile>().Single();
+        Assert.Same(item, flying.trashItem);
+        Assert.Equal(TYPE_TRASHVIEWMESH.NONE, display.typeViewMesh);
+        Assert.True(Vector3.Dot(flying.Body!.Velocity, player.MainCamera.Transform.Forward) > 5f);
+    }
+
+    [Fact]
+    public void WalkingForward_MovesThePlayerAtItsSpeed_AndTheLookPadTurnsIt()
+    {
+        var (game, player) = Play(areas: 0);
+        var start = player.Root.Transform.Position;
+
+        Input.State.SetKey(KeyCode.W, true);
+        game.Step(50);
+        Input.State.SetKey(KeyCode.W, false);
+        Assert.Equal(player.Controller.WalkSpeed, player.Controller.Speed, 3);
+        game.Step();
+
+        var moved = player.Root.Transform.Position - start;
+        Assert.InRange(moved.Z, 0.9f * player.Controller.WalkSpeed, 1.05f * player.Controller.WalkSpeed);
+        Assert.Equal(0f, moved.X, 3);
+
+        Input.PointerLocked = true;
+        Input.State.AddMouseDelta(new Vector2(30f, 0f));
+        game.Step();
+        Assert.True(player.Controller.Yaw > 0f);
+    }
+}
