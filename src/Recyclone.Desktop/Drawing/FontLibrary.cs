@@ -36,6 +36,20 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>The face of a style; the regular one where the system has no such face.</summary>
     public Font Face(bool bold, bool italic) => _faces[(bold ? 1 : 0) + (italic ? 2 : 0)];
 
+    /// <summary>Whether every face draws <paramref name="c"/> with a glyph of its own (not the '?' of a missing one).</summary>
+    public bool Covers(char c)
+    {
+        foreach (var f in _faces)
+        {
+            if (c != '?' && GetGlyphIndex(f, c) == GetGlyphIndex(f, '?'))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>
     /// Printable ASCII and Latin-1 (every accented letter of Catalan, Spanish, Italian; · ¿ ¡ ª º),
     /// plus the typographic marks texts use: € … ‘ ’ “ ” – —.

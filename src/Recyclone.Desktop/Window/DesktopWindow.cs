@@ -81,6 +81,12 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The file the text font came from, or "built-in".</summary>
     public string FontSource => _fonts.Source;
 
+    /// <summary>Whether the text font has a glyph of its own for <paramref name="c"/> in every style.</summary>
+    internal bool FontCovers(char c) => _fonts.Covers(c);
+
+    /// <summary>Asks for a new window size (it shows a few frames later).</summary>
+    internal static void Resize(int width, int height) => SetWindowSize(width, height);
+
     /// <summary>The player closed the window.</summary>
     public bool CloseRequested => WindowShouldClose();
 

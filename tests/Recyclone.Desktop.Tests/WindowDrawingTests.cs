@@ -1,0 +1,147 @@
+using System.Numerics;
+using Recyclone.Desktop.Window;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Rendering;
+using Recyclone.Platform.UI;
+
+namespace Recyclone.Desktop.Tests;
+
+/// <summary>What else the window draws: effects and world text, the engine's handedness, canvases on a resized window, button looks, the font.</summary>
+public sealed class WindowDrawingTests
+{
+    private static readonly Color Background = new(0.1f, 0.1f, 0.12f);
+
+    [DisplayFact]
+    public void Lines_particles_and_world_text_are_drawn_and_plus_x_is_on_the_right()
+    {
+        var shot = WindowHarness.Draw(s =>
+        {
+            Camera(s, new Vector3(0f, 0f, -8f));
+            var line = s.Create("Line").AddComponent<LineRenderer>();
+            line.Positions.Add(new Vector3(-3f, 2.5f, 0f));
+            line.Positions.Add(new Vector3(3f, 2.5f, 0f));
+            line.StartWidth = line.EndWidth = 0.3f;
+            line.Color = new Color(1f, 1f, 0f);
+
+            var cube = s.Create("Right");
+            var flat = cube.AddComponent<MeshRenderer>().Set(Mesh.Primitive(PrimitiveShape.Cube));
+            flat.Color = Color.Blue;
+            flat.Unlit = true;
+            cube.Transform.Position = new Vector3(2.5f, 0f, 0f);
+
+            var text = s.Create("Caption");
+            text.Transform.Position = new Vector3(0f, -2f, 0f);
+            var t3 = text.AddComponent<Text3D>();
+            t3.Text = "HOLA";
+            t3.Size = 1f;
+            t3.Color = Color.White;
+
+            var fx = s.Create("Sparks").AddComponent<ParticleSystem>();
+            fx.PlayOnAwake = false;
+            fx.RateOverTime = 0f;
+            fx.StartSpeed = 0f;
+            fx.StartSize = 0.6f;
+            fx.StartLifetime = 30f;
+            fx.StartColor = fx.EndColor = new Color(1f, 0f, 1f);
+            fx.Shape = ParticleShape.Sphere;
+            fx.Radius = 0.001f;
+            fx.Emit(5);
+        });
+
+        // 78 pixels a metre at 8 m with a 60° view 720 pixels high.
+        Assert.True(IsColor(shot[640, 165], 255, 255, 0) && IsColor(shot[420, 165], 255, 255, 0), $"the line: {shot[640, 165]}");
+        Assert.True(IsColor(shot[835, 360], 0, 0, 255), $"the cube at +x should be right of centre: {shot[835, 360]}");
+        FixtureSceneTests.AssertNear(Background, shot[445, 360]);
+        Assert.True(IsColor(shot[640, 360], 255, 0, 255), $"the particles: {shot[640, 360]}");
+        var text = FixtureSceneTests.CountBright(shot, 490, 476, 300, 80);
+        Assert.True(text > 400, $"only {text} pixels of the world text");
+    }
+
+    [DisplayFact]
+    public void A_canvas_keeps_its_anchors_when_the_window_is_resized()
+    {
+        Image? corner = null;
+        var shot = WindowHarness.Draw(
+            s =>
+            {
+                Camera(s, new Vector3(0f, 0f, -5f));
+                var canvas = s.Create("Canvas").AddComponent<Canvas>();
+                corner = canvas.SceneObject.CreateChild("Corner").AddComponent<Image>();
+                corner.Color = new Color(1f, 0.5f, 0f);
+                corner.Rect.Place(new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(120f, 60f));
+                corner.Rect.Pivot = new Vector2(1f, 1f);
+            },
+            frames: 12,
+            beforeFrame: (_, f) =>
+            {
+                if (f == 1)
+                {
+                    DesktopWindow.Resize(960, 540);
+                }
+            });
+
+        Assert.Equal(960, shot.Width);
+        Assert.Equal(540, shot.Height);
+        var r = corner!.Rect.ComputeScreenRect(960, 540);
+        var right = (int)MathF.Round(r.XMax);
+        var top = (int)MathF.Round(540 - r.YMax);
+        Assert.True(right < 960 && right > 900, $"the image's right edge {right} should stay near the window's");
+        Assert.True(IsColor(shot[right - 3, top + 3], 255, 128, 0), $"inside the corner image: {shot[right - 3, top + 3]}");
+        FixtureSceneTests.AssertNear(Background, shot[right + 3, top + 3]);
+    }
+
+    [DisplayFact]
+    public void A_button_under_the_pointer_shows_its_hover_colour_and_one_elsewhere_its_normal_colour()
+    {
+        // Until the pointer first moves, the window puts it at its centre.
+        var shot = WindowHarness.Draw(
+            s =>
+            {
+                Camera(s, new Vector3(0f, 0f, -5f));
+                var canvas = s.Create("Canvas").AddComponent<Canvas>();
+                Button(canvas, "Centre", new Vector2(0.5f, 0.5f));
+                Button(canvas, "Aside", new Vector2(0.15f, 0.5f));
+            },
+            frames: 4);
+
+        Assert.True(IsColor(shot[640, 360], 255, 255, 255), $"the hovered button: {shot[640, 360]}");
+        Assert.True(IsColor(shot[192, 360], 51, 51, 51), $"the other button: {shot[192, 360]}");
+    }
+
+    [DisplayFact]
+    public void The_font_has_its_own_glyph_for_every_letter_of_the_four_languages()
+    {
+        using var window = new DesktopWindow(new WindowSettings { Sound = false });
+        var missing = string.Empty;
+        foreach (var c in "àèéíïòóúüçñ·¿¡ÀÈÉÍÏÒÓÚÜÇÑ€…ªº«»'")
+        {
+            if (!window.FontCovers(c))
+            {
+                missing += c;
+            }
+        }
+
+        Assert.True(missing.Length == 0, $"no glyph for '{missing}' in {window.FontSource}");
+    }
+
+    private static void Camera(Scene s, Vector3 position)
+    {
+        var cam = s.Create("Camera");
+        cam.Tag = Platform.Rendering.Camera.MainCameraTag;
+        cam.AddComponent<Camera>().BackgroundColor = Background;
+        cam.Transform.Position = position;
+    }
+
+    private static void Button(Canvas canvas, string name, Vector2 anchor)
+    {
+        var o = canvas.SceneObject.CreateChild(name);
+        o.AddComponent<Image>().Color = Color.White;
+        var b = o.AddComponent<Button>();
+        b.NormalColor = new Color(0.2f, 0.2f, 0.2f);
+        b.HighlightedColor = Color.White;
+        o.GetComponent<Image>()!.Rect.Place(anchor, Vector2.Zero, new Vector2(160f, 80f));
+    }
+
+    private static bool IsColor((byte R, byte G, byte B) p, int r, int g, int b, int tolerance = 8) =>
+        Math.Abs(p.R - r) <= tolerance && Math.Abs(p.G - g) <= tolerance && Math.Abs(p.B - b) <= tolerance;
+}
