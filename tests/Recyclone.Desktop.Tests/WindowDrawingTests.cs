@@ -58,6 +58,46 @@ public sealed class WindowDrawingTests
     }
 
     [DisplayFact]
+    public void A_picture_filled_to_half_is_cut_not_squashed_and_a_radial_fill_covers_its_sector()
+    {
+        // The flag is green | white | red in thirds: its left half cut shows green then white, no red.
+        Image? flag = null;
+        Image? dial = null;
+        var shot = WindowHarness.Draw(s =>
+        {
+            Camera(s, new Vector3(0f, 0f, -5f));
+            var canvas = s.Create("Canvas").AddComponent<Canvas>();
+            flag = canvas.SceneObject.CreateChild("Flag").AddComponent<Image>();
+            flag.Sprite = Sprite.Load("images/flags/it.png");
+            flag.FillMethod = FillMethod.Horizontal;
+            flag.FillAmount = 0.5f;
+            flag.Rect.Place(new Vector2(0.3f, 0.5f), Vector2.Zero, new Vector2(480f, 320f));
+            dial = canvas.SceneObject.CreateChild("Dial").AddComponent<Image>();
+            dial.Color = Color.White;
+            dial.FillMethod = FillMethod.Radial360;
+            dial.FillAmount = 0.25f;
+            dial.Rect.Place(new Vector2(0.8f, 0.5f), Vector2.Zero, new Vector2(200f, 200f));
+        });
+
+        var f = FixtureSceneTests.WindowRect(flag!.Rect.ComputeScreenRect(shot.Width, shot.Height));
+        var y = f.Y + (f.H / 2);
+        var green = shot[f.X + (f.W / 6), y];
+        var white = shot[f.X + (f.W * 5 / 12), y];
+        Assert.True(green.G > 100 && green.R < 60, $"the flag's left third should be green: {green}");
+        Assert.True(IsColor(white, 255, 255, 255, 12), $"a squashed flag would show red here; found {white}");
+        FixtureSceneTests.AssertNear(Background, shot[f.X + (f.W * 3 / 4), y]);
+
+        // A quarter from the top, clockwise: the upper-right quarter only.
+        var d = FixtureSceneTests.WindowRect(dial!.Rect.ComputeScreenRect(shot.Width, shot.Height));
+        var cx = d.X + (d.W / 2);
+        var cy = d.Y + (d.H / 2);
+        Assert.True(IsColor(shot[cx + 50, cy - 50], 255, 255, 255), "upper right is filled");
+        FixtureSceneTests.AssertNear(Background, shot[cx - 50, cy - 50]);
+        FixtureSceneTests.AssertNear(Background, shot[cx + 50, cy + 50]);
+        FixtureSceneTests.AssertNear(Background, shot[cx - 50, cy + 50]);
+    }
+
+    [DisplayFact]
     public void A_canvas_keeps_its_anchors_when_the_window_is_resized()
     {
         Image? corner = null;
