@@ -183,8 +183,8 @@ public static class HudBuilder
         image.PreserveAspect = true;
         image.RaycastTarget = false;
 
-        var skip = Node(root, "Skip", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(96f, 64f));
-        skip.GetComponent<UIRect>()!.Pivot = new Vector2(1f, 0f);
+        // Top right, clear of the caption that runs along the bottom of every slide.
+        var skip = Node(root, "Skip", TopRight, TopRight, new Vector2(-20f, -20f), new Vector2(96f, 64f));
         var skipImage = skip.AddComponent<Image>();
         skipImage.Color = new Color(0.10f, 0.12f, 0.15f, 0.8f);
         var skipButton = skip.AddComponent<Button>();
