@@ -120,6 +120,9 @@ public static class HudBuilder
     private static SceneObject BuildFinish(SceneObject root, UIController ui)
     {
         var finish = root.CreateChild("Finish");
+
+        // Its own canvas, over the pause panel that the finish also opens and over the intro.
+        finish.AddComponent<Canvas>().SortOrder = 20;
         finish.AddComponent<UIRect>().Fill();
         finish.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
 
