@@ -26,13 +26,17 @@ public sealed class TouchButton : Component
     public int MouseButton = -1;
 
     private string _registeredName = string.Empty;
-    private bool _screenHeldLastFrame;
-    private bool _heldLastFrame;
+
+    // Held at the end of the last frame run, and at the end of the frame before it: a query made
+    // after a frame's hooks compares with the frame before.
+    private int _recordedFrame = -1;
+    private bool _heldAtEnd;
+    private bool _heldBefore;
 
     /// <summary>Held this frame by any of its sources.</summary>
     public bool IsHeld => IsActive && (ScreenHeld || DeviceHeld());
 
-    /// <summary>Went down this frame.</summary>
+    /// <summary>Went down this frame (by any source, or held now and not in the last frame).</summary>
     public bool WentDown
     {
         get
@@ -42,7 +46,7 @@ public sealed class TouchButton : Component
                 return false;
             }
 
-            if (ScreenHeld && !_screenHeldLastFrame)
+            if (IsHeld && !HeldInPreviousFrame)
             {
                 return true;
             }
@@ -67,10 +71,36 @@ public sealed class TouchButton : Component
         }
     }
 
-    /// <summary>Went up this frame (let go everywhere).</summary>
-    public bool WentUp => IsActive && _heldLastFrame && !IsHeld;
+    /// <summary>Went up this frame: let go everywhere after being held.</summary>
+    public bool WentUp
+    {
+        get
+        {
+            if (!IsActive || IsHeld)
+            {
+                return false;
+            }
+
+            if (HeldInPreviousFrame)
+            {
+                return true;
+            }
+
+            for (var i = 0; i < Keys.Count; i++)
+            {
+                if (Devices.GetKeyUp(Keys[i]))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
 
     private bool ScreenHeld => Target.Exists() && Target.IsPressed && Target.Shown;
+
+    private bool HeldInPreviousFrame => _recordedFrame == Time.FrameCount ? _heldBefore : _heldAtEnd;
 
     protected internal override void Created()
     {
@@ -89,14 +119,21 @@ public sealed class TouchButton : Component
     protected internal override void Deactivated()
     {
         TouchControls.Unregister(this, _registeredName);
-        _screenHeldLastFrame = false;
-        _heldLastFrame = false;
+        _recordedFrame = -1;
+        _heldAtEnd = false;
+        _heldBefore = false;
     }
 
     protected internal override void AfterFrame()
     {
-        _screenHeldLastFrame = ScreenHeld;
-        _heldLastFrame = IsHeld;
+        var frame = Time.FrameCount;
+        if (_recordedFrame != frame)
+        {
+            _heldBefore = _heldAtEnd;
+            _recordedFrame = frame;
+        }
+
+        _heldAtEnd = IsHeld;
     }
 
     private bool DeviceHeld()

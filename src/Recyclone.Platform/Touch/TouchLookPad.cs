@@ -48,6 +48,9 @@ public sealed class TouchLookPad : UIElement
         return Movement * (s * Time.DeltaTime);
     }
 
+    // Tracked every frame, asked or not, so that a drag's first press is never missed.
+    protected internal override void Frame() => Refresh();
+
     protected internal override void Deactivated()
     {
         _mouseDragging = false;

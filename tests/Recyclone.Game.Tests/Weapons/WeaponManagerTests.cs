@@ -207,4 +207,33 @@ public class WeaponManagerTests
         Assert.Equal(4, rig.Manager.CurrentWeapon.ClipContent);
         Assert.DoesNotContain(rig.Log.Lines, l => l.Level == LogLevel.Warning);
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void WithAutoFireOn_AndAPieceInTheAim_TheWeaponFiresWithoutAButton(bool useAutoFire, bool fires)
+    {
+        using var settings = Settings.Use(s =>
+        {
+            s.useAutoFire = useAutoFire;
+            s.waitBeforeFire = 0.25f;
+            s.detectRate = 1;
+        });
+        var rig = WeaponRig.Build([WeaponRig.Template("vacuum", w => w.triggerType = TriggerType.Auto)], [], s =>
+        {
+            var eye = s.Create("eye");
+            var camera = eye.AddComponent<Platform.Rendering.Camera>();
+            var aim = s.Create("auto fire").AddComponent<AimDetector>();
+            aim.ViewCamera = camera;
+            aim.TargetLayers = Layers.GetMask("Trash");
+            var piece = s.Create("can");
+            piece.Layer = Layers.NameToLayer("Trash");
+            piece.Transform.Position = new System.Numerics.Vector3(0f, 0f, 4f);
+            piece.AddComponent<Platform.Physics.BoxCollider>().Size = new System.Numerics.Vector3(0.4f);
+        });
+
+        rig.Step(8);
+
+        Assert.Equal(fires, rig.Manager.CurrentWeapon.ClipContent < 4);
+    }
 }

@@ -152,4 +152,44 @@ public class WeaponTests
         Assert.Equal(6, rig.Manager.GetAmmo(1));
         Assert.Equal(1, rig.Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("no projectile is ready", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void WithItsAnimation_AWeaponStaysFiringForTheFireRate_AndReloadsForTheReloadTime()
+    {
+        var rig = WeaponRig.Build([WeaponRig.Template("animated", w =>
+        {
+            var animator = w.SceneObject.AddComponent<Platform.Rendering.AnimationController>();
+            animator.Graph = Content.WeaponTemplates.ToolGraph;
+            w.FireAnimationClip = animator.Graph.States[animator.Graph.FindState("fire")];
+            w.ReloadAnimationClip = animator.Graph.States[animator.Graph.FindState("reload")];
+            w.clipSize = 1;
+            w.fireRate = 0.5f;
+            w.reloadTime = 1f;
+        })], [(1, 5)]);
+        var weapon = rig.Manager.CurrentWeapon;
+        rig.Step(3);
+        var states = new List<(int Frame, WeaponState State)>();
+        var frame = 0;
+        weapon.onChangeStatus += s => states.Add((frame, s));
+
+        rig.Hold(KeyCode.Space, true);
+        for (frame = 1; frame <= 16; frame++)
+        {
+            rig.Step();
+            if (frame == 2)
+            {
+                // Busy: neither a reload nor a second shot is taken now.
+                weapon.Reload();
+                weapon.Fire();
+            }
+        }
+
+        // Fired on frame 1: the animation enters "fire" at the end of that frame and plays it 0.5 s
+        // (frames 2 to 5); the weapon sees it over on frame 6 and starts the reload, which plays 1 s
+        // (frames 7 to 14) and is seen over on frame 15.
+        Assert.Equal([(1, WeaponState.Firing), (6, WeaponState.Idle), (6, WeaponState.Reloading), (15, WeaponState.Idle)], states);
+        Assert.Equal(1, weapon.ClipContent);
+        Assert.Equal(4, rig.Manager.GetAmmo(1));
+        Assert.DoesNotContain(rig.Log.Lines, l => l.Level == LogLevel.Warning);
+    }
 }

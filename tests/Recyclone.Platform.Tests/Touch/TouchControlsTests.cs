@@ -1,0 +1,226 @@
+using System.Numerics;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
+using Recyclone.Platform.Touch;
+using Recyclone.Platform.UI;
+using Devices = Recyclone.Platform.Input.Input;
+
+namespace Recyclone.Platform.Tests.Touch;
+
+public class TouchControlsTests
+{
+    private const float Dt = 0.02f;
+
+    private static (EngineHost Host, CapturingLogSink Log, TouchKit Kit) Kit(Action<Scene>? extra = null)
+    {
+        var log = new CapturingLogSink();
+        Log.Sink = log;
+        var host = new EngineHost(1);
+        TouchKit? kit = null;
+        host.Scenes.Register("kit", s =>
+        {
+            kit = TouchKitLayout.Build(s, Layers.GetMask("Trash"));
+            extra?.Invoke(s);
+        });
+        host.LoadScene(0);
+        host.Step(Dt);
+        return (host, log, kit!);
+    }
+
+    private static Vector2 CentreOf(UIElement e) => e.Rect.ComputeScreenRect(1280, 720).Center;
+
+    [Theory]
+    [InlineData("Fire", KeyCode.Space)]
+    [InlineData("Fire", KeyCode.LeftControl)]
+    [InlineData("Reload", KeyCode.R)]
+    [InlineData("Pause", KeyCode.Escape)]
+    [InlineData("Jump", KeyCode.J)]
+    public void ANamedButton_IsHeldByItsKey_WithOneDownAndOneUpEdge(string name, KeyCode key)
+    {
+        var (host, _, _) = Kit();
+
+        Devices.State.SetKey(key, true);
+        host.Step(Dt);
+        Assert.True(TouchControls.GetButton(name));
+        Assert.True(TouchControls.GetButtonDown(name));
+        host.Step(Dt);
+        Assert.True(TouchControls.GetButton(name));
+        Assert.False(TouchControls.GetButtonDown(name));
+
+        Devices.State.SetKey(key, false);
+        host.Step(Dt);
+        Assert.False(TouchControls.GetButton(name));
+        Assert.True(TouchControls.GetButtonUp(name));
+    }
+
+    [Fact]
+    public void TheOnScreenFireButton_IsHeldWhileTheMousePressesIt_ButTheLeftButtonElsewhereFiresOnlyWhileLocked()
+    {
+        var (host, _, kit) = Kit();
+        var fire = kit.Fire.Target!;
+
+        Devices.State.SetMousePosition(CentreOf(fire));
+        Devices.State.SetMouseButton(0, true);
+        host.Step(Dt);
+        host.Step(Dt);
+        Assert.True(TouchControls.GetButton("Fire"));
+        Devices.State.SetMouseButton(0, false);
+        host.Step(Dt);
+        host.Step(Dt);
+        Assert.False(TouchControls.GetButton("Fire"));
+
+        // A free pointer pressing empty screen is not a shot.
+        Devices.State.SetMousePosition(new Vector2(200f, 400f));
+        Devices.State.SetMouseButton(0, true);
+        host.Step(Dt);
+        Assert.False(TouchControls.GetButton("Fire"));
+        Devices.State.SetMouseButton(0, false);
+        host.Step(Dt);
+
+        Devices.PointerLocked = true;
+        Devices.State.SetMouseButton(0, true);
+        host.Step(Dt);
+        Assert.True(TouchControls.GetButton("Fire"));
+        Assert.True(TouchControls.GetButtonDown("Fire"));
+    }
+
+    [Fact]
+    public void WithTheButtonsSwitchedOff_NoButtonAnswers_AndNoWarningIsLogged()
+    {
+        var (host, log, _) = Kit();
+        TouchControls.ButtonsEnabled = false;
+        Devices.State.SetKey(KeyCode.Escape, true);
+        host.Step(Dt);
+
+        Assert.False(TouchControls.GetButtonDown("Pause"));
+        Assert.False(TouchControls.GetButton("Nonexistent"));
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Warning);
+
+        TouchControls.ButtonsEnabled = true;
+        Assert.True(TouchControls.GetButton("Pause"));
+    }
+
+    [Fact]
+    public void AnUnknownButton_AnswersFalseWithAWarningEachTime()
+    {
+        var (_, log, _) = Kit();
+
+        Assert.False(TouchControls.GetButton("Shoot"));
+        Assert.False(TouchControls.GetButtonDown("Shoot"));
+
+        Assert.Equal(2, log.Count(LogLevel.Warning, "Touch controls: no on-screen button named 'Shoot' is registered"));
+    }
+
+    [Fact]
+    public void ANewHost_StartsWithBothSwitchesOn()
+    {
+        Kit();
+        TouchControls.ButtonsEnabled = false;
+        TouchControls.LookPadEnabled = false;
+
+        Kit();
+
+        Assert.True(TouchControls.ButtonsEnabled);
+        Assert.True(TouchControls.LookPadEnabled);
+        Assert.True(TouchControls.HasButton("Fire"));
+    }
+
+    // Delta = sensitivity × movement × frame time; the settings' sensitivity unless the caller passes its own.
+    [Theory]
+    [InlineData(2f, 0f, 10f, 0.4f)]
+    [InlineData(2f, 4f, 10f, 0.8f)]
+    [InlineData(5f, -1f, 10f, 1f)]
+    [InlineData(1f, 0f, -30f, -0.6f)]
+    public void TheLookPad_ScalesMouseLookBySensitivityAndFrameTime(float settingsSensitivity, float callerSensitivity, float pixels, float expected)
+    {
+        var (host, _, kit) = Kit();
+        TouchControls.Settings = new TouchSettingsStub { LookSensitivity = settingsSensitivity };
+        Devices.PointerLocked = true;
+
+        Devices.State.AddMouseDelta(new Vector2(pixels, pixels / 2f));
+        host.Step(Dt);
+
+        var delta = kit.LookPad.GetLookDelta(callerSensitivity);
+        Assert.Equal(expected, delta.X, 4);
+        Assert.Equal(expected / 2f, delta.Y, 4);
+        TouchControls.Settings = DefaultTouchSettings.Instance;
+    }
+
+    [Fact]
+    public void ADragThatStartsOnThePad_Turns_ButOneThatStartsOnAButtonDoesNot()
+    {
+        var (host, _, kit) = Kit();
+        var onPad = new Vector2(900f, 500f);
+
+        Devices.State.SetMousePosition(onPad);
+        Devices.State.SetMouseButton(0, true);
+        host.Step(Dt);
+        Devices.State.AddMouseDelta(new Vector2(20f, 0f));
+        host.Step(Dt);
+        Assert.True(kit.LookPad.IsDragging);
+        Assert.Equal(20f, kit.LookPad.Movement.X);
+        Devices.State.SetMouseButton(0, false);
+        host.Step(Dt);
+        Assert.False(kit.LookPad.IsDragging);
+
+        Devices.State.SetMousePosition(CentreOf(kit.Fire.Target!));
+        Devices.State.SetMouseButton(0, true);
+        host.Step(Dt);
+        Devices.State.AddMouseDelta(new Vector2(20f, 0f));
+        host.Step(Dt);
+        Assert.False(kit.LookPad.IsDragging);
+        Assert.Equal(Vector2.Zero, kit.LookPad.Movement);
+    }
+
+    [Fact]
+    public void TheRightStick_Looks_AndASwitchedOffPadReportsNothing()
+    {
+        var (host, _, kit) = Kit();
+        Devices.State.SetGamepadAxis(GamepadAxis.RightX, 1f);
+        host.Step(Dt);
+
+        Assert.Equal(kit.LookPad.StickScale * 2f * Dt, kit.LookPad.GetLookDelta().X, 4);
+
+        TouchControls.LookPadEnabled = false;
+        host.Step(Dt);
+        Assert.Equal(Vector2.Zero, kit.LookPad.GetLookDelta());
+    }
+
+    [Fact]
+    public void TheSlotSwitcher_MovesOnlyWhenTheRequestIsDone_AndWraps()
+    {
+        var (_, _, kit) = Kit();
+        var switcher = kit.Switcher;
+        switcher.SetSlots([new WeaponSlot("a", null), new WeaponSlot("b", null)]);
+        switcher.AddSlot(new WeaponSlot("c", null));
+
+        switcher.Next();
+        Assert.Equal(0, switcher.CurrentIndex);
+
+        var asked = new List<int>();
+        switcher.SlotChangeRequested += (_, e) =>
+        {
+            asked.Add(e.Direction);
+            e.Done = true;
+        };
+        switcher.Previous();
+        Assert.Equal(2, switcher.CurrentIndex);
+        Assert.Equal("c", switcher.SlotName!.Text);
+        switcher.Next();
+        Assert.Equal(0, switcher.CurrentIndex);
+        kit.Switcher.NextButton!.Click();
+        Assert.Equal(1, switcher.CurrentIndex);
+        Assert.Equal([-1, 1, 1], asked);
+    }
+
+    [Fact]
+    public void TheAmmoDisplay_ShowsTheClipAsTextAndBar()
+    {
+        var (_, _, kit) = Kit();
+
+        kit.AmmoDisplay.UpdateAmount(3, 4);
+
+        Assert.Equal("3 / 4", kit.AmmoDisplay.Text!.Text);
+        Assert.Equal(0.75f, kit.AmmoDisplay.Bar!.FillAmount);
+    }
+}
