@@ -2,6 +2,7 @@ using Recyclone.Game.Content;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
 using Recyclone.Game.Menus;
+using Recyclone.Game.Weapons;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.UI;
@@ -243,6 +244,18 @@ public class SettingsWidgetTests
         Assert.False(read(f.Settings));
         Assert.False(whenSet(f.Panel)!.Enabled);
         Assert.True(whenClear(f.Panel)!.Enabled);
+    }
+
+    [Fact]
+    public void TheTouchControls_ReadWhatThePanelSets_AtTheirNextUse()
+    {
+        var f = HomePanel();
+
+        f.Panel.SensibilityButton(true);
+        f.Panel.AutoFireButton(true);
+
+        Assert.Equal(2.1f, MobileTouchSettings.Shared.LookSensitivity, 5);
+        Assert.True(MobileTouchSettings.Shared.UseAutoFire);
     }
 
     [Fact]
