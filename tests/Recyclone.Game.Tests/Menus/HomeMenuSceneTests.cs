@@ -22,6 +22,7 @@ public class HomeMenuSceneTests : IDisposable
         // The configuration is shared by the whole run: leave it as authored for the other tests.
         ConfigGame.Load()!.currentLanguage = _authoredLanguage;
         Screen.SetSize(1280, 720);
+        MobileInputSettings.Forget();
     }
 
     private static (EngineHost Host, CapturingLogSink Log) Menu(bool isVr = false)

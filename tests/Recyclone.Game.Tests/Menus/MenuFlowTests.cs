@@ -13,7 +13,12 @@ public class MenuFlowTests : IDisposable
 {
     private readonly TYPE_LANG _authoredLanguage = ConfigGame.Load()!.currentLanguage;
 
-    public void Dispose() => ConfigGame.Load()!.currentLanguage = _authoredLanguage;
+    public void Dispose()
+    {
+        // The configuration and the settings live for the whole run: leave them as shipped.
+        ConfigGame.Load()!.currentLanguage = _authoredLanguage;
+        MobileInputSettings.Forget();
+    }
 
     private static void Click(SceneObject target)
     {
@@ -77,9 +82,11 @@ public class MenuFlowTests : IDisposable
         Assert.Equal(TYPE_LANG.ENGLISH, controller.currentLanguage);
         Assert.Equal(180f, controller.initTime);
 
-        // A change made while the panel is hidden shows when the pause panel opens it.
+        // After the intro, a change made while the panel is hidden shows when the pause panel opens it.
+        host.ActiveScene.FindFirst<IntroSequenceMenu>(includeInactive: true)!.Finish();
         settings.touchPadHorizontalSensitivity = 3.5f;
         var pause = host.ActiveScene.FindFirst<PauseMenu>(includeInactive: true)!;
+        Assert.False(pause.isPaused);
         pause.Pause();
         Click(Under(pause.pauseMenuUI!, "Card", "Settings"));
         var panel = pause.settingsMenuUI!.GetComponent<SettingsWidget>()!;

@@ -6,8 +6,11 @@ using Recyclone.Platform.UI;
 
 namespace Recyclone.Game.Tests.Menus;
 
-public class MenuHomeTests
+public sealed class MenuHomeTests : IDisposable
 {
+    // The settings live for the whole run: what a test changes must not reach the next test.
+    public void Dispose() => MobileInputSettings.Forget();
+
     private sealed class Fixture
     {
         public required EngineHost Host { get; init; }

@@ -9,8 +9,11 @@ using Recyclone.Platform.UI;
 
 namespace Recyclone.Game.Tests.Menus;
 
-public class SettingsWidgetTests
+public sealed class SettingsWidgetTests : IDisposable
 {
+    // The settings live for the whole run: what a test changes must not reach the next test.
+    public void Dispose() => MobileInputSettings.Forget();
+
     private const string Untouched = "untouched";
 
     private sealed class Fixture
