@@ -26,6 +26,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly SceneDrawer _scene;
     private readonly CanvasDrawer _canvas;
     private readonly DeviceInput _input = new();
+    private readonly DebugOverlayRenderer _debugOverlay = new();
     private readonly DeviceAudio? _audio;
     private int _fps = -1;
     private bool _vsync;
@@ -111,11 +112,13 @@ public sealed class DesktopWindow : IDisposable
         var h = GetScreenHeight();
         Screen.SetSize(Math.Max(w, 1), Math.Max(h, 1));
         _input.Read(h);
+        _debugOverlay.HandleKeys();
         host.Step(dt);
         _audio?.Pump();
         BeginDrawing();
         _drawing = true;
         _scene.Draw(host.ActiveScene, w, h);
+        _debugOverlay.Draw(_scene, w, h);
         _canvas.Draw(w, h);
         Rlgl.DrawRenderBatchActive();
         if (shoot)
