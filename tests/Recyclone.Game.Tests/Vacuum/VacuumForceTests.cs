@@ -177,6 +177,29 @@ public sealed class VacuumForceTests
     }
 
     [Fact]
+    public void In2D_AnItemWithoutA2DBody_GetsOneThatNeverFalls()
+    {
+        var rig = VacuumRig.Build(v => v.vacuumDimension = VacuumDimension.Mode2D, (s, r) =>
+        {
+            var bare = s.Create("bare");
+            bare.Layer = VacuumRig.TrashLayer;
+            bare.Tag = "Trash";
+            bare.AddComponent<Recyclone.Game.Gameplay.TrashItem>();
+            bare.AddComponent<VacuumAffector>();
+            bare.Transform.Position = new Vector3(5f, 2f, 0f);
+        });
+        rig.Step();
+
+        var bare = rig.Scene.FindObject("bare")!;
+        Assert.Equal(1, rig.Lines(LogLevel.Info, "Rigidbody2D added to bare"));
+        Assert.Equal(0f, bare.GetComponent<RigidBody2D>()!.GravityScale);
+        Assert.False(bare.GetComponent<RigidBody2D>()!.IsKinematic);
+        Assert.Null(bare.GetComponent<VacuumAffector>()!.rb);
+        rig.Step(10);
+        Assert.Equal(2f, bare.Transform.Position.Y, 4);
+    }
+
+    [Fact]
     public void A3DPushWithoutABody_WarnsEveryStep_AndTheRestOfTheStepRuns()
     {
         var rig = VacuumRig.Build(v => { v.isEnabled = true; v.vacuumEffect = VacuumEffect.Shrink; }, new Vector3(0f, 0f, 5f));
