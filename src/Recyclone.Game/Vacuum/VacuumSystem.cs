@@ -116,15 +116,12 @@ public sealed class VacuumSystem : Component
     }
 
     /// <summary>Whether a world position lies inside the detection volume.</summary>
-    internal bool IsWithinFrustum(Vector3 position)
-    {
-        var point = vacuumPoint;
-        if (!point.Exists())
-        {
-            return false;
-        }
+    internal bool IsWithinFrustum(Vector3 position) =>
+        vacuumPoint.Exists() && IsWithinFrustum(new VolumeFrame(vacuumPoint, coneAngle), position);
 
-        var v = position - point.Position;
+    private bool IsWithinFrustum(in VolumeFrame frame, Vector3 position)
+    {
+        var v = position - frame.Apex;
         var d = v.Length();
         if (d < MinDistance || d > maxRange)
         {
@@ -136,7 +133,7 @@ public sealed class VacuumSystem : Component
             case VacuumDimension.Mode3D:
                 {
                     var n = d > 0.00001f ? v / d : Vector3.Zero;
-                    var f = point.Forward;
+                    var f = frame.Forward;
                     if (Angle(n, f) > coneAngle)
                     {
                         return false;
@@ -144,13 +141,13 @@ public sealed class VacuumSystem : Component
 
                     if (vacuumShape == VacuumShape.CoreNarrow)
                     {
-                        var q = point.InverseTransformPoint(position);
+                        var q = frame.Point.InverseTransformPoint(position);
                         var half = coneNarrowWidth * 0.5f;
                         return q.Z >= 0f && q.Z <= maxRange && MathF.Abs(q.X) <= half && MathF.Abs(q.Y) <= half;
                     }
 
                     // Cone and Box share this lateral test: the flat box exists only in 2-D.
-                    var t = MathF.Tan(coneAngle * 0.017453292f);
+                    var t = frame.Tan;
                     var w = v;
                     var ff = f.LengthSquared();
                     if (ff > 0f)
@@ -163,7 +160,7 @@ public sealed class VacuumSystem : Component
 
             case VacuumDimension.Mode2D:
                 {
-                    var r = point.Right;
+                    var r = frame.Right;
                     if (Angle(new Vector2(v.X, v.Y), new Vector2(r.X, r.Y)) > coneAngle)
                     {
                         return false;
@@ -189,6 +186,8 @@ public sealed class VacuumSystem : Component
     {
         var table = affectedAffectorsStatus;
         var config = GameController._instance?.configGame;
+        var hasPoint = vacuumPoint.Exists();
+        var frame = hasPoint ? new VolumeFrame(vacuumPoint!, coneAngle) : default;
         _leaving.Clear();
         _entering.Clear();
         for (var i = 0; i < table.Count; i++)
@@ -200,7 +199,7 @@ public sealed class VacuumSystem : Component
             }
 
             var was = table.ValueAt(i);
-            var inside = IsWithinFrustum(affector.Transform.Position);
+            var inside = hasPoint && IsWithinFrustum(frame, affector.Transform.Position);
             if (config is not null && affector.mesh.Exists())
             {
                 affector.mesh.Color = !inside ? config.normalColor : isEnabled ? config.onFrustrumColor : config.onVacuumColor;
@@ -247,9 +246,9 @@ public sealed class VacuumSystem : Component
             // An object destroyed by an earlier step of this frame keeps its true value (the pass
             // skipped it): it must not be pushed or collected a second time.
             var affector = table.KeyAt(i);
-            if (table.ValueAt(i) && affector.Exists())
+            if (hasPoint && table.ValueAt(i) && affector.Exists())
             {
-                ApplyVacuumForce(affector);
+                ApplyVacuumForce(affector, frame.Apex);
             }
         }
 
@@ -319,8 +318,15 @@ public sealed class VacuumSystem : Component
     /// <summary>The force step on one vacuumed object: push, gravity off, shrink, and collection at the vacuum point.</summary>
     internal void ApplyVacuumForce(VacuumAffector affector)
     {
+        if (vacuumPoint.Exists())
+        {
+            ApplyVacuumForce(affector, vacuumPoint.Position);
+        }
+    }
+
+    private void ApplyVacuumForce(VacuumAffector affector, Vector3 target)
+    {
         var obj = affector.SceneObject;
-        var target = vacuumPoint!.Position;
         var origin = affector.Transform.Position;
         var toPoint = target - origin;
         var dist = toPoint.Length();
@@ -478,6 +484,25 @@ public sealed class VacuumSystem : Component
         if (body.Exists())
         {
             body.UseGravity = on;
+        }
+    }
+
+    // The vacuum point's placement, read once per pass rather than once per tracked object.
+    private readonly struct VolumeFrame
+    {
+        public readonly Transform Point;
+        public readonly Vector3 Apex;
+        public readonly Vector3 Forward;
+        public readonly Vector3 Right;
+        public readonly float Tan;
+
+        public VolumeFrame(Transform point, float coneAngle)
+        {
+            Point = point;
+            Apex = point.Position;
+            Forward = point.Forward;
+            Right = point.Right;
+            Tan = MathF.Tan(coneAngle * 0.017453292f);
         }
     }
 
