@@ -11,7 +11,7 @@ public sealed class WeaponInfoUI : Component
     private static WeaponInfoUI? s_instance;
 
     /// <summary>The label activated last, while it lives.</summary>
-    public static WeaponInfoUI? Instance => s_instance.Exists() ? s_instance : null;
+    public static WeaponInfoUI? Instance => Live.Of(s_instance);
 
     /// <summary>The text written last.</summary>
     public string Text { get; private set; } = string.Empty;

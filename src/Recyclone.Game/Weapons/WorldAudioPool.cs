@@ -16,24 +16,26 @@ public sealed class WorldAudioPool : Component
     public static void Init()
     {
         var pool = PoolSystem.Instance;
-        if (!s_instance.Exists() || !s_instance.WorldSFXSourceTemplate.Exists() || !pool.Exists())
+        var sounds = Live.Of(s_instance);
+        if (sounds is null || !sounds.WorldSFXSourceTemplate.Exists() || !pool.Exists())
         {
             return;
         }
 
-        pool.InitPool(s_instance.WorldSFXSourceTemplate, PoolSize);
+        pool.InitPool(sounds.WorldSFXSourceTemplate, PoolSize);
     }
 
     /// <summary>The next sound source of the rotation; null when the scene has no world sound pool.</summary>
     public static AudioSource? GetWorldSFXSource()
     {
         var pool = PoolSystem.Instance;
-        if (!s_instance.Exists() || !s_instance.WorldSFXSourceTemplate.Exists() || !pool.Exists())
+        var sounds = Live.Of(s_instance);
+        if (sounds is null || !sounds.WorldSFXSourceTemplate.Exists() || !pool.Exists())
         {
             return null;
         }
 
-        return pool.GetInstance(s_instance.WorldSFXSourceTemplate);
+        return pool.GetInstance(sounds.WorldSFXSourceTemplate);
     }
 
     protected override void Created() => s_instance = this;

@@ -27,7 +27,7 @@ public sealed class WeaponSlotSwitcher : Component
     public event EventHandler<WeaponSlotChangeEventArgs>? SlotChangeRequested;
 
     /// <summary>The switcher activated last, while it lives.</summary>
-    public static WeaponSlotSwitcher? Instance => _instance.Exists() ? _instance : null;
+    public static WeaponSlotSwitcher? Instance => Live.Of(_instance);
 
     public IReadOnlyList<WeaponSlot> Slots => _slots;
 
