@@ -140,7 +140,7 @@ public static class SettingsPanelBuilder
         rect.Pivot = new Vector2(1f, 0.5f);
         rect.BlocksPointer = false;
         var less = TextButton(control, "Less", new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(56f, 46f), ButtonColor, () => step(false), 34f);
-        less.Label.Text = "−";
+        less.Label.Text = "-";
         var more = TextButton(control, "More", new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(56f, 46f), ButtonColor, () => step(true), 34f);
         more.Label.Text = "+";
         return Text(control, "Value", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 46f), 28f, TextAlignment.MiddleCenter, bold: true);
