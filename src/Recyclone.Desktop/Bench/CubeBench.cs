@@ -55,11 +55,20 @@ public static class CubeBench
 
         var seconds = total.Elapsed.TotalSeconds;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        // The game's own share of a frame (hooks turning the cubes), without drawing.
+        var step = Stopwatch.StartNew();
+        for (var f = 0; f < MeasuredFrames; f++)
+        {
+            host.Step(1f / 60f);
+        }
+
+        var stepMs = step.Elapsed.TotalMilliseconds / MeasuredFrames;
         Array.Sort(times);
         var median = times[MeasuredFrames / 2];
         var line = string.Create(
             CultureInfo.InvariantCulture,
-            $"{cubes} lit cubes, {window.Width}×{window.Height}, msaa {(settings.Msaa ? "on" : "off")}: {MeasuredFrames / seconds:0.0} fps ({median:0.00} ms median frame, {times[MeasuredFrames * 9 / 10]:0.00} ms 90th percentile), {(double)bytes / MeasuredFrames:0} B allocated per frame");
+            $"{cubes} lit cubes, {window.Width}×{window.Height}, msaa {(settings.Msaa ? "on" : "off")}: {MeasuredFrames / seconds:0.0} fps ({median:0.00} ms median frame, {times[MeasuredFrames * 9 / 10]:0.00} ms 90th percentile), {(double)bytes / MeasuredFrames:0} B allocated per frame; of a frame, {stepMs:0.00} ms is the game's step");
         Console.WriteLine(line);
         return 0;
     }

@@ -19,15 +19,18 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 matNormal;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
+        out vec3 fragTint;
         void main()
         {
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragTexCoord = vertexTexCoord;
+            fragTint = vec3(1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // Instances carry their own model matrix, so the normal is turned by it (uniform scale assumed).
+    // Each instance carries its model matrix, and its colour in the matrix's bottom row (always
+    // 0 0 0 1 for a placement), which is put back before use.
     private const string InstancedVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -37,11 +40,17 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
+        out vec3 fragTint;
         void main()
         {
-            fragNormal = normalize(vec3(instanceTransform * vec4(vertexNormal, 0.0)));
+            mat4 m = instanceTransform;
+            fragTint = vec3(m[0][3], m[1][3], m[2][3]);
+            m[0][3] = 0.0;
+            m[1][3] = 0.0;
+            m[2][3] = 0.0;
+            fragNormal = normalize(transpose(inverse(mat3(m))) * vertexNormal);
             fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * m * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -49,6 +58,7 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragNormal;
         in vec2 fragTexCoord;
+        in vec3 fragTint;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
@@ -59,7 +69,7 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * vec4(fragTint, 1.0);
             float d = max(dot(normalize(fragNormal), -lightDir), 0.0);
             vec3 lit = mix(ambient + lightColor * d, vec3(1.0), unlit);
             finalColor = vec4(albedo.rgb * lit + emission, albedo.a);

@@ -18,6 +18,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
 
     private readonly LitShader _lit;
+    private readonly LitShader _litInstanced;
+    private readonly Matrix4x4[][] _instances = new Matrix4x4[Enum.GetValues<PrimitiveShape>().Length][];
+    private readonly int[] _instanceCounts = new int[Enum.GetValues<PrimitiveShape>().Length];
+    private Raylib_cs.Material _instancedMaterial;
     private readonly GpuMeshes _meshes;
     private readonly FontLibrary _fonts;
     private readonly TextLayout _layout = new();
@@ -36,6 +40,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _meshes = new GpuMeshes();
         _material = LoadMaterialDefault();
         _material.Shader = _lit.Shader;
+        _litInstanced = LitShader.LoadInstanced();
+        _instancedMaterial = LoadMaterialDefault();
+        _instancedMaterial.Shader = _litInstanced.Shader;
+        _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        for (var i = 0; i < _instances.Length; i++)
+        {
+            _instances[i] = new Matrix4x4[64];
+        }
     }
 
     public GpuMeshes Meshes => _meshes;
@@ -116,7 +128,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         DrawMesh(_meshes.Get(shape), _material, Matrix4x4.Transpose(world));
     }
 
-    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient) => _lit.SetLight(direction, color, ambient);
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        _lit.SetLight(direction, color, ambient);
+        _litInstanced.SetLight(direction, color, ambient);
+    }
 
     /// <summary>Draws the meshes of renderers (the icon of a template uses this too).</summary>
     public void DrawRenderer(MeshRenderer r, in Matrix4x4 world)
@@ -146,13 +162,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         if (sun is null)
         {
             // A scene with no light still shows its shapes as solids.
-            _lit.SetLight(DefaultLightDirection, new Vector3(0.6f), ambient);
+            SetLight(DefaultLightDirection, new Vector3(0.6f), ambient);
             return;
         }
 
         var c = sun.Color;
         var k = Math.Max(sun.Intensity, 0f);
-        _lit.SetLight(sun.Transform.Forward, new Vector3(c.R * k, c.G * k, c.B * k), ambient);
+        SetLight(sun.Transform.Forward, new Vector3(c.R * k, c.G * k, c.B * k), ambient);
     }
 
     private void DrawMeshes(int mask)
@@ -173,8 +189,18 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 continue;
             }
 
-            DrawRenderer(r, r.Transform.LocalToWorld);
+            var e = r.Emission;
+            if (r.Unlit || e.R > 0f || e.G > 0f || e.B > 0f)
+            {
+                DrawRenderer(r, r.Transform.LocalToWorld);
+            }
+            else
+            {
+                Batch(r, r.Transform.LocalToWorld);
+            }
         }
+
+        FlushBatches();
 
         // See-through surfaces after the solid ones, so what lies behind them is already drawn.
         for (var i = 0; i < _transparent.Count; i++)
@@ -184,6 +210,42 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         _lit.SetSurface(Vector3.Zero, false);
+    }
+
+    /// <summary>Queues a plain lit renderer's parts to be drawn with the others of the same solid in one call.</summary>
+    private void Batch(MeshRenderer r, in Matrix4x4 world)
+    {
+        var parts = r.Mesh!.Parts;
+        for (var p = 0; p < parts.Count; p++)
+        {
+            var part = parts[p];
+            var c = part.Color is { } own ? Colors.Multiply(own, r.Color) : r.Color;
+            var shape = (uint)part.Shape < (uint)_instances.Length ? (int)part.Shape : 0;
+            ref var n = ref _instanceCounts[shape];
+            if (n == _instances[shape].Length)
+            {
+                Array.Resize(ref _instances[shape], n * 2);
+            }
+
+            // The GPU's convention is the transpose of ours; the colour rides in the bottom row.
+            var t = Matrix4x4.Transpose(part.LocalMatrix * world);
+            t.M41 = Math.Clamp(c.R, 0f, 1f);
+            t.M42 = Math.Clamp(c.G, 0f, 1f);
+            t.M43 = Math.Clamp(c.B, 0f, 1f);
+            _instances[shape][n++] = t;
+        }
+    }
+
+    private void FlushBatches()
+    {
+        for (var s = 0; s < _instances.Length; s++)
+        {
+            if (_instanceCounts[s] > 0)
+            {
+                DrawMeshInstanced(_meshes.Get((PrimitiveShape)s), _instancedMaterial, _instances[s], _instanceCounts[s]);
+                _instanceCounts[s] = 0;
+            }
+        }
     }
 
     private void DrawEffects(int mask)
@@ -429,6 +491,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // The material's shader is ours: detach it so unloading the material leaves it to LitShader.
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         UnloadMaterial(_material);
+        _instancedMaterial.Shader = _material.Shader;
+        UnloadMaterial(_instancedMaterial);
         _lit.Dispose();
+        _litInstanced.Dispose();
     }
 }
