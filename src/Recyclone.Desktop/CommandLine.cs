@@ -17,6 +17,7 @@ public static class CommandLine
           --screenshot FILE  save a PNG of the window after the last frame
           --msaa on|off      anti-aliasing (default on, off on a virtual display)
           --bench-cubes N    measure frames per second drawing N lit cubes, uncapped
+          --bench-scene      measure frames per second of the --scene, uncapped
           --help             show this text
         """;
 
@@ -30,6 +31,7 @@ public static class CommandLine
             {
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--bench-scene": o = o with { BenchScene = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--frames": o = o with { Frames = Int(args, ref i, a, 1) }; break;
                 case "--seed": o = o with { Seed = Int(args, ref i, a, int.MinValue) }; break;

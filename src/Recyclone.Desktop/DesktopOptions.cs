@@ -27,4 +27,7 @@ public sealed record DesktopOptions
 
     /// <summary>Measure frames per second drawing this many lit cubes (0: no measuring).</summary>
     public int BenchCubes { get; init; }
+
+    /// <summary>Measure frames per second of the chosen scene instead of playing it.</summary>
+    public bool BenchScene { get; init; }
 }

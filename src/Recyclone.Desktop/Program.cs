@@ -35,7 +35,7 @@ static int Run(string[] args)
 
     if (options.BenchCubes > 0)
     {
-        return CubeBench.Run(options.BenchCubes, options);
+        return FrameBench.RunCubes(options.BenchCubes, options);
     }
 
     // Without --seed a fresh seed is drawn and printed, so any game can be replayed.
@@ -69,7 +69,9 @@ static int Run(string[] args)
             return 0;
         }
 
-        return WindowRunner.Run(host, options);
+        return options.BenchScene
+            ? FrameBench.Measure(host, $"scene {scene} ({host.ActiveScene?.Name})", options)
+            : WindowRunner.Run(host, options);
     }
     catch (AssetException ex)
     {

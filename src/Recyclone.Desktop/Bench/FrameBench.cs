@@ -8,19 +8,25 @@ using Recyclone.Platform.Rendering;
 namespace Recyclone.Desktop.Bench;
 
 /// <summary>
-/// Frames per second of the real window drawing a field of lit, turning cubes through the same path
-/// as the game (scene objects with mesh renderers), with no frame cap.
+/// Frames per second of the real window with no frame cap: a field of lit, turning cubes drawn
+/// through the same path as the game (scene objects with mesh renderers), or a scene of the game.
 /// </summary>
-public static class CubeBench
+public static class FrameBench
 {
     public const int WarmupFrames = 60;
     public const int MeasuredFrames = 300;
 
-    public static int Run(int cubes, DesktopOptions options)
+    public static int RunCubes(int cubes, DesktopOptions options)
     {
         var host = new EngineHost(1) { RethrowHookExceptions = false };
         host.Scenes.Register("cubes", s => Build(s, cubes));
         host.LoadScene(0);
+        return Measure(host, $"{cubes} lit cubes", options);
+    }
+
+    /// <summary>Runs the host's active scene in the window, warms up, measures, prints one line.</summary>
+    public static int Measure(EngineHost host, string what, DesktopOptions options)
+    {
         var settings = WindowRunner.SettingsFor(options) with { Uncapped = true, Sound = false };
         using var window = new DesktopWindow(settings);
         var times = new double[MeasuredFrames];
@@ -68,7 +74,7 @@ public static class CubeBench
         var median = times[MeasuredFrames / 2];
         var line = string.Create(
             CultureInfo.InvariantCulture,
-            $"{cubes} lit cubes, {window.Width}×{window.Height}, msaa {(settings.Msaa ? "on" : "off")}: {MeasuredFrames / seconds:0.0} fps ({median:0.00} ms median frame, {times[MeasuredFrames * 9 / 10]:0.00} ms 90th percentile), {(double)bytes / MeasuredFrames:0} B allocated per frame; of a frame, {stepMs:0.00} ms is the game's step");
+            $"{what}, {window.Width}×{window.Height}, msaa {(settings.Msaa ? "on" : "off")}: {MeasuredFrames / seconds:0.0} fps ({median:0.00} ms median frame, {times[MeasuredFrames * 9 / 10]:0.00} ms 90th percentile), {(double)bytes / MeasuredFrames:0} B allocated per frame; of a frame, {stepMs:0.00} ms is the game's step");
         Console.WriteLine(line);
         return 0;
     }
