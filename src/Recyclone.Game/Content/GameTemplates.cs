@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
+using Recyclone.Game.Vacuum;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Physics;
 using Recyclone.Platform.Rendering;
@@ -43,6 +44,9 @@ public static class GameTemplates
         view.cube = cube.AddComponent<MeshRenderer>().Set(Mesh.Primitive(Cube));
         view.root = look.CreateChild("Models").Transform;
         item.trashView = view;
+
+        // What the vacuum tracks and pulls: the item's body, tinted through its cube.
+        obj.AddComponent<VacuumAffector>().mesh = view.cube;
         _item = item;
         return item;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Recyclone.Game.Gameplay;
 using Recyclone.Game.Menus;
 using Recyclone.Game.Weapons;
 using Recyclone.Platform.Core;
@@ -21,6 +22,24 @@ public static class TouchPlayerBuilder
     /// <summary>Where the held tool sits in front of the eyes.</summary>
     public static readonly Vector3 ToolPlace = new(0.28f, -0.26f, 0.55f);
 
+    /// <summary>
+    /// The touch edition's player for <see cref="GameSceneBuilder.PlayerFactory"/>: the weapons'
+    /// support, the player at the layout's start under its sky, and the HUD's automatic-fire switch
+    /// wired to the aim detector.
+    /// </summary>
+    public static PlayerController Create(Scene scene, GameSceneLayout layout, GameController controller)
+    {
+        WeaponTemplates.AddSupport(scene);
+        var player = Build(scene, layout.PlayerStart, layout.PlayerYaw);
+        player.MainCamera.BackgroundColor = layout.Sky;
+        if (controller.uiController.Exists())
+        {
+            controller.uiController.autoFire = player.Kit.AimDetector;
+        }
+
+        return player.Marker;
+    }
+
     public static TouchPlayer Build(Scene scene, Vector3 position, float yaw)
     {
         var kit = TouchKitLayout.Build(scene, Layers.GetMask("Trash"), "Trash");
@@ -42,6 +61,9 @@ public static class TouchPlayerBuilder
 
         var controller = root.AddComponent<FirstPersonController>();
         controller.LookPad = kit.LookPad;
+
+        // Pieces of trash and flying projectiles neither carry the player nor stop a step.
+        controller.GroundLayers = ~Layers.GetMask("Player", "Ignore Raycast", "Projectile", "Trash", "Hands");
 
         var head = root.CreateChild("Head");
         head.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);

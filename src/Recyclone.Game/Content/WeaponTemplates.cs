@@ -20,8 +20,8 @@ namespace Recyclone.Game.Content;
 /// </summary>
 public static class WeaponTemplates
 {
-    /// <summary>The layer of the held tools, which only the weapon camera draws.</summary>
-    public const int HeldToolLayer = 13;
+    /// <summary>The layer of the held tools ("Hands"), which only the weapon camera draws.</summary>
+    public static readonly int HeldToolLayer = Layers.NameToLayer("Hands");
 
     public const int VacuumAmmo = 0;
     public const int LauncherAmmo = 1;

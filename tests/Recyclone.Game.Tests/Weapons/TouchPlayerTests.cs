@@ -110,4 +110,69 @@ public class TouchPlayerTests
         game.Step();
         Assert.True(player.Controller.Yaw > 0f);
     }
+
+    [Fact]
+    public void TheParkScene_WithTheTouchPlayer_VacuumsAPieceAndLaunchesIt_WithoutErrors()
+    {
+        var (host, log, _) = TestScenes.NewHost(5);
+        GameSceneBuilder.PlayerFactory = TouchPlayerBuilder.Create;
+        try
+        {
+            host.Scenes.Register("park", s => GameSceneBuilder.Build(s, GameSceneLayouts.Park));
+            host.LoadScene(0);
+            for (var i = 0; i < 120; i++)
+            {
+                host.Step(0.05f);
+            }
+
+            // The intro ends and the pause lifts; the player walks up to the nearest piece and vacuums it.
+            var ui = host.ActiveScene!.FindFirst<Recyclone.Game.Gameplay.UIController>()!;
+            ui.OnEndIntro();
+            var gc = host.ActiveScene.FindFirst<Recyclone.Game.Gameplay.GameController>()!;
+            var fps = FirstPersonController.Instance!;
+            var piece = gc.spawnsController!.currentItems.OrderBy(i => Vector3.Distance(i.Transform.Position, fps.Transform.Position)).First();
+            for (var i = 0; i < 400 && gc.itemsCollected.Count == 0; i++)
+            {
+                var to = piece.Transform.Position - fps.Transform.Position;
+                var flat = new Vector2(to.X, to.Z).Length();
+                fps.SetLook(MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg, MathF.Atan2(TouchPlayerBuilder.EyeHeight - piece.Transform.Position.Y, flat) * MathUtil.Rad2Deg);
+                Input.State.SetKey(KeyCode.W, flat > 3f);
+                Input.State.SetKey(KeyCode.Space, flat < 6f);
+                host.Step(0.05f);
+            }
+
+            Input.State.SetKey(KeyCode.W, false);
+            Input.State.SetKey(KeyCode.Space, false);
+            host.Step(0.05f);
+            Assert.True(gc.itemsCollected.Count + (gc.currentItem.Exists() ? 1 : 0) > 0, "nothing was vacuumed");
+
+            // The launcher shows the piece and fires it.
+            Input.State.Tap(KeyCode.Alpha2);
+            for (var i = 0; i < 10; i++)
+            {
+                host.Step(0.05f);
+            }
+
+            var manager = host.ActiveScene.FindFirst<WeaponManager>()!;
+            Assert.Equal(WeaponTemplates.LauncherName, manager.CurrentWeapon.SceneObject.Name);
+            Assert.NotEqual(TYPE_TRASHVIEWMESH.NONE, manager.CurrentWeapon.wrapper!.trashView!.typeViewMesh);
+            fps.SetLook(fps.Yaw, -10f);
+            var loaded = gc.currentItem;
+            Input.State.SetKey(KeyCode.Space, true);
+            host.Step(0.05f);
+            Input.State.SetKey(KeyCode.Space, false);
+            var flying = host.ActiveScene.FindAll<Projectile>();
+            Assert.True(flying.Count == 1, $"projectiles {flying.Count}, queue {manager.CurrentWeapon.QueuedProjectiles}, clip {manager.CurrentWeapon.ClipContent}, state {manager.CurrentWeapon.CurrentState}");
+            Assert.Same(loaded, flying[0].trashItem);
+
+            // The vacuum logs its activation and each piece entering its volume at the error level, on purpose.
+            Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error && !l.Message.StartsWith("INIT ", StringComparison.Ordinal) && !l.Message.StartsWith("Object ", StringComparison.Ordinal));
+            Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Warning);
+            Assert.Same(host.ActiveScene.FindFirst<AimDetector>(true), ui.autoFire);
+        }
+        finally
+        {
+            GameSceneBuilder.PlayerFactory = null;
+        }
+    }
 }
