@@ -27,9 +27,9 @@ static int Run(string[] args)
     }
 
     // Opening a window without a display kills the process from native code: say so first.
-    if (!options.Headless && !DisplayCheck.HasDisplay())
+    if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
     {
-        Console.Error.WriteLine(DisplayCheck.Message);
+        Console.Error.WriteLine(noDisplay);
         return DisplayCheck.ExitCode;
     }
 

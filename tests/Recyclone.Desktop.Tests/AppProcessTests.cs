@@ -5,10 +5,14 @@ namespace Recyclone.Desktop.Tests;
 /// <summary>The built program, run as a player would start it.</summary>
 public sealed class AppProcessTests
 {
-    [Fact]
-    public void Without_a_display_it_says_so_in_one_line_naming_the_ways_out_and_exits_3()
+    // Each of these kills the process from native code if the window is opened regardless.
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(":8765", null)]
+    [InlineData(null, "wayland-8765")]
+    public void Without_a_display_it_says_so_in_one_line_naming_the_ways_out_and_exits_3(string? x11, string? wayland)
     {
-        var (code, stdout, stderr) = RunApp(withDisplay: false, "--frames", "5");
+        var (code, stdout, stderr) = RunAppWith(x11, wayland, "--frames", "5");
         Assert.Equal(3, code);
         Assert.Equal(string.Empty, stdout);
         var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -37,7 +41,14 @@ public sealed class AppProcessTests
         Assert.True(code == 0, $"exit {code}: {stderr}");
     }
 
-    private static (int Code, string Stdout, string Stderr) RunApp(bool withDisplay, params string[] args)
+    private static (int Code, string Stdout, string Stderr) RunApp(bool withDisplay, params string[] args) =>
+        Run(withDisplay, null, null, args);
+
+    /// <summary>Runs with the display variables replaced by these (null: unset).</summary>
+    private static (int Code, string Stdout, string Stderr) RunAppWith(string? x11, string? wayland, params string[] args) =>
+        Run(false, x11, wayland, args);
+
+    private static (int Code, string Stdout, string Stderr) Run(bool withDisplay, string? x11, string? wayland, string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Recyclone.dll");
         var info = new ProcessStartInfo(DotnetHost())
@@ -57,6 +68,15 @@ public sealed class AppProcessTests
         {
             info.Environment.Remove("DISPLAY");
             info.Environment.Remove("WAYLAND_DISPLAY");
+            if (x11 is not null)
+            {
+                info.Environment["DISPLAY"] = x11;
+            }
+
+            if (wayland is not null)
+            {
+                info.Environment["WAYLAND_DISPLAY"] = wayland;
+            }
         }
 
         using var p = Process.Start(info)!;

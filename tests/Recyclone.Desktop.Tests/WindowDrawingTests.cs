@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recyclone.Desktop.Window;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
 using Recyclone.Platform.Rendering;
 using Recyclone.Platform.UI;
 
@@ -130,10 +131,13 @@ public sealed class WindowDrawingTests
         FixtureSceneTests.AssertNear(Background, shot[right + 3, top + 3]);
     }
 
-    [DisplayFact]
-    public void A_button_under_the_pointer_shows_its_hover_colour_and_one_elsewhere_its_normal_colour()
+    [DisplayTheory]
+    [InlineData(false, 255, 255, 255)]
+    [InlineData(true, 153, 0, 0)]
+    public void A_button_under_the_pointer_shows_its_hover_or_pressed_colour_and_one_elsewhere_its_normal_colour(bool held, int r, int g, int b)
     {
-        // Until the pointer first moves, the window puts it at its centre.
+        // The pointer is written into the input model as the built-in player would; the window
+        // writes only what the devices change, so it stays.
         var shot = WindowHarness.Draw(
             s =>
             {
@@ -142,9 +146,17 @@ public sealed class WindowDrawingTests
                 Button(canvas, "Centre", new Vector2(0.5f, 0.5f));
                 Button(canvas, "Aside", new Vector2(0.15f, 0.5f));
             },
-            frames: 4);
+            frames: 5,
+            beforeFrame: (_, f) =>
+            {
+                if (f == 2)
+                {
+                    Input.State.SetMousePosition(new Vector2(640f, 360f));
+                    Input.State.SetMouseButton(0, held);
+                }
+            });
 
-        Assert.True(IsColor(shot[640, 360], 255, 255, 255), $"the hovered button: {shot[640, 360]}");
+        Assert.True(IsColor(shot[640, 360], r, g, b), $"the button under the pointer: {shot[640, 360]}");
         Assert.True(IsColor(shot[192, 360], 51, 51, 51), $"the other button: {shot[192, 360]}");
     }
 
@@ -179,6 +191,7 @@ public sealed class WindowDrawingTests
         var b = o.AddComponent<Button>();
         b.NormalColor = new Color(0.2f, 0.2f, 0.2f);
         b.HighlightedColor = Color.White;
+        b.PressedColor = new Color(0.6f, 0f, 0f);
         o.GetComponent<Image>()!.Rect.Place(anchor, Vector2.Zero, new Vector2(160f, 80f));
     }
 

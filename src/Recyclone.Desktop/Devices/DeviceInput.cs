@@ -10,7 +10,8 @@ namespace Recyclone.Desktop.Devices;
 
 /// <summary>
 /// Copies the devices into the engine's input model before each frame (mouse, keyboard, touches,
-/// the first gamepad) and answers the game's pointer requests (locked, shown).
+/// the first gamepad) and answers the game's pointer requests (locked, shown). Only changes are
+/// written, so whatever else writes the model (the built-in player, a test) is not undone each frame.
 /// </summary>
 internal sealed class DeviceInput
 {
@@ -41,6 +42,11 @@ internal sealed class DeviceInput
     private readonly Vector2[] _prevPos = new Vector2[MaxTouches];
     private readonly int[] _ids = new int[MaxTouches];
     private readonly Vector2[] _pos = new Vector2[MaxTouches];
+    private readonly bool[] _keyDown = new bool[Keys.Length];
+    private readonly bool[] _mouseDown = new bool[3];
+    private readonly bool[] _padDown = new bool[PadButtons.Length];
+    private readonly float[] _padAxes = new float[6];
+    private Vector2 _mouse = new(float.NaN);
     private int _prevCount;
     private bool _focused = true;
     private bool _locked;
@@ -54,7 +60,11 @@ internal sealed class DeviceInput
         var focused = IsWindowFocused();
         if (_focused && !focused)
         {
-            state.Clear(); // keys let go while the window is away would otherwise stay held
+            // Keys let go while the window is away would otherwise stay held.
+            state.Clear();
+            Array.Clear(_keyDown);
+            Array.Clear(_mouseDown);
+            Array.Clear(_padDown);
         }
 
         _focused = focused;
@@ -63,24 +73,35 @@ internal sealed class DeviceInput
         // Keys pressed and let go within one frame only show in the queue; write them as a tap.
         for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
         {
-            var code = ToEngine((KeyboardKey)k);
-            if (code != KeyCode.None)
+            var i = IndexOf((KeyboardKey)k);
+            if (i >= 0 && !IsKeyDown(Keys[i].Device) && !_keyDown[i])
             {
-                state.SetKey(code, true);
+                state.Tap(Keys[i].Engine);
             }
         }
 
-        foreach (var (device, engine) in Keys)
+        for (var i = 0; i < Keys.Length; i++)
         {
-            state.SetKey(engine, IsKeyDown(device));
+            var down = IsKeyDown(Keys[i].Device);
+            if (down != _keyDown[i])
+            {
+                _keyDown[i] = down;
+                state.SetKey(Keys[i].Engine, down);
+            }
         }
 
-        state.SetMouseButton(0, IsMouseButtonDown(MouseButton.Left));
-        state.SetMouseButton(1, IsMouseButtonDown(MouseButton.Right));
-        state.SetMouseButton(2, IsMouseButtonDown(MouseButton.Middle));
+        MouseButton(state, 0, Raylib_cs.MouseButton.Left);
+        MouseButton(state, 1, Raylib_cs.MouseButton.Right);
+        MouseButton(state, 2, Raylib_cs.MouseButton.Middle);
 
-        var mouse = GetMousePosition();
-        state.SetMousePosition(new Vector2(mouse.X, height - mouse.Y));
+        var m = GetMousePosition();
+        var mouse = new Vector2(m.X, height - m.Y);
+        if (mouse != _mouse)
+        {
+            _mouse = mouse;
+            state.SetMousePosition(mouse);
+        }
+
         var delta = GetMouseDelta();
         if (delta != Vector2.Zero)
         {
@@ -95,6 +116,16 @@ internal sealed class DeviceInput
 
         ReadTouches(height);
         ReadGamepad();
+    }
+
+    private void MouseButton(InputState state, int index, Raylib_cs.MouseButton button)
+    {
+        var down = IsMouseButtonDown(button);
+        if (down != _mouseDown[index])
+        {
+            _mouseDown[index] = down;
+            state.SetMouseButton(index, down);
+        }
     }
 
     private void ApplyPointerRequests()
@@ -174,6 +205,8 @@ internal sealed class DeviceInput
         {
             _padWasConnected = connected;
             state.SetGamepadConnected(connected);
+            Array.Clear(_padDown);
+            Array.Clear(_padAxes);
             if (!connected)
             {
                 return;
@@ -185,33 +218,46 @@ internal sealed class DeviceInput
             return;
         }
 
-        foreach (var (device, engine) in PadButtons)
+        for (var i = 0; i < PadButtons.Length; i++)
         {
-            state.SetGamepadButton(engine, IsGamepadButtonDown(0, device));
-        }
-
-        state.SetGamepadAxis(PadAxis.LeftX, GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftX));
-        state.SetGamepadAxis(PadAxis.LeftY, -GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftY));
-        state.SetGamepadAxis(PadAxis.RightX, GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightX));
-        state.SetGamepadAxis(PadAxis.RightY, -GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightY));
-
-        // Triggers rest at −1 on the device; the engine's run 0..1.
-        state.SetGamepadAxis(PadAxis.LeftTrigger, (GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftTrigger) + 1f) * 0.5f);
-        state.SetGamepadAxis(PadAxis.RightTrigger, (GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightTrigger) + 1f) * 0.5f);
-    }
-
-    /// <summary>The engine's name of a device key; None for keys the game does not know.</summary>
-    public static KeyCode ToEngine(KeyboardKey key)
-    {
-        foreach (var (device, engine) in Keys)
-        {
-            if (device == key)
+            var down = IsGamepadButtonDown(0, PadButtons[i].Device);
+            if (down != _padDown[i])
             {
-                return engine;
+                _padDown[i] = down;
+                state.SetGamepadButton(PadButtons[i].Engine, down);
             }
         }
 
-        return KeyCode.None;
+        Axis(state, PadAxis.LeftX, GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftX));
+        Axis(state, PadAxis.LeftY, -GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftY));
+        Axis(state, PadAxis.RightX, GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightX));
+        Axis(state, PadAxis.RightY, -GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightY));
+
+        // Triggers rest at −1 on the device; the engine's run 0..1.
+        Axis(state, PadAxis.LeftTrigger, (GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftTrigger) + 1f) * 0.5f);
+        Axis(state, PadAxis.RightTrigger, (GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightTrigger) + 1f) * 0.5f);
+    }
+
+    private void Axis(InputState state, PadAxis axis, float value)
+    {
+        if (value != _padAxes[(int)axis])
+        {
+            _padAxes[(int)axis] = value;
+            state.SetGamepadAxis(axis, value);
+        }
+    }
+
+    private static int IndexOf(KeyboardKey key)
+    {
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            if (Keys[i].Device == key)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private static (KeyboardKey, KeyCode)[] BuildKeyMap()

@@ -35,9 +35,9 @@ public sealed class DesktopWindow : IDisposable
 
     public DesktopWindow(WindowSettings settings)
     {
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
-            throw new InvalidOperationException(DisplayCheck.Message);
+            throw new InvalidOperationException(noDisplay);
         }
 
         if (_open)
