@@ -27,6 +27,9 @@ public sealed class Transform
     /// <summary>Grows by one each time this placement or a parent's changes; lets mirrors (physics bodies) notice moves.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Told of each change of this placement or a parent's, as it happens (the physics world's record of what game code moved).</summary>
+    internal IMirror? Mirror { get; set; }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -225,10 +228,17 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
+        Mirror?.Moved();
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].Touch();
         }
+    }
+
+    /// <summary>Something kept in step with a placement (a physics body), told when it moves rather than polling <see cref="Version"/>.</summary>
+    internal interface IMirror
+    {
+        void Moved();
     }
 
     private static Vector3 SafeScale(Vector3 s) =>

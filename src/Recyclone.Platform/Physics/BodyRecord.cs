@@ -42,8 +42,8 @@ internal sealed class BodyRecord
 
     public bool MassDirty { get; set; }
 
-    /// <summary>Some collider sits on a child object, so its pose in the body can change on its own.</summary>
-    public bool HasChildColliders { get; private set; }
+    /// <summary>A collider of this body on a child object was moved: its pose in the body may have changed.</summary>
+    public bool ChildMoved { get; set; }
 
     /// <summary>Waiting in the world's list of bodies pushed for the coming step.</summary>
     public bool Queued { get; set; }
@@ -76,18 +76,6 @@ internal sealed class BodyRecord
         PendingAngular += angular;
         HasPending = true;
         PhysicsWorld.Current?.Pushed(this);
-    }
-
-    /// <summary>Recomputed when a collider joins or leaves.</summary>
-    public void CollidersChanged()
-    {
-        var any = false;
-        foreach (var c in Colliders)
-        {
-            any |= c.Transform != Transform;
-        }
-
-        HasChildColliders = any;
     }
 
     public void ClearPending()

@@ -35,14 +35,17 @@ internal sealed class PhysicsWorld : IEngineSystem
     private readonly List<TriggerEvent> _triggerEvents = new();
     private readonly List<IDynamicTreeProxy> _proxies = new();
     private readonly List<BodyRecord> _pushed = new();
-    private readonly List<BodyRecord> _bodies2D = new();
+    private readonly List<TransformMirror> _moved = new();
+    private readonly List<BodyRecord> _childChecks = new();
     private readonly List<BodyRecord> _awakeBefore = new();
     private readonly List<BodyRecord> _kinematicMoving = new();
     private readonly Contact _contact = new();
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private readonly TriggerFilter _triggerFilter = new();
+    private int[] _order = new int[16];
     private World? _world;
+    private Transform? _writing;
     private Vector3 _gravity = DefaultGravity;
     private Arbiter? _lastArbiter;
     private int _rayMask;
@@ -126,10 +129,6 @@ internal sealed class PhysicsWorld : IEngineSystem
         jb.BeginCollide += _onBeginCollide;
         AddRecord(rec);
         MarkMass(rec);
-        if (rec.Is2D)
-        {
-            _bodies2D.Add(rec);
-        }
 
         // Colliders of this object and its children may have been static or on a parent's body.
         MarkCollidersDirty(owner.SceneObject);
@@ -144,7 +143,6 @@ internal sealed class PhysicsWorld : IEngineSystem
         }
 
         rec.Colliders.Clear();
-        rec.CollidersChanged();
         switch (rec.Owner)
         {
             case RigidBody rb:
@@ -153,11 +151,6 @@ internal sealed class PhysicsWorld : IEngineSystem
             case RigidBody2D rb2:
                 rb2.Record = null;
                 break;
-        }
-
-        if (rec.Is2D)
-        {
-            _bodies2D.Remove(rec);
         }
 
         RemoveRecord(rec);
@@ -174,6 +167,20 @@ internal sealed class PhysicsWorld : IEngineSystem
     }
 
     public void UpdateMass(BodyRecord rec) => MarkMass(rec);
+
+    /// <summary>A mirrored placement changed: game code moved it or a parent, or the world wrote a body back.</summary>
+    public void Moved(TransformMirror m)
+    {
+        // A body written back after the step is no game move. The write-back moves only that body's
+        // placement, which carries its colliders rigidly, so only bodies on its children need a look.
+        if (m.Queued || (_writing is not null && (m.Transform == _writing || m.Records.Count == 0)))
+        {
+            return;
+        }
+
+        m.Queued = true;
+        _moved.Add(m);
+    }
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers)
     {
@@ -244,7 +251,7 @@ internal sealed class PhysicsWorld : IEngineSystem
 
     public void FixedStep(float dt)
     {
-        if (!Ready())
+        if (!Ready(false))
         {
             return;
         }
@@ -280,8 +287,11 @@ internal sealed class PhysicsWorld : IEngineSystem
     {
     }
 
-    /// <summary>Brings the world up to date; false while nothing physical was ever made.</summary>
-    private bool Ready()
+    /// <summary>
+    /// Brings the world up to date; false while nothing physical was ever made. A step leaves the
+    /// colliders moved within their bodies to <see cref="BeforeStep"/>, after every teleport.
+    /// </summary>
+    private bool Ready(bool query = true)
     {
         Sync();
         if (_world is null)
@@ -292,13 +302,10 @@ internal sealed class PhysicsWorld : IEngineSystem
         if (!_inStep)
         {
             // Queries see objects where game code has put them since the last step.
-            for (var i = 0; i < _bodies.Count; i++)
+            FollowMoved();
+            if (query)
             {
-                var rec = _bodies[i];
-                if (rec.Transform.Version != rec.SyncedVersion)
-                {
-                    Follow(rec, rec.Transform);
-                }
+                CheckMovedChildren();
             }
 
             Sync();
@@ -385,7 +392,11 @@ internal sealed class PhysicsWorld : IEngineSystem
         var shape = MakeShape(c, rec);
         rec.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         rec.Colliders.Add(c);
-        rec.CollidersChanged();
+        if (c.Transform != rec.Transform)
+        {
+            MirrorOf(c.Transform).ChildColliders.Add(c);
+        }
+
         c.Record = rec;
         c.Shape = shape;
         c.InWorldAsTrigger = c.IsTrigger;
@@ -420,7 +431,6 @@ internal sealed class PhysicsWorld : IEngineSystem
         }
 
         rec.Colliders.Remove(c);
-        rec.CollidersChanged();
         if (rec.IsStatic)
         {
             RemoveRecord(rec);
@@ -437,6 +447,12 @@ internal sealed class PhysicsWorld : IEngineSystem
 
     private void ForgetShape(Collider c)
     {
+        if (c.Record is { } rec && c.Transform != rec.Transform && FindMirror(c.Transform) is { } m)
+        {
+            m.ChildColliders.Remove(c);
+            Release(m);
+        }
+
         if (c.InWorldAsTrigger)
         {
             _triggerShapes--;
@@ -485,6 +501,7 @@ internal sealed class PhysicsWorld : IEngineSystem
     {
         rec.Index = _bodies.Count;
         _bodies.Add(rec);
+        MirrorOf(rec.Transform).Records.Add(rec);
     }
 
     private void RemoveRecord(BodyRecord rec)
@@ -499,10 +516,40 @@ internal sealed class PhysicsWorld : IEngineSystem
         last.Index = rec.Index;
         _bodies.RemoveAt(_bodies.Count - 1);
         rec.Index = -1;
+        if (FindMirror(rec.Transform) is { } m)
+        {
+            m.Records.Remove(rec);
+            Release(m);
+        }
+
         if (rec.Body.IsValid)
         {
             rec.Body.BeginCollide -= _onBeginCollide;
             World.Remove(rec.Body);
+        }
+    }
+
+    /// <summary>This world's mirror of a placement, made on first need.</summary>
+    private TransformMirror MirrorOf(Transform t)
+    {
+        if (FindMirror(t) is { } m)
+        {
+            return m;
+        }
+
+        m = new TransformMirror(this, t);
+        t.Mirror = m;
+        return m;
+    }
+
+    private TransformMirror? FindMirror(Transform t) => t.Mirror is TransformMirror m && m.World == this ? m : null;
+
+    /// <summary>A placement nothing mirrors any more stops reporting its moves.</summary>
+    private static void Release(TransformMirror m)
+    {
+        if (m.IsEmpty && m.Transform.Mirror == m)
+        {
+            m.Transform.Mirror = null;
         }
     }
 
@@ -536,20 +583,9 @@ internal sealed class PhysicsWorld : IEngineSystem
     /// <summary>Teleports what game code moved, resizes what it scaled, and applies this step's pushes.</summary>
     private void BeforeStep(float dt)
     {
-        // Every placement is polled: game code may move any object. The rest touches only the bodies concerned.
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var rec = _bodies[i];
-            if (rec.Transform.Version != rec.SyncedVersion)
-            {
-                Follow(rec, rec.Transform);
-            }
-
-            if (rec.HasChildColliders)
-            {
-                CheckChildColliders(rec);
-            }
-        }
+        // Only the placements reported as moved are visited: a resting world costs nothing here.
+        FollowMoved();
+        CheckMovedChildren();
 
         for (var i = 0; i < _pushed.Count; i++)
         {
@@ -582,17 +618,6 @@ internal sealed class PhysicsWorld : IEngineSystem
         }
 
         _pushed.Clear();
-        for (var i = 0; i < _bodies2D.Count; i++)
-        {
-            var rec = _bodies2D[i];
-            var body = rec.Body;
-            if (rec.GravityScale != 0f && body.IsActive && body.MotionType == MotionType.Dynamic)
-            {
-                var g = _gravity * (rec.GravityScale * dt);
-                body.Velocity += new JVector(g.X, g.Y, 0f);
-            }
-        }
-
         _stepCount++;
         _awakeBefore.Clear();
         foreach (var body in World.RigidBodies.Active)
@@ -600,10 +625,103 @@ internal sealed class PhysicsWorld : IEngineSystem
             if (body.Tag is BodyRecord { IsStatic: false } rec)
             {
                 _awakeBefore.Add(rec);
+
+                // A sleeping 2-D body stays asleep: it gets the world's gravity only while awake.
+                if (rec.Is2D && rec.GravityScale != 0f && body.MotionType == MotionType.Dynamic)
+                {
+                    var g = _gravity * (rec.GravityScale * dt);
+                    body.Velocity += new JVector(g.X, g.Y, 0f);
+                }
             }
         }
 
         _awake = _awakeBefore.Count;
+    }
+
+    /// <summary>
+    /// Teleports the bodies whose placements moved since the last look, in the order of the world's
+    /// list (the order the moves are applied in must not depend on the order game code made them).
+    /// Bodies with a collider on a moved child wait for <see cref="CheckMovedChildren"/>.
+    /// </summary>
+    private void FollowMoved()
+    {
+        if (_moved.Count == 0)
+        {
+            return;
+        }
+
+        var n = 0;
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            var m = _moved[i];
+            m.Queued = false;
+            var records = m.Records;
+            for (var k = 0; k < records.Count; k++)
+            {
+                var rec = records[k];
+                if (rec.Transform.Version != rec.SyncedVersion)
+                {
+                    if (n == _order.Length)
+                    {
+                        Array.Resize(ref _order, n * 2);
+                    }
+
+                    _order[n++] = rec.Index;
+                }
+            }
+
+            var children = m.ChildColliders;
+            for (var k = 0; k < children.Count; k++)
+            {
+                if (children[k].Record is { ChildMoved: false } owner)
+                {
+                    owner.ChildMoved = true;
+                    _childChecks.Add(owner);
+                }
+            }
+        }
+
+        _moved.Clear();
+        Array.Sort(_order, 0, n);
+        for (var i = 0; i < n; i++)
+        {
+            var rec = _bodies[_order[i]];
+            Follow(rec, rec.Transform);
+        }
+    }
+
+    /// <summary>Rebuilds the shapes of colliders on moved children whose pose in their body changed.</summary>
+    private void CheckMovedChildren()
+    {
+        if (_childChecks.Count == 0)
+        {
+            return;
+        }
+
+        var n = 0;
+        for (var i = 0; i < _childChecks.Count; i++)
+        {
+            var rec = _childChecks[i];
+            rec.ChildMoved = false;
+            if (rec.Index < 0)
+            {
+                continue;
+            }
+
+            if (n == _order.Length)
+            {
+                Array.Resize(ref _order, n * 2);
+            }
+
+            _order[n++] = rec.Index;
+        }
+
+        _childChecks.Clear();
+        Array.Sort(_order, 0, n);
+        for (var i = 0; i < n; i++)
+        {
+            CheckChildColliders(_bodies[_order[i]]);
+        }
     }
 
     private void Follow(BodyRecord rec, Transform t)
@@ -729,14 +847,22 @@ internal sealed class PhysicsWorld : IEngineSystem
         var t = rec.Transform;
         Vector3 pos = body.Position;
         Quaternion rot = body.Orientation;
-        if (t.Parent is null)
+        _writing = t;
+        try
         {
-            t.SetLocalDirect(pos, rot, t.LocalScale);
+            if (t.Parent is null)
+            {
+                t.SetLocalDirect(pos, rot, t.LocalScale);
+            }
+            else
+            {
+                t.Position = pos;
+                t.Rotation = rot;
+            }
         }
-        else
+        finally
         {
-            t.Position = pos;
-            t.Rotation = rot;
+            _writing = null;
         }
 
         rec.SyncedVersion = t.Version;
