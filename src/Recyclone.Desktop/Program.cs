@@ -2,6 +2,7 @@ using Recyclone.Desktop;
 using Recyclone.Desktop.Bench;
 using Recyclone.Desktop.Window;
 using Recyclone.Game.Content;
+using Recyclone.Game.Gameplay;
 using Recyclone.Platform.Core;
 
 return Run(args);
@@ -65,13 +66,18 @@ static int Run(string[] args)
                 Log.Warning("--screenshot needs the window: nothing is saved with --headless");
             }
 
-            HeadlessRunner.Run(host, options);
+            var result = HeadlessRunner.Run(host, options, options.Autoplay ? new AutoPlayer() : null);
+            if (result is not null)
+            {
+                Console.WriteLine(result);
+            }
+
             return 0;
         }
 
         return options.BenchScene
             ? FrameBench.Measure(host, $"scene {scene} ({host.ActiveScene?.Name})", options)
-            : WindowRunner.Run(host, options);
+            : WindowRunner.Run(host, options, options.Autoplay ? new AutoPlayer() : null);
     }
     catch (AssetException ex)
     {

@@ -2,6 +2,7 @@ using Raylib_cs;
 using Recyclone.Desktop.Devices;
 using Recyclone.Desktop.Drawing;
 using Recyclone.Platform.Audio;
+using Recyclone.Game.Gameplay;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Rendering;
 using static Raylib_cs.Raylib;
@@ -99,7 +100,11 @@ public sealed class DesktopWindow : IDisposable
     public int Height => GetScreenHeight();
 
     /// <summary>Runs one frame: devices in, <c>host.Step(dt)</c>, then draws. Call <see cref="Present"/> after.</summary>
-    public void Frame(EngineHost host, float dt)
+    /// <summary>
+    /// Runs one frame: reads the devices (or lets the built-in <paramref name="player"/> give the
+    /// inputs instead), steps the host and draws.
+    /// </summary>
+    public void Frame(EngineHost host, float dt, AutoPlayer? player = null)
     {
         if (IsKeyPressed(KeyboardKey.F11))
         {
@@ -111,7 +116,15 @@ public sealed class DesktopWindow : IDisposable
         var w = GetScreenWidth();
         var h = GetScreenHeight();
         Screen.SetSize(Math.Max(w, 1), Math.Max(h, 1));
-        _input.Read(h);
+        if (player is null)
+        {
+            _input.Read(h);
+        }
+        else
+        {
+            player.Drive(dt);
+        }
+
         _debugOverlay.HandleKeys();
         host.Step(dt);
         _audio?.Pump();

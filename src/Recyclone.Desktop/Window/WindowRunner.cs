@@ -1,3 +1,4 @@
+using Recyclone.Game.Gameplay;
 using Recyclone.Platform.Core;
 
 namespace Recyclone.Desktop.Window;
@@ -12,14 +13,14 @@ public static class WindowRunner
     };
 
     /// <summary>Returns the exit code: 0, or 1 when the screenshot could not be written.</summary>
-    public static int Run(EngineHost host, DesktopOptions options)
+    public static int Run(EngineHost host, DesktopOptions options, AutoPlayer? player = null)
     {
         using var window = new DesktopWindow(SettingsFor(options));
         Log.Info($"window {window.Width}×{window.Height}, font: {window.FontSource}");
         for (var frame = 1; ; frame++)
         {
-            window.Frame(host, DesktopWindow.FrameTime);
-            var last = (options.Frames > 0 && frame >= options.Frames) || Application.QuitRequested || window.CloseRequested;
+            window.Frame(host, DesktopWindow.FrameTime, player);
+            var last = (options.Frames > 0 && frame >= options.Frames) || Application.QuitRequested || window.CloseRequested || player is { Done: true };
             if (last)
             {
                 var ok = options.Screenshot is null || window.Save(options.Screenshot);
@@ -27,6 +28,11 @@ public static class WindowRunner
                 if (ok && options.Screenshot is not null)
                 {
                     Log.Info($"screenshot saved: {Path.GetFullPath(options.Screenshot)}");
+                }
+
+                if (player?.ResultLine is { } result)
+                {
+                    Console.WriteLine(result);
                 }
 
                 return ok ? 0 : 1;

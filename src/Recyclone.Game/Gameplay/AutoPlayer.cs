@@ -1,0 +1,527 @@
+using System.Globalization;
+using System.Numerics;
+using Recyclone.Game.Data;
+using Recyclone.Game.Menus;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
+using Recyclone.Platform.Physics;
+using Recyclone.Platform.Rendering;
+using Recyclone.Platform.Touch;
+using Recyclone.Platform.UI;
+
+namespace Recyclone.Game.Gameplay;
+
+/// <summary>
+/// A built-in player. Before each frame it looks at what a person would see (where the litter and
+/// the bins are and their colours, the buttons on screen, the HUD) and answers with the inputs a
+/// person uses: the mouse on buttons, mouse look, the movement axes, the fire key and the digit keys.
+/// It plays one whole game: skips the intro, walks out of the start area, gathers a few pieces with
+/// the vacuum, switches to the launcher, fires each piece at the bin of its colour, and so on until
+/// the finish panel opens. On the home menu it picks the language it was asked for and presses the
+/// launch button.
+/// </summary>
+public sealed class AutoPlayer
+{
+    // Pieces gathered before going to the bins; fewer when little is left lying.
+    private const int LoadSize = 6;
+    private const float VacuumReach = 4.5f;
+    private const float ThrowDistance = 4.5f;
+    private const float MaxTurnPerSecond = 300f;
+    private const float ArriveRadius = 0.6f;
+
+    private readonly HashSet<KeyCode> _held = new();
+    private readonly List<TrashItem> _items = new();
+    private readonly List<TrashCan> _bins = new();
+    private Phase _phase = Phase.Gather;
+    private int _clickFrames;
+    private float _sceneTime;
+    private int _sceneIndex = -1;
+    private Vector3 _lastPosition;
+    private float _stuckTime;
+    private float _detourTime;
+    private float _detourSign = 1f;
+    private float _shotCooldown;
+
+    private enum Phase
+    {
+        Gather,
+        Throw,
+    }
+
+    /// <summary>On the home menu, cycle the flag to this language before launching.</summary>
+    public TYPE_LANG? Language { get; init; }
+
+    /// <summary>After the finish, press the home button instead of stopping.</summary>
+    public bool ReturnHome { get; init; }
+
+    /// <summary>True once the finish panel has been read.</summary>
+    public bool Done { get; private set; }
+
+    /// <summary>"result: successes=S failures=F total=T time-left=MM:SS", read off the HUD at the finish.</summary>
+    public string? ResultLine { get; private set; }
+
+    /// <summary>Looks at the open scene and writes this frame's inputs. Call before each host step.</summary>
+    public void Drive(float dt)
+    {
+        var input = Input.State;
+        var scene = SceneManager.ActiveScene;
+        if (scene is null)
+        {
+            return;
+        }
+
+        if (scene.BuildIndex != _sceneIndex)
+        {
+            _sceneIndex = scene.BuildIndex;
+            _sceneTime = 0f;
+            _phase = Phase.Gather;
+        }
+
+        _sceneTime += dt;
+        input.SetAxis("Horizontal", 0f);
+        input.SetAxis("Vertical", 0f);
+        if (_clickFrames > 0 && --_clickFrames == 0)
+        {
+            input.SetMouseButton(0, false);
+        }
+
+        if (scene.FindFirst<MenuHome>() is { } menu)
+        {
+            ReleaseAll(input);
+            DriveMenu(scene, menu);
+            return;
+        }
+
+        var controller = GameController._instance;
+        if (controller is null)
+        {
+            ReleaseAll(input);
+            return;
+        }
+
+        if (controller.gameFinished)
+        {
+            ReleaseAll(input);
+            Finish(scene, controller);
+            return;
+        }
+
+        if (controller.uiController is { } ui && ui.introMenuSequence.Exists() && ui.introMenuSequence.SceneObject.ActiveInHierarchy)
+        {
+            ReleaseAll(input);
+            // A person glances at the first slide, then skips.
+            if (_sceneTime > 1.5f)
+            {
+                Press(scene, "Skip");
+            }
+
+            return;
+        }
+
+        if (controller.uiController is { pauseMenu: { isPaused: true } pause } && pause.pauseMenuUI.Exists() && pause.pauseMenuUI.ActiveInHierarchy)
+        {
+            ReleaseAll(input);
+            Press(scene, "Resume");
+            return;
+        }
+
+        Play(scene, controller, dt);
+    }
+
+    private void DriveMenu(Scene scene, MenuHome menu)
+    {
+        if (_sceneTime < 0.5f || _clickFrames > 0)
+        {
+            return;
+        }
+
+        if (Language is { } lang && menu.configGame is { } config && config.currentLanguage != lang)
+        {
+            Press(scene, "LanguageButton");
+            return;
+        }
+
+        Press(scene, "LaunchButton");
+    }
+
+    private void Finish(Scene scene, GameController controller)
+    {
+        if (!Done && controller.uiController is { } ui)
+        {
+            ResultLine = string.Create(CultureInfo.InvariantCulture, $"result: successes={Text(ui.finishSuccess)} failures={Text(ui.finishFail)} total={Text(ui.totalLabel)} time-left={Text(ui.timeLabel)}");
+            Done = true;
+        }
+
+        if (ReturnHome && _clickFrames == 0)
+        {
+            Press(scene, "Home");
+        }
+    }
+
+    private static string Text(Label? label) => label.Exists() ? label.Text : "?";
+
+    private void Play(Scene scene, GameController controller, float dt)
+    {
+        var input = Input.State;
+        var body = scene.FindFirst<FirstPersonController>();
+        var manager = scene.FindFirst<Weapons.WeaponManager>();
+        if (body is null || manager is null)
+        {
+            ReleaseAll(input);
+            return;
+        }
+
+        _items.Clear();
+        foreach (var item in scene.FindAll<TrashItem>())
+        {
+            if (!item.isSucces && !item.isFailed)
+            {
+                _items.Add(item);
+            }
+        }
+
+        var held = Held(controller);
+        var lying = _items.Count;
+        if (_phase == Phase.Gather && held > 0 && (held >= LoadSize || lying <= 1 || (lying <= 3 && held > 0)))
+        {
+            _phase = Phase.Throw;
+        }
+        else if (_phase == Phase.Throw && held == 0)
+        {
+            _phase = Phase.Gather;
+        }
+
+        _shotCooldown -= dt;
+        if (_phase == Phase.Gather)
+        {
+            Gather(body, manager, dt);
+        }
+        else
+        {
+            Throw(scene, controller, body, manager, dt);
+        }
+    }
+
+    private static int Held(GameController controller)
+    {
+        // The HUD's "collected" number is what the player reads.
+        if (controller.uiController is { vacuumLabel: { } label } && int.TryParse(label.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+        {
+            return n;
+        }
+
+        return controller.itemsCollected.Count + (controller.currentItem.Exists() ? 1 : 0);
+    }
+
+    private void Gather(FirstPersonController body, Weapons.WeaponManager manager, float dt)
+    {
+        var input = Input.State;
+        SelectTool(manager, 0);
+        var eye = Eye(body);
+        TrashItem? target = null;
+        var best = float.MaxValue;
+        foreach (var item in _items)
+        {
+            var d = Vector3.DistanceSquared(item.Transform.Position, eye);
+            if (d < best)
+            {
+                best = d;
+                target = item;
+            }
+        }
+
+        if (target is null)
+        {
+            Hold(input, KeyCode.Space, false);
+            return;
+        }
+
+        var point = target.Transform.Position;
+        var distance = MathF.Sqrt(best);
+        var aimed = LookAt(body, point, dt);
+        var flat = Flat(point - body.Transform.Position);
+        if (flat.Length() > VacuumReach - 1f)
+        {
+            Walk(body, point, dt);
+        }
+        else if (flat.Length() < 1.2f)
+        {
+            // Too close to look down at comfortably: step back a little.
+            Move(body, -Vector3.Normalize(flat == Vector3.Zero ? Vector3.UnitZ : flat), 0.6f);
+        }
+
+        Hold(input, KeyCode.Space, aimed < 12f && distance < VacuumReach + 1.5f);
+    }
+
+    private void Throw(Scene scene, GameController controller, FirstPersonController body, Weapons.WeaponManager manager, float dt)
+    {
+        var input = Input.State;
+        SelectTool(manager, 1);
+        Hold(input, KeyCode.Space, false);
+        var item = controller.currentItem;
+        if (!item.Exists())
+        {
+            // The launcher loads the next piece after each shot.
+            return;
+        }
+
+        var bin = BinFor(scene, controller, item);
+        if (bin is null)
+        {
+            return;
+        }
+
+        var binPos = bin.Transform.Position;
+        var spot = ThrowSpot(scene, binPos);
+        var toSpot = Flat(spot - body.Transform.Position);
+        if (toSpot.Length() > ArriveRadius)
+        {
+            Walk(body, spot, dt);
+            LookAt(body, binPos + new Vector3(0f, 0.8f, 0f), dt);
+            return;
+        }
+
+        var target = binPos + new Vector3(0f, 0.8f, 0f);
+        var eye = Eye(body);
+        var aim = BallisticAim(eye, target, LaunchSpeed(manager));
+        var error = LookAlong(body, aim, dt);
+        if (error < 1.5f && _shotCooldown <= 0f && manager.CurrentWeapon.CurrentState == Weapons.WeaponState.Idle)
+        {
+            Tap(input, KeyCode.Space);
+            _shotCooldown = 0.9f;
+        }
+    }
+
+    // The bin whose colour matches the loaded piece's category, learnt from the intro's bins.
+    private TrashCan? BinFor(Scene scene, GameController controller, TrashItem item)
+    {
+        _bins.Clear();
+        scene.FindAll(_bins);
+        var want = controller.GetTrashColor(item.type);
+        TrashCan? best = null;
+        var bestDiff = float.MaxValue;
+        foreach (var bin in _bins)
+        {
+            var c = bin.meshes.Count > 0 && bin.meshes[0].Exists() ? bin.meshes[0].Color : controller.GetTrashColor(bin.type);
+            var diff = MathF.Abs(c.R - want.R) + MathF.Abs(c.G - want.G) + MathF.Abs(c.B - want.B);
+            if (diff < bestDiff)
+            {
+                bestDiff = diff;
+                best = bin;
+            }
+        }
+
+        return best;
+    }
+
+    // Stand in front of the bins, on the side of the row that faces the field's start.
+    private static Vector3 ThrowSpot(Scene scene, Vector3 bin)
+    {
+        var start = scene.FindObject("StartLocation") is { } s ? s.Transform.Position : Vector3.Zero;
+        var away = Flat(start - bin);
+        away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : -Vector3.UnitZ;
+        return bin + (away * ThrowDistance);
+    }
+
+    private static float LaunchSpeed(Weapons.WeaponManager manager)
+    {
+        var weapon = manager.CurrentWeapon;
+        var mass = weapon.projectileTemplate is { } p && p.GetComponent<RigidBody>() is { } rb ? rb.Mass : 1f;
+        // The launch push lasts one physics step.
+        return weapon.projectileLaunchForce / MathF.Max(mass, 1e-3f) * Time.FixedDeltaTime;
+    }
+
+    private static Vector3 BallisticAim(Vector3 from, Vector3 to, float speed)
+    {
+        var d = to - from;
+        var flat = Flat(d);
+        var x = flat.Length();
+        var y = d.Y;
+        var g = 9.81f;
+        var v2 = speed * speed;
+        var root = (v2 * v2) - (g * ((g * x * x) + (2f * y * v2)));
+        if (x < 1e-3f || root < 0f)
+        {
+            return Vector3.Normalize(d);
+        }
+
+        var angle = MathF.Atan((v2 - MathF.Sqrt(root)) / (g * x));
+        var horizontal = flat / x;
+        return Vector3.Normalize((horizontal * MathF.Cos(angle)) + new Vector3(0f, MathF.Sin(angle), 0f));
+    }
+
+    private static Vector3 Eye(FirstPersonController body) =>
+        body.Head.Exists() ? body.Head.Position : body.Transform.Position + new Vector3(0f, 1.6f, 0f);
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static float LookAt(FirstPersonController body, Vector3 point, float dt) => LookAlong(body, point - Eye(body), dt);
+
+    // Turns the view towards a direction with mouse movement, as a person would, a little at a time.
+    // Answers the angle still to go, in degrees.
+    private static float LookAlong(FirstPersonController body, Vector3 direction, float dt)
+    {
+        if (direction.LengthSquared() < 1e-8f)
+        {
+            return 0f;
+        }
+
+        var dir = Vector3.Normalize(direction);
+        var wantYaw = MathF.Atan2(dir.X, dir.Z) * MathUtil.Rad2Deg;
+        var wantPitch = -MathF.Asin(Math.Clamp(dir.Y, -1f, 1f)) * MathUtil.Rad2Deg;
+        var dYaw = DeltaAngle(body.Yaw, wantYaw);
+        var dPitch = wantPitch - body.Pitch;
+        var step = MaxTurnPerSecond * dt;
+        var turnYaw = Math.Clamp(dYaw, -step, step);
+        var turnPitch = Math.Clamp(dPitch, -step, step);
+        var perPixel = body.LookScale * TouchControls.Settings.LookSensitivity * dt;
+        if (perPixel > 1e-6f && Input.PointerLocked)
+        {
+            Input.State.AddMouseDelta(new Vector2(turnYaw / perPixel, -turnPitch / perPixel));
+        }
+
+        return MathF.Sqrt((dYaw * dYaw) + (dPitch * dPitch));
+    }
+
+    private static float DeltaAngle(float from, float to)
+    {
+        var d = (to - from) % 360f;
+        if (d > 180f)
+        {
+            d -= 360f;
+        }
+        else if (d < -180f)
+        {
+            d += 360f;
+        }
+
+        return d;
+    }
+
+    // Walks towards a point; when something stands in the way (a bin, a tree, a bench) it steps
+    // round it, trying the side that is free.
+    private void Walk(FirstPersonController body, Vector3 point, float dt)
+    {
+        var position = body.Transform.Position;
+        var to = Flat(point - position);
+        if (to.LengthSquared() < 1e-4f)
+        {
+            return;
+        }
+
+        var dir = Vector3.Normalize(to);
+        var moved = Flat(position - _lastPosition).Length();
+        _lastPosition = position;
+        _stuckTime = moved < 0.3f * body.WalkSpeed * dt ? _stuckTime + dt : 0f;
+        if (_stuckTime > 0.25f)
+        {
+            _detourTime = 0.8f;
+            _detourSign = -_detourSign;
+            _stuckTime = 0f;
+        }
+
+        var ahead = position + new Vector3(0f, 0.5f, 0f);
+        if (_detourTime <= 0f && Physics.Raycast(ahead, dir, out var hit, 1.2f, ~(Layers.GetMask("Trash", "Player", "Projectile") | (1 << 2))) && !hit.Collider.IsTrigger)
+        {
+            _detourTime = 0.5f;
+            _detourSign = Vector3.Cross(dir, hit.Normal).Y >= 0f ? 1f : -1f;
+        }
+
+        if (_detourTime > 0f)
+        {
+            _detourTime -= dt;
+            dir = Vector3.Normalize(dir + (Vector3.Cross(Vector3.UnitY, dir) * (1.6f * _detourSign)));
+        }
+
+        Move(body, dir, 1f);
+    }
+
+    // The movement axes relative to where the body faces, like a stick.
+    private static void Move(FirstPersonController body, Vector3 worldDir, float amount)
+    {
+        var forward = Flat(body.Transform.Forward);
+        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        var right = Vector3.Cross(Vector3.UnitY, forward);
+        Input.State.SetAxis("Vertical", Math.Clamp(Vector3.Dot(worldDir, forward) * amount, -1f, 1f));
+        Input.State.SetAxis("Horizontal", Math.Clamp(Vector3.Dot(worldDir, right) * amount, -1f, 1f));
+    }
+
+    private void SelectTool(Weapons.WeaponManager manager, int index)
+    {
+        if (manager.CurrentWeaponIndex != index)
+        {
+            Tap(Input.State, KeyCode.Alpha1 + index);
+        }
+    }
+
+    private void Hold(InputState input, KeyCode key, bool down)
+    {
+        if (down == _held.Contains(key))
+        {
+            return;
+        }
+
+        input.SetKey(key, down);
+        if (down)
+        {
+            _held.Add(key);
+        }
+        else
+        {
+            _held.Remove(key);
+        }
+    }
+
+    private void Tap(InputState input, KeyCode key)
+    {
+        if (_held.Contains(key))
+        {
+            return;
+        }
+
+        input.Tap(key);
+    }
+
+    private void ReleaseAll(InputState input)
+    {
+        foreach (var key in _held)
+        {
+            input.SetKey(key, false);
+        }
+
+        _held.Clear();
+    }
+
+    // Moves the pointer onto a shown button and presses it for one frame.
+    private void Press(Scene scene, string buttonName)
+    {
+        if (_clickFrames > 0)
+        {
+            return;
+        }
+
+        var obj = FindShown(scene, buttonName);
+        if (obj?.GetComponent<Button>() is not { } button || !button.Rect.IsVisible)
+        {
+            return;
+        }
+
+        var rect = button.Rect.ComputeScreenRect(Screen.Width, Screen.Height);
+        Input.State.SetMousePosition(rect.Center);
+        Input.State.SetMouseButton(0, true);
+        _clickFrames = 2;
+    }
+
+    private static SceneObject? FindShown(Scene scene, string name)
+    {
+        foreach (var o in scene.Objects)
+        {
+            if (o.Name == name && o.ActiveInHierarchy && !o.IsDestroyed)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+}
