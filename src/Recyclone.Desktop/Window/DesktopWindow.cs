@@ -1,8 +1,8 @@
 using Raylib_cs;
 using Recyclone.Desktop.Devices;
 using Recyclone.Desktop.Drawing;
-using Recyclone.Platform.Audio;
 using Recyclone.Game.Gameplay;
+using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Rendering;
 using static Raylib_cs.Raylib;

@@ -7,7 +7,6 @@ using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Physics;
 using Recyclone.Platform.Rendering;
-using Recyclone.Platform.Touch;
 using Recyclone.Platform.UI;
 
 namespace Recyclone.Game.Content;
@@ -39,12 +38,15 @@ public static class GameSceneBuilder
         Scenery.Ground(scene, layout.HalfSize, layout.Ground);
         layout.Decorate(scene, layout);
         controller.spawnsController = Spawner(scene, layout);
+        var rescue = controller.spawnsController.SceneObject.AddComponent<LostTrashReturn>();
+        rescue.spawnsController = controller.spawnsController;
+        rescue.halfSize = layout.HalfSize + 1f;
         Bins(scene, layout);
         StartArea(scene, layout);
         Pads(scene, layout, controller);
 
         var ui = HudBuilder.Build(scene, controller);
-        var factory = PlayerFactory ?? FallbackPlayer;
+        var factory = PlayerFactory ?? TouchPlayer;
         var player = factory(scene, layout, controller);
         controller.player = player;
         var startLoc = scene.Create("StartLocation");
@@ -54,60 +56,14 @@ public static class GameSceneBuilder
         ui.pauseMenu = PausePanel(scene, ui, config);
     }
 
-    // A body with eyes and no tools, until the touch player's rig joins.
-    private static readonly int HandsMask = 1 << Layers.NameToLayer("Hands");
-
-    private static PlayerController FallbackPlayer(Scene scene, GameSceneLayout layout, GameController controller)
+    // The touch edition's player with its tools, touch controls and camera shaker.
+    private static PlayerController TouchPlayer(Scene scene, GameSceneLayout layout, GameController controller)
     {
-        var player = scene.Create("Player");
-        player.Layer = Layers.NameToLayer("Player");
-        player.Tag = "Player";
-        player.Transform.Position = layout.PlayerStart;
-        player.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0f, layout.PlayerYaw, 0f));
-
-        // A kinematic capsule lets the start area and the pads notice the player; the controller
-        // itself moves the body.
-        var body = player.AddComponent<RigidBody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        var capsule = player.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.35f;
-        capsule.Height = 1.8f;
-        capsule.Center = new Vector3(0f, 0.9f, 0f);
-
-        var head = scene.Create("Head", player.Transform);
-        head.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
-        var cameraObj = scene.Create("MainCamera", head.Transform);
-        cameraObj.Tag = Camera.MainCameraTag;
-        var camera = cameraObj.AddComponent<Camera>();
-        camera.FieldOfView = 65f;
-        camera.BackgroundColor = layout.Sky;
-        camera.CullingMask = ~HandsMask;
-        var weaponCameraObj = scene.Create("WeaponCamera", head.Transform);
-        var weaponCamera = weaponCameraObj.AddComponent<Camera>();
-        weaponCamera.FieldOfView = 55f;
-        weaponCamera.Depth = 1f;
-        weaponCamera.Clear = CameraClear.DepthOnly;
-        weaponCamera.CullingMask = HandsMask;
-
-        var fps = player.AddComponent<FirstPersonController>();
-        fps.Head = head.Transform;
-        fps.MainCamera = camera;
-        fps.WeaponCamera = weaponCamera;
-        fps.LookPad = LookPad(scene);
-
-        var marker = player.AddComponent<PlayerController>();
-        return marker;
-    }
-
-    // The look pad covers the screen behind the buttons: a drag anywhere turns the view.
-    private static TouchLookPad LookPad(Scene scene)
-    {
-        var canvas = scene.Create("TouchControls");
-        canvas.AddComponent<Canvas>().SortOrder = -1;
-        var pad = canvas.CreateChild("LookPad");
-        pad.AddComponent<UIRect>().Fill();
-        return pad.AddComponent<TouchLookPad>();
+        _ = controller;
+        WeaponTemplates.AddSupport(scene);
+        var player = TouchPlayerBuilder.Build(scene, layout.PlayerStart, layout.PlayerYaw);
+        player.MainCamera.BackgroundColor = layout.Sky;
+        return player.Marker;
     }
 
     private static GameController Controller(Scene scene, ConfigGame config)

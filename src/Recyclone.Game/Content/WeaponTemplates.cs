@@ -103,7 +103,9 @@ public static class WeaponTemplates
         vacuum.endAction = VacuumObjectEndAction.Deactivate;
         vacuum.maxRange = 7f;
         vacuum.coneAngle = 35f;
-        vacuum.collectionDistance = 0.6f;
+        vacuum.collectionDistance = 1f;
+        vacuum.maxForce = 25f;
+        vacuum.minForce = 12f;
         vacuum.vacuumSound = nozzle.AddComponent<AudioSource>();
         vacuum.vacuumSound.Clip = Clip("audio/sfx/vacuum_hum.wav");
         vacuum.vacuumSound.Loop = true;

@@ -32,6 +32,13 @@ public sealed class AutoPlayer
     private readonly HashSet<KeyCode> _held = new();
     private readonly List<TrashItem> _items = new();
     private readonly List<TrashCan> _bins = new();
+
+    // Pieces given up on for a while (stuck behind a bin or under the fence), with the time to retry.
+    private readonly Dictionary<TrashItem, float> _givenUp = new();
+    private TrashItem? _target;
+    private float _targetTime;
+    private int _heldAtTarget;
+    private int _tries;
     private Phase _phase = Phase.Gather;
     private int _clickFrames;
     private float _sceneTime;
@@ -165,7 +172,7 @@ public sealed class AutoPlayer
         var input = Input.State;
         var body = scene.FindFirst<FirstPersonController>();
         var manager = scene.FindFirst<Weapons.WeaponManager>();
-        if (body is null || manager is null)
+        if (body is null || manager is null || manager.CurrentWeaponIndex < 0 || manager.CurrentWeaponIndex >= manager.Weapons.Count)
         {
             ReleaseAll(input);
             return;
@@ -194,7 +201,7 @@ public sealed class AutoPlayer
         _shotCooldown -= dt;
         if (_phase == Phase.Gather)
         {
-            Gather(body, manager, dt);
+            Gather(body, manager, held, dt);
         }
         else
         {
@@ -213,15 +220,80 @@ public sealed class AutoPlayer
         return controller.itemsCollected.Count + (controller.currentItem.Exists() ? 1 : 0);
     }
 
-    private void Gather(FirstPersonController body, Weapons.WeaponManager manager, float dt)
+    private void Gather(FirstPersonController body, Weapons.WeaponManager manager, int held, float dt)
     {
         var input = Input.State;
         SelectTool(manager, 0);
-        var eye = Eye(body);
+        var target = NearestItem(Eye(body));
+        if (target is null)
+        {
+            Hold(input, KeyCode.Space, false);
+            _givenUp.Clear();
+            return;
+        }
+
+        // A piece that will not come after some seconds of trying is left for later, and the next
+        // try comes at it from another side: something stood in the way.
+        if (held > _heldAtTarget)
+        {
+            _tries = 0;
+        }
+
+        if (target != _target || held != _heldAtTarget)
+        {
+            _target = target;
+            _targetTime = 0f;
+            _heldAtTarget = held;
+        }
+
+        _targetTime += dt;
+        if (_targetTime > 6f)
+        {
+            _givenUp[target] = _sceneTime + 25f;
+            _target = null;
+            _tries++;
+        }
+
+        var point = target.Transform.Position;
+        var aimed = LookAt(body, point, dt);
+        var flat = Flat(point - body.Transform.Position);
+        if (_tries > 0)
+        {
+            var angle = _tries * 1.9f;
+            var approach = point + (new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * 2.5f);
+            if (_targetTime < 3f && Flat(approach - body.Transform.Position).Length() > ArriveRadius)
+            {
+                Walk(body, approach, dt);
+                Hold(input, KeyCode.Space, false);
+                return;
+            }
+        }
+        else if (flat.Length() > VacuumReach - 1f)
+        {
+            Walk(body, point, dt);
+        }
+
+        if (flat.Length() < 1.2f)
+        {
+            // Too close to look down at comfortably: step back a little.
+            Move(body, -Vector3.Normalize(flat == Vector3.Zero ? Vector3.UnitZ : flat), 0.6f);
+        }
+
+        var distance = Vector3.Distance(point, Eye(body));
+        Hold(input, KeyCode.Space, aimed < 12f && distance < VacuumReach + 1.5f);
+    }
+
+    private TrashItem? NearestItem(Vector3 eye)
+    {
         TrashItem? target = null;
         var best = float.MaxValue;
         foreach (var item in _items)
         {
+            if (_givenUp.TryGetValue(item, out var until) && until > _sceneTime)
+            {
+                continue;
+            }
+
             var d = Vector3.DistanceSquared(item.Transform.Position, eye);
             if (d < best)
             {
@@ -230,38 +302,18 @@ public sealed class AutoPlayer
             }
         }
 
-        if (target is null)
-        {
-            Hold(input, KeyCode.Space, false);
-            return;
-        }
-
-        var point = target.Transform.Position;
-        var distance = MathF.Sqrt(best);
-        var aimed = LookAt(body, point, dt);
-        var flat = Flat(point - body.Transform.Position);
-        if (flat.Length() > VacuumReach - 1f)
-        {
-            Walk(body, point, dt);
-        }
-        else if (flat.Length() < 1.2f)
-        {
-            // Too close to look down at comfortably: step back a little.
-            Move(body, -Vector3.Normalize(flat == Vector3.Zero ? Vector3.UnitZ : flat), 0.6f);
-        }
-
-        Hold(input, KeyCode.Space, aimed < 12f && distance < VacuumReach + 1.5f);
+        return target;
     }
 
     private void Throw(Scene scene, GameController controller, FirstPersonController body, Weapons.WeaponManager manager, float dt)
     {
         var input = Input.State;
         SelectTool(manager, 1);
-        Hold(input, KeyCode.Space, false);
         var item = controller.currentItem;
         if (!item.Exists())
         {
             // The launcher loads the next piece after each shot.
+            Hold(input, KeyCode.Space, _shotCooldown > 0.8f);
             return;
         }
 
@@ -285,11 +337,15 @@ public sealed class AutoPlayer
         var eye = Eye(body);
         var aim = BallisticAim(eye, target, LaunchSpeed(manager));
         var error = LookAlong(body, aim, dt);
-        if (error < 1.5f && _shotCooldown <= 0f && manager.CurrentWeapon.CurrentState == Weapons.WeaponState.Idle)
+        // The trigger is read while held, so a shot is a short press of a few frames.
+        var pressing = _shotCooldown > 0.8f;
+        if (!pressing && error < 1.5f && _shotCooldown <= 0f && manager.CurrentWeapon.CurrentState == Weapons.WeaponState.Idle)
         {
-            Tap(input, KeyCode.Space);
             _shotCooldown = 0.9f;
+            pressing = true;
         }
+
+        Hold(input, KeyCode.Space, pressing);
     }
 
     // The bin whose colour matches the loaded piece's category, learnt from the intro's bins.

@@ -420,6 +420,21 @@ public sealed class VacuumSystem : Component
         _activationPending = triggerOnStart;
     }
 
+    // A tool put away gets no more physics steps: let go of what it was pulling now, as switching
+    // it off would, or those pieces would float away without gravity for good.
+    protected override void Deactivated()
+    {
+        if (affectedAffectorsStatus.Count == 0)
+        {
+            return;
+        }
+
+        var enabled = isEnabled;
+        isEnabled = false;
+        UpdateVacuumStatus();
+        isEnabled = enabled;
+    }
+
     protected override void PhysicsStep()
     {
         if (!vacuumPoint.Exists())

@@ -232,6 +232,30 @@ public sealed class VacuumSystemTests
     }
 
     [Fact]
+    public void PuttingTheToolAwayWhileSucking_LetsGoOfEveryPiece_WithGravityAndScaleBack()
+    {
+        var rig = VacuumRig.Build(v =>
+        {
+            v.isEnabled = true;
+            v.vacuumEffect = VacuumEffect.Shrink;
+        }, new Vector3(0f, 0f, 5f), new Vector3(1f, 0f, 6f));
+        rig.Step(2);
+        Assert.All(rig.Items, a => Assert.False(a.rb!.UseGravity));
+
+        // Switching tools deactivates the vacuum's object in the same frame the trigger is let go.
+        rig.Vacuum.SceneObject.SetActive(false);
+
+        Assert.Equal(2, rig.Log.Lines.Count(l => l.Message.EndsWith("is no longer vacuumed.", StringComparison.Ordinal)));
+        Assert.All(rig.Items, a =>
+        {
+            Assert.False(rig.Status(a));
+            Assert.True(a.rb!.UseGravity);
+            Assert.Equal(Vector3.One, a.Transform.LocalScale);
+        });
+        Assert.True(rig.Vacuum.isEnabled);
+    }
+
+    [Fact]
     public void WhileOff_AnAuthoredScaleIsReset_AtTheFirstPass()
     {
         var rig = VacuumRig.Build(null, Outside);

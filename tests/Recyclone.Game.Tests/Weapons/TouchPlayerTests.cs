@@ -61,8 +61,14 @@ public class TouchPlayerTests
         game.Step(3);
         Assert.False(vacuum.isEnabled);
 
-        // What the vacuum does with a piece that reaches its nozzle.
+        // What the vacuum does with a piece that reaches its nozzle. The other pieces it pulled are
+        // cleared away so that the shot below flies free.
         var item = game.Spawns.currentItems[0];
+        foreach (var other in game.Spawns.currentItems)
+        {
+            other.SceneObject.SetActive(false);
+        }
+
         game.Controller.OnObjectCollected(item.SceneObject);
         item.SceneObject.SetActive(false);
 
