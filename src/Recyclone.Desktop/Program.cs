@@ -42,6 +42,11 @@ static int Run(string[] args)
     // Without --seed a fresh seed is drawn and printed, so any game can be replayed.
     var seed = options.Seed ?? Environment.TickCount;
     var host = new EngineHost(seed) { RethrowHookExceptions = false };
+    if (options.Edition == "touch")
+    {
+        GameSceneBuilder.PlayerFactory = TouchPlayerBuilder.Create;
+    }
+
     GameScenes.Register(host.Scenes);
     if (host.Scenes.Count == 0)
     {

@@ -20,7 +20,10 @@ public static class TouchPlayerBuilder
     public const float EyeHeight = 1.6f;
 
     /// <summary>Where the held tool sits in front of the eyes.</summary>
-    public static readonly Vector3 ToolPlace = new(0.28f, -0.26f, 0.55f);
+    public static readonly Vector3 ToolPlace = new(0.2f, -0.2f, 0.5f);
+
+    /// <summary>The held tool is drawn at this share of its size, so that it stays in its corner of the view.</summary>
+    public const float ToolScale = 0.5f;
 
     /// <summary>
     /// The touch edition's player for <see cref="GameSceneBuilder.PlayerFactory"/>: the weapons'
@@ -93,6 +96,7 @@ public static class TouchPlayerBuilder
 
         var place = tools.CreateChild("WeaponPosition");
         place.Transform.LocalPosition = ToolPlace;
+        place.Transform.LocalScale = new Vector3(ToolScale);
         place.Layer = WeaponTemplates.HeldToolLayer;
 
         var manager = root.AddComponent<WeaponManager>();

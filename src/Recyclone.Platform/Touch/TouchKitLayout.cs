@@ -8,7 +8,7 @@ namespace Recyclone.Platform.Touch;
 /// <summary>
 /// Lays out the touch controls on their own canvas, for a 1280×720 reference screen: the look pad
 /// over the right part of the screen, the round Fire button at the bottom right with Reload and
-/// Jump beside it, Pause at the top right, the weapon-slot switcher at the bottom centre with its
+/// Jump beside it, Pause near the top right, the weapon-slot switcher at the bottom centre with its
 /// ammunition text, a clip display and a crosshair. Keys and gamepad buttons hold the same buttons:
 /// Fire (left mouse while the pointer is locked, Space, left Control, right trigger or shoulder),
 /// Reload (R, gamepad west), Jump (J, gamepad south), Pause (Escape, P, gamepad start).
@@ -58,7 +58,8 @@ public static class TouchKitLayout
         jump.Keys.Add(KeyCode.J);
         jump.PadButtons.Add(GamepadButton.South);
 
-        var pause = Round(root, "Pause", "II", new Vector2(1f, 1f), new Vector2(-50f, -50f), 64f, ButtonFace, 26f);
+        // Between the top centre and the top right corner, where game panels usually stand.
+        var pause = Round(root, "Pause", "II", new Vector2(1f, 1f), new Vector2(-310f, -50f), 64f, ButtonFace, 26f);
         pause.Keys.AddRange([KeyCode.Escape, KeyCode.P]);
         pause.PadButtons.Add(GamepadButton.Start);
 
@@ -122,8 +123,8 @@ public static class TouchKitLayout
         switcher.NextButton = Arrow(o, "Next", ">", new Vector2(1f, 0.5f), new Vector2(-34f, 0f));
 
         var ammo = o.CreateChild("Ammo Text");
-        ammo.AddComponent<UIRect>().Place(new Vector2(1f, 1f), new Vector2(-60f, 16f), new Vector2(110f, 28f));
-        switcher.AmmoText = AddLabel(ammo, string.Empty, 22f, TextAlignment.MiddleRight);
+        ammo.AddComponent<UIRect>().Place(new Vector2(1f, 1f), new Vector2(-120f, -16f), new Vector2(110f, 26f));
+        switcher.AmmoText = AddLabel(ammo, string.Empty, 20f, TextAlignment.MiddleRight);
         switcher.AmmoText.Bold = true;
         return switcher;
     }
