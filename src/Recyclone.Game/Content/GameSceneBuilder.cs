@@ -46,7 +46,7 @@ public static class GameSceneBuilder
         Pads(scene, layout, controller);
 
         var ui = HudBuilder.Build(scene, controller);
-        var factory = PlayerFactory ?? TouchPlayer;
+        var factory = PlayerFactory ?? TouchPlayerBuilder.Create;
         var player = factory(scene, layout, controller);
         controller.player = player;
         var startLoc = scene.Create("StartLocation");
@@ -54,16 +54,6 @@ public static class GameSceneBuilder
         startLoc.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0f, layout.PlayerYaw, 0f));
         controller.startLoc = startLoc.Transform;
         ui.pauseMenu = PausePanel(scene, ui, config);
-    }
-
-    // The touch edition's player with its tools, touch controls and camera shaker.
-    private static PlayerController TouchPlayer(Scene scene, GameSceneLayout layout, GameController controller)
-    {
-        _ = controller;
-        WeaponTemplates.AddSupport(scene);
-        var player = TouchPlayerBuilder.Build(scene, layout.PlayerStart, layout.PlayerYaw);
-        player.MainCamera.BackgroundColor = layout.Sky;
-        return player.Marker;
     }
 
     private static GameController Controller(Scene scene, ConfigGame config)

@@ -36,8 +36,6 @@ public static class GameTemplates
         var obj = new SceneObject(TrashItemName) { Layer = Layers.NameToLayer("Trash"), Tag = "Trash" };
         ItemPhysics(obj);
         var item = obj.AddComponent<TrashItem>();
-        // The vacuum pulls, shrinks and collects what carries an affector.
-        obj.AddComponent<VacuumAffector>();
 
         var look = obj.CreateChild("View");
         var view = look.AddComponent<TrashView>();

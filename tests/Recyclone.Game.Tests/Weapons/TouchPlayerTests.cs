@@ -121,7 +121,6 @@ public class TouchPlayerTests
     public void TheParkScene_WithTheTouchPlayer_VacuumsAPieceAndLaunchesIt_WithoutErrors()
     {
         var (host, log, _) = TestScenes.NewHost(5);
-        GameSceneBuilder.PlayerFactory = TouchPlayerBuilder.Create;
         try
         {
             host.Scenes.Register("park", s => GameSceneBuilder.Build(s, GameSceneLayouts.Park));
