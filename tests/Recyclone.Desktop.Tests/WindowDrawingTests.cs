@@ -163,7 +163,7 @@ public sealed class WindowDrawingTests
     [DisplayFact]
     public void The_font_has_its_own_glyph_for_every_letter_of_the_four_languages()
     {
-        using var window = new DesktopWindow(new WindowSettings { Sound = false });
+        var window = WindowHarness.Window;
         var missing = string.Empty;
         foreach (var c in "àèéíïòóúüçñ·¿¡ÀÈÉÍÏÒÓÚÜÇÑ€…ªº«»'")
         {

@@ -5,11 +5,20 @@ using Recyclone.Platform.Input;
 
 namespace Recyclone.Desktop.Tests;
 
-/// <summary>Opens the real window on a scene, runs a few frames and captures the last one.</summary>
+/// <summary>
+/// Runs scenes in the real window and captures the last frame. One window serves every test of the
+/// run: software GL has been seen to crash the process when windows are closed and reopened many
+/// times under load, and a game opens its window once too.
+/// </summary>
 internal static class WindowHarness
 {
     public const int Width = 1280;
     public const int Height = 720;
+
+    private static DesktopWindow? _window;
+
+    /// <summary>The run's window, opened on first use at 1280 × 720 and left open until the process ends.</summary>
+    public static DesktopWindow Window => _window ??= new DesktopWindow(new WindowSettings { Width = Width, Height = Height, Sound = false });
 
     /// <summary>
     /// Builds the scene, runs <paramref name="frames"/> frames and returns the last picture.
@@ -17,32 +26,61 @@ internal static class WindowHarness
     /// </summary>
     public static ScreenCapture Draw(Action<Scene> build, int frames = 3, Action<DesktopWindow, int>? beforeFrame = null, [CallerMemberName] string test = "")
     {
+        var window = Window;
+        RestoreSize(window);
+        window.ForgetDevices();
         Log.Sink = new CapturingLogSink();
         var host = new EngineHost(1);
         host.Scenes.Register("fixture", build);
         host.LoadScene(0);
-        using var window = new DesktopWindow(new WindowSettings { Width = Width, Height = Height, Sound = false });
         ScreenCapture? shot = null;
-        for (var f = 1; f <= frames; f++)
+        try
         {
-            beforeFrame?.Invoke(window, f);
-            window.Frame(host, 1f / 60f);
-            if (f == frames)
+            for (var f = 1; f <= frames; f++)
             {
-                shot = window.Capture();
-
-                // To look at what a test saw: RECYCLONE_TEST_SHOTS=/some/folder dotnet test
-                var folder = Environment.GetEnvironmentVariable("RECYCLONE_TEST_SHOTS");
-                if (!string.IsNullOrEmpty(folder))
+                beforeFrame?.Invoke(window, f);
+                window.Frame(host, 1f / 60f);
+                if (f == frames)
                 {
-                    window.Save(Path.Combine(folder, test + ".png"));
-                }
-            }
+                    shot = window.Capture();
 
+                    // To look at what a test saw: RECYCLONE_TEST_SHOTS=/some/folder dotnet test
+                    var folder = Environment.GetEnvironmentVariable("RECYCLONE_TEST_SHOTS");
+                    if (!string.IsNullOrEmpty(folder))
+                    {
+                        window.Save(Path.Combine(folder, test + ".png"));
+                    }
+                }
+
+                window.Present();
+            }
+        }
+        finally
+        {
+            // A frame that threw leaves the picture open; the next test starts a fresh one.
             window.Present();
+            Input.Reset();
         }
 
-        Input.Reset();
         return shot!;
+    }
+
+    /// <summary>Puts the window back to its first size after a test resized it (the size shows a few frames later).</summary>
+    private static void RestoreSize(DesktopWindow window)
+    {
+        if (window.Width == Width && window.Height == Height)
+        {
+            return;
+        }
+
+        DesktopWindow.Resize(Width, Height);
+        var idle = new EngineHost(0);
+        idle.Scenes.Register("idle", _ => { });
+        idle.LoadScene(0);
+        for (var i = 0; i < 60 && (window.Width != Width || window.Height != Height); i++)
+        {
+            window.Frame(idle, 1f / 60f);
+            window.Present();
+        }
     }
 }

@@ -86,6 +86,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Whether the text font has a glyph of its own for <paramref name="c"/> in every style.</summary>
     internal bool FontCovers(char c) => _fonts.Covers(c);
 
+    /// <summary>Writes every device's state into the input model again at the next frame (after the model was reset).</summary>
+    internal void ForgetDevices() => _input.Forget();
+
     /// <summary>Asks for a new window size (it shows a few frames later).</summary>
     internal static void Resize(int width, int height) => SetWindowSize(width, height);
 
