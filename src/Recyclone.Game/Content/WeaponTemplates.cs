@@ -67,7 +67,9 @@ public static class WeaponTemplates
 
     /// <summary>
     /// The vacuum tool: an automatic weapon without shots whose firing state switches the suction of
-    /// its nozzle on. A clip is 100 pulses of 0.1 s; emptying the bag (the reload) stops the suction for a second.
+    /// its nozzle on. A clip is 100 pulses of 0.5 s (held on, the pulses follow each other without a
+    /// gap); emptying the bag (the reload) stops the suction for a second. The full reserve lasts
+    /// longer than the longest game.
     /// </summary>
     public static Weapon VacuumTool()
     {
@@ -77,7 +79,7 @@ public static class WeaponTemplates
         }
 
         var o = new SceneObject(VacuumToolName);
-        var weapon = Tool(o, TriggerType.Auto, WeaponType.Raycast, fireRate: 0.1f, reloadTime: 1f, clipSize: 100, VacuumAmmo);
+        var weapon = Tool(o, TriggerType.Auto, WeaponType.Raycast, fireRate: 0.5f, reloadTime: 1f, clipSize: 100, VacuumAmmo);
         weapon.advancedSettings.projectilePerShot = 0;
         weapon.advancedSettings.screenShakeMultiplier = 0.15f;
         weapon.FireAudioClip = null;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Recyclone.Game.Data;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Touch;
@@ -18,7 +17,7 @@ public sealed class WeaponInfoUI : Component
 
     public void UpdateAmmoAmount(int amount, int magazine)
     {
-        Text = string.Create(CultureInfo.InvariantCulture, $"{amount}/{magazine}");
+        Text = AmountText.Of(amount, magazine, "/");
         var switcher = WeaponSlotSwitcher.Instance;
         if (switcher.Exists() && switcher.AmmoText.Exists())
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.UI;
 
@@ -22,7 +21,7 @@ public sealed class AmmoDisplay : Component
         Maximum = maximum;
         if (Text.Exists())
         {
-            Text.Text = string.Create(CultureInfo.InvariantCulture, $"{current} / {maximum}");
+            Text.Text = AmountText.Of(current, maximum, " / ");
         }
 
         if (Bar.Exists())

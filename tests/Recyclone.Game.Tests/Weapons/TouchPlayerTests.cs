@@ -55,10 +55,12 @@ public class TouchPlayerTests
         Input.State.SetKey(KeyCode.Space, true);
         game.Step(2);
         Assert.True(vacuum.isEnabled);
-        game.Step(20);
+        game.Step(40);
         Assert.True(vacuum.isEnabled);
+
+        // Let go, the suction runs to the end of its pulse (0.5 s at most) and stops.
         Input.State.SetKey(KeyCode.Space, false);
-        game.Step(3);
+        game.Step(27);
         Assert.False(vacuum.isEnabled);
 
         // What the vacuum does with a piece that reaches its nozzle. The other pieces it pulled are

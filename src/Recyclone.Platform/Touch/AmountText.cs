@@ -1,0 +1,32 @@
+using System.Globalization;
+
+namespace Recyclone.Platform.Touch;
+
+/// <summary>
+/// "a{separator}b" texts of two counts, made once and reused: ammunition texts change with every
+/// shot, and a held automatic trigger must not leave garbage behind on each one.
+/// </summary>
+public static class AmountText
+{
+    private const int MaxCached = 4096;
+
+    private static readonly Dictionary<(int, int, string), string> _cache = new();
+
+    public static string Of(int a, int b, string separator)
+    {
+        var key = (a, b, separator);
+        if (_cache.TryGetValue(key, out var text))
+        {
+            return text;
+        }
+
+        if (_cache.Count >= MaxCached)
+        {
+            _cache.Clear();
+        }
+
+        text = string.Create(CultureInfo.InvariantCulture, $"{a}{separator}{b}");
+        _cache[key] = text;
+        return text;
+    }
+}
