@@ -2,6 +2,7 @@ using Recyclone.Desktop;
 using Recyclone.Desktop.Bench;
 using Recyclone.Desktop.Window;
 using Recyclone.Game.Content;
+using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
 using Recyclone.Platform.Core;
 
@@ -42,9 +43,12 @@ static int Run(string[] args)
     // Without --seed a fresh seed is drawn and printed, so any game can be replayed.
     var seed = options.Seed ?? Environment.TickCount;
     var host = new EngineHost(seed) { RethrowHookExceptions = false };
-    if (options.Edition == "touch")
+    if (options.Edition == "vr")
     {
-        GameSceneBuilder.PlayerFactory = TouchPlayerBuilder.Create;
+        // The VR rig is driven by a device simulator that is not part of this build yet: the VR
+        // home menu launches on choice, and the game scenes place the touch player.
+        HomeMenuScene.VrEdition = true;
+        Log.Warning("--edition vr: the VR player rig is not built yet; game scenes use the touch player");
     }
 
     GameScenes.Register(host.Scenes);
@@ -63,6 +67,18 @@ static int Run(string[] args)
     try
     {
         Log.Info($"seed: {seed}");
+        if (options.Language is { } code)
+        {
+            var config = ConfigGame.Load() ?? throw new AssetException("data/ConfigGame.json: the game's configuration is missing");
+            config.currentLanguage = code switch
+            {
+                "es" => TYPE_LANG.SPANISH,
+                "en" => TYPE_LANG.ENGLISH,
+                "it" => TYPE_LANG.ITALIAN,
+                _ => TYPE_LANG.CATALA,
+            };
+        }
+
         host.LoadScene(scene);
         if (options.Headless)
         {

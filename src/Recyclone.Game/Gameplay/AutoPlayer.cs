@@ -32,6 +32,10 @@ public sealed class AutoPlayer
     private readonly HashSet<KeyCode> _held = new();
     private readonly List<TrashItem> _items = new();
     private readonly List<TrashCan> _bins = new();
+    private readonly Dictionary<TrashCan, Vector3> _spots = new();
+
+    // What the eye cannot see through: everything but litter, the player, shots and the ignored layer.
+    private static readonly int SightMask = ~(Layers.GetMask("Trash", "Player", "Projectile") | (1 << 2));
 
     // Pieces given up on for a while (stuck behind a bin or under the fence), with the time to retry.
     private readonly Dictionary<TrashItem, float> _givenUp = new();
@@ -43,6 +47,7 @@ public sealed class AutoPlayer
     private int _clickFrames;
     private float _sceneTime;
     private int _sceneIndex = -1;
+    private Scene? _scene;
     private Vector3 _lastPosition;
     private float _stuckTime;
     private float _detourTime;
@@ -77,8 +82,11 @@ public sealed class AutoPlayer
             return;
         }
 
-        if (scene.BuildIndex != _sceneIndex)
+        if (scene.BuildIndex != _sceneIndex || scene != _scene)
         {
+            _scene = scene;
+            _spots.Clear();
+            _givenUp.Clear();
             _sceneIndex = scene.BuildIndex;
             _sceneTime = 0f;
             _phase = Phase.Gather;
@@ -324,7 +332,7 @@ public sealed class AutoPlayer
         }
 
         var binPos = bin.Transform.Position;
-        var spot = ThrowSpot(scene, binPos);
+        var spot = ThrowSpot(bin, body.Transform.Position);
         var toSpot = Flat(spot - body.Transform.Position);
         if (toSpot.Length() > ArriveRadius)
         {
@@ -370,13 +378,69 @@ public sealed class AutoPlayer
         return best;
     }
 
-    // Stand in front of the bins, on the side of the row that faces the field's start.
-    private static Vector3 ThrowSpot(Scene scene, Vector3 bin)
+    // A place a few metres from the bin from which nothing stands between the eye and the bin:
+    // of the places round it, the nearest to where the player is. Found once per bin.
+    private Vector3 ThrowSpot(TrashCan bin, Vector3 from)
     {
-        var start = scene.FindObject("StartLocation") is { } s ? s.Transform.Position : Vector3.Zero;
-        var away = Flat(start - bin);
-        away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : -Vector3.UnitZ;
-        return bin + (away * ThrowDistance);
+        if (_spots.TryGetValue(bin, out var known))
+        {
+            return known;
+        }
+
+        var target = bin.Transform.Position + new Vector3(0f, 0.8f, 0f);
+        var best = bin.Transform.Position - (Vector3.UnitZ * ThrowDistance);
+        var bestDistance = float.MaxValue;
+        for (var k = 0; k < 16; k++)
+        {
+            var angle = k * MathF.Tau / 16f;
+            var spot = bin.Transform.Position + (new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * ThrowDistance);
+            var eye = spot + new Vector3(0f, 1.6f, 0f);
+            var ray = target - eye;
+            if (!Physics.Raycast(eye, Vector3.Normalize(ray), out var hit, ray.Length() + 0.5f, SightMask) || !hit.Transform.IsChildOf(bin.Transform))
+            {
+                continue;
+            }
+
+            // The spot itself must be free ground: nothing within reach of the body.
+            if (Physics.Raycast(spot + new Vector3(0f, 0.5f, 0f), Vector3.Normalize(bin.Transform.Position - spot), out var near, 0.6f, SightMask) && !near.Collider.IsTrigger)
+            {
+                continue;
+            }
+
+            // Other bins well clear of the line of fire, then the nearest place to walk to.
+            var clearance = Clearance(bin, spot);
+            var d = Vector3.Distance(spot, from) - (clearance >= 1.4f ? 1000f : clearance * 100f);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = spot;
+            }
+        }
+
+        _spots[bin] = best;
+        return best;
+    }
+
+    // How far the nearest other bin stands from the line between a spot and the bin.
+    private float Clearance(TrashCan bin, Vector3 spot)
+    {
+        var a = Flat(spot);
+        var b = Flat(bin.Transform.Position);
+        var ab = b - a;
+        var nearest = float.MaxValue;
+        foreach (var other in _bins)
+        {
+            if (other == bin)
+            {
+                continue;
+            }
+
+            var p = Flat(other.Transform.Position);
+            var t = Math.Clamp(Vector3.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+            nearest = MathF.Min(nearest, Vector3.Distance(p, a + (ab * t)));
+        }
+
+        return nearest;
     }
 
     private static float LaunchSpeed(Weapons.WeaponManager manager)
@@ -477,7 +541,7 @@ public sealed class AutoPlayer
         }
 
         var ahead = position + new Vector3(0f, 0.5f, 0f);
-        if (_detourTime <= 0f && Physics.Raycast(ahead, dir, out var hit, 1.2f, ~(Layers.GetMask("Trash", "Player", "Projectile") | (1 << 2))) && !hit.Collider.IsTrigger)
+        if (_detourTime <= 0f && Physics.Raycast(ahead, dir, out var hit, 1.2f, SightMask) && !hit.Collider.IsTrigger)
         {
             _detourTime = 0.5f;
             _detourSign = Vector3.Cross(dir, hit.Normal).Y >= 0f ? 1f : -1f;
