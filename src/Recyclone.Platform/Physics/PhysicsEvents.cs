@@ -3,8 +3,14 @@ using Recyclone.Platform.Core;
 
 namespace Recyclone.Platform.Physics;
 
-/// <summary>A contact that began during a world step, held until the step is over.</summary>
+/// <summary>
+/// A contact that began during a world step, held until the step is over. <paramref name="Key"/> (the
+/// two shape ids, lower first) orders the step's contacts, and <paramref name="AFirst"/> says whether
+/// <paramref name="A"/> holds the lower id, so both sides hear it in an order that is the same on every run.
+/// </summary>
 internal readonly record struct ContactEvent(
+    UInt128 Key,
+    bool AFirst,
     Collider A,
     Collider B,
     SceneObject? BodyObjectA,

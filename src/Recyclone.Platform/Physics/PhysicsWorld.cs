@@ -44,6 +44,10 @@ internal sealed class PhysicsWorld : IEngineSystem
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private readonly TriggerFilter _triggerFilter = new();
     private int[] _order = new int[16];
+    private UInt128[] _contactKeys = new UInt128[16];
+    private int[] _contactOrder = new int[16];
+    private ulong[] _shapeKeys = new ulong[16];
+    private Collider[] _sorted = new Collider[16];
     private World? _world;
     private Transform? _writing;
     private Vector3 _gravity = DefaultGravity;
@@ -893,8 +897,10 @@ internal sealed class PhysicsWorld : IEngineSystem
         Vector3 p1 = arb.Body1.Position;
         var point = p1 + (Vector3)cd.Contact0.RelativePosition1;
         Vector3 normal = cd.Contact0.Normal;
-        _contacts.Add(new ContactEvent(a, b, r1.Owner?.SceneObject, r2.Owner?.SceneObject, point, normal,
-            arb.Body1.Velocity, arb.Body2.Velocity));
+        var lo = Math.Min(cd.Key.Key1, cd.Key.Key2);
+        var hi = Math.Max(cd.Key.Key1, cd.Key.Key2);
+        _contacts.Add(new ContactEvent(((UInt128)lo << 64) | hi, a.Shape!.ShapeId == lo, a, b, r1.Owner?.SceneObject, r2.Owner?.SceneObject,
+            point, normal, arb.Body1.Velocity, arb.Body2.Velocity));
     }
 
     private static Collider? FindCollider(BodyRecord rec, ulong key1, ulong key2)
@@ -960,6 +966,9 @@ internal sealed class PhysicsWorld : IEngineSystem
                 }
             }
 
+            // The tree hands them out in an order that depends on how it was built (by worker threads too).
+            SortByShape(found);
+
             foreach (var o in found)
             {
                 if (!tr.Inside.Contains(o))
@@ -997,15 +1006,73 @@ internal sealed class PhysicsWorld : IEngineSystem
         }
     }
 
+    /// <summary>Orders colliders by their shapes' ids, which follow the order the shapes were made in.</summary>
+    private void SortByShape(List<Collider> list)
+    {
+        var n = list.Count;
+        if (n < 2)
+        {
+            return;
+        }
+
+        if (_shapeKeys.Length < n)
+        {
+            _shapeKeys = new ulong[n * 2];
+            _sorted = new Collider[n * 2];
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            _shapeKeys[i] = list[i].Shape!.ShapeId;
+            _sorted[i] = list[i];
+        }
+
+        Array.Sort(_shapeKeys, _sorted, 0, n);
+        for (var i = 0; i < n; i++)
+        {
+            list[i] = _sorted[i];
+        }
+
+        Array.Clear(_sorted, 0, n);
+    }
+
     private void DeliverQueued()
     {
         if (_contacts.Count > 0)
         {
-            for (var i = 0; i < _contacts.Count; i++)
+            // Jitter raises new contacts in an order that changes from run to run: handlers hear them by shape ids.
+            var n = _contacts.Count;
+            if (_contactKeys.Length < n)
             {
-                var e = _contacts[i];
-                DeliverContact(e.A, e.B, e.BodyObjectA, e.Point, -e.NormalAToB, e.VelocityB - e.VelocityA);
-                DeliverContact(e.B, e.A, e.BodyObjectB, e.Point, e.NormalAToB, e.VelocityA - e.VelocityB);
+                _contactKeys = new UInt128[n * 2];
+            }
+
+            if (_contactOrder.Length < n)
+            {
+                _contactOrder = new int[n * 2];
+            }
+
+            for (var i = 0; i < n; i++)
+            {
+                _contactKeys[i] = _contacts[i].Key;
+                _contactOrder[i] = i;
+            }
+
+            // Its own buffers: a handler's query reuses the others.
+            Array.Sort(_contactKeys, _contactOrder, 0, n);
+            for (var i = 0; i < n; i++)
+            {
+                var e = _contacts[_contactOrder[i]];
+                if (e.AFirst)
+                {
+                    DeliverContact(e.A, e.B, e.BodyObjectA, e.Point, -e.NormalAToB, e.VelocityB - e.VelocityA);
+                    DeliverContact(e.B, e.A, e.BodyObjectB, e.Point, e.NormalAToB, e.VelocityA - e.VelocityB);
+                }
+                else
+                {
+                    DeliverContact(e.B, e.A, e.BodyObjectB, e.Point, e.NormalAToB, e.VelocityA - e.VelocityB);
+                    DeliverContact(e.A, e.B, e.BodyObjectA, e.Point, -e.NormalAToB, e.VelocityB - e.VelocityA);
+                }
             }
 
             _contacts.Clear();

@@ -6,14 +6,22 @@ namespace Recyclone.Platform.Tests.Physics;
 
 public class PhysicsDeterminismTests
 {
-    private static List<Vector3> Run(int seed, float[] frames, bool multiThreaded = false)
+    /// <summary>Where every body ends, and what the floor and a trigger pad in the pile heard, in order.</summary>
+    private static (List<Vector3> Places, string Heard) Run(int seed, float[] frames, bool multiThreaded = false)
     {
         var bodies = new List<RigidBody>();
+        EventRecorder floor = null!, pad = null!;
         var w = new PhysicsScene(
             s =>
             {
                 PhysicsWorld.Current!.MultiThreaded = multiThreaded;
-                PhysicsScene.Floor(s);
+                floor = PhysicsScene.Floor(s).SceneObject.AddComponent<EventRecorder>();
+                var trigger = s.Create("pad");
+                trigger.Transform.Position = new Vector3(0f, 0.5f, 0f);
+                var box = trigger.AddComponent<BoxCollider>();
+                box.Size = new Vector3(3f, 1f, 3f);
+                box.IsTrigger = true;
+                pad = trigger.AddComponent<EventRecorder>();
                 for (var i = 0; i < 60; i++)
                 {
                     var p = new Vector3(GameRandom.Range(-3f, 3f), GameRandom.Range(1f, 8f), GameRandom.Range(-3f, 3f));
@@ -28,11 +36,12 @@ public class PhysicsDeterminismTests
             w.Host.Step(dt);
         }
 
-        return bodies.Select(b => b.Transform.Position).ToList();
+        var heard = $"contacts {string.Join(',', floor.contacts)}; entered {string.Join(',', pad.entered)}; exited {string.Join(',', pad.exited)}";
+        return (bodies.Select(b => b.Transform.Position).ToList(), heard);
     }
 
     [Fact]
-    public void TwoHosts_WithTheSameSeedAndFrameTimes_PutEveryBodyInTheSamePlace()
+    public void TwoHosts_WithTheSameSeedAndFrameTimes_PutEveryBodyInTheSamePlace_AndReportTheSameEventsInTheSameOrder()
     {
         var frames = Enumerable.Range(0, 240).Select(i => i % 3 == 0 ? 0.033f : 0.016f).ToArray();
 
@@ -41,8 +50,10 @@ public class PhysicsDeterminismTests
         var threaded = Run(7, frames, multiThreaded: true);
         var other = Run(8, frames);
 
-        Assert.Equal(first, second);
-        Assert.Equal(first, threaded);
-        Assert.NotEqual(first, other);
+        Assert.Equal(first.Places, second.Places);
+        Assert.Equal(first.Places, threaded.Places);
+        Assert.Equal(first.Heard, second.Heard);
+        Assert.Equal(first.Heard, threaded.Heard);
+        Assert.NotEqual(first.Places, other.Places);
     }
 }
