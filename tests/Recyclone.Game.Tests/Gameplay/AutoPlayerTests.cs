@@ -1,0 +1,110 @@
+using System.Globalization;
+using Recyclone.Game.Content;
+using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
+using Recyclone.Platform.Audio;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
+
+namespace Recyclone.Game.Tests.Gameplay;
+
+/// <summary>Whole games played by the built-in player through the shipped scenes.</summary>
+public sealed class AutoPlayerTests : IDisposable
+{
+    private const float FrameTime = 1f / 60f;
+    private readonly TYPE_LANG _authoredLanguage = ConfigGame.Load()!.currentLanguage;
+
+    public void Dispose()
+    {
+        ConfigGame.Load()!.currentLanguage = _authoredLanguage;
+        MobileInputSettings.Forget();
+        Input.State.Clear();
+    }
+
+    private static EngineHost Program(int seed, int scene)
+    {
+        Log.Sink = new CapturingLogSink();
+        AudioOutput.Record();
+        MobileInputSettings.Forget();
+        Input.State.Clear();
+        var host = new EngineHost(seed);
+        GameScenes.Register(host.Scenes);
+        host.LoadScene(scene);
+        return host;
+    }
+
+    private static void PlayUntil(EngineHost host, AutoPlayer player, Func<bool> done, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++)
+        {
+            player.Drive(FrameTime);
+            host.Step(FrameTime);
+        }
+    }
+
+    private static (int Successes, int Failures, int Total, int SecondsLeft) Read(string line)
+    {
+        var parts = line["result: ".Length..].Split(' ').Select(p => p.Split('=')[1]).ToArray();
+        var clock = parts[3].Split(':');
+        return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture),
+            (int.Parse(clock[0], CultureInfo.InvariantCulture) * 60) + int.Parse(clock[1], CultureInfo.InvariantCulture));
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 1)]
+    [InlineData(3, 1)]
+    [InlineData(4, 1)]
+    [InlineData(5, 1)]
+    [InlineData(1, 2)]
+    [InlineData(2, 2)]
+    public void AGame_IsFinishedBeforeTheCountdown_WithMostPiecesInTheRightBin(int seed, int scene)
+    {
+        var host = Program(seed, scene);
+        var player = new AutoPlayer();
+
+        PlayUntil(host, player, () => player.Done, 60 * 320);
+
+        Assert.True(player.Done, "the finish panel never opened");
+        var (successes, failures, total, secondsLeft) = Read(player.ResultLine!);
+        Assert.Equal(30, total);
+        Assert.True(successes >= 25, player.ResultLine);
+        Assert.True(successes + failures <= total);
+        Assert.True(secondsLeft > 0, player.ResultLine);
+        Assert.True(GameController._instance!.gameFinished);
+    }
+
+    [Fact]
+    public void TheSameSeed_PlaysTheSameGame()
+    {
+        string Play()
+        {
+            var host = Program(7, 1);
+            var player = new AutoPlayer();
+            PlayUntil(host, player, () => player.Done, 60 * 320);
+            return player.ResultLine!;
+        }
+
+        Assert.Equal(Play(), Play());
+    }
+
+    [Fact]
+    public void TheWholeFlow_HomeInEnglish_AGame_AndBackHome_KeepsTheLanguage()
+    {
+        ConfigGame.Load()!.currentLanguage = TYPE_LANG.CATALA;
+        var host = Program(3, 0);
+        var player = new AutoPlayer { Language = TYPE_LANG.ENGLISH, ReturnHome = true };
+
+        PlayUntil(host, player, () => SceneManager.ActiveSceneIndex == 1, 600);
+        Assert.Equal(1, SceneManager.ActiveSceneIndex);
+        Assert.Equal(TYPE_LANG.ENGLISH, ConfigGame.Load()!.currentLanguage);
+
+        PlayUntil(host, player, () => player.Done, 60 * 320);
+        Assert.True(player.Done);
+        Assert.True(Read(player.ResultLine!).Successes >= 25, player.ResultLine);
+
+        PlayUntil(host, player, () => SceneManager.ActiveSceneIndex == 0, 600);
+        Assert.Equal(0, SceneManager.ActiveSceneIndex);
+        Assert.Equal(TYPE_LANG.ENGLISH, ConfigGame.Load()!.currentLanguage);
+    }
+}
