@@ -86,7 +86,7 @@ internal sealed class FontLibrary : IDisposable
         string? source = null;
         for (var i = 0; i < Patterns.Length; i++)
         {
-            var path = FindSystemFont(Patterns[i]);
+            var path = FindSystemFont(Patterns[i]) ?? KnownFont(i);
             var same = path is null ? -1 : Array.IndexOf(files, path);
             if (same >= 0)
             {
@@ -122,7 +122,7 @@ internal sealed class FontLibrary : IDisposable
 
         if (owned.Count == 0)
         {
-            Log.Warning("no system font found (fontconfig's fc-match gave none); text uses the built-in font");
+            Log.Warning("no system font found (neither fontconfig nor the usual places gave one); text uses the built-in font");
         }
 
         return new FontLibrary(faces, owned, source ?? "built-in");
@@ -157,6 +157,36 @@ internal sealed class FontLibrary : IDisposable
         {
             return null; // no fontconfig on this machine
         }
+    }
+
+    /// <summary>
+    /// Where the usual faces lie when fontconfig is not installed (a bare server with only the
+    /// DejaVu package, Windows, macOS): regular, bold, italic, bold italic.
+    /// </summary>
+    private static string? KnownFont(int style)
+    {
+        string[][] candidates =
+        [
+            ["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf", "/usr/share/fonts/dejavu/DejaVuSans.ttf", Windows("arial.ttf"), "/System/Library/Fonts/Supplemental/Arial.ttf", "/Library/Fonts/Arial.ttf"],
+            ["/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf", "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf", Windows("arialbd.ttf"), "/System/Library/Fonts/Supplemental/Arial Bold.ttf", "/Library/Fonts/Arial Bold.ttf"],
+            ["/usr/share/fonts/truetype/dejavu/DejaVuSans-Oblique.ttf", "/usr/share/fonts/TTF/DejaVuSans-Oblique.ttf", "/usr/share/fonts/dejavu/DejaVuSans-Oblique.ttf", Windows("ariali.ttf"), "/System/Library/Fonts/Supplemental/Arial Italic.ttf", "/Library/Fonts/Arial Italic.ttf"],
+            ["/usr/share/fonts/truetype/dejavu/DejaVuSans-BoldOblique.ttf", "/usr/share/fonts/TTF/DejaVuSans-BoldOblique.ttf", "/usr/share/fonts/dejavu/DejaVuSans-BoldOblique.ttf", Windows("arialbi.ttf"), "/System/Library/Fonts/Supplemental/Arial Bold Italic.ttf", "/Library/Fonts/Arial Bold Italic.ttf"],
+        ];
+        foreach (var c in candidates[style])
+        {
+            if (c.Length > 0 && File.Exists(c))
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    private static string Windows(string file)
+    {
+        var dir = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+        return dir.Length == 0 ? string.Empty : Path.Combine(dir, file);
     }
 
     private static bool IsOutline(string file) =>
