@@ -59,6 +59,42 @@ public sealed class WindowDrawingTests
     }
 
     [DisplayFact]
+    public void What_is_drawn_lands_where_the_camera_model_says_a_world_point_shows()
+    {
+        // The game aims and picks with the camera model's projection; the window must agree with it.
+        Camera? camera = null;
+        var points = new[] { new Vector3(-1.5f, 0.5f, 2f), new Vector3(2f, 2.5f, 1f), new Vector3(0.5f, -1f, 4f) };
+        var colours = new[] { Color.Red, Color.Green, Color.Blue };
+        var shot = WindowHarness.Draw(s =>
+        {
+            var cam = s.Create("Camera");
+            cam.Tag = Platform.Rendering.Camera.MainCameraTag;
+            camera = cam.AddComponent<Camera>();
+            camera.BackgroundColor = Background;
+            camera.FieldOfView = 50f;
+            cam.Transform.Position = new Vector3(1f, 2f, -6f);
+            cam.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(12f, -15f, 5f));
+            for (var i = 0; i < points.Length; i++)
+            {
+                var o = s.Create("Marker" + i);
+                var r = o.AddComponent<MeshRenderer>().Set(Mesh.Primitive(PrimitiveShape.Sphere));
+                r.Color = colours[i];
+                r.Unlit = true;
+                o.Transform.Position = points[i];
+                o.Transform.LocalScale = new Vector3(0.5f);
+            }
+        });
+
+        for (var i = 0; i < points.Length; i++)
+        {
+            var p = camera!.WorldToScreenPoint(points[i]);
+            var px = shot[(int)MathF.Round(p.X), (int)MathF.Round(shot.Height - p.Y)];
+            var c = colours[i];
+            Assert.True(IsColor(px, (int)(c.R * 255), (int)(c.G * 255), (int)(c.B * 255)), $"marker {i} should show at ({p.X:0}, {p.Y:0}) from the bottom left; found {px}");
+        }
+    }
+
+    [DisplayFact]
     public void A_picture_filled_to_half_is_cut_not_squashed_and_a_radial_fill_covers_its_sector()
     {
         // The flag is green | white | red in thirds: its left half cut shows green then white, no red.
