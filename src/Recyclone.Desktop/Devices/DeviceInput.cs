@@ -46,6 +46,8 @@ internal sealed class DeviceInput
     private readonly bool[] _mouseDown = new bool[3];
     private readonly bool[] _padDown = new bool[PadButtons.Length];
     private readonly float[] _padAxes = new float[6];
+    private readonly KeyboardKey[] _queued = new KeyboardKey[32];
+    private int _queuedCount;
     private Vector2 _mouse = new(float.NaN);
     private int _prevCount;
     private bool _focused = true;
@@ -83,8 +85,14 @@ internal sealed class DeviceInput
         ApplyPointerRequests();
 
         // Keys pressed and let go within one frame only show in the queue; write them as a tap.
+        _queuedCount = 0;
         for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
         {
+            if (_queuedCount < _queued.Length)
+            {
+                _queued[_queuedCount++] = (KeyboardKey)k;
+            }
+
             var i = IndexOf((KeyboardKey)k);
             if (i >= 0 && !IsKeyDown(Keys[i].Device) && !_keyDown[i])
             {
@@ -128,6 +136,20 @@ internal sealed class DeviceInput
 
         ReadTouches(height);
         ReadGamepad();
+    }
+
+    /// <summary>Whether <paramref name="key"/> went down since the last read, however briefly.</summary>
+    public bool WentDown(KeyboardKey key)
+    {
+        for (var i = 0; i < _queuedCount; i++)
+        {
+            if (_queued[i] == key)
+            {
+                return true;
+            }
+        }
+
+        return IsKeyPressed(key);
     }
 
     private void MouseButton(InputState state, int index, Raylib_cs.MouseButton button)

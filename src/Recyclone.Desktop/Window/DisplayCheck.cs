@@ -1,5 +1,4 @@
-using System.Globalization;
-using System.Net.Sockets;
+using System.Runtime.InteropServices;
 
 namespace Recyclone.Desktop.Window;
 
@@ -7,19 +6,29 @@ namespace Recyclone.Desktop.Window;
 /// Tells whether a window can be opened at all. Opening one without a display server kills the
 /// process from native code, beyond the reach of any exception handler, so this runs first.
 /// </summary>
-public static class DisplayCheck
+public static partial class DisplayCheck
 {
     public const int ExitCode = 3;
 
     public const string Message =
         "Recyclone: no display (DISPLAY and WAYLAND_DISPLAY are unset): run with --headless, or in a virtual display with xvfb-run -a";
 
-    /// <summary>A window can be opened: an X display is named and answers (the window library speaks X11).</summary>
+    /// <summary>A window can be opened (on Linux: an X display is named and lets this program in).</summary>
     public static bool HasDisplay() => Problem() is null;
+
+    /// <summary>Whether either variable that names a display is set.</summary>
+    public static bool HasDisplay(Func<string, string?> env) =>
+        !string.IsNullOrWhiteSpace(env("DISPLAY")) || !string.IsNullOrWhiteSpace(env("WAYLAND_DISPLAY"));
 
     /// <summary>Why no window can be opened, in one line; null when one can.</summary>
     public static string? Problem()
     {
+        // Elsewhere the window library speaks to the system directly; only X11 can be missing.
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+
         Func<string, string?> env = Environment.GetEnvironmentVariable;
         if (!HasDisplay(env))
         {
@@ -32,61 +41,46 @@ public static class DisplayCheck
             return "Recyclone: Wayland without XWayland (DISPLAY is unset): start XWayland, run with --headless, or use xvfb-run -a";
         }
 
-        return Answers(display)
-            ? null
-            : $"Recyclone: the display {display} does not answer: run with --headless, or in a virtual display with xvfb-run -a";
+        return Opens(display) switch
+        {
+            true => null,
+            false => $"Recyclone: the display {display} cannot be opened (not running, or this user is not let in): run with --headless, or in a virtual display with xvfb-run -a",
+            null => "Recyclone: the X11 library (libX11.so.6) is missing: install it (Debian: libx11-6), or run with --headless",
+        };
     }
 
-    public static bool HasDisplay(Func<string, string?> env) =>
-        !string.IsNullOrWhiteSpace(env("DISPLAY")) || !string.IsNullOrWhiteSpace(env("WAYLAND_DISPLAY"));
-
-    /// <summary>Whether an X server listens for <paramref name="display"/> ("[host]:N[.S]"): its socket accepts a connection.</summary>
-    public static bool Answers(string display)
+    /// <summary>
+    /// Opens and closes a connection to the X display as the window library will: true when it
+    /// opens, false when refused or absent, null when the X11 library itself is missing.
+    /// </summary>
+    public static bool? Opens(string display)
     {
-        var colon = display.LastIndexOf(':');
-        if (colon < 0)
-        {
-            return false;
-        }
-
-        var host = display[..colon];
-        var rest = display[(colon + 1)..];
-        var dot = rest.IndexOf('.');
-        if (!int.TryParse(dot >= 0 ? rest[..dot] : rest, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
-        {
-            return false;
-        }
-
         try
         {
-            if (host.Length == 0 || host == "unix")
+            var d = XOpenDisplay(display);
+            if (d == IntPtr.Zero)
             {
-                var path = "/tmp/.X11-unix/X" + n.ToString(CultureInfo.InvariantCulture);
-                return TryUnix(path) || TryUnix("\0" + path); // the file, or the abstract name Linux servers also use
+                return false;
             }
 
-            using var tcp = new TcpClient();
-            return tcp.ConnectAsync(host, 6000 + n).Wait(TimeSpan.FromSeconds(2)) && tcp.Connected;
+            _ = XCloseDisplay(d);
+            return true;
         }
-        catch (Exception ex) when (ex is SocketException or AggregateException or IOException)
+        catch (DllNotFoundException)
         {
-            return false;
+            return null;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return null;
         }
     }
 
-    private static bool TryUnix(string path)
-    {
-        try
-        {
-            using var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            s.Connect(new UnixDomainSocketEndPoint(path));
-            return true;
-        }
-        catch (SocketException)
-        {
-            return false;
-        }
-    }
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
 
     /// <summary>
     /// True when the X display is served by Xvfb (software GL), found by the server's command line
