@@ -85,15 +85,9 @@ internal sealed class DeviceInput
         ApplyPointerRequests();
 
         // Keys pressed and let go within one frame only show in the queue; write them as a tap.
-        _queuedCount = 0;
-        for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+        for (var q = 0; q < _queuedCount; q++)
         {
-            if (_queuedCount < _queued.Length)
-            {
-                _queued[_queuedCount++] = (KeyboardKey)k;
-            }
-
-            var i = IndexOf((KeyboardKey)k);
+            var i = IndexOf(_queued[q]);
             if (i >= 0 && !IsKeyDown(Keys[i].Device) && !_keyDown[i])
             {
                 state.Tap(Keys[i].Engine);
@@ -138,7 +132,20 @@ internal sealed class DeviceInput
         ReadGamepad();
     }
 
-    /// <summary>Whether <paramref name="key"/> went down since the last read, however briefly.</summary>
+    /// <summary>Takes the keys that went down since the last frame from the device's queue (call once per frame, before <see cref="Read"/>).</summary>
+    public void CollectQueue()
+    {
+        _queuedCount = 0;
+        for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+        {
+            if (_queuedCount < _queued.Length)
+            {
+                _queued[_queuedCount++] = (KeyboardKey)k;
+            }
+        }
+    }
+
+    /// <summary>Whether <paramref name="key"/> went down since the last frame, however briefly.</summary>
     public bool WentDown(KeyboardKey key)
     {
         for (var i = 0; i < _queuedCount; i++)

@@ -102,19 +102,20 @@ public sealed class DesktopWindow : IDisposable
 
     public int Height => GetScreenHeight();
 
-    /// <summary>Runs one frame: devices in, <c>host.Step(dt)</c>, then draws. Call <see cref="Present"/> after.</summary>
     /// <summary>
     /// Runs one frame: reads the devices (or lets the built-in <paramref name="player"/> give the
     /// inputs instead), steps the host and draws.
     /// </summary>
     public void Frame(EngineHost host, float dt, AutoPlayer? player = null)
     {
-        if (IsKeyPressed(KeyboardKey.F11))
+        // Window keys come from the key queue: a tap shorter than a frame still counts.
+        _input.CollectQueue();
+        if (_input.WentDown(KeyboardKey.F11))
         {
             ToggleBorderlessWindowed();
         }
 
-        var shoot = IsKeyPressed(KeyboardKey.F12);
+        var shoot = _input.WentDown(KeyboardKey.F12);
         ApplyAppRequests();
         var w = GetScreenWidth();
         var h = GetScreenHeight();
