@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Recyclone.Platform.Audio;
@@ -17,6 +18,8 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
     private readonly Dictionary<string, Stack<Sound>> _freeAliases = new();
     private readonly Dictionary<int, Playing> _voices = new();
     private readonly List<int> _ended = new();
+    private Vector3 _listener;
+    private Vector3 _listenerRight = Vector3.UnitX;
     private bool _disposed;
 
     private DeviceAudio()
@@ -78,7 +81,15 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
         if (_voices.TryGetValue(voice.Id, out var p))
         {
             Apply(ref p, voice);
+            _voices[voice.Id] = p;
         }
+    }
+
+    /// <summary>Where the ears are (the main camera): sounds placed in the world fade with distance and pan to their side.</summary>
+    public void SetListener(Vector3 position, Vector3 right)
+    {
+        _listener = position;
+        _listenerRight = right;
     }
 
     public void Stop(int voiceId)
@@ -104,6 +115,12 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
             else if (!IsSoundPlaying(p.Sound))
             {
                 _ended.Add(id);
+                continue;
+            }
+
+            if (p.Voice.SpatialBlend > 0f)
+            {
+                Mix(p); // the source or the listener may have moved
             }
         }
 
@@ -113,19 +130,52 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
         }
     }
 
-    private static void Apply(ref Playing p, in AudioVoice v)
+    private void Apply(ref Playing p, in AudioVoice v)
     {
-        var volume = v.Mute ? 0f : Math.Clamp(v.Volume, 0f, 1f);
+        p.Voice = v;
+        Mix(p);
         var pitch = Math.Max(v.Pitch, 0.01f);
         if (p.IsMusic)
         {
-            SetMusicVolume(p.Music, volume);
             SetMusicPitch(p.Music, pitch);
         }
         else
         {
-            SetSoundVolume(p.Sound, volume);
             SetSoundPitch(p.Sound, pitch);
+        }
+    }
+
+    /// <summary>Sets volume and pan: a world sound is quieter beyond its source's near distance (as 1/d) and leans to its side.</summary>
+    private void Mix(in Playing p)
+    {
+        var v = p.Voice;
+        var volume = v.Mute ? 0f : Math.Clamp(v.Volume, 0f, 1f);
+        var pan = 0.5f;
+        var blend = Math.Clamp(v.SpatialBlend, 0f, 1f);
+        if (blend > 0f)
+        {
+            var source = v.Source.Exists() ? v.Source.Transform.Position : v.Position;
+            var offset = source - _listener;
+            var d = offset.Length();
+            var near = Math.Max(v.Source.Exists() ? v.Source.MinDistance : 1f, 0.01f);
+            var far = Math.Max(v.Source.Exists() ? v.Source.MaxDistance : 50f, near);
+            var fade = d <= near ? 1f : near / Math.Min(d, far);
+            volume *= 1f + ((fade - 1f) * blend);
+            var side = d > 1e-4f ? Vector3.Dot(offset / d, _listenerRight) : 0f;
+
+            // The mixer gives pan 1 to the left channel and 0 to the right.
+            pan = 0.5f - (0.5f * side * blend);
+        }
+
+        if (p.IsMusic)
+        {
+            SetMusicVolume(p.Music, volume);
+            SetMusicPan(p.Music, pan);
+        }
+        else
+        {
+            SetSoundVolume(p.Sound, volume);
+            SetSoundPan(p.Sound, pan);
         }
     }
 
@@ -261,6 +311,7 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
 
     private struct Playing
     {
+        public AudioVoice Voice;
         public Sound Sound;
         public Music Music;
         public bool IsMusic;

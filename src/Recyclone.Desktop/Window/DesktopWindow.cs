@@ -131,7 +131,15 @@ public sealed class DesktopWindow : IDisposable
 
         _debugOverlay.HandleKeys();
         host.Step(dt);
-        _audio?.Pump();
+        if (_audio is not null)
+        {
+            if (Camera.Main is { } ears)
+            {
+                _audio.SetListener(ears.Transform.Position, ears.Transform.Right);
+            }
+
+            _audio.Pump();
+        }
         BeginDrawing();
         _drawing = true;
         _scene.Draw(host.ActiveScene, w, h);
