@@ -41,7 +41,7 @@ public static class GameSceneBuilder
         var rescue = controller.spawnsController.SceneObject.AddComponent<LostTrashReturn>();
         rescue.spawnsController = controller.spawnsController;
         rescue.halfSize = layout.HalfSize + 1f;
-        Bins(scene, layout);
+        Bins(scene, layout, config.currentLanguage);
         StartArea(scene, layout);
         Pads(scene, layout, controller);
 
@@ -119,12 +119,17 @@ public static class GameSceneBuilder
         return spawner;
     }
 
-    private static void Bins(Scene scene, GameSceneLayout layout)
+    // Each bin's caption is painted in the language the game is played in.
+    private static void Bins(Scene scene, GameSceneLayout layout, TYPE_LANG lang)
     {
         var parent = scene.Create("Bins");
         foreach (var (type, position, yaw) in layout.Bins)
         {
-            SceneObject.Instantiate(GameTemplates.Bin(type).SceneObject, position, MathUtil.FromEulerDegrees(new Vector3(0f, yaw, 0f)), parent.Transform);
+            var bin = SceneObject.Instantiate(GameTemplates.Bin(type).SceneObject, position, MathUtil.FromEulerDegrees(new Vector3(0f, yaw, 0f)), parent.Transform);
+            if (bin.GetComponent<TrashCan>() is { label: { } label })
+            {
+                label.Text = BinCaptions.Of(type, lang);
+            }
         }
     }
 

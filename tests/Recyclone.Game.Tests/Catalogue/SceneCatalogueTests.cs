@@ -92,6 +92,30 @@ public sealed class SceneCatalogueTests : IDisposable
         Assert.True(problems.Count == 0, string.Join("\n", problems.Select(p => $"{p.Level}: {p.Message}")));
     }
 
+    [Theory]
+    [InlineData(TYPE_LANG.CATALA, "ENVASOS")]
+    [InlineData(TYPE_LANG.ITALIAN, "IMBALLAGGI")]
+    [InlineData(TYPE_LANG.ENGLISH, "PACKAGING")]
+    public void TheBins_ReadInTheLanguageOfTheGame(TYPE_LANG lang, string packaging)
+    {
+        var config = ConfigGame.Load()!;
+        var before = config.currentLanguage;
+        config.currentLanguage = lang;
+        try
+        {
+            Log.Sink = new CapturingLogSink();
+            var host = new EngineHost(2);
+            GameScenes.Register(host.Scenes);
+            host.LoadScene(1);
+            var bin = host.ActiveScene!.FindAll<TrashCan>().Single(b => b.type == TYPE_TRASH.PLASTIC);
+            Assert.Equal(packaging, bin.label!.Text);
+        }
+        finally
+        {
+            config.currentLanguage = before;
+        }
+    }
+
     private static void AssertGameScene(Scene scene, GameController controller)
     {
         var config = controller.configGame!;
