@@ -12,7 +12,7 @@ namespace Recyclone.Desktop.Drawing;
 internal sealed class FontLibrary : IDisposable
 {
     /// <summary>Glyph size in the atlas; labels are drawn scaled from it.</summary>
-    public const int AtlasSize = 48;
+    public const int AtlasSize = 96;
 
     private static readonly string[] Patterns = ["sans:lang=ca", "sans:bold:lang=ca", "sans:italic:lang=ca", "sans:bold:italic:lang=ca"];
 
