@@ -220,7 +220,15 @@ def cup(x, y, s=1.0):
     return out
 
 
-LITTER = [can, bottle, paper, apple, carton, battery, bag, banana_peel, spray, cup]
+def chocolate(x, y, s=1.0):
+    out = shadow(x, y + 22 * s, int(40 * s))
+    out += rrect(x - 40 * s, y - 18 * s, x + 40 * s, y + 18 * s, 4 * s, "#6b4226")
+    out += rrect(x - 4 * s, y - 20 * s, x + 42 * s, y + 20 * s, 3 * s, "#b03a8c", INK, 3)
+    out += line(x - 22 * s, y - 16 * s, x - 22 * s, y + 16 * s, "#4a2c18", 3)
+    return out
+
+
+LITTER = [can, bottle, paper, apple, carton, battery, bag, banana_peel, spray, cup, chocolate]
 
 
 def litter(kind, x, y, s=1.0):
@@ -250,8 +258,9 @@ def bin_icons(s):
         lambda x, y: paper(x, y, 0.6 * s),
         lambda x, y: bottle(x, y + 6 * s, "#2e9e4f", 0.55 * s),
         lambda x, y: apple(x, y + 4 * s, 0.8 * s),
-        lambda x, y: cup(x, y, 0.7 * s),
-        lambda x, y: battery(x, y, 0.62 * s),
+        # The same pieces the game sorts this way: a chocolate wrapper and an aerosol can.
+        lambda x, y: chocolate(x, y, 0.62 * s),
+        lambda x, y: spray(x, y + 4 * s, 0.62 * s),
     ]
 
 
