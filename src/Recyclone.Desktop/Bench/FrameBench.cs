@@ -63,6 +63,7 @@ public static class FrameBench
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
 
         // The game's own share of a frame (hooks turning the cubes), without drawing.
+        var stepBytes = GC.GetAllocatedBytesForCurrentThread();
         var step = Stopwatch.StartNew();
         for (var f = 0; f < MeasuredFrames; f++)
         {
@@ -70,11 +71,12 @@ public static class FrameBench
         }
 
         var stepMs = step.Elapsed.TotalMilliseconds / MeasuredFrames;
+        stepBytes = GC.GetAllocatedBytesForCurrentThread() - stepBytes;
         Array.Sort(times);
         var median = times[MeasuredFrames / 2];
         var line = string.Create(
             CultureInfo.InvariantCulture,
-            $"{what}, {window.Width}×{window.Height}, msaa {(settings.Msaa ? "on" : "off")}: {MeasuredFrames / seconds:0.0} fps ({median:0.00} ms median frame, {times[MeasuredFrames * 9 / 10]:0.00} ms 90th percentile), {(double)bytes / MeasuredFrames:0} B allocated per frame; of a frame, {stepMs:0.00} ms is the game's step");
+            $"{what}, {window.Width}×{window.Height}, msaa {(settings.Msaa ? "on" : "off")}: {MeasuredFrames / seconds:0.0} fps ({median:0.00} ms median frame, {times[MeasuredFrames * 9 / 10]:0.00} ms 90th percentile), {(double)bytes / MeasuredFrames:0} B allocated per frame; of a frame, the game's step takes {stepMs:0.00} ms and allocates {(double)stepBytes / MeasuredFrames:0} B");
         Console.WriteLine(line);
         return 0;
     }
