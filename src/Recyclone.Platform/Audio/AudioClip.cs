@@ -8,8 +8,7 @@ namespace Recyclone.Platform.Audio;
 /// </summary>
 public sealed class AudioClip
 {
-    private static readonly Dictionary<string, AudioClip> _cache = new(StringComparer.Ordinal);
-    private static string _cacheRoot = string.Empty;
+    private static readonly AssetFileCache<AudioClip> _cache = new("sound file");
 
     private AudioClip(string name, string path, float length, int frequency, int channels)
     {
@@ -38,49 +37,7 @@ public sealed class AudioClip
     /// The clip of a file under the assets folder, read once per run. A missing or unreadable file
     /// throws <see cref="Core.AssetException"/> naming the file.
     /// </summary>
-    public static AudioClip Load(string relativePath)
-    {
-        if (_cacheRoot != Assets.Root)
-        {
-            _cache.Clear();
-            _cacheRoot = Assets.Root;
-        }
-
-        var key = relativePath.Replace('\\', '/');
-        if (_cache.TryGetValue(key, out var clip))
-        {
-            return clip;
-        }
-
-        string full;
-        try
-        {
-            full = Assets.PathOf(key);
-        }
-        catch (ArgumentException ex)
-        {
-            throw new AssetException($"{key}: {ex.Message}", ex);
-        }
-
-        if (!File.Exists(full))
-        {
-            throw new AssetException($"{key}: no such sound file under the assets folder");
-        }
-
-        try
-        {
-            using var stream = File.OpenRead(full);
-            var (length, frequency, channels) = ClipHeader.Read(stream);
-            clip = new AudioClip(System.IO.Path.GetFileNameWithoutExtension(key), key, length, frequency, channels);
-        }
-        catch (Exception ex) when (ex is InvalidDataException or IOException)
-        {
-            throw new AssetException($"{key}: not a readable sound: {ex.Message}", ex);
-        }
-
-        _cache[key] = clip;
-        return clip;
-    }
+    public static AudioClip Load(string relativePath) => _cache.Load(relativePath, Read);
 
     /// <summary>A clip with no file: silence of the given length (tests, placeholders).</summary>
     public static AudioClip Silent(string name, float length) => new(name, string.Empty, length, 44100, 1);
@@ -89,4 +46,18 @@ public sealed class AudioClip
     public static void ClearCache() => _cache.Clear();
 
     public override string ToString() => $"clip '{Name}' ({Length:0.###} s)";
+
+    private static AudioClip Read(string key, string full)
+    {
+        try
+        {
+            using var stream = File.OpenRead(full);
+            var (length, frequency, channels) = ClipHeader.Read(stream);
+            return new AudioClip(System.IO.Path.GetFileNameWithoutExtension(key), key, length, frequency, channels);
+        }
+        catch (Exception ex) when (ex is InvalidDataException or IOException)
+        {
+            throw new AssetException($"{key}: not a readable sound: {ex.Message}", ex);
+        }
+    }
 }

@@ -8,8 +8,7 @@ namespace Recyclone.Platform.UI;
 /// </summary>
 public sealed class Sprite
 {
-    private static readonly Dictionary<string, Sprite> _cache = new(StringComparer.Ordinal);
-    private static string _cacheRoot = string.Empty;
+    private static readonly AssetFileCache<Sprite> _cache = new("picture");
 
     private Sprite(string name, SpriteKind kind, string path, SceneObject? template, int width, int height)
     {
@@ -40,43 +39,16 @@ public sealed class Sprite
     public int Height { get; }
 
     /// <summary>A picture file under the assets folder ("images/flag_en.png"), read once per run. A missing or broken file throws <see cref="AssetException"/> naming it.</summary>
-    public static Sprite Load(string relativePath)
-    {
-        if (_cacheRoot != Assets.Root)
-        {
-            _cache.Clear();
-            _cacheRoot = Assets.Root;
-        }
-
-        var key = relativePath.Replace('\\', '/');
-        if (_cache.TryGetValue(key, out var sprite))
-        {
-            return sprite;
-        }
-
-        string full;
-        try
-        {
-            full = Assets.PathOf(key);
-        }
-        catch (ArgumentException ex)
-        {
-            throw new AssetException($"{key}: {ex.Message}", ex);
-        }
-
-        if (!File.Exists(full))
-        {
-            throw new AssetException($"{key}: no such picture under the assets folder");
-        }
-
-        var (w, h) = ReadPngSize(full, key);
-        sprite = new Sprite(System.IO.Path.GetFileNameWithoutExtension(key), SpriteKind.File, key, null, w, h);
-        _cache[key] = sprite;
-        return sprite;
-    }
+    public static Sprite Load(string relativePath) => _cache.Load(relativePath, Read);
 
     /// <summary>Forgets every loaded picture.</summary>
     public static void ClearCache() => _cache.Clear();
+
+    private static Sprite Read(string key, string full)
+    {
+        var (w, h) = ReadPngSize(full, key);
+        return new Sprite(System.IO.Path.GetFileNameWithoutExtension(key), SpriteKind.File, key, null, w, h);
+    }
 
     private static (int, int) ReadPngSize(string full, string key)
     {

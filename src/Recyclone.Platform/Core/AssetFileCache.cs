@@ -1,0 +1,53 @@
+namespace Recyclone.Platform.Core;
+
+/// <summary>
+/// Files under the assets folder read once per run and shared: the path is checked to stay inside the
+/// folder, a missing file is named, and the cache starts afresh when tests point the folder elsewhere.
+/// </summary>
+internal sealed class AssetFileCache<T>
+    where T : class
+{
+    private readonly Dictionary<string, T> _items = new(StringComparer.Ordinal);
+    private readonly string _kind;
+    private string _root = string.Empty;
+
+    /// <param name="kind">What a file is called in the message when it is missing ("picture").</param>
+    public AssetFileCache(string kind) => _kind = kind;
+
+    /// <summary>The item of <paramref name="relativePath"/>; <paramref name="read"/> gets the key (forward slashes) and the full path the first time.</summary>
+    public T Load(string relativePath, Func<string, string, T> read)
+    {
+        if (_root != Assets.Root)
+        {
+            _items.Clear();
+            _root = Assets.Root;
+        }
+
+        var key = relativePath.Replace('\\', '/');
+        if (_items.TryGetValue(key, out var item))
+        {
+            return item;
+        }
+
+        string full;
+        try
+        {
+            full = Assets.PathOf(key);
+        }
+        catch (ArgumentException ex)
+        {
+            throw new AssetException($"{key}: {ex.Message}", ex);
+        }
+
+        if (!File.Exists(full))
+        {
+            throw new AssetException($"{key}: no such {_kind} under the assets folder");
+        }
+
+        item = read(key, full);
+        _items[key] = item;
+        return item;
+    }
+
+    public void Clear() => _items.Clear();
+}
