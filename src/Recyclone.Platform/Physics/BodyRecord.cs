@@ -10,7 +10,7 @@ namespace Recyclone.Platform.Physics;
 /// </summary>
 internal sealed class BodyRecord
 {
-    public BodyRecord(JRigidBody body, Component? owner, Transform transform)
+    public BodyRecord(JRigidBody body, PhysicsBody? owner, Transform transform)
     {
         Body = body;
         Owner = owner;
@@ -20,7 +20,7 @@ internal sealed class BodyRecord
     public JRigidBody Body { get; }
 
     /// <summary>The body component, or null for a static collider's body.</summary>
-    public Component? Owner { get; }
+    public PhysicsBody? Owner { get; }
 
     /// <summary>The placement the body mirrors.</summary>
     public Transform Transform { get; }
@@ -63,12 +63,7 @@ internal sealed class BodyRecord
 
     public bool HasKinematicTarget { get; set; }
 
-    public float Mass => Owner switch
-    {
-        RigidBody rb => rb.Mass,
-        RigidBody2D rb2 => rb2.Mass,
-        _ => 1f,
-    };
+    public float Mass => Owner?.Mass ?? 1f;
 
     public void AddPending(Vector3 linear, Vector3 angular)
     {

@@ -82,16 +82,16 @@ public abstract class Collider : Component
     internal abstract void ResizePrimitive(RigidBodyShape primitive, Vector3 scale);
 
     /// <summary>The nearest active body component on this object or a parent.</summary>
-    internal Component? FindBody()
+    internal PhysicsBody? FindBody()
     {
         for (var t = Owner?.Transform; t is not null; t = t.Parent)
         {
             var comps = t.SceneObject.Components;
             for (var i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is RigidBody or RigidBody2D && comps[i].IsActive)
+                if (comps[i] is PhysicsBody body && body.IsActive)
                 {
-                    return comps[i];
+                    return body;
                 }
             }
         }

@@ -103,9 +103,9 @@ internal sealed class PhysicsWorld : IEngineSystem
         }
     }
 
-    public void AddBody(Component owner)
+    public void AddBody(PhysicsBody owner)
     {
-        if (owner is RigidBody { Record: not null } or RigidBody2D { Record: not null })
+        if (owner.Record is not null)
         {
             return;
         }
@@ -118,17 +118,8 @@ internal sealed class PhysicsWorld : IEngineSystem
         jb.Orientation = t.Rotation;
         rec.SyncedVersion = t.Version;
         rec.SyncedScale = t.LossyScale;
-        switch (owner)
-        {
-            case RigidBody rb:
-                rb.Record = rec;
-                rb.Configure(jb);
-                break;
-            case RigidBody2D rb2:
-                rb2.Record = rec;
-                rb2.Configure(jb, rec);
-                break;
-        }
+        owner.Record = rec;
+        owner.Configure(jb, rec);
 
         jb.BeginCollide += _onBeginCollide;
         AddRecord(rec);
@@ -147,14 +138,9 @@ internal sealed class PhysicsWorld : IEngineSystem
         }
 
         rec.Colliders.Clear();
-        switch (rec.Owner)
+        if (rec.Owner is { } owner)
         {
-            case RigidBody rb:
-                rb.Record = null;
-                break;
-            case RigidBody2D rb2:
-                rb2.Record = null;
-                break;
+            owner.Record = null;
         }
 
         RemoveRecord(rec);
@@ -360,11 +346,8 @@ internal sealed class PhysicsWorld : IEngineSystem
         BodyRecord rec;
         switch (c.FindBody())
         {
-            case RigidBody { Record: { } r }:
+            case PhysicsBody { Record: { } r }:
                 rec = r;
-                break;
-            case RigidBody2D { Record: { } r2 }:
-                rec = r2;
                 break;
             case null:
                 rec = CreateStatic(c);

@@ -11,16 +11,10 @@ namespace Recyclone.Platform.Physics;
 /// code that moves the object teleports the body. Settings and velocities made while the component
 /// is inactive are kept and take effect when it becomes active.
 /// </summary>
-public sealed class RigidBody : Component
+public sealed class RigidBody : PhysicsBody
 {
     [Authored]
-    private float _mass = 1f;
-
-    [Authored]
     private bool _useGravity = true;
-
-    [Authored]
-    private bool _isKinematic;
 
     [Authored]
     private float _drag;
@@ -31,20 +25,6 @@ public sealed class RigidBody : Component
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 
-    /// <summary>Mass in kilograms, whatever the colliders' volume. At least 1e-4.</summary>
-    public float Mass
-    {
-        get => _mass;
-        set
-        {
-            _mass = MathF.Max(1e-4f, value);
-            if (Record is not null)
-            {
-                PhysicsWorld.Current?.UpdateMass(Record);
-            }
-        }
-    }
-
     public bool UseGravity
     {
         get => _useGravity;
@@ -54,21 +34,6 @@ public sealed class RigidBody : Component
             if (Body is { } b)
             {
                 b.AffectedByGravity = value;
-                b.SetActivationState(true);
-            }
-        }
-    }
-
-    /// <summary>A kinematic body ignores gravity and forces; it moves where its object is moved (or at its velocity) and pushes dynamic bodies.</summary>
-    public bool IsKinematic
-    {
-        get => _isKinematic;
-        set
-        {
-            _isKinematic = value;
-            if (Body is { } b)
-            {
-                b.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
                 b.SetActivationState(true);
             }
         }
@@ -147,10 +112,6 @@ public sealed class RigidBody : Component
     /// <summary>Asleep: at rest for a while, so the world skips it until something touches or pushes it.</summary>
     public bool IsSleeping => Body is { IsActive: false };
 
-    internal BodyRecord? Record { get; set; }
-
-    private JRigidBody? Body => Record?.Body;
-
     /// <summary>
     /// Pushes the body. <see cref="ForceMode.Force"/> and <see cref="ForceMode.Acceleration"/> act over the
     /// coming physics step (the one run next, or the current one when called from a
@@ -158,7 +119,7 @@ public sealed class RigidBody : Component
     /// </summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (_isKinematic)
+        if (IsKinematic)
         {
             return;
         }
@@ -166,13 +127,13 @@ public sealed class RigidBody : Component
         switch (mode)
         {
             case ForceMode.Force:
-                Pending(force / _mass, Vector3.Zero);
+                Pending(force / Mass, Vector3.Zero);
                 break;
             case ForceMode.Acceleration:
                 Pending(force, Vector3.Zero);
                 break;
             case ForceMode.Impulse:
-                Velocity += force / _mass;
+                Velocity += force / Mass;
                 break;
             case ForceMode.VelocityChange:
                 Velocity += force;
@@ -183,7 +144,7 @@ public sealed class RigidBody : Component
     /// <summary>Turns the body. Accelerations and velocity changes are in rad/s² and rad/s; torques and angular impulses use the body's inertia.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (_isKinematic)
+        if (IsKinematic)
         {
             return;
         }
@@ -191,13 +152,13 @@ public sealed class RigidBody : Component
         switch (mode)
         {
             case ForceMode.Force:
-                Pending(Vector3.Zero, BodyRecord.InverseInertiaTimes(Body, torque, _mass));
+                Pending(Vector3.Zero, BodyRecord.InverseInertiaTimes(Body, torque, Mass));
                 break;
             case ForceMode.Acceleration:
                 Pending(Vector3.Zero, torque);
                 break;
             case ForceMode.Impulse:
-                AngularVelocity += BodyRecord.InverseInertiaTimes(Body, torque, _mass);
+                AngularVelocity += BodyRecord.InverseInertiaTimes(Body, torque, Mass);
                 break;
             case ForceMode.VelocityChange:
                 AngularVelocity += torque;
@@ -208,7 +169,7 @@ public sealed class RigidBody : Component
     /// <summary>Moves the body to <paramref name="position"/>: a kinematic body travels there during the coming step (pushing what is in the way); a dynamic one is teleported.</summary>
     public void MovePosition(Vector3 position)
     {
-        if (_isKinematic && Record is { } r)
+        if (IsKinematic && Record is { } r)
         {
             r.SetKinematicTarget(position);
             return;
@@ -217,30 +178,21 @@ public sealed class RigidBody : Component
         Position = position;
     }
 
-    public void WakeUp() => Body?.SetActivationState(true);
-
     public void Sleep() => Body?.SetActivationState(false);
 
-    protected internal override void Activated() => PhysicsWorld.Current?.AddBody(this);
-
-    protected internal override void Deactivated()
+    internal override void Configure(JRigidBody b, BodyRecord r)
     {
-        if (Record is { } r)
-        {
-            _velocity = r.Body.Velocity;
-            _angularVelocity = r.Body.AngularVelocity;
-            PhysicsWorld.Current?.RemoveBody(r);
-        }
-    }
-
-    /// <summary>Called by the world once the Jitter body exists: copies the settings onto it.</summary>
-    internal void Configure(JRigidBody b)
-    {
-        b.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        b.MotionType = IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.AffectedByGravity = _useGravity;
         b.Velocity = _velocity;
         b.AngularVelocity = _angularVelocity;
         ApplyDamping();
+    }
+
+    private protected override void KeepVelocities(JRigidBody b)
+    {
+        _velocity = b.Velocity;
+        _angularVelocity = b.AngularVelocity;
     }
 
     private void Pending(Vector3 linear, Vector3 angular)

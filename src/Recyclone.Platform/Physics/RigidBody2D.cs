@@ -10,32 +10,13 @@ namespace Recyclone.Platform.Physics;
 /// (<see cref="GravityScale"/>), and forces depend on its mass. It carries the colliders of its object
 /// and children like a <see cref="RigidBody"/>.
 /// </summary>
-public sealed class RigidBody2D : Component
+public sealed class RigidBody2D : PhysicsBody
 {
-    [Authored]
-    private float _mass = 1f;
-
     [Authored]
     private float _gravityScale = 1f;
 
-    [Authored]
-    private bool _isKinematic;
-
     private Vector2 _velocity;
     private float _angularVelocity;
-
-    public float Mass
-    {
-        get => _mass;
-        set
-        {
-            _mass = MathF.Max(1e-4f, value);
-            if (Record is not null)
-            {
-                PhysicsWorld.Current?.UpdateMass(Record);
-            }
-        }
-    }
 
     /// <summary>Multiplies the world's gravity for this body; 0 makes it float.</summary>
     public float GravityScale
@@ -48,20 +29,6 @@ public sealed class RigidBody2D : Component
             {
                 r.GravityScale = value;
                 r.Body.SetActivationState(true);
-            }
-        }
-    }
-
-    public bool IsKinematic
-    {
-        get => _isKinematic;
-        set
-        {
-            _isKinematic = value;
-            if (Body is { } b)
-            {
-                b.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
-                b.SetActivationState(true);
             }
         }
     }
@@ -111,19 +78,15 @@ public sealed class RigidBody2D : Component
         set => Transform.Position = new Vector3(value, Transform.Position.Z);
     }
 
-    internal BodyRecord? Record { get; set; }
-
-    private JRigidBody? Body => Record?.Body;
-
     /// <summary>Pushes the body: a force acts over the coming physics step, an impulse at once; both are divided by the mass.</summary>
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (_isKinematic)
+        if (IsKinematic)
         {
             return;
         }
 
-        var dv = new Vector3(force / _mass, 0f);
+        var dv = new Vector3(force / Mass, 0f);
         if (mode == ForceMode2D.Impulse)
         {
             Velocity += new Vector2(dv.X, dv.Y);
@@ -138,23 +101,9 @@ public sealed class RigidBody2D : Component
         }
     }
 
-    public void WakeUp() => Body?.SetActivationState(true);
-
-    protected internal override void Activated() => PhysicsWorld.Current?.AddBody(this);
-
-    protected internal override void Deactivated()
+    internal override void Configure(JRigidBody b, BodyRecord r)
     {
-        if (Record is { } r)
-        {
-            _velocity = new Vector2(r.Body.Velocity.X, r.Body.Velocity.Y);
-            _angularVelocity = r.Body.AngularVelocity.Z;
-            PhysicsWorld.Current?.RemoveBody(r);
-        }
-    }
-
-    internal void Configure(JRigidBody b, BodyRecord r)
-    {
-        b.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        b.MotionType = IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
 
         // The world's gravity is applied by hand, scaled per body.
         b.AffectedByGravity = false;
@@ -164,5 +113,11 @@ public sealed class RigidBody2D : Component
         b.Damping = (0f, BodyRecord.DampingFactor(0.05f));
         r.GravityScale = _gravityScale;
         r.Is2D = true;
+    }
+
+    private protected override void KeepVelocities(JRigidBody b)
+    {
+        _velocity = new Vector2(b.Velocity.X, b.Velocity.Y);
+        _angularVelocity = b.AngularVelocity.Z;
     }
 }
