@@ -14,14 +14,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => _size;
-        set
-        {
-            if (_size != value)
-            {
-                _size = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShapeValue(ref _size, value);
     }
 
     internal override RigidBodyShape CreatePrimitive(Vector3 scale) => new ColliderBoxShape(this, ShapeMath.Extents(_size, scale));

@@ -19,28 +19,14 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (_radius != value)
-            {
-                _radius = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShapeValue(ref _radius, value);
     }
 
     /// <summary>Total height, caps included; a height below twice the radius makes a ball.</summary>
     public float Height
     {
         get => _height;
-        set
-        {
-            if (_height != value)
-            {
-                _height = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShapeValue(ref _height, value);
     }
 
     internal override RigidBodyShape CreatePrimitive(Vector3 scale)

@@ -25,28 +25,14 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => _isTrigger;
-        set
-        {
-            if (_isTrigger != value)
-            {
-                _isTrigger = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShapeValue(ref _isTrigger, value);
     }
 
     /// <summary>Centre of the volume in the object's local space.</summary>
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (_center != value)
-            {
-                _center = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShapeValue(ref _center, value);
     }
 
     /// <summary>The 3-D body this collider moves with, or null when it is static or on a 2-D body.</summary>
@@ -103,8 +89,19 @@ public abstract class Collider : Component
 
     protected internal override void Deactivated() => PhysicsWorld.Current?.MarkDirty(this);
 
+    /// <summary>Stores a size or setting; a change has the shape rebuilt.</summary>
+    protected void SetShapeValue<T>(ref T field, T value)
+        where T : IEquatable<T>
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            ShapeChanged();
+        }
+    }
+
     /// <summary>A size or setting changed: the world rebuilds the shape before its next step or query.</summary>
-    protected void ShapeChanged()
+    private void ShapeChanged()
     {
         if (IsActive || Record is not null)
         {

@@ -13,14 +13,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (_radius != value)
-            {
-                _radius = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShapeValue(ref _radius, value);
     }
 
     internal override RigidBodyShape CreatePrimitive(Vector3 scale) => new ColliderSphereShape(this, ShapeMath.SphereRadius(_radius, scale));
