@@ -11,13 +11,30 @@ internal static class HudText
     private const int MaxCachedCount = 999;
     private const int MaxCachedMinutes = 99;
 
+    // Larger counts (a scene scattered with thousands of items) are made on first sight and kept.
+    private const int MaxLateCount = 9_999;
+
     private static readonly string[] _counts = BuildCounts();
+    private static string?[]? _lateCounts;
     private static readonly string?[] _clock = new string?[(MaxCachedMinutes + 1) * 60];
     private static float _warmedUpTo = -1f;
 
     /// <summary>A count as a plain decimal integer.</summary>
-    public static string Count(int value) =>
-        value >= 0 && value <= MaxCachedCount ? _counts[value] : value.ToString(CultureInfo.InvariantCulture);
+    public static string Count(int value)
+    {
+        if (value >= 0 && value <= MaxCachedCount)
+        {
+            return _counts[value];
+        }
+
+        if (value < 0 || value > MaxLateCount)
+        {
+            return value.ToString(CultureInfo.InvariantCulture);
+        }
+
+        _lateCounts ??= new string?[MaxLateCount + 1];
+        return _lateCounts[value] ??= value.ToString(CultureInfo.InvariantCulture);
+    }
 
     /// <summary>
     /// A time left as "{0:00}:{1:00}": whole minutes, then the seconds of the remainder, each truncated
