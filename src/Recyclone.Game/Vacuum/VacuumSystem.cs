@@ -61,6 +61,10 @@ public sealed class VacuumSystem : Component
     private readonly List<TrashItem> _found = new();
     private readonly List<int> _leaving = new();
     private readonly List<int> _entering = new();
+
+    // The entering and leaving lines of each object, made on its first crossing and kept while its
+    // name stays the same: pieces at the edge of the volume cross it again and again.
+    private readonly Dictionary<VacuumAffector, CrossingLines> _crossingLines = new();
     private bool _activationPending;
     private bool _reportedNoPoint;
 
@@ -73,6 +77,7 @@ public sealed class VacuumSystem : Component
         _activationPending = false;
         var table = affectedAffectorsStatus;
         table.Clear();
+        _crossingLines.Clear();
         _found.Clear();
         SceneObject.Scene?.FindAll(_found, includeInactive: true);
         for (var i = 0; i < _found.Count; i++)
@@ -221,13 +226,13 @@ public sealed class VacuumSystem : Component
             {
                 SetGravity(affector.rb, true);
                 _leaving.Add(i);
-                Log.Info("Object " + affector.SceneObject.Name + " has left the frustum and is no longer vacuumed.");
+                Log.Info(LinesOf(affector).Left);
             }
             else if (!was && now)
             {
                 SetGravity(affector.rb, true);
                 _entering.Add(i);
-                Log.Error("Object " + affector.SceneObject.Name + " has entered the frustum and is now being vacuumed.");
+                Log.Error(LinesOf(affector).Entered);
             }
         }
 
@@ -494,6 +499,21 @@ public sealed class VacuumSystem : Component
         }
     }
 
+    private CrossingLines LinesOf(VacuumAffector affector)
+    {
+        var name = affector.SceneObject.Name;
+        if (!_crossingLines.TryGetValue(affector, out var lines) || !ReferenceEquals(lines.Name, name))
+        {
+            lines = new CrossingLines(
+                name,
+                "Object " + name + " has entered the frustum and is now being vacuumed.",
+                "Object " + name + " has left the frustum and is no longer vacuumed.");
+            _crossingLines[affector] = lines;
+        }
+
+        return lines;
+    }
+
     private static void SetGravity(RigidBody? body, bool on)
     {
         if (body.Exists())
@@ -501,6 +521,8 @@ public sealed class VacuumSystem : Component
             body.UseGravity = on;
         }
     }
+
+    private readonly record struct CrossingLines(string Name, string Entered, string Left);
 
     // The vacuum point's placement, read once per pass rather than once per tracked object.
     private readonly struct VolumeFrame

@@ -197,6 +197,32 @@ public sealed class VacuumSystemTests
     }
 
     [Fact]
+    public void RepeatedCrossings_EachGiveTheirLine_UnderTheObjectsCurrentName()
+    {
+        // The item starts inside (tracked as vacuumed from the activation, so no entering line); each
+        // switch off and on again is one crossing out and one back in.
+        var rig = VacuumRig.Build(v => v.isEnabled = true, new Vector3(0f, 0f, 5f));
+        rig.Step();
+        for (var round = 0; round < 3; round++)
+        {
+            if (round == 2)
+            {
+                rig.Items[0].SceneObject.Name = "renamed";
+            }
+
+            rig.Vacuum.isEnabled = false;
+            rig.Step();
+            rig.Vacuum.isEnabled = true;
+            rig.Step();
+        }
+
+        Assert.Equal(2, rig.Lines(LogLevel.Info, VacuumRig.Left("item0")));
+        Assert.Equal(2, rig.Lines(LogLevel.Error, VacuumRig.Entered("item0")));
+        Assert.Equal(1, rig.Lines(LogLevel.Info, VacuumRig.Left("renamed")));
+        Assert.Equal(1, rig.Lines(LogLevel.Error, VacuumRig.Entered("renamed")));
+    }
+
+    [Fact]
     public void SwitchingOff_WithThreeVacuumed_GivesThreeLeavingLines_AndReturnsGravityAndScale()
     {
         var rig = VacuumRig.Build(v =>
