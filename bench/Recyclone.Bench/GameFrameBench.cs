@@ -1,0 +1,462 @@
+using System.Diagnostics;
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Recyclone.Game.Content;
+using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
+using Recyclone.Game.Vacuum;
+using Recyclone.Game.Weapons;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
+using Recyclone.Platform.Physics;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+using RigidBody = Recyclone.Platform.Physics.RigidBody;
+
+namespace Recyclone.Bench;
+
+/// <summary>
+/// A whole frame of game scene 1 (the park) in play, through the real scene list: the spawner
+/// scatters N pieces (MAX_TRASH_SPAWN = N / 3 for its three areas), the player skips the intro, the
+/// game starts, the pieces are laid out in front of the player and the fire key is held with the
+/// vacuum tool in hand. A clear pane across the cone stops the pull short of the nozzle and nothing
+/// is collected, so the pieces stay pressed inside the volume, vacuumed every step. The cone (7 m,
+/// 35°, cut by the lawn) holds a few hundred pieces: the rest lie in rows just beyond its range,
+/// tracked but not pulled. Beside it, a bare Jitter world holding copies of the same bodies (shapes,
+/// masses, damping, poses, velocities, the same static colliders) makes as many 0.02 s steps as the
+/// engine did in each frame, with the same pull done in a plain loop.
+/// </summary>
+public sealed class GameFrameBench : IBenchmark
+{
+    private const float FrameTime = 1f / 60f;
+    private const int SettleFrames = 600;
+    private const int Measured = 600;
+
+    // Long enough for the copies lying beyond the volume to fall asleep in the bare world, as they are in the engine.
+    private const int LockstepWarmup = 180;
+
+    // The engine steps on worker threads from this many awake bodies on; the bare world follows the same rule.
+    private const int MultiThreadFromBodies = 100;
+
+    // Between the centres of neighbouring items laid out (their boxes are 0.5 m).
+    private const float Spacing = 0.55f;
+
+    // How far ahead of the nozzle the pane that holds the pieces begins.
+    private const float PaneNear = 1.5f;
+
+    public string Name => "game-frame";
+
+    public void Run(BenchReport report)
+    {
+        report.Title("Game frame of scene 1 (1/60 s, vacuum on, items in its volume) vs the same bodies in a bare Jitter world");
+        var sink = new CountingSink();
+        Log.Sink = sink;
+        foreach (var n in new[] { 30, 300, 3_000 })
+        {
+            var game = GameRun.Start(n, sink);
+            game.Settle(SettleFrames);
+            var bare = BareWorld.Copy(game);
+            var r = game.Lockstep(bare, LockstepWarmup, Measured);
+            report.Row($"{n,5} items ({r.Vacuumed:0} vacuumed): ms engine / bare, ratio",
+                $"{BenchReport.Ms(r.EngineMs),10} {BenchReport.Ms(r.BareMs),10}  x{r.EngineMs / r.BareMs:0.00}");
+            report.Row($"{n,5} items: B/frame main thread / process (bare)",
+                $"{BenchReport.Bytes(r.ThreadBytes),10} {BenchReport.Bytes(r.ProcessBytes),10}  ({BenchReport.Bytes(r.BareThreadBytes)} / {BenchReport.Bytes(r.BareProcessBytes)})");
+            report.Row($"{n,5} items: laid in volume, log lines/frame, steps/frame",
+                $"{game.Inside,10} {r.LogLines,10:0.00} {r.StepsPerFrame,6:0.00}  gen0 GCs {r.Gen0}, frames with suction off {r.OffFrames}");
+            bare.World.Dispose();
+            game.Release();
+        }
+    }
+
+    /// <summary>A running game scene 1 with the vacuum held on.</summary>
+    private sealed class GameRun
+    {
+        private readonly CountingSink _sink;
+
+        private GameRun(EngineHost host, VacuumSystem vacuum, StepProbe probe, CountingSink sink)
+        {
+            Host = host;
+            Vacuum = vacuum;
+            Probe = probe;
+            _sink = sink;
+        }
+
+        public EngineHost Host { get; }
+
+        public VacuumSystem Vacuum { get; }
+
+        public StepProbe Probe { get; }
+
+        /// <summary>How many items were laid out inside the vacuum's volume.</summary>
+        public int Inside { get; private set; }
+
+        public static GameRun Start(int n, CountingSink sink)
+        {
+            var host = new EngineHost(1);
+            GameSceneBuilder.PlayerFactory = TouchPlayerBuilder.Create;
+            GameScenes.Register(host.Scenes);
+
+            // The spawner makes MAX_TRASH_SPAWN pieces in each of the three areas, read from the configuration it loads.
+            GameData.Initialise();
+            var config = Assets.Load<ConfigGame>(GameSceneBuilder.ConfigName)!;
+            config.MAX_TRASH_SPAWN = n / 3;
+
+            // A bag that never needs emptying: the suction does not stop for a reload during the run.
+            var tool = WeaponTemplates.VacuumTool();
+            var clip = tool.clipSize;
+            tool.clipSize = 1_000_000;
+            host.LoadScene(1);
+            var scene = host.ActiveScene!;
+            var probe = scene.Create("StepProbe").AddComponent<StepProbe>();
+            host.Step(FrameTime);
+            tool.clipSize = clip;
+
+            // The player skips the intro and waits for its last slide to end; then the game starts.
+            var controller = GameController._instance!;
+            var intro = controller.uiController!.introMenuSequence!;
+            intro.OnButtonFinish();
+            for (var i = 0; i < 3_600 && intro.SceneObject.ActiveInHierarchy; i++)
+            {
+                host.Step(FrameTime);
+            }
+
+            controller.StartGame();
+            var vacuum = scene.FindFirst<VacuumSystem>()!;
+            var run = new GameRun(host, vacuum, probe, sink);
+            run.LayOut(controller.spawnsController!.currentItems);
+            return run;
+        }
+
+        /// <summary>Puts the items in rows in the vacuum's cone and holds the fire key.</summary>
+        private void LayOut(List<TrashItem> items)
+        {
+            // Nothing reaches the nozzle close enough to be collected: the pieces stay in the volume.
+            Vacuum.collectionDistance = 0f;
+            var apex = Vacuum.vacuumPoint!.Position;
+            var fwd = Vacuum.vacuumPoint.Forward;
+            if (Vector3.Dot(fwd, Vector3.UnitZ) < 0.999f)
+            {
+                throw new InvalidOperationException($"the lay-out expects the nozzle to face +Z; it faces {fwd}");
+            }
+            // A clear pane across the cone stops the pull short of the nozzle: the pieces press
+            // against it and stay inside the volume. It is on a layer that neither blocks the
+            // vacuum's line of sight nor catches the tools' rays.
+            var pane = Host.ActiveScene!.Create("Pane");
+            pane.Layer = Layers.NameToLayer("Ignore Raycast");
+            pane.Transform.Position = apex + (fwd * (PaneNear + 0.5f));
+            pane.Transform.Rotation = MathUtil.LookRotation(fwd, Vector3.UnitY);
+            pane.AddComponent<BoxCollider>().Size = new Vector3(8f, 8f, 1f);
+
+            // First the places of a lattice inside the cone behind the pane (the floor cuts the
+            // cone below), then, for the pieces that do not fit, rows on the floor beyond its range.
+            var i = 0;
+            var cos = MathF.Cos((Vacuum.coneAngle - 3f) * MathUtil.Deg2Rad);
+            var reach = Vacuum.maxRange - 0.4f;
+            for (var z = PaneNear + 1.3f; i < items.Count && z <= reach; z += Spacing)
+            {
+                for (var y = 0.3f; i < items.Count && y < apex.Y + z; y += Spacing)
+                {
+                    for (var x = -z; i < items.Count && x <= z; x += Spacing)
+                    {
+                        var v = new Vector3(x, y - apex.Y, z);
+                        if (v.Length() <= reach && Vector3.Dot(Vector3.Normalize(v), fwd) >= cos)
+                        {
+                            Place(items[i++], apex + v);
+                        }
+                    }
+                }
+            }
+
+            Inside = i;
+            for (var k = 0; i < items.Count; k++)
+            {
+                var row = k / 40 % 20;
+                var layer = k / 800;
+                Place(items[i++], new Vector3(apex.X + ((k % 40) - 20f) * Spacing, 0.3f + layer * Spacing, apex.Z + Vacuum.maxRange + 1.5f + row * Spacing));
+            }
+
+            Input.State.SetKey(KeyCode.Space, true);
+        }
+
+        private static void Place(TrashItem item, Vector3 at)
+        {
+            item.Transform.Position = at;
+            item.Transform.Rotation = Quaternion.Identity;
+        }
+
+        public void Settle(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                Host.Step(FrameTime);
+            }
+        }
+
+        public int Vacuumed()
+        {
+            var table = Vacuum.affectedAffectorsStatus;
+            var c = 0;
+            for (var i = 0; i < table.Count; i++)
+            {
+                c += table.ValueAt(i) ? 1 : 0;
+            }
+
+            return c;
+        }
+
+        public LockstepResult Lockstep(BareWorld bare, int warmup, int count)
+        {
+            for (var i = 0; i < warmup; i++)
+            {
+                var s0 = Probe.Steps;
+                Host.Step(FrameTime);
+                bare.Frame(Probe.Steps - s0);
+            }
+
+            var te = new double[count];
+            var tb = new double[count];
+            long thread = 0, process = 0, bareThread = 0, bareProcess = 0, vacuumed = 0, off = 0;
+            var lines0 = _sink.Lines;
+            var steps0 = Probe.Steps;
+            var gc0 = GC.CollectionCount(0);
+            for (var i = 0; i < count; i++)
+            {
+                var s0 = Probe.Steps;
+                var p0 = GC.GetTotalAllocatedBytes(true);
+                var b0 = GC.GetAllocatedBytesForCurrentThread();
+                var t0 = Stopwatch.GetTimestamp();
+                Host.Step(FrameTime);
+                te[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                var b1 = GC.GetAllocatedBytesForCurrentThread();
+                var p1 = GC.GetTotalAllocatedBytes(true);
+                var steps = Probe.Steps - s0;
+                t0 = Stopwatch.GetTimestamp();
+                bare.Frame(steps);
+                tb[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                var b2 = GC.GetAllocatedBytesForCurrentThread();
+                var p2 = GC.GetTotalAllocatedBytes(true);
+                thread += b1 - b0;
+                process += p1 - p0;
+                bareThread += b2 - b1;
+                bareProcess += p2 - p1;
+                vacuumed += Vacuumed();
+                off += Vacuum.isEnabled ? 0 : 1;
+            }
+
+            Array.Sort(te);
+            Array.Sort(tb);
+            return new LockstepResult
+            {
+                EngineMs = te[count / 2],
+                BareMs = tb[count / 2],
+                ThreadBytes = (double)thread / count,
+                ProcessBytes = (double)process / count,
+                BareThreadBytes = (double)bareThread / count,
+                BareProcessBytes = (double)bareProcess / count,
+                Vacuumed = (double)vacuumed / count,
+                Tracked = Vacuum.affectedAffectorsStatus.Count,
+                LogLines = (double)(_sink.Lines - lines0) / count,
+                StepsPerFrame = (double)(Probe.Steps - steps0) / count,
+                Gen0 = GC.CollectionCount(0) - gc0,
+                OffFrames = (int)off,
+            };
+        }
+
+        public void Release() => Input.State.SetKey(KeyCode.Space, false);
+    }
+
+    private readonly struct LockstepResult
+    {
+        public double EngineMs { get; init; }
+
+        public double BareMs { get; init; }
+
+        public double ThreadBytes { get; init; }
+
+        public double ProcessBytes { get; init; }
+
+        public double BareThreadBytes { get; init; }
+
+        public double BareProcessBytes { get; init; }
+
+        public double Vacuumed { get; init; }
+
+        public int Tracked { get; init; }
+
+        public double LogLines { get; init; }
+
+        public double StepsPerFrame { get; init; }
+
+        public int Gen0 { get; init; }
+
+        public int OffFrames { get; init; }
+    }
+
+    /// <summary>
+    /// The engine's bodies copied into a plain Jitter world (shapes, masses, damping, poses, velocities,
+    /// the static colliders; no triggers), with the vacuum's pull done in a plain loop each step.
+    /// </summary>
+    private sealed class BareWorld
+    {
+        private readonly List<JRigidBody> _items = new();
+        private Vector3 _apex;
+        private Vector3 _forward;
+        private float _range;
+        private float _minCos;
+        private float _pull;
+
+        private BareWorld(World world) => World = world;
+
+        public World World { get; }
+
+        public static BareWorld Copy(GameRun game)
+        {
+            var world = new World { SolveMode = SolveMode.Deterministic, Gravity = Physics.Gravity };
+            var bare = new BareWorld(world);
+            var vacuum = game.Vacuum;
+            bare._apex = vacuum.vacuumPoint!.Position;
+            bare._forward = vacuum.vacuumPoint.Forward;
+            bare._range = vacuum.maxRange;
+            bare._minCos = MathF.Cos(vacuum.coneAngle * MathUtil.Deg2Rad);
+            bare._pull = vacuum.maxForce;
+
+            var bodies = new Dictionary<RigidBody, JRigidBody>();
+            var scene = game.Host.ActiveScene!;
+            foreach (var c in scene.FindAll<Collider>())
+            {
+                if (c.IsTrigger)
+                {
+                    continue;
+                }
+
+                var rb = c.AttachedRigidBody;
+                JRigidBody jb;
+                Transform frame;
+                if (rb is null)
+                {
+                    jb = world.CreateRigidBody();
+                    jb.MotionType = MotionType.Static;
+                    frame = c.Transform;
+                    jb.Position = frame.Position;
+                    jb.Orientation = frame.Rotation;
+                }
+                else if (!bodies.TryGetValue(rb, out jb!))
+                {
+                    jb = world.CreateRigidBody();
+                    frame = rb.Transform;
+                    jb.Position = frame.Position;
+                    jb.Orientation = frame.Rotation;
+                    bodies.Add(rb, jb);
+                }
+                else
+                {
+                    frame = rb.Transform;
+                }
+
+                jb.AddShape(Shape(c, frame), MassInertiaUpdateMode.Preserve);
+            }
+
+            foreach (var (rb, jb) in bodies)
+            {
+                jb.SetMassInertia(rb.Mass);
+                jb.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+                jb.AffectedByGravity = rb.UseGravity;
+                jb.Velocity = rb.Velocity;
+                jb.AngularVelocity = rb.AngularVelocity;
+                jb.Damping = (Damping(rb.Drag), Damping(rb.AngularDrag));
+                if (rb.SceneObject.GetComponent<VacuumAffector>() is not null)
+                {
+                    bare._items.Add(jb);
+                }
+            }
+
+            return bare;
+        }
+
+        /// <summary>The steps the engine made in its frame, each after the vacuum's pull.</summary>
+        public void Frame(int steps)
+        {
+            for (var s = 0; s < steps; s++)
+            {
+                Pull(EngineHost.FixedStep);
+                World.Step(EngineHost.FixedStep, World.RigidBodies.ActiveCount >= MultiThreadFromBodies);
+            }
+        }
+
+        // Inside the cone (between 0.5 m and the range): no gravity, a constant acceleration towards the nozzle.
+        private void Pull(float dt)
+        {
+            for (var i = 0; i < _items.Count; i++)
+            {
+                var b = _items[i];
+                var v = _apex - (Vector3)b.Position;
+                var d = v.Length();
+                var inside = d >= 0.5f && d <= _range && Vector3.Dot(-v, _forward) >= _minCos * d;
+                b.AffectedByGravity = !inside;
+                if (inside)
+                {
+                    b.Velocity += (JVector)(v * (_pull * dt / d));
+                    b.SetActivationState(true);
+                }
+            }
+        }
+
+        private static float Damping(float drag) => drag <= 0f ? 0f : 1f - (1f / (1f + (drag * EngineHost.FixedStep)));
+
+        private static RigidBodyShape Shape(Collider c, Transform frame)
+        {
+            var scale = c.Transform.LossyScale;
+            RigidBodyShape primitive = c switch
+            {
+                BoxCollider box => new BoxShape(Abs(box.Size * scale)),
+                SphereCollider sphere => new SphereShape(sphere.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)))),
+                CapsuleCollider cap => Capsule(cap, scale),
+                _ => throw new InvalidOperationException($"no bare shape for {c.GetType().Name} on '{c.SceneObject.Path}'"),
+            };
+
+            Vector3 offset;
+            var turn = Quaternion.Identity;
+            if (c.Transform == frame)
+            {
+                offset = c.Center * scale;
+            }
+            else
+            {
+                var inv = Quaternion.Conjugate(frame.Rotation);
+                offset = Vector3.Transform(c.Transform.TransformPoint(c.Center) - frame.Position, inv);
+                turn = Quaternion.Normalize(inv * c.Transform.Rotation);
+            }
+
+            return offset == Vector3.Zero && turn == Quaternion.Identity
+                ? primitive
+                : new TransformedShape(primitive, offset, JMatrix.CreateFromQuaternion(turn));
+        }
+
+        private static CapsuleShape Capsule(CapsuleCollider cap, Vector3 scale)
+        {
+            var r = cap.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+            var h = MathF.Abs(cap.Height * scale.Y);
+            return new CapsuleShape(r, MathF.Max(0f, h - (2f * r)));
+        }
+
+        private static JVector Abs(Vector3 v) => new(MathF.Max(1e-4f, MathF.Abs(v.X)), MathF.Max(1e-4f, MathF.Abs(v.Y)), MathF.Max(1e-4f, MathF.Abs(v.Z)));
+    }
+
+    /// <summary>Counts the fixed steps the host makes, so that the bare world makes as many.</summary>
+    private sealed class StepProbe : Component
+    {
+        public int Steps;
+
+        protected override void PhysicsStep() => Steps++;
+    }
+
+    /// <summary>Counts log lines without keeping or printing them.</summary>
+    private sealed class CountingSink : ILogSink
+    {
+        public long Lines;
+
+        public void Write(LogLevel level, string message) => Lines++;
+    }
+}
