@@ -127,16 +127,7 @@ public static class GameTemplates
         obj.Transform.LocalPosition = new Vector3(0, 1.3f, 0);
         var effect = obj.AddComponent<ParticleEffect>();
         effect.DeactivateWhenDone = true;
-        var sparks = obj.AddComponent<ParticleSystem>();
-        sparks.Looping = false;
-        sparks.RateOverTime = 0f;
-        sparks.Burst = burst;
-        sparks.Duration = 0.8f;
-        sparks.StartLifetime = 0.8f;
-        sparks.StartSpeed = 3f;
-        sparks.StartSize = 0.08f;
-        sparks.StartColor = color;
-        sparks.EndColor = color.WithAlpha(0f);
+        var sparks = ParticleTemplates.OneShot(obj, burst, lifetime: 0.8f, speed: 3f, size: 0.08f, color);
         sparks.GravityModifier = 0.5f;
         sparks.Shape = ParticleShape.Cone;
         sparks.ConeAngle = 30f;
@@ -149,17 +140,8 @@ public static class GameTemplates
     {
         var obj = bin.CreateChild(name);
         obj.Transform.LocalPosition = new Vector3(0, 1.0f, 0);
-        var ps = obj.AddComponent<ParticleSystem>();
+        var ps = ParticleTemplates.OneShot(obj, burst, lifetime: 1f, speed: 2f, size: 0.06f, color);
         ps.PlayOnAwake = false;
-        ps.Looping = false;
-        ps.RateOverTime = 0f;
-        ps.Burst = burst;
-        ps.Duration = 1f;
-        ps.StartLifetime = 1f;
-        ps.StartSpeed = 2f;
-        ps.StartSize = 0.06f;
-        ps.StartColor = color;
-        ps.EndColor = color.WithAlpha(0f);
         ps.Shape = shape;
         ps.Radius = 0.4f;
         return ps;

@@ -340,16 +340,7 @@ public static class WeaponTemplates
         var o = new SceneObject(name);
         var effect = o.AddComponent<ParticleEffect>();
         effect.DeactivateWhenDone = true;
-        var sparks = o.AddComponent<ParticleSystem>();
-        sparks.Looping = false;
-        sparks.RateOverTime = 0f;
-        sparks.Burst = count;
-        sparks.Duration = 0.6f;
-        sparks.StartLifetime = 0.6f;
-        sparks.StartSpeed = 3f;
-        sparks.StartSize = 0.08f;
-        sparks.StartColor = color;
-        sparks.EndColor = new Color(color.R, color.G, color.B, 0f);
+        var sparks = ParticleTemplates.OneShot(o, count, lifetime: 0.6f, speed: 3f, size: 0.08f, color);
         sparks.EndSizeFactor = 0.2f;
         sparks.GravityModifier = 0.4f;
         sparks.Shape = ParticleShape.Sphere;
