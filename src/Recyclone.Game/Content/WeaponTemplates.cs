@@ -84,18 +84,14 @@ public static class WeaponTemplates
         weapon.advancedSettings.screenShakeMultiplier = 0.15f;
         weapon.FireAudioClip = null;
 
-        var model = o.CreateChild("Model");
-        model.AddComponent<MeshRenderer>().Set(Mesh.Compose("vacuum tool",
+        Model(o, weapon, kick: 0.015f, reloadDip: 20f, Mesh.Compose("vacuum tool",
             new MeshPart(Capsule, new Vector3(0f, -0.02f, -0.12f), Quaternion.Identity, new Vector3(0.16f, 0.26f, 0.16f), Casing),
             new MeshPart(Cylinder, new Vector3(0f, 0.02f, 0.2f), Tilt(90f), new Vector3(0.07f, 0.5f, 0.07f), Steel),
             new MeshPart(Cone, new Vector3(0f, 0.02f, 0.5f), Tilt(-90f), new Vector3(0.17f, 0.14f, 0.17f), Graphite),
             new MeshPart(Cube, new Vector3(0f, -0.16f, -0.1f), Tilt(20f), new Vector3(0.05f, 0.16f, 0.06f), Graphite),
             new MeshPart(Torus, new Vector3(0f, 0.02f, 0.43f), Tilt(90f), new Vector3(0.11f, 0.03f, 0.11f), Casing)));
-        Kick(model, weapon, 0.015f, 20f);
 
-        var nozzle = o.CreateChild("Nozzle");
-        nozzle.Transform.LocalPosition = new Vector3(0f, 0.02f, 0.58f);
-        weapon.EndPoint = nozzle.Transform;
+        var nozzle = EndPoint(o, weapon, "Nozzle", new Vector3(0f, 0.02f, 0.58f));
 
         var vacuum = nozzle.AddComponent<VacuumSystem>();
         vacuum.vacuumPoint = nozzle.Transform;
@@ -113,10 +109,7 @@ public static class WeaponTemplates
         vacuum.vacuumSound.Loop = true;
         vacuum.vacuumParticles = Swirl(nozzle);
 
-        var wrapper = o.AddComponent<WeaponWrapper>();
-        wrapper.type = TYPE_WEAPON.VACUUM;
-        wrapper.weapon = weapon;
-        wrapper.vacuumSystem = vacuum;
+        Wrapper(o, weapon, TYPE_WEAPON.VACUUM).vacuumSystem = vacuum;
 
         Finish(o, weapon);
         _vacuumTool = weapon;
@@ -136,29 +129,22 @@ public static class WeaponTemplates
         weapon.projectileTemplate = TrashProjectile();
         weapon.projectileLaunchForce = 200f;
 
-        var model = o.CreateChild("Model");
-        model.AddComponent<MeshRenderer>().Set(Mesh.Compose("launcher",
+        var model = Model(o, weapon, kick: 0.06f, reloadDip: 30f, Mesh.Compose("launcher",
             new MeshPart(Cylinder, new Vector3(0f, 0f, 0.12f), Tilt(90f), new Vector3(0.12f, 0.6f, 0.12f), LauncherGreen),
             new MeshPart(Torus, new Vector3(0f, 0f, 0.42f), Tilt(90f), new Vector3(0.16f, 0.05f, 0.16f), Graphite),
             new MeshPart(Cube, new Vector3(0f, -0.12f, -0.04f), Tilt(15f), new Vector3(0.06f, 0.18f, 0.07f), Graphite),
             new MeshPart(Cube, new Vector3(0f, 0.1f, -0.02f), Quaternion.Identity, new Vector3(0.16f, 0.03f, 0.22f), Steel),
             new MeshPart(Cube, new Vector3(0.085f, 0.15f, -0.02f), Quaternion.Identity, new Vector3(0.01f, 0.08f, 0.22f), Steel),
             new MeshPart(Cube, new Vector3(-0.085f, 0.15f, -0.02f), Quaternion.Identity, new Vector3(0.01f, 0.08f, 0.22f), Steel)));
-        Kick(model, weapon, 0.06f, 30f);
 
-        var muzzle = o.CreateChild("Muzzle");
-        muzzle.Transform.LocalPosition = new Vector3(0f, 0f, 0.48f);
-        weapon.EndPoint = muzzle.Transform;
+        EndPoint(o, weapon, "Muzzle", new Vector3(0f, 0f, 0.48f));
 
         // The cradle on top shows the loaded piece.
         var cradle = model.CreateChild("Cradle");
         cradle.Transform.LocalPosition = new Vector3(0f, 0.2f, -0.02f);
         var display = Display(cradle, 0.16f);
 
-        var wrapper = o.AddComponent<WeaponWrapper>();
-        wrapper.type = TYPE_WEAPON.LAUNCHER;
-        wrapper.weapon = weapon;
-        wrapper.trashView = display;
+        Wrapper(o, weapon, TYPE_WEAPON.LAUNCHER).trashView = display;
 
         Finish(o, weapon);
         _launcher = weapon;
@@ -279,12 +265,33 @@ public static class WeaponTemplates
         return weapon;
     }
 
-    private static void Kick(SceneObject model, Weapon weapon, float kick, float dip)
+    // The visible tool, which kicks back on each shot and dips while reloading.
+    private static SceneObject Model(SceneObject o, Weapon weapon, float kick, float reloadDip, Mesh mesh)
     {
+        var model = o.CreateChild("Model");
+        model.AddComponent<MeshRenderer>().Set(mesh);
         var k = model.AddComponent<ToolKick>();
         k.animator = weapon.SceneObject.GetComponent<AnimationController>();
         k.kick = kick;
-        k.reloadDip = dip;
+        k.reloadDip = reloadDip;
+        return model;
+    }
+
+    // The point shots and suction leave from.
+    private static SceneObject EndPoint(SceneObject o, Weapon weapon, string name, Vector3 localPosition)
+    {
+        var end = o.CreateChild(name);
+        end.Transform.LocalPosition = localPosition;
+        weapon.EndPoint = end.Transform;
+        return end;
+    }
+
+    private static WeaponWrapper Wrapper(SceneObject o, Weapon weapon, TYPE_WEAPON type)
+    {
+        var wrapper = o.AddComponent<WeaponWrapper>();
+        wrapper.type = type;
+        wrapper.weapon = weapon;
+        return wrapper;
     }
 
     // The icon is drawn from the finished tool; the layer keeps the tool out of the main camera.
