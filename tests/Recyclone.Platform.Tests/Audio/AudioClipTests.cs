@@ -5,19 +5,9 @@ namespace Recyclone.Platform.Tests.Audio;
 
 public sealed class AudioClipTests : IDisposable
 {
-    private readonly string _previousRoot = Assets.Root;
+    private readonly FixtureAssets _assets = new();
 
-    public AudioClipTests()
-    {
-        Assets.Root = Path.Combine(AppContext.BaseDirectory, "Fixtures");
-        AudioClip.ClearCache();
-    }
-
-    public void Dispose()
-    {
-        Assets.Root = _previousRoot;
-        AudioClip.ClearCache();
-    }
+    public void Dispose() => _assets.Dispose();
 
     [Theory]
     [InlineData("audio/beep.wav", "beep", 0.25f, 8000, 1)]

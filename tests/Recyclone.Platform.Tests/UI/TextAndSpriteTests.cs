@@ -5,19 +5,9 @@ namespace Recyclone.Platform.Tests.UI;
 
 public sealed class TextAndSpriteTests : IDisposable
 {
-    private readonly string _previousRoot = Assets.Root;
+    private readonly FixtureAssets _assets = new();
 
-    public TextAndSpriteTests()
-    {
-        Assets.Root = Path.Combine(AppContext.BaseDirectory, "Fixtures");
-        Sprite.ClearCache();
-    }
-
-    public void Dispose()
-    {
-        Assets.Root = _previousRoot;
-        Sprite.ClearCache();
-    }
+    public void Dispose() => _assets.Dispose();
 
     [Fact]
     public void RichLabel_SplitsTagsIntoStyledRuns()
