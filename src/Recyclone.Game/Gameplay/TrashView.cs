@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recyclone.Game.Data;
+using Recyclone.Game.Vacuum;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Rendering;
 
@@ -107,6 +108,12 @@ public sealed class TrashView : Component
             if (match)
             {
                 currentViewMeshIndex = i;
+
+                // The cube is hidden now: the vacuum's tint shows on the model instead.
+                if (GetComponentInParent<VacuumAffector>() is { } affector && m.GetComponentInChildren<MeshRenderer>() is { } model)
+                {
+                    affector.mesh = model;
+                }
             }
         }
     }

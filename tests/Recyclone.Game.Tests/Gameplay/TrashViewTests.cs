@@ -3,6 +3,7 @@ using Recyclone.Game.Content;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Rendering;
 
 namespace Recyclone.Game.Tests.Gameplay;
 
@@ -56,6 +57,9 @@ public class TrashViewTests
         Assert.Same(model, view.currentViewMesh);
         Assert.Equal(TYPE_TRASHVIEWMESH.CERVESSA, view.currentTypeMesh);
         Assert.Equal(TYPE_LANGKEY.NAME_CERVESSA, model.langKey);
+
+        // The vacuum tints what the player sees: the model, not the hidden cube.
+        Assert.Same(model.GetComponentInChildren<MeshRenderer>(), item.GetComponent<Recyclone.Game.Vacuum.VacuumAffector>()!.mesh);
     }
 
     [Fact]
