@@ -25,6 +25,9 @@ public sealed class AppProcessTests
     [InlineData("--msaa", "maybe")]
     [InlineData("--bench-cubes", "0")]
     [InlineData("--frames", "-1")]
+    [InlineData("--frames", "abc")]
+    [InlineData("--seed")]
+    [InlineData("--lang", "fr")]
     [InlineData("--no-such-flag")]
     public void A_wrong_flag_is_a_usage_error_with_exit_2_even_without_a_display(params string[] args)
     {
@@ -39,6 +42,25 @@ public sealed class AppProcessTests
     {
         var (code, _, stderr) = RunApp(withDisplay: false, "--headless", "--frames", "10", "--seed", "3");
         Assert.True(code == 0, $"exit {code}: {stderr}");
+    }
+
+    [Theory]
+    [InlineData("-1")]
+    [InlineData("3")]
+    public void A_scene_that_is_not_in_the_list_is_named_with_the_list_and_exit_2(string scene)
+    {
+        var (code, _, stderr) = RunApp(withDisplay: false, "--headless", "--frames", "5", "--scene", scene);
+        Assert.Equal(2, code);
+        Assert.Contains(scene, stderr);
+    }
+
+    [Fact]
+    public void The_built_in_player_plays_a_whole_game_headless_and_prints_its_result_line()
+    {
+        var (code, stdout, stderr) = RunApp(withDisplay: false, "--headless", "--autoplay", "--scene", "1", "--seed", "4");
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        var line = Assert.Single(stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Matches(@"^result: successes=\d+ failures=\d+ total=30 time-left=\d\d:\d\d$", line.TrimEnd('\r'));
     }
 
     private static (int Code, string Stdout, string Stderr) RunApp(bool withDisplay, params string[] args) =>
