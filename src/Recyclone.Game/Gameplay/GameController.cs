@@ -57,14 +57,7 @@ public sealed partial class GameController : Component
     public TrashItem? currentItem;
 
     /// <summary>The live controller of the running scene, or null.</summary>
-    public static GameController? _instance
-    {
-        get
-        {
-            var c = s_instance;
-            return c.Exists() && c.SceneObject.Scene is { IsUnloaded: false } scene && scene == EngineHost.Current?.ActiveScene ? c : null;
-        }
-    }
+    public static GameController? _instance => s_instance.InActiveScene();
 
     protected override void Created()
     {

@@ -12,7 +12,7 @@ public sealed class CameraShaker : Component
     private float m_Strength;
     private Vector3 m_OriginalPosition;
 
-    public static CameraShaker? Instance => Live.Of(s_instance);
+    public static CameraShaker? Instance => s_instance.InActiveScene();
 
     public float RemainingTime => m_RemainingTime;
 

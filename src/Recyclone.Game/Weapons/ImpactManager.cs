@@ -16,7 +16,7 @@ public sealed class ImpactManager : Component
 
     private readonly Dictionary<Material, ImpactSetting> m_SettingLookup = new(ReferenceEqualityComparer.Instance);
 
-    public static ImpactManager? Instance => Live.Of(s_instance);
+    public static ImpactManager? Instance => s_instance.InActiveScene();
 
     public void PlayImpact(Vector3 position, Vector3 normal, Material? material)
     {

@@ -10,7 +10,7 @@ public sealed class WeaponInfoUI : Component
     private static WeaponInfoUI? s_instance;
 
     /// <summary>The label activated last, while it lives.</summary>
-    public static WeaponInfoUI? Instance => Live.Of(s_instance);
+    public static WeaponInfoUI? Instance => s_instance.InActiveScene();
 
     /// <summary>The text written last.</summary>
     public string Text { get; private set; } = string.Empty;

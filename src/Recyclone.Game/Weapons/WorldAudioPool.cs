@@ -16,7 +16,7 @@ public sealed class WorldAudioPool : Component
     public static void Init()
     {
         var pool = PoolSystem.Instance;
-        var sounds = Live.Of(s_instance);
+        var sounds = s_instance.InActiveScene();
         if (sounds is null || !sounds.WorldSFXSourceTemplate.Exists() || !pool.Exists())
         {
             return;
@@ -29,7 +29,7 @@ public sealed class WorldAudioPool : Component
     public static AudioSource? GetWorldSFXSource()
     {
         var pool = PoolSystem.Instance;
-        var sounds = Live.Of(s_instance);
+        var sounds = s_instance.InActiveScene();
         if (sounds is null || !sounds.WorldSFXSourceTemplate.Exists() || !pool.Exists())
         {
             return null;

@@ -32,7 +32,7 @@ public sealed class AimDetector : Component
     private float _aimedSince;
 
     /// <summary>The active detector the touch controls ask; null when none is active.</summary>
-    public static AimDetector? Current => Live.Of(_current) is { IsActive: true } d ? d : null;
+    public static AimDetector? Current => _current.InActiveScene() is { IsActive: true } d ? d : null;
 
     /// <summary>The object in the aim, or null.</summary>
     public SceneObject? Aimed => _aimed.Exists() && _aimed.ActiveInHierarchy ? _aimed : null;

@@ -51,7 +51,7 @@ public sealed class FirstPersonController : Component
     private Vector3 _horizontalVelocity;
 
     /// <summary>The active controller, while it lives.</summary>
-    public static FirstPersonController? Instance => Live.Of(_instance);
+    public static FirstPersonController? Instance => _instance.InActiveScene();
 
     /// <summary>Horizontal speed this frame, m/s.</summary>
     public float Speed => _horizontalVelocity.Length();

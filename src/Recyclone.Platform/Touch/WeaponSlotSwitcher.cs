@@ -27,7 +27,7 @@ public sealed class WeaponSlotSwitcher : Component
     public event EventHandler<WeaponSlotChangeEventArgs>? SlotChangeRequested;
 
     /// <summary>The switcher activated last, while it lives.</summary>
-    public static WeaponSlotSwitcher? Instance => Live.Of(_instance);
+    public static WeaponSlotSwitcher? Instance => _instance.InActiveScene();
 
     public IReadOnlyList<WeaponSlot> Slots => _slots;
 
