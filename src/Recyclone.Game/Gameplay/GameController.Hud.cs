@@ -33,7 +33,7 @@ public sealed partial class GameController
             for (var i = 0; i < items.Count; i++)
             {
                 var item = items[i];
-                if (item is null)
+                if (!item.Exists())
                 {
                     continue;
                 }

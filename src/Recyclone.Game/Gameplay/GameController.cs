@@ -291,7 +291,7 @@ public sealed partial class GameController : Component
 
             foreach (var mesh in entry.trashViewMeshes)
             {
-                if (mesh is null)
+                if (!mesh.Exists())
                 {
                     continue;
                 }

@@ -50,7 +50,7 @@ public sealed class TrashView : Component
     /// <summary>Shows the model of the template's kind, copying the template under <see cref="root"/> the first time.</summary>
     public void GetLocalViewMesh(TrashViewMesh? template)
     {
-        if (template is null)
+        if (!template.Exists())
         {
             return;
         }
