@@ -8,7 +8,6 @@ using Recyclone.Game.Content;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
 using Recyclone.Game.Vacuum;
-using Recyclone.Game.Weapons;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;
 using Recyclone.Platform.Physics;
@@ -23,14 +22,17 @@ namespace Recyclone.Bench;
 /// game starts, the pieces are laid out in front of the player and the fire key is held with the
 /// vacuum tool in hand. A clear pane across the cone stops the pull short of the nozzle and nothing
 /// is collected, so the pieces stay pressed inside the volume, vacuumed every step. The cone (7 m,
-/// 35°, cut by the lawn) holds a few hundred pieces: the rest lie in rows just beyond its range,
-/// tracked but not pulled. Beside it, a bare Jitter world holding copies of the same bodies (shapes,
+/// 35°, cut by the lawn) holds a few hundred pieces: the rest stand in stacks on the lawn beyond
+/// its range, tracked but not pulled, asleep. Beside it, a bare Jitter world holding copies of the same bodies (shapes,
 /// masses, damping, poses, velocities, the same static colliders) makes as many 0.02 s steps as the
 /// engine did in each frame, with the same pull done in a plain loop.
 /// </summary>
 public sealed class GameFrameBench : IBenchmark
 {
     private const float FrameTime = 1f / 60f;
+
+    // Settling, warming up and measuring stay within one clip of the vacuum tool (100 pulses of
+    // 0.5 s), so that the suction never stops for a reload.
     private const int SettleFrames = 600;
     private const int Measured = 600;
 
@@ -52,21 +54,35 @@ public sealed class GameFrameBench : IBenchmark
     {
         report.Title("Game frame of scene 1 (1/60 s, vacuum on, items in its volume) vs the same bodies in a bare Jitter world");
         var sink = new CountingSink();
+        var previousSink = Log.Sink;
+        GameData.Initialise();
+        var config = Assets.Load<ConfigGame>(GameSceneBuilder.ConfigName)!;
+        var spawn = config.MAX_TRASH_SPAWN;
         Log.Sink = sink;
-        foreach (var n in new[] { 30, 300, 3_000 })
+        try
         {
-            var game = GameRun.Start(n, sink);
-            game.Settle(SettleFrames);
-            var bare = BareWorld.Copy(game);
-            var r = game.Lockstep(bare, LockstepWarmup, Measured);
-            report.Row($"{n,5} items ({r.Vacuumed:0} vacuumed): ms engine / bare, ratio",
-                $"{BenchReport.Ms(r.EngineMs),10} {BenchReport.Ms(r.BareMs),10}  x{r.EngineMs / r.BareMs:0.00}");
-            report.Row($"{n,5} items: B/frame main thread / process (bare)",
-                $"{BenchReport.Bytes(r.ThreadBytes),10} {BenchReport.Bytes(r.ProcessBytes),10}  ({BenchReport.Bytes(r.BareThreadBytes)} / {BenchReport.Bytes(r.BareProcessBytes)})");
-            report.Row($"{n,5} items: laid in volume, log lines/frame, steps/frame",
-                $"{game.Inside,10} {r.LogLines,10:0.00} {r.StepsPerFrame,6:0.00}  gen0 GCs {r.Gen0}, frames with suction off {r.OffFrames}");
-            bare.World.Dispose();
-            game.Release();
+            foreach (var n in new[] { 30, 300, 3_000 })
+            {
+                // The spawner makes MAX_TRASH_SPAWN pieces in each of the three areas, read from the configuration it loads.
+                config.MAX_TRASH_SPAWN = n / 3;
+                var game = GameRun.Start(sink);
+                game.Settle(SettleFrames);
+                var bare = BareWorld.Copy(game);
+                var r = game.Lockstep(bare, LockstepWarmup, Measured);
+                report.Row($"{n,5} items ({r.Vacuumed:0} vacuumed): ms engine / bare, ratio",
+                    $"{BenchReport.Ms(r.EngineMs),10} {BenchReport.Ms(r.BareMs),10}  x{r.EngineMs / r.BareMs:0.00}");
+                report.Row($"{n,5} items: B/frame main thread / process (bare)",
+                    $"{BenchReport.Bytes(r.ThreadBytes),10} {BenchReport.Bytes(r.ProcessBytes),10}  ({BenchReport.Bytes(r.BareThreadBytes)} / {BenchReport.Bytes(r.BareProcessBytes)})");
+                report.Row($"{n,5} items: laid in volume, log lines/frame, steps/frame",
+                    $"{game.Inside,10} {r.LogLines,10:0.00} {r.StepsPerFrame,6:0.00}  gen0 GCs {r.Gen0}, frames with suction off {r.OffFrames}");
+                bare.World.Dispose();
+                game.Release();
+            }
+        }
+        finally
+        {
+            config.MAX_TRASH_SPAWN = spawn;
+            Log.Sink = previousSink;
         }
     }
 
@@ -92,26 +108,15 @@ public sealed class GameFrameBench : IBenchmark
         /// <summary>How many items were laid out inside the vacuum's volume.</summary>
         public int Inside { get; private set; }
 
-        public static GameRun Start(int n, CountingSink sink)
+        public static GameRun Start(CountingSink sink)
         {
             var host = new EngineHost(1);
             GameSceneBuilder.PlayerFactory = TouchPlayerBuilder.Create;
             GameScenes.Register(host.Scenes);
-
-            // The spawner makes MAX_TRASH_SPAWN pieces in each of the three areas, read from the configuration it loads.
-            GameData.Initialise();
-            var config = Assets.Load<ConfigGame>(GameSceneBuilder.ConfigName)!;
-            config.MAX_TRASH_SPAWN = n / 3;
-
-            // A bag that never needs emptying: the suction does not stop for a reload during the run.
-            var tool = WeaponTemplates.VacuumTool();
-            var clip = tool.clipSize;
-            tool.clipSize = 1_000_000;
             host.LoadScene(1);
             var scene = host.ActiveScene!;
             var probe = scene.Create("StepProbe").AddComponent<StepProbe>();
             host.Step(FrameTime);
-            tool.clipSize = clip;
 
             // The player skips the intro and waits for its last slide to end; then the game starts.
             var controller = GameController._instance!;
@@ -140,6 +145,7 @@ public sealed class GameFrameBench : IBenchmark
             {
                 throw new InvalidOperationException($"the lay-out expects the nozzle to face +Z; it faces {fwd}");
             }
+
             // A clear pane across the cone stops the pull short of the nozzle: the pieces press
             // against it and stay inside the volume. It is on a layer that neither blocks the
             // vacuum's line of sight nor catches the tools' rays.
@@ -169,12 +175,15 @@ public sealed class GameFrameBench : IBenchmark
                 }
             }
 
+            // The rest stand in stacks on the open lawn of the middle, past the bins (whose row ends
+            // at z = -3.45) and well beyond the vacuum's range.
             Inside = i;
             for (var k = 0; i < items.Count; k++)
             {
+                var column = k % 40;
                 var row = k / 40 % 20;
                 var layer = k / 800;
-                Place(items[i++], new Vector3(apex.X + ((k % 40) - 20f) * Spacing, 0.3f + layer * Spacing, apex.Z + Vacuum.maxRange + 1.5f + row * Spacing));
+                Place(items[i++], new Vector3((column - 19.5f) * Spacing, 0.3f + (layer * Spacing), -2.5f + (row * Spacing)));
             }
 
             Input.State.SetKey(KeyCode.Space, true);
