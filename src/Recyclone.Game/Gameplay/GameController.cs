@@ -208,7 +208,6 @@ public sealed partial class GameController : Component
     /// <summary>Places the player's teleport pad; its only caller always enables it.</summary>
     public void ActivateTeleport(bool enabled, Vector3 position, Quaternion rotation)
     {
-        _ = enabled;
         if (!playerTeleport.Exists())
         {
             return;

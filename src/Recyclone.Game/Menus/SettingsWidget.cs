@@ -149,27 +149,24 @@ public sealed class SettingsWidget : Component
         SetSettings();
     }
 
+    // The toggles keep their flag for the buttons that call them; each press inverts the setting whatever it says.
     public void AutoFireButton(bool value)
     {
-        _ = value;
         Toggle(static s => s.useAutoFire = !s.useAutoFire);
     }
 
     public void HelpButton(bool value)
     {
-        _ = value;
         Toggle(static s => s.helpEnabled = !s.helpEnabled);
     }
 
     public void LowButton(bool value)
     {
-        _ = value;
         Toggle(static s => s.lowEnabled = !s.lowEnabled);
     }
 
     public void AntiDizzyButton(bool value)
     {
-        _ = value;
         Toggle(static s => s.antiDizzy = !s.antiDizzy);
     }
 
