@@ -11,7 +11,8 @@ public class TrashViewTests
 {
     private static readonly Color Green = new(0f, 1f, 0f);
 
-    private static TrashItem NewItem(TestGame game)
+    // A trash item placed in the open game scene.
+    private static TrashItem NewItem()
     {
         var obj = SceneObject.Instantiate(GameTemplates.TrashItem().SceneObject, new Vector3(1, 2, 3), Quaternion.Identity);
         return obj.GetComponent<TrashItem>()!;
@@ -20,12 +21,12 @@ public class TrashViewTests
     [Fact]
     public void ACategoryWithThreeModels_ShowsEachAboutAThirdOfTheTime()
     {
-        var game = TestScenes.Game(TestScenes.Config((TYPE_TRASH.VIDRE, Green, [TYPE_TRASHVIEWMESH.CHAMPAGNE, TYPE_TRASHVIEWMESH.CERVESSA, TYPE_TRASHVIEWMESH.OLI])), seed: 11);
+        TestScenes.Game(TestScenes.Config((TYPE_TRASH.VIDRE, Green, [TYPE_TRASHVIEWMESH.CHAMPAGNE, TYPE_TRASHVIEWMESH.CERVESSA, TYPE_TRASHVIEWMESH.OLI])), seed: 11);
         var counts = new Dictionary<TYPE_TRASHVIEWMESH, int>();
         const int n = 1500;
         for (var i = 0; i < n; i++)
         {
-            var item = NewItem(game);
+            var item = NewItem();
             item.InitialiceType(TYPE_TRASH.VIDRE);
             var kind = item.trashView!.currentTypeMesh;
             counts[kind] = counts.GetValueOrDefault(kind) + 1;
@@ -38,8 +39,8 @@ public class TrashViewTests
     [Fact]
     public void AShownModel_IsAHalfScaleCopyAtTheOriginOfRoot_AndHidesTheCube()
     {
-        var game = TestScenes.Game(TestScenes.Config((TYPE_TRASH.VIDRE, Green, [TYPE_TRASHVIEWMESH.CERVESSA])));
-        var item = NewItem(game);
+        TestScenes.Game(TestScenes.Config((TYPE_TRASH.VIDRE, Green, [TYPE_TRASHVIEWMESH.CERVESSA])));
+        var item = NewItem();
         item.InitialiceType(TYPE_TRASH.VIDRE);
         var view = item.trashView!;
 
@@ -65,9 +66,9 @@ public class TrashViewTests
     [Fact]
     public void TwoItemsDrawingTheSameTemplate_EachOwnASeparateCopy()
     {
-        var game = TestScenes.Game(TestScenes.Config((TYPE_TRASH.VIDRE, Green, [TYPE_TRASHVIEWMESH.CERVESSA])));
-        var a = NewItem(game);
-        var b = NewItem(game);
+        TestScenes.Game(TestScenes.Config((TYPE_TRASH.VIDRE, Green, [TYPE_TRASHVIEWMESH.CERVESSA])));
+        var a = NewItem();
+        var b = NewItem();
         a.InitialiceType(TYPE_TRASH.VIDRE);
         b.InitialiceType(TYPE_TRASH.VIDRE);
         Assert.NotSame(a.trashView!.currentViewMesh, b.trashView!.currentViewMesh);
@@ -77,8 +78,8 @@ public class TrashViewTests
     [Fact]
     public void ALookThatOwnsTheKindAlready_ShowsItWithoutACopy_AndHidesTheOthers()
     {
-        var game = TestScenes.Game(TestScenes.Config((TYPE_TRASH.VIDRE, Green, [TYPE_TRASHVIEWMESH.CERVESSA])));
-        var view = NewItem(game).trashView!;
+        TestScenes.Game(TestScenes.Config((TYPE_TRASH.VIDRE, Green, [TYPE_TRASHVIEWMESH.CERVESSA])));
+        var view = NewItem().trashView!;
         view.GetLocalViewMesh(TrashModels.Get(TYPE_TRASHVIEWMESH.POMA));
         view.GetLocalViewMesh(TrashModels.Get(TYPE_TRASHVIEWMESH.CERVESSA));
         Assert.Equal(2, view.trashViewMeshes.Count);
@@ -95,8 +96,8 @@ public class TrashViewTests
     [Fact]
     public void ForceLayer_PutsTheCopyItselfOnTheGivenLayer()
     {
-        var game = TestScenes.Game(TestScenes.Config((TYPE_TRASH.VIDRE, Green, [TYPE_TRASHVIEWMESH.CERVESSA])));
-        var item = NewItem(game);
+        TestScenes.Game(TestScenes.Config((TYPE_TRASH.VIDRE, Green, [TYPE_TRASHVIEWMESH.CERVESSA])));
+        var item = NewItem();
         item.trashView!.forceLayer = true;
         item.trashView.layer = 12;
         item.InitialiceType(TYPE_TRASH.VIDRE);
@@ -109,8 +110,8 @@ public class TrashViewTests
     public void ACategoryWithoutAModel_KeepsTheTintedCubeAndTheStartingIndex(TYPE_TRASH type, float r, float g, float b)
     {
         // PAPER is listed with no model; ORGANIC is not listed at all.
-        var game = TestScenes.Game(TestScenes.Config((TYPE_TRASH.PAPER, new Color(0f, 0f, 1f), [])));
-        var item = NewItem(game);
+        TestScenes.Game(TestScenes.Config((TYPE_TRASH.PAPER, new Color(0f, 0f, 1f), [])));
+        var item = NewItem();
         item.InitialiceType(type);
         var view = item.trashView!;
 
