@@ -409,12 +409,33 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var origin = t.Transform.Position;
         var (hx, vy) = Align(t.Alignment);
         var top = _layout.Height * vy; // pixels above the origin where the first line starts
-        var color = Colors.ToRaylib(t.Color);
-        var scale = px / font.BaseSize;
-        var pad = font.GlyphPadding;
-        var text = t.Text;
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(font.Texture.Id);
+        if (t.OutlineColor.A > 0f)
+        {
+            // The rim is the text drawn a little behind itself, nudged round in eight directions.
+            var away = origin - _camPos;
+            var behind = away.LengthSquared() > 1e-8f ? Vector3.Normalize(away) * 0.01f : Vector3.Zero;
+            var rim = Colors.ToRaylib(t.OutlineColor);
+            var step = 0.07f * px;
+            for (var k = 0; k < 8; k++)
+            {
+                var a = k * MathF.PI / 4f;
+                var shift = (right * (MathF.Cos(a) * step * metres)) + (up * (MathF.Sin(a) * step * metres)) + behind;
+                DrawGlyphs(t.Text, origin + shift, right, up, metres, px, hx, top, rim);
+            }
+        }
+
+        DrawGlyphs(t.Text, origin, right, up, metres, px, hx, top, Colors.ToRaylib(t.Color));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+    }
+
+    private void DrawGlyphs(string text, Vector3 origin, Vector3 right, Vector3 up, float metres, float px, float hx, float top, Raylib_cs.Color color)
+    {
+        var font = _fonts.Font;
+        var scale = px / font.BaseSize;
+        var pad = font.GlyphPadding;
         var y = top;
         foreach (var line in _layout.Lines)
         {
@@ -460,9 +481,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
             y -= line.Height;
         }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
     }
 
     /// <summary>Fractions of the text block left of and above the anchor point for an alignment.</summary>

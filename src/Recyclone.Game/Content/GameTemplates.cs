@@ -95,6 +95,8 @@ public static class GameTemplates
         can.label = caption.AddComponent<Text3D>();
         can.label.Text = Caption(type);
         can.label.Size = 0.25f;
+        // A dark rim keeps the coloured words readable over sky, grass or sand.
+        can.label.OutlineColor = new Color(0.08f, 0.09f, 0.1f, 0.85f);
 
         can.successEffect = Effect(obj, "SuccessEffect", new Color(0.3f, 1f, 0.3f), 40);
         can.failEffect = Effect(obj, "FailEffect", new Color(1f, 0.25f, 0.2f), 25);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;
 using Recyclone.Platform.Touch;
@@ -72,7 +73,7 @@ public sealed class WeaponManager : Component
             var template = startingWeapons[i];
             if (template.Exists())
             {
-                m_SlotScratch.Add(new WeaponSlot(template.SceneObject.Name, template.weaponIcon));
+                m_SlotScratch.Add(new WeaponSlot(SlotName(template), template.weaponIcon));
             }
         }
 
@@ -168,6 +169,19 @@ public sealed class WeaponManager : Component
         }
     }
 
+    // The switcher names a tool in the player's language when the game has a word for it.
+    private static string SlotName(Weapon weapon)
+    {
+        var key = weapon.GetComponent<WeaponWrapper>()?.type switch
+        {
+            TYPE_WEAPON.VACUUM => TYPE_LANGKEY.MENU_WEAPON_VACUUM,
+            TYPE_WEAPON.LAUNCHER => TYPE_LANGKEY.MENU_WEAPON_LAUNCHER,
+            _ => TYPE_LANGKEY.NONE,
+        };
+        var text = key != TYPE_LANGKEY.NONE && GameController._instance is { } controller ? controller.GetLanguageKey(key) : string.Empty;
+        return text.Length > 0 ? text : weapon.SceneObject.Name;
+    }
+
     private void PickupWeapon(Weapon template)
     {
         var name = template.SceneObject.Name;
@@ -191,7 +205,7 @@ public sealed class WeaponManager : Component
 
         if (m_Switcher.Exists())
         {
-            m_Switcher.AddSlot(new WeaponSlot(name, weapon.weaponIcon));
+            m_Switcher.AddSlot(new WeaponSlot(SlotName(weapon), weapon.weaponIcon));
         }
     }
 

@@ -16,4 +16,7 @@ public sealed class Text3D : Component
 
     /// <summary>Turns to face the camera; otherwise reads along the object's forward axis.</summary>
     public bool FaceCamera = true;
+
+    /// <summary>A rim round each letter so the text reads on any background; clear (the default) for none.</summary>
+    public Color OutlineColor = Color.Clear;
 }

@@ -119,6 +119,30 @@ public class TouchPlayerTests
         Assert.True(player.Controller.Yaw > 0f);
     }
 
+    [Theory]
+    [InlineData(TYPE_LANG.CATALA, "Aspirador", "Llançador")]
+    [InlineData(TYPE_LANG.ITALIAN, "Aspiratore", "Lanciatore")]
+    public void TheToolSwitcher_NamesTheToolsInTheLanguageOfTheGame(TYPE_LANG lang, string vacuum, string launcher)
+    {
+        var (host, _, _) = TestScenes.NewHost(5);
+        var config = ConfigGame.Load()!;
+        var before = config.currentLanguage;
+        config.currentLanguage = lang;
+        try
+        {
+            host.Scenes.Register("park", s => GameSceneBuilder.Build(s, GameSceneLayouts.Park));
+            host.LoadScene(0);
+            host.Step(0.02f);
+            var switcher = WeaponSlotSwitcher.Instance!;
+            // Each starting tool is listed once by the manager's start and once more when picked up.
+            Assert.Equal(new[] { vacuum, launcher, vacuum, launcher }, switcher.Slots.Select(s => s.Name));
+        }
+        finally
+        {
+            config.currentLanguage = before;
+        }
+    }
+
     [Fact]
     public void TheParkScene_WithTheTouchPlayer_VacuumsAPieceAndLaunchesIt_WithoutErrors()
     {
