@@ -11,6 +11,7 @@ public sealed class MobileInputSettings
 {
     private static MobileInputSettings? _mobileSettings;
     private static bool _reportedMissing;
+    private static bool _unreadable;
 
     public bool audioOff;
     public bool helpEnabled;
@@ -36,7 +37,21 @@ public sealed class MobileInputSettings
     {
         get
         {
-            _mobileSettings ??= Assets.Load<MobileInputSettings>("MobileInputSettings");
+            if (_mobileSettings is null && !_unreadable)
+            {
+                try
+                {
+                    _mobileSettings = Assets.Load<MobileInputSettings>("MobileInputSettings");
+                }
+                catch (AssetException ex)
+                {
+                    // A file that does not parse stays unread for the run: said once, without a trace.
+                    _unreadable = true;
+                    _reportedMissing = true;
+                    Log.Error($"MobileInputSettings: {ex.Message}; the player settings are unavailable");
+                }
+            }
+
             if (_mobileSettings is null && !_reportedMissing)
             {
                 // Said once: the readers ask every frame, and it is looked for again at each access.
@@ -57,5 +72,6 @@ public sealed class MobileInputSettings
     {
         _mobileSettings = null;
         _reportedMissing = false;
+        _unreadable = false;
     }
 }

@@ -71,6 +71,33 @@ public class MobileInputSettingsTests
     }
 
     [Fact]
+    public void AnAssetThatDoesNotParse_IsNamedOnceWithItsLineAndField_AndTheGameGoesOnWithoutIt()
+    {
+        var (_, log, _) = TestScenes.NewHost();
+        var before = Assets.Root;
+        var dir = Path.Combine(Path.GetTempPath(), "recyclone-settings-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "data"));
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "data", "MobileInputSettings.json"), "{\n  \"minutesTime\": \"five\"\n}");
+            Assets.Root = dir;
+            for (var i = 0; i < 3; i++)
+            {
+                Assert.Null(MobileInputSettings.Instance);
+            }
+
+            var line = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+            Assert.StartsWith("MobileInputSettings: data/MobileInputSettings.json: line 2, field $.minutesTime", line.Message);
+            Assert.DoesNotContain(" at ", line.Message);
+        }
+        finally
+        {
+            Assets.Root = before;
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void TheShippedAsset_Loads()
     {
         TestScenes.NewHost();
