@@ -132,7 +132,7 @@ public class ConfigGameTests
         // Each category spawned has a model to show and a colour of its own.
         for (var t = TYPE_TRASH.PLASTIC; t < TYPE_TRASH.MAX; t++)
         {
-            Assert.NotNull(controller.GetRandomTrashViewMesh(t));
+            Assert.True(controller.GetRandomTrashViewMesh(t).Exists());
             Assert.NotEqual(GameController.MissingCategoryColor, controller.GetTrashColor(t));
         }
 

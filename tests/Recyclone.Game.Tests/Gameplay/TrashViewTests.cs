@@ -128,11 +128,11 @@ public class TrashViewTests
     {
         var template = GameTemplates.TrashItem();
         Assert.Equal(Layers.NameToLayer("Trash"), template.SceneObject.Layer);
-        Assert.NotNull(template.GetComponent<Recyclone.Platform.Physics.RigidBody>());
+        Assert.True(template.GetComponent<Recyclone.Platform.Physics.RigidBody>().Exists());
         Assert.Equal(new Vector3(GameTemplates.ItemSize), template.GetComponent<Recyclone.Platform.Physics.BoxCollider>()!.Size);
-        Assert.NotNull(template.trashView);
-        Assert.NotNull(template.trashView.cube);
-        Assert.NotNull(template.trashView.root);
+        Assert.True(template.trashView.Exists());
+        Assert.True(template.trashView.cube.Exists());
+        Assert.True(template.trashView.root.Exists());
         Assert.Equal(0, template.trashView.currentViewMeshIndex);
         Assert.Empty(template.trashView.trashViewMeshes);
         Assert.False(template.isSucces);

@@ -48,7 +48,7 @@ public class PoolSystemTests
         var second = pool.GetInstance(template);
         var third = pool.GetInstance(template);
 
-        Assert.NotNull(first);
+        Assert.True(first.Exists());
         Assert.Same(first, second);
         Assert.Same(first, third);
         Assert.Equal(1, pool.CountOf(template));
