@@ -46,7 +46,6 @@ public sealed class AutoPlayer
     private Phase _phase = Phase.Gather;
     private int _clickFrames;
     private float _sceneTime;
-    private int _sceneIndex = -1;
     private Scene? _scene;
     private Vector3 _lastPosition;
     private float _stuckTime;
@@ -82,12 +81,11 @@ public sealed class AutoPlayer
             return;
         }
 
-        if (scene.BuildIndex != _sceneIndex || scene != _scene)
+        if (scene != _scene)
         {
             _scene = scene;
             _spots.Clear();
             _givenUp.Clear();
-            _sceneIndex = scene.BuildIndex;
             _sceneTime = 0f;
             _phase = Phase.Gather;
         }

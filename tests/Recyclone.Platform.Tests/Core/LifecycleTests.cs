@@ -119,8 +119,31 @@ public class LifecycleTests
         Assert.False(template.Exists());
     }
 
+    public sealed class RunData
+    {
+        public string language = "";
+    }
+
     [Fact]
     public void SceneChange_DestroysTheOldScenesObjects_WhileDataAndStaticStateLiveOn()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "recyclone-run-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "data"));
+        File.WriteAllText(Path.Combine(root, "data", "RunData.json"), """{ "language": "ca" }""");
+        var previousRoot = Assets.Root;
+        Assets.Root = root;
+        try
+        {
+            SceneChangeKeepsDataAndStatics();
+        }
+        finally
+        {
+            Assets.Root = previousRoot;
+            Directory.Delete(root, true);
+        }
+    }
+
+    private static void SceneChangeKeepsDataAndStatics()
     {
         var j = new List<string>();
         var host = new EngineHost(1);
@@ -130,9 +153,13 @@ public class LifecycleTests
         host.LoadScene(0);
         host.Step(0.02f);
         StaticHolder.value = "kept";
+        var data = Assets.Load<RunData>("RunData")!;
+        data.language = "en";
         var oldScene = host.ActiveScene!;
 
         SceneManager.LoadScene(1);
+        Assert.Same(data, Assets.Load<RunData>("RunData"));
+        Assert.Equal("en", Assets.Load<RunData>("RunData")!.language);
         Assert.Equal(1, SceneManager.ActiveSceneIndex);
         Assert.False(first.Exists());
         Assert.True(oldScene.IsUnloaded);
