@@ -56,7 +56,7 @@ public sealed class GameFrameBench : IBenchmark
         var sink = new CountingSink();
         var previousSink = Log.Sink;
         GameData.Initialise();
-        var config = Assets.Load<ConfigGame>(GameSceneBuilder.ConfigName)!;
+        var config = Assets.Load<ConfigGame>(ConfigGame.AssetName)!;
         var spawn = config.MAX_TRASH_SPAWN;
         Log.Sink = sink;
         try

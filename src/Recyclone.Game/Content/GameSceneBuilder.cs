@@ -18,20 +18,17 @@ namespace Recyclone.Game.Content;
 /// </summary>
 public static class GameSceneBuilder
 {
-    public const string ConfigName = "ConfigGame";
-
     private static readonly Color PanelColor = new(0.1f, 0.12f, 0.15f, 0.92f);
     private static readonly Color ButtonColor = new(0.2f, 0.5f, 0.82f);
     private static readonly Color PadColor = new(0.35f, 0.8f, 0.95f);
 
-    /// <summary>Set by the app before a scene is built: the player rig of the edition in use.</summary>
+    /// <summary>The player rig of the edition in use; the touch player when none is set.</summary>
     public static Func<Scene, GameSceneLayout, GameController, PlayerController>? PlayerFactory { get; set; }
 
     public static void Build(Scene scene, GameSceneLayout layout)
     {
-        GameData.Initialise();
-        var config = Assets.Load<ConfigGame>(ConfigName)
-            ?? throw new AssetException($"data/{ConfigName}.json: the game's configuration is missing");
+        var config = ConfigGame.Load()
+            ?? throw new AssetException($"data/{ConfigGame.AssetName}.json: the game's configuration is missing");
 
         var controller = Controller(scene, config);
         Scenery.Sun(scene, new Vector3(-0.4f, -1f, -0.55f));
@@ -66,18 +63,16 @@ public static class GameSceneBuilder
         music.Loop = true;
         music.Volume = 0.55f;
         controller.musicSource = music;
-        controller.teleportClip = Clip("audio/sfx/teleport.wav");
-        controller.successClip = Clip("audio/sfx/success.wav");
-        controller.failClip = Clip("audio/sfx/failure.wav");
-        controller.finishClip = Clip("audio/sfx/start_finish.wav");
-        controller.objectCollectedClip = Clip("audio/sfx/collect.wav");
+        controller.teleportClip = AudioClip.Load("audio/sfx/teleport.wav");
+        controller.successClip = AudioClip.Load("audio/sfx/success.wav");
+        controller.failClip = AudioClip.Load("audio/sfx/failure.wav");
+        controller.finishClip = AudioClip.Load("audio/sfx/start_finish.wav");
+        controller.objectCollectedClip = AudioClip.Load("audio/sfx/collect.wav");
         controller.vacuumedVfxTemplate = CollectedEffect();
         obj.AddComponent<SceneLoader>();
         controller.sceneLoader = obj.GetComponent<SceneLoader>();
         return controller;
     }
-
-    private static AudioClip Clip(string path) => AudioClip.Load(path);
 
     // A small puff of sparkles where an item disappears into the vacuum.
     private static SceneObject CollectedEffect()
