@@ -1,7 +1,6 @@
 using System.Numerics;
 using Recyclone.Game.Data;
 using Recyclone.Platform.Core;
-using Recyclone.Platform.Physics;
 using Recyclone.Platform.Rendering;
 
 namespace Recyclone.Game.Content;
@@ -104,8 +103,6 @@ public static class GameSceneLayouts
 
     private static void Palm(Scene scene, Vector3 at)
     {
-        var palm = scene.Create("Palm");
-        palm.Transform.Position = at;
         var leaf = new Color(0.25f, 0.6f, 0.3f);
         var parts = new List<MeshPart>();
         for (var i = 0; i < 5; i++)
@@ -121,12 +118,7 @@ public static class GameSceneLayouts
             parts.Add(new MeshPart(PrimitiveShape.Cube, new Vector3(0.3f, 4.1f, 0f) + offset, rot, new Vector3(0.35f, 0.05f, 1.8f), leaf));
         }
 
-        palm.AddComponent<MeshRenderer>().Set(Mesh.Compose("palm", parts.ToArray()));
-        var trunk = scene.Create("Trunk", palm.Transform);
-        trunk.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
-        var c = trunk.AddComponent<CapsuleCollider>();
-        c.Radius = 0.2f;
-        c.Height = 4f;
+        Scenery.Plant(scene, "Palm", at, 1f, Mesh.Compose("palm", parts.ToArray()), trunkHeight: 4f);
     }
 
     private static void Umbrella(Scene scene, Vector3 at, Color color)

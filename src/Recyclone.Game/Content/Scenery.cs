@@ -64,40 +64,36 @@ public static class Scenery
         }
     }
 
-    public static void Tree(Scene scene, Vector3 at, float size = 1f)
+    /// <summary>A plant standing at a point: its look, and a slim trunk collider the player and the litter bump into.</summary>
+    public static SceneObject Plant(Scene scene, string name, Vector3 at, float size, Mesh mesh, float trunkHeight = 3f)
     {
-        var tree = scene.Create("Tree");
-        tree.Transform.Position = at;
-        tree.Transform.LocalScale = new Vector3(size);
-        tree.AddComponent<MeshRenderer>().Set(Mesh.Compose(
+        var plant = scene.Create(name);
+        plant.Transform.Position = at;
+        plant.Transform.LocalScale = new Vector3(size);
+        plant.AddComponent<MeshRenderer>().Set(mesh);
+        var trunk = scene.Create("Trunk", plant.Transform);
+        trunk.Transform.LocalPosition = new Vector3(0f, trunkHeight * 0.5f, 0f);
+        var c = trunk.AddComponent<CapsuleCollider>();
+        c.Radius = 0.2f;
+        c.Height = trunkHeight;
+        return plant;
+    }
+
+    public static void Tree(Scene scene, Vector3 at, float size = 1f) =>
+        Plant(scene, "Tree", at, size, Mesh.Compose(
             "tree",
             MeshPart.Of(PrimitiveShape.Cylinder, new Vector3(0f, 1.1f, 0f), new Vector3(0.35f, 2.2f, 0.35f), Bark),
             MeshPart.Of(PrimitiveShape.Sphere, new Vector3(0f, 2.9f, 0f), new Vector3(2.2f, 2f, 2.2f), Leaves),
             MeshPart.Of(PrimitiveShape.Sphere, new Vector3(0.6f, 3.5f, 0.3f), new Vector3(1.4f, 1.3f, 1.4f), LeavesLight),
             MeshPart.Of(PrimitiveShape.Sphere, new Vector3(-0.5f, 3.3f, -0.4f), new Vector3(1.3f, 1.2f, 1.3f), Leaves)));
-        var trunk = scene.Create("Trunk", tree.Transform);
-        trunk.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
-        trunk.AddComponent<CapsuleCollider>().Radius = 0.2f;
-        trunk.GetComponent<CapsuleCollider>()!.Height = 3f;
-    }
 
-    public static void Pine(Scene scene, Vector3 at, float size = 1f)
-    {
-        var tree = scene.Create("Pine");
-        tree.Transform.Position = at;
-        tree.Transform.LocalScale = new Vector3(size);
-        tree.AddComponent<MeshRenderer>().Set(Mesh.Compose(
+    public static void Pine(Scene scene, Vector3 at, float size = 1f) =>
+        Plant(scene, "Pine", at, size, Mesh.Compose(
             "pine",
             MeshPart.Of(PrimitiveShape.Cylinder, new Vector3(0f, 0.6f, 0f), new Vector3(0.3f, 1.2f, 0.3f), Bark),
             MeshPart.Of(PrimitiveShape.Cone, new Vector3(0f, 1.9f, 0f), new Vector3(2f, 1.8f, 2f), Leaves),
             MeshPart.Of(PrimitiveShape.Cone, new Vector3(0f, 2.9f, 0f), new Vector3(1.5f, 1.5f, 1.5f), LeavesLight),
             MeshPart.Of(PrimitiveShape.Cone, new Vector3(0f, 3.7f, 0f), new Vector3(0.9f, 1.1f, 0.9f), Leaves)));
-        var trunk = scene.Create("Trunk", tree.Transform);
-        trunk.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
-        var c = trunk.AddComponent<CapsuleCollider>();
-        c.Radius = 0.2f;
-        c.Height = 3f;
-    }
 
     public static void Bench(Scene scene, Vector3 at, float yaw)
     {
