@@ -172,8 +172,8 @@ public sealed class WindowDrawingTests
     [InlineData(true, 153, 0, 0)]
     public void A_button_under_the_pointer_shows_its_hover_or_pressed_colour_and_one_elsewhere_its_normal_colour(bool held, int r, int g, int b)
     {
-        // The pointer is written into the input model as the built-in player would; the window
-        // writes only what the devices change, so it stays.
+        // The pointer is written into the input model as the built-in player would; the test
+        // window reads no devices, so the display's own pointer cannot move it.
         var shot = WindowHarness.Draw(
             s =>
             {

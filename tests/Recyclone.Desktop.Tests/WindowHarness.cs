@@ -17,8 +17,13 @@ internal static class WindowHarness
 
     private static DesktopWindow? _window;
 
-    /// <summary>The run's window, opened on first use at 1280 × 720 and left open until the process ends.</summary>
-    public static DesktopWindow Window => _window ??= new DesktopWindow(new WindowSettings { Width = Width, Height = Height, Sound = false });
+    /// <summary>
+    /// The run's window, opened on first use at 1280 × 720 and left open until the process ends. Tests
+    /// write the input model themselves; the display's own pointer (wherever the server put it, moving
+    /// in when the window maps) and focus changes would otherwise land in a frame at a time that
+    /// depends on the machine's load.
+    /// </summary>
+    public static DesktopWindow Window => _window ??= new DesktopWindow(new WindowSettings { Width = Width, Height = Height, Sound = false }) { ReadsDevices = false };
 
     /// <summary>
     /// Builds the scene, runs <paramref name="frames"/> frames and returns the last picture.
@@ -28,7 +33,6 @@ internal static class WindowHarness
     {
         var window = Window;
         RestoreSize(window);
-        window.ForgetDevices();
         Log.Sink = new CapturingLogSink();
         var host = new EngineHost(1);
         host.Scenes.Register("fixture", build);

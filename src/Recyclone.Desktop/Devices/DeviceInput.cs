@@ -55,18 +55,6 @@ internal sealed class DeviceInput
     private bool _hidden;
     private bool _padWasConnected;
 
-    /// <summary>Forgets what was last written, so the next read writes every device's state.</summary>
-    public void Forget()
-    {
-        Array.Clear(_keyDown);
-        Array.Clear(_mouseDown);
-        Array.Clear(_padDown);
-        Array.Clear(_padAxes);
-        _mouse = new Vector2(float.NaN);
-        _padWasConnected = false;
-        _prevCount = 0;
-    }
-
     /// <summary>Reads the devices into <see cref="EngineInput.State"/> for a window of that height.</summary>
     public void Read(int height)
     {

@@ -86,8 +86,11 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Whether the text font has a glyph of its own for <paramref name="c"/> in every style.</summary>
     internal bool FontCovers(char c) => _fonts.Covers(c);
 
-    /// <summary>Writes every device's state into the input model again at the next frame (after the model was reset).</summary>
-    internal void ForgetDevices() => _input.Forget();
+    /// <summary>
+    /// False leaves the input model to whoever writes it (a test), as a built-in player does: the real
+    /// pointer, focus and keyboard of a shared display then cannot change what a frame sees.
+    /// </summary>
+    internal bool ReadsDevices { get; set; } = true;
 
     /// <summary>Asks for a new window size (it shows a few frames later).</summary>
     internal static void Resize(int width, int height) => SetWindowSize(width, height);
@@ -109,24 +112,29 @@ public sealed class DesktopWindow : IDisposable
     public void Frame(EngineHost host, float dt, AutoPlayer? player = null)
     {
         // Window keys come from the key queue: a tap shorter than a frame still counts.
-        _input.CollectQueue();
-        if (_input.WentDown(KeyboardKey.F11))
+        var shoot = false;
+        if (ReadsDevices)
         {
-            ToggleBorderlessWindowed();
+            _input.CollectQueue();
+            if (_input.WentDown(KeyboardKey.F11))
+            {
+                ToggleBorderlessWindowed();
+            }
+
+            shoot = _input.WentDown(KeyboardKey.F12);
         }
 
-        var shoot = _input.WentDown(KeyboardKey.F12);
         ApplyAppRequests();
         var w = GetScreenWidth();
         var h = GetScreenHeight();
         Screen.SetSize(Math.Max(w, 1), Math.Max(h, 1));
-        if (player is null)
-        {
-            _input.Read(h);
-        }
-        else
+        if (player is not null)
         {
             player.Drive(dt);
+        }
+        else if (ReadsDevices)
+        {
+            _input.Read(h);
         }
 
         _debugOverlay.HandleKeys();

@@ -10,6 +10,8 @@ public static partial class DisplayCheck
 {
     public const int ExitCode = 3;
 
+    private static (string? Display, IntPtr Handle) _held;
+
     public const string Message =
         "Recyclone: no display (DISPLAY and WAYLAND_DISPLAY are unset): run with --headless, or in a virtual display with xvfb-run -a";
 
@@ -50,11 +52,19 @@ public static partial class DisplayCheck
     }
 
     /// <summary>
-    /// Opens and closes a connection to the X display as the window library will: true when it
-    /// opens, false when refused or absent, null when the X11 library itself is missing.
+    /// Opens a connection to the X display as the window library will: true when it opens, false
+    /// when refused or absent, null when the X11 library itself is missing. The first connection
+    /// that opens stays open for the life of the process: an X server resets when its last client
+    /// leaves (Xvfb does by default), and while it resets it refuses the next client, so closing the
+    /// probe would race the window (or the next probe) opened a moment later.
     /// </summary>
     public static bool? Opens(string display)
     {
+        if (_held.Display == display)
+        {
+            return true;
+        }
+
         try
         {
             var d = XOpenDisplay(display);
@@ -63,7 +73,15 @@ public static partial class DisplayCheck
                 return false;
             }
 
-            _ = XCloseDisplay(d);
+            if (_held.Handle == IntPtr.Zero)
+            {
+                _held = (display, d);
+            }
+            else
+            {
+                _ = XCloseDisplay(d);
+            }
+
             return true;
         }
         catch (DllNotFoundException)
