@@ -1,98 +1,160 @@
-using System.Globalization;
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Invocation;
+using System.Reflection;
+using System.Text;
 
 namespace Recyclone.Desktop;
 
-/// <summary>Reads the flags; anything unknown or malformed is a <see cref="UsageException"/>.</summary>
+/// <summary>Reads the flags of <see cref="Flags.All"/>; anything unknown or malformed is a <see cref="UsageException"/>.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
-        Usage: Recyclone [options]
-          --scene N          open scene N (0 home menu, 1 and 2 game scenes)
-          --lang ca|es|en|it start in this language
-          --edition touch|vr the touch edition (default) or the VR edition
-          --seed N           seed of the random generator (a game replays from its seed)
-          --autoplay         a built-in player plays one whole game
-          --headless         no window: run as fast as possible with a fixed frame time
-          --frames N         quit after N frames
-          --screenshot FILE  save a PNG of the window after the last frame
-          --msaa on|off      anti-aliasing (default on, off on a virtual display)
-          --bench-cubes N    measure frames per second drawing N lit cubes, uncapped
-          --bench-scene      measure frames per second of the --scene, uncapped
-          --help             show this text
-        """;
+    public const string Name = "Recyclone";
+
+    private const int HelpWidth = 100;
+
+    private static readonly RootCommand Root = Build();
+
+    // No "@file" arguments and no bundled one-letter flags: "-headless" is a misspelt flag, not "-h -e ...".
+    private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
+
+    /// <summary>The program's version, as <c>--version</c> prints it.</summary>
+    public static string Version { get; } =
+        typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? typeof(CommandLine).Assembly.GetName().Version?.ToString()
+        ?? "unknown";
+
+    /// <summary>The help text, generated from the flags.</summary>
+    public static string Help()
+    {
+        using var text = new StringWriter();
+        Root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = text });
+        return text.ToString().TrimEnd();
+    }
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
-        var o = new DesktopOptions();
-        for (var i = 0; i < args.Count; i++)
+        var result = Root.Parse(args, Parsing);
+        if (result.Action is HelpAction)
         {
-            var a = args[i];
-            switch (a)
-            {
-                case "--headless": o = o with { Headless = true }; break;
-                case "--autoplay": o = o with { Autoplay = true }; break;
-                case "--bench-scene": o = o with { BenchScene = true }; break;
-                case "--help" or "-h": o = o with { Help = true }; break;
-                case "--frames": o = o with { Frames = Int(args, ref i, a, 1) }; break;
-                case "--seed": o = o with { Seed = Int(args, ref i, a, int.MinValue) }; break;
-                case "--scene": o = o with { Scene = Int(args, ref i, a, 0) }; break;
-                case "--screenshot": o = o with { Screenshot = Value(args, ref i, a) }; break;
-                case "--bench-cubes": o = o with { BenchCubes = Int(args, ref i, a, 1) }; break;
-                case "--msaa":
-                    var m = Value(args, ref i, a);
-                    if (m is not ("on" or "off"))
-                    {
-                        throw new UsageException($"--msaa takes on or off, not '{m}'");
-                    }
+            return new DesktopOptions { Help = true };
+        }
 
-                    o = o with { Msaa = m == "on" };
-                    break;
-                case "--edition":
-                    var e = Value(args, ref i, a);
-                    if (e is not ("touch" or "vr"))
-                    {
-                        throw new UsageException($"--edition takes touch or vr, not '{e}'");
-                    }
+        if (result.Errors.Count > 0)
+        {
+            throw new UsageException(Describe(result));
+        }
 
-                    o = o with { Edition = e };
-                    break;
-                case "--lang":
-                    var l = Value(args, ref i, a);
-                    if (l is not ("ca" or "es" or "en" or "it"))
-                    {
-                        throw new UsageException($"--lang takes ca, es, en or it, not '{l}'");
-                    }
+        if (result.GetResult(Root.Options.OfType<VersionOption>().Single()) is not null)
+        {
+            return new DesktopOptions { Version = true };
+        }
 
-                    o = o with { Language = l };
-                    break;
-                default:
-                    throw new UsageException($"unknown option '{a}'");
-            }
+        var options = new DesktopOptions();
+        foreach (var flag in Flags.All)
+        {
+            options = flag.Apply(result, options);
+        }
+
+        return Check(options);
+    }
+
+    /// <summary>Flags that are each fine but say nothing together.</summary>
+    private static DesktopOptions Check(DesktopOptions o)
+    {
+        if (o.Headless && o.BenchScene)
+        {
+            throw new UsageException("--bench-scene measures frames drawn in the window: it cannot run with --headless");
+        }
+
+        if (o.Headless && o.BenchCubes > 0)
+        {
+            throw new UsageException("--bench-cubes measures frames drawn in the window: it cannot run with --headless");
         }
 
         return o;
     }
 
-    private static string Value(IReadOnlyList<string> args, ref int i, string flag)
+    /// <summary>The first error, and a "did you mean" line for each misspelt flag.</summary>
+    private static string Describe(ParseResult result)
     {
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        var text = new StringBuilder(result.Errors[0].Message);
+        foreach (var token in result.UnmatchedTokens)
         {
-            throw new UsageException($"{flag} needs a value");
+            if (token.StartsWith('-') && Suggest(token) is { } near)
+            {
+                text.Append($"\n'{token}': did you mean {near}?");
+            }
         }
 
-        return args[++i];
+        return text.ToString();
     }
 
-    private static int Int(IReadOnlyList<string> args, ref int i, string flag, int min)
+    /// <summary>The flag nearest to a misspelt one (at most two letters off, or the start of one), if any.</summary>
+    public static string? Suggest(string token)
     {
-        var v = Value(args, ref i, flag);
-        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min)
+        var word = token.Split('=', ':')[0];
+        string? best = null;
+        var bestDistance = int.MaxValue;
+        foreach (var option in Root.Options)
         {
-            throw new UsageException(min == int.MinValue
-                ? $"{flag} takes a whole number, not '{v}'"
-                : $"{flag} takes a whole number of at least {min}, not '{v}'");
+            foreach (var name in option.Aliases.Prepend(option.Name))
+            {
+                var distance = name.StartsWith(word, StringComparison.Ordinal) && word.Length >= 4 ? 1 : Distance(word, name);
+                if (distance <= 2 && distance < bestDistance && name.Length > 2)
+                {
+                    (best, bestDistance) = (name, distance);
+                }
+            }
         }
 
-        return n;
+        return best;
+    }
+
+    /// <summary>Edits (insert, delete, change a letter, swap two neighbours) that turn one word into the other.</summary>
+    private static int Distance(string a, string b)
+    {
+        var d = new int[a.Length + 1, b.Length + 1];
+        for (var i = 0; i <= a.Length; i++)
+        {
+            d[i, 0] = i;
+        }
+
+        for (var j = 0; j <= b.Length; j++)
+        {
+            d[0, j] = j;
+        }
+
+        for (var i = 1; i <= a.Length; i++)
+        {
+            for (var j = 1; j <= b.Length; j++)
+            {
+                var change = a[i - 1] == b[j - 1] ? 0 : 1;
+                d[i, j] = Math.Min(Math.Min(d[i - 1, j] + 1, d[i, j - 1] + 1), d[i - 1, j - 1] + change);
+                if (i > 1 && j > 1 && a[i - 1] == b[j - 2] && a[i - 2] == b[j - 1])
+                {
+                    d[i, j] = Math.Min(d[i, j], d[i - 2, j - 2] + 1);
+                }
+            }
+        }
+
+        return d[a.Length, b.Length];
+    }
+
+    private static RootCommand Build()
+    {
+        var root = new RootCommand("A short game about sorting household waste.");
+        foreach (var flag in Flags.All)
+        {
+            root.Options.Add(flag.Option);
+        }
+
+        // The library's width follows the terminal, or none when redirected: a fixed width reads the same everywhere.
+        if (root.Options.OfType<HelpOption>().Single().Action is HelpAction help)
+        {
+            help.MaxWidth = HelpWidth;
+        }
+
+        return root;
     }
 }

@@ -22,6 +22,8 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    public bool Version { get; init; }
+
     /// <summary>Four-sample anti-aliasing; unset: on, except on a virtual display (software GL).</summary>
     public bool? Msaa { get; init; }
 

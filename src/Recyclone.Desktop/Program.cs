@@ -18,13 +18,19 @@ static int Run(string[] args)
     catch (UsageException ex)
     {
         Console.Error.WriteLine($"Recyclone: {ex.Message}");
-        Console.Error.WriteLine(CommandLine.Usage);
+        Console.Error.WriteLine($"Usage: Recyclone [options]; Recyclone --help lists them");
         return 2;
     }
 
     if (options.Help)
     {
-        Console.WriteLine(CommandLine.Usage);
+        Console.WriteLine(CommandLine.Help());
+        return 0;
+    }
+
+    if (options.Version)
+    {
+        Console.WriteLine($"Recyclone {CommandLine.Version}");
         return 0;
     }
 

@@ -29,12 +29,27 @@ public sealed class AppProcessTests
     [InlineData("--seed")]
     [InlineData("--lang", "fr")]
     [InlineData("--no-such-flag")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--bench-cubes", "2147483647")]
+    [InlineData("--bench-scene", "--headless")]
+    [InlineData("--frames", "+10")]
     public void A_wrong_flag_is_a_usage_error_with_exit_2_even_without_a_display(params string[] args)
     {
         var (code, _, stderr) = RunApp(withDisplay: false, args);
         Assert.Equal(2, code);
         Assert.Contains(args[0], stderr);
         Assert.Contains("Usage:", stderr);
+    }
+
+    [Fact]
+    public void Help_and_version_go_to_standard_output_with_exit_0()
+    {
+        var (code, stdout, _) = RunApp(withDisplay: false, "--help");
+        Assert.Equal(0, code);
+        Assert.Contains("--bench-scene", stdout);
+        (code, stdout, _) = RunApp(withDisplay: false, "--version");
+        Assert.Equal(0, code);
+        Assert.StartsWith("Recyclone ", stdout);
     }
 
     [Fact]

@@ -1,0 +1,23 @@
+namespace Recyclone.Desktop;
+
+/// <summary>Every flag of the program, one line each, in the order <c>--help</c> lists them.</summary>
+public static class Flags
+{
+    /// <summary>Most cubes <c>--bench-cubes</c> draws: far past what a frame can hold, short of exhausting memory.</summary>
+    public const int MaxBenchCubes = 100_000;
+
+    public static readonly IReadOnlyList<Flag> All =
+    [
+        Flag.Int("--scene", "open scene N (0 home menu, 1 and 2 game scenes)", 0, int.MaxValue, (o, v) => o with { Scene = v }),
+        Flag.Choice("--lang", ["ca", "es", "en", "it"], "start in this language", (o, v) => o with { Language = v }),
+        Flag.Choice("--edition", ["touch", "vr"], "the touch edition (default) or the VR edition", (o, v) => o with { Edition = v }),
+        Flag.Int("--seed", "seed of the random generator (a game replays from its seed)", int.MinValue, int.MaxValue, (o, v) => o with { Seed = v }),
+        Flag.Switch("--autoplay", "a built-in player plays one whole game", o => o with { Autoplay = true }),
+        Flag.Switch("--headless", "no window: run as fast as possible with a fixed frame time", o => o with { Headless = true }),
+        Flag.Int("--frames", "quit after N frames", 1, int.MaxValue, (o, v) => o with { Frames = v }),
+        Flag.Text("--screenshot", "FILE", "save a PNG of the window after the last frame", (o, v) => o with { Screenshot = v }),
+        Flag.Choice("--msaa", ["on", "off"], "anti-aliasing (default on, off on a virtual display)", (o, v) => o with { Msaa = v == "on" }),
+        Flag.Int("--bench-cubes", "measure frames per second drawing N lit cubes, uncapped", 1, MaxBenchCubes, (o, v) => o with { BenchCubes = v }),
+        Flag.Switch("--bench-scene", "measure frames per second of the --scene, uncapped", o => o with { BenchScene = true }),
+    ];
+}
