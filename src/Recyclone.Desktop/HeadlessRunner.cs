@@ -1,4 +1,4 @@
-using Recyclone.Game.Gameplay;
+using Recyclone.Game.Autoplay;
 using Recyclone.Platform.Core;
 
 namespace Recyclone.Desktop;

@@ -1,9 +1,9 @@
 using Recyclone.Desktop;
 using Recyclone.Desktop.Bench;
 using Recyclone.Desktop.Window;
+using Recyclone.Game.Autoplay;
 using Recyclone.Game.Content;
 using Recyclone.Game.Data;
-using Recyclone.Game.Gameplay;
 using Recyclone.Platform.Core;
 
 return Run(args);

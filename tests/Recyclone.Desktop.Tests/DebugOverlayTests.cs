@@ -2,6 +2,7 @@ using System.Numerics;
 using Recyclone.Desktop.Window;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
+using Recyclone.Game.Trash;
 using Recyclone.Game.Vacuum;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Physics;

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Recyclone.Desktop.Devices;
 using Recyclone.Desktop.Drawing;
-using Recyclone.Game.Gameplay;
+using Recyclone.Game.Autoplay;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Rendering;

@@ -1,4 +1,4 @@
-using Recyclone.Game.Menus;
+using Recyclone.Game.Gameplay;
 using Recyclone.Game.Weapons;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Rendering;

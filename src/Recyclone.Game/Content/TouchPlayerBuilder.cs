@@ -1,6 +1,5 @@
 using System.Numerics;
 using Recyclone.Game.Gameplay;
-using Recyclone.Game.Menus;
 using Recyclone.Game.Weapons;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Physics;

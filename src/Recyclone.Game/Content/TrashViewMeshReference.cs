@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Recyclone.Game.Data;
-using Recyclone.Game.Gameplay;
+using Recyclone.Game.Trash;
 
 namespace Recyclone.Game.Content;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Recyclone.Game.Gameplay;
+using Recyclone.Game.Trash;
 
 namespace Recyclone.Game.Content;
 

@@ -1,5 +1,5 @@
 using Recyclone.Game.Content;
-using Recyclone.Game.Gameplay;
+using Recyclone.Game.Trash;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
 

@@ -1,4 +1,4 @@
-using Recyclone.Game.Gameplay;
+using Recyclone.Game.Trash;
 using Recyclone.Platform.Core;
 
 namespace Recyclone.Game.Data;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recyclone.Game.Data;
+using Recyclone.Game.Trash;
 using Recyclone.Game.Vacuum;
 using Recyclone.Platform.Core;
 

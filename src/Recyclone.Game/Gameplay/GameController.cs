@@ -1,6 +1,6 @@
 using System.Numerics;
 using Recyclone.Game.Data;
-using Recyclone.Game.Menus;
+using Recyclone.Game.Trash;
 using Recyclone.Game.Vacuum;
 using Recyclone.Game.Vr;
 using Recyclone.Platform.Audio;

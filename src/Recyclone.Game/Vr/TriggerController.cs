@@ -1,5 +1,4 @@
 using Recyclone.Game.Gameplay;
-using Recyclone.Game.Menus;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Physics;
 

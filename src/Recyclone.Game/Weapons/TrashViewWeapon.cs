@@ -1,5 +1,5 @@
 using Recyclone.Game.Data;
-using Recyclone.Game.Gameplay;
+using Recyclone.Game.Trash;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Rendering;
 

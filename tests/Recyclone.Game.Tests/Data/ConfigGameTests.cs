@@ -1,6 +1,7 @@
 using Recyclone.Game.Content;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
+using Recyclone.Game.Trash;
 using Recyclone.Platform.Core;
 
 namespace Recyclone.Game.Tests.Data;

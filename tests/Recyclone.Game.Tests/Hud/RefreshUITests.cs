@@ -1,5 +1,4 @@
 using Recyclone.Game.Data;
-using Recyclone.Game.Gameplay;
 using Recyclone.Platform.Core;
 
 namespace Recyclone.Game.Tests.Hud;

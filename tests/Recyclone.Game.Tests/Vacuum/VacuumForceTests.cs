@@ -1,4 +1,5 @@
 using System.Numerics;
+using Recyclone.Game.Trash;
 using Recyclone.Game.Vacuum;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Physics;
@@ -184,7 +185,7 @@ public sealed class VacuumForceTests
             var bare = s.Create("bare");
             bare.Layer = VacuumRig.TrashLayer;
             bare.Tag = "Trash";
-            bare.AddComponent<Recyclone.Game.Gameplay.TrashItem>();
+            bare.AddComponent<Recyclone.Game.Trash.TrashItem>();
             bare.AddComponent<VacuumAffector>();
             bare.Transform.Position = new Vector3(5f, 2f, 0f);
         });
@@ -253,7 +254,7 @@ public sealed class VacuumForceTests
         var obj = s.Create(name);
         obj.Layer = VacuumRig.TrashLayer;
         obj.Tag = "Trash";
-        obj.AddComponent<Recyclone.Game.Gameplay.TrashItem>();
+        obj.AddComponent<Recyclone.Game.Trash.TrashItem>();
         var affector = obj.AddComponent<VacuumAffector>();
         if (dimension == VacuumDimension.Mode2D)
         {

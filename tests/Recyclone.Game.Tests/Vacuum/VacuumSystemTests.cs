@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
+using Recyclone.Game.Trash;
 using Recyclone.Game.Vacuum;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
-using Recyclone.Game.Menus;
 using Recyclone.Game.Vr;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
+using Recyclone.Game.Trash;
 using Recyclone.Game.Vr;
 using Recyclone.Game.Weapons;
 using Recyclone.Platform.Audio;

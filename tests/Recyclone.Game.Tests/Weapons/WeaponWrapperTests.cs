@@ -1,5 +1,6 @@
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
+using Recyclone.Game.Trash;
 using Recyclone.Game.Vacuum;
 using Recyclone.Game.Weapons;
 using Recyclone.Platform.Core;

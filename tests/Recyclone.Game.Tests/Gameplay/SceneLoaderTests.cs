@@ -1,7 +1,7 @@
-using Recyclone.Game.Menus;
+using Recyclone.Game.Gameplay;
 using Recyclone.Platform.Core;
 
-namespace Recyclone.Game.Tests.Menus;
+namespace Recyclone.Game.Tests.Gameplay;
 
 public class SceneLoaderTests
 {

@@ -2,11 +2,12 @@ using System.Numerics;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
 using Recyclone.Game.Tests.Vacuum;
+using Recyclone.Game.Trash;
 using Recyclone.Game.Vacuum;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
 
-namespace Recyclone.Game.Tests;
+namespace Recyclone.Game.Tests.Gameplay;
 
 // The collected-trash pile: what the vacuum hands over, and the order the launcher is loaded in.
 public sealed class GameControllerPileTests

@@ -1,9 +1,10 @@
 using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Rendering;
 using Recyclone.Platform.UI;
 
-namespace Recyclone.Game.Gameplay;
+namespace Recyclone.Game.Trash;
 
 /// <summary>A bin of one category: coloured by it, it judges each item a projectile hands it.</summary>
 public sealed class TrashCan : Component

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Recyclone.Game.Content;
 using Recyclone.Game.Data;
-using Recyclone.Game.Gameplay;
+using Recyclone.Game.Trash;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Rendering;
 
-namespace Recyclone.Game.Tests.Gameplay;
+namespace Recyclone.Game.Tests.Trash;
 
 public class TrashViewTests
 {

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
 using Recyclone.Game.Menus;
+using Recyclone.Game.Trash;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;
 using Recyclone.Platform.Physics;
@@ -9,7 +11,7 @@ using Recyclone.Platform.Rendering;
 using Recyclone.Platform.Touch;
 using Recyclone.Platform.UI;
 
-namespace Recyclone.Game.Gameplay;
+namespace Recyclone.Game.Autoplay;
 
 /// <summary>
 /// A built-in player. Before each frame it looks at what a person would see (where the litter and

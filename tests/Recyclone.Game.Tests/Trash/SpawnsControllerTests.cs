@@ -1,8 +1,7 @@
 using System.Numerics;
 using Recyclone.Game.Data;
-using Recyclone.Game.Gameplay;
 
-namespace Recyclone.Game.Tests.Gameplay;
+namespace Recyclone.Game.Tests.Trash;
 
 public class SpawnsControllerTests
 {

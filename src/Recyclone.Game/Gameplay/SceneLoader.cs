@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Recyclone.Platform.Core;
 
-namespace Recyclone.Game.Menus;
+namespace Recyclone.Game.Gameplay;
 
 /// <summary>
 /// Loads a scene in the background, holds its activation until the engine has it ready, tells the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Physics;
 
-namespace Recyclone.Game.Gameplay;
+namespace Recyclone.Game.Trash;
 
 /// <summary>
 /// Puts back any piece of litter that has left the play field (fallen through the ground or

@@ -2,7 +2,7 @@ using Recyclone.Game.Data;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Vr;
 
-namespace Recyclone.Game.Menus;
+namespace Recyclone.Game.Gameplay;
 
 /// <summary>
 /// Marks the player object (pads and the start area know the player by it) and applies the comfort

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
 using Recyclone.Game.Vacuum;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Rendering;
 
-namespace Recyclone.Game.Gameplay;
+namespace Recyclone.Game.Trash;
 
 /// <summary>
 /// An item's look: a cube tinted in the category colour until a model of the category is shown

@@ -2,7 +2,7 @@ using Recyclone.Game.Data;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.UI;
 
-namespace Recyclone.Game.Gameplay;
+namespace Recyclone.Game.Trash;
 
 /// <summary>Names the kind of a model template, its localised display name and its HUD icon.</summary>
 public sealed class TrashViewMesh : Component

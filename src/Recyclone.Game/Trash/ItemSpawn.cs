@@ -1,6 +1,6 @@
 using Recyclone.Platform.Core;
 
-namespace Recyclone.Game.Gameplay;
+namespace Recyclone.Game.Trash;
 
 /// <summary>
 /// A spawn area: the rectangle centred on this object's world position, as wide as its local scale

@@ -1,7 +1,7 @@
 using Recyclone.Game.Data;
 using Recyclone.Platform.Core;
 
-namespace Recyclone.Game.Gameplay;
+namespace Recyclone.Game.Trash;
 
 /// <summary>One piece of litter: its category and the two scoring flags a bin sets.</summary>
 public sealed class TrashItem : Component

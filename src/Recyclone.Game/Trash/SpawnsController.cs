@@ -1,8 +1,9 @@
 using System.Numerics;
 using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
 using Recyclone.Platform.Core;
 
-namespace Recyclone.Game.Gameplay;
+namespace Recyclone.Game.Trash;
 
 /// <summary>Fills the spawn areas with trash at the start of a game scene and keeps the list of every item it made.</summary>
 public sealed class SpawnsController : Component

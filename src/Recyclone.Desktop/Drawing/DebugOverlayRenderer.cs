@@ -4,7 +4,7 @@ using Recyclone.Platform.Core;
 using Recyclone.Platform.Rendering;
 using static Raylib_cs.Raylib;
 
-namespace Recyclone.Desktop;
+namespace Recyclone.Desktop.Drawing;
 
 /// <summary>
 /// The debug overlay: the wire shapes components put in <see cref="DebugDraw"/> this frame, drawn

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Recyclone.Game.Autoplay;
 using Recyclone.Game.Content;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
@@ -6,7 +7,7 @@ using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;
 
-namespace Recyclone.Game.Tests.Gameplay;
+namespace Recyclone.Game.Tests.Autoplay;
 
 /// <summary>Whole games played by the built-in player through the shipped scenes.</summary>
 public sealed class AutoPlayerTests : IDisposable

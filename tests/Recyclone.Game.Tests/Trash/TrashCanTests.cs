@@ -1,10 +1,10 @@
 using System.Numerics;
 using Recyclone.Game.Content;
 using Recyclone.Game.Data;
-using Recyclone.Game.Gameplay;
+using Recyclone.Game.Trash;
 using Recyclone.Platform.Core;
 
-namespace Recyclone.Game.Tests.Gameplay;
+namespace Recyclone.Game.Tests.Trash;
 
 public class TrashCanTests
 {
