@@ -32,4 +32,7 @@ public sealed record DesktopOptions
 
     /// <summary>Measure frames per second of the chosen scene instead of playing it.</summary>
     public bool BenchScene { get; init; }
+
+    /// <summary>The log file named by --log; null: a new file in the user's data folder.</summary>
+    public string? LogFile { get; init; }
 }

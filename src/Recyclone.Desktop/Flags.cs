@@ -19,5 +19,6 @@ public static class Flags
         Flag.Choice("--msaa", ["on", "off"], "anti-aliasing (default on, off on a virtual display)", (o, v) => o with { Msaa = v == "on" }),
         Flag.Int("--bench-cubes", "measure frames per second drawing N lit cubes, uncapped", 1, MaxBenchCubes, (o, v) => o with { BenchCubes = v }),
         Flag.Switch("--bench-scene", "measure frames per second of the --scene, uncapped", o => o with { BenchScene = true }),
+        Flag.Text("--log", "FILE", "write the log to FILE (default: a new file in the user's data folder)", (o, v) => o with { LogFile = v }),
     ];
 }

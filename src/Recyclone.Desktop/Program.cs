@@ -41,6 +41,48 @@ static int Run(string[] args)
         return DisplayCheck.ExitCode;
     }
 
+    RunLog log;
+    try
+    {
+        log = options.LogFile is { } file ? RunLog.ToFile(file) : RunLog.InFolder(RunLog.Folder(), DateTimeOffset.Now);
+    }
+    catch (UsageException ex)
+    {
+        Console.Error.WriteLine($"Recyclone: {ex.Message}");
+        return 2;
+    }
+
+    using (log)
+    {
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            log.FileOnly(LogLevel.Error, e.ExceptionObject.ToString() ?? "unknown error");
+            Console.Error.WriteLine(log.WhereLine());
+        };
+        int code;
+        try
+        {
+            code = Play(options, log);
+        }
+        catch (Exception ex)
+        {
+            // The trace is for whoever reads the log; the player gets one line.
+            log.FileOnly(LogLevel.Error, ex.ToString());
+            Console.Error.WriteLine($"Recyclone: stopped by an unexpected error: {ex.GetType().Name}: {ex.Message}");
+            code = 1;
+        }
+
+        if (code is not (0 or 2) && log.WhereLine() is { } where)
+        {
+            Console.Error.WriteLine(where);
+        }
+
+        return code;
+    }
+}
+
+static int Play(DesktopOptions options, RunLog log)
+{
     if (options.BenchCubes > 0)
     {
         return FrameBench.RunCubes(options.BenchCubes, options);
@@ -66,7 +108,7 @@ static int Run(string[] args)
     var scene = options.Scene ?? 0;
     if (!host.Scenes.Contains(scene))
     {
-        Console.Error.WriteLine($"Recyclone: --scene {scene} is not a scene: the scene list holds 0..{host.Scenes.Count - 1}");
+        Fail(log, $"--scene {scene} is not a scene: the scene list holds 0..{host.Scenes.Count - 1}");
         return 2;
     }
 
@@ -108,7 +150,14 @@ static int Run(string[] args)
     }
     catch (AssetException ex)
     {
-        Console.Error.WriteLine($"Recyclone: {ex.Message}");
+        Fail(log, ex.Message);
         return 1;
     }
+}
+
+// A line for the player on standard error, kept in the log file too.
+static void Fail(RunLog log, string message)
+{
+    Console.Error.WriteLine($"Recyclone: {message}");
+    log.FileOnly(LogLevel.Error, message);
 }

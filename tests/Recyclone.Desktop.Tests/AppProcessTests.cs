@@ -3,8 +3,19 @@ using System.Diagnostics;
 namespace Recyclone.Desktop.Tests;
 
 /// <summary>The built program, run as a player would start it.</summary>
-public sealed class AppProcessTests
+public sealed class AppProcessTests : IDisposable
 {
+    // Stands in for the user's data folder, so that no test leaves a log among the real ones.
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "recyclone-data-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_data))
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+    }
+
     // Each of these kills the process from native code if the window is opened regardless.
     [Theory]
     [InlineData(null, null)]
@@ -78,14 +89,48 @@ public sealed class AppProcessTests
         Assert.Matches(@"^result: successes=\d+ failures=\d+ total=30 time-left=\d\d:\d\d$", line.TrimEnd('\r'));
     }
 
-    private static (int Code, string Stdout, string Stderr) RunApp(bool withDisplay, params string[] args) =>
+    [Fact]
+    public void A_run_keeps_the_lines_of_standard_error_with_their_times_in_a_log_file()
+    {
+        var (code, _, stderr) = RunApp(withDisplay: false, "--headless", "--frames", "5", "--seed", "3", "--lang", "en");
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(_data, "recyclone", "logs")));
+        Assert.Equal(Lines(stderr), Lines(File.ReadAllText(file)).Select(StripTime));
+
+        var chosen = Path.Combine(_data, "chosen", "run.log");
+        (code, _, stderr) = RunApp(withDisplay: false, "--headless", "--frames", "5", "--seed", "3", $"--log={chosen}");
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        Assert.Equal(Lines(stderr), Lines(File.ReadAllText(chosen)).Select(StripTime));
+        Assert.Single(Directory.GetFiles(Path.Combine(_data, "recyclone", "logs")));
+
+        static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        static string StripTime(string line)
+        {
+            Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} [+-]\d\d:\d\d ", line);
+            return line[31..];
+        }
+    }
+
+    [DisplayFact]
+    public void A_run_stopped_by_an_error_ends_with_the_line_that_says_where_its_log_is()
+    {
+        var (code, _, stderr) = RunApp(withDisplay: true, "--frames", "2", "--screenshot", "/proc/no-such-folder/shot.png");
+        Assert.Equal(1, code);
+        var lines = stderr.TrimEnd().Split('\n');
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(_data, "recyclone", "logs")));
+        Assert.Equal($"Recyclone: the log of this run is {file}", lines[^1]);
+        Assert.Contains("shot.png", File.ReadAllText(file));
+    }
+
+    private (int Code, string Stdout, string Stderr) RunApp(bool withDisplay, params string[] args) =>
         Run(withDisplay, null, null, args);
 
     /// <summary>Runs with the display variables replaced by these (null: unset).</summary>
-    private static (int Code, string Stdout, string Stderr) RunAppWith(string? x11, string? wayland, params string[] args) =>
+    private (int Code, string Stdout, string Stderr) RunAppWith(string? x11, string? wayland, params string[] args) =>
         Run(false, x11, wayland, args);
 
-    private static (int Code, string Stdout, string Stderr) Run(bool withDisplay, string? x11, string? wayland, string[] args)
+    private (int Code, string Stdout, string Stderr) Run(bool withDisplay, string? x11, string? wayland, string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Recyclone.dll");
         var info = new ProcessStartInfo(DotnetHost())
@@ -96,6 +141,7 @@ public sealed class AppProcessTests
             WorkingDirectory = AppContext.BaseDirectory,
         };
         info.ArgumentList.Add(dll);
+        info.Environment["XDG_DATA_HOME"] = _data;
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);

@@ -1,0 +1,108 @@
+using System.Globalization;
+using Recyclone.Platform.Core;
+
+namespace Recyclone.Desktop;
+
+/// <summary>
+/// This run's log file beside standard error: in the user's data folder, where the last few runs
+/// are kept, or in the file that <c>--log</c> names.
+/// </summary>
+public sealed class RunLog : IDisposable
+{
+    /// <summary>Log files of past runs kept in the data folder, this run's included.</summary>
+    public const int RunsKept = 5;
+
+    private const string Prefix = "recyclone-";
+
+    private readonly FileLogSink? _file;
+    private readonly ILogSink _before;
+
+    private RunLog(FileLogSink? file)
+    {
+        _file = file;
+        _before = Log.Sink;
+        if (file is not null)
+        {
+            Log.Sink = new TeeLogSink(_before, file);
+        }
+    }
+
+    /// <summary>The file this run writes, or null when there is none.</summary>
+    public string? Path => _file?.Path;
+
+    /// <summary>
+    /// Where logs of runs go: LocalAppData on Windows; on Linux the XDG data folder
+    /// (<c>$XDG_DATA_HOME</c>, else <c>~/.local/share</c>). Null when the system names none.
+    /// </summary>
+    public static string? Folder()
+    {
+        var data = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        return string.IsNullOrEmpty(data) ? null : System.IO.Path.Combine(data, OperatingSystem.IsWindows() ? "Recyclone" : "recyclone", "logs");
+    }
+
+    /// <summary>The log named by <c>--log</c>; a file that cannot be written is a <see cref="UsageException"/>.</summary>
+    public static RunLog ToFile(string file)
+    {
+        try
+        {
+            return new RunLog(new FileLogSink(file));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            throw new UsageException($"--log cannot write '{file}': {ex.Message}");
+        }
+    }
+
+    /// <summary>A new file in <paramref name="folder"/> named by the start time, the oldest beyond <see cref="RunsKept"/> removed.</summary>
+    public static RunLog InFolder(string? folder, DateTimeOffset now)
+    {
+        if (folder is null)
+        {
+            Log.Warning("no log file: the system names no folder for the user's data");
+            return new RunLog(null);
+        }
+
+        var name = $"{Prefix}{now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}-{Environment.ProcessId}.log";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            Prune(folder, RunsKept - 1);
+            return new RunLog(new FileLogSink(System.IO.Path.Combine(folder, name)));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"no log file in {folder}: {ex.Message}");
+            return new RunLog(null);
+        }
+    }
+
+    /// <summary>Writes a line to the log file only, such as a trace that standard error is spared.</summary>
+    public void FileOnly(LogLevel level, string message) => _file?.Write(level, message);
+
+    /// <summary>The line that closes a run stopped by an error.</summary>
+    public string? WhereLine() => Path is { } p ? $"Recyclone: the log of this run is {p}" : null;
+
+    public void Dispose()
+    {
+        Log.Sink = _before;
+        _file?.Dispose();
+    }
+
+    /// <summary>Removes the oldest run logs so that at most <paramref name="keep"/> are left; a file in use elsewhere stays.</summary>
+    private static void Prune(string folder, int keep)
+    {
+        // The names start with the time, so their order is the runs' order.
+        var files = Directory.GetFiles(folder, Prefix + "*.log");
+        Array.Sort(files, StringComparer.Ordinal);
+        for (var i = 0; i < files.Length - keep; i++)
+        {
+            try
+            {
+                File.Delete(files[i]);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+}
