@@ -41,9 +41,9 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
 
     public void Play(in AudioVoice voice)
     {
-        if (voice.Clip.Path.Length == 0)
+        if (!voice.Clip.HasSound)
         {
-            return; // a clip made in code is silence
+            return; // silence made in code, or a file refused when it was read
         }
 
         Stop(voice.Id);
@@ -51,8 +51,10 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
         if (voice.Loop)
         {
             var music = LoadMusicStream(path);
-            if (!IsMusicValid(music))
+            if (!IsMusicValid(music) || music.FrameCount == 0)
             {
+                // The stream refills a loop by rewinding: with no frame to play it would rewind forever.
+                UnloadMusicStream(music);
                 return;
             }
 

@@ -10,13 +10,14 @@ public sealed class AudioClip
 {
     private static readonly AssetFileCache<AudioClip> _cache = new("sound file");
 
-    private AudioClip(string name, string path, float length, int frequency, int channels)
+    private AudioClip(string name, string path, float length, int frequency, int channels, bool hasSound)
     {
         Name = name;
         Path = path;
         Length = length;
         Frequency = frequency;
         Channels = channels;
+        HasSound = hasSound;
     }
 
     /// <summary>The file name without folder and extension ("fire").</summary>
@@ -33,14 +34,18 @@ public sealed class AudioClip
 
     public int Channels { get; }
 
+    /// <summary>Whether a playable file backs it; false for silence made in code and for a file refused as unplayable.</summary>
+    public bool HasSound { get; }
+
     /// <summary>
-    /// The clip of a file under the assets folder, read once per run. A missing or unreadable file
-    /// throws <see cref="Core.AssetException"/> naming the file.
+    /// The clip of a file under the assets folder, read once per run. A missing file throws
+    /// <see cref="Core.AssetException"/> naming it; a file the device could not play safely (a broken
+    /// or absurd header, no sound in it) is named once in the log and stays silent, lasting 0 s.
     /// </summary>
     public static AudioClip Load(string relativePath) => _cache.Load(relativePath, Read);
 
     /// <summary>A clip with no file: silence of the given length (tests, placeholders).</summary>
-    public static AudioClip Silent(string name, float length) => new(name, string.Empty, length, 44100, 1);
+    public static AudioClip Silent(string name, float length) => new(name, string.Empty, length, 44100, 1, false);
 
     /// <summary>Forgets every loaded clip (tests that point the assets folder elsewhere).</summary>
     public static void ClearCache() => _cache.Clear();
@@ -49,15 +54,18 @@ public sealed class AudioClip
 
     private static AudioClip Read(string key, string full)
     {
+        var name = System.IO.Path.GetFileNameWithoutExtension(key);
         try
         {
             using var stream = File.OpenRead(full);
             var (length, frequency, channels) = ClipHeader.Read(stream);
-            return new AudioClip(System.IO.Path.GetFileNameWithoutExtension(key), key, length, frequency, channels);
+            return new AudioClip(name, key, length, frequency, channels, true);
         }
-        catch (Exception ex) when (ex is InvalidDataException or IOException)
+        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            throw new AssetException($"{key}: not a readable sound: {ex.Message}", ex);
+            // Said once (the clip is cached); the game goes on without this one sound.
+            Log.Error($"{key}: not a playable sound: {ex.Message}; it stays silent");
+            return new AudioClip(name, key, 0f, 44100, 1, false);
         }
     }
 }

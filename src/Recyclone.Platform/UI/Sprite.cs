@@ -52,30 +52,15 @@ public sealed class Sprite
 
     private static (int, int) ReadPngSize(string full, string key)
     {
-        // Signature (8 bytes), then the IHDR chunk: length, "IHDR", width, height (big-endian).
-        Span<byte> head = stackalloc byte[24];
-        using (var f = File.OpenRead(full))
+        try
         {
-            if (f.Read(head) < 24)
-            {
-                throw new AssetException($"{key}: not a PNG picture (too short)");
-            }
+            using var f = File.OpenRead(full);
+            return PngHeader.Read(f);
         }
-
-        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-        if (!head[..8].SequenceEqual(signature) || !head.Slice(12, 4).SequenceEqual("IHDR"u8))
+        catch (Exception ex) when (ex is InvalidDataException or EndOfStreamException or IOException or UnauthorizedAccessException)
         {
-            throw new AssetException($"{key}: not a PNG picture");
+            throw new AssetException($"{key}: not a PNG picture ({ex.Message})", ex);
         }
-
-        var w = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head.Slice(16, 4));
-        var h = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head.Slice(20, 4));
-        if (w <= 0 || h <= 0)
-        {
-            throw new AssetException($"{key}: a PNG picture of {w} × {h} pixels");
-        }
-
-        return (w, h);
     }
 
     /// <summary>An icon of <paramref name="template"/>, drawn by the app from its renderers.</summary>

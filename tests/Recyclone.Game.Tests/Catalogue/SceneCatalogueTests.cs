@@ -174,6 +174,7 @@ public sealed class SceneCatalogueTests : IDisposable
 
     private static void AssertClip(AudioClip clip, string where)
     {
+        Assert.True(clip.HasSound, $"{where}: clip {clip.Path} was refused as unplayable");
         Assert.True(clip.Length > 0f, $"{where}: clip {clip.Name} has no length");
         Assert.True(File.Exists(Assets.PathOf(clip.Path)), $"{where}: clip {clip.Path} is missing");
     }

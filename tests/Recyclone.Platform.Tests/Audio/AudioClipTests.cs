@@ -30,11 +30,73 @@ public sealed class AudioClipTests : IDisposable
 
     [Theory]
     [InlineData("audio/missing.wav", "audio/missing.wav: no such sound file")]
-    [InlineData("audio/broken.wav", "audio/broken.wav: not a readable sound")]
     [InlineData("../outside.wav", "leaves the assets folder")]
-    public void Load_BadFile_NamesIt(string path, string message)
+    public void Load_NoFile_NamesIt(string path, string message)
     {
         var ex = Assert.Throws<AssetException>(() => AudioClip.Load(path));
         Assert.Contains(message, ex.Message);
+    }
+
+    /// <summary>Each of these once hung, crashed or bloated the native player, which trusts the header.</summary>
+    [Theory]
+    [InlineData("audio/broken.wav", "no fmt chunk")]
+    [InlineData("audio/bad/truncated.wav", "its data chunk claims 15434 bytes, but only 0 follow in the file")]
+    [InlineData("audio/bad/huge_data.wav", "its data chunk claims 2147483632 bytes, but only 1600 follow in the file")]
+    [InlineData("audio/bad/one_hertz.wav", "its rate is 1 Hz; a sound plays at 8000 to 192000 Hz")]
+    [InlineData("audio/bad/three_channels.wav", "it has 3 channels; a sound has 1 or 2")]
+    [InlineData("audio/bad/no_frame.wav", "its data chunk holds no whole frame (1 bytes, 2 per frame)")]
+    [InlineData("audio/bad/adpcm.wav", "its samples are in format 2; only PCM (1) and float (3) are played")]
+    [InlineData("audio/bad/odd_bits.wav", "its samples have 12 bits")]
+    [InlineData("audio/bad/block_mismatch.wav", "its fmt chunk says 3 bytes per frame, but 1 channels of 16 bits take 2")]
+    [InlineData("audio/bad/truncated.ogg", "its Vorbis stream is damaged")]
+    [InlineData("audio/bad/garbage.ogg", "its Vorbis stream is damaged")]
+    public void Load_UnplayableFile_IsNamedOnceAndStaysSilent(string path, string reason)
+    {
+        var log = new CapturingLogSink();
+        var before = Log.Sink;
+        Log.Sink = log;
+        try
+        {
+            var clip = AudioClip.Load(path);
+            Assert.Same(clip, AudioClip.Load(path));
+
+            Assert.False(clip.HasSound);
+            Assert.Equal(0f, clip.Length);
+            var line = Assert.Single(log.Lines);
+            Assert.Equal(LogLevel.Error, line.Level);
+            Assert.StartsWith($"{path}: not a playable sound: ", line.Message);
+            Assert.Contains(reason, line.Message);
+            Assert.EndsWith("; it stays silent", line.Message);
+        }
+        finally
+        {
+            Log.Sink = before;
+        }
+    }
+
+    [Fact]
+    public void Read_SoundLongerThanTenMinutes_IsRefused()
+    {
+        // 8 kHz, 8-bit mono: 601 s of data.
+        var data = 8000 * 601;
+        var wav = new MemoryStream();
+        var w = new BinaryWriter(wav);
+        w.Write("RIFF"u8);
+        w.Write(36 + data);
+        w.Write("WAVEfmt "u8);
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)1);
+        w.Write(8000);
+        w.Write(8000);
+        w.Write((short)1);
+        w.Write((short)8);
+        w.Write("data"u8);
+        w.Write(data);
+        w.Write(new byte[data]);
+        wav.Position = 0;
+
+        var ex = Assert.Throws<InvalidDataException>(() => ClipHeader.Read(wav));
+        Assert.Equal("it would last 601 s; a sound lasts at most 600 s", ex.Message);
     }
 }

@@ -48,7 +48,9 @@ public sealed class TextAndSpriteTests : IDisposable
 
     [Theory]
     [InlineData("images/none.png", "images/none.png: no such picture")]
-    [InlineData("images/fake.png", "images/fake.png: not a PNG picture")]
+    [InlineData("images/fake.png", "images/fake.png: not a PNG picture (too short)")]
+    [InlineData("images/bad/huge.png", "images/bad/huge.png: not a PNG picture (it is 100000 × 100000 pixels; a picture has 1 to 8192 on each side)")]
+    [InlineData("images/bad/truncated.png", "images/bad/truncated.png: not a PNG picture (a chunk claims 17 bytes, more than the file holds)")]
     public void Sprite_BadFile_NamesIt(string path, string message) =>
         Assert.Contains(message, Assert.Throws<AssetException>(() => Sprite.Load(path)).Message);
 
