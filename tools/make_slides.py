@@ -9,7 +9,8 @@ tools/intro_script.json, the same file tools/make_narration.py speaks:
     python3 tools/make_slides.py --out DIR  # writes DIR/<lang>/<slide>.png instead
 
 It also draws the few pictures of the HUD, the finish panel and the intro's skip button, which
-carry no words (assets/images/hud/<name>.png, 128x128 on a transparent ground).
+carry no words (assets/images/hud/<name>.png, 128x128 on a transparent ground), and the symbol of
+each bin (assets/images/symbols/<category>.png), the shapes the game also builds on the bins.
 
 Needs ImageMagick (apt-get install imagemagick) and the DejaVu fonts. Output: 1280x720 PNG,
 quantised to a small palette so each picture stays well under 150 KB.
@@ -246,22 +247,76 @@ def bin_(x, base, colour, s=1.0, icon=None):
                     (x - w / 2 + 10 * s, base)], colour)
     out += rrect(x - w / 2 - 8 * s, base - h - 22 * s, x + w / 2 + 8 * s, base - h + 4 * s, 8 * s, colour)
     out += rrect(x - 20 * s, base - h - 32 * s, x + 20 * s, base - h - 20 * s, 5 * s, colour)
-    out += rrect(x - 34 * s, base - h + 26 * s, x + 34 * s, base - h + 96 * s, 14 * s, "#ffffff", INK, 3)
     if icon is not None:
         out += icon(x, base - h + 61 * s)
+    else:
+        out += rrect(x - 34 * s, base - h + 26 * s, x + 34 * s, base - h + 96 * s, 14 * s, "#ffffff", INK, 3)
     return out
 
 
 def bin_icons(s):
-    return [
-        lambda x, y: can(x, y, "#d8362f", 0.75 * s),
-        lambda x, y: paper(x, y, 0.6 * s),
-        lambda x, y: bottle(x, y + 6 * s, "#2e9e4f", 0.55 * s),
-        lambda x, y: apple(x, y + 4 * s, 0.8 * s),
-        # The same pieces the game sorts this way: a chocolate wrapper and an aerosol can.
-        lambda x, y: chocolate(x, y, 0.62 * s),
-        lambda x, y: spray(x, y + 4 * s, 0.62 * s),
-    ]
+    """The symbol of each bin on its front, as the game draws it."""
+    return [lambda x, y, kind=kind: symbol(kind, x, y, 76 * s) for kind in SYMBOLS[:6]]
+
+
+# --- bin symbols: one white pictogram per category on a dark plate, the same shapes the game puts
+# on the front of each bin, so bins stay apart without colour (a greyscale print, colour blindness).
+
+SYMBOL_PLATE = "#1d2126"
+SYMBOL_INK = "#ffffff"
+# Category order of the game: packaging, paper, glass, organic, other, hazardous, cooking oil.
+SYMBOLS = ["packaging", "paper", "glass", "organic", "other", "hazardous", "oil"]
+
+
+def symbol(kind, x, y, size):
+    """The symbol of a category centred on (x, y), drawn in a square of side `size` (designed at 128)."""
+    k = size / 128.0
+    ox, oy = x - size / 2, y - size / 2
+
+    def p(px, py):
+        return (round(ox + px * k, 1), round(oy + py * k, 1))
+
+    def rect(x0, y0, x1, y1, r, fill):
+        a, b = p(x0, y0), p(x1, y1)
+        return rrect(a[0], a[1], b[0], b[1], r * k, fill, "none", 0)
+
+    def poly(points, fill):
+        return polygon([p(px, py) for px, py in points], fill, "none", 0)
+
+    def ell(cx, cy, rx, ry, fill):
+        c = p(cx, cy)
+        return ellipse(c[0], c[1], rx * k, ry * k, fill)
+
+    w, d = SYMBOL_INK, SYMBOL_PLATE
+    out = rect(0, 0, 128, 128, 22, d)
+    if kind == "packaging":      # a drink can: no neck, a lid with its ring pull
+        out += rect(34, 30, 94, 112, 10, w) + ell(64, 30, 30, 9, w) + ell(64, 30, 22, 5, d)
+        out += rect(58, 26, 74, 32, 2, w)
+        out += rect(34, 52, 94, 58, 1, d) + rect(34, 90, 94, 96, 1, d)
+    elif kind == "paper":        # a sheet with lines and a folded corner
+        out += poly([(32, 18), (78, 18), (96, 36), (96, 110), (32, 110)], w)
+        out += poly([(78, 18), (78, 36), (96, 36)], "#b9c0c7")
+        for ly in (50, 64, 78, 92):
+            out += rect(42, ly, 86, ly + 5, 2, d)
+    elif kind == "glass":        # a bottle
+        out += rect(42, 58, 86, 112, 10, w) + poly([(42, 64), (56, 44), (72, 44), (86, 64)], w)
+        out += rect(56, 22, 72, 48, 2, w) + rect(52, 16, 76, 24, 3, w) + rect(50, 74, 78, 92, 2, d)
+    elif kind == "organic":      # an apple core
+        out += ell(64, 42, 26, 16, w) + ell(64, 98, 26, 16, w) + rect(52, 42, 76, 98, 4, w)
+        out += ell(48, 70, 8, 22, d) + ell(80, 70, 8, 22, d)
+        out += rect(61, 12, 67, 28, 2, w) + ell(80, 18, 11, 6, w)
+    elif kind == "other":        # a tied rubbish bag
+        out += ell(64, 80, 38, 32, w) + rect(26, 80, 102, 110, 10, w)
+        out += poly([(56, 48), (72, 48), (68, 38), (60, 38)], w)
+        out += poly([(58, 44), (34, 22), (48, 16), (66, 38)], w) + poly([(70, 44), (94, 22), (80, 16), (62, 38)], w)
+    elif kind == "hazardous":    # a warning triangle
+        out += poly([(64, 14), (118, 108), (10, 108)], w)
+        out += rect(58, 44, 70, 82, 3, d) + rect(58, 88, 70, 100, 4, d)
+    elif kind == "oil":          # a drop
+        a, b, c, e = p(64, 14), p(30, 70), p(98, 70), p(64, 112)
+        out += (style(w, "none", 0) + f"path 'M {a[0]},{a[1]} C {b[0]},{b[1]} {b[0]},{e[1]} {e[0]},{e[1]} "
+                f"C {c[0]},{e[1]} {c[0]},{c[1]} {a[0]},{a[1]} Z'\n")
+    return out
 
 
 def vacuum(x, y, s=1.0, on=True):
@@ -504,6 +559,8 @@ def main():
     parser.add_argument("--only", help="one language (ca, es, en, it)")
     parser.add_argument("--hud", default=os.path.join(ROOT, "assets", "images", "hud"),
                         help="folder of the HUD pictures")
+    parser.add_argument("--symbols", default=os.path.join(ROOT, "assets", "images", "symbols"),
+                        help="folder of the bins' symbols")
     args = parser.parse_args()
     convert = find_convert()
 
@@ -519,6 +576,12 @@ def main():
             out_path = os.path.join(folder, slide + ".png")
             render(convert, SLIDES[slide](lang), lang[slide], out_path)
             print(f"{os.path.relpath(out_path, ROOT)}  {os.path.getsize(out_path) // 1024} KB")
+
+    os.makedirs(args.symbols, exist_ok=True)
+    for name in SYMBOLS:
+        out_path = os.path.join(args.symbols, name + ".png")
+        render_icon(convert, symbol(name, 64, 64, 128), out_path)
+        print(f"{os.path.relpath(out_path, ROOT)}  {os.path.getsize(out_path) // 1024} KB")
 
     os.makedirs(args.hud, exist_ok=True)
     for name, mvg in hud_icons().items():
