@@ -52,11 +52,11 @@ internal sealed class FontLibrary : IDisposable
 
     /// <summary>
     /// Printable ASCII and Latin-1 (every accented letter of Catalan, Spanish, Italian; · ¿ ¡ ª º),
-    /// plus the typographic marks texts use: € … ‘ ’ “ ” – —.
+    /// plus the typographic marks texts use: € … ‘ ’ “ ” – —, and the arrow, tick and cross of the feedback: → ✓ ✗.
     /// </summary>
     public static int[] Codepoints()
     {
-        var extra = new[] { 0x20AC, 0x2026, 0x2018, 0x2019, 0x201C, 0x201D, 0x2013, 0x2014, 0x2022 };
+        var extra = new[] { 0x20AC, 0x2026, 0x2018, 0x2019, 0x201C, 0x201D, 0x2013, 0x2014, 0x2022, 0x2192, 0x2713, 0x2717 };
         var cps = new int[95 + 96 + extra.Length];
         var n = 0;
         for (var c = 32; c <= 126; c++)

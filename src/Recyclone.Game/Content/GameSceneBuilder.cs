@@ -59,6 +59,12 @@ public static class GameSceneBuilder
         var obj = scene.Create("GameController");
         var controller = obj.AddComponent<GameController>();
         controller.configGame = config;
+        controller.sortingGuide = SortingGuide.Load();
+        if (controller.sortingGuide is null)
+        {
+            Log.Warning($"data/{SortingGuide.AssetName}.json is missing: the feedback names the bins without reasons");
+        }
+
         controller.source = obj.AddComponent<AudioSource>();
         var music = scene.Create("Music", obj.Transform).AddComponent<AudioSource>();
         music.Loop = true;
@@ -124,7 +130,7 @@ public static class GameSceneBuilder
             var bin = SceneObject.Instantiate(GameTemplates.Bin(type).SceneObject, position, MathUtil.FromEulerDegrees(new Vector3(0f, yaw, 0f)), parent.Transform);
             if (bin.GetComponent<TrashCan>() is { label: { } label })
             {
-                label.Text = BinCaptions.Of(type, lang);
+                GameTemplates.SetCaption(label, BinCaptions.Of(type, lang));
             }
         }
     }

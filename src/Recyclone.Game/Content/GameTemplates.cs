@@ -90,15 +90,11 @@ public static class GameTemplates
             new MeshPart(Cylinder, new Vector3(-0.4f, 0.06f, 0.45f), MathUtil.FromEulerDegrees(new Vector3(0, 0, 90)), new Vector3(0.14f, 0.06f, 0.14f), darker),
             new MeshPart(Cylinder, new Vector3(0.4f, 0.06f, 0.45f), MathUtil.FromEulerDegrees(new Vector3(0, 0, 90)), new Vector3(0.14f, 0.06f, 0.14f), darker)));
 
-        var caption = obj.CreateChild("Caption");
-        caption.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
-        can.label = caption.AddComponent<Text3D>();
-        can.label.Text = Caption(type);
-        can.label.Size = 0.25f;
-        // A dark rim keeps the coloured words readable over sky, grass or sand.
-        can.label.OutlineColor = new Color(0.08f, 0.09f, 0.1f, 0.85f);
+        Symbol(obj, type);
+        can.label = Sign(obj, can, type);
+        can.cheer = Cheer(obj);
 
-        can.successEffect = Effect(obj, "SuccessEffect", new Color(0.3f, 1f, 0.3f), 40);
+        can.successEffect = Effect(obj, "SuccessEffect", new Color(0.3f, 1f, 0.3f), 60);
         can.failEffect = Effect(obj, "FailEffect", new Color(1f, 0.25f, 0.2f), 25);
         can.alwaysEffect = Effect(obj, "AlwaysEffect", Color.White, 15);
         can.successVfx = Burst(obj, "SuccessVfx", new Color(1f, 0.85f, 0.2f), 30, ParticleShape.Cone);
@@ -108,7 +104,65 @@ public static class GameTemplates
         return can;
     }
 
-    /// <summary>The authored caption of a bin; it takes the category colour at run time.</summary>
+    // The category's symbol, large on the front of the bin. Front is local +z (the bins are placed
+    // facing the player); the symbol is built for a viewer looking along +z, so it is turned round.
+    private static void Symbol(SceneObject bin, TYPE_TRASH type)
+    {
+        var symbol = bin.CreateChild("Symbol");
+        symbol.Transform.LocalPosition = new Vector3(0f, 0.62f, 0.505f);
+        symbol.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 180f, 0f));
+        symbol.Transform.LocalScale = new Vector3(0.74f, 0.74f, 1f);
+        var r = symbol.AddComponent<MeshRenderer>().Set(BinSymbols.Mesh(type));
+        r.Unlit = true;
+    }
+
+    // The caption on a dark board above the back of the bin, framed in the category's colour: light
+    // letters that read over sky, grass or sand. Long words are set smaller to stay on the board.
+    private static Text3D Sign(SceneObject bin, TrashCan can, TYPE_TRASH type)
+    {
+        const float width = 1.5f;
+        const float height = 0.42f;
+        const float centre = 1.62f;
+        var frame = bin.CreateChild("SignFrame");
+        can.meshes.Add(frame.AddComponent<MeshRenderer>().Set(Mesh.Compose("bin sign frame",
+            MeshPart.Of(Cube, new Vector3(0f, centre, -0.46f), new Vector3(width + 0.06f, height + 0.06f, 0.04f)),
+            MeshPart.Of(Cube, new Vector3(-0.4f, (1.25f + centre - (height / 2f)) / 2f, -0.46f), new Vector3(0.05f, centre - (height / 2f) - 1.2f, 0.04f)),
+            MeshPart.Of(Cube, new Vector3(0.4f, (1.25f + centre - (height / 2f)) / 2f, -0.46f), new Vector3(0.05f, centre - (height / 2f) - 1.2f, 0.04f)))));
+        var board = bin.CreateChild("SignBoard");
+        board.AddComponent<MeshRenderer>().Set(Mesh.Compose("bin sign board",
+            MeshPart.Of(Cube, new Vector3(0f, centre, -0.435f), new Vector3(width, height, 0.02f), BinSymbols.Plate))).Unlit = true;
+
+        var caption = bin.CreateChild("Caption");
+        caption.Transform.LocalPosition = new Vector3(0f, centre, -0.42f);
+        caption.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 180f, 0f));
+        var label = caption.AddComponent<Text3D>();
+        label.FaceCamera = false;
+        SetCaption(label, Caption(type));
+        return label;
+    }
+
+    /// <summary>Writes a bin's caption, sized to fit its board.</summary>
+    public static void SetCaption(Text3D label, string text)
+    {
+        label.Text = text;
+        label.Size = Math.Min(0.3f, 1.35f / (0.68f * Math.Max(text.Length, 1)));
+    }
+
+    // "+1" over the bin after a right piece: rises and fades (the bin drives it).
+    private static Text3D Cheer(SceneObject bin)
+    {
+        var obj = bin.CreateChild("Cheer");
+        obj.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
+        var cheer = obj.AddComponent<Text3D>();
+        cheer.Text = "+1";
+        cheer.Size = 0.6f;
+        cheer.Color = new Color(0.35f, 1f, 0.4f);
+        cheer.OutlineColor = new Color(0.05f, 0.25f, 0.08f, 0.9f);
+        obj.SetActive(false);
+        return cheer;
+    }
+
+    /// <summary>The authored caption of a bin; it is set in light letters on the sign's board at run time.</summary>
     public static string Caption(TYPE_TRASH type) => type switch
     {
         TYPE_TRASH.PLASTIC => "PLASTIC",

@@ -49,7 +49,9 @@ public static class HudBuilder
         BuildScore(root, ui);
         BuildProgress(root, ui);
         BuildTime(root, ui);
+        ui.categorySymbols = BinSymbols.LoadPictures();
         BuildLoadedItem(root, ui);
+        ui.feedbackPanel = BuildFeedback(root, ui);
         ui.finishPanel = BuildFinish(root, ui);
         ui.introMenuSequence = BuildIntro(scene);
         return ui;
@@ -113,10 +115,41 @@ public static class HudBuilder
         icon.Shown = false;
         ui.icon = icon;
 
+        // Help mode: the category's symbol in the swatch's corner, beside its colour.
+        var badge = Node(swatch.SceneObject, "Symbol", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(4f, -4f), new Vector2(38f, 38f)).AddComponent<Image>();
+        badge.PreserveAspect = true;
+        badge.RaycastTarget = false;
+        badge.Shown = false;
+        ui.itemSymbol = badge;
+
         ui.itemName = Text(panel, "ItemName", TopLeft, TopLeft, new Vector2(104f, -34f), new Vector2(184f, 80f), "", 22f, Color.White, TextAlignment.MiddleLeft, bold: true);
     }
 
-    // Over everything, hidden until the game ends: both counts and the two ways on.
+    // Under the progress bar, for a few seconds after a mistake: the right bin's colour and symbol,
+    // "piece → right bin", the bin it went in, and why.
+    private static SceneObject BuildFeedback(SceneObject root, UIController ui)
+    {
+        var panel = Box(root, "Feedback", TopCentre, TopCentre, new Vector2(0f, -104f), new Vector2(760f, 132f), new Color(0.16f, 0.06f, 0.06f, 0.9f));
+        var swatch = Node(panel, "RightBin", TopLeft, TopLeft, new Vector2(12f, -12f), new Vector2(108f, 108f)).AddComponent<Image>();
+        swatch.RaycastTarget = false;
+        ui.feedbackSwatch = swatch;
+        var symbolObject = swatch.SceneObject.CreateChild("Symbol");
+        symbolObject.AddComponent<UIRect>().Fill(10f);
+        var symbol = symbolObject.AddComponent<Image>();
+        symbol.PreserveAspect = true;
+        symbol.RaycastTarget = false;
+        ui.feedbackSymbol = symbol;
+
+        ui.feedbackTitle = Text(panel, "Headline", TopLeft, TopLeft, new Vector2(134f, -8f), new Vector2(614f, 40f), "", 27f, Color.White, TextAlignment.MiddleLeft, bold: true);
+        ui.feedbackChosen = Text(panel, "Chosen", TopLeft, TopLeft, new Vector2(134f, -48f), new Vector2(614f, 28f), "", 19f, new Color(1f, 0.62f, 0.58f, 1f), TextAlignment.MiddleLeft);
+        ui.feedbackReason = Text(panel, "Reason", TopLeft, TopLeft, new Vector2(134f, -78f), new Vector2(614f, 48f), "", 18f, CaptionColor, TextAlignment.UpperLeft);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    // Over everything, hidden until the game ends: a title and why it ended, both counts, the
+    // accuracy, a row per bin, the mistakes with their reasons, the pieces left in the vacuum, and
+    // the two ways on.
     private static SceneObject BuildFinish(SceneObject root, UIController ui)
     {
         var finish = root.CreateChild("Finish");
@@ -126,14 +159,31 @@ public static class HudBuilder
         finish.AddComponent<UIRect>().Fill();
         finish.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
 
-        var card = Box(finish, "Card", Centre, Centre, Vector2.Zero, new Vector2(580f, 380f), CardColor);
-        ui.finishSuccess = FinishColumn(card, "Successes", -140f, "correct", TYPE_LANGKEY.MENU_WINS, SuccessColor);
-        ui.finishFail = FinishColumn(card, "Failures", 140f, "mistake", TYPE_LANGKEY.MENU_FAILS, FailColor);
+        var card = Box(finish, "Card", Centre, Centre, Vector2.Zero, new Vector2(1040f, 620f), CardColor);
+        ui.finishTitle = Text(card, "Title", Centre, Centre, new Vector2(0f, 272f), new Vector2(960f, 48f), "", 38f, Ink, TextAlignment.MiddleCenter, bold: true);
+        ui.finishMessage = Text(card, "Message", Centre, Centre, new Vector2(0f, 232f), new Vector2(960f, 30f), "", 23f, Ink, TextAlignment.MiddleCenter);
+
+        ui.finishSuccess = FinishColumn(card, "Successes", -405f, "correct", TYPE_LANGKEY.MENU_WINS, SuccessColor);
+        ui.finishFail = FinishColumn(card, "Failures", -215f, "mistake", TYPE_LANGKEY.MENU_FAILS, FailColor);
+        ui.finishAccuracy = Text(card, "Accuracy", Centre, Centre, new Vector2(-310f, 30f), new Vector2(380f, 38f), "", 30f, Ink, TextAlignment.MiddleCenter, bold: true);
+        ui.finishHeld = Text(card, "Held", Centre, Centre, new Vector2(-310f, -4f), new Vector2(380f, 26f), "", 17f, Ink, TextAlignment.MiddleCenter);
+        for (var t = TYPE_TRASH.PLASTIC; t <= TYPE_TRASH.PERILLOSOS; t++)
+        {
+            ui.reviewCategories.Add(CategoryRow(card, ui, t, -40f - ((int)t * 34f)));
+        }
+
+        ui.reviewMistakesCaption = Text(card, "MistakesCaption", Centre, Centre, new Vector2(215f, 200f), new Vector2(600f, 32f), "", 24f, Ink, TextAlignment.MiddleLeft, bold: true);
+        for (var i = 0; i < 4; i++)
+        {
+            ui.reviewMistakes.Add(MistakeRow(card, "Mistake" + i, 160f - (i * 80f)));
+        }
+
+        ui.reviewMore = Text(card, "More", Centre, Centre, new Vector2(215f, -156f), new Vector2(600f, 28f), "", 19f, Ink, TextAlignment.MiddleLeft, bold: true);
 
         // Restart carries no words: its picture says it in every language.
-        var restart = FinishButton(card, "Restart", -120f, "restart", RestartColor, iconCentred: true);
+        var restart = FinishButton(card, "Restart", 110f, "restart", RestartColor, iconCentred: true);
         restart.OnClick.AddListener(ui.Restart);
-        var home = FinishButton(card, "Home", 120f, "home", HomeColor, iconCentred: false);
+        var home = FinishButton(card, "Home", 350f, "home", HomeColor, iconCentred: false);
         home.OnClick.AddListener(ui.GoHome);
         var homeCaption = Caption(home.SceneObject, "HomeCaption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(110f, 50f), TYPE_LANGKEY.MENU_WEAPON_HOME, 24f, TextAlignment.MiddleLeft);
         homeCaption.Color = Color.White;
@@ -145,19 +195,57 @@ public static class HudBuilder
 
     private static Label FinishColumn(SceneObject card, string name, float x, string picture, TYPE_LANGKEY caption, Color color)
     {
-        var icon = Node(card, name + "Icon", Centre, Centre, new Vector2(x, 118f), new Vector2(76f, 76f)).AddComponent<Image>();
+        var icon = Node(card, name + "Icon", Centre, Centre, new Vector2(x, 180f), new Vector2(50f, 50f)).AddComponent<Image>();
         icon.Sprite = Picture(picture);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var label = Caption(card, name + "Caption", Centre, Centre, new Vector2(x, 56f), new Vector2(240f, 40f), caption, 28f, TextAlignment.MiddleCenter);
+        var label = Caption(card, name + "Caption", Centre, Centre, new Vector2(x, 138f), new Vector2(180f, 30f), caption, 21f, TextAlignment.MiddleCenter);
         label.Color = Ink;
         label.Bold = true;
-        return Text(card, name + "Count", Centre, Centre, new Vector2(x, -16f), new Vector2(200f, 96f), "0", 84f, color, TextAlignment.MiddleCenter, bold: true);
+        return Text(card, name + "Count", Centre, Centre, new Vector2(x, 88f), new Vector2(180f, 70f), "0", 58f, color, TextAlignment.MiddleCenter, bold: true);
+    }
+
+    // One bin: its colour with its symbol, its name, and how many of its pieces went in right and wrong.
+    private static ReviewCategoryRow CategoryRow(SceneObject card, UIController ui, TYPE_TRASH type, float y)
+    {
+        var node = Node(card, "Bin_" + type, Centre, Centre, new Vector2(-310f, y), new Vector2(400f, 32f));
+        var row = node.AddComponent<ReviewCategoryRow>();
+        row.type = type;
+        row.swatch = Node(node, "Colour", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(32f, 32f)).AddComponent<Image>();
+        row.swatch.RaycastTarget = false;
+        var symbolObject = row.swatch.SceneObject.CreateChild("Symbol");
+        symbolObject.AddComponent<UIRect>().Fill(3f);
+        var symbol = symbolObject.AddComponent<Image>();
+        symbol.Sprite = ui.Symbol(type);
+        symbol.PreserveAspect = true;
+        symbol.RaycastTarget = false;
+        row.binName = Text(node, "Name", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(250f, 32f), "", 17f, Ink, TextAlignment.MiddleLeft);
+        row.right = Text(node, "Right", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-54f, 0f), new Vector2(54f, 32f), "", 20f, SuccessColor, TextAlignment.MiddleLeft, bold: true);
+        row.wrong = Text(node, "Wrong", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0f), new Vector2(54f, 32f), "", 20f, FailColor, TextAlignment.MiddleLeft, bold: true);
+        return row;
+    }
+
+    // One mistake: the piece's icon and name, the bin chosen and the right one with its symbol, and why.
+    private static ReviewMistakeRow MistakeRow(SceneObject card, string name, float y)
+    {
+        var node = Node(card, name, Centre, Centre, new Vector2(215f, y), new Vector2(600f, 76f));
+        var row = node.AddComponent<ReviewMistakeRow>();
+        row.icon = Node(node, "Icon", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(60f, 60f)).AddComponent<Image>();
+        row.icon.PreserveAspect = true;
+        row.icon.RaycastTarget = false;
+        row.rightSymbol = Node(node, "RightSymbol", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(38f, -20f), new Vector2(28f, 28f)).AddComponent<Image>();
+        row.rightSymbol.PreserveAspect = true;
+        row.rightSymbol.RaycastTarget = false;
+        row.pieceName = Text(node, "Piece", TopLeft, TopLeft, new Vector2(72f, 0f), new Vector2(528f, 24f), "", 19f, Ink, TextAlignment.MiddleLeft, bold: true);
+        row.route = Text(node, "Route", TopLeft, TopLeft, new Vector2(72f, -24f), new Vector2(528f, 22f), "", 16f, FailColor, TextAlignment.MiddleLeft, bold: true);
+        row.reason = Text(node, "Reason", TopLeft, TopLeft, new Vector2(72f, -46f), new Vector2(528f, 32f), "", 15f, Ink, TextAlignment.UpperLeft);
+        node.SetActive(false);
+        return row;
     }
 
     private static Button FinishButton(SceneObject card, string name, float x, string picture, Color color, bool iconCentred)
     {
-        var node = Node(card, name, Centre, Centre, new Vector2(x, -134f), new Vector2(210f, 76f));
+        var node = Node(card, name, Centre, Centre, new Vector2(x, -262f), new Vector2(210f, 70f));
         var image = node.AddComponent<Image>();
         image.Color = color;
         var button = node.AddComponent<Button>();

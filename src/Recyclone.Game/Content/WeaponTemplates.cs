@@ -34,6 +34,7 @@ public static class WeaponTemplates
     private static readonly Color Steel = new(0.70f, 0.72f, 0.76f);
     private static readonly Color LauncherGreen = new(0.20f, 0.55f, 0.35f);
     private static readonly Color Glow = new(0.35f, 1f, 0.55f);
+    private static readonly Color PlainPuff = new(0.82f, 0.8f, 0.76f, 0.8f);
     private static readonly Color TeleportViolet = new(0.62f, 0.35f, 1f);
 
     private static AnimationGraph? _toolGraph;
@@ -167,7 +168,9 @@ public static class WeaponTemplates
             new MeshPart(Sphere, Vector3.Zero, Quaternion.Identity, new Vector3(0.12f), new Color(1f, 1f, 1f, 0.5f))));
         r.Emission = new Color(0.1f, 0.4f, 0.2f);
         projectile.trashView = Display(o, 0.3f);
-        projectile.TemplateOnDestruction = Burst("ProjectilePop", Glow, 28).SceneObject;
+        // The end of every flight, a bin's or the ground's: a plain grey puff, so that only the bins'
+        // own green and red bursts speak of right and wrong.
+        projectile.TemplateOnDestruction = Burst("ProjectilePop", PlainPuff, 16).SceneObject;
         projectile.DestroyedSound = Clip("audio/sfx/projectile_end.wav");
         _trashProjectile = projectile;
         return projectile;

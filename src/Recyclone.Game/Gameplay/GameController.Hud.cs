@@ -108,13 +108,26 @@ public sealed partial class GameController
                 ui.icon.Shown = hasModel && mesh!.icon is not null;
             }
 
-            SetColor(ui.colorItem, MobileInputSettings.Instance is { helpEnabled: true } ? GetTrashColor(item.type) : Color.White);
+            // Help mode tells the category twice: by the swatch's colour and by the bin's symbol on it.
+            var help = MobileInputSettings.Instance is { helpEnabled: true };
+            SetColor(ui.colorItem, help ? GetTrashColor(item.type) : Color.White);
+            if (ui.itemSymbol.Exists())
+            {
+                var symbol = help ? ui.Symbol(item.type) : null;
+                ui.itemSymbol.Sprite = symbol;
+                ui.itemSymbol.Shown = symbol is not null;
+            }
         }
         else
         {
             if (ui.icon.Exists())
             {
                 ui.icon.Shown = false;
+            }
+
+            if (ui.itemSymbol.Exists())
+            {
+                ui.itemSymbol.Shown = false;
             }
 
             SetText(ui.itemName, "");

@@ -42,7 +42,88 @@ public sealed class UIController : Component
     public PauseMenu? pauseMenu;
     public IntroSequenceMenu? introMenuSequence;
 
+    /// <summary>The symbol of each category, indexed by its value: the HUD, the feedback and the review show it.</summary>
+    public List<Sprite?> categorySymbols = new();
+
+    /// <summary>The loaded item's category symbol, on its swatch, shown in help mode.</summary>
+    public Image? itemSymbol;
+
+    // The message after a mistake: the right bin's colour and symbol, the piece and both bins, the reason.
+    public SceneObject? feedbackPanel;
+    public Image? feedbackSwatch;
+    public Image? feedbackSymbol;
+    public Label? feedbackTitle;
+    public Label? feedbackChosen;
+    public Label? feedbackReason;
+    public float feedbackSeconds = 6f;
+
+    // The review on the finish panel.
+    public Label? finishTitle;
+    public Label? finishMessage;
+    public Label? finishAccuracy;
+    public Label? finishHeld;
+    public Label? reviewMistakesCaption;
+    public Label? reviewMore;
+    public List<ReviewCategoryRow> reviewCategories = new();
+    public List<ReviewMistakeRow> reviewMistakes = new();
+
     private Action? _onEndIntro;
+    private float _feedbackLeft;
+
+    private GameController? Controller => gameController.Exists() ? gameController : GameController._instance;
+
+    /// <summary>The symbol of a category; null for one without.</summary>
+    public Sprite? Symbol(TYPE_TRASH type) =>
+        type >= 0 && (int)type < categorySymbols.Count ? categorySymbols[(int)type] : null;
+
+    /// <summary>
+    /// Feedback on a bin's judgement. A mistake shows at once, for <see cref="feedbackSeconds"/>: the
+    /// piece, the bin it went in and the bin it belongs in with that bin's colour and symbol, and why.
+    /// A right piece is cheered at the bin itself.
+    /// </summary>
+    public void ShowJudgement(Judgement judgement)
+    {
+        var controller = Controller;
+        if (judgement.Right || !feedbackPanel.Exists() || !controller.Exists())
+        {
+            return;
+        }
+
+        var lang = controller.currentLanguage;
+        SetText(feedbackTitle, TeachingTexts.Headline(controller.PieceName(judgement), controller.BinName(judgement.Belongs)));
+        SetText(feedbackChosen, TeachingTexts.Chosen(lang, controller.BinName(judgement.Chosen)));
+        SetText(feedbackReason, controller.Reason(judgement.Kind));
+        if (feedbackSwatch.Exists())
+        {
+            feedbackSwatch.Color = controller.GetTrashColor(judgement.Belongs);
+        }
+
+        if (feedbackSymbol.Exists())
+        {
+            feedbackSymbol.Sprite = Symbol(judgement.Belongs);
+            feedbackSymbol.Shown = feedbackSymbol.Sprite is not null;
+        }
+
+        feedbackPanel.SetActive(true);
+        _feedbackLeft = feedbackSeconds;
+    }
+
+    /// <summary>True while the message of a mistake is on screen.</summary>
+    public bool FeedbackShown => feedbackPanel.Exists() && feedbackPanel.ActiveSelf;
+
+    protected override void Frame()
+    {
+        if (_feedbackLeft <= 0f)
+        {
+            return;
+        }
+
+        _feedbackLeft -= Time.DeltaTime;
+        if (_feedbackLeft <= 0f && feedbackPanel.Exists())
+        {
+            feedbackPanel.SetActive(false);
+        }
+    }
 
     /// <summary>Shows (or hides) the finish panel with both counts, after stopping play.</summary>
     public void OpenFinish(bool enabled, int success, int fail)
@@ -62,9 +143,128 @@ public sealed class UIController : Component
             finishFail.Text = HudText.Count(fail);
         }
 
+        if (enabled)
+        {
+            ShowReview(success, fail);
+        }
+
         if (finishPanel.Exists())
         {
             finishPanel.SetActive(enabled);
+        }
+    }
+
+    // The review: why the game ended, the accuracy, each bin's right and wrong pieces, the mistakes
+    // (the first few, then how many more) and the pieces left in the vacuum, counted apart.
+    private void ShowReview(int success, int fail)
+    {
+        _feedbackLeft = 0f;
+        if (feedbackPanel.Exists())
+        {
+            feedbackPanel.SetActive(false);
+        }
+
+        var controller = Controller;
+        if (!controller.Exists())
+        {
+            return;
+        }
+
+        var lang = controller.currentLanguage;
+        SetText(finishTitle, TeachingTexts.ReviewTitle(lang));
+        SetText(finishMessage, controller.currentTime < 0f ? TeachingTexts.TimeUp(lang) : TeachingTexts.AllPicked(lang));
+        SetText(finishAccuracy, TeachingTexts.Accuracy(lang, success, fail));
+        var held = controller.itemsCollected.Count + (controller.currentItem.Exists() ? 1 : 0);
+        SetText(finishHeld, held > 0 ? TeachingTexts.Held(lang, held) : "");
+
+        var judgements = controller.judgements;
+        foreach (var row in reviewCategories)
+        {
+            if (!row.Exists())
+            {
+                continue;
+            }
+
+            var right = 0;
+            var wrong = 0;
+            foreach (var j in judgements)
+            {
+                if (j.Belongs == row.type)
+                {
+                    if (j.Right)
+                    {
+                        right++;
+                    }
+                    else
+                    {
+                        wrong++;
+                    }
+                }
+            }
+
+            SetText(row.binName, controller.BinName(row.type));
+            SetText(row.right, "✓ " + HudText.Count(right));
+            SetText(row.wrong, "✗ " + HudText.Count(wrong));
+            if (row.swatch.Exists())
+            {
+                row.swatch.Color = controller.GetTrashColor(row.type);
+            }
+        }
+
+        var shown = 0;
+        var mistakes = 0;
+        foreach (var j in judgements)
+        {
+            if (j.Right)
+            {
+                continue;
+            }
+
+            mistakes++;
+            if (shown < reviewMistakes.Count && reviewMistakes[shown].Exists())
+            {
+                ShowMistake(reviewMistakes[shown++], j, controller);
+            }
+        }
+
+        for (var i = shown; i < reviewMistakes.Count; i++)
+        {
+            if (reviewMistakes[i].Exists())
+            {
+                reviewMistakes[i].SceneObject.SetActive(false);
+            }
+        }
+
+        SetText(reviewMistakesCaption, mistakes > 0 ? TeachingTexts.Mistakes(lang) : TeachingTexts.NoMistakes(lang));
+        SetText(reviewMore, mistakes > shown ? TeachingTexts.More(lang, mistakes - shown) : "");
+    }
+
+    private void ShowMistake(ReviewMistakeRow row, Judgement j, GameController controller)
+    {
+        row.SceneObject.SetActive(true);
+        if (row.icon.Exists())
+        {
+            row.icon.Sprite = j.Icon;
+            row.icon.Shown = j.Icon is not null;
+        }
+
+        if (row.rightSymbol.Exists())
+        {
+            row.rightSymbol.Sprite = Symbol(j.Belongs);
+            row.rightSymbol.Shown = row.rightSymbol.Sprite is not null;
+            row.rightSymbol.Color = Color.White;
+        }
+
+        SetText(row.pieceName, controller.PieceName(j));
+        SetText(row.route, TeachingTexts.Route(controller.BinName(j.Chosen), controller.BinName(j.Belongs)));
+        SetText(row.reason, controller.Reason(j.Kind));
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label.Exists())
+        {
+            label.Text = text;
         }
     }
 

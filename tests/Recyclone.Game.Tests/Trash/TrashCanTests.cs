@@ -32,7 +32,7 @@ public class TrashCanTests
     {
         var (game, bin) = BinScene(TYPE_TRASH.VIDRE);
         var green = game.Controller.GetTrashColor(TYPE_TRASH.VIDRE);
-        Assert.Equal(green, bin.label!.Color);
+        Assert.Equal(TrashCan.CaptionColor(green), bin.label!.Color);
         Assert.NotEmpty(bin.meshes);
         Assert.All(bin.meshes, m => Assert.Equal(green, m.Color));
     }
@@ -45,7 +45,7 @@ public class TrashCanTests
         var game = TestScenes.Game(config, areas: 1, after: (_, _) =>
             bin = SceneObject.Instantiate(GameTemplates.Bin(TYPE_TRASH.VIDRE).SceneObject).GetComponent<TrashCan>());
         game.Step();
-        Assert.Equal(new Color(1f, 0f, 0f, 1f), bin!.label!.Color);
+        Assert.Equal(TrashCan.CaptionColor(new Color(1f, 0f, 0f, 1f)), bin!.label!.Color);
 
         var item = Item(game, TYPE_TRASH.VIDRE);
         bin.OnTrashCollision(item);

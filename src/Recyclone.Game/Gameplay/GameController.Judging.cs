@@ -1,0 +1,67 @@
+using Recyclone.Game.Data;
+using Recyclone.Platform.Core;
+
+namespace Recyclone.Game.Gameplay;
+
+// What the bins judged: the record the review reads, and the feedback on each throw.
+public sealed partial class GameController
+{
+    /// <summary>Bin names and the reason for each kind; without it the feedback names categories plainly.</summary>
+    public SortingGuide? sortingGuide;
+
+    /// <summary>Every piece a bin judged in this game, in the order of the throws.</summary>
+    public List<Judgement> judgements = new();
+
+    private readonly List<TrashCan> _bins = new();
+
+    /// <summary>
+    /// Records a bin's judgement of an item and gives the pupil its feedback: on a mistake the HUD
+    /// names the piece and both bins, and the right bin lights up.
+    /// </summary>
+    public void Judged(TrashItem item, TrashCan bin)
+    {
+        var mesh = item.trashView.Exists() ? item.trashView.currentViewMesh : null;
+        var judgement = mesh.Exists()
+            ? new Judgement(mesh.type, mesh.langKey, mesh.icon, item.type, bin.type)
+            : new Judgement(TYPE_TRASHVIEWMESH.NONE, TYPE_LANGKEY.NONE, null, item.type, bin.type);
+        judgements.Add(judgement);
+        if (!judgement.Right)
+        {
+            LightUp(judgement.Belongs);
+        }
+
+        if (uiController.Exists())
+        {
+            uiController.ShowJudgement(judgement);
+        }
+    }
+
+    /// <summary>"green bin (glass)" in the current language.</summary>
+    public string BinName(TYPE_TRASH type) =>
+        sortingGuide is not null ? sortingGuide.BinName(type, currentLanguage) : type.ToString();
+
+    /// <summary>Why the judged kind goes where it goes, in the current language; empty without a guide.</summary>
+    public string Reason(TYPE_TRASHVIEWMESH kind) =>
+        sortingGuide is not null ? sortingGuide.Reason(kind, currentLanguage) : "";
+
+    /// <summary>The piece's name in the current language; the bin's category for a piece without a model.</summary>
+    public string PieceName(Judgement judgement)
+    {
+        var name = GetLanguageKey(judgement.NameKey);
+        return name.Length > 0 ? name : judgement.Belongs.ToString();
+    }
+
+    private void LightUp(TYPE_TRASH type)
+    {
+        SceneObject.Scene?.FindAll(_bins);
+        for (var i = 0; i < _bins.Count; i++)
+        {
+            if (_bins[i].type == type)
+            {
+                _bins[i].Highlight();
+            }
+        }
+
+        _bins.Clear();
+    }
+}
