@@ -1,4 +1,5 @@
 using Recyclone.Game.Data;
+using Recyclone.Game.Trash;
 using Recyclone.Platform.Core;
 
 namespace Recyclone.Game.Gameplay;
