@@ -63,11 +63,11 @@ public static class SettingsPanelBuilder
         var sensitivity = Row(window, "Sensitivity", row++, SettingsPanelCaption.Sensitivity, config);
         widget.sensibilitySettingsLabel = Stepper(sensitivity, widget.SensibilityButton);
 
-        (widget.autoFireEnabled, widget.autoFireDisabled) = Switch(Row(window, "AutoFire", row++, SettingsPanelCaption.AutoFire, config), () => widget.AutoFireButton(true), config);
-        (widget.helpEnabled, widget.helpDisabled) = Switch(Row(window, "Help", row++, SettingsPanelCaption.Help, config), () => widget.HelpButton(true), config);
-        (widget.lowEnabled, widget.lowDisabled) = Switch(Row(window, "Low", row++, SettingsPanelCaption.Low, config), () => widget.LowButton(true), config);
-        (widget.audioEnabled, widget.audioDisabled) = Switch(Row(window, "Audio", row++, SettingsPanelCaption.Audio, config), widget.AudioButto, config);
-        (widget.antiDizzyEnabled, widget.antiDizzyDisabled) = Switch(Row(window, "AntiDizzy", row, SettingsPanelCaption.AntiDizzy, config), () => widget.AntiDizzyButton(true), config);
+        (widget.autoFireEnabled, widget.autoFireDisabled) = Switch(Row(window, "AutoFire", row++, SettingsPanelCaption.AutoFire, config), () => widget.AutoFireButton(true), static s => s.useAutoFire, config);
+        (widget.helpEnabled, widget.helpDisabled) = Switch(Row(window, "Help", row++, SettingsPanelCaption.Help, config), () => widget.HelpButton(true), static s => s.helpEnabled, config);
+        (widget.lowEnabled, widget.lowDisabled) = Switch(Row(window, "Low", row++, SettingsPanelCaption.Low, config), () => widget.LowButton(true), static s => s.lowEnabled, config);
+        (widget.audioEnabled, widget.audioDisabled) = Switch(Row(window, "Audio", row++, SettingsPanelCaption.Audio, config), widget.AudioButto, static s => !s.audioOff, config);
+        (widget.antiDizzyEnabled, widget.antiDizzyDisabled) = Switch(Row(window, "AntiDizzy", row, SettingsPanelCaption.AntiDizzy, config), () => widget.AntiDizzyButton(true), static s => s.antiDizzy, config);
 
         var close = TextButton(window, "CloseButton", new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(260f, 60f), ButtonColor, () => widget.OpenSettings(false));
         Caption(close.Label, SettingsPanelCaption.Close, config);
@@ -146,19 +146,43 @@ public static class SettingsPanelBuilder
         return Text(control, "Value", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 46f), 28f, TextAlignment.MiddleCenter, bold: true);
     }
 
-    /// <summary>A two-part switch, off on the left and on on the right, the part in force lit; answers the on and off marks.</summary>
-    private static (Image On, Image Off) Switch(SceneObject row, Action toggle, ConfigGame? config)
+    /// <summary>
+    /// A two-part switch, off on the left and on on the right, the part in force lit; answers the on
+    /// and off marks. Each part sets its own value: a click on the part already in force changes nothing.
+    /// </summary>
+    private static (Image On, Image Off) Switch(SceneObject row, Action toggle, Func<MobileInputSettings, bool> isOn, ConfigGame? config)
     {
         var control = Child(row, "Switch");
         var rect = control.AddComponent<UIRect>().Place(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(240f, 46f));
         rect.Pivot = new Vector2(1f, 0.5f);
         var background = Image(control, SwitchColor);
-        var button = control.AddComponent<Button>();
-        button.TargetImage = background;
-        button.OnClick.AddListener(toggle);
         var off = Mark(control, "Disabled", 0f, OffColor, SettingsPanelCaption.Off, config);
         var on = Mark(control, "Enabled", 0.5f, OnColor, SettingsPanelCaption.On, config);
+        Part(control, "SetOff", 0f, background, () => SetTo(false, toggle, isOn));
+        Part(control, "SetOn", 0.5f, background, () => SetTo(true, toggle, isOn));
         return (on, off);
+    }
+
+    // The panel's operations only toggle: a part toggles when the setting is not yet what it says.
+    private static void SetTo(bool wanted, Action toggle, Func<MobileInputSettings, bool> isOn)
+    {
+        if (MobileInputSettings.Instance is not { } s || isOn(s) != wanted)
+        {
+            toggle();
+        }
+    }
+
+    // One clickable half of a switch, over its mark and caption.
+    private static void Part(SceneObject control, string name, float left, Image background, Action onClick)
+    {
+        var o = Child(control, name);
+        var rect = o.AddComponent<UIRect>();
+        rect.AnchorMin = new Vector2(left, 0f);
+        rect.AnchorMax = new Vector2(left + 0.5f, 1f);
+        rect.Size = Vector2.Zero;
+        var button = o.AddComponent<Button>();
+        button.TargetImage = background;
+        button.OnClick.AddListener(onClick);
     }
 
     private static Image Mark(SceneObject control, string name, float left, Color color, SettingsPanelCaption caption, ConfigGame? config)

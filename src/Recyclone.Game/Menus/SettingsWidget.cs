@@ -1,4 +1,3 @@
-using System.Globalization;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
 using Recyclone.Platform.Core;
@@ -64,12 +63,12 @@ public sealed class SettingsWidget : Component
         Mark(autoFireEnabled, autoFireDisabled, s.useAutoFire);
         if (timeSettingsLabel.Exists())
         {
-            timeSettingsLabel.Text = s.minutesTime.ToString(CultureInfo.InvariantCulture) + "min";
+            timeSettingsLabel.Text = LangNumbers.Minutes(s.minutesTime, Language());
         }
 
         if (sensibilitySettingsLabel.Exists())
         {
-            sensibilitySettingsLabel.Text = s.touchPadHorizontalSensitivity.ToString("F2", CultureInfo.InvariantCulture);
+            sensibilitySettingsLabel.Text = LangNumbers.TwoDecimals(s.touchPadHorizontalSensitivity, Language());
         }
 
         Mark(helpEnabled, helpDisabled, s.helpEnabled);
@@ -98,16 +97,15 @@ public sealed class SettingsWidget : Component
         }
 
         s.minutesTime += add ? 1 : -1;
-        var seconds = s.minutesTime * 60f;
         var controller = GameController._instance;
         if (controller.Exists())
         {
             controller.SetInitTime();
             if (uiController.Exists() && uiController.timeLabel.Exists())
             {
-                // The full new length, even while a running countdown keeps its own value: the HUD's
-                // next refresh shows the countdown again.
-                uiController.timeLabel.Text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", (int)(seconds / 60f), (int)(seconds % 60f));
+                // What the countdown now holds: the new length before the start, the running time after
+                // it. A paused game does not refresh its HUD, so a full length written here would stay.
+                uiController.timeLabel.Text = HudText.Clock(controller.currentTime);
             }
         }
 
@@ -220,6 +218,8 @@ public sealed class SettingsWidget : Component
             whenClear.Enabled = !value;
         }
     }
+
+    private static TYPE_LANG Language() => ConfigGame.Load()?.currentLanguage ?? TYPE_LANG.ENGLISH;
 
     private MobileInputSettings? Settings()
     {

@@ -105,7 +105,7 @@ public class HomeMenuSceneTests : IDisposable
         var panel = host.ActiveScene!.FindObject(SettingsPanelBuilder.PanelName)!;
         Assert.True(panel.ActiveInHierarchy);
         Assert.Equal("Settings", panel.Transform.Find("Window")!.Find("Title")!.SceneObject.GetComponent<Label>()!.Text);
-        Assert.Equal("5min", panel.GetComponent<SettingsWidget>()!.timeSettingsLabel!.Text);
+        Assert.Equal("5 min", panel.GetComponent<SettingsWidget>()!.timeSettingsLabel!.Text);
 
         ClickOn(host, "Less");
         Assert.Equal(4, settings.minutesTime);

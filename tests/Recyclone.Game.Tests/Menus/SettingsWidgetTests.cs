@@ -5,6 +5,7 @@ using Recyclone.Game.Menus;
 using Recyclone.Game.Weapons;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Rendering;
 using Recyclone.Platform.UI;
 
 namespace Recyclone.Game.Tests.Menus;
@@ -88,7 +89,7 @@ public sealed class SettingsWidgetTests : IDisposable
         f.Panel.TimeButton(add);
 
         Assert.Equal(expected, f.Settings.minutesTime);
-        Assert.Equal(expected == start ? Untouched : $"{expected}min", f.Panel.timeSettingsLabel.Text);
+        Assert.Equal(expected == start ? Untouched : $"{expected} min", f.Panel.timeSettingsLabel.Text);
     }
 
     [Fact]
@@ -105,11 +106,11 @@ public sealed class SettingsWidgetTests : IDisposable
         Assert.Equal(240f, f.Controller.initTime);
         Assert.Equal(240f, f.Controller.currentTime);
         Assert.Equal("04:00", f.HudTime!.Text);
-        Assert.Equal("4min", f.Panel.timeSettingsLabel!.Text);
+        Assert.Equal("4 min", f.Panel.timeSettingsLabel!.Text);
     }
 
     [Fact]
-    public void TimeButton_DuringARunningGame_RewritesTheHudLabel_WhileTheCountdownKeepsItsValue()
+    public void TimeButton_DuringAPausedGame_LeavesTheHudShowingTheCountdownItKeeps()
     {
         var f = GamePanel();
         f.Settings.minutesTime = 3;
@@ -122,7 +123,34 @@ public sealed class SettingsWidgetTests : IDisposable
         Assert.Equal(2, f.Settings.minutesTime);
         Assert.Equal(97.5f, f.Controller.currentTime);
         Assert.Equal(180f, f.Controller.initTime);
-        Assert.Equal("02:00", f.HudTime!.Text);
+        Assert.Equal("01:37", f.HudTime!.Text);
+    }
+
+    [Theory]
+    [InlineData(TYPE_LANG.CATALA, "2,00", "5 min")]
+    [InlineData(TYPE_LANG.SPANISH, "2,00", "5 min")]
+    [InlineData(TYPE_LANG.ITALIAN, "2,00", "5 min")]
+    [InlineData(TYPE_LANG.ENGLISH, "2.00", "5 min")]
+    public void TheLabels_WriteNumbersTheWayTheGamesLanguageDoes(TYPE_LANG lang, string sensitivity, string length)
+    {
+        var config = ConfigGame.Load()!;
+        var authored = config.currentLanguage;
+        try
+        {
+            config.currentLanguage = lang;
+            var f = HomePanel();
+            f.Settings.touchPadHorizontalSensitivity = 2f;
+            f.Settings.minutesTime = 5;
+
+            f.Panel.OpenSettings(true);
+
+            Assert.Equal(sensitivity, f.Panel.sensibilitySettingsLabel!.Text);
+            Assert.Equal(length, f.Panel.timeSettingsLabel!.Text);
+        }
+        finally
+        {
+            config.currentLanguage = authored;
+        }
     }
 
     [Fact]
@@ -144,9 +172,9 @@ public sealed class SettingsWidgetTests : IDisposable
     [InlineData(1f, false, 1f, null)]
     [InlineData(0.5f, false, 0.5f, null)]
     [InlineData(12f, true, 12f, null)]
-    [InlineData(1.5f, true, 1.6f, "1.60")]
-    [InlineData(9.95f, true, 10.05f, "10.05")]
-    [InlineData(0.5f, true, 0.6f, "0.60")]
+    [InlineData(1.5f, true, 1.6f, "1,60")]
+    [InlineData(9.95f, true, 10.05f, "10,05")]
+    [InlineData(0.5f, true, 0.6f, "0,60")]
     public void SensibilityButton_StepsByATenth_AndIsRefusedOnlyAtOrBeyondABound(float start, bool add, float expected, string? label)
     {
         var f = HomePanel();
@@ -172,13 +200,13 @@ public sealed class SettingsWidgetTests : IDisposable
 
         Assert.Equal(1.9f, f.Settings.touchPadHorizontalSensitivity, 5);
         Assert.Equal(f.Settings.touchPadHorizontalSensitivity, f.Settings.touchPadVerticalSensitivity);
-        Assert.Equal("1.90", f.Panel.sensibilitySettingsLabel!.Text);
+        Assert.Equal("1,90", f.Panel.sensibilitySettingsLabel!.Text);
     }
 
     [Theory]
-    [InlineData(3f, false, "0.90")]
-    [InlineData(2f, false, "1.00")]
-    [InlineData(9f, true, "10.00")]
+    [InlineData(3f, false, "0,90")]
+    [InlineData(2f, false, "1,00")]
+    [InlineData(9f, true, "10,00")]
     public void RepeatedSteps_AccumulateSinglePrecisionRounding_AndStopOneStepPastALooseBound(float start, bool add, string lastLabel)
     {
         var f = HomePanel();
@@ -212,7 +240,7 @@ public sealed class SettingsWidgetTests : IDisposable
         }
 
         Assert.True(f.Settings.touchPadHorizontalSensitivity < 1f);
-        Assert.Equal("1.00", f.Panel.sensibilitySettingsLabel!.Text);
+        Assert.Equal("1,00", f.Panel.sensibilitySettingsLabel!.Text);
     }
 
     public static TheoryData<string> Switches => new() { "autoFire", "help", "low", "audio", "antiDizzy" };
@@ -247,6 +275,28 @@ public sealed class SettingsWidgetTests : IDisposable
         Assert.False(read(f.Settings));
         Assert.False(whenSet(f.Panel)!.Enabled);
         Assert.True(whenClear(f.Panel)!.Enabled);
+    }
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void ASwitchPart_SetsItsOwnValue_AndAClickOnThePartInForceChangesNothing(string name)
+    {
+        var f = HomePanel();
+        var (read, _, whenSet, _) = SwitchOf(name);
+        f.Panel.OpenSettings(true);
+        var row = whenSet(f.Panel)!.Transform.Parent!;
+        var wasOn = name == "audio" ? !read(f.Settings) : read(f.Settings);
+
+        // "No" first where the setting is off, "Yes" first where it is on: neither may flip it.
+        string[] clicks = wasOn ? ["SetOn", "SetOff", "SetOff", "SetOn", "SetOn"] : ["SetOff", "SetOn", "SetOn", "SetOff", "SetOff"];
+        foreach (var part in clicks)
+        {
+            var rect = row.Find(part)!.SceneObject.GetComponent<UIRect>()!;
+            Assert.NotNull(UIPointer.Click(rect.ComputeScreenRect(Screen.Width, Screen.Height).Center));
+            var on = name == "audio" ? !read(f.Settings) : read(f.Settings);
+            Assert.Equal(part == "SetOn", on);
+            Assert.Equal(read(f.Settings), whenSet(f.Panel)!.Enabled);
+        }
     }
 
     [Fact]
@@ -300,8 +350,8 @@ public sealed class SettingsWidgetTests : IDisposable
         f.Panel.OpenSettings(true);
 
         Assert.True(f.Panel.SceneObject.ActiveInHierarchy);
-        Assert.Equal("2min", f.Panel.timeSettingsLabel!.Text);
-        Assert.Equal("1.50", f.Panel.sensibilitySettingsLabel!.Text);
+        Assert.Equal("2 min", f.Panel.timeSettingsLabel!.Text);
+        Assert.Equal("1,50", f.Panel.sensibilitySettingsLabel!.Text);
         Assert.True(f.Panel.lowEnabled!.Enabled);
         Assert.False(f.Panel.lowDisabled!.Enabled);
 
@@ -310,11 +360,11 @@ public sealed class SettingsWidgetTests : IDisposable
 
         f.Settings.minutesTime = 4;
         f.Panel.OpenSettings(true);
-        Assert.Equal("4min", f.Panel.timeSettingsLabel.Text);
+        Assert.Equal("4 min", f.Panel.timeSettingsLabel.Text);
     }
 
     [Theory]
-    [InlineData(true, "5min")]
+    [InlineData(true, "5 min")]
     [InlineData(false, "")]
     public void OnlyTheVrPanel_RefreshesItselfWhenItFirstComesUp(bool isVr, string label)
     {
