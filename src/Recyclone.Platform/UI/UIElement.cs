@@ -13,10 +13,13 @@ public abstract class UIElement : Component
     /// <summary>The layout of this element's object.</summary>
     public UIRect Rect => _rect.Exists() ? _rect : (_rect = GetComponent<UIRect>() ?? SceneObject.AddComponent<UIRect>());
 
-    /// <summary>Shown: enabled, on an active object under an active canvas. Setting it enables or disables the element.</summary>
+    /// <summary>
+    /// Shown: enabled, on an active object under an active canvas; never once destroyed (a scene's
+    /// teardown asks while it removes objects). Setting it enables or disables the element.
+    /// </summary>
     public bool Shown
     {
-        get => IsActive && Rect.IsVisible;
+        get => this.Exists() && IsActive && Rect.IsVisible;
         set => Enabled = value;
     }
 
