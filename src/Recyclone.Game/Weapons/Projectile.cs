@@ -38,6 +38,10 @@ public sealed class Projectile : Component, IContactHandler
     private RigidBody? m_Rigidbody;
     private float m_TimeSinceLaunch;
 
+    // A contact with anything but a bin ends the flight once every contact of its step is heard, so
+    // that a bin struck in the same step (its wall and the ground at its foot) still takes the piece.
+    private bool m_EndPending;
+
     public bool isTeleporter;
 
     public Weapon? Owner => m_Owner;
@@ -54,6 +58,7 @@ public sealed class Projectile : Component, IContactHandler
         Transform.Rotation = MathUtil.LookRotation(forward, Vector3.UnitY);
         SceneObject.SetActive(true);
         m_TimeSinceLaunch = 0f;
+        m_EndPending = false;
         if (m_Rigidbody.Exists())
         {
             m_Rigidbody.AddForce(direction * force, ForceMode.Force);
@@ -63,6 +68,7 @@ public sealed class Projectile : Component, IContactHandler
     /// <summary>Ends the flight; with <paramref name="drop"/> the carried piece is put back where the projectile is.</summary>
     public void Destroy(bool drop)
     {
+        m_EndPending = false;
         var p = Transform.Position;
         var settings = MobileInputSettings.Instance;
 
@@ -138,18 +144,28 @@ public sealed class Projectile : Component, IContactHandler
         var bin = struck.Exists() ? struck.SceneObject.GetComponent<TrashCan>() : null;
         if (bin is not null)
         {
+            m_EndPending = false;
             bin.OnTrashCollision(trashItem);
-        }
-        else if (isTeleporter)
-        {
-            GameController._instance?.ActivateTeleport(true, Transform.Position + Vector3.UnitY, Transform.Rotation);
+            if (DestroyedOnHit)
+            {
+                Destroy(false);
+            }
+
+            return;
         }
 
         if (DestroyedOnHit)
         {
-            Destroy(bin is null);
+            m_EndPending = true;
+        }
+        else if (isTeleporter)
+        {
+            Teleport();
         }
     }
+
+    /// <summary>Whether a contact of the last physics step will end the flight (unless a bin of the same step took the piece).</summary>
+    public bool EndPending => m_EndPending;
 
     protected override void Created()
     {
@@ -161,12 +177,38 @@ public sealed class Projectile : Component, IContactHandler
         m_Rigidbody = GetComponent<RigidBody>();
     }
 
+    protected override void PhysicsStep() => EndIfPending();
+
     protected override void Frame()
     {
+        EndIfPending();
+        if (!IsActive)
+        {
+            return;
+        }
+
         m_TimeSinceLaunch += Time.DeltaTime;
         if (m_TimeSinceLaunch >= TimeToDestroyed)
         {
             Destroy(true);
         }
     }
+
+    private void EndIfPending()
+    {
+        if (!m_EndPending)
+        {
+            return;
+        }
+
+        if (isTeleporter)
+        {
+            Teleport();
+        }
+
+        Destroy(true);
+    }
+
+    private void Teleport() =>
+        GameController._instance?.ActivateTeleport(true, Transform.Position + Vector3.UnitY, Transform.Rotation);
 }
