@@ -66,6 +66,9 @@ public static class Input
 
     public static bool GetKeyDown(KeyCode key) => InputState.Valid(key) && State.Key(key).Down(Frame);
 
+    /// <summary>Any key of the keyboard went down this frame (mouse buttons aside).</summary>
+    public static bool AnyKeyDown => State.AnyKeyDown(Frame);
+
     public static bool GetKeyUp(KeyCode key) => InputState.Valid(key) && State.Key(key).Up(Frame);
 
     public static bool GetMouseButton(int button) => button is >= 0 and <= 2 && GetKey(KeyCode.Mouse0 + button);

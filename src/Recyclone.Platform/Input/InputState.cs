@@ -222,6 +222,21 @@ public sealed class InputState
         return ref _keys[(int)key];
     }
 
+    /// <summary>Whether any key of the keyboard (mouse buttons aside) went down in <paramref name="frame"/>.</summary>
+    internal bool AnyKeyDown(int frame)
+    {
+        Sync();
+        for (var i = 1; i < (int)KeyCode.Mouse0; i++)
+        {
+            if (_keys[i].Down(frame))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     internal ref readonly Edge PadButton(GamepadButton button)
     {
         Sync();

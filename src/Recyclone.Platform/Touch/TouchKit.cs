@@ -18,6 +18,9 @@ public sealed class TouchKit
 
     public required TouchButton Pause { get; init; }
 
+    /// <summary>Shows the round buttons on touch use and hides them on mouse or keyboard use.</summary>
+    public required TouchScreenButtons ScreenButtons { get; init; }
+
     public required WeaponSlotSwitcher Switcher { get; init; }
 
     public required AmmoDisplay AmmoDisplay { get; init; }

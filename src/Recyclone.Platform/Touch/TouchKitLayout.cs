@@ -9,7 +9,8 @@ namespace Recyclone.Platform.Touch;
 /// Lays out the touch controls on their own canvas, for a 1280×720 reference screen: the look pad
 /// over the right part of the screen, the round Fire button at the bottom right with Reload and
 /// Jump beside it, Pause near the top right, the weapon-slot switcher at the bottom centre with its
-/// ammunition text, a clip display and a crosshair. Keys and gamepad buttons hold the same buttons:
+/// ammunition text, a clip display and a crosshair. The round buttons show only while the player
+/// uses the touch screen (<see cref="TouchScreenButtons"/>). Keys and gamepad buttons hold the same buttons:
 /// Fire (left mouse while the pointer is locked, Space, left Control, right trigger or shoulder),
 /// Reload (R, gamepad west), Jump (J, gamepad south), Pause (Escape, P, gamepad start).
 /// </summary>
@@ -63,6 +64,9 @@ public static class TouchKitLayout
         pause.Keys.AddRange([KeyCode.Escape, KeyCode.P]);
         pause.PadButtons.Add(GamepadButton.Start);
 
+        var screenButtons = root.AddComponent<TouchScreenButtons>();
+        screenButtons.Buttons.AddRange([fire, reload, jump, pause]);
+
         var switcher = Switcher(root);
         var ammo = Ammo(root);
 
@@ -78,6 +82,7 @@ public static class TouchKitLayout
             Reload = reload,
             Jump = jump,
             Pause = pause,
+            ScreenButtons = screenButtons,
             Switcher = switcher,
             AmmoDisplay = ammo,
             AimDetector = aim,

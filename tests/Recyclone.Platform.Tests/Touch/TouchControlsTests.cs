@@ -53,11 +53,21 @@ public class TouchControlsTests
         Assert.True(TouchControls.GetButtonUp(name));
     }
 
+    // A touch in a corner, off the look pad: the round buttons come on screen.
+    private static void ShowScreenButtons(EngineHost host)
+    {
+        Devices.State.SetTouches([new TouchPoint(9, new Vector2(5f, 5f), Vector2.Zero, TouchPhase.Began)]);
+        host.Step(Dt);
+        Devices.State.SetTouches([new TouchPoint(9, new Vector2(5f, 5f), Vector2.Zero, TouchPhase.Ended)]);
+        host.Step(Dt);
+    }
+
     [Fact]
     public void TheOnScreenFireButton_IsHeldWhileTheMousePressesIt_ButTheLeftButtonElsewhereFiresOnlyWhileLocked()
     {
         var (host, _, kit) = Kit();
         var fire = kit.Fire.Target!;
+        ShowScreenButtons(host);
 
         Devices.State.SetMousePosition(CentreOf(fire));
         Devices.State.SetMouseButton(0, true);
@@ -163,6 +173,7 @@ public class TouchControlsTests
         host.Step(Dt);
         Assert.False(kit.LookPad.IsDragging);
 
+        ShowScreenButtons(host);
         Devices.State.SetMousePosition(CentreOf(kit.Fire.Target!));
         Devices.State.SetMouseButton(0, true);
         host.Step(Dt);

@@ -1,0 +1,41 @@
+using Recyclone.Game.Data;
+using Recyclone.Platform.Touch;
+using Recyclone.Platform.UI;
+
+namespace Recyclone.Game.Content;
+
+/// <summary>The words on the touch player's round buttons, in the four languages of the game.</summary>
+public static class TouchButtonCaptions
+{
+    public static string Fire(TYPE_LANG lang) => Pick(lang, "DISPARA", "DISPARA", "FIRE", "SPARA");
+
+    public static string Jump(TYPE_LANG lang) => Pick(lang, "SALTA", "SALTA", "JUMP", "SALTA");
+
+    public static string Reload(TYPE_LANG lang) => Pick(lang, "CARREGA", "RECARGA", "RELOAD", "RICARICA");
+
+    /// <summary>Writes the captions of <paramref name="kit"/>'s buttons in <paramref name="lang"/>.</summary>
+    public static void Apply(TouchKit kit, TYPE_LANG lang)
+    {
+        Set(kit.Fire, Fire(lang), 24f);
+        Set(kit.Jump, Jump(lang), 16f);
+        Set(kit.Reload, Reload(lang), 13f);
+    }
+
+    private static void Set(TouchButton button, string caption, float fontSize)
+    {
+        var label = button.SceneObject.GetComponentInChildren<Label>();
+        if (label is not null)
+        {
+            label.Text = caption;
+            label.FontSize = fontSize;
+        }
+    }
+
+    private static string Pick(TYPE_LANG lang, string ca, string es, string en, string it) => lang switch
+    {
+        TYPE_LANG.SPANISH => es,
+        TYPE_LANG.ENGLISH => en,
+        TYPE_LANG.ITALIAN => it,
+        _ => ca,
+    };
+}

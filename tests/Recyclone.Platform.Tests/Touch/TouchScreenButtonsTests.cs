@@ -1,0 +1,48 @@
+using System.Numerics;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
+using Recyclone.Platform.Touch;
+using Recyclone.Platform.UI;
+
+namespace Recyclone.Platform.Tests.Touch;
+
+public class TouchScreenButtonsTests
+{
+    [Fact]
+    public void TheRoundButtons_ShowOnTouchUse_HideOnMouseOrKeyboardUse_AndTheirKeysWorkThroughout()
+    {
+        var host = new EngineHost(1);
+        TouchKit? kit = null;
+        host.Scenes.Register("kit", s => kit = TouchKitLayout.Build(s, 0));
+        host.LoadScene(0);
+        Recyclone.Platform.Input.Input.State.Clear();
+        host.Step(0.02f);
+        var fire = kit!.Fire.Target!;
+        Vector2 Centre() => fire.Rect.ComputeScreenRect(Platform.Rendering.Screen.Width, Platform.Rendering.Screen.Height).Center;
+
+        Assert.False(fire.Shown);
+        Assert.NotSame(fire, UIPointer.ButtonAt(Centre()));
+
+        Recyclone.Platform.Input.Input.State.SetKey(KeyCode.Space, true);
+        host.Step(0.02f);
+        Assert.True(TouchControls.GetButton("Fire"));
+        Recyclone.Platform.Input.Input.State.SetKey(KeyCode.Space, false);
+
+        Recyclone.Platform.Input.Input.State.SetTouches([new TouchPoint(1, new Vector2(10f, 10f), Vector2.Zero, TouchPhase.Began)]);
+        host.Step(0.02f);
+        Assert.True(kit.ScreenButtons.Shown);
+        Assert.True(fire.Shown);
+        Assert.Same(fire, UIPointer.ButtonAt(Centre()));
+
+        Recyclone.Platform.Input.Input.State.AddMouseDelta(new Vector2(3f, 0f));
+        host.Step(0.02f);
+        Assert.False(fire.Shown);
+
+        Recyclone.Platform.Input.Input.State.SetTouches([new TouchPoint(2, new Vector2(10f, 10f), Vector2.Zero, TouchPhase.Began)]);
+        host.Step(0.02f);
+        Assert.True(fire.Shown);
+        Recyclone.Platform.Input.Input.State.Tap(KeyCode.W);
+        host.Step(0.02f);
+        Assert.False(fire.Shown);
+    }
+}
