@@ -9,8 +9,11 @@ namespace Recyclone.Game.Data;
 /// The game's content: catalogue, colours, music, texts and intro slides. Loaded once per run and
 /// shared by every scene, so the language chosen in the home menu stays in force until the program ends.
 /// </summary>
-public sealed class ConfigGame
+public sealed class ConfigGame : ICheckedAsset
 {
+    /// <summary>The most pieces one spawn area may receive: far more would grow the scene without end.</summary>
+    public const int MaxTrashSpawn = 200;
+
     /// <summary>The name the shipped asset is loaded by.</summary>
     public const string AssetName = "ConfigGame";
 
@@ -28,6 +31,17 @@ public sealed class ConfigGame
 
     public List<LangKey> langConfig = new();
     public List<LangConfigIntro> langIntroConfig = new();
+
+    /// <summary>The counts and the language back within their ranges, each one that was not named with the file.</summary>
+    void ICheckedAsset.CheckLoaded(string file)
+    {
+        MAX_TRASH_SPAWN = FieldRange.Keep(file, nameof(MAX_TRASH_SPAWN), MAX_TRASH_SPAWN, 1, MaxTrashSpawn, 10);
+        if (currentLanguage is < TYPE_LANG.CATALA or >= TYPE_LANG.MAX)
+        {
+            Log.Error($"{file}: {nameof(currentLanguage)} is {currentLanguage}, not one of CATALA, SPANISH, ENGLISH, ITALIAN; CATALA is used instead");
+            currentLanguage = TYPE_LANG.CATALA;
+        }
+    }
 
     /// <summary>The shipped configuration (null when the file is missing); readies the reading of its references first.</summary>
     public static ConfigGame? Load()

@@ -7,8 +7,11 @@ namespace Recyclone.Game.Data;
 /// The player's choices for the whole run. Readers look at a field when they act, so a change takes
 /// effect at its next use. Nothing is saved: each start of the program begins with the authored values.
 /// </summary>
-public sealed class MobileInputSettings
+public sealed class MobileInputSettings : ICheckedAsset
 {
+    /// <summary>The longest game a file may ask for, in minutes (the settings panel offers 1 to 5).</summary>
+    public const int MaxMinutes = 60;
+
     private static MobileInputSettings? _mobileSettings;
     private static bool _reportedMissing;
     private static bool _unreadable;
@@ -61,6 +64,21 @@ public sealed class MobileInputSettings
 
             return _mobileSettings;
         }
+    }
+
+    /// <summary>
+    /// Each number back within its range, named with the file when it was not: an infinite
+    /// sensitivity once turned the look into NaN, a detection rate of 0 divides by zero.
+    /// </summary>
+    void ICheckedAsset.CheckLoaded(string file)
+    {
+        var d = new MobileInputSettings();
+        minutesTime = FieldRange.Keep(file, nameof(minutesTime), minutesTime, 1, MaxMinutes, d.minutesTime);
+        touchPadVerticalSensitivity = FieldRange.Keep(file, nameof(touchPadVerticalSensitivity), touchPadVerticalSensitivity, 0.1f, 10f, d.touchPadVerticalSensitivity);
+        touchPadHorizontalSensitivity = FieldRange.Keep(file, nameof(touchPadHorizontalSensitivity), touchPadHorizontalSensitivity, 0.1f, 10f, d.touchPadHorizontalSensitivity);
+        waitBeforeFire = FieldRange.Keep(file, nameof(waitBeforeFire), waitBeforeFire, 0f, 60f, d.waitBeforeFire);
+        viewDetectionRange = FieldRange.Keep(file, nameof(viewDetectionRange), viewDetectionRange, 0.1f, 1000f, d.viewDetectionRange);
+        detectRate = FieldRange.Keep(file, nameof(detectRate), detectRate, 1, 600, d.detectRate);
     }
 
     /// <summary>The keyboard switch is for authoring only: the shipped game always answers false.</summary>

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -61,25 +62,91 @@ public static class Assets
         return asset;
     }
 
-    /// <summary>Reads JSON text as an asset; errors name <paramref name="where"/>, the line and the field.</summary>
+    /// <summary>
+    /// Reads JSON text as an asset; errors name <paramref name="where"/>, the line and the field. Besides
+    /// wrong types it refuses null where a field is not marked as optional, null in a list, an
+    /// enumeration given as a number, and a key given twice. An <see cref="ICheckedAsset"/> then checks its values.
+    /// </summary>
     public static T Parse<T>(string json, string where)
         where T : class
     {
+        T asset;
         try
         {
-            return JsonSerializer.Deserialize<T>(json, Options) ?? throw new AssetException($"{where}: the file holds null, not a {typeof(T).Name}");
+            asset = JsonSerializer.Deserialize<T>(json, Options) ?? throw new AssetException($"{where}: the file holds null, not a {typeof(T).Name}");
+            RefuseNullEntries(json);
         }
         catch (JsonException ex)
         {
             var line = ex.LineNumber is { } l ? $"line {l + 1}" : "unknown line";
             var field = string.IsNullOrEmpty(ex.Path) ? "$" : ex.Path;
-            var reason = FirstSentence(ex.Message);
+            var reason = ex.Message.Contains("doesn't allow setting null values", StringComparison.Ordinal)
+                ? "null is not allowed here"
+                : FirstSentence(ex.Message);
             throw new AssetException($"{where}: {line}, field {field}: {reason}", ex);
         }
         catch (Exception ex) when (ex is FormatException or InvalidOperationException or NotSupportedException or ArgumentException)
         {
             throw new AssetException($"{where}: {ex.Message}", ex);
         }
+
+        if (asset is ICheckedAsset checkedAsset)
+        {
+            checkedAsset.CheckLoaded(where);
+        }
+
+        return asset;
+    }
+
+    /// <summary>
+    /// A list in a data file holds clips, pictures, models or records, never nothing: the reader
+    /// would keep a null entry and the game would meet it much later, far from the file.
+    /// </summary>
+    private static void RefuseNullEntries(string json)
+    {
+        var bytes = Encoding.UTF8.GetBytes(json);
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var frames = new List<(bool IsList, int Index, string? Field)>();
+        while (reader.Read())
+        {
+            if (reader.TokenType == JsonTokenType.PropertyName)
+            {
+                frames[^1] = (false, 0, reader.GetString());
+                continue;
+            }
+
+            if (reader.TokenType is JsonTokenType.EndObject or JsonTokenType.EndArray)
+            {
+                frames.RemoveAt(frames.Count - 1);
+                continue;
+            }
+
+            if (frames.Count > 0 && frames[^1].IsList)
+            {
+                frames[^1] = (true, frames[^1].Index + 1, null);
+                if (reader.TokenType == JsonTokenType.Null)
+                {
+                    var line = 1 + bytes.AsSpan(0, (int)reader.TokenStartIndex).Count((byte)'\n');
+                    throw new JsonException($"null is not allowed in a list", PathOf(frames), line - 1, null);
+                }
+            }
+
+            if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
+            {
+                frames.Add((reader.TokenType == JsonTokenType.StartArray, -1, null));
+            }
+        }
+    }
+
+    private static string PathOf(List<(bool IsList, int Index, string? Field)> frames)
+    {
+        var b = new StringBuilder("$");
+        foreach (var f in frames)
+        {
+            b.Append(f.IsList ? $"[{f.Index}]" : "." + f.Field);
+        }
+
+        return b.ToString();
     }
 
     /// <summary>
@@ -113,13 +180,16 @@ public static class Assets
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            RespectNullableAnnotations = true,
+            AllowDuplicateProperties = false,
         };
         foreach (var c in _converters)
         {
             o.Converters.Add(c);
         }
 
-        o.Converters.Add(new JsonStringEnumConverter());
+        // By name only: a number could name a member that does not exist.
+        o.Converters.Add(new JsonStringEnumConverter(null, allowIntegerValues: false));
         o.Converters.Add(new ColorJsonConverter());
         return o;
     }

@@ -66,6 +66,11 @@ public sealed class RigidBody : PhysicsBody
         get => Body is { } b ? b.Velocity : _velocity;
         set
         {
+            if (NonFinite.Refused(value, Velocity, SceneObject, "velocity"))
+            {
+                return;
+            }
+
             _velocity = value;
             if (Body is { } b)
             {
@@ -84,6 +89,11 @@ public sealed class RigidBody : PhysicsBody
         get => Body is { } b ? b.AngularVelocity : _angularVelocity;
         set
         {
+            if (NonFinite.Refused(value, AngularVelocity, SceneObject, "angular velocity"))
+            {
+                return;
+            }
+
             _angularVelocity = value;
             if (Body is { } b)
             {
@@ -119,7 +129,7 @@ public sealed class RigidBody : PhysicsBody
     /// </summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (IsKinematic)
+        if (IsKinematic || NonFinite.Refused(force / Mass, Vector3.Zero, SceneObject, "force"))
         {
             return;
         }
@@ -144,7 +154,7 @@ public sealed class RigidBody : PhysicsBody
     /// <summary>Turns the body. Accelerations and velocity changes are in rad/s² and rad/s; torques and angular impulses use the body's inertia.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (IsKinematic)
+        if (IsKinematic || NonFinite.Refused(torque / Mass, Vector3.Zero, SceneObject, "torque"))
         {
             return;
         }
@@ -171,6 +181,11 @@ public sealed class RigidBody : PhysicsBody
     {
         if (IsKinematic && Record is { } r)
         {
+            if (NonFinite.Refused(position, Position, SceneObject, "position"))
+            {
+                return;
+            }
+
             r.SetKinematicTarget(position);
             return;
         }

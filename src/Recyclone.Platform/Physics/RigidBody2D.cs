@@ -38,6 +38,11 @@ public sealed class RigidBody2D : PhysicsBody
         get => Body is { } b ? new Vector2(b.Velocity.X, b.Velocity.Y) : _velocity;
         set
         {
+            if (NonFinite.Refused(new Vector3(value, 0f), new Vector3(Velocity, 0f), SceneObject, "velocity"))
+            {
+                return;
+            }
+
             _velocity = value;
             if (Body is { } b)
             {
@@ -56,6 +61,11 @@ public sealed class RigidBody2D : PhysicsBody
         get => Body is { } b ? b.AngularVelocity.Z : _angularVelocity;
         set
         {
+            if (NonFinite.Refused(new Vector3(0f, 0f, value), new Vector3(0f, 0f, AngularVelocity), SceneObject, "angular velocity"))
+            {
+                return;
+            }
+
             _angularVelocity = value;
             if (Body is { } b)
             {
@@ -81,7 +91,7 @@ public sealed class RigidBody2D : PhysicsBody
     /// <summary>Pushes the body: a force acts over the coming physics step, an impulse at once; both are divided by the mass.</summary>
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (IsKinematic)
+        if (IsKinematic || NonFinite.Refused(new Vector3(force / Mass, 0f), Vector3.Zero, SceneObject, "force"))
         {
             return;
         }

@@ -183,6 +183,15 @@ public class ConfigGameTests
     [InlineData("\"LLEGIU\"]", "\"NEWSPAPER\"]", "$.trashConfig[1].trashViewMeshes[2]")]
     [InlineData("\"audio/music/music_2.wav\"", "\"audio/music/missing.wav\"", "$.musicClips[1]")]
     [InlineData("\"isVr\": false", "\"isVR\": false", "isVR")]
+    [InlineData("\"trashConfig\": [", "\"trashConfig\": null, \"langConfigX\": [", "$.trashConfig: null is not allowed here")]
+    [InlineData("\"trashConfig\": [", "\"trashConfig\": [null,", "$.trashConfig[0]: null is not allowed in a list")]
+    [InlineData("\"name\": \"Packaging and plastic\"", "\"name\": null", "$.trashConfig[0].name: null is not allowed here")]
+    [InlineData("\"trashViewMeshes\": [\"PAPER\", \"CARTRO\", \"LLEGIU\"]", "\"trashViewMeshes\": null", "$.trashConfig[1].trashViewMeshes: null")]
+    [InlineData("\"langConfig\": [", "\"langConfig\": [null,", "$.langConfig[0]: null is not allowed in a list")]
+    [InlineData("\"musicClips\": [", "\"musicClips\": [null,", "$.musicClips[0]: null is not allowed in a list")]
+    [InlineData("\"currentLanguage\": \"CATALA\"", "\"currentLanguage\": 99", "$.currentLanguage")]
+    [InlineData("\"type\": \"PLASTIC\"", "\"type\": 99", "$.trashConfig[0].type")]
+    [InlineData("\"MAX_TRASH_SPAWN\": 10", "\"MAX_TRASH_SPAWN\": 10, \"MAX_TRASH_SPAWN\": 12", "$.MAX_TRASH_SPAWN: Duplicate")]
     public void AFileThatDoesNotRead_NamesTheFileLineAndField(string good, string bad, string field)
     {
         var dir = CopyOfAssets();
@@ -197,6 +206,34 @@ public class ConfigGameTests
             var ex = Assert.Throws<AssetException>(() => LoadFrom(dir));
             Assert.StartsWith("data/ConfigGame.json: line " + expectedLine, ex.Message, StringComparison.Ordinal);
             Assert.Contains(field, ex.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Assets.Root = before;
+        }
+    }
+
+    [Theory]
+    [InlineData("\"MAX_TRASH_SPAWN\": 2147483647", "MAX_TRASH_SPAWN is 2147483647, outside 1 to 200; 10 is used instead")]
+    [InlineData("\"MAX_TRASH_SPAWN\": 0", "MAX_TRASH_SPAWN is 0, outside 1 to 200; 10 is used instead")]
+    [InlineData("\"MAX_TRASH_SPAWN\": -4", "MAX_TRASH_SPAWN is -4, outside 1 to 200; 10 is used instead")]
+    [InlineData("\"MAX_TRASH_SPAWN\": 10, \"currentLanguage\": \"MAX\"", "currentLanguage is MAX, not one of CATALA, SPANISH, ENGLISH, ITALIAN; CATALA is used instead")]
+    public void ACountOrLanguageOutOfRange_IsNamedWithTheFile_AndTheGamePlaysWithTheDefault(string value, string message)
+    {
+        var dir = CopyOfAssets();
+        var path = Path.Combine(dir, "data", "ConfigGame.json");
+        var text = File.ReadAllText(path).Replace("\"currentLanguage\": \"CATALA\",", string.Empty, StringComparison.Ordinal);
+        File.WriteAllText(path, text.Replace("\"MAX_TRASH_SPAWN\": 10", value, StringComparison.Ordinal));
+        var before = Assets.Root;
+        try
+        {
+            var config = LoadFrom(dir);
+            var log = (CapturingLogSink)Log.Sink;
+            Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message == "data/ConfigGame.json: " + message);
+            var game = TestScenes.Game(config: config, areas: 1);
+            game.Step();
+            Assert.Equal(10, game.Spawns.currentItems.Count);
+            Assert.Equal(TYPE_LANG.CATALA, config.currentLanguage);
         }
         finally
         {

@@ -97,6 +97,42 @@ public class MobileInputSettingsTests
         }
     }
 
+    /// <summary>An infinite sensitivity turned the look into NaN and the physics step threw; -1 minutes showed "-01:00".</summary>
+    [Theory]
+    [InlineData("touchPadHorizontalSensitivity", "1e39", "touchPadHorizontalSensitivity is Infinity, outside 0.1 to 10; 2 is used instead")]
+    [InlineData("touchPadHorizontalSensitivity", "1e38", "touchPadHorizontalSensitivity is 1E+38, outside 0.1 to 10; 2 is used instead")]
+    [InlineData("touchPadVerticalSensitivity", "0", "touchPadVerticalSensitivity is 0, outside 0.1 to 10; 2 is used instead")]
+    [InlineData("minutesTime", "-1", "minutesTime is -1, outside 1 to 60; 5 is used instead")]
+    [InlineData("minutesTime", "0", "minutesTime is 0, outside 1 to 60; 5 is used instead")]
+    [InlineData("detectRate", "0", "detectRate is 0, outside 1 to 600; 10 is used instead")]
+    [InlineData("waitBeforeFire", "-3", "waitBeforeFire is -3, outside 0 to 60; 1 is used instead")]
+    [InlineData("viewDetectionRange", "1e39", "viewDetectionRange is Infinity, outside 0.1 to 1000; 50 is used instead")]
+    public void AValueOutOfItsRange_IsNamedWithTheFileAndField_AndTheDefaultIsUsed(string field, string value, string message)
+    {
+        var (_, log, _) = TestScenes.NewHost();
+        var before = Assets.Root;
+        var dir = Path.Combine(Path.GetTempPath(), "recyclone-settings-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "data"));
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "data", "MobileInputSettings.json"), $"{{ \"audioOff\": true, \"{field}\": {value} }}");
+            Assets.Root = dir;
+            var s = MobileInputSettings.Instance!;
+
+            var line = Assert.Single(log.Lines);
+            Assert.Equal((LogLevel.Error, "data/MobileInputSettings.json: " + message), (line.Level, line.Message));
+            var fresh = new MobileInputSettings();
+            var field0 = typeof(MobileInputSettings).GetField(field)!;
+            Assert.Equal(field0.GetValue(fresh), field0.GetValue(s));
+            Assert.True(s.audioOff);
+        }
+        finally
+        {
+            Assets.Root = before;
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Fact]
     public void TheShippedAsset_Loads()
     {

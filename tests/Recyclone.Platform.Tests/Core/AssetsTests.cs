@@ -25,6 +25,26 @@ public sealed class AssetsTests : IDisposable
         public string title = "";
         public Color tint;
         public List<Entry> entries = new();
+        public Shade shade;
+        public string? note = "optional";
+    }
+
+    public enum Shade
+    {
+        Light,
+        Dark,
+    }
+
+    public sealed class Ranged : ICheckedAsset
+    {
+        public int count = 10;
+        public float speed = 2f;
+
+        public void CheckLoaded(string file)
+        {
+            count = FieldRange.Keep(file, nameof(count), count, 1, 100, 10);
+            speed = FieldRange.Keep(file, nameof(speed), speed, 0.1f, 10f, 2f);
+        }
     }
 
     public sealed class Entry
@@ -76,6 +96,54 @@ public sealed class AssetsTests : IDisposable
         Assert.StartsWith("data/Broken.json: ", ex.Message);
         Assert.Contains(line, ex.Message);
         Assert.Contains(field, ex.Message);
+    }
+
+    /// <summary>Each of these once reached the game as a null or a member that does not exist, and gave traces far from the file.</summary>
+    [Theory]
+    [InlineData("{\n  \"count\": 3,\n  \"title\": null\n}", "line 3, field $.title: null is not allowed here")]
+    [InlineData("{\n  \"count\": 3,\n  \"entries\": null\n}", "line 3, field $.entries: null is not allowed here")]
+    [InlineData("{\n  \"entries\": [\n    { \"name\": \"a\" },\n    null\n  ]\n}", "line 4, field $.entries[1]: null is not allowed in a list")]
+    [InlineData("{\n  \"entries\": [\n    { \"name\": null }\n  ]\n}", "line 3, field $.entries[0].name: null is not allowed here")]
+    [InlineData("{\n  \"count\": 3,\n  \"shade\": 99\n}", "line 3, field $.shade")]
+    [InlineData("{\n  \"count\": 3,\n  \"shade\": \"1\"\n}", "line 3, field $.shade")]
+    [InlineData("{\n  \"count\": 3,\n  \"count\": 4\n}", "line 3, field $.count: Duplicate")]
+    public void NullsEnumNumbersAndDuplicateKeys_AreRefusedWithTheFileTheLineAndTheField(string json, string message)
+    {
+        Write("Broken", json);
+        var ex = Assert.Throws<AssetException>(() => Assets.Load<Sample>("Broken"));
+        Assert.StartsWith("data/Broken.json: " + message, ex.Message);
+    }
+
+    [Fact]
+    public void AnOptionalFieldTakesNull_AndAnEnumTakesItsName()
+    {
+        Write("Sample", """{ "note": null, "shade": "Dark" }""");
+        var s = Assets.Load<Sample>("Sample")!;
+        Assert.Null(s.note);
+        Assert.Equal(Shade.Dark, s.shade);
+    }
+
+    [Theory]
+    [InlineData("""{ "count": 0, "speed": 1e39 }""", 10, 2f, 2)]
+    [InlineData("""{ "count": 2147483647, "speed": -1 }""", 10, 2f, 2)]
+    [InlineData("""{ "count": 100, "speed": 0.1 }""", 100, 0.1f, 0)]
+    public void ACheckedAsset_NamesEachValueOutOfItsRangeWithTheFile_AndTakesTheDefault(string json, int count, float speed, int lines)
+    {
+        var log = new CapturingLogSink();
+        var before = Log.Sink;
+        Log.Sink = log;
+        try
+        {
+            Write("Ranged", json);
+            var r = Assets.Load<Ranged>("Ranged")!;
+            Assert.Equal((count, speed), (r.count, r.speed));
+            Assert.Equal(lines, log.Lines.Count);
+            Assert.All(log.Lines, l => Assert.Matches(@"^data/Ranged.json: (count|speed) is \S+, outside \S+ to \S+; \S+ is used instead$", l.Message));
+        }
+        finally
+        {
+            Log.Sink = before;
+        }
     }
 
     [Theory]
