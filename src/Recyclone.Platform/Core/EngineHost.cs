@@ -113,6 +113,11 @@ public sealed class EngineHost
 
     private void RunFrame(Scene scene, float dt)
     {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].FrameBegin(dt);
+        }
+
         scene.RunPendingStarts(this);
 
         _accumulator += dt;
@@ -217,6 +222,18 @@ public sealed class EngineHost
         try
         {
             action();
+        }
+        catch (Exception ex)
+        {
+            Report(owner, ex);
+        }
+    }
+
+    internal void InvokeAction<T>(Component? owner, Action<T> action, T arg)
+    {
+        try
+        {
+            action(arg);
         }
         catch (Exception ex)
         {

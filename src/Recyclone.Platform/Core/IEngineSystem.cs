@@ -3,6 +3,11 @@ namespace Recyclone.Platform.Core;
 /// <summary>An engine service stepped by the host (physics, particles ...).</summary>
 internal interface IEngineSystem
 {
+    /// <summary>At the start of each frame with a scene, before its physics steps and hooks (devices are read here).</summary>
+    void FrameBegin(float dt)
+    {
+    }
+
     /// <summary>After the components' <c>PhysicsStep</c> hooks of each fixed step.</summary>
     void FixedStep(float dt);
 

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Rendering;
+using Recyclone.Platform.UI;
+using Color = Recyclone.Platform.Core.Color;
+using Ray = Recyclone.Platform.Core.Ray;
+
+namespace Recyclone.Platform.Vr;
+
+/// <summary>
+/// A pointer ray from a controller for world-space panels: each frame, after the hooks, it finds the
+/// nearest active <see cref="WorldPanel"/> the ray meets along its object's forward axis (a nearer
+/// panel hides the ones behind it), hovers the button under the hit, and clicks it when the trigger
+/// goes down and up again over the same button. It draws the ray (to the hit, or its full length)
+/// and a dot on the hit.
+/// </summary>
+public sealed class UiRayInteractor : Component
+{
+    public VrHand Hand;
+
+    public float MaxDistance = 10f;
+
+    /// <summary>Draw the ray also when it meets no panel.</summary>
+    public bool ShowWhenIdle = true;
+
+    public Color RayColor = new(0.85f, 0.95f, 1f, 1f);
+
+    public Color HoverColor = new(0.3f, 0.8f, 1f, 1f);
+
+    public Color DotColor = new(1f, 1f, 1f, 1f);
+
+    public float RayWidth = 0.006f;
+
+    /// <summary>Diameter of the hit dot, metres.</summary>
+    public float DotSize = 0.025f;
+
+    private LineRenderer? _line;
+    private MeshRenderer? _dot;
+    private Button? _pressed;
+
+    /// <summary>The panel the ray meets this frame, or null.</summary>
+    public WorldPanel? HoveredPanel { get; private set; }
+
+    /// <summary>The button under the ray this frame, or null.</summary>
+    public Button? HoveredButton { get; private set; }
+
+    public bool HasHit => HoveredPanel is not null;
+
+    /// <summary>Where the ray meets <see cref="HoveredPanel"/>, world space.</summary>
+    public Vector3 HitPoint { get; private set; }
+
+    /// <summary>The ray of this frame.</summary>
+    public Ray Ray => new(Transform.Position, Transform.Forward);
+
+    /// <summary>The drawn ray.</summary>
+    public LineRenderer? Line => _line;
+
+    /// <summary>The drawn hit dot.</summary>
+    public MeshRenderer? Dot => _dot;
+
+    protected internal override void Created()
+    {
+        var line = SceneObject.CreateChild("Ray");
+        _line = line.AddComponent<LineRenderer>();
+        _line.Positions.Add(Vector3.Zero);
+        _line.Positions.Add(Vector3.Zero);
+        var dot = SceneObject.CreateChild("Hit Dot");
+        _dot = dot.AddComponent<MeshRenderer>().Set(Mesh.Primitive(PrimitiveShape.Sphere));
+        _dot.Unlit = true;
+        _dot.Enabled = false;
+        _line.Enabled = false;
+    }
+
+    protected internal override void Deactivated()
+    {
+        SetHover(null);
+        SetPressed(null);
+        HoveredPanel = null;
+        if (_line.Exists())
+        {
+            _line.Enabled = false;
+        }
+
+        if (_dot.Exists())
+        {
+            _dot.Enabled = false;
+        }
+    }
+
+    protected internal override void AfterFrame()
+    {
+        var ray = Ray;
+        HoveredPanel = Nearest(ray, out var layout, out var distance);
+        HitPoint = HoveredPanel is null ? ray.GetPoint(MaxDistance) : ray.GetPoint(distance);
+        SetHover(HoveredPanel is null ? null : ButtonOn(HoveredPanel, layout));
+
+        var c = VrDevices.Controller(Hand);
+        if (c.GetButtonDown(VrButton.Trigger))
+        {
+            SetPressed(HoveredButton);
+        }
+
+        if (c.GetButtonUp(VrButton.Trigger))
+        {
+            var pressed = _pressed;
+            SetPressed(null);
+            if (pressed is not null && ReferenceEquals(pressed, HoveredButton))
+            {
+                pressed.Click();
+            }
+        }
+
+        Draw(ray);
+    }
+
+    private WorldPanel? Nearest(Ray ray, out Vector2 layout, out float distance)
+    {
+        WorldPanel? best = null;
+        layout = default;
+        distance = MaxDistance;
+        var all = Canvas.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not WorldPanel p || !p.IsActive || !p.RayToLayout(ray, out var at))
+            {
+                continue;
+            }
+
+            var d = Vector3.Distance(ray.Origin, p.LayoutToWorld(at));
+            if (d <= distance)
+            {
+                best = p;
+                layout = at;
+                distance = d;
+            }
+        }
+
+        return best;
+    }
+
+    private static Button? ButtonOn(WorldPanel panel, Vector2 layout)
+    {
+        var hit = panel.HitTest(layout);
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Button>() is { Shown: true } b)
+            {
+                return b;
+            }
+        }
+
+        return null;
+    }
+
+    private void Draw(Ray ray)
+    {
+        if (!_line.Exists() || !_dot.Exists())
+        {
+            return;
+        }
+
+        var show = HasHit || ShowWhenIdle;
+        _line.Enabled = show;
+        _line.SetPosition(0, ray.Origin);
+        _line.SetPosition(1, HitPoint);
+        _line.StartWidth = _line.EndWidth = RayWidth;
+        _line.Color = HoveredButton is not null ? HoverColor : RayColor;
+        _dot.Enabled = HasHit;
+        _dot.Color = DotColor;
+        _dot.Transform.Position = HitPoint;
+        _dot.Transform.LocalScale = new Vector3(DotSize);
+    }
+
+    private void SetHover(Button? b)
+    {
+        if (ReferenceEquals(b, HoveredButton))
+        {
+            return;
+        }
+
+        if (HoveredButton is not null)
+        {
+            HoveredButton.IsHovered = false;
+        }
+
+        HoveredButton = b;
+        if (b is not null)
+        {
+            b.IsHovered = true;
+        }
+    }
+
+    private void SetPressed(Button? b)
+    {
+        if (_pressed is not null)
+        {
+            _pressed.IsPressed = false;
+        }
+
+        _pressed = b;
+        if (b is not null)
+        {
+            b.IsPressed = true;
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using Recyclone.Platform.Core;
+
+namespace Recyclone.Platform.Vr;
+
+/// <summary>
+/// The game's view of the VR devices of the running host: the head and the two controllers this
+/// frame, the backend that drives them, and the handedness that decides which stick moves and which
+/// turns. A new host starts with no backend (nothing tracked) and right-handed.
+/// </summary>
+public static class VrDevices
+{
+    /// <summary>The backend asked every frame; none: nothing is tracked and no input arrives.</summary>
+    public static IVrBackend? Backend
+    {
+        get => VrSystem.Get().Backend;
+        set => VrSystem.Get().Backend = value;
+    }
+
+    /// <summary>The head's pose in tracking space (its last known pose when untracked).</summary>
+    public static VrPose Head => VrSystem.Get().Head;
+
+    public static bool HeadTracked => VrSystem.Get().HeadTracked;
+
+    public static VrController Left => VrSystem.Get().Left;
+
+    public static VrController Right => VrSystem.Get().Right;
+
+    /// <summary>
+    /// Left-handed play: the main hand (tools that fire) is the left, the right stick moves and the
+    /// left one turns. Set through <see cref="LocomotionManager.LeftHanded"/> by the game.
+    /// </summary>
+    public static bool LeftHanded
+    {
+        get => VrSystem.Get().LeftHanded;
+        set => VrSystem.Get().LeftHanded = value;
+    }
+
+    /// <summary>The hand that holds the main tool: the right one, the left one when left-handed.</summary>
+    public static VrHand MainHand => LeftHanded ? VrHand.Left : VrHand.Right;
+
+    /// <summary>The hand whose stick moves the player (the other one turns).</summary>
+    public static VrHand MoveHand => LeftHanded ? VrHand.Right : VrHand.Left;
+
+    public static VrController Controller(VrHand hand) => VrSystem.Get().Controller(hand);
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Rendering;
+
+namespace Recyclone.Platform.Vr;
+
+/// <summary>
+/// The player's tracking space in the world: its object is the origin on the floor; under it the
+/// camera offset carries the tracked head (with the view camera) and the two controllers. Moving or
+/// turning the origin moves the player; the devices keep their tracked places relative to it.
+/// In seated mode the offset lifts a seated player's head to <see cref="StandingEyeHeight"/>.
+/// </summary>
+public sealed class VrRig : Component
+{
+    public const string HeadName = "Head";
+    public const string LeftName = "Left Controller";
+    public const string RightName = "Right Controller";
+
+    /// <summary>Parent of the tracked devices; raised in seated mode.</summary>
+    public Transform? CameraOffset;
+
+    public TrackedDevice? Head;
+
+    public TrackedDevice? LeftController;
+
+    public TrackedDevice? RightController;
+
+    /// <summary>Eye height above the floor a seated player's view is raised to, metres.</summary>
+    public float StandingEyeHeight = 1.65f;
+
+    private bool _seated;
+    private bool _calibrated;
+    private float _seatedLift;
+
+    /// <summary>
+    /// Seated play: at the first tracked frame after it is switched on (and after <see cref="Recenter"/>)
+    /// the camera offset is raised so that the head stands at <see cref="StandingEyeHeight"/>; it stays
+    /// so while the player leans. Off: the offset is zero and the tracked height is the real one.
+    /// </summary>
+    public bool Seated
+    {
+        get => _seated;
+        set
+        {
+            _seated = value;
+            _calibrated = false;
+        }
+    }
+
+    /// <summary>The camera offset's current lift, metres.</summary>
+    public float Lift => CameraOffset.Exists() ? CameraOffset.LocalPosition.Y : 0f;
+
+    /// <summary>World position of the head (the origin's when there is no head).</summary>
+    public Vector3 HeadPosition => Head.Exists() ? Head.Transform.Position : Transform.Position;
+
+    /// <summary>The head's heading in the world, degrees about +y (0 along +z).</summary>
+    public float HeadYaw
+    {
+        get
+        {
+            var f = Head.Exists() ? Head.Transform.Forward : Transform.Forward;
+            f.Y = 0f;
+            return f.LengthSquared() < 1e-10f ? Transform.EulerAngles.Y : MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
+        }
+    }
+
+    /// <summary>Measures the seated lift again at the next tracked frame.</summary>
+    public void Recenter() => _calibrated = false;
+
+    /// <summary>The tracked device of a hand.</summary>
+    public TrackedDevice? Controller(VrHand hand) => hand == VrHand.Left ? LeftController : RightController;
+
+    /// <summary>Turns the rig about the vertical line through the head, so the view turns in place.</summary>
+    public void TurnAroundHead(float degrees)
+    {
+        var pivot = HeadPosition;
+        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
+        var p = Transform.Position - pivot;
+        Transform.SetPositionAndRotation(pivot + Vector3.Transform(p, q), Quaternion.Normalize(q * Transform.Rotation));
+    }
+
+    /// <summary>
+    /// Builds the standard rig under a new object: origin, "Camera Offset", a "Head" with the main
+    /// camera, and a "Left Controller" and "Right Controller".
+    /// </summary>
+    public static VrRig Create(Scene scene, string name = "VR Rig")
+    {
+        var origin = scene.Create(name);
+        var rig = origin.AddComponent<VrRig>();
+        var offset = origin.CreateChild("Camera Offset");
+        rig.CameraOffset = offset.Transform;
+        var head = offset.CreateChild(HeadName);
+        head.Tag = Camera.MainCameraTag;
+        head.AddComponent<Camera>().NearClip = 0.05f;
+        rig.Head = Track(head, VrNode.Head);
+        rig.LeftController = Track(offset.CreateChild(LeftName), VrNode.LeftHand);
+        rig.RightController = Track(offset.CreateChild(RightName), VrNode.RightHand);
+        return rig;
+    }
+
+    protected internal override void Activated() => VrSystem.Get().Add(this);
+
+    protected internal override void Deactivated() => VrSystem.Get().Remove(this);
+
+    internal void UpdateOffset()
+    {
+        if (!_seated)
+        {
+            _seatedLift = 0f;
+        }
+        else if (!_calibrated && VrSystem.Get().HeadTracked)
+        {
+            _seatedLift = MathF.Max(0f, StandingEyeHeight - VrSystem.Get().Head.Position.Y);
+            _calibrated = true;
+        }
+
+        if (CameraOffset.Exists())
+        {
+            var p = CameraOffset.LocalPosition;
+            if (p.Y != _seatedLift)
+            {
+                CameraOffset.LocalPosition = new Vector3(p.X, _seatedLift, p.Z);
+            }
+        }
+    }
+
+    private static TrackedDevice Track(SceneObject obj, VrNode node)
+    {
+        var d = obj.AddComponent<TrackedDevice>();
+        d.Node = node;
+        return d;
+    }
+}

@@ -1,0 +1,94 @@
+using Recyclone.Platform.Core;
+
+namespace Recyclone.Platform.Vr;
+
+/// <summary>
+/// The host's VR devices: asks the backend for the frame's state at the start of each frame, turns
+/// it into the controllers' edges and places the rigs' tracked devices, all before the frame's
+/// physics steps and hooks. One per host, made on first use.
+/// </summary>
+internal sealed class VrSystem : IEngineSystem
+{
+    private static VrSystem? _current;
+
+    private readonly VrDeviceFrame _frame = new();
+    private readonly List<VrRig> _rigs = new();
+    private readonly List<TrackedDevice> _devices = new();
+
+    private VrSystem(EngineHost host) => Host = host;
+
+    public EngineHost Host { get; }
+
+    public IVrBackend? Backend { get; set; }
+
+    public VrController Left { get; } = new(VrHand.Left);
+
+    public VrController Right { get; } = new(VrHand.Right);
+
+    public VrPose Head { get; private set; } = VrPose.Identity;
+
+    public bool HeadTracked { get; private set; }
+
+    public bool LeftHanded { get; set; }
+
+    public static VrSystem Get()
+    {
+        var host = EngineHost.Current ?? throw new InvalidOperationException("No engine host is running");
+        if (_current is null || !ReferenceEquals(_current.Host, host))
+        {
+            _current = new VrSystem(host);
+            host.AddSystem(_current);
+        }
+
+        return _current;
+    }
+
+    public void FrameBegin(float dt)
+    {
+        var frame = Host.FrameCount;
+        if (Backend is { } backend)
+        {
+            backend.Update(_frame, dt);
+        }
+        else
+        {
+            _frame.HeadTracked = _frame.Left.Tracked = _frame.Right.Tracked = false;
+        }
+
+        HeadTracked = _frame.HeadTracked;
+        if (HeadTracked)
+        {
+            Head = _frame.Head;
+        }
+
+        Left.Apply(_frame.Left, frame);
+        Right.Apply(_frame.Right, frame);
+        for (var i = 0; i < _rigs.Count; i++)
+        {
+            _rigs[i].UpdateOffset();
+        }
+
+        for (var i = 0; i < _devices.Count; i++)
+        {
+            _devices[i].Apply();
+        }
+    }
+
+    public void FixedStep(float dt)
+    {
+    }
+
+    public void FrameEnd(float dt)
+    {
+    }
+
+    public VrController Controller(VrHand hand) => hand == VrHand.Left ? Left : Right;
+
+    public void Add(VrRig rig) => _rigs.Add(rig);
+
+    public void Remove(VrRig rig) => _rigs.Remove(rig);
+
+    public void Add(TrackedDevice device) => _devices.Add(device);
+
+    public void Remove(TrackedDevice device) => _devices.Remove(device);
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Tests.UI;
+using Recyclone.Platform.UI;
+using Recyclone.Platform.Vr;
+
+namespace Recyclone.Platform.Tests.Vr;
+
+public sealed class UiRayInteractorTests
+{
+    private static readonly Vector3 Aim = new(0.2f, 1.2f, 0f); // the right controller's line of sight along +z
+
+    [Theory]
+    [InlineData(false, 1)] // the ray meets the button's panel first
+    [InlineData(true, 0)]  // a nearer panel stands in the way: its empty spot takes the click
+    public void The_trigger_clicks_the_button_under_the_ray_on_the_nearest_panel(bool panelInFront, int clicks)
+    {
+        UiRayInteractor ray = null!;
+        Button button = null!;
+        WorldPanel front = null!;
+        var f = new VrFixture((s, fx) =>
+        {
+            ray = fx.Rig.RightController!.SceneObject.AddComponent<UiRayInteractor>();
+            ray.Hand = VrHand.Right;
+            var back = Panel(s, "back", Aim + new Vector3(0f, 0f, 3f));
+            button = UiScene.Element<Button>(back.SceneObject, "ok", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f));
+            front = Panel(s, "front", Aim + new Vector3(panelInFront ? 0f : 2f, 0f, 1.5f));
+        });
+        var clicked = 0;
+        button.OnClick.AddListener(() => clicked++);
+
+        f.Step();
+        Assert.Same(panelInFront ? front : button.GetComponentInParent<WorldPanel>(), ray.HoveredPanel);
+        Assert.Equal(!panelInFront, button.IsHovered);
+
+        f.Next.Right.Trigger = 1f;
+        f.Step();
+        f.Next.Right.Trigger = 0f;
+        f.Step();
+
+        Assert.Equal(clicks, clicked);
+        var distance = panelInFront ? 1.5f : 3f;
+        Assert.True(Vector3.Distance(Aim + new Vector3(0f, 0f, distance), ray.HitPoint) < 1e-3f, $"hit {ray.HitPoint}");
+        Assert.True(ray.Dot!.Enabled && ray.Line!.Enabled);
+        Assert.Equal(ray.HitPoint, ray.Line.GetPosition(1));
+        Assert.Equal(ray.HitPoint, ray.Dot.Transform.Position);
+    }
+
+    [Fact]
+    public void A_press_that_leaves_the_button_before_the_release_clicks_nothing_and_off_panel_there_is_no_dot()
+    {
+        UiRayInteractor ray = null!;
+        Button button = null!;
+        var f = new VrFixture((s, fx) =>
+        {
+            ray = fx.Rig.RightController!.SceneObject.AddComponent<UiRayInteractor>();
+            var panel = Panel(s, "panel", Aim + new Vector3(0f, 0f, 2f));
+            button = UiScene.Element<Button>(panel.SceneObject, "ok", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f));
+        });
+        ray.Hand = VrHand.Right;
+        var clicked = 0;
+        button.OnClick.AddListener(() => clicked++);
+
+        f.Next.Right.Trigger = 1f;
+        f.Step();
+        Assert.True(button.IsPressed);
+        f.Next.Right.Pose = f.Next.Right.Pose with { Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f) };
+        f.Next.Right.Trigger = 0f;
+        f.Step();
+
+        Assert.Equal(0, clicked);
+        Assert.False(button.IsPressed || button.IsHovered);
+        Assert.False(ray.HasHit);
+        Assert.False(ray.Dot!.Enabled);
+        Assert.True(ray.Line!.Enabled);
+    }
+
+    private static WorldPanel Panel(Scene s, string name, Vector3 at)
+    {
+        var p = s.Create(name).AddComponent<WorldPanel>();
+        p.Transform.Position = at;
+        return p;
+    }
+}
