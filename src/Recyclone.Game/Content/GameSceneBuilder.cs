@@ -107,6 +107,9 @@ public static class GameSceneBuilder
         var obj = scene.Create("Spawns");
         var spawner = obj.AddComponent<SpawnsController>();
         spawner.defaultItem = GameTemplates.TrashItem();
+        spawner.stackSpacing = GameTemplates.ItemSize + 0.05f;
+        spawner.spreadReach = 8f;
+        spawner.spreadBound = layout.HalfSize - 1.5f;
         var i = 0;
         foreach (var (centre, size) in layout.SpawnAreas)
         {

@@ -15,12 +15,29 @@ public sealed class SpawnsController : Component
 
     public List<ItemSpawn> spawns = new();
 
+    /// <summary>
+    /// Side of a piece plus a little air. Above zero, a piece drawn onto a spot an earlier piece
+    /// already covers is moved to a free spot nearby (see <see cref="spreadReach"/>), or stacked
+    /// squarely on others, rather than started inside them. Zero (the default) drops every piece
+    /// 1 unit above its area where it was drawn.
+    /// </summary>
+    public float stackSpacing;
+
+    /// <summary>How far a piece drawn onto a covered spot may be moved, to the nearest free spot or the lowest stack within reach.</summary>
+    public float spreadReach;
+
+    /// <summary>Half the side of the square round the scene's origin that moved pieces stay within; zero sets no bound.</summary>
+    public float spreadBound;
+
+    private readonly SpawnStacks _stacks = new();
+
     /// <summary>The configuration of the scene's controller.</summary>
     public ConfigGame? config => GameController._instance is { } c ? c.configGame : null;
 
     public void DoSpawns()
     {
         currentItems = new List<TrashItem>();
+        _stacks.Clear(stackSpacing);
         if (!defaultItem.Exists())
         {
             Log.Error($"SpawnsController on '{SceneObject.Path}': no defaultItem, no trash is spawned");
@@ -39,6 +56,11 @@ public sealed class SpawnsController : Component
         for (var i = 0; config is { } c && i < c.MAX_TRASH_SPAWN; i++)
         {
             var position = GetRandomPositionInArea(spawn);
+            if (stackSpacing > 0f)
+            {
+                position = Settle(position);
+            }
+
             var copy = SceneObject.Instantiate(defaultItem!.SceneObject, position, Quaternion.Identity);
             var item = copy.GetComponent<TrashItem>()!;
 
@@ -47,6 +69,29 @@ public sealed class SpawnsController : Component
             item.InitialiceType(category);
             currentItems.Add(item);
         }
+    }
+
+    // Where a drawn point lands: as drawn when nothing is there yet, else on the grid nearby, stacked if need be.
+    private Vector3 Settle(Vector3 position)
+    {
+        if (_stacks.Size != stackSpacing)
+        {
+            _stacks.Clear(stackSpacing);
+        }
+
+        if (!_stacks.IsCovered(position.X, position.Z))
+        {
+            _stacks.AddDrawn(position.X, position.Z);
+            return position;
+        }
+
+        var level = _stacks.Spread(ref position.X, ref position.Z, MathF.Max(spreadReach, stackSpacing), spreadBound);
+        if (level > 0)
+        {
+            position.Y += level * stackSpacing;
+        }
+
+        return position;
     }
 
     /// <summary>A point of the area's rectangle, 1 unit above it. Only its world position and its own local scale count.</summary>
