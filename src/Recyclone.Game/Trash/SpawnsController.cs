@@ -79,18 +79,21 @@ public sealed class SpawnsController : Component
             _stacks.Clear(stackSpacing);
         }
 
-        if (!_stacks.IsCovered(position.X, position.Z))
-        {
-            _stacks.AddDrawn(position.X, position.Z);
-            return position;
-        }
-
-        var level = _stacks.Spread(ref position.X, ref position.Z, MathF.Max(spreadReach, stackSpacing), spreadBound);
+        var level = _stacks.LevelAt(position.X, position.Z);
         if (level > 0)
         {
+            var spread = _stacks.Spread(ref position.X, ref position.Z, MathF.Max(spreadReach, stackSpacing), spreadBound);
+            if (spread >= 0)
+            {
+                position.Y += spread * stackSpacing;
+                return position;
+            }
+
+            // No spot of the grid within reach can take it: it starts above the pieces where it was drawn.
             position.Y += level * stackSpacing;
         }
 
+        _stacks.AddDrawn(position.X, position.Z, level);
         return position;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recyclone.Game.Data;
+using Recyclone.Game.Trash;
 
 namespace Recyclone.Game.Tests.Trash;
 
@@ -143,5 +144,59 @@ public class SpawnsControllerTests
         }
 
         Assert.Equal(Run(), Run());
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(3f, 0f)]
+    [InlineData(3f, 4f)]
+    public void ACrowdedArea_WithStackSpacing_StartsNoPieceInsideAnother_AndDrawsAsWithout(float reach, float bound)
+    {
+        const float spacing = 0.55f;
+        static TestGame Crowded(int seed, Action<SpawnsController> set)
+        {
+            var config = TestScenes.Config();
+            config.MAX_TRASH_SPAWN = 400;
+            var game = TestScenes.Game(config, areas: 1, seed: seed, after: (_, g) =>
+            {
+                g.Areas[0].Transform.LocalPosition = Vector3.Zero;
+                g.Areas[0].Transform.LocalScale = new Vector3(3f, 1f, 2f);
+            });
+            set(game.Spawns);
+            game.Spawns.DoSpawns();
+            return game;
+        }
+
+        var plain = Crowded(5, _ => { }).Spawns.currentItems;
+        var items = Crowded(5, s =>
+        {
+            s.stackSpacing = spacing;
+            s.spreadReach = reach;
+            s.spreadBound = bound;
+        }).Spawns.currentItems;
+
+        // The same draws in the same order: only where a piece starts differs.
+        Assert.Equal(plain.Select(i => (i.type, i.trashView!.currentTypeMesh)), items.Select(i => (i.type, i.trashView!.currentTypeMesh)));
+        for (var a = 0; a < items.Count; a++)
+        {
+            var p = items[a].Transform.Position;
+            var drawn = plain[a].Transform.Position;
+            Assert.True(Vector2.Distance(new(p.X, p.Z), new(drawn.X, drawn.Z)) <= Math.Max(reach, spacing) + 1e-3f, $"piece {a} moved from {drawn} to {p}");
+            if (bound > 0f && (p.X != drawn.X || p.Z != drawn.Z))
+            {
+                Assert.InRange(MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)), 0f, bound);
+            }
+
+            Assert.True(p.Y >= 1f - 1e-4f && MathF.Abs(((p.Y - 1f) / spacing) - MathF.Round((p.Y - 1f) / spacing)) < 1e-3f, $"piece {a} starts at {p}");
+            for (var b = 0; b < a; b++)
+            {
+                var q = items[b].Transform.Position;
+                var apart = MathF.Abs(p.X - q.X) >= spacing - 1e-4f || MathF.Abs(p.Z - q.Z) >= spacing - 1e-4f || MathF.Abs(p.Y - q.Y) >= spacing - 1e-4f;
+                Assert.True(apart, $"pieces {b} at {q} and {a} at {p} start inside each other");
+            }
+        }
+
+        // 400 pieces do not fit on 6 m² side by side: some stand on others.
+        Assert.Contains(items, i => i.Transform.Position.Y > 1.5f);
     }
 }

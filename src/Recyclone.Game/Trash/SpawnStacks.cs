@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Recyclone.Game.Gameplay;
+namespace Recyclone.Game.Trash;
 
 /// <summary>
 /// The spots the spawner has filled so far. A piece drawn onto a spot an earlier piece covers goes to
@@ -14,6 +14,7 @@ internal sealed class SpawnStacks
     // Every piece placed, bucketed by the grid cell of its centre.
     private readonly Dictionary<long, List<int>> _buckets = new();
     private readonly List<Vector2> _spots = new();
+    private readonly List<int> _levels = new();
 
     // Grid cells: how many pieces stand squarely in the cell's column, or -1 once a piece off the
     // grid covers part of it (nothing can stand squarely on that).
@@ -27,13 +28,15 @@ internal sealed class SpawnStacks
     {
         _buckets.Clear();
         _spots.Clear();
+        _levels.Clear();
         _columns.Clear();
         _size = size;
     }
 
-    /// <summary>Whether an earlier piece covers part of a piece at (x, z).</summary>
-    public bool IsCovered(float x, float z)
+    /// <summary>0 when no earlier piece covers part of a piece at (x, z), else one more than the highest level of those that do.</summary>
+    public int LevelAt(float x, float z)
     {
+        var level = 0;
         var (cx, cz) = Cell(x, z);
         for (var i = cx - 1; i <= cx + 1; i++)
         {
@@ -49,19 +52,19 @@ internal sealed class SpawnStacks
                     var s = _spots[list[n]];
                     if (MathF.Abs(s.X - x) < _size && MathF.Abs(s.Y - z) < _size)
                     {
-                        return true;
+                        level = Math.Max(level, _levels[list[n]] + 1);
                     }
                 }
             }
         }
 
-        return false;
+        return level;
     }
 
-    /// <summary>A piece placed where it was drawn, off the grid, on the ground.</summary>
-    public void AddDrawn(float x, float z)
+    /// <summary>A piece placed where it was drawn, off the grid, at a level from <see cref="LevelAt"/>.</summary>
+    public void AddDrawn(float x, float z, int level)
     {
-        AddSpot(x, z);
+        AddSpot(x, z, level);
 
         // The grid cells whose piece would overlap this one can no longer take a column.
         var (cx, cz) = Cell(x, z);
@@ -123,11 +126,11 @@ internal sealed class SpawnStacks
         x = (bestCell.X + 0.5f) * _size;
         z = (bestCell.Z + 0.5f) * _size;
         _columns[Key(bestCell.X, bestCell.Z)] = bestLevel + 1;
-        AddSpot(x, z);
+        AddSpot(x, z, bestLevel);
         return bestLevel;
     }
 
-    private void AddSpot(float x, float z)
+    private void AddSpot(float x, float z, int level)
     {
         var key = Key(Cell(x, z));
         if (!_buckets.TryGetValue(key, out var list))
@@ -138,6 +141,7 @@ internal sealed class SpawnStacks
 
         list.Add(_spots.Count);
         _spots.Add(new Vector2(x, z));
+        _levels.Add(level);
     }
 
     private (int X, int Z) Cell(float x, float z) => ((int)MathF.Floor(x / _size), (int)MathF.Floor(z / _size));
