@@ -16,9 +16,20 @@ public sealed class PauseMenu : Component
     public SceneObject? settingsMenuUI;
     public bool isPaused;
 
+    private bool _initBeforeStart;
+    private bool _started;
+
     protected override void Started()
     {
-        Pause();
+        _started = true;
+
+        // An intro that had nothing to show ended inside the controller's start, before this one:
+        // pausing now would leave the game paused with nothing on screen to resume it.
+        if (!_initBeforeStart)
+        {
+            Pause();
+        }
+
         Show(pauseMenuUI, false);
         Show(settingsMenuUI, false);
     }
@@ -71,7 +82,12 @@ public sealed class PauseMenu : Component
         }
     }
 
-    public void Init() => Resume();
+    /// <summary>The end of the intro: play runs from here, whether or not this menu has started yet.</summary>
+    public void Init()
+    {
+        _initBeforeStart = !_started;
+        Resume();
+    }
 
     private static void Show(SceneObject? panel, bool shown)
     {

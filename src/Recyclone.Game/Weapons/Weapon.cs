@@ -76,6 +76,7 @@ public sealed class Weapon : Component
     private int m_ClipContent;
     private int m_ProjectileCount;
     private bool m_EmptyQueueReported;
+    private int m_ActionFrame = -1;
 
     public WeaponManager? Owner => m_Owner;
 
@@ -200,6 +201,7 @@ public sealed class Weapon : Component
         WeaponInfoUI.Instance?.UpdateAmmoAmount(m_ClipContent, CurrentReserve());
 
         SetState(WeaponState.Firing);
+        m_ActionFrame = Time.FrameCount;
         if (m_Animator.Exists())
         {
             m_Animator.SetTrigger("fire");
@@ -248,6 +250,7 @@ public sealed class Weapon : Component
 
         var load = Math.Min(reserve, clipSize - m_ClipContent);
         SetState(WeaponState.Reloading);
+        m_ActionFrame = Time.FrameCount;
         m_ClipContent += load;
         UpdateAmmoDisplay();
         if (m_Animator.Exists())
@@ -339,8 +342,10 @@ public sealed class Weapon : Component
             derived = hash == fireNameHash ? WeaponState.Firing : hash == reloadNameHash ? WeaponState.Reloading : WeaponState.Idle;
         }
 
+        // The animation takes a trigger at the end of the frame, so in the frame of a reload asked
+        // before this step (the manager's button) it still shows the old state: keep the new one.
         // Without an animation a shot or a reload lasts one frame.
-        if (derived != m_CurrentState)
+        if (derived != m_CurrentState && m_ActionFrame != Time.FrameCount)
         {
             var old = m_CurrentState;
             SetState(derived);

@@ -91,4 +91,51 @@ public sealed class UIControllerTests : IDisposable
         Assert.True(game.Ui.finishPanel!.ActiveSelf);
         Assert.True(pause.isPaused);
     }
+
+    /// <summary>
+    /// Without an intro for the language the show ends at once, inside the controller's start and
+    /// before the pause menu's own start: the game was left paused with nothing on screen to leave it.
+    /// </summary>
+    [Theory]
+    [InlineData("no intro list")]
+    [InlineData("no intro for the language")]
+    [InlineData("a language number with no intro")]
+    public void AnIntroThatEndsBeforeThePauseMenuStarts_LeavesTheGameRunning(string what)
+    {
+        var config = HudGame.NewConfig();
+        switch (what)
+        {
+            case "no intro list":
+                config.langIntroConfig.Clear();
+                break;
+            case "no intro for the language":
+                config.langIntroConfig.RemoveAll(i => i.type == config.currentLanguage);
+                break;
+            default:
+                config.currentLanguage = (TYPE_LANG)99;
+                break;
+        }
+
+        var game = HudGame.Start(config, items: 1, after: (scene, g) =>
+        {
+            var pause = scene.Create("Pause").AddComponent<PauseMenu>();
+            pause.pauseMenuUI = scene.Create("PausePanel", pause.Transform);
+            pause.settingsMenuUI = scene.Create("SettingsPanel", pause.Transform);
+            g.Ui.pauseMenu = pause;
+        });
+        game.Step();
+        game.Step();
+
+        var pause = game.Ui.pauseMenu!;
+        Assert.False(pause.isPaused);
+        Assert.False(pause.pauseMenuUI!.ActiveSelf);
+        Assert.True(Recyclone.Platform.Touch.TouchControls.ButtonsEnabled);
+        Assert.Equal(1, game.Audio.Count("music"));
+
+        // The pause button still pauses, and the menu's Resume still resumes.
+        pause.Pause();
+        Assert.True(pause.isPaused);
+        pause.Resume();
+        Assert.False(pause.isPaused);
+    }
 }

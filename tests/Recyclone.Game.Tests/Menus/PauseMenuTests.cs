@@ -1,6 +1,7 @@
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
 using Recyclone.Game.Menus;
+using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;
 using Recyclone.Platform.Touch;
@@ -30,8 +31,13 @@ public class PauseMenuTests
         {
             var c = s.Create("Controller");
             stage.controller = c.AddComponent<GameController>();
+
+            // An intro that is still on its opening slide while these tests run.
+            stage.controller.configGame = new ConfigGame { musicClips = [AudioClip.Silent("music", 30f)] };
+            stage.controller.configGame.langIntroConfig.Add(new LangConfigIntro { scene1Clip = AudioClip.Silent("opening", 1000f) });
             var ui = s.Create("UI");
             var uiController = ui.AddComponent<UIController>();
+            uiController.introMenuSequence = s.Create("Intro").AddComponent<IntroSequenceMenu>();
             stage.controller.uiController = uiController;
             var pm = s.Create("PauseMenu");
             stage.pause = pm.AddComponent<PauseMenu>();

@@ -1,6 +1,8 @@
+using Recyclone.Game.Content;
 using Recyclone.Game.Weapons;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;
+using Recyclone.Platform.Rendering;
 using Recyclone.Platform.Touch;
 
 namespace Recyclone.Game.Tests.Weapons;
@@ -160,6 +162,57 @@ public class WeaponManagerTests
         Assert.Equal(1, reloads);
         Assert.Equal(4, weapon.ClipContent);
         Assert.Equal(19, rig.Manager.GetAmmo(1));
+    }
+
+    /// <summary>
+    /// With the tools' own animation the manager's Reload runs before the weapon's frame, which read
+    /// the animation before it took the trigger: the weapon went back to Idle in the same frame and
+    /// the held button then reloaded again, found the reserve empty and hid the weapon.
+    /// </summary>
+    [Fact]
+    public void HoldingReload_ThroughAReloadOfTheToolAnimation_ReloadsOnceAndKeepsTheWeapon()
+    {
+        var rig = WeaponRig.Build(
+            [WeaponRig.Template("tool", w =>
+            {
+                w.clipSize = 4;
+                w.fireRate = 0.25f;
+                w.reloadTime = 1f;
+                var animator = w.SceneObject.AddComponent<AnimationController>();
+                animator.Graph = WeaponTemplates.ToolGraph;
+                w.FireAnimationClip = WeaponTemplates.ToolGraph.States[WeaponTemplates.ToolGraph.FindState("fire")];
+                w.ReloadAnimationClip = WeaponTemplates.ToolGraph.States[WeaponTemplates.ToolGraph.FindState("reload")];
+            })],
+            [(1, 2)]);
+        var weapon = rig.Manager.CurrentWeapon;
+        rig.Step(4);
+        for (var shot = 0; shot < 3; shot++)
+        {
+            rig.Tap(KeyCode.Space);
+            rig.Step(3);
+        }
+
+        Assert.Equal((1, WeaponState.Idle), (weapon.ClipContent, weapon.CurrentState));
+        var states = new List<WeaponState>();
+        var reloads = 0;
+        weapon.onChangeStatus += states.Add;
+        weapon.onReload += () => reloads++;
+
+        rig.Hold(KeyCode.R, true);
+        for (var frame = 0; frame < 6; frame++)
+        {
+            rig.Step();
+            Assert.Equal(WeaponState.Reloading, weapon.CurrentState);
+            Assert.True(weapon.SceneObject.ActiveSelf, $"hidden in frame {frame}");
+        }
+
+        rig.Hold(KeyCode.R, false);
+        rig.Step(4);
+
+        Assert.Equal([WeaponState.Reloading, WeaponState.Idle], states);
+        Assert.Equal(1, reloads);
+        Assert.Equal((3, 0), (weapon.ClipContent, rig.Manager.GetAmmo(1)));
+        Assert.True(weapon.SceneObject.ActiveSelf);
     }
 
     [Fact]
