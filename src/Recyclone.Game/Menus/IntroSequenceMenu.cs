@@ -23,6 +23,9 @@ public sealed class IntroSequenceMenu : Component
     public Action? onFinish;
     public bool finish;
 
+    /// <summary>Shown in place of the skip button once it is taken, saying the game starts after this slide; optional.</summary>
+    public SceneObject? skipNote;
+
     private Action? _nextImage;
 
     /// <summary>Starts the show in the language in force now; <paramref name="onFinishCallback"/> runs once when it ends.</summary>
@@ -37,6 +40,11 @@ public sealed class IntroSequenceMenu : Component
         if (finishButton.Exists())
         {
             finishButton.SceneObject.SetActive(true);
+        }
+
+        if (skipNote.Exists())
+        {
+            skipNote.SetActive(false);
         }
 
         onFinish = onFinishCallback;
@@ -93,6 +101,11 @@ public sealed class IntroSequenceMenu : Component
         if (finishButton.Exists())
         {
             finishButton.SceneObject.SetActive(false);
+        }
+
+        if (skipNote.Exists())
+        {
+            skipNote.SetActive(true);
         }
 
         finish = true;

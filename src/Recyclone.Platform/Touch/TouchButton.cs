@@ -8,7 +8,7 @@ namespace Recyclone.Platform.Touch;
 /// <summary>
 /// An on-screen button known to the touch controls by name. It is held while its picture is pressed
 /// by the mouse or a finger, or while one of its keys or gamepad buttons is held; its mouse button
-/// counts only while the pointer is locked (a free pointer is clicking the interface).
+/// counts only for a press made while the pointer is locked (a free pointer is clicking the interface).
 /// </summary>
 public sealed class TouchButton : Component
 {
@@ -32,6 +32,10 @@ public sealed class TouchButton : Component
     private int _recordedFrame = -1;
     private bool _heldAtEnd;
     private bool _heldBefore;
+
+    // The mouse button holds this button only for a press that began with the pointer locked: a
+    // click made on a panel (the intro's skip, Resume) that the pointer lock then follows is no shot.
+    private bool _mouseArmed;
 
     /// <summary>Held this frame by any of its sources.</summary>
     public bool IsHeld => IsActive && (ScreenHeld || DeviceHeld());
@@ -122,6 +126,7 @@ public sealed class TouchButton : Component
         _recordedFrame = -1;
         _heldAtEnd = false;
         _heldBefore = false;
+        _mouseArmed = false;
     }
 
     protected internal override void AfterFrame()
@@ -134,7 +139,12 @@ public sealed class TouchButton : Component
         }
 
         _heldAtEnd = IsHeld;
+        _mouseArmed = MouseHeld();
     }
+
+    private bool MouseHeld() =>
+        MouseButton >= 0 && Devices.PointerLocked && Devices.GetMouseButton(MouseButton)
+        && (_mouseArmed || Devices.GetMouseButtonDown(MouseButton));
 
     private bool DeviceHeld()
     {
@@ -154,6 +164,6 @@ public sealed class TouchButton : Component
             }
         }
 
-        return MouseButton >= 0 && Devices.PointerLocked && Devices.GetMouseButton(MouseButton);
+        return MouseHeld();
     }
 }

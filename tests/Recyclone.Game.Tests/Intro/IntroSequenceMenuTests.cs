@@ -89,17 +89,26 @@ public sealed class IntroSequenceMenuTests : IDisposable
     }
 
     [Fact]
-    public void Skip_HidesTheButtonAtOnce_AndTheNarrationPlaysOn()
+    public void Skip_HidesTheButtonAtOnce_SaysTheGameStartsAfterThisSlide_AndTheNarrationPlaysOn()
     {
         var game = HudGame.Start(HudGame.NewConfig());
         game.Step(10);
         Assert.True(game.Menu.finishButton!.SceneObject.ActiveSelf);
+        Assert.False(game.Menu.skipNote!.ActiveSelf);
 
         game.Menu.OnButtonFinish();
 
         Assert.False(game.Menu.finishButton.SceneObject.ActiveSelf);
+        Assert.True(game.Menu.skipNote.ActiveInHierarchy);
+        Assert.False(string.IsNullOrEmpty(game.Menu.skipNote.GetComponentInChildren<Platform.UI.Label>()!.Text));
         Assert.True(game.Menu.SceneObject.ActiveSelf);
         Assert.True(game.Menu.audioSource!.IsPlaying);
+
+        // The next show starts with the button again and no note.
+        Run(game, 14f);
+        game.Ui.OpenIntro();
+        Assert.True(game.Menu.finishButton.SceneObject.ActiveSelf);
+        Assert.False(game.Menu.skipNote.ActiveSelf);
     }
 
     [Fact]

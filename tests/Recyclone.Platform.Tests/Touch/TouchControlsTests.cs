@@ -157,6 +157,29 @@ public class TouchControlsTests
     }
 
     [Fact]
+    public void AMousePressMadeBeforeThePointerLocks_IsNoShot_ButTheNextPressIs()
+    {
+        var (host, _, _) = Kit();
+
+        // The click that ended a panel (the intro's skip, Resume) is still held when the game locks the pointer.
+        Devices.State.SetMousePosition(new Vector2(200f, 400f));
+        Devices.State.SetMouseButton(0, true);
+        host.Step(Dt);
+        Devices.PointerLocked = true;
+        host.Step(Dt);
+        host.Step(Dt);
+        Assert.False(TouchControls.GetButton("Fire"));
+
+        Devices.State.SetMouseButton(0, false);
+        host.Step(Dt);
+        Devices.State.SetMouseButton(0, true);
+        host.Step(Dt);
+        Assert.True(TouchControls.GetButtonDown("Fire"));
+        host.Step(Dt);
+        Assert.True(TouchControls.GetButton("Fire"));
+    }
+
+    [Fact]
     public void ADragThatStartsOnThePad_Turns_ButOneThatStartsOnAButtonDoesNot()
     {
         var (host, _, kit) = Kit();
