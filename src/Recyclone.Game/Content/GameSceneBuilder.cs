@@ -147,18 +147,40 @@ public static class GameSceneBuilder
         trigger.IsTrigger = true;
         area.AddComponent<TriggerController>();
 
-        // A painted square on the ground shows where the start area ends.
+        // A bright painted square with a border shows where the start area ends; a caption over
+        // its far edge names it. Leaving it starts the clock.
         var mark = scene.Create("StartMark");
         mark.Transform.Position = layout.PlayerStart + new Vector3(0f, 0.015f, 0f);
         var s = layout.StartAreaSize;
-        var line = new Color(1f, 1f, 1f, 0.9f);
+        var fill = new Color(1f, 0.62f, 0.1f, 0.55f);
+        var line = new Color(1f, 0.95f, 0.85f, 1f);
+        const float w = 0.22f;
         mark.AddComponent<MeshRenderer>().Set(Mesh.Compose(
             "start square",
-            MeshPart.Of(PrimitiveShape.Cube, new Vector3(0f, 0f, s.Z * 0.5f), new Vector3(s.X, 0.02f, 0.1f), line),
-            MeshPart.Of(PrimitiveShape.Cube, new Vector3(0f, 0f, -s.Z * 0.5f), new Vector3(s.X, 0.02f, 0.1f), line),
-            MeshPart.Of(PrimitiveShape.Cube, new Vector3(s.X * 0.5f, 0f, 0f), new Vector3(0.1f, 0.02f, s.Z), line),
-            MeshPart.Of(PrimitiveShape.Cube, new Vector3(-s.X * 0.5f, 0f, 0f), new Vector3(0.1f, 0.02f, s.Z), line)));
+            MeshPart.Of(PrimitiveShape.Cube, Vector3.Zero, new Vector3(s.X, 0.01f, s.Z), fill),
+            MeshPart.Of(PrimitiveShape.Cube, new Vector3(0f, 0.01f, s.Z * 0.5f), new Vector3(s.X + w, 0.02f, w), line),
+            MeshPart.Of(PrimitiveShape.Cube, new Vector3(0f, 0.01f, -s.Z * 0.5f), new Vector3(s.X + w, 0.02f, w), line),
+            MeshPart.Of(PrimitiveShape.Cube, new Vector3(s.X * 0.5f, 0.01f, 0f), new Vector3(w, 0.02f, s.Z), line),
+            MeshPart.Of(PrimitiveShape.Cube, new Vector3(-s.X * 0.5f, 0.01f, 0f), new Vector3(w, 0.02f, s.Z), line))).Emission = new Color(0.25f, 0.15f, 0.02f);
+
+        var caption = scene.Create("StartCaption", mark.Transform);
+        var forward = MathUtil.FromEulerDegrees(new Vector3(0f, layout.PlayerYaw, 0f));
+        caption.Transform.Position = layout.PlayerStart + Vector3.Transform(new Vector3(0f, 0.5f, s.Z * 0.5f), forward);
+        var text = caption.AddComponent<Text3D>();
+        text.Text = StartCaption(ConfigGame.Load()?.currentLanguage ?? TYPE_LANG.ENGLISH);
+        text.Size = 0.3f;
+        text.Color = new Color(1f, 0.7f, 0.15f);
+        text.OutlineColor = new Color(0.08f, 0.09f, 0.1f, 0.85f);
     }
+
+    /// <summary>The caption of the start square in the game's language.</summary>
+    public static string StartCaption(TYPE_LANG lang) => lang switch
+    {
+        TYPE_LANG.SPANISH => "SALIDA",
+        TYPE_LANG.ENGLISH => "START",
+        TYPE_LANG.ITALIAN => "PARTENZA",
+        _ => "SORTIDA",
+    };
 
     private static void Pads(Scene scene, GameSceneLayout layout, GameController controller)
     {
