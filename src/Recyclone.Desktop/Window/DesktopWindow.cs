@@ -62,6 +62,7 @@ public sealed class DesktopWindow : IDisposable
         }
 
         _open = true;
+        FitToMonitor(settings);
         SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to closing the window
         SetWindowMinSize(320, 180);
         _fonts = FontLibrary.Load();
@@ -78,6 +79,22 @@ public sealed class DesktopWindow : IDisposable
 
         ApplyAppRequests();
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+    }
+
+    // A monitor smaller than the window asked for (800×600, 640×480) gets a window of the same shape
+    // that fits it, centred, so that every control of the interface stays on screen.
+    private static void FitToMonitor(WindowSettings settings)
+    {
+        var monitor = GetCurrentMonitor();
+        int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
+        var (w, h) = WindowFit.Size(settings.Width, settings.Height, mw, mh);
+        if (w == settings.Width && h == settings.Height)
+        {
+            return;
+        }
+
+        SetWindowSize(w, h);
+        SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h - (WindowFit.ReservedHeight / 2)) / 2));
     }
 
     /// <summary>The file the text font came from, or "built-in".</summary>
