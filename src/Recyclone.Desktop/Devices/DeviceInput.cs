@@ -13,7 +13,7 @@ namespace Recyclone.Desktop.Devices;
 /// the first gamepad) and answers the game's pointer requests (locked, shown). Only changes are
 /// written, so whatever else writes the model (the built-in player, a test) is not undone each frame.
 /// </summary>
-internal sealed class DeviceInput
+internal sealed class DeviceInput : IDisposable
 {
     private const int MaxTouches = 10;
 
@@ -47,6 +47,9 @@ internal sealed class DeviceInput
     private readonly bool[] _padDown = new bool[PadButtons.Length];
     private readonly float[] _padAxes = new float[6];
     private readonly KeyboardKey[] _queued = new KeyboardKey[32];
+    private readonly LostClicks _lostClicks = new();
+    private RawButtons? _raw;
+    private bool _rawOpened;
     private int _queuedCount;
     private Vector2 _mouse = new(float.NaN);
     private int _prevCount;
@@ -67,9 +70,11 @@ internal sealed class DeviceInput
             Array.Clear(_keyDown);
             Array.Clear(_mouseDown);
             Array.Clear(_padDown);
+            _lostClicks.Clear();
         }
 
         _focused = focused;
+        ReadRawButtons(focused);
         ApplyPointerRequests();
 
         // Keys pressed and let go within one frame only show in the queue; write them as a tap.
@@ -147,13 +152,49 @@ internal sealed class DeviceInput
         return IsKeyPressed(key);
     }
 
+    /// <summary>Closes the raw button connection.</summary>
+    public void Dispose()
+    {
+        _raw?.Dispose();
+        _raw = null;
+    }
+
     private void MouseButton(InputState state, int index, Raylib_cs.MouseButton button)
     {
         var down = IsMouseButtonDown(button);
-        if (down != _mouseDown[index])
+        var changed = down != _mouseDown[index];
+        if (changed)
         {
             _mouseDown[index] = down;
             state.SetMouseButton(index, down);
+        }
+
+        // A click shorter than a frame: the window never showed the button down.
+        if (_lostClicks.Take(index, changed) && !down)
+        {
+            state.SetMouseButton(index, true);
+            state.SetMouseButton(index, false);
+        }
+    }
+
+    // Raw events count only while the window has the focus and the pointer (or holds it locked).
+    private void ReadRawButtons(bool focused)
+    {
+        if (!_rawOpened)
+        {
+            _rawOpened = true;
+            _raw = RawButtons.Open();
+        }
+
+        if (_raw is null)
+        {
+            return;
+        }
+
+        _raw.Drain(_lostClicks);
+        if (!focused || (!IsCursorOnScreen() && !_locked))
+        {
+            _lostClicks.Clear();
         }
     }
 

@@ -285,6 +285,7 @@ public sealed class DesktopWindow : IDisposable
             _audio.Dispose();
         }
 
+        _input.Dispose();
         _canvas.Dispose();
         _scene.Dispose();
         _fonts.Dispose();
