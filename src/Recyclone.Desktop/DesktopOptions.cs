@@ -18,6 +18,9 @@ public sealed record DesktopOptions
 
     public string? Language { get; init; }
 
+    /// <summary>How the window shows the VR head's view.</summary>
+    public VrView VrView { get; init; } = VrView.Mono;
+
     public bool Autoplay { get; init; }
 
     public bool Help { get; init; }

@@ -1,10 +1,12 @@
 using Recyclone.Desktop;
 using Recyclone.Desktop.Bench;
+using Recyclone.Desktop.Devices;
 using Recyclone.Desktop.Window;
 using Recyclone.Game.Autoplay;
 using Recyclone.Game.Content;
 using Recyclone.Game.Data;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Vr;
 
 return Run(args);
 
@@ -93,9 +95,10 @@ static int Play(DesktopOptions options, RunLog log)
     var host = new EngineHost(seed) { RethrowHookExceptions = false };
     if (options.Edition == "vr")
     {
-        // The VR rig is driven by a device simulator that is not part of this build yet: the VR
-        // home menu launches on choice, and the game scenes place the touch player.
+        // Mouse and keys drive the rig's head and hands through the device simulator. The VR home
+        // menu launches on choice; the game scenes still place the touch player.
         HomeMenuScene.VrEdition = true;
+        VrDevices.Backend = new DeviceSimulator();
         Log.Warning("--edition vr: the VR player rig is not built yet; game scenes use the touch player");
     }
 

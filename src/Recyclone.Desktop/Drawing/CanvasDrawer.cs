@@ -60,6 +60,13 @@ internal sealed unsafe class CanvasDrawer : IDisposable
         }
     }
 
+    /// <summary>Paints one world panel at its layout size into the target in use (its render texture).</summary>
+    public void DrawPanel(WorldPanel panel, int width, int height)
+    {
+        _height = height;
+        DrawCanvas(panel, width, height);
+    }
+
     private void DrawCanvas(Canvas canvas, int width, int height)
     {
         _rects.Clear();

@@ -54,6 +54,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public LitShader Lit => _lit;
 
+    /// <summary>Draws the world-space panels into the 3-D view, when set.</summary>
+    public WorldPanelDrawer? Panels { get; set; }
+
     /// <summary>Draws the scene (clearing the screen first) for a window of that size.</summary>
     public void Draw(Scene? scene, int width, int height)
     {
@@ -87,6 +90,22 @@ internal sealed unsafe class SceneDrawer : IDisposable
             DrawEffects(cam.CullingMask);
             End3D();
         }
+    }
+
+    /// <summary>
+    /// Draws the scene (clearing the target first) from a viewpoint with a camera's settings: how an
+    /// eye of a VR head sees it, the eye placed apart from the camera's own object.
+    /// </summary>
+    public void DrawView(Scene? scene, Camera cam, Vector3 position, Quaternion rotation, int width, int height)
+    {
+        _list.Gather(scene);
+        ClearBackground(cam.Clear == CameraClear.Color ? Colors.ToRaylib(cam.BackgroundColor.WithAlpha(1f)) : Raylib_cs.Color.Black);
+        SetSceneLight();
+        var aspect = height > 0 ? (float)width / height : 1f;
+        Begin3D(position, rotation, cam.FieldOfView, aspect, cam.NearClip, cam.FarClip);
+        DrawMeshes(cam.CullingMask);
+        DrawEffects(cam.CullingMask);
+        End3D();
     }
 
     /// <summary>Sets the view and projection of a camera at <paramref name="position"/> looking along its rotation's +z.</summary>
@@ -268,6 +287,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 DrawTrail(t);
             }
         }
+
+        Panels?.DrawInWorld(mask);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask(); // particles and text blend over each other without punching holes

@@ -2,10 +2,14 @@ using Raylib_cs;
 using Recyclone.Desktop.Devices;
 using Recyclone.Desktop.Drawing;
 using Recyclone.Game.Autoplay;
+using Recyclone.Game.Data;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
 using Recyclone.Platform.Rendering;
+using Recyclone.Platform.Vr;
 using static Raylib_cs.Raylib;
+using EngineInput = Recyclone.Platform.Input.Input;
 
 namespace Recyclone.Desktop.Window;
 
@@ -29,6 +33,9 @@ public sealed class DesktopWindow : IDisposable
     private readonly DeviceInput _input = new();
     private readonly DebugOverlayRenderer _debugOverlay = new();
     private readonly DeviceAudio? _audio;
+    private readonly WorldPanelDrawer _panels;
+    private readonly EyeViews _eyes = new();
+    private readonly SimulatorHelp _help = new();
     private int _fps = -1;
     private bool _vsync;
     private bool _drawing;
@@ -68,6 +75,9 @@ public sealed class DesktopWindow : IDisposable
         _fonts = FontLibrary.Load();
         _scene = new SceneDrawer(_fonts);
         _canvas = new CanvasDrawer(_fonts, new SpriteTextures(_scene));
+        _panels = new WorldPanelDrawer(_canvas);
+        _scene.Panels = _panels;
+        VrView = settings.VrView;
         if (settings.Sound)
         {
             _audio = DeviceAudio.Open();
@@ -111,6 +121,15 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>Asks for a new window size (it shows a few frames later).</summary>
     internal static void Resize(int width, int height) => SetWindowSize(width, height);
+
+    /// <summary>How a scene with a VR rig is shown: one view or both eyes side by side.</summary>
+    public VrView VrView { get; set; }
+
+    /// <summary>Eye views drawn in the last frame: 0 without a VR rig, else 1 (mono) or 2 (stereo).</summary>
+    public int EyesDrawn { get; private set; }
+
+    /// <summary>Whether the device simulator's key map is up.</summary>
+    public bool HelpShown => _help.Shown;
 
     /// <summary>The player closed the window.</summary>
     public bool CloseRequested => WindowShouldClose();
@@ -167,9 +186,27 @@ public sealed class DesktopWindow : IDisposable
         }
         BeginDrawing();
         _drawing = true;
-        _scene.Draw(host.ActiveScene, w, h);
+        _panels.Render();
+        var rig = VrDevices.Rig;
+        if (rig is not null && rig.IsActive)
+        {
+            _eyes.Draw(_scene, host.ActiveScene, rig, VrView, w, h);
+            EyesDrawn = _eyes.EyeCount;
+        }
+        else
+        {
+            _scene.Draw(host.ActiveScene, w, h);
+            EyesDrawn = 0;
+        }
+
         _debugOverlay.Draw(_scene, w, h);
         _canvas.Draw(w, h);
+        _help.Update(rig, EngineInput.GetKeyDown(KeyCode.H), dt);
+        if (_help.Shown)
+        {
+            var buttons = VrDevices.Backend is DeviceSimulator sim ? sim.ButtonHand : VrHand.Right;
+            _help.Draw(_fonts, ConfigGame.Load()?.currentLanguage ?? TYPE_LANG.ENGLISH, buttons);
+        }
         Rlgl.DrawRenderBatchActive();
         if (shoot)
         {
@@ -286,6 +323,8 @@ public sealed class DesktopWindow : IDisposable
         }
 
         _input.Dispose();
+        _eyes.Dispose();
+        _panels.Dispose();
         _canvas.Dispose();
         _scene.Dispose();
         _fonts.Dispose();

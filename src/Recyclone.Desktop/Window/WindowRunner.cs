@@ -10,6 +10,7 @@ public static class WindowRunner
     {
         // Anti-aliasing costs software GL several ms a frame and shows nothing in its captures.
         Msaa = options.Msaa ?? !DisplayCheck.IsVirtualDisplay(),
+        VrView = options.VrView,
     };
 
     /// <summary>Returns the exit code: 0, or 1 when the screenshot could not be written.</summary>

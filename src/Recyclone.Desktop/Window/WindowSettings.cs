@@ -15,6 +15,9 @@ public sealed record WindowSettings
     /// <summary>Ignore the game's frame-rate target and draw as fast as possible (for measuring).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>How a scene with a VR rig is shown.</summary>
+    public VrView VrView { get; init; } = VrView.Mono;
+
     /// <summary>Plays sound on the device (window tests leave it off).</summary>
     public bool Sound { get; init; } = true;
 }

@@ -16,6 +16,9 @@ public static class VrDevices
         set => VrSystem.Get().Backend = value;
     }
 
+    /// <summary>The active rig (the first, when a scene has several), or null: what the app draws the head's view from.</summary>
+    public static VrRig? Rig => VrSystem.Get().Rig;
+
     /// <summary>The head's pose in tracking space (its last known pose when untracked).</summary>
     public static VrPose Head => VrSystem.Get().Head;
 

@@ -82,6 +82,9 @@ internal sealed class VrSystem : IEngineSystem
     {
     }
 
+    /// <summary>The first active rig, or null.</summary>
+    public VrRig? Rig => _rigs.Count > 0 ? _rigs[0] : null;
+
     public VrController Controller(VrHand hand) => hand == VrHand.Left ? Left : Right;
 
     public void Add(VrRig rig) => _rigs.Add(rig);

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
+using Recyclone.Platform.Vr;
+using EngineInput = Recyclone.Platform.Input.Input;
+
+namespace Recyclone.Desktop.Devices;
+
+/// <summary>
+/// The VR devices played with mouse, keyboard and gamepad in the window. It reads the engine's input
+/// model (never the window directly), so whatever writes that model drives it: the mouse looks while
+/// the pointer is captured (arrow keys look always); W A S D push the move stick, Q / E the turn
+/// stick; holding Left Shift (left) or Space (right) steers that controller with the mouse, the wheel
+/// pushing it away or pulling it in; the mouse buttons are the trigger and grip of the hand being
+/// steered, otherwise of the hand chosen with T; B / N primary / secondary, Tab the menu button.
+/// Controllers stay where they were steered, relative to the head, starting in front of the body.
+/// </summary>
+public sealed class DeviceSimulator : IVrBackend
+{
+    public const float EyeHeight = 1.65f;
+    public const float LookDegreesPerPixel = 0.15f;
+    public const float SteerDegreesPerPixel = 0.2f;
+    public const float KeyLookDegreesPerSecond = 90f;
+
+    private const float MinReach = 0.15f;
+    private const float MaxReach = 0.9f;
+
+    private readonly Hand[] _hands = [new Hand(-0.18f), new Hand(0.18f)];
+    private float _yaw;
+    private float _pitch;
+
+    /// <summary>The hand the mouse buttons and B / N drive when no hand is being steered.</summary>
+    public VrHand ButtonHand { get; private set; } = VrHand.Right;
+
+    /// <summary>The hand steered with the mouse this frame, if any.</summary>
+    public VrHand? Steering { get; private set; }
+
+    public void Update(VrDeviceFrame frame, float dt)
+    {
+        if (EngineInput.GetKeyDown(KeyCode.T))
+        {
+            ButtonHand = ButtonHand == VrHand.Left ? VrHand.Right : VrHand.Left;
+        }
+
+        Steering = EngineInput.GetKey(KeyCode.LeftShift) ? VrHand.Left : EngineInput.GetKey(KeyCode.Space) ? VrHand.Right : null;
+        var mouse = EngineInput.MouseDelta;
+        if (Steering is { } steered)
+        {
+            var h = _hands[(int)steered];
+            h.Yaw = Math.Clamp(h.Yaw + (mouse.X * SteerDegreesPerPixel), -80f, 80f);
+            h.Pitch = Math.Clamp(h.Pitch + (mouse.Y * SteerDegreesPerPixel), -80f, 80f);
+            h.Reach = Math.Clamp(h.Reach + (EngineInput.MouseScroll * 0.05f), MinReach, MaxReach);
+        }
+        else if (EngineInput.PointerLocked)
+        {
+            _yaw += mouse.X * LookDegreesPerPixel;
+            _pitch += mouse.Y * LookDegreesPerPixel;
+        }
+
+        var keyLook = KeyLookDegreesPerSecond * dt;
+        _yaw += Axis(KeyCode.LeftArrow, KeyCode.RightArrow) * keyLook;
+        _pitch += Axis(KeyCode.DownArrow, KeyCode.UpArrow) * keyLook;
+        _yaw = MathUtil.Normalize360(_yaw);
+        _pitch = Math.Clamp(_pitch, -85f, 85f);
+
+        var head = Look(_yaw, _pitch);
+        var eye = new Vector3(0f, EyeHeight, 0f);
+        frame.Head = new VrPose(eye, head);
+        frame.HeadTracked = true;
+
+        var buttons = Steering ?? ButtonHand;
+        var pad = EngineInput.GamepadConnected;
+        for (var i = 0; i < 2; i++)
+        {
+            var hand = (VrHand)i;
+            var h = _hands[i];
+            ref var c = ref frame.Hand(hand);
+            var dir = Direction(h.Yaw, h.Pitch);
+            var local = new Vector3(h.Side, -0.3f, 0.1f) + (dir * h.Reach);
+            c.Pose = new VrPose(eye + Vector3.Transform(local, head), Quaternion.Normalize(head * MathUtil.LookRotation(dir, Vector3.UnitY)));
+            c.Tracked = true;
+            var mine = hand == buttons;
+            c.Trigger = mine && EngineInput.GetMouseButton(0) ? 1f : 0f;
+            c.Grip = mine && EngineInput.GetMouseButton(1) ? 1f : 0f;
+            c.Primary = mine && EngineInput.GetKey(KeyCode.B);
+            c.Secondary = mine && EngineInput.GetKey(KeyCode.N);
+            c.Menu = hand == VrHand.Left && EngineInput.GetKey(KeyCode.Tab);
+            c.Stick = Vector2.Zero;
+            c.StickClick = false;
+            if (pad)
+            {
+                Gamepad(hand, ref c);
+            }
+        }
+
+        // The keys push whichever stick moves and turns, so W walks in either handedness.
+        var move = new Vector2(Axis(KeyCode.A, KeyCode.D), Axis(KeyCode.S, KeyCode.W));
+        var turn = new Vector2(Axis(KeyCode.Q, KeyCode.E), 0f);
+        ref var mover = ref frame.Hand(VrDevices.MoveHand);
+        ref var turner = ref frame.Hand(VrDevices.MoveHand == VrHand.Left ? VrHand.Right : VrHand.Left);
+        mover.Stick = Clamp(mover.Stick + move);
+        turner.Stick = Clamp(turner.Stick + turn);
+    }
+
+    private static void Gamepad(VrHand hand, ref VrControllerFrame c)
+    {
+        var left = hand == VrHand.Left;
+        c.Stick += left
+            ? new Vector2(EngineInput.GetGamepadAxis(GamepadAxis.LeftX), EngineInput.GetGamepadAxis(GamepadAxis.LeftY))
+            : new Vector2(EngineInput.GetGamepadAxis(GamepadAxis.RightX), EngineInput.GetGamepadAxis(GamepadAxis.RightY));
+        c.Trigger = MathF.Max(c.Trigger, EngineInput.GetGamepadAxis(left ? GamepadAxis.LeftTrigger : GamepadAxis.RightTrigger));
+        if (EngineInput.GetGamepadButton(left ? GamepadButton.LeftShoulder : GamepadButton.RightShoulder))
+        {
+            c.Grip = 1f;
+        }
+
+        c.Primary |= EngineInput.GetGamepadButton(left ? GamepadButton.West : GamepadButton.South);
+        c.Secondary |= EngineInput.GetGamepadButton(left ? GamepadButton.North : GamepadButton.East);
+        c.StickClick |= EngineInput.GetGamepadButton(left ? GamepadButton.LeftStick : GamepadButton.RightStick);
+        c.Menu |= left && EngineInput.GetGamepadButton(GamepadButton.Start);
+    }
+
+    private static float Axis(KeyCode negative, KeyCode positive) =>
+        (EngineInput.GetKey(positive) ? 1f : 0f) - (EngineInput.GetKey(negative) ? 1f : 0f);
+
+    private static Vector2 Clamp(Vector2 v) => new(Math.Clamp(v.X, -1f, 1f), Math.Clamp(v.Y, -1f, 1f));
+
+    /// <summary>A direction from a heading (degrees, + to the right) and an elevation (degrees, + up).</summary>
+    private static Vector3 Direction(float yaw, float pitch)
+    {
+        var y = yaw * MathUtil.Deg2Rad;
+        var p = pitch * MathUtil.Deg2Rad;
+        return new Vector3(MathF.Sin(y) * MathF.Cos(p), MathF.Sin(p), MathF.Cos(y) * MathF.Cos(p));
+    }
+
+    private static Quaternion Look(float yaw, float pitch) => MathUtil.LookRotation(Direction(yaw, pitch), Vector3.UnitY);
+
+    private sealed class Hand(float side)
+    {
+        public readonly float Side = side;
+        public float Yaw;
+        public float Pitch = -10f;
+        public float Reach = 0.35f;
+    }
+}

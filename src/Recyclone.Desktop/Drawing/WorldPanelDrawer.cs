@@ -1,0 +1,118 @@
+using System.Numerics;
+using Raylib_cs;
+using Recyclone.Platform.UI;
+using static Raylib_cs.Raylib;
+
+namespace Recyclone.Desktop.Drawing;
+
+/// <summary>
+/// Shows the world-space panels: each frame every active panel is painted at its layout size into
+/// its own render texture, then the 3-D view draws that texture on the panel's rectangle in the
+/// world (both eyes see the same picture). Textures of panels gone are released.
+/// </summary>
+internal sealed class WorldPanelDrawer : IDisposable
+{
+    private readonly CanvasDrawer _canvas;
+    private readonly Dictionary<WorldPanel, RenderTexture2D> _targets = new();
+    private readonly List<WorldPanel> _active = new();
+    private readonly List<WorldPanel> _gone = new();
+
+    public WorldPanelDrawer(CanvasDrawer canvas) => _canvas = canvas;
+
+    /// <summary>Paints the active panels into their textures; call outside any 3-D or texture mode.</summary>
+    public void Render()
+    {
+        _active.Clear();
+        var all = Canvas.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i] is WorldPanel { IsActive: true } p)
+            {
+                _active.Add(p);
+            }
+        }
+
+        foreach (var p in _targets.Keys)
+        {
+            if (!_active.Contains(p))
+            {
+                _gone.Add(p);
+            }
+        }
+
+        foreach (var p in _gone)
+        {
+            UnloadRenderTexture(_targets[p]);
+            _targets.Remove(p);
+        }
+
+        _gone.Clear();
+        foreach (var p in _active)
+        {
+            var w = Math.Clamp((int)p.ReferenceResolution.X, 1, 4096);
+            var h = Math.Clamp((int)p.ReferenceResolution.Y, 1, 4096);
+            if (!_targets.TryGetValue(p, out var rt) || rt.Texture.Width != w || rt.Texture.Height != h)
+            {
+                if (rt.Id != 0)
+                {
+                    UnloadRenderTexture(rt);
+                }
+
+                rt = LoadRenderTexture(w, h);
+                _targets[p] = rt;
+            }
+
+            BeginTextureMode(rt);
+            ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            _canvas.DrawPanel(p, w, h);
+            Rlgl.DrawRenderBatchActive();
+            EndTextureMode();
+        }
+    }
+
+    /// <summary>Draws the painted panels on their rectangles (in 3-D mode, for the layers of <paramref name="mask"/>).</summary>
+    public void DrawInWorld(int mask)
+    {
+        foreach (var p in _active)
+        {
+            if ((mask & (1 << p.SceneObject.Layer)) == 0 || !_targets.TryGetValue(p, out var rt))
+            {
+                continue;
+            }
+
+            var size = p.ReferenceResolution;
+            var bl = p.LayoutToWorld(Vector2.Zero);
+            var br = p.LayoutToWorld(new Vector2(size.X, 0f));
+            var tr = p.LayoutToWorld(size);
+            var tl = p.LayoutToWorld(new Vector2(0f, size.Y));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetTexture(rt.Texture.Id);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.Color4ub(255, 255, 255, 255);
+
+            // A render texture's rows run bottom-up, as the panel's layout does.
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex3f(bl.X, bl.Y, bl.Z);
+            Rlgl.TexCoord2f(1f, 0f);
+            Rlgl.Vertex3f(br.X, br.Y, br.Z);
+            Rlgl.TexCoord2f(1f, 1f);
+            Rlgl.Vertex3f(tr.X, tr.Y, tr.Z);
+            Rlgl.TexCoord2f(0f, 1f);
+            Rlgl.Vertex3f(tl.X, tl.Y, tl.Z);
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var rt in _targets.Values)
+        {
+            UnloadRenderTexture(rt);
+        }
+
+        _targets.Clear();
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Recyclone.Desktop.Devices;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
+using Recyclone.Platform.Vr;
+
+namespace Recyclone.Desktop.Tests;
+
+/// <summary>The key map of the device simulator, driven through the engine's input model.</summary>
+public sealed class DeviceSimulatorTests : IDisposable
+{
+    private readonly EngineHost _host = new(1);
+    private readonly DeviceSimulator _sim = new();
+    private VrRig _rig = null!;
+
+    public DeviceSimulatorTests()
+    {
+        Input.Reset();
+        _host.Scenes.Register("vr", s =>
+        {
+            VrDevices.Backend = _sim;
+            _rig = VrRig.Create(s);
+        });
+        _host.LoadScene(0);
+        Step();
+    }
+
+    private static InputState State => Input.State;
+
+    public void Dispose() => Input.Reset();
+
+    [Theory]
+    [InlineData(KeyCode.W, false, 0f, 1f, 0f)]
+    [InlineData(KeyCode.A, false, -1f, 0f, 0f)]
+    [InlineData(KeyCode.E, false, 0f, 0f, 1f)]
+    [InlineData(KeyCode.W, true, 0f, 1f, 0f)] // left-handed: the keys still walk, now on the right stick
+    public void Keys_push_the_move_and_turn_sticks(KeyCode key, bool leftHanded, float moveX, float moveY, float turnX)
+    {
+        VrDevices.LeftHanded = leftHanded;
+        State.SetKey(key, true);
+        Step();
+
+        var move = VrDevices.Controller(VrDevices.MoveHand).Stick;
+        var turn = VrDevices.Controller(VrDevices.MoveHand == VrHand.Left ? VrHand.Right : VrHand.Left).Stick;
+        Assert.Equal(new Vector2(moveX, moveY), move);
+        Assert.Equal(new Vector2(turnX, 0f), turn);
+    }
+
+    [Fact]
+    public void The_mouse_looks_only_while_the_pointer_is_captured()
+    {
+        State.AddMouseDelta(new Vector2(200f, 0f));
+        Step();
+        Assert.Equal(0f, _rig.HeadYaw, 2);
+
+        Input.PointerLocked = true;
+        State.AddMouseDelta(new Vector2(200f, 0f));
+        Step();
+        Assert.Equal(200f * DeviceSimulator.LookDegreesPerPixel, _rig.HeadYaw, 2);
+        Assert.Equal(DeviceSimulator.EyeHeight, _rig.HeadPosition.Y, 3);
+    }
+
+    [Fact]
+    public void Holding_left_shift_steers_the_left_hand_with_the_mouse_and_the_buttons_go_to_it()
+    {
+        Input.PointerLocked = true;
+        var rightBefore = _rig.RightController!.Transform.Position;
+        var leftBefore = _rig.LeftController!.Transform.Position;
+        State.SetKey(KeyCode.LeftShift, true);
+        State.AddMouseDelta(new Vector2(100f, 0f));
+        State.AddScroll(2f);
+        State.SetMouseButton(0, true);
+        Step();
+
+        Assert.Equal(0f, _rig.HeadYaw, 2); // the mouse steers the hand, not the head
+        Assert.True(_rig.LeftController.Transform.Position.X > leftBefore.X + 0.05f);
+        Assert.Equal(rightBefore, _rig.RightController.Transform.Position);
+        Assert.True(VrDevices.Left.GetButtonDown(VrButton.Trigger));
+        Assert.False(VrDevices.Right.GetButton(VrButton.Trigger));
+
+        // Let go of Shift: the left hand stays where it was steered, the buttons go back to the right hand.
+        var steered = _rig.LeftController.Transform.Position;
+        State.SetKey(KeyCode.LeftShift, false);
+        Step();
+        Assert.Equal(steered, _rig.LeftController.Transform.Position);
+        Assert.True(VrDevices.Right.GetButton(VrButton.Trigger));
+        Assert.False(VrDevices.Left.GetButton(VrButton.Trigger));
+    }
+
+    [Fact]
+    public void T_switches_the_hand_of_the_trigger_grip_and_face_buttons_and_tab_is_the_menu()
+    {
+        State.Tap(KeyCode.T);
+        State.SetMouseButton(1, true);
+        State.SetKey(KeyCode.B, true);
+        State.SetKey(KeyCode.Tab, true);
+        Step();
+
+        Assert.Equal(VrHand.Left, _sim.ButtonHand);
+        Assert.True(VrDevices.Left.GetButton(VrButton.Grip));
+        Assert.True(VrDevices.Left.GetButton(VrButton.Primary));
+        Assert.True(VrDevices.Left.GetButton(VrButton.Menu));
+        Assert.False(VrDevices.Right.GetButton(VrButton.Grip));
+    }
+
+    [Fact]
+    public void The_controllers_start_in_front_of_the_body_below_the_eyes()
+    {
+        foreach (var hand in new[] { _rig.LeftController!, _rig.RightController! })
+        {
+            var local = hand.Transform.Position - _rig.HeadPosition;
+            Assert.InRange(local.Z, 0.2f, 0.6f);
+            Assert.InRange(local.Y, -0.6f, -0.1f);
+            Assert.InRange(MathF.Abs(local.X), 0.1f, 0.3f);
+        }
+    }
+
+    private void Step() => _host.Step(1f / 60f);
+}

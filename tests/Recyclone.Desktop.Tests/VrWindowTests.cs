@@ -1,0 +1,162 @@
+using System.Numerics;
+using Recyclone.Desktop.Window;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Rendering;
+using Recyclone.Platform.UI;
+using Recyclone.Platform.Vr;
+using Image = Recyclone.Platform.UI.Image;
+
+namespace Recyclone.Desktop.Tests;
+
+/// <summary>The VR head's view in the window: one eye or both, the controllers' models, the UI ray on a world panel.</summary>
+public sealed class VrWindowTests
+{
+    private static readonly Color Sky = new(0.1f, 0.1f, 0.12f);
+
+    [DisplayTheory]
+    [InlineData(VrView.Stereo)]
+    [InlineData(VrView.Mono)]
+    public void The_head_sees_both_controllers_and_the_ui_ray_on_a_world_panel(VrView view)
+    {
+        UiRayInteractor ray = null!;
+        Button button = null!;
+        var eyes = 0;
+        var shot = WindowHarness.Draw(
+            s => (ray, button) = Build(s),
+            frames: 4,
+            beforeFrame: (w, _) => w.VrView = view,
+            test: $"VrView_{view}");
+        eyes = WindowHarness.Window.EyesDrawn;
+        WindowHarness.Window.VrView = VrView.Mono;
+
+        Assert.Equal(view == VrView.Stereo ? 2 : 1, eyes);
+        Assert.True(ray.HasHit && ReferenceEquals(button, ray.HoveredButton), "the ray rests on the button");
+        var halves = view == VrView.Stereo ? new[] { (0, 640), (640, 640) } : new[] { (0, 1280) };
+        var panelLeft = new List<int>();
+        foreach (var (x0, w) in halves)
+        {
+            Assert.True(Count(shot, x0, w, IsBlue) > 2000, $"the panel in the view at {x0}");
+            Assert.True(Count(shot, x0, w, IsRed) > 150, $"the left controller in the view at {x0}");
+            Assert.True(Count(shot, x0, w, IsGreen) > 150, $"the right controller in the view at {x0}");
+            Assert.True(Count(shot, x0, w, IsYellow) > 40, $"the ray in the view at {x0}");
+            Assert.True(Count(shot, x0, w, IsMagenta) > 20, $"the hit dot in the view at {x0}");
+            panelLeft.Add(FirstColumn(shot, x0, w, IsBlue) - x0);
+        }
+
+        if (view == VrView.Stereo)
+        {
+            // The left eye stands left of the head, so what lies ahead shows further right in its view.
+            Assert.True(panelLeft[0] > panelLeft[1], $"the panel's left edge: left eye {panelLeft[0]}, right eye {panelLeft[1]}");
+        }
+    }
+
+    [DisplayFact]
+    public void The_comfort_vignette_darkens_the_edges_of_the_view_and_leaves_the_middle()
+    {
+        LocomotionManager loco = null!;
+        var shot = WindowHarness.Draw(
+            s =>
+            {
+                var (ray, _) = Build(s);
+                loco = ray.GetComponentInParent<VrRig>()!.SceneObject.AddComponent<LocomotionManager>();
+                loco.ComfortMode = true;
+            },
+            frames: 3,
+            beforeFrame: (_, _) => loco.VignetteStrength = 1f);
+
+        Assert.True(IsBlue(shot[640, 300]), $"the middle: {shot[640, 300]}");
+        Assert.Equal((0, 0, 0), (shot[10, 710].R / 8, shot[10, 710].G / 8, shot[10, 710].B / 8));
+    }
+
+    /// <summary>The rig from a scripted backend, red and green controller models, a blue panel 1.5 m ahead with a white button, the ray aimed at it.</summary>
+    private static (UiRayInteractor Ray, Button Button) Build(Scene s)
+    {
+        var backend = new ScriptedVrBackend();
+        VrDevices.Backend = backend;
+        var rig = VrRig.Create(s);
+        rig.Head!.GetComponent<Camera>()!.BackgroundColor = Sky;
+        var target = new Vector3(0.1f, 1.6f, 1.5f);
+        var right = new Vector3(0.2f, 1.4f, 0.45f);
+        backend.Next.Right.Pose = new VrPose(right, MathUtil.LookRotation(target - right, Vector3.UnitY));
+        backend.Next.Left.Pose = new VrPose(new Vector3(-0.2f, 1.4f, 0.45f), MathUtil.FromEulerDegrees(new Vector3(-20f, 10f, 0f)));
+        Model(rig.LeftController!.SceneObject, Color.Red);
+        Model(rig.RightController!.SceneObject, Color.Green);
+        var ray = rig.RightController.SceneObject.AddComponent<UiRayInteractor>();
+        ray.Hand = VrHand.Right;
+        ray.RayColor = ray.HoverColor = new Color(1f, 1f, 0f);
+        ray.DotColor = new Color(1f, 0f, 1f);
+        ray.RayWidth = 0.01f;
+        ray.DotSize = 0.04f;
+
+        var panel = s.Create("panel").AddComponent<WorldPanel>();
+        panel.Transform.Position = new Vector3(0f, 1.6f, 1.5f);
+        panel.Size = new Vector2(0.8f, 0.45f);
+        Fill(panel.SceneObject, "background", Vector2.Zero, Vector2.One, Color.Blue);
+        var ok = Fill(panel.SceneObject, "ok", new Vector2(0.45f, 0.4f), new Vector2(0.75f, 0.6f), Color.White);
+        return (ray, ok.SceneObject.AddComponent<Button>());
+    }
+
+    private static void Model(SceneObject controller, Color color)
+    {
+        var m = controller.CreateChild("model");
+        m.Transform.LocalScale = new Vector3(0.05f, 0.04f, 0.12f);
+        var r = m.AddComponent<MeshRenderer>().Set(Mesh.Primitive(PrimitiveShape.Cube));
+        r.Color = color;
+        r.Unlit = true;
+    }
+
+    private static Image Fill(SceneObject parent, string name, Vector2 min, Vector2 max, Color color)
+    {
+        var o = parent.CreateChild(name);
+        var rect = o.AddComponent<UIRect>();
+        rect.AnchorMin = min;
+        rect.AnchorMax = max;
+        rect.Size = Vector2.Zero;
+        var image = o.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    private static int Count(ScreenCapture shot, int x0, int w, Func<(byte R, byte G, byte B), bool> match)
+    {
+        var n = 0;
+        for (var y = 0; y < shot.Height; y += 2)
+        {
+            for (var x = x0; x < x0 + w; x += 2)
+            {
+                if (match(shot[x, y]))
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
+
+    private static int FirstColumn(ScreenCapture shot, int x0, int w, Func<(byte R, byte G, byte B), bool> match)
+    {
+        for (var x = x0; x < x0 + w; x++)
+        {
+            for (var y = 0; y < shot.Height; y += 4)
+            {
+                if (match(shot[x, y]))
+                {
+                    return x;
+                }
+            }
+        }
+
+        return -1;
+    }
+
+    private static bool IsBlue((byte R, byte G, byte B) p) => p.R < 40 && p.G < 40 && p.B > 200;
+
+    private static bool IsRed((byte R, byte G, byte B) p) => p.R > 200 && p.G < 40 && p.B < 40;
+
+    private static bool IsGreen((byte R, byte G, byte B) p) => p.R < 40 && p.G > 200 && p.B < 40;
+
+    private static bool IsYellow((byte R, byte G, byte B) p) => p.R > 200 && p.G > 200 && p.B < 60;
+
+    private static bool IsMagenta((byte R, byte G, byte B) p) => p.R > 200 && p.G < 60 && p.B > 200;
+}
