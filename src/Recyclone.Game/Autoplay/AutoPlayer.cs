@@ -33,6 +33,7 @@ public sealed class AutoPlayer
 
     private readonly HashSet<KeyCode> _held = new();
     private readonly List<TrashItem> _items = new();
+    private readonly List<TrashItem> _found = new();
     private readonly List<TrashCan> _bins = new();
     private readonly Dictionary<TrashCan, Vector3> _spots = new();
 
@@ -187,7 +188,9 @@ public sealed class AutoPlayer
         }
 
         _items.Clear();
-        foreach (var item in scene.FindAll<TrashItem>())
+        _found.Clear();
+        scene.FindAll(_found);
+        foreach (var item in _found)
         {
             if (!item.isSucces && !item.isFailed)
             {

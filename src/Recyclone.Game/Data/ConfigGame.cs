@@ -11,8 +11,11 @@ namespace Recyclone.Game.Data;
 /// </summary>
 public sealed class ConfigGame : ICheckedAsset
 {
-    /// <summary>The most pieces one spawn area may receive: far more would grow the scene without end.</summary>
-    public const int MaxTrashSpawn = 200;
+    /// <summary>
+    /// The most pieces one spawn area may receive: far more would grow the scene without end. The
+    /// game is measured with 3,334 in each of its three areas (10,002 pieces).
+    /// </summary>
+    public const int MaxTrashSpawn = 5_000;
 
     /// <summary>The name the shipped asset is loaded by.</summary>
     public const string AssetName = "ConfigGame";

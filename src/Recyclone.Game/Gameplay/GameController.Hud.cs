@@ -1,4 +1,5 @@
 using Recyclone.Game.Data;
+using Recyclone.Game.Trash;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.UI;
 
@@ -30,23 +31,7 @@ public sealed partial class GameController
         {
             var items = spawnsController.currentItems;
             total = items.Count;
-            for (var i = 0; i < items.Count; i++)
-            {
-                var item = items[i];
-                if (!item.Exists())
-                {
-                    continue;
-                }
-
-                if (item.isSucces)
-                {
-                    successes++;
-                }
-                else if (item.isFailed)
-                {
-                    failures++;
-                }
-            }
+            (successes, failures) = CountScores(items);
         }
 
         var remaining = total - successes - failures - held;
@@ -82,6 +67,50 @@ public sealed partial class GameController
         }
 
         PlaySound(finishClip);
+    }
+
+    // The last recount and what it was made from: the list, its length and the items' changes then.
+    private List<TrashItem>? _countedItems;
+    private int _countedLength;
+    private int _countedChanges;
+    private int _countedSuccesses;
+    private int _countedFailures;
+
+    /// <summary>Successes and failures among the items; walks them only when a flag, an item or the list changed since the last count.</summary>
+    private (int Successes, int Failures) CountScores(List<TrashItem> items)
+    {
+        var changes = TrashItem.ScoreChanges;
+        if (ReferenceEquals(items, _countedItems) && items.Count == _countedLength && changes == _countedChanges)
+        {
+            return (_countedSuccesses, _countedFailures);
+        }
+
+        var successes = 0;
+        var failures = 0;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (!item.Exists())
+            {
+                continue;
+            }
+
+            if (item.isSucces)
+            {
+                successes++;
+            }
+            else if (item.isFailed)
+            {
+                failures++;
+            }
+        }
+
+        _countedItems = items;
+        _countedLength = items.Count;
+        _countedChanges = changes;
+        _countedSuccesses = successes;
+        _countedFailures = failures;
+        return (successes, failures);
     }
 
     private void Draw(UIController ui, int held, int total, int successes, int failures, int remaining)

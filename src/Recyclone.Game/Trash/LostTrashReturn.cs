@@ -18,6 +18,15 @@ public sealed class LostTrashReturn : Component
     /// <summary>Half the side of the square field; beyond it a piece counts as lost.</summary>
     public float halfSize = 23f;
 
+    // Only a piece in motion can leave the field, and a piece in motion is awake: each step looks
+    // at the awake bodies (and at the few pieces without a body), not at every piece of the list.
+    private readonly List<RigidBody> _awake = new();
+    private readonly List<int> _lost = new();
+    private readonly List<int> _withoutBody = new();
+    private readonly Dictionary<RigidBody, int> _indexOf = new(ReferenceEqualityComparer.Instance);
+    private List<TrashItem>? _indexed;
+    private int _indexedCount;
+
     protected override void PhysicsStep()
     {
         if (!spawnsController.Exists() || spawnsController.spawns.Count == 0)
@@ -26,30 +35,83 @@ public sealed class LostTrashReturn : Component
         }
 
         var items = spawnsController.currentItems;
+        if (!ReferenceEquals(items, _indexed) || items.Count != _indexedCount)
+        {
+            Index(items);
+        }
+
+        _lost.Clear();
+        _awake.Clear();
+        Physics.AwakeBodies(_awake);
+        for (var i = 0; i < _awake.Count; i++)
+        {
+            if (_indexOf.TryGetValue(_awake[i], out var k) && IsLost(items[k]))
+            {
+                _lost.Add(k);
+            }
+        }
+
+        for (var i = 0; i < _withoutBody.Count; i++)
+        {
+            if (IsLost(items[_withoutBody[i]]))
+            {
+                _lost.Add(_withoutBody[i]);
+            }
+        }
+
+        _awake.Clear();
+
+        // In the order of the list, whatever order the world keeps its bodies in: each return draws a spot.
+        _lost.Sort();
+        for (var i = 0; i < _lost.Count; i++)
+        {
+            Return(items[_lost[i]]);
+        }
+    }
+
+    private void Index(List<TrashItem> items)
+    {
+        _indexed = items;
+        _indexedCount = items.Count;
+        _indexOf.Clear();
+        _withoutBody.Clear();
         for (var i = 0; i < items.Count; i++)
         {
-            var item = items[i];
-            if (!item.Exists() || !item.SceneObject.ActiveInHierarchy)
+            // A body added later (the vacuum gives one to a piece without) is found by position all the same.
+            if (items[i].Exists() && items[i].GetComponent<RigidBody>() is { } body)
             {
-                continue;
+                _indexOf.TryAdd(body, i);
             }
-
-            var p = item.Transform.Position;
-            if (p.Y >= lowestHeight && MathF.Abs(p.X) <= halfSize && MathF.Abs(p.Z) <= halfSize)
+            else
             {
-                continue;
+                _withoutBody.Add(i);
             }
-
-            var area = spawnsController.spawns[GameRandom.Range(0, spawnsController.spawns.Count)];
-            item.Transform.Position = spawnsController.GetRandomPositionInArea(area);
-            item.Transform.LocalScale = Vector3.One;
-            if (item.GetComponent<RigidBody>() is { } body)
-            {
-                body.Velocity = Vector3.Zero;
-                body.AngularVelocity = Vector3.Zero;
-            }
-
-            Log.Info($"{item.SceneObject.Name} left the play field at {p} and is back in a litter area");
         }
+    }
+
+    private bool IsLost(TrashItem item)
+    {
+        if (!item.Exists() || !item.SceneObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        var p = item.Transform.Position;
+        return !(p.Y >= lowestHeight && MathF.Abs(p.X) <= halfSize && MathF.Abs(p.Z) <= halfSize);
+    }
+
+    private void Return(TrashItem item)
+    {
+        var p = item.Transform.Position;
+        var area = spawnsController!.spawns[GameRandom.Range(0, spawnsController.spawns.Count)];
+        item.Transform.Position = spawnsController.GetRandomPositionInArea(area);
+        item.Transform.LocalScale = Vector3.One;
+        if (item.GetComponent<RigidBody>() is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+
+        Log.Info($"{item.SceneObject.Name} left the play field at {p} and is back in a litter area");
     }
 }

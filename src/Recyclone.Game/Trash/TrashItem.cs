@@ -8,8 +8,42 @@ public sealed class TrashItem : Component
 {
     public TrashView? trashView;
     public TYPE_TRASH type;
-    public bool isFailed;
-    public bool isSucces;
+    // Bumped by every change of a flag and every destroyed item, in any scene, so that a recount of
+    // the scores can tell that nothing changed since the last one without walking the items.
+    private static int _scoreChanges;
+    private bool _isFailed;
+    private bool _isSucces;
+
+    /// <summary>Set when the item entered a bin of another category.</summary>
+    public bool isFailed
+    {
+        get => _isFailed;
+        set
+        {
+            if (_isFailed != value)
+            {
+                _isFailed = value;
+                Interlocked.Increment(ref _scoreChanges);
+            }
+        }
+    }
+
+    /// <summary>Set when the item entered the bin of its own category.</summary>
+    public bool isSucces
+    {
+        get => _isSucces;
+        set
+        {
+            if (_isSucces != value)
+            {
+                _isSucces = value;
+                Interlocked.Increment(ref _scoreChanges);
+            }
+        }
+    }
+
+    /// <summary>Changes so far of any item's flags or presence; equal readings mean no count changed in between.</summary>
+    internal static int ScoreChanges => Volatile.Read(ref _scoreChanges);
 
     /// <summary>Gives the item its category and draws the model it shows.</summary>
     public void InitialiceType(TYPE_TRASH rndType)
@@ -20,4 +54,6 @@ public sealed class TrashItem : Component
             trashView.InitializeView(this);
         }
     }
+
+    protected override void Destroying() => Interlocked.Increment(ref _scoreChanges);
 }

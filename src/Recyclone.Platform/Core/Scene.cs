@@ -8,6 +8,10 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _objects = new();
     private readonly List<Component?> _components = new();
+
+    // The components of each exact type, in creation order: a search for a sealed type walks only
+    // its own kind instead of every component of the scene.
+    private readonly Dictionary<Type, List<Component?>> _byType = new();
     private readonly List<Component?> _frame = new();
     private readonly List<Component?> _physics = new();
     private readonly List<Component?> _afterFrame = new();
@@ -66,7 +70,7 @@ public sealed class Scene
     public void FindAll<T>(List<T> into, bool includeInactive = false)
         where T : class
     {
-        foreach (var c in _components)
+        foreach (var c in Candidates<T>())
         {
             if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActive))
             {
@@ -78,7 +82,7 @@ public sealed class Scene
     public T? FindFirst<T>(bool includeInactive = false)
         where T : class
     {
-        foreach (var c in _components)
+        foreach (var c in Candidates<T>())
         {
             if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActive))
             {
@@ -88,6 +92,21 @@ public sealed class Scene
 
         return null;
     }
+
+    // Every component that can be a T: those of its own type when nothing can derive from it.
+    private List<Component?> Candidates<T>()
+        where T : class
+    {
+        var type = typeof(T);
+        if (!type.IsSealed)
+        {
+            return _components;
+        }
+
+        return _byType.TryGetValue(type, out var own) ? own : NoComponents;
+    }
+
+    private static readonly List<Component?> NoComponents = new();
 
     public SceneObject? FindObject(string name)
     {
@@ -193,6 +212,13 @@ public sealed class Scene
         c.Order = _nextOrder++;
         c.Hooks = HookSets.Of(c.GetType());
         _components.Add(c);
+        if (!_byType.TryGetValue(c.GetType(), out var own))
+        {
+            own = new List<Component?>();
+            _byType.Add(c.GetType(), own);
+        }
+
+        own.Add(c);
         if ((c.Hooks & HookSet.Frame) != 0)
         {
             _frame.Add(c);
@@ -346,6 +372,11 @@ public sealed class Scene
             _components[i] = null;
         }
 
+        if (_byType.TryGetValue(c.GetType(), out var own))
+        {
+            Null(own, c);
+        }
+
         Null(_frame, c);
         Null(_physics, c);
         Null(_afterFrame, c);
@@ -364,6 +395,11 @@ public sealed class Scene
     private void Compact()
     {
         _components.RemoveAll(static c => c is null);
+        foreach (var own in _byType.Values)
+        {
+            own.RemoveAll(static c => c is null);
+        }
+
         _frame.RemoveAll(static c => c is null);
         _physics.RemoveAll(static c => c is null);
         _afterFrame.RemoveAll(static c => c is null);

@@ -67,4 +67,15 @@ public static class Physics
     /// </summary>
     public static int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = Layers.AllMask, bool hitTriggers = false) =>
         PhysicsWorld.Current?.OverlapSphere(center, radius, results, layerMask, hitTriggers) ?? 0;
+
+    /// <summary>
+    /// Appends the dynamic 3-D bodies that are awake now (moved by the last step or since woken, moves
+    /// made by game code since the last step included); a body at rest is asleep and left out. Costs
+    /// as much as the awake bodies, not all of them; allocates nothing once the list has grown.
+    /// </summary>
+    public static void AwakeBodies(List<RigidBody> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        PhysicsWorld.Current?.AwakeBodies(into);
+    }
 }

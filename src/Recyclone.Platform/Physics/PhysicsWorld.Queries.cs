@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Recyclone.Platform.Core;
 
@@ -44,6 +45,22 @@ internal sealed partial class PhysicsWorld
         hit.RigidBody = c.Record?.Owner as RigidBody;
         hit.Transform = c.Transform;
         return true;
+    }
+
+    public void AwakeBodies(List<RigidBody> into)
+    {
+        if (!Ready(false))
+        {
+            return;
+        }
+
+        foreach (var body in World.RigidBodies.Active)
+        {
+            if (body.Tag is BodyRecord { IsStatic: false, Owner: RigidBody rb } && body.MotionType == MotionType.Dynamic)
+            {
+                into.Add(rb);
+            }
+        }
     }
 
     public int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask, bool hitTriggers)

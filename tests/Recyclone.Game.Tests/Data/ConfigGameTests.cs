@@ -214,9 +214,9 @@ public class ConfigGameTests
     }
 
     [Theory]
-    [InlineData("\"MAX_TRASH_SPAWN\": 2147483647", "MAX_TRASH_SPAWN is 2147483647, outside 1 to 200; 10 is used instead")]
-    [InlineData("\"MAX_TRASH_SPAWN\": 0", "MAX_TRASH_SPAWN is 0, outside 1 to 200; 10 is used instead")]
-    [InlineData("\"MAX_TRASH_SPAWN\": -4", "MAX_TRASH_SPAWN is -4, outside 1 to 200; 10 is used instead")]
+    [InlineData("\"MAX_TRASH_SPAWN\": 2147483647", "MAX_TRASH_SPAWN is 2147483647, outside 1 to 5000; 10 is used instead")]
+    [InlineData("\"MAX_TRASH_SPAWN\": 0", "MAX_TRASH_SPAWN is 0, outside 1 to 5000; 10 is used instead")]
+    [InlineData("\"MAX_TRASH_SPAWN\": -4", "MAX_TRASH_SPAWN is -4, outside 1 to 5000; 10 is used instead")]
     [InlineData("\"MAX_TRASH_SPAWN\": 10, \"currentLanguage\": \"MAX\"", "currentLanguage is MAX, not one of CATALA, SPANISH, ENGLISH, ITALIAN; CATALA is used instead")]
     public void ACountOrLanguageOutOfRange_IsNamedWithTheFile_AndTheGamePlaysWithTheDefault(string value, string message)
     {
