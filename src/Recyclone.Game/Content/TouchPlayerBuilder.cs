@@ -107,6 +107,8 @@ public static class TouchPlayerBuilder
         manager.startingAmmo.Add(new AmmoInventoryEntry { ammoType = WeaponTemplates.VacuumAmmo, amount = WeaponManager.MaxReserve });
         manager.startingAmmo.Add(new AmmoInventoryEntry { ammoType = WeaponTemplates.LauncherAmmo, amount = WeaponManager.MaxReserve });
 
+        AddAimGuide(scene, manager);
+
         return new TouchPlayer
         {
             Root = root,
@@ -119,5 +121,24 @@ public static class TouchPlayerBuilder
             AmmoLabel = ammoLabel,
             Marker = marker,
         };
+    }
+
+    // The arc and landing ring of the loaded piece: a thin line and a flat ring, drawn by the main camera.
+    private static void AddAimGuide(Scene scene, WeaponManager manager)
+    {
+        var o = scene.Create("AimGuide");
+        var guide = o.AddComponent<AimGuide>();
+        guide.manager = manager;
+        var line = o.AddComponent<LineRenderer>();
+        line.UseWorldSpace = true;
+        line.StartWidth = 0.05f;
+        line.EndWidth = 0.05f;
+        line.Enabled = false;
+        guide.line = line;
+        var ring = scene.Create("AimGuideRing", o.Transform);
+        guide.marker = ring.AddComponent<MeshRenderer>().Set(Mesh.Compose("aim ring",
+            new MeshPart(PrimitiveShape.Torus, Vector3.Zero, Quaternion.Identity, new Vector3(0.7f, 0.08f, 0.7f), Color.White)));
+        guide.marker.Emission = new Color(0.4f, 0.4f, 0.4f);
+        guide.marker.Enabled = false;
     }
 }

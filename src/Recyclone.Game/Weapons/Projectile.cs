@@ -77,6 +77,13 @@ public sealed class Projectile : Component, IContactHandler
             trashItem.Transform.Position = p;
             trashItem.Transform.LocalScale = Vector3.One;
             trashItem.SceneObject.SetActive(true);
+
+            // It lies where the shot ended: not carried off by the speed the vacuum last gave it.
+            if (trashItem.GetComponent<RigidBody>() is { } itemBody)
+            {
+                itemBody.Velocity = Vector3.Zero;
+                itemBody.AngularVelocity = Vector3.Zero;
+            }
         }
 
         if (settings is not { lowEnabled: true } && TemplateOnDestruction.Exists() && PoolSystem.Instance is { } pool)

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Recyclone.Game.Content;
+using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
+using Recyclone.Game.Menus;
+using Recyclone.Game.Trash;
+using Recyclone.Game.Weapons;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
+using Recyclone.Platform.Touch;
+
+namespace Recyclone.Game.Tests.Weapons;
+
+/// <summary>The aim guide of the shipped park: where it says the loaded piece lands, the shot lands.</summary>
+public sealed class AimGuideTests : IDisposable
+{
+    private const float Dt = 1f / 60f;
+
+    public void Dispose()
+    {
+        MobileInputSettings.Forget();
+        Input.State.Clear();
+    }
+
+    private sealed record Range(EngineHost Host, AimGuide Guide, FirstPersonController Player, GameController Controller, WeaponManager Manager);
+
+    private static void Steps(EngineHost host, int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            host.Step(Dt);
+        }
+    }
+
+    // The park with the intro over, twelve pieces collected and the launcher in hand, 4.5 m before the glass bin.
+    private static Range Park()
+    {
+        Log.Sink = new CapturingLogSink();
+        MobileInputSettings.Forget();
+        Input.State.Clear();
+        var host = new EngineHost(4);
+        GameScenes.Register(host.Scenes);
+        host.LoadScene(1);
+        Steps(host, 1);
+        var scene = host.ActiveScene!;
+        scene.FindFirst<IntroSequenceMenu>(includeInactive: true)!.Finish();
+        var controller = GameController._instance!;
+        var items = scene.FindAll<TrashItem>();
+        for (var i = 0; i < 12; i++)
+        {
+            controller.OnObjectCollected(items[i].SceneObject);
+            items[i].SceneObject.SetActive(false);
+        }
+
+        var player = FirstPersonController.Instance!;
+        var glass = scene.FindAll<TrashCan>().First(b => b.type == TYPE_TRASH.VIDRE);
+        player.Transform.Position = glass.Transform.Position - new Vector3(0f, 0f, 4.5f);
+        player.SetLook(0f, 0f);
+        Steps(host, 10);
+        Input.State.Tap(KeyCode.Alpha2);
+        Steps(host, 40);
+        return new Range(host, scene.FindFirst<AimGuide>()!, player, controller, scene.FindFirst<WeaponManager>()!);
+    }
+
+    private static void Fire(Range r)
+    {
+        Input.State.SetKey(KeyCode.Space, true);
+        Steps(r.Host, 1);
+        Input.State.SetKey(KeyCode.Space, false);
+    }
+
+    [Fact]
+    public void TheGuide_ShowsOnlyWithTheLoadedLauncherInHand()
+    {
+        var r = Park();
+        Assert.True(r.Guide.Showing);
+        Assert.True(r.Guide.line!.Enabled);
+
+        Input.State.Tap(KeyCode.Alpha1);
+        Steps(r.Host, 40);
+        Assert.False(r.Guide.Showing);
+        Assert.False(r.Guide.line.Enabled);
+        Assert.False(r.Guide.marker!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(-12f)]
+    [InlineData(-8f)]
+    [InlineData(10f)]
+    [InlineData(25f)]
+    public void APieceFired_LandsWhereTheGuideSaid(float pitch)
+    {
+        var r = Park();
+        r.Player.SetLook(180f, pitch);
+        Steps(r.Host, 2);
+        Assert.True(r.Guide.Showing && r.Guide.HasLanding);
+        var said = r.Guide.Landing;
+        var piece = r.Controller.currentItem!;
+
+        Fire(r);
+        Steps(r.Host, 300);
+
+        Assert.True(piece.SceneObject.ActiveSelf, "the piece did not come back into the world");
+        // The piece is dropped where the projectile ended and may roll a little: compare on the ground.
+        var lay = piece.Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(said.X, said.Z), new Vector2(lay.X, lay.Z)) < 0.5f, $"guide {said}, piece {lay}");
+    }
+
+    [Fact]
+    public void AimedByTheGuide_APieceGoesIntoTheBinItShows()
+    {
+        var r = Park();
+        TrashCan? shown = null;
+        for (var pitch = 20f; pitch >= -40f && shown is null; pitch -= 1f)
+        {
+            r.Player.SetLook(0f, pitch);
+            Steps(r.Host, 1);
+            shown = r.Guide.LandingBin;
+        }
+
+        Assert.NotNull(shown);
+        Assert.Equal(TYPE_TRASH.VIDRE, shown.type);
+        var piece = r.Controller.currentItem!;
+
+        Fire(r);
+        Steps(r.Host, 200);
+
+        Assert.True(piece.isSucces || piece.isFailed, "the bin the guide showed did not take the piece");
+        Assert.False(piece.SceneObject.ActiveSelf);
+    }
+}
