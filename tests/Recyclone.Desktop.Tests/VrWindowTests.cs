@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recyclone.Desktop.Window;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
 using Recyclone.Platform.Rendering;
 using Recyclone.Platform.UI;
 using Recyclone.Platform.Vr;
@@ -66,6 +67,30 @@ public sealed class VrWindowTests
 
         Assert.True(IsBlue(shot[640, 300]), $"the middle: {shot[640, 300]}");
         Assert.Equal((0, 0, 0), (shot[10, 710].R / 8, shot[10, 710].G / 8, shot[10, 710].B / 8));
+    }
+
+    [DisplayFact]
+    public void The_simulators_key_map_comes_up_with_a_vr_scene_and_H_hides_it()
+    {
+        var shown = new List<bool>();
+        WindowHarness.Draw(
+            s => Build(s),
+            frames: 3,
+            beforeFrame: (w, f) =>
+            {
+                if (f > 1)
+                {
+                    shown.Add(w.HelpShown);
+                }
+
+                if (f == 2)
+                {
+                    Input.State.Tap(KeyCode.H);
+                }
+            });
+
+        shown.Add(WindowHarness.Window.HelpShown);
+        Assert.Equal(new[] { true, false, false }, shown);
     }
 
     /// <summary>The rig from a scripted backend, red and green controller models, a blue panel 1.5 m ahead with a white button, the ray aimed at it.</summary>

@@ -163,6 +163,26 @@ public sealed class InteractionTests
     }
 
     [Fact]
+    public void Velocity_tracking_keeps_the_body_dynamic_without_gravity_while_held_and_gives_gravity_back_on_release()
+    {
+        var g = new Grabbing();
+        g.Body.UseGravity = true;
+        g.Item.MovementType = GrabMovement.VelocityTracking;
+        g.Next.Right.Grip = 1f;
+        g.Fixture.Step();
+        Assert.False(g.Body.IsKinematic);
+        Assert.False(g.Body.UseGravity);
+
+        g.Next.Right.Pose = g.Next.Right.Pose with { Position = new Vector3(0.4f, 1.3f, 0.3f) };
+        g.Fixture.Step(10);
+        Assert.True(Vector3.Distance(new Vector3(0.4f, 1.3f, 0.3f), g.Body.Position) < 0.01f, $"at {g.Body.Position}");
+
+        g.Next.Right.Grip = 0f;
+        g.Fixture.Step();
+        Assert.True(g.Body.UseGravity);
+    }
+
+    [Fact]
     public void A_held_interactable_placed_by_its_own_attach_point_and_released_when_it_is_deactivated()
     {
         var g = new Grabbing((s, gr) =>
