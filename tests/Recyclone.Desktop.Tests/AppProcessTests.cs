@@ -123,6 +123,18 @@ public sealed class AppProcessTests : IDisposable
         Assert.Contains("shot.png", File.ReadAllText(file));
     }
 
+    /// <summary>The window library crashed the process (exit 139) on a display whose OpenGL stops at 2.1.</summary>
+    [DisplayFact]
+    public void Without_OpenGL_3_3_it_says_so_in_one_line_and_exits_3()
+    {
+        var (code, stdout, stderr) = Run(true, null, null, ["--frames", "5"], ("MESA_GL_VERSION_OVERRIDE", "2.1"));
+        Assert.Equal(3, code);
+        Assert.Equal(string.Empty, stdout);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("offers no OpenGL 3.3 core context", line);
+        Assert.Contains("--headless", line);
+    }
+
     private (int Code, string Stdout, string Stderr) RunApp(bool withDisplay, params string[] args) =>
         Run(withDisplay, null, null, args);
 
@@ -130,7 +142,7 @@ public sealed class AppProcessTests : IDisposable
     private (int Code, string Stdout, string Stderr) RunAppWith(string? x11, string? wayland, params string[] args) =>
         Run(false, x11, wayland, args);
 
-    private (int Code, string Stdout, string Stderr) Run(bool withDisplay, string? x11, string? wayland, string[] args)
+    private (int Code, string Stdout, string Stderr) Run(bool withDisplay, string? x11, string? wayland, string[] args, params (string Name, string Value)[] env)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Recyclone.dll");
         var info = new ProcessStartInfo(DotnetHost())
@@ -142,6 +154,11 @@ public sealed class AppProcessTests : IDisposable
         };
         info.ArgumentList.Add(dll);
         info.Environment["XDG_DATA_HOME"] = _data;
+        foreach (var (name, value) in env)
+        {
+            info.Environment[name] = value;
+        }
+
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);

@@ -39,4 +39,27 @@ public sealed class SmallPartsTests
     {
         Assert.Equal(expected, CommandLine.Parse(args).Msaa);
     }
+
+    /// <summary>The window library printed its warnings on standard output, beside the game's result line.</summary>
+    [DisplayFact]
+    public void The_window_librarys_messages_go_through_the_games_log()
+    {
+        _ = WindowHarness.Window;
+        var log = new Recyclone.Platform.Core.CapturingLogSink();
+        var before = Recyclone.Platform.Core.Log.Sink;
+        Recyclone.Platform.Core.Log.Sink = log;
+        try
+        {
+            Raylib_cs.Raylib.TraceLog(Raylib_cs.TraceLogLevel.Warning, "GLFW: a probe of the log");
+            Raylib_cs.Raylib.TraceLog(Raylib_cs.TraceLogLevel.Error, "a second probe");
+        }
+        finally
+        {
+            Recyclone.Platform.Core.Log.Sink = before;
+        }
+
+        Assert.Equal(
+            [(Recyclone.Platform.Core.LogLevel.Warning, "raylib: GLFW: a probe of the log"), (Recyclone.Platform.Core.LogLevel.Error, "raylib: a second probe")],
+            log.Lines.Select(l => (l.Level, l.Message)));
+    }
 }

@@ -54,6 +54,7 @@ public sealed class DesktopWindow : IDisposable
         }
 
         _settings = settings;
+        NativeLog.Route();
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (settings.Msaa)

@@ -45,10 +45,40 @@ public static partial class DisplayCheck
 
         return Opens(display) switch
         {
-            true => null,
+            true => GlProblem(display),
             false => $"Recyclone: the display {display} cannot be opened (not running, or this user is not let in): run with --headless, or in a virtual display with xvfb-run -a",
             null => "Recyclone: the X11 library (libX11.so.6) is missing: install it (Debian: libx11-6), or run with --headless",
         };
+    }
+
+    private static (string Display, string? Problem)? _gl;
+
+    /// <summary>What the held display lacks for the window, asked once per display.</summary>
+    private static string? GlProblem(string display)
+    {
+        if (_gl is { } known && known.Display == display)
+        {
+            return known.Problem;
+        }
+
+        string? lacks;
+        if (_held.Display == display)
+        {
+            lacks = GlCheck.Lacks(_held.Handle);
+        }
+        else
+        {
+            var d = XOpenDisplay(display);
+            lacks = d == IntPtr.Zero ? "cannot be opened" : GlCheck.Lacks(d);
+            if (d != IntPtr.Zero)
+            {
+                _ = XCloseDisplay(d);
+            }
+        }
+
+        var problem = lacks is null ? null : $"Recyclone: the display {display} {lacks}: run with --headless, or in a virtual display with xvfb-run -a -s \"-screen 0 1280x720x24\"";
+        _gl = (display, problem);
+        return problem;
     }
 
     /// <summary>

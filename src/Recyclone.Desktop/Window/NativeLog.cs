@@ -1,0 +1,54 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Recyclone.Platform.Core;
+
+namespace Recyclone.Desktop.Window;
+
+/// <summary>
+/// Sends the window library's own messages (its warnings, and those of the windowing system it
+/// speaks to) through the game's log, which writes to standard error: they used to be printed on
+/// standard output, beside the game's result line.
+/// </summary>
+internal static unsafe class NativeLog
+{
+    private static bool _routed;
+
+    /// <summary>Routes the messages from now on; later calls do nothing.</summary>
+    public static void Route()
+    {
+        if (_routed)
+        {
+            return;
+        }
+
+        _routed = true;
+        Raylib.SetTraceLogCallback(&OnMessage);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnMessage(int level, sbyte* text, sbyte* args)
+    {
+        try
+        {
+            var message = "raylib: " + Logging.GetLogMessage(new IntPtr(text), new IntPtr(args)).TrimEnd();
+            switch ((TraceLogLevel)level)
+            {
+                case TraceLogLevel.Warning:
+                    Log.Warning(message);
+                    break;
+                case TraceLogLevel.Error or TraceLogLevel.Fatal:
+                    Log.Error(message);
+                    break;
+                default:
+                    Log.Info(message);
+                    break;
+            }
+        }
+        catch (Exception ex)
+        {
+            // Nothing may leave a native callback.
+            Console.Error.WriteLine($"raylib: a message could not be read ({ex.Message})");
+        }
+    }
+}
