@@ -60,7 +60,7 @@ public sealed class GrabInteractable : Component
     {
         if (Selector is { } holder)
         {
-            holder.InteractionManager.SelectExit(holder, this);
+            InteractionManager.Exit(holder, this);
         }
 
         _registeredWith?.Unregister(this);

@@ -46,12 +46,12 @@ public sealed class InteractionManager : Component
 
         if (interactor.Selected is { } old)
         {
-            SelectExit(interactor, old);
+            Exit(interactor, old);
         }
 
         if (interactable.Selector is { } other)
         {
-            SelectExit(other, interactable);
+            Exit(other, interactable);
         }
 
         // A listener of those exits may have selected something meanwhile: that select stands.
@@ -70,7 +70,10 @@ public sealed class InteractionManager : Component
     }
 
     /// <summary>Has <paramref name="interactor"/> let go of <paramref name="interactable"/>; false when it did not hold it.</summary>
-    public bool SelectExit(Interactor? interactor, GrabInteractable? interactable)
+    public bool SelectExit(Interactor? interactor, GrabInteractable? interactable) => Exit(interactor, interactable);
+
+    /// <summary>A select exit needs no manager: one going away with its scene still lets go of what is held.</summary>
+    internal static bool Exit(Interactor? interactor, GrabInteractable? interactable)
     {
         if (interactor is null || interactable is null || !ReferenceEquals(interactable.Selector, interactor))
         {

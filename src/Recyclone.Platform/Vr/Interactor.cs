@@ -65,7 +65,7 @@ public abstract class Interactor : Component
     {
         if (Selected is { } held)
         {
-            InteractionManager.SelectExit(this, held);
+            InteractionManager.Exit(this, held);
         }
     }
 

@@ -200,4 +200,19 @@ public sealed class InteractionTests
         Assert.False(g.Right.HasSelection);
         Assert.Equal("exit Right Controller", g.Journal[^1]);
     }
+
+    [Fact]
+    public void Leaving_the_scene_with_a_tool_in_hand_lets_go_without_making_anything_in_the_dying_scene()
+    {
+        var g = new Grabbing();
+        g.Next.Right.Grip = 1f;
+        g.Fixture.Step();
+        var old = g.Fixture.Scene;
+
+        g.Fixture.Host.LoadScene(0);
+
+        Assert.Equal("exit Right Controller", g.Journal[^1]);
+        Assert.True(old.IsUnloaded);
+        Assert.DoesNotContain(old.Objects, o => !o.IsDestroyed);
+    }
 }
