@@ -23,6 +23,9 @@ public sealed record DesktopOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>The built-in player's chance of picking the right bin (--autoplay-skill).</summary>
+    public double AutoplaySkill { get; init; } = 1.0;
+
     public bool Help { get; init; }
 
     public bool Version { get; init; }

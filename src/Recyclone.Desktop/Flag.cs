@@ -39,6 +39,18 @@ public sealed class Flag
         return new Flag(option, (r, o) => r.GetResult(option) is null ? o : set(o, r.GetValue(option)));
     }
 
+    /// <summary>A decimal number from <paramref name="min"/> to <paramref name="max"/>, with a point: "0.7".</summary>
+    public static Flag Number(string name, string helpName, string help, double min, double max, Func<DesktopOptions, double, DesktopOptions> set)
+    {
+        var option = new Option<double>(name)
+        {
+            Description = help,
+            HelpName = helpName,
+            CustomParser = a => ParseNumber(a, name, helpName, min, max),
+        };
+        return new Flag(option, (r, o) => r.GetResult(option) is null ? o : set(o, r.GetValue(option)));
+    }
+
     /// <summary>A text that must not be empty, such as a file name.</summary>
     public static Flag Text(string name, string helpName, string help, Func<DesktopOptions, string, DesktopOptions> set)
     {
@@ -65,6 +77,18 @@ public sealed class Flag
     }
 
     public DesktopOptions Apply(ParseResult result, DesktopOptions options) => _apply(result, options);
+
+    private static double ParseNumber(ArgumentResult a, string name, string helpName, double min, double max)
+    {
+        var v = a.Tokens.Count > 0 ? a.Tokens[0].Value : string.Empty;
+        if (double.TryParse(v, NumberStyles.AllowDecimalPoint | NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max)
+        {
+            return n;
+        }
+
+        a.AddError(string.Create(CultureInfo.InvariantCulture, $"{name} {helpName}: '{v}' is not a number from {min} to {max} (write it with a point, such as 0.7)"));
+        return min;
+    }
 
     private static int ParseInt(ArgumentResult a, string name, int min, int max)
     {

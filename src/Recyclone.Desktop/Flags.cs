@@ -14,6 +14,7 @@ public static class Flags
         Flag.Choice("--vr-view", ["mono", "stereo"], "the VR view: one eye (default) or both eyes side by side", (o, v) => o with { VrView = v == "stereo" ? VrView.Stereo : VrView.Mono }),
         Flag.Int("--seed", "seed of the random generator (a game replays from its seed)", int.MinValue, int.MaxValue, (o, v) => o with { Seed = v }),
         Flag.Switch("--autoplay", "a built-in player plays one whole game", o => o with { Autoplay = true }),
+        Flag.Number("--autoplay-skill", "P", "how often the built-in player picks the right bin, 0..1 (default 1)", 0.0, 1.0, (o, v) => o with { AutoplaySkill = v }),
         Flag.Switch("--headless", "no window: run as fast as possible with a fixed frame time", o => o with { Headless = true }),
         Flag.Int("--frames", "quit after N frames", 1, int.MaxValue, (o, v) => o with { Frames = v }),
         Flag.Text("--screenshot", "FILE", "save a PNG of the window after the last frame", (o, v) => o with { Screenshot = v }),

@@ -130,6 +130,11 @@ static int Play(DesktopOptions options, RunLog log)
             };
         }
 
+        if (!options.Autoplay && options.AutoplaySkill < 1.0)
+        {
+            Log.Warning("--autoplay-skill has no effect without --autoplay");
+        }
+
         host.LoadScene(scene);
         if (options.Headless)
         {
@@ -138,7 +143,7 @@ static int Play(DesktopOptions options, RunLog log)
                 Log.Warning("--screenshot needs the window: nothing is saved with --headless");
             }
 
-            var result = HeadlessRunner.Run(host, options, options.Autoplay ? new AutoPlayer() : null);
+            var result = HeadlessRunner.Run(host, options, options.Autoplay ? new AutoPlayer { Skill = options.AutoplaySkill, Seed = seed } : null);
             if (result is not null)
             {
                 Console.WriteLine(result);
@@ -149,7 +154,7 @@ static int Play(DesktopOptions options, RunLog log)
 
         return options.BenchScene
             ? FrameBench.Measure(host, $"scene {scene} ({host.ActiveScene?.Name})", options)
-            : WindowRunner.Run(host, options, options.Autoplay ? new AutoPlayer() : null);
+            : WindowRunner.Run(host, options, options.Autoplay ? new AutoPlayer { Skill = options.AutoplaySkill, Seed = seed } : null);
     }
     catch (AssetException ex)
     {

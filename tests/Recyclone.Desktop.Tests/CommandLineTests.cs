@@ -17,7 +17,7 @@ public sealed class CommandLineTests
         var o = CommandLine.Parse(
         [
             "--scene", "2", "--lang=it", "--edition", "vr", "--seed", "-7", "--autoplay", "--headless",
-            "--frames", "30", "--screenshot", "a.png", "--msaa", "off",
+            "--frames", "30", "--screenshot", "a.png", "--msaa", "off", "--autoplay-skill", "0.7",
         ]);
         Assert.Equal(
             new DesktopOptions
@@ -31,6 +31,7 @@ public sealed class CommandLineTests
                 Frames = 30,
                 Screenshot = "a.png",
                 Msaa = false,
+                AutoplaySkill = 0.7,
             },
             o);
     }
@@ -47,6 +48,9 @@ public sealed class CommandLineTests
     [InlineData("--bench-scene measures frames drawn in the window", "--bench-scene", "--headless")]
     [InlineData("--bench-cubes measures frames drawn in the window", "--headless", "--bench-cubes", "10")]
     [InlineData("--edition takes touch or vr, not 'VR'", "--edition", "VR")]
+    [InlineData("--autoplay-skill P: '1.5' is not a number from 0 to 1", "--autoplay-skill", "1.5")]
+    [InlineData("--autoplay-skill P: '0,7' is not a number from 0 to 1", "--autoplay-skill", "0,7")]
+    [InlineData("--autoplay-skill P: 'NaN' is not a number from 0 to 1", "--autoplay-skill", "NaN")]
     [InlineData("'-headless'", "-headless")]
     [InlineData("'extra'", "--headless", "extra")]
     public void A_bad_flag_is_refused_with_a_line_that_names_it(string expected, params string[] args)

@@ -14,13 +14,20 @@ using Recyclone.Platform.UI;
 namespace Recyclone.Game.Autoplay;
 
 /// <summary>
-/// A built-in player. Before each frame it looks at what a person would see (where the litter and
-/// the bins are and their colours, the buttons on screen, the HUD) and answers with the inputs a
-/// person uses: the mouse on buttons, mouse look, the movement axes, the fire key and the digit keys.
-/// It plays one whole game: skips the intro, walks out of the start area, gathers a few pieces with
-/// the vacuum, switches to the launcher, fires each piece at the bin of its colour, and so on until
-/// the finish panel opens. On the home menu it picks the language it was asked for and presses the
-/// launch button.
+/// A built-in player that knows only what a pupil at the screen knows. Before each frame it looks at
+/// what the main camera shows: a piece of litter counts as seen only while it is inside the view and
+/// a sight ray from the camera reaches it before any scenery, bin or other piece; pieces it saw a
+/// moment ago it remembers where it saw them, and when it knows of none it turns round to look, then
+/// walks on. It reads the HUD as drawn (the counts, the loaded piece's name) and the launcher's
+/// display, and decides the bin as a pupil who knows the rules does: from the kind of the piece it
+/// reads, the catalogue's category for that kind, and the bin drawn in that category's colour. It
+/// never reads a piece's own category. It answers with the inputs a person uses: the mouse on
+/// buttons, mouse look, the movement axes, the fire key and the digit keys. It plays one whole game:
+/// skips the intro, walks out of the start area, gathers a few pieces with the vacuum, switches to
+/// the launcher, fires each piece at the bin it chose, and so on until the finish panel opens. With
+/// a <see cref="Skill"/> below 1 it sometimes picks a wrong bin, drawn from its own generator seeded
+/// with <see cref="Seed"/>, so the game's own random draws stay those of the seed. On the home menu
+/// it picks the language it was asked for and presses the launch button.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -31,14 +38,33 @@ public sealed class AutoPlayer
     private const float MaxTurnPerSecond = 300f;
     private const float ArriveRadius = 0.6f;
 
+    // How long a piece seen once is remembered where it was seen, and how far the eye reaches.
+    private const float MemorySeconds = 10f;
+    private const float SightRange = 45f;
+    private const float LookAroundPerSecond = 120f;
+
     private readonly HashSet<KeyCode> _held = new();
     private readonly List<TrashItem> _items = new();
-    private readonly List<TrashItem> _found = new();
+    private readonly List<TrashItem> _all = new();
+    private readonly Dictionary<TrashItem, (Vector3 Position, float Time)> _seen = new();
+    private Random _rng = new(0);
+    private bool _rngSeeded;
+    private int _decidedShot = -1;
+    private int _shots;
+    private TrashCan? _chosenBin;
+    private float _lookedAround;
+    private int _wanderIndex;
     private readonly List<TrashCan> _bins = new();
     private readonly Dictionary<TrashCan, Vector3> _spots = new();
 
     // What the eye cannot see through: everything but litter, the player, shots and the ignored layer.
     private static readonly int SightMask = ~(Layers.GetMask("Trash", "Player", "Projectile") | (1 << 2));
+
+    // Where to walk on to when nothing is in sight: round the middle of the place.
+    private static readonly Vector3[] Wander = [new(0f, 0f, 0f), new(10f, 0f, 8f), new(-10f, 0f, 8f), new(10f, 0f, -8f), new(-10f, 0f, -8f), new(0f, 0f, 14f)];
+
+    // What hides a piece: the same, and other pieces too.
+    private static readonly int LookMask = ~(Layers.GetMask("Player", "Projectile") | (1 << 2));
 
     // Pieces given up on for a while (stuck behind a bin or under the fence), with the time to retry.
     private readonly Dictionary<TrashItem, float> _givenUp = new();
@@ -65,6 +91,12 @@ public sealed class AutoPlayer
     /// <summary>On the home menu, cycle the flag to this language before launching.</summary>
     public TYPE_LANG? Language { get; init; }
 
+    /// <summary>How often it picks the right bin, 0..1: with probability 1 − Skill it throws at another one.</summary>
+    public double Skill { get; init; } = 1.0;
+
+    /// <summary>Seeds its own generator, which draws its mistakes (the game's seed, so a run replays).</summary>
+    public int Seed { get; init; }
+
     /// <summary>After the finish, press the home button instead of stopping.</summary>
     public bool ReturnHome { get; init; }
 
@@ -84,11 +116,20 @@ public sealed class AutoPlayer
             return;
         }
 
+        if (!_rngSeeded)
+        {
+            _rng = new Random(Seed);
+            _rngSeeded = true;
+        }
+
         if (scene != _scene)
         {
             _scene = scene;
             _spots.Clear();
             _givenUp.Clear();
+            _seen.Clear();
+            _decidedShot = -1;
+            _chosenBin = null;
             _sceneTime = 0f;
             _phase = Phase.Gather;
         }
@@ -187,20 +228,10 @@ public sealed class AutoPlayer
             return;
         }
 
-        _items.Clear();
-        _found.Clear();
-        scene.FindAll(_found);
-        foreach (var item in _found)
-        {
-            if (!item.isSucces && !item.isFailed)
-            {
-                _items.Add(item);
-            }
-        }
-
+        Look(scene, body);
         var held = Held(controller);
-        var lying = _items.Count;
-        if (_phase == Phase.Gather && held > 0 && (held >= LoadSize || lying <= 1 || (lying <= 3 && held > 0)))
+        var lying = Remaining(controller);
+        if (_phase == Phase.Gather && held > 0 && (held >= LoadSize || lying <= 1 || (lying <= 3 && held > 0) || (_items.Count == 0 && _lookedAround >= 360f)))
         {
             _phase = Phase.Throw;
         }
@@ -231,6 +262,98 @@ public sealed class AutoPlayer
         return controller.itemsCollected.Count + (controller.currentItem.Exists() ? 1 : 0);
     }
 
+    // What the HUD says is still lying about (or in flight).
+    private static int Remaining(GameController controller)
+    {
+        if (controller.uiController is { subTotalLabel: { } label } && int.TryParse(label.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+        {
+            return n;
+        }
+
+        return 0;
+    }
+
+    // The pieces the eye sees now, added to those it remembers; the known ones are gathered in _items.
+    private void Look(Scene scene, FirstPersonController body)
+    {
+        var camera = body.MainCamera;
+        _all.Clear();
+        scene.FindAll(_all);
+        if (camera.Exists())
+        {
+            var eye = camera.Transform.Position;
+            foreach (var item in _all)
+            {
+                if (Sees(camera, eye, item))
+                {
+                    _seen[item] = (item.Transform.Position, _sceneTime);
+                }
+            }
+        }
+
+        _items.Clear();
+        foreach (var (item, seen) in _seen)
+        {
+            // Gone from where it lay (collected, thrown) or not seen for long: forgotten.
+            if (!item.Exists() || !item.SceneObject.ActiveInHierarchy || _sceneTime - seen.Time > MemorySeconds)
+            {
+                continue;
+            }
+
+            _items.Add(item);
+        }
+
+        if (_items.Count > 0)
+        {
+            _lookedAround = 0f;
+        }
+    }
+
+    // On screen, within reach of the eye, and the first thing a sight ray from the camera meets.
+    private static bool Sees(Camera camera, Vector3 eye, TrashItem item)
+    {
+        var p = item.Transform.Position;
+        var v = camera.WorldToViewportPoint(p);
+        if (v.Z <= camera.NearClip || v.X < 0.02f || v.X > 0.98f || v.Y < 0.02f || v.Y > 0.98f)
+        {
+            return false;
+        }
+
+        var to = p - eye;
+        var distance = to.Length();
+        if (distance > SightRange || distance < 1e-3f)
+        {
+            return false;
+        }
+
+        return Physics.Raycast(eye, to / distance, out var hit, distance + 0.5f, LookMask) && hit.Transform.IsChildOf(item.Transform);
+    }
+
+    // Nothing known to gather: turn round on the spot; after a whole turn, walk on to look elsewhere.
+    private void LookAround(FirstPersonController body, float dt)
+    {
+        _lookedAround += LookAroundPerSecond * dt;
+        var yaw = (body.Yaw + (LookAroundPerSecond * dt)) * MathUtil.Deg2Rad;
+        var ahead = new Vector3(MathF.Sin(yaw), -0.35f, MathF.Cos(yaw));
+        if (_lookedAround < 360f)
+        {
+            LookAlong(body, ahead, dt);
+            return;
+        }
+
+        var goal = Wander[_wanderIndex % Wander.Length];
+        var to = Flat(goal - body.Transform.Position);
+        if (to.Length() < 2f)
+        {
+            _wanderIndex++;
+            _lookedAround = 0f;
+            return;
+        }
+
+        LookAlong(body, Vector3.Normalize(to) + new Vector3(0f, -0.35f, 0f), dt);
+        Walk(body, goal, dt);
+    }
+
     private void Gather(FirstPersonController body, Weapons.WeaponManager manager, int held, float dt)
     {
         var input = Input.State;
@@ -240,6 +363,7 @@ public sealed class AutoPlayer
         {
             Hold(input, KeyCode.Space, false);
             _givenUp.Clear();
+            LookAround(body, dt);
             return;
         }
 
@@ -265,7 +389,7 @@ public sealed class AutoPlayer
             _tries++;
         }
 
-        var point = target.Transform.Position;
+        var point = _seen[target].Position;
         var aimed = LookAt(body, point, dt);
         var flat = Flat(point - body.Transform.Position);
         if (_tries > 0)
@@ -305,7 +429,7 @@ public sealed class AutoPlayer
                 continue;
             }
 
-            var d = Vector3.DistanceSquared(item.Transform.Position, eye);
+            var d = Vector3.DistanceSquared(_seen[item].Position, eye);
             if (d < best)
             {
                 best = d;
@@ -320,15 +444,21 @@ public sealed class AutoPlayer
     {
         var input = Input.State;
         SelectTool(manager, 1);
-        var item = controller.currentItem;
-        if (!item.Exists())
+        var category = LoadedCategory(controller, manager);
+        if (category == TYPE_TRASH.NONE)
         {
             // The launcher loads the next piece after each shot.
             Hold(input, KeyCode.Space, _shotCooldown > 0.8f);
             return;
         }
 
-        var bin = BinFor(scene, controller, item);
+        if (_decidedShot != _shots || !_chosenBin.Exists())
+        {
+            _chosenBin = ChooseBin(scene, controller, category);
+            _decidedShot = _shots;
+        }
+
+        var bin = _chosenBin;
         if (bin is null)
         {
             return;
@@ -354,17 +484,51 @@ public sealed class AutoPlayer
         {
             _shotCooldown = 0.9f;
             pressing = true;
+            _shots++;
         }
 
         Hold(input, KeyCode.Space, pressing);
     }
 
-    // The bin whose colour matches the loaded piece's category, learnt from the intro's bins.
-    private TrashCan? BinFor(Scene scene, GameController controller, TrashItem item)
+    // The loaded piece as the screen shows it: its name on the HUD, or else the model on the
+    // launcher's display; then the category the catalogue gives that kind, as a pupil who has learnt
+    // the rules knows it. NONE when nothing is loaded or the piece cannot be told.
+    private static TYPE_TRASH LoadedCategory(GameController controller, Weapons.WeaponManager manager)
+    {
+        var name = controller.uiController is { itemName: { } label } ? label.Text : "";
+        var shown = TYPE_TRASHVIEWMESH.NONE;
+        if (name.Length == 0)
+        {
+            var display = manager.CurrentWeapon.GetComponentInChildren<Weapons.TrashViewWeapon>();
+            if (display is null || display.typeViewMesh == TYPE_TRASHVIEWMESH.NONE)
+            {
+                return TYPE_TRASH.NONE;
+            }
+
+            shown = display.typeViewMesh;
+        }
+
+        foreach (var entry in controller.configData.Values)
+        {
+            foreach (var mesh in entry.trashViewMeshes)
+            {
+                if (mesh.Exists() && (mesh.type == shown || (name.Length > 0 && controller.GetLanguageKey(mesh.langKey) == name)))
+                {
+                    return entry.type;
+                }
+            }
+        }
+
+        return TYPE_TRASH.NONE;
+    }
+
+    // The bin drawn in the category's colour; with probability 1 − Skill another bin instead, each
+    // of the others as likely. Both draws come from the player's own generator.
+    private TrashCan? ChooseBin(Scene scene, GameController controller, TYPE_TRASH category)
     {
         _bins.Clear();
         scene.FindAll(_bins);
-        var want = controller.GetTrashColor(item.type);
+        var want = controller.GetTrashColor(category);
         TrashCan? best = null;
         var bestDiff = float.MaxValue;
         foreach (var bin in _bins)
@@ -375,6 +539,21 @@ public sealed class AutoPlayer
             {
                 bestDiff = diff;
                 best = bin;
+            }
+        }
+
+        var right = _rng.NextDouble() < Skill;
+        if (right || best is null || _bins.Count < 2)
+        {
+            return best;
+        }
+
+        var pick = _rng.Next(_bins.Count - 1);
+        foreach (var bin in _bins)
+        {
+            if (bin != best && pick-- == 0)
+            {
+                return bin;
             }
         }
 

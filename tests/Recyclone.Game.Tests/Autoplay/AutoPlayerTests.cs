@@ -90,6 +90,29 @@ public sealed class AutoPlayerTests : IDisposable
     }
 
     [Fact]
+    public void ASkillBelowOne_MakesMistakes_AndTheSameSeedAndSkillReplayTheSameLine()
+    {
+        string Play(double skill)
+        {
+            var host = Program(1, 1);
+            var player = new AutoPlayer { Skill = skill, Seed = 1 };
+            PlayUntil(host, player, () => player.Done, 60 * 320);
+            Assert.True(player.Done, "the finish panel never opened");
+            return player.ResultLine!;
+        }
+
+        var sure = Play(1.0);
+        var unsure = Play(0.7);
+
+        Assert.Equal(0, Read(sure).Failures);
+        Assert.True(Read(unsure).Failures > 0, unsure);
+        Assert.Equal(unsure, Play(0.7));
+
+        // Each mistake the player made is on record for the review, as the bin judged it.
+        Assert.Equal(Read(unsure).Failures, GameController._instance!.judgements.Count(j => !j.Right));
+    }
+
+    [Fact]
     public void TheWholeFlow_HomeInEnglish_AGame_AndBackHome_KeepsTheLanguage()
     {
         ConfigGame.Load()!.currentLanguage = TYPE_LANG.CATALA;
