@@ -392,8 +392,9 @@ def scattered(positions):
 
 def slide_scene1(lang):
     out = sky_and_grass()
+    icons = bin_icons(0.38)
     for i, colour in enumerate(BIN_COLOURS):
-        out += bin_(935 + i * 58, 372, colour, 0.38)
+        out += bin_(935 + i * 58, 372, colour, 0.38, icons[i])
     out += scattered([(120, 440), (300, 400), (470, 455), (640, 420), (250, 455), (800, 460),
                       (1000, 440), (1180, 460), (560, 370), (90, 370)])
     out += recycle_badge(640, 150, 70)

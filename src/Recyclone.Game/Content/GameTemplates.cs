@@ -22,6 +22,9 @@ public static class GameTemplates
     /// <summary>Side of an item's cube and collider, in metres.</summary>
     public const float ItemSize = 0.5f;
 
+    /// <summary>Width of the board a bin's caption stands on, in metres: wide, for words read from the start square.</summary>
+    public const float SignWidth = 2.1f;
+
     private static readonly Dictionary<TYPE_TRASH, TrashCan> _bins = new();
     private static TrashItem? _item;
 
@@ -104,25 +107,29 @@ public static class GameTemplates
         return can;
     }
 
-    // The category's symbol, large on the front of the bin. Front is local +z (the bins are placed
-    // facing the player); the symbol is built for a viewer looking along +z, so it is turned round.
+    // The category's symbol, large on the front of the bin and again on its back, so that it reads
+    // from wherever the pupil stands. Front is local +z (the bins are placed facing the start); the
+    // symbol is built for a viewer looking along +z, so the front one is turned round.
     private static void Symbol(SceneObject bin, TYPE_TRASH type)
     {
-        var symbol = bin.CreateChild("Symbol");
-        symbol.Transform.LocalPosition = new Vector3(0f, 0.62f, 0.505f);
-        symbol.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 180f, 0f));
-        symbol.Transform.LocalScale = new Vector3(0.74f, 0.74f, 1f);
-        var r = symbol.AddComponent<MeshRenderer>().Set(BinSymbols.Mesh(type));
-        r.Unlit = true;
+        var mesh = BinSymbols.Mesh(type);
+        foreach (var (name, z, yaw) in new[] { ("Symbol", 0.505f, 180f), ("SymbolBack", -0.505f, 0f) })
+        {
+            var symbol = bin.CreateChild(name);
+            symbol.Transform.LocalPosition = new Vector3(0f, 0.62f, z);
+            symbol.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, yaw, 0f));
+            symbol.Transform.LocalScale = new Vector3(0.74f, 0.74f, 1f);
+            symbol.AddComponent<MeshRenderer>().Set(mesh).Unlit = true;
+        }
     }
 
     // The caption on a dark board above the back of the bin, framed in the category's colour: light
     // letters that read over sky, grass or sand. Long words are set smaller to stay on the board.
     private static Text3D Sign(SceneObject bin, TrashCan can, TYPE_TRASH type)
     {
-        const float width = 1.5f;
-        const float height = 0.42f;
-        const float centre = 1.62f;
+        const float width = SignWidth;
+        const float height = 0.56f;
+        const float centre = 1.7f;
         var frame = bin.CreateChild("SignFrame");
         can.meshes.Add(frame.AddComponent<MeshRenderer>().Set(Mesh.Compose("bin sign frame",
             MeshPart.Of(Cube, new Vector3(0f, centre, -0.46f), new Vector3(width + 0.06f, height + 0.06f, 0.04f)),
@@ -145,7 +152,7 @@ public static class GameTemplates
     public static void SetCaption(Text3D label, string text)
     {
         label.Text = text;
-        label.Size = Math.Min(0.3f, 1.35f / (0.68f * Math.Max(text.Length, 1)));
+        label.Size = Math.Min(0.42f, (SignWidth - 0.2f) / (0.6f * Math.Max(text.Length, 1)));
     }
 
     // "+1" over the bin after a right piece: rises and fades (the bin drives it).

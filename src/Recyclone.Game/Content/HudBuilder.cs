@@ -33,6 +33,7 @@ public static class HudBuilder
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
 
     /// <summary>
     /// The HUD canvas with its finish panel (hidden) and the intro panel (hidden until the intro
@@ -125,24 +126,25 @@ public static class HudBuilder
         ui.itemName = Text(panel, "ItemName", TopLeft, TopLeft, new Vector2(104f, -34f), new Vector2(184f, 80f), "", 22f, Color.White, TextAlignment.MiddleLeft, bold: true);
     }
 
-    // Under the progress bar, for a few seconds after a mistake: the right bin's colour and symbol,
+    // For a few seconds after a mistake: the right bin's colour and symbol,
     // "piece → right bin", the bin it went in, and why.
     private static SceneObject BuildFeedback(SceneObject root, UIController ui)
     {
-        var panel = Box(root, "Feedback", TopCentre, TopCentre, new Vector2(0f, -104f), new Vector2(760f, 132f), new Color(0.16f, 0.06f, 0.06f, 0.9f));
-        var swatch = Node(panel, "RightBin", TopLeft, TopLeft, new Vector2(12f, -12f), new Vector2(108f, 108f)).AddComponent<Image>();
+        // Low in the middle, over the tool switcher, clear of the aim and of the other blocks at every window size.
+        var panel = Box(root, "Feedback", BottomCentre, BottomCentre, new Vector2(0f, 132f), new Vector2(640f, 140f), new Color(0.16f, 0.06f, 0.06f, 0.9f));
+        var swatch = Node(panel, "RightBin", TopLeft, TopLeft, new Vector2(10f, -10f), new Vector2(96f, 96f)).AddComponent<Image>();
         swatch.RaycastTarget = false;
         ui.feedbackSwatch = swatch;
         var symbolObject = swatch.SceneObject.CreateChild("Symbol");
-        symbolObject.AddComponent<UIRect>().Fill(10f);
+        symbolObject.AddComponent<UIRect>().Fill(8f);
         var symbol = symbolObject.AddComponent<Image>();
         symbol.PreserveAspect = true;
         symbol.RaycastTarget = false;
         ui.feedbackSymbol = symbol;
 
-        ui.feedbackTitle = Text(panel, "Headline", TopLeft, TopLeft, new Vector2(134f, -8f), new Vector2(614f, 40f), "", 27f, Color.White, TextAlignment.MiddleLeft, bold: true);
-        ui.feedbackChosen = Text(panel, "Chosen", TopLeft, TopLeft, new Vector2(134f, -48f), new Vector2(614f, 28f), "", 19f, new Color(1f, 0.62f, 0.58f, 1f), TextAlignment.MiddleLeft);
-        ui.feedbackReason = Text(panel, "Reason", TopLeft, TopLeft, new Vector2(134f, -78f), new Vector2(614f, 48f), "", 18f, CaptionColor, TextAlignment.UpperLeft);
+        ui.feedbackTitle = Text(panel, "Headline", TopLeft, TopLeft, new Vector2(118f, -6f), new Vector2(512f, 56f), "", 22f, Color.White, TextAlignment.MiddleLeft, bold: true);
+        ui.feedbackChosen = Text(panel, "Chosen", TopLeft, TopLeft, new Vector2(118f, -62f), new Vector2(512f, 24f), "", 17f, new Color(1f, 0.62f, 0.58f, 1f), TextAlignment.MiddleLeft);
+        ui.feedbackReason = Text(panel, "Reason", TopLeft, TopLeft, new Vector2(118f, -88f), new Vector2(512f, 48f), "", 16f, CaptionColor, TextAlignment.UpperLeft);
         panel.SetActive(false);
         return panel;
     }
@@ -175,10 +177,10 @@ public static class HudBuilder
         ui.reviewMistakesCaption = Text(card, "MistakesCaption", Centre, Centre, new Vector2(215f, 200f), new Vector2(600f, 32f), "", 24f, Ink, TextAlignment.MiddleLeft, bold: true);
         for (var i = 0; i < 4; i++)
         {
-            ui.reviewMistakes.Add(MistakeRow(card, "Mistake" + i, 160f - (i * 80f)));
+            ui.reviewMistakes.Add(MistakeRow(card, "Mistake" + i, 148f - (i * 80f)));
         }
 
-        ui.reviewMore = Text(card, "More", Centre, Centre, new Vector2(215f, -156f), new Vector2(600f, 28f), "", 19f, Ink, TextAlignment.MiddleLeft, bold: true);
+        ui.reviewMore = Text(card, "More", Centre, Centre, new Vector2(215f, -166f), new Vector2(600f, 28f), "", 19f, Ink, TextAlignment.MiddleLeft, bold: true);
 
         // Restart carries no words: its picture says it in every language.
         var restart = FinishButton(card, "Restart", 110f, "restart", RestartColor, iconCentred: true);
@@ -236,9 +238,9 @@ public static class HudBuilder
         row.rightSymbol = Node(node, "RightSymbol", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(38f, -20f), new Vector2(28f, 28f)).AddComponent<Image>();
         row.rightSymbol.PreserveAspect = true;
         row.rightSymbol.RaycastTarget = false;
-        row.pieceName = Text(node, "Piece", TopLeft, TopLeft, new Vector2(72f, 0f), new Vector2(528f, 24f), "", 19f, Ink, TextAlignment.MiddleLeft, bold: true);
-        row.route = Text(node, "Route", TopLeft, TopLeft, new Vector2(72f, -24f), new Vector2(528f, 22f), "", 16f, FailColor, TextAlignment.MiddleLeft, bold: true);
-        row.reason = Text(node, "Reason", TopLeft, TopLeft, new Vector2(72f, -46f), new Vector2(528f, 32f), "", 15f, Ink, TextAlignment.UpperLeft);
+        row.pieceName = Text(node, "Piece", TopLeft, TopLeft, new Vector2(72f, 0f), new Vector2(528f, 22f), "", 19f, Ink, TextAlignment.MiddleLeft, bold: true);
+        row.route = Text(node, "Route", TopLeft, TopLeft, new Vector2(72f, -22f), new Vector2(528f, 20f), "", 16f, FailColor, TextAlignment.MiddleLeft, bold: true);
+        row.reason = Text(node, "Reason", TopLeft, TopLeft, new Vector2(72f, -42f), new Vector2(528f, 36f), "", 15f, Ink, TextAlignment.UpperLeft);
         node.SetActive(false);
         return row;
     }

@@ -6,7 +6,7 @@ namespace Recyclone.Game.Tests.Hud;
 /// <summary>The HUD's blocks stay on screen and apart, from a small 4:3 window to a wide full screen.</summary>
 public class HudLayoutTests
 {
-    private static readonly string[] Blocks = { "Score", "Progress", "Time", "LoadedItem" };
+    private static readonly string[] Blocks = { "Score", "Progress", "Time", "LoadedItem", "Feedback" };
 
     [Theory]
     [InlineData(1280, 720)]
