@@ -78,4 +78,20 @@ public static class Physics
         ArgumentNullException.ThrowIfNull(into);
         PhysicsWorld.Current?.AwakeBodies(into);
     }
+
+    /// <summary>
+    /// Whether a ball at <paramref name="center"/> sinks into <paramref name="collider"/> (one found by
+    /// <see cref="OverlapSphere"/>); if so, the unit direction that takes it out and how far.
+    /// </summary>
+    public static bool SpherePenetration(Vector3 center, float radius, Collider collider, out Vector3 pushOut, out float depth)
+    {
+        if (PhysicsWorld.Current is { } w && collider is not null)
+        {
+            return w.SpherePenetration(center, radius, collider, out pushOut, out depth);
+        }
+
+        pushOut = Vector3.Zero;
+        depth = 0f;
+        return false;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Physics;
 using Recyclone.Platform.Rendering;
 using Devices = Recyclone.Platform.Input.Input;
 using World = Recyclone.Platform.Physics.Physics;
@@ -40,6 +41,9 @@ public sealed class FirstPersonController : Component
 
     public float Radius = 0.35f;
 
+    /// <summary>Highest ledge the body walks onto without a jump; anything taller stops it (and it slides along).</summary>
+    public float StepHeight = 0.3f;
+
     /// <summary>What the body stands on and walks into (the player's own layer is left out).</summary>
     public int GroundLayers = ~((1 << 3) | (1 << 2) | (1 << 8));
 
@@ -49,6 +53,7 @@ public sealed class FirstPersonController : Component
     private float _yaw;
     private float _verticalSpeed;
     private Vector3 _horizontalVelocity;
+    private readonly Collider[] _near = new Collider[16];
 
     /// <summary>The active controller, while it lives.</summary>
     public static FirstPersonController? Instance => _instance.InActiveScene();
@@ -122,13 +127,14 @@ public sealed class FirstPersonController : Component
 
         var position = Transform.Position;
         var step = _horizontalVelocity * dt;
-        if (step != Vector3.Zero && Blocked(position, step))
-        {
-            step = Vector3.Zero;
-            _horizontalVelocity = Vector3.Zero;
-        }
 
-        position += step;
+        // In pieces shorter than half the body's width, each followed by a push out of whatever
+        // it walked into, so that a long frame cannot carry it through a bin or a trunk.
+        var pieces = Math.Max(1, (int)MathF.Ceiling(step.Length() / (Radius * 0.5f)));
+        for (var i = 0; i < pieces; i++)
+        {
+            position = PushOut(position + (step / pieces));
+        }
 
         if (Grounded && jump)
         {
@@ -155,13 +161,52 @@ public sealed class FirstPersonController : Component
         Transform.Position = position;
     }
 
-    private bool Blocked(Vector3 position, Vector3 step)
+    /// <summary>
+    /// Moves the body sideways out of every obstacle it overlaps, along each one's surface normal, so
+    /// that it stops at a wall and slides along it and round corners instead of sticking to an edge.
+    /// Three balls of the body's radius stand for it, the lowest above the step height.
+    /// </summary>
+    private Vector3 PushOut(Vector3 position)
     {
-        var length = step.Length();
-        var direction = step / length;
-        var reach = length + Radius;
-        return World.Raycast(position + new Vector3(0f, Height * 0.5f, 0f), direction, reach, GroundLayers)
-            || World.Raycast(position + new Vector3(0f, Height * 0.9f, 0f), direction, reach, GroundLayers);
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var moved = false;
+            for (var b = 0; b < 3; b++)
+            {
+                var height = b switch { 0 => StepHeight + Radius, 1 => Height * 0.5f, _ => Height - Radius };
+                var centre = position + new Vector3(0f, height, 0f);
+                var count = World.OverlapSphere(centre, Radius, _near, GroundLayers);
+                for (var i = 0; i < count; i++)
+                {
+                    if (!World.SpherePenetration(centre, Radius, _near[i], out var outward, out var depth))
+                    {
+                        continue;
+                    }
+
+                    // Only the sideways part: the ground and what the body stands on do not push.
+                    var side = new Vector3(outward.X, 0f, outward.Z);
+                    var length = side.Length();
+                    if (length < 0.2f)
+                    {
+                        continue;
+                    }
+
+                    var push = side / length * ((depth / length) + 0.001f);
+                    position += push;
+                    centre += push;
+                    moved = true;
+                }
+
+                Array.Clear(_near, 0, count);
+            }
+
+            if (!moved)
+            {
+                break;
+            }
+        }
+
+        return position;
     }
 
     private void ApplyLook()
