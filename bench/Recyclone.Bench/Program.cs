@@ -4,6 +4,14 @@ using Recyclone.Bench;
 #if DEBUG
 Console.WriteLine("warning: a Debug build; figures mean little. Use -c Release.");
 #endif
+// dotnet run -c Release --project bench/Recyclone.Bench -- soak [games] [seed]: whole games in one process.
+if (args.Length > 0 && args[0] == "soak")
+{
+    var games = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 300;
+    var seed = args.Length > 2 && int.TryParse(args[2], out var s) ? s : 1;
+    return Soak.Run(games, seed);
+}
+
 var all = typeof(IBenchmark).Assembly.GetTypes()
     .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
     .Select(t => (IBenchmark)Activator.CreateInstance(t)!)

@@ -88,6 +88,11 @@ internal static class ClipHeader
                 return (Bounded((double)frames / rate), rate, channels);
             }
 
+            if (next > s.Length)
+            {
+                break; // a chunk that claims more than the file holds ends the search
+            }
+
             s.Position = next;
         }
 

@@ -82,7 +82,7 @@ public static class Assets
             var field = string.IsNullOrEmpty(ex.Path) ? "$" : ex.Path;
             var reason = ex.Message.Contains("doesn't allow setting null values", StringComparison.Ordinal)
                 ? "null is not allowed here"
-                : FirstSentence(ex.Message);
+                : FirstSentence(ex.Message).ReplaceLineEndings(" "); // the reader quotes the text around the fault: one line still
             throw new AssetException($"{where}: {line}, field {field}: {reason}", ex);
         }
         catch (Exception ex) when (ex is FormatException or InvalidOperationException or NotSupportedException or ArgumentException)
