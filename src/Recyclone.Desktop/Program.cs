@@ -120,7 +120,7 @@ static int Play(DesktopOptions options, RunLog log)
         Log.Info($"seed: {seed}");
         if (options.Language is { } code)
         {
-            var config = ConfigGame.Load() ?? throw new AssetException("data/ConfigGame.json: the game's configuration is missing");
+            var config = GameData.LoadConfig() ?? throw new AssetException("data/ConfigGame.json: the game's configuration is missing");
             config.currentLanguage = code switch
             {
                 "es" => TYPE_LANG.SPANISH,

@@ -11,9 +11,9 @@ namespace Recyclone.Desktop.Tests;
 /// <summary>The home menu and its settings panel as the window draws them.</summary>
 public sealed class HomeMenuWindowTests : IDisposable
 {
-    private readonly TYPE_LANG _authored = ConfigGame.Load()!.currentLanguage;
+    private readonly TYPE_LANG _authored = GameData.LoadConfig()!.currentLanguage;
 
-    public void Dispose() => ConfigGame.Load()!.currentLanguage = _authored;
+    public void Dispose() => GameData.LoadConfig()!.currentLanguage = _authored;
 
     private static int Count(ScreenCapture shot, (int X, int Y, int W, int H) r, Func<(byte R, byte G, byte B), bool> like)
     {
@@ -38,7 +38,7 @@ public sealed class HomeMenuWindowTests : IDisposable
     [DisplayFact]
     public void The_menu_shows_its_title_the_flag_of_the_language_and_its_buttons()
     {
-        ConfigGame.Load()!.currentLanguage = TYPE_LANG.CATALA;
+        GameData.LoadConfig()!.currentLanguage = TYPE_LANG.CATALA;
         Scene? scene = null;
         var shot = WindowHarness.Draw(s => { scene = s; HomeMenuScene.Build(s, false); }, frames: 4);
 
@@ -57,7 +57,7 @@ public sealed class HomeMenuWindowTests : IDisposable
     [DisplayFact]
     public void A_press_of_the_flag_shows_the_next_flag()
     {
-        ConfigGame.Load()!.currentLanguage = TYPE_LANG.SPANISH;
+        GameData.LoadConfig()!.currentLanguage = TYPE_LANG.SPANISH;
         Scene? scene = null;
         var shot = WindowHarness.Draw(s => { scene = s; HomeMenuScene.Build(s, false); }, frames: 4, beforeFrame: (_, f) =>
         {
@@ -76,7 +76,7 @@ public sealed class HomeMenuWindowTests : IDisposable
     [DisplayFact]
     public void The_settings_panel_draws_over_the_menu_with_its_values()
     {
-        ConfigGame.Load()!.currentLanguage = TYPE_LANG.ITALIAN;
+        GameData.LoadConfig()!.currentLanguage = TYPE_LANG.ITALIAN;
         Scene? scene = null;
         var shot = WindowHarness.Draw(s => { scene = s; HomeMenuScene.Build(s, false); }, frames: 4, beforeFrame: (_, f) =>
         {

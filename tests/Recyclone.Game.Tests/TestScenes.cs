@@ -51,7 +51,7 @@ public static class TestScenes
             Host = host,
             Log = log,
             Audio = audio,
-            Config = config ?? ConfigGame.Load() ?? throw new InvalidOperationException("assets/data/ConfigGame.json is missing"),
+            Config = config ?? GameData.LoadConfig() ?? throw new InvalidOperationException("assets/data/ConfigGame.json is missing"),
         };
 
         host.Scenes.Register("test game", scene =>

@@ -2,6 +2,7 @@ using Raylib_cs;
 using Recyclone.Desktop.Devices;
 using Recyclone.Desktop.Drawing;
 using Recyclone.Game.Autoplay;
+using Recyclone.Game.Content;
 using Recyclone.Game.Data;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
@@ -206,7 +207,7 @@ public sealed class DesktopWindow : IDisposable
         if (_help.Shown)
         {
             var buttons = VrDevices.Backend is DeviceSimulator sim ? sim.ButtonHand : VrHand.Right;
-            _help.Draw(_fonts, ConfigGame.Load()?.currentLanguage ?? TYPE_LANG.ENGLISH, buttons);
+            _help.Draw(_fonts, GameData.LoadConfig()?.currentLanguage ?? TYPE_LANG.ENGLISH, buttons);
         }
         Rlgl.DrawRenderBatchActive();
         if (shoot)

@@ -4,6 +4,7 @@ using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
 using Recyclone.Game.Menus;
 using Recyclone.Game.Trash;
+using Recyclone.Game.Weapons;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;
 using Recyclone.Platform.Physics;
@@ -27,23 +28,23 @@ namespace Recyclone.Game.Autoplay;
 /// the launcher, fires each piece at the bin it chose, and so on until the finish panel opens. With
 /// a <see cref="Skill"/> below 1 it sometimes picks a wrong bin, drawn from its own generator seeded
 /// with <see cref="Seed"/>, so the game's own random draws stay those of the seed. On the home menu
-/// it picks the language it was asked for and presses the launch button.
+/// it picks the language it was asked for and presses the launch button. This class decides;
+/// <see cref="AutoEyes"/> reads the screen, <see cref="AutoAim"/> works out the aim and
+/// <see cref="AutoHands"/> writes the inputs.
 /// </summary>
 public sealed class AutoPlayer
 {
     // Pieces gathered before going to the bins; fewer when little is left lying.
     private const int LoadSize = 6;
     private const float VacuumReach = 4.5f;
-    private const float ThrowDistance = 4.5f;
     private const float MaxTurnPerSecond = 300f;
     private const float ArriveRadius = 0.6f;
 
     // How long a piece seen once is remembered where it was seen, and how far the eye reaches.
     private const float MemorySeconds = 10f;
-    private const float SightRange = 45f;
     private const float LookAroundPerSecond = 120f;
 
-    private readonly HashSet<KeyCode> _held = new();
+    private readonly AutoHands _hands = new();
     private readonly List<TrashItem> _items = new();
     private readonly List<TrashItem> _all = new();
     private readonly Dictionary<TrashItem, (Vector3 Position, float Time)> _seen = new();
@@ -57,14 +58,8 @@ public sealed class AutoPlayer
     private readonly List<TrashCan> _bins = new();
     private readonly Dictionary<TrashCan, Vector3> _spots = new();
 
-    // What the eye cannot see through: everything but litter, the player, shots and the ignored layer.
-    private static readonly int SightMask = ~(Layers.GetMask("Trash", "Player", "Projectile") | (1 << 2));
-
     // Where to walk on to when nothing is in sight: round the middle of the place.
     private static readonly Vector3[] Wander = [new(0f, 0f, 0f), new(10f, 0f, 8f), new(-10f, 0f, 8f), new(10f, 0f, -8f), new(-10f, 0f, -8f), new(0f, 0f, 14f)];
-
-    // What hides a piece: the same, and other pieces too.
-    private static readonly int LookMask = ~(Layers.GetMask("Player", "Projectile") | (1 << 2));
 
     // Pieces given up on for a while (stuck behind a bin or under the fence), with the time to retry.
     private readonly Dictionary<TrashItem, float> _givenUp = new();
@@ -73,7 +68,6 @@ public sealed class AutoPlayer
     private int _heldAtTarget;
     private int _tries;
     private Phase _phase = Phase.Gather;
-    private int _clickFrames;
     private float _sceneTime;
     private Scene? _scene;
     private Vector3 _lastPosition;
@@ -109,7 +103,6 @@ public sealed class AutoPlayer
     /// <summary>Looks at the open scene and writes this frame's inputs. Call before each host step.</summary>
     public void Drive(float dt)
     {
-        var input = Input.State;
         var scene = SceneManager.ActiveScene;
         if (scene is null)
         {
@@ -135,16 +128,11 @@ public sealed class AutoPlayer
         }
 
         _sceneTime += dt;
-        input.SetAxis("Horizontal", 0f);
-        input.SetAxis("Vertical", 0f);
-        if (_clickFrames > 0 && --_clickFrames == 0)
-        {
-            input.SetMouseButton(0, false);
-        }
+        _hands.StartFrame();
 
         if (scene.FindFirst<MenuHome>() is { } menu)
         {
-            ReleaseAll(input);
+            _hands.ReleaseAll();
             DriveMenu(scene, menu);
             return;
         }
@@ -152,24 +140,24 @@ public sealed class AutoPlayer
         var controller = GameController._instance;
         if (controller is null)
         {
-            ReleaseAll(input);
+            _hands.ReleaseAll();
             return;
         }
 
         if (controller.gameFinished)
         {
-            ReleaseAll(input);
+            _hands.ReleaseAll();
             Finish(scene, controller);
             return;
         }
 
         if (controller.uiController is { } ui && ui.introMenuSequence.Exists() && ui.introMenuSequence.SceneObject.ActiveInHierarchy)
         {
-            ReleaseAll(input);
+            _hands.ReleaseAll();
             // A person glances at the first slide, then skips.
             if (_sceneTime > 1.5f)
             {
-                Press(scene, "Skip");
+                _hands.Press(scene, "Skip");
             }
 
             return;
@@ -177,8 +165,8 @@ public sealed class AutoPlayer
 
         if (controller.uiController is { pauseMenu: { isPaused: true } pause } && pause.pauseMenuUI.Exists() && pause.pauseMenuUI.ActiveInHierarchy)
         {
-            ReleaseAll(input);
-            Press(scene, "Resume");
+            _hands.ReleaseAll();
+            _hands.Press(scene, "Resume");
             return;
         }
 
@@ -187,18 +175,18 @@ public sealed class AutoPlayer
 
     private void DriveMenu(Scene scene, MenuHome menu)
     {
-        if (_sceneTime < 0.5f || _clickFrames > 0)
+        if (_sceneTime < 0.5f || _hands.Clicking)
         {
             return;
         }
 
         if (Language is { } lang && menu.configGame is { } config && config.currentLanguage != lang)
         {
-            Press(scene, "LanguageButton");
+            _hands.Press(scene, "LanguageButton");
             return;
         }
 
-        Press(scene, "LaunchButton");
+        _hands.Press(scene, "LaunchButton");
     }
 
     private void Finish(Scene scene, GameController controller)
@@ -209,9 +197,9 @@ public sealed class AutoPlayer
             Done = true;
         }
 
-        if (ReturnHome && _clickFrames == 0)
+        if (ReturnHome && !_hands.Clicking)
         {
-            Press(scene, "Home");
+            _hands.Press(scene, "Home");
         }
     }
 
@@ -219,18 +207,17 @@ public sealed class AutoPlayer
 
     private void Play(Scene scene, GameController controller, float dt)
     {
-        var input = Input.State;
         var body = scene.FindFirst<FirstPersonController>();
-        var manager = scene.FindFirst<Weapons.WeaponManager>();
+        var manager = scene.FindFirst<WeaponManager>();
         if (body is null || manager is null || manager.CurrentWeaponIndex < 0 || manager.CurrentWeaponIndex >= manager.Weapons.Count)
         {
-            ReleaseAll(input);
+            _hands.ReleaseAll();
             return;
         }
 
         Look(scene, body);
-        var held = Held(controller);
-        var lying = Remaining(controller);
+        var held = AutoEyes.Held(controller);
+        var lying = AutoEyes.Remaining(controller);
         if (_phase == Phase.Gather && held > 0 && (held >= LoadSize || lying <= 1 || (lying <= 3 && held > 0) || (_items.Count == 0 && _lookedAround >= 360f)))
         {
             _phase = Phase.Throw;
@@ -251,28 +238,6 @@ public sealed class AutoPlayer
         }
     }
 
-    private static int Held(GameController controller)
-    {
-        // The HUD's "collected" number is what the player reads.
-        if (controller.uiController is { vacuumLabel: { } label } && int.TryParse(label.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
-        {
-            return n;
-        }
-
-        return controller.itemsCollected.Count + (controller.currentItem.Exists() ? 1 : 0);
-    }
-
-    // What the HUD says is still lying about (or in flight).
-    private static int Remaining(GameController controller)
-    {
-        if (controller.uiController is { subTotalLabel: { } label } && int.TryParse(label.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
-        {
-            return n;
-        }
-
-        return 0;
-    }
-
     // The pieces the eye sees now, added to those it remembers; the known ones are gathered in _items.
     private void Look(Scene scene, FirstPersonController body)
     {
@@ -284,7 +249,7 @@ public sealed class AutoPlayer
             var eye = camera.Transform.Position;
             foreach (var item in _all)
             {
-                if (Sees(camera, eye, item))
+                if (AutoEyes.Sees(camera, eye, item))
                 {
                     _seen[item] = (item.Transform.Position, _sceneTime);
                 }
@@ -309,26 +274,6 @@ public sealed class AutoPlayer
         }
     }
 
-    // On screen, within reach of the eye, and the first thing a sight ray from the camera meets.
-    private static bool Sees(Camera camera, Vector3 eye, TrashItem item)
-    {
-        var p = item.Transform.Position;
-        var v = camera.WorldToViewportPoint(p);
-        if (v.Z <= camera.NearClip || v.X < 0.02f || v.X > 0.98f || v.Y < 0.02f || v.Y > 0.98f)
-        {
-            return false;
-        }
-
-        var to = p - eye;
-        var distance = to.Length();
-        if (distance > SightRange || distance < 1e-3f)
-        {
-            return false;
-        }
-
-        return Physics.Raycast(eye, to / distance, out var hit, distance + 0.5f, LookMask) && hit.Transform.IsChildOf(item.Transform);
-    }
-
     // Nothing known to gather: turn round on the spot; after a whole turn, walk on to look elsewhere.
     private void LookAround(FirstPersonController body, float dt)
     {
@@ -342,7 +287,7 @@ public sealed class AutoPlayer
         }
 
         var goal = Wander[_wanderIndex % Wander.Length];
-        var to = Flat(goal - body.Transform.Position);
+        var to = AutoAim.Flat(goal - body.Transform.Position);
         if (to.Length() < 2f)
         {
             _wanderIndex++;
@@ -354,14 +299,13 @@ public sealed class AutoPlayer
         Walk(body, goal, dt);
     }
 
-    private void Gather(FirstPersonController body, Weapons.WeaponManager manager, int held, float dt)
+    private void Gather(FirstPersonController body, WeaponManager manager, int held, float dt)
     {
-        var input = Input.State;
-        SelectTool(manager, 0);
-        var target = NearestItem(Eye(body));
+        _hands.SelectTool(manager, 0);
+        var target = NearestItem(AutoAim.Eye(body));
         if (target is null)
         {
-            Hold(input, KeyCode.Space, false);
+            _hands.Hold(KeyCode.Space, false);
             _givenUp.Clear();
             LookAround(body, dt);
             return;
@@ -391,15 +335,15 @@ public sealed class AutoPlayer
 
         var point = _seen[target].Position;
         var aimed = LookAt(body, point, dt);
-        var flat = Flat(point - body.Transform.Position);
+        var flat = AutoAim.Flat(point - body.Transform.Position);
         if (_tries > 0)
         {
             var angle = _tries * 1.9f;
             var approach = point + (new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * 2.5f);
-            if (_targetTime < 3f && Flat(approach - body.Transform.Position).Length() > ArriveRadius)
+            if (_targetTime < 3f && AutoAim.Flat(approach - body.Transform.Position).Length() > ArriveRadius)
             {
                 Walk(body, approach, dt);
-                Hold(input, KeyCode.Space, false);
+                _hands.Hold(KeyCode.Space, false);
                 return;
             }
         }
@@ -411,11 +355,11 @@ public sealed class AutoPlayer
         if (flat.Length() < 1.2f)
         {
             // Too close to look down at comfortably: step back a little.
-            Move(body, -Vector3.Normalize(flat == Vector3.Zero ? Vector3.UnitZ : flat), 0.6f);
+            AutoHands.Move(body, -Vector3.Normalize(flat == Vector3.Zero ? Vector3.UnitZ : flat), 0.6f);
         }
 
-        var distance = Vector3.Distance(point, Eye(body));
-        Hold(input, KeyCode.Space, aimed < 12f && distance < VacuumReach + 1.5f);
+        var distance = Vector3.Distance(point, AutoAim.Eye(body));
+        _hands.Hold(KeyCode.Space, aimed < 12f && distance < VacuumReach + 1.5f);
     }
 
     private TrashItem? NearestItem(Vector3 eye)
@@ -440,15 +384,14 @@ public sealed class AutoPlayer
         return target;
     }
 
-    private void Throw(Scene scene, GameController controller, FirstPersonController body, Weapons.WeaponManager manager, float dt)
+    private void Throw(Scene scene, GameController controller, FirstPersonController body, WeaponManager manager, float dt)
     {
-        var input = Input.State;
-        SelectTool(manager, 1);
-        var category = LoadedCategory(controller, manager);
+        _hands.SelectTool(manager, 1);
+        var category = AutoEyes.LoadedCategory(controller, manager);
         if (category == TYPE_TRASH.NONE)
         {
             // The launcher loads the next piece after each shot.
-            Hold(input, KeyCode.Space, _shotCooldown > 0.8f);
+            _hands.Hold(KeyCode.Space, _shotCooldown > 0.8f);
             return;
         }
 
@@ -465,8 +408,13 @@ public sealed class AutoPlayer
         }
 
         var binPos = bin.Transform.Position;
-        var spot = ThrowSpot(bin, body.Transform.Position);
-        var toSpot = Flat(spot - body.Transform.Position);
+        if (!_spots.TryGetValue(bin, out var spot))
+        {
+            spot = AutoAim.ThrowSpot(bin, body.Transform.Position, _bins);
+            _spots[bin] = spot;
+        }
+
+        var toSpot = AutoAim.Flat(spot - body.Transform.Position);
         if (toSpot.Length() > ArriveRadius)
         {
             Walk(body, spot, dt);
@@ -475,51 +423,19 @@ public sealed class AutoPlayer
         }
 
         var target = binPos + new Vector3(0f, 0.8f, 0f);
-        var eye = Eye(body);
-        var aim = BallisticAim(eye, target, LaunchSpeed(manager));
+        var eye = AutoAim.Eye(body);
+        var aim = AutoAim.BallisticAim(eye, target, AutoAim.LaunchSpeed(manager));
         var error = LookAlong(body, aim, dt);
         // The trigger is read while held, so a shot is a short press of a few frames.
         var pressing = _shotCooldown > 0.8f;
-        if (!pressing && error < 1.5f && _shotCooldown <= 0f && manager.CurrentWeapon.CurrentState == Weapons.WeaponState.Idle)
+        if (!pressing && error < 1.5f && _shotCooldown <= 0f && manager.CurrentWeapon.CurrentState == WeaponState.Idle)
         {
             _shotCooldown = 0.9f;
             pressing = true;
             _shots++;
         }
 
-        Hold(input, KeyCode.Space, pressing);
-    }
-
-    // The loaded piece as the screen shows it: its name on the HUD, or else the model on the
-    // launcher's display; then the category the catalogue gives that kind, as a pupil who has learnt
-    // the rules knows it. NONE when nothing is loaded or the piece cannot be told.
-    private static TYPE_TRASH LoadedCategory(GameController controller, Weapons.WeaponManager manager)
-    {
-        var name = controller.uiController is { itemName: { } label } ? label.Text : "";
-        var shown = TYPE_TRASHVIEWMESH.NONE;
-        if (name.Length == 0)
-        {
-            var display = manager.CurrentWeapon.GetComponentInChildren<Weapons.TrashViewWeapon>();
-            if (display is null || display.typeViewMesh == TYPE_TRASHVIEWMESH.NONE)
-            {
-                return TYPE_TRASH.NONE;
-            }
-
-            shown = display.typeViewMesh;
-        }
-
-        foreach (var entry in controller.configData.Values)
-        {
-            foreach (var mesh in entry.trashViewMeshes)
-            {
-                if (mesh.Exists() && (mesh.type == shown || (name.Length > 0 && controller.GetLanguageKey(mesh.langKey) == name)))
-                {
-                    return entry.type;
-                }
-            }
-        }
-
-        return TYPE_TRASH.NONE;
+        _hands.Hold(KeyCode.Space, pressing);
     }
 
     // The bin drawn in the category's colour; with probability 1 − Skill another bin instead, each
@@ -560,104 +476,7 @@ public sealed class AutoPlayer
         return best;
     }
 
-    // A place a few metres from the bin from which nothing stands between the eye and the bin:
-    // of the places round it, the nearest to where the player is. Found once per bin.
-    private Vector3 ThrowSpot(TrashCan bin, Vector3 from)
-    {
-        if (_spots.TryGetValue(bin, out var known))
-        {
-            return known;
-        }
-
-        var target = bin.Transform.Position + new Vector3(0f, 0.8f, 0f);
-        var best = bin.Transform.Position - (Vector3.UnitZ * ThrowDistance);
-        var bestDistance = float.MaxValue;
-        for (var k = 0; k < 16; k++)
-        {
-            var angle = k * MathF.Tau / 16f;
-            var spot = bin.Transform.Position + (new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * ThrowDistance);
-            var eye = spot + new Vector3(0f, 1.6f, 0f);
-            var ray = target - eye;
-            if (!Physics.Raycast(eye, Vector3.Normalize(ray), out var hit, ray.Length() + 0.5f, SightMask) || !hit.Transform.IsChildOf(bin.Transform))
-            {
-                continue;
-            }
-
-            // The spot itself must be free ground: nothing within reach of the body.
-            if (Physics.Raycast(spot + new Vector3(0f, 0.5f, 0f), Vector3.Normalize(bin.Transform.Position - spot), out var near, 0.6f, SightMask) && !near.Collider.IsTrigger)
-            {
-                continue;
-            }
-
-            // Other bins well clear of the line of fire, then the nearest place to walk to.
-            var clearance = Clearance(bin, spot);
-            var d = Vector3.Distance(spot, from) - (clearance >= 1.4f ? 1000f : clearance * 100f);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = spot;
-            }
-        }
-
-        _spots[bin] = best;
-        return best;
-    }
-
-    // How far the nearest other bin stands from the line between a spot and the bin.
-    private float Clearance(TrashCan bin, Vector3 spot)
-    {
-        var a = Flat(spot);
-        var b = Flat(bin.Transform.Position);
-        var ab = b - a;
-        var nearest = float.MaxValue;
-        foreach (var other in _bins)
-        {
-            if (other == bin)
-            {
-                continue;
-            }
-
-            var p = Flat(other.Transform.Position);
-            var t = Math.Clamp(Vector3.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
-            nearest = MathF.Min(nearest, Vector3.Distance(p, a + (ab * t)));
-        }
-
-        return nearest;
-    }
-
-    private static float LaunchSpeed(Weapons.WeaponManager manager)
-    {
-        var weapon = manager.CurrentWeapon;
-        var mass = weapon.projectileTemplate is { } p && p.GetComponent<RigidBody>() is { } rb ? rb.Mass : 1f;
-        // The launch push lasts one physics step.
-        return weapon.projectileLaunchForce / MathF.Max(mass, 1e-3f) * Time.FixedDeltaTime;
-    }
-
-    private static Vector3 BallisticAim(Vector3 from, Vector3 to, float speed)
-    {
-        var d = to - from;
-        var flat = Flat(d);
-        var x = flat.Length();
-        var y = d.Y;
-        var g = 9.81f;
-        var v2 = speed * speed;
-        var root = (v2 * v2) - (g * ((g * x * x) + (2f * y * v2)));
-        if (x < 1e-3f || root < 0f)
-        {
-            return Vector3.Normalize(d);
-        }
-
-        var angle = MathF.Atan((v2 - MathF.Sqrt(root)) / (g * x));
-        var horizontal = flat / x;
-        return Vector3.Normalize((horizontal * MathF.Cos(angle)) + new Vector3(0f, MathF.Sin(angle), 0f));
-    }
-
-    private static Vector3 Eye(FirstPersonController body) =>
-        body.Head.Exists() ? body.Head.Position : body.Transform.Position + new Vector3(0f, 1.6f, 0f);
-
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
-    private static float LookAt(FirstPersonController body, Vector3 point, float dt) => LookAlong(body, point - Eye(body), dt);
+    private static float LookAt(FirstPersonController body, Vector3 point, float dt) => LookAlong(body, point - AutoAim.Eye(body), dt);
 
     // Turns the view towards a direction with mouse movement, as a person would, a little at a time.
     // Answers the angle still to go, in degrees.
@@ -668,36 +487,9 @@ public sealed class AutoPlayer
             return 0f;
         }
 
-        var dir = Vector3.Normalize(direction);
-        var wantYaw = MathF.Atan2(dir.X, dir.Z) * MathUtil.Rad2Deg;
-        var wantPitch = -MathF.Asin(Math.Clamp(dir.Y, -1f, 1f)) * MathUtil.Rad2Deg;
-        var dYaw = DeltaAngle(body.Yaw, wantYaw);
-        var dPitch = wantPitch - body.Pitch;
-        var step = MaxTurnPerSecond * dt;
-        var turnYaw = Math.Clamp(dYaw, -step, step);
-        var turnPitch = Math.Clamp(dPitch, -step, step);
-        var perPixel = body.LookScale * TouchControls.Settings.LookSensitivity * dt;
-        if (perPixel > 1e-6f && Input.PointerLocked)
-        {
-            Input.State.AddMouseDelta(new Vector2(turnYaw / perPixel, -turnPitch / perPixel));
-        }
-
-        return MathF.Sqrt((dYaw * dYaw) + (dPitch * dPitch));
-    }
-
-    private static float DeltaAngle(float from, float to)
-    {
-        var d = (to - from) % 360f;
-        if (d > 180f)
-        {
-            d -= 360f;
-        }
-        else if (d < -180f)
-        {
-            d += 360f;
-        }
-
-        return d;
+        var left = AutoAim.Turn(body, direction, MaxTurnPerSecond * dt, out var turnYaw, out var turnPitch);
+        AutoHands.Look(body, turnYaw, turnPitch, dt);
+        return left;
     }
 
     // Walks towards a point; when something stands in the way (a bin, a tree, a bench) it steps
@@ -705,14 +497,14 @@ public sealed class AutoPlayer
     private void Walk(FirstPersonController body, Vector3 point, float dt)
     {
         var position = body.Transform.Position;
-        var to = Flat(point - position);
+        var to = AutoAim.Flat(point - position);
         if (to.LengthSquared() < 1e-4f)
         {
             return;
         }
 
         var dir = Vector3.Normalize(to);
-        var moved = Flat(position - _lastPosition).Length();
+        var moved = AutoAim.Flat(position - _lastPosition).Length();
         _lastPosition = position;
         _stuckTime = moved < 0.3f * body.WalkSpeed * dt ? _stuckTime + dt : 0f;
         if (_stuckTime > 0.25f)
@@ -723,7 +515,7 @@ public sealed class AutoPlayer
         }
 
         var ahead = position + new Vector3(0f, 0.5f, 0f);
-        if (_detourTime <= 0f && Physics.Raycast(ahead, dir, out var hit, 1.2f, SightMask) && !hit.Collider.IsTrigger)
+        if (_detourTime <= 0f && Physics.Raycast(ahead, dir, out var hit, 1.2f, AutoplayLayers.Sight) && !hit.Collider.IsTrigger)
         {
             _detourTime = 0.5f;
             _detourSign = Vector3.Cross(dir, hit.Normal).Y >= 0f ? 1f : -1f;
@@ -735,95 +527,6 @@ public sealed class AutoPlayer
             dir = Vector3.Normalize(dir + (Vector3.Cross(Vector3.UnitY, dir) * (1.6f * _detourSign)));
         }
 
-        Move(body, dir, 1f);
-    }
-
-    // The movement axes relative to where the body faces, like a stick.
-    private static void Move(FirstPersonController body, Vector3 worldDir, float amount)
-    {
-        var forward = Flat(body.Transform.Forward);
-        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
-        var right = Vector3.Cross(Vector3.UnitY, forward);
-        Input.State.SetAxis("Vertical", Math.Clamp(Vector3.Dot(worldDir, forward) * amount, -1f, 1f));
-        Input.State.SetAxis("Horizontal", Math.Clamp(Vector3.Dot(worldDir, right) * amount, -1f, 1f));
-    }
-
-    private void SelectTool(Weapons.WeaponManager manager, int index)
-    {
-        if (manager.CurrentWeaponIndex != index)
-        {
-            Tap(Input.State, KeyCode.Alpha1 + index);
-        }
-    }
-
-    private void Hold(InputState input, KeyCode key, bool down)
-    {
-        if (down == _held.Contains(key))
-        {
-            return;
-        }
-
-        input.SetKey(key, down);
-        if (down)
-        {
-            _held.Add(key);
-        }
-        else
-        {
-            _held.Remove(key);
-        }
-    }
-
-    private void Tap(InputState input, KeyCode key)
-    {
-        if (_held.Contains(key))
-        {
-            return;
-        }
-
-        input.Tap(key);
-    }
-
-    private void ReleaseAll(InputState input)
-    {
-        foreach (var key in _held)
-        {
-            input.SetKey(key, false);
-        }
-
-        _held.Clear();
-    }
-
-    // Moves the pointer onto a shown button and presses it for one frame.
-    private void Press(Scene scene, string buttonName)
-    {
-        if (_clickFrames > 0)
-        {
-            return;
-        }
-
-        var obj = FindShown(scene, buttonName);
-        if (obj?.GetComponent<Button>() is not { } button || !button.Rect.IsVisible)
-        {
-            return;
-        }
-
-        var rect = button.Rect.ComputeScreenRect(Screen.Width, Screen.Height);
-        Input.State.SetMousePosition(rect.Center);
-        Input.State.SetMouseButton(0, true);
-        _clickFrames = 2;
-    }
-
-    private static SceneObject? FindShown(Scene scene, string name)
-    {
-        foreach (var o in scene.Objects)
-        {
-            if (o.Name == name && o.ActiveInHierarchy && !o.IsDestroyed)
-            {
-                return o;
-            }
-        }
-
-        return null;
+        AutoHands.Move(body, dir, 1f);
     }
 }

@@ -1,3 +1,4 @@
+using Recyclone.Game.Data;
 using Recyclone.Platform.Core;
 
 namespace Recyclone.Game.Content;
@@ -23,5 +24,19 @@ public static class GameData
         Assets.AddConverter(new SpriteReference());
         Assets.AddConverter(new TrashViewMeshReference());
         Assets.AddConverter(new TrashViewReference());
+    }
+
+    /// <summary>The shipped configuration (null when the file is missing); readies the reading of its references first.</summary>
+    public static ConfigGame? LoadConfig()
+    {
+        Initialise();
+        return Assets.Load<ConfigGame>(ConfigGame.AssetName);
+    }
+
+    /// <summary>The shipped sorting guide (null when the file is missing).</summary>
+    public static SortingGuide? LoadSortingGuide()
+    {
+        Initialise();
+        return Assets.Load<SortingGuide>(SortingGuide.AssetName);
     }
 }

@@ -28,7 +28,7 @@ public static class GameSceneBuilder
 
     public static void Build(Scene scene, GameSceneLayout layout)
     {
-        var config = ConfigGame.Load()
+        var config = GameData.LoadConfig()
             ?? throw new AssetException($"data/{ConfigGame.AssetName}.json: the game's configuration is missing");
 
         var controller = Controller(scene, config);
@@ -59,7 +59,7 @@ public static class GameSceneBuilder
         var obj = scene.Create("GameController");
         var controller = obj.AddComponent<GameController>();
         controller.configGame = config;
-        controller.sortingGuide = SortingGuide.Load();
+        controller.sortingGuide = GameData.LoadSortingGuide();
         if (controller.sortingGuide is null)
         {
             Log.Warning($"data/{SortingGuide.AssetName}.json is missing: the feedback names the bins without reasons");
@@ -167,7 +167,7 @@ public static class GameSceneBuilder
         var forward = MathUtil.FromEulerDegrees(new Vector3(0f, layout.PlayerYaw, 0f));
         caption.Transform.Position = layout.PlayerStart + Vector3.Transform(new Vector3(0f, 0.5f, s.Z * 0.5f), forward);
         var text = caption.AddComponent<Text3D>();
-        text.Text = StartCaption(ConfigGame.Load()?.currentLanguage ?? TYPE_LANG.ENGLISH);
+        text.Text = StartCaption(GameData.LoadConfig()?.currentLanguage ?? TYPE_LANG.ENGLISH);
         text.Size = 0.3f;
         text.Color = new Color(1f, 0.7f, 0.15f);
         text.OutlineColor = new Color(0.08f, 0.09f, 0.1f, 0.85f);

@@ -50,7 +50,7 @@ public static class HomeMenuScene
     public static void Build(Scene scene, bool isVr)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var config = ConfigGame.Load();
+        var config = GameData.LoadConfig();
         if (config is null)
         {
             Log.Error($"Home menu: data/{ConfigGame.AssetName}.json is missing; the menu has no music and keeps its captions in Catalan");

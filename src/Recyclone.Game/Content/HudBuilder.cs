@@ -291,7 +291,7 @@ public static class HudBuilder
 
         // Where the skip button stood, once it is taken: the slide on screen still plays to its end.
         var note = Box(root, "SkipNote", TopRight, TopRight, new Vector2(-20f, -20f), new Vector2(460f, 64f), new Color(0.10f, 0.12f, 0.15f, 0.85f));
-        var lang = ConfigGame.Load()?.currentLanguage ?? TYPE_LANG.ENGLISH;
+        var lang = GameData.LoadConfig()?.currentLanguage ?? TYPE_LANG.ENGLISH;
         Text(note, "Caption", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(440f, 60f), IntroCaptions.StartsAfterThisSlide(lang), 22f, Color.White, TextAlignment.MiddleCenter, bold: true);
         note.SetActive(false);
 

@@ -41,7 +41,7 @@ public static class SettingsPanelBuilder
             parent = canvasObject.Transform;
         }
 
-        var config = ConfigGame.Load();
+        var config = GameData.LoadConfig();
         var root = scene.Create(PanelName, parent);
         root.AddComponent<UIRect>().Fill();
         // The backdrop keeps clicks from the menu below while the panel is open.

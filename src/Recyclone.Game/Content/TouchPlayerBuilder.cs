@@ -45,7 +45,7 @@ public static class TouchPlayerBuilder
     public static TouchPlayer Build(Scene scene, Vector3 position, float yaw)
     {
         var kit = TouchKitLayout.Build(scene, Layers.GetMask("Trash"), "Trash");
-        TouchButtonCaptions.Apply(kit, Data.ConfigGame.Load()?.currentLanguage ?? Data.TYPE_LANG.ENGLISH);
+        TouchButtonCaptions.Apply(kit, GameData.LoadConfig()?.currentLanguage ?? Data.TYPE_LANG.ENGLISH);
         var ammoLabel = kit.Canvas.SceneObject.AddComponent<WeaponInfoUI>();
 
         var root = scene.Create("Player");

@@ -1,4 +1,3 @@
-using Recyclone.Game.Content;
 using Recyclone.Game.Trash;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
@@ -44,12 +43,5 @@ public sealed class ConfigGame : ICheckedAsset
             Log.Error($"{file}: {nameof(currentLanguage)} is {currentLanguage}, not one of CATALA, SPANISH, ENGLISH, ITALIAN; CATALA is used instead");
             currentLanguage = TYPE_LANG.CATALA;
         }
-    }
-
-    /// <summary>The shipped configuration (null when the file is missing); readies the reading of its references first.</summary>
-    public static ConfigGame? Load()
-    {
-        GameData.Initialise();
-        return Assets.Load<ConfigGame>(AssetName);
     }
 }

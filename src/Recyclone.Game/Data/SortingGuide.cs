@@ -1,4 +1,3 @@
-using Recyclone.Game.Content;
 using Recyclone.Platform.Core;
 
 namespace Recyclone.Game.Data;
@@ -14,12 +13,6 @@ public sealed class SortingGuide
     public List<BinGuide> bins = new();
     public List<KindReason> reasons = new();
 
-    /// <summary>The shipped guide (null when the file is missing).</summary>
-    public static SortingGuide? Load()
-    {
-        GameData.Initialise();
-        return Assets.Load<SortingGuide>(AssetName);
-    }
 
     /// <summary>"green bin (glass)" in <paramref name="lang"/>; the category's plain name when the guide lacks it.</summary>
     public string BinName(TYPE_TRASH type, TYPE_LANG lang)

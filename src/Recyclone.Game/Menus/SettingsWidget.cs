@@ -1,3 +1,4 @@
+using Recyclone.Game.Content;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
 using Recyclone.Platform.Core;
@@ -219,7 +220,7 @@ public sealed class SettingsWidget : Component
         }
     }
 
-    private static TYPE_LANG Language() => ConfigGame.Load()?.currentLanguage ?? TYPE_LANG.ENGLISH;
+    private static TYPE_LANG Language() => GameData.LoadConfig()?.currentLanguage ?? TYPE_LANG.ENGLISH;
 
     private MobileInputSettings? Settings()
     {

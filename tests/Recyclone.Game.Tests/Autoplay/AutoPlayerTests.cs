@@ -13,11 +13,11 @@ namespace Recyclone.Game.Tests.Autoplay;
 public sealed class AutoPlayerTests : IDisposable
 {
     private const float FrameTime = 1f / 60f;
-    private readonly TYPE_LANG _authoredLanguage = ConfigGame.Load()!.currentLanguage;
+    private readonly TYPE_LANG _authoredLanguage = GameData.LoadConfig()!.currentLanguage;
 
     public void Dispose()
     {
-        ConfigGame.Load()!.currentLanguage = _authoredLanguage;
+        GameData.LoadConfig()!.currentLanguage = _authoredLanguage;
         MobileInputSettings.Forget();
         Input.State.Clear();
     }
@@ -115,13 +115,13 @@ public sealed class AutoPlayerTests : IDisposable
     [Fact]
     public void TheWholeFlow_HomeInEnglish_AGame_AndBackHome_KeepsTheLanguage()
     {
-        ConfigGame.Load()!.currentLanguage = TYPE_LANG.CATALA;
+        GameData.LoadConfig()!.currentLanguage = TYPE_LANG.CATALA;
         var host = Program(3, 0);
         var player = new AutoPlayer { Language = TYPE_LANG.ENGLISH, ReturnHome = true };
 
         PlayUntil(host, player, () => SceneManager.ActiveSceneIndex == 1, 600);
         Assert.Equal(1, SceneManager.ActiveSceneIndex);
-        Assert.Equal(TYPE_LANG.ENGLISH, ConfigGame.Load()!.currentLanguage);
+        Assert.Equal(TYPE_LANG.ENGLISH, GameData.LoadConfig()!.currentLanguage);
 
         PlayUntil(host, player, () => player.Done, 60 * 320);
         Assert.True(player.Done);
@@ -129,6 +129,6 @@ public sealed class AutoPlayerTests : IDisposable
 
         PlayUntil(host, player, () => SceneManager.ActiveSceneIndex == 0, 600);
         Assert.Equal(0, SceneManager.ActiveSceneIndex);
-        Assert.Equal(TYPE_LANG.ENGLISH, ConfigGame.Load()!.currentLanguage);
+        Assert.Equal(TYPE_LANG.ENGLISH, GameData.LoadConfig()!.currentLanguage);
     }
 }

@@ -99,7 +99,7 @@ public sealed class SceneCatalogueTests : IDisposable
     [InlineData(TYPE_LANG.ENGLISH, "PACKAGING")]
     public void TheBins_ReadInTheLanguageOfTheGame(TYPE_LANG lang, string packaging)
     {
-        var config = ConfigGame.Load()!;
+        var config = GameData.LoadConfig()!;
         var before = config.currentLanguage;
         config.currentLanguage = lang;
         try

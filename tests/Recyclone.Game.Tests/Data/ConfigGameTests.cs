@@ -245,7 +245,7 @@ public class ConfigGameTests
     {
         TestScenes.NewHost();
         Assets.Root = dir;
-        return ConfigGame.Load()!;
+        return GameData.LoadConfig()!;
     }
 
     private static string CopyOfAssets()

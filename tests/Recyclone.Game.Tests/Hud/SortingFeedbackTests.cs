@@ -13,12 +13,12 @@ public class SortingFeedbackTests
     private static (HudGame Game, Dictionary<TYPE_TRASH, TrashCan> Bins) Play(int items, TYPE_LANG lang = TYPE_LANG.ENGLISH)
     {
         TestScenes.NewHost();
-        var config = ConfigGame.Load()!;
+        var config = GameData.LoadConfig()!;
         config.currentLanguage = lang;
         var bins = new Dictionary<TYPE_TRASH, TrashCan>();
         var game = HudGame.Start(config, items, after: (_, g) =>
         {
-            g.Controller.sortingGuide = SortingGuide.Load();
+            g.Controller.sortingGuide = GameData.LoadSortingGuide();
             for (var t = TYPE_TRASH.PLASTIC; t <= TYPE_TRASH.PERILLOSOS; t++)
             {
                 var bin = SceneObject.Instantiate(GameTemplates.Bin(t).SceneObject, new Vector3((int)t * 3f, 0f, 10f), Quaternion.Identity);
@@ -59,7 +59,7 @@ public class SortingFeedbackTests
         Assert.True(ui.FeedbackShown);
         Assert.Equal($"{game.Controller.GetLanguageKey(mesh.langKey)} → {rightBin}", ui.feedbackTitle!.Text);
         Assert.Contains(chosenBin, ui.feedbackChosen!.Text, StringComparison.Ordinal);
-        Assert.Equal(SortingGuide.Load()!.Reason(mesh.type, lang), ui.feedbackReason!.Text);
+        Assert.Equal(GameData.LoadSortingGuide()!.Reason(mesh.type, lang), ui.feedbackReason!.Text);
         Assert.NotEmpty(ui.feedbackReason.Text);
         Assert.Equal(game.Controller.GetTrashColor(belongs), ui.feedbackSwatch!.Color);
         Assert.NotNull(ui.feedbackSymbol!.Sprite);

@@ -1,3 +1,4 @@
+using Recyclone.Game.Content;
 using Recyclone.Game.Data;
 using Recyclone.Platform.Core;
 
@@ -18,7 +19,7 @@ public class ShippedIntroTests
     public void EveryLanguage_HasBothOpenings_AndTheSameNumberOfSlidesAsNarrations()
     {
         TestScenes.NewHost();
-        var config = ConfigGame.Load()!;
+        var config = GameData.LoadConfig()!;
 
         for (var lang = TYPE_LANG.CATALA; lang < TYPE_LANG.MAX; lang++)
         {

@@ -1,3 +1,4 @@
+using Recyclone.Game.Content;
 using Recyclone.Game.Data;
 
 namespace Recyclone.Game.Tests.Localisation;
@@ -10,7 +11,7 @@ public class ShippedTextsTests
     private static ConfigGame Shipped()
     {
         TestScenes.NewHost();
-        return ConfigGame.Load()!;
+        return GameData.LoadConfig()!;
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Recyclone.Game.Content;
 using Recyclone.Game.Data;
 
 namespace Recyclone.Game.Tests.Localisation;
@@ -10,7 +11,7 @@ public class SortingGuideTests
     private static (ConfigGame Config, SortingGuide Guide) Shipped()
     {
         TestScenes.NewHost();
-        return (ConfigGame.Load()!, SortingGuide.Load()!);
+        return (GameData.LoadConfig()!, GameData.LoadSortingGuide()!);
     }
 
     [Fact]

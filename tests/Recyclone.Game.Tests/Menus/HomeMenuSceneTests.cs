@@ -14,13 +14,13 @@ public class HomeMenuSceneTests : IDisposable
 
     public HomeMenuSceneTests()
     {
-        _authoredLanguage = ConfigGame.Load()!.currentLanguage;
+        _authoredLanguage = GameData.LoadConfig()!.currentLanguage;
     }
 
     public void Dispose()
     {
         // The configuration is shared by the whole run: leave it as authored for the other tests.
-        ConfigGame.Load()!.currentLanguage = _authoredLanguage;
+        GameData.LoadConfig()!.currentLanguage = _authoredLanguage;
         Screen.SetSize(1280, 720);
         MobileInputSettings.Forget();
     }
@@ -59,7 +59,7 @@ public class HomeMenuSceneTests : IDisposable
     public void TheMenuComesUpWithTitleFlagAndMusic_WithoutComplaint()
     {
         var (host, log) = Menu();
-        var config = ConfigGame.Load()!;
+        var config = GameData.LoadConfig()!;
         var menu = host.ActiveScene!.FindFirst<MenuHome>()!;
 
         Assert.Equal("Recyclone", host.ActiveScene.FindObject("Title")!.GetComponent<Label>()!.Text);
@@ -76,7 +76,7 @@ public class HomeMenuSceneTests : IDisposable
     public void PressingTheFlag_CyclesTheLanguage_AndEveryCaptionFollows()
     {
         var (host, _) = Menu();
-        var config = ConfigGame.Load()!;
+        var config = GameData.LoadConfig()!;
         config.currentLanguage = TYPE_LANG.SPANISH;
         host.ActiveScene!.FindFirst<MenuHome>()!.RefreshCaptions();
         Assert.Equal("Jugar", Caption(host, "LaunchButton"));
@@ -98,7 +98,7 @@ public class HomeMenuSceneTests : IDisposable
     public void TheSettingsButton_OpensThePanelInTheCurrentLanguage_ItsControlsWork_AndCloseHidesIt()
     {
         var (host, _) = Menu();
-        ConfigGame.Load()!.currentLanguage = TYPE_LANG.ENGLISH;
+        GameData.LoadConfig()!.currentLanguage = TYPE_LANG.ENGLISH;
         var settings = MenuTestSupport.FreshSettings();
 
         ClickOn(host, "SettingsButton");
@@ -113,7 +113,7 @@ public class HomeMenuSceneTests : IDisposable
         // The panel keeps clicks from the menu below it.
         var flag = RectOf(host, "LanguageButton").ComputeScreenRect(Screen.Width, Screen.Height).Center;
         Assert.Null(UIPointer.Click(flag));
-        Assert.Equal(TYPE_LANG.ENGLISH, ConfigGame.Load()!.currentLanguage);
+        Assert.Equal(TYPE_LANG.ENGLISH, GameData.LoadConfig()!.currentLanguage);
 
         ClickOn(host, "CloseButton");
         Assert.False(panel.ActiveSelf);

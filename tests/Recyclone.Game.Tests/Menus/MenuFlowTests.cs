@@ -11,12 +11,12 @@ namespace Recyclone.Game.Tests.Menus;
 /// <summary>The home menu and the game scenes together, as registered for the program.</summary>
 public class MenuFlowTests : IDisposable
 {
-    private readonly TYPE_LANG _authoredLanguage = ConfigGame.Load()!.currentLanguage;
+    private readonly TYPE_LANG _authoredLanguage = GameData.LoadConfig()!.currentLanguage;
 
     public void Dispose()
     {
         // The configuration and the settings live for the whole run: leave them as shipped.
-        ConfigGame.Load()!.currentLanguage = _authoredLanguage;
+        GameData.LoadConfig()!.currentLanguage = _authoredLanguage;
         MobileInputSettings.Forget();
     }
 
@@ -52,7 +52,7 @@ public class MenuFlowTests : IDisposable
     {
         Log.Sink = new CapturingLogSink();
         var settings = MenuTestSupport.FreshSettings();
-        var config = ConfigGame.Load()!;
+        var config = GameData.LoadConfig()!;
         config.currentLanguage = TYPE_LANG.CATALA;
         var host = new EngineHost(5);
         GameScenes.Register(host.Scenes);

@@ -133,7 +133,7 @@ public sealed class SettingsWidgetTests : IDisposable
     [InlineData(TYPE_LANG.ENGLISH, "2.00", "5 min")]
     public void TheLabels_WriteNumbersTheWayTheGamesLanguageDoes(TYPE_LANG lang, string sensitivity, string length)
     {
-        var config = ConfigGame.Load()!;
+        var config = GameData.LoadConfig()!;
         var authored = config.currentLanguage;
         try
         {

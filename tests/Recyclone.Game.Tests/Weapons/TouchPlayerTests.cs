@@ -125,7 +125,7 @@ public class TouchPlayerTests
     public void TheToolSwitcher_NamesTheToolsInTheLanguageOfTheGame(TYPE_LANG lang, string vacuum, string launcher)
     {
         var (host, _, _) = TestScenes.NewHost(5);
-        var config = ConfigGame.Load()!;
+        var config = GameData.LoadConfig()!;
         var before = config.currentLanguage;
         config.currentLanguage = lang;
         try
