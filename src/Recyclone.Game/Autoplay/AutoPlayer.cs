@@ -8,7 +8,6 @@ using Recyclone.Game.Weapons;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;
 using Recyclone.Platform.Physics;
-using Recyclone.Platform.Rendering;
 using Recyclone.Platform.Touch;
 using Recyclone.Platform.UI;
 
