@@ -123,13 +123,17 @@ public static class GameTemplates
         }
     }
 
-    // The caption on a dark board above the back of the bin, framed in the category's colour: light
-    // letters that read over sky, grass or sand. Long words are set smaller to stay on the board.
+    // The caption on a dark board on posts above the back of the bin, framed in the category's
+    // colour: light letters that read over sky, grass or sand. Long words are set smaller to stay on
+    // the board.
     private static Text3D Sign(SceneObject bin, TrashCan can, TYPE_TRASH type)
     {
         const float width = SignWidth;
         const float height = 0.56f;
-        const float centre = 1.7f;
+
+        // Every other category's board stands higher, so that where bins stand in a curve (the
+        // beach) a nearer board never hides the words of the one beside it.
+        var centre = (int)type % 2 == 0 ? 1.7f : 2.34f;
         var frame = bin.CreateChild("SignFrame");
         can.meshes.Add(frame.AddComponent<MeshRenderer>().Set(Mesh.Compose("bin sign frame",
             MeshPart.Of(Cube, new Vector3(0f, centre, -0.46f), new Vector3(width + 0.06f, height + 0.06f, 0.04f)),
@@ -159,7 +163,7 @@ public static class GameTemplates
     private static Text3D Cheer(SceneObject bin)
     {
         var obj = bin.CreateChild("Cheer");
-        obj.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
+        obj.Transform.LocalPosition = new Vector3(0f, 2.9f, 0f);
         var cheer = obj.AddComponent<Text3D>();
         cheer.Text = "+1";
         cheer.Size = 0.6f;
