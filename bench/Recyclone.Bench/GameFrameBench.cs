@@ -112,8 +112,7 @@ public sealed class GameFrameBench : IBenchmark
         public static GameRun Start(CountingSink sink)
         {
             var host = new EngineHost(1);
-            GameSceneBuilder.PlayerFactory = TouchPlayerBuilder.Create;
-            GameScenes.Register(host.Scenes);
+            GameScenes.Register(host.Scenes, Edition.Touch);
             host.LoadScene(1);
             var scene = host.ActiveScene!;
             var probe = scene.Create("StepProbe").AddComponent<StepProbe>();

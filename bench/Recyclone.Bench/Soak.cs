@@ -24,7 +24,7 @@ public static class Soak
     {
         Log.Sink = new ErrorsOnly();
         var host = new EngineHost(seed) { RethrowHookExceptions = false };
-        GameScenes.Register(host.Scenes);
+        GameScenes.Register(host.Scenes, Edition.Touch);
         host.LoadScene(0);
         var left = new List<WeakReference<Scene>>();
         var clock = Stopwatch.StartNew();

@@ -30,8 +30,7 @@ public sealed class TouchPlayerBench : IBenchmark
     private static EngineHost Build()
     {
         var host = new EngineHost(3);
-        GameSceneBuilder.PlayerFactory = TouchPlayerBuilder.Create;
-        host.Scenes.Register("park", s => GameSceneBuilder.Build(s, GameSceneLayouts.Park));
+        host.Scenes.Register("park", s => GameSceneBuilder.Build(s, GameSceneLayouts.Park, Edition.Touch));
         host.LoadScene(0);
         for (var i = 0; i < 30; i++)
         {

@@ -1,3 +1,5 @@
+using Recyclone.Game.Content;
+
 namespace Recyclone.Desktop;
 
 /// <summary>The command-line choices of one run.</summary>
@@ -14,7 +16,7 @@ public sealed record DesktopOptions
 
     public string? Screenshot { get; init; }
 
-    public string Edition { get; init; } = "touch";
+    public Edition Edition { get; init; } = Edition.Touch;
 
     public string? Language { get; init; }
 

@@ -93,16 +93,15 @@ static int Play(DesktopOptions options, RunLog log)
     // Without --seed a fresh seed is drawn and printed, so any game can be replayed.
     var seed = options.Seed ?? Environment.TickCount;
     var host = new EngineHost(seed) { RethrowHookExceptions = false };
-    if (options.Edition == "vr")
+    if (options.Edition == Edition.Vr)
     {
         // Mouse and keys drive the rig's head and hands through the device simulator. The VR home
         // menu launches on choice; the game scenes still place the touch player.
-        HomeMenuScene.VrEdition = true;
         VrDevices.Backend = new DeviceSimulator();
         Log.Warning("--edition vr: the VR player rig is not built yet; game scenes use the touch player");
     }
 
-    GameScenes.Register(host.Scenes);
+    GameScenes.Register(host.Scenes, options.Edition);
     if (host.Scenes.Count == 0)
     {
         host.Scenes.Register("Blank", _ => { });

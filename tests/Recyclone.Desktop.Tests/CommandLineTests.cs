@@ -1,3 +1,5 @@
+using Recyclone.Game.Content;
+
 namespace Recyclone.Desktop.Tests;
 
 public sealed class CommandLineTests
@@ -24,7 +26,7 @@ public sealed class CommandLineTests
             {
                 Scene = 2,
                 Language = "it",
-                Edition = "vr",
+                Edition = Edition.Vr,
                 Seed = -7,
                 Autoplay = true,
                 Headless = true,

@@ -40,7 +40,7 @@ public sealed class HomeMenuWindowTests : IDisposable
     {
         GameData.LoadConfig()!.currentLanguage = TYPE_LANG.CATALA;
         Scene? scene = null;
-        var shot = WindowHarness.Draw(s => { scene = s; HomeMenuScene.Build(s, false); }, frames: 4);
+        var shot = WindowHarness.Draw(s => { scene = s; HomeMenuScene.Build(s, Edition.Touch); }, frames: 4);
 
         var flag = RectOf(scene!, "LanguageButton", shot);
         var yellow = Count(shot, flag, p => p.R > 200 && p.G > 170 && p.B < 90);
@@ -59,7 +59,7 @@ public sealed class HomeMenuWindowTests : IDisposable
     {
         GameData.LoadConfig()!.currentLanguage = TYPE_LANG.SPANISH;
         Scene? scene = null;
-        var shot = WindowHarness.Draw(s => { scene = s; HomeMenuScene.Build(s, false); }, frames: 4, beforeFrame: (_, f) =>
+        var shot = WindowHarness.Draw(s => { scene = s; HomeMenuScene.Build(s, Edition.Touch); }, frames: 4, beforeFrame: (_, f) =>
         {
             if (f == 2)
             {
@@ -78,7 +78,7 @@ public sealed class HomeMenuWindowTests : IDisposable
     {
         GameData.LoadConfig()!.currentLanguage = TYPE_LANG.ITALIAN;
         Scene? scene = null;
-        var shot = WindowHarness.Draw(s => { scene = s; HomeMenuScene.Build(s, false); }, frames: 4, beforeFrame: (_, f) =>
+        var shot = WindowHarness.Draw(s => { scene = s; HomeMenuScene.Build(s, Edition.Touch); }, frames: 4, beforeFrame: (_, f) =>
         {
             if (f == 2)
             {

@@ -76,7 +76,7 @@ public sealed class HudWindowTests
         Assert.True(CountDark(shot, 60, 540, 1160, 140) > 500, "the caption's words are drawn");
     }
 
-    private static void Park(Scene s) => GameSceneBuilder.Build(s, GameSceneLayouts.Park);
+    private static void Park(Scene s) => GameSceneBuilder.Build(s, GameSceneLayouts.Park, Edition.Touch);
 
     private static UIController SkipIntroAndLoad()
     {

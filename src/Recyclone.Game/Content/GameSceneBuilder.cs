@@ -23,10 +23,7 @@ public static class GameSceneBuilder
     private static readonly Color ButtonColor = new(0.2f, 0.5f, 0.82f);
     private static readonly Color PadColor = new(0.35f, 0.8f, 0.95f);
 
-    /// <summary>The player rig of the edition in use; the touch player when none is set.</summary>
-    public static Func<Scene, GameSceneLayout, GameController, PlayerController>? PlayerFactory { get; set; }
-
-    public static void Build(Scene scene, GameSceneLayout layout)
+    public static void Build(Scene scene, GameSceneLayout layout, Edition edition)
     {
         var config = GameData.LoadConfig()
             ?? throw new AssetException($"data/{ConfigGame.AssetName}.json: the game's configuration is missing");
@@ -44,15 +41,20 @@ public static class GameSceneBuilder
         Pads(scene, layout, controller);
 
         var ui = HudBuilder.Build(scene, controller);
-        var factory = PlayerFactory ?? TouchPlayerBuilder.Create;
-        var player = factory(scene, layout, controller);
+        var player = Player(scene, layout, controller, edition);
         controller.player = player;
         var startLoc = scene.Create("StartLocation");
         startLoc.Transform.Position = layout.PlayerStart;
         startLoc.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0f, layout.PlayerYaw, 0f));
         controller.startLoc = startLoc.Transform;
-        ui.pauseMenu = PausePanel(scene, ui, config);
+        ui.pauseMenu = PausePanel(scene, ui, config, edition);
     }
+
+    // The edition's player rig. The VR rig plugs in here; until it is built both editions place the touch player.
+    private static PlayerController Player(Scene scene, GameSceneLayout layout, GameController controller, Edition edition) => edition switch
+    {
+        _ => TouchPlayerBuilder.Create(scene, layout, controller),
+    };
 
     private static GameController Controller(Scene scene, ConfigGame config)
     {
@@ -224,7 +226,7 @@ public static class GameSceneBuilder
         return teleport;
     }
 
-    private static PauseMenu PausePanel(Scene scene, UIController ui, ConfigGame config)
+    private static PauseMenu PausePanel(Scene scene, UIController ui, ConfigGame config, Edition edition)
     {
         var lang = config.currentLanguage;
         var root = scene.Create("PauseMenu");
@@ -246,7 +248,7 @@ public static class GameSceneBuilder
         titleLabel.Color = Color.White;
         titleLabel.Alignment = TextAlignment.MiddleCenter;
 
-        var settings = SettingsPanelBuilder.Build(scene, root.Transform, ui);
+        var settings = SettingsPanelBuilder.Build(scene, root.Transform, ui, edition);
         settings.SetActive(false);
         MenuButton(card, "Resume", 40f, PauseMenuCaptions.Resume(lang), new Color(0.18f, 0.62f, 0.31f)).OnClick.AddListener(pause.Resume);
         MenuButton(card, "Settings", -45f, PauseMenuCaptions.Settings(lang), ButtonColor).OnClick.AddListener(() => settings.GetComponent<SettingsWidget>()!.OpenSettings(true));

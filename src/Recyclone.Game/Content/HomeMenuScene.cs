@@ -29,9 +29,6 @@ public static class HomeMenuScene
     /// <summary>The game scenes offered, by build index.</summary>
     public static readonly int[] GameScenes = { 1, 2 };
 
-    /// <summary>Builds the VR edition's menu (a choice launches at once, no launch button) when set.</summary>
-    public static bool VrEdition { get; set; }
-
     private static readonly Color Background = new(0.09f, 0.3f, 0.34f);
 
     // Household recycling colours, along the foot of the screen.
@@ -45,9 +42,8 @@ public static class HomeMenuScene
         new(0.85f, 0.2f, 0.18f),
     };
 
-    public static void Build(Scene scene) => Build(scene, VrEdition);
-
-    public static void Build(Scene scene, bool isVr)
+    /// <summary>Builds the menu of <paramref name="edition"/>: the VR edition's launches on a choice, without a launch button.</summary>
+    public static void Build(Scene scene, Edition edition)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var config = GameData.LoadConfig();
@@ -65,7 +61,7 @@ public static class HomeMenuScene
         music.Loop = true;
         music.Volume = 0.6f;
         var menu = menuObject.AddComponent<MenuHome>();
-        menu.isVr = isVr;
+        menu.isVr = edition == Edition.Vr;
         menu.configGame = config;
         menu.audioSource = music;
         foreach (var file in FlagFiles)
@@ -135,7 +131,7 @@ public static class HomeMenuScene
         }
 
         // The VR edition launches on choice; the touch edition waits for this button.
-        if (!isVr)
+        if (edition != Edition.Vr)
         {
             var launch = SettingsPanelBuilder.TextButton(canvasObject, "LaunchButton", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(340f, 96f), new Color(0.2f, 0.68f, 0.34f), menu.LaunchScene, 48f);
             Caption(launch.Label, HomeMenuCaption.Launch, config);
@@ -146,7 +142,7 @@ public static class HomeMenuScene
         Caption(exit.Label, HomeMenuCaption.Exit, config);
 
         // Last, so it draws over the whole menu when open.
-        var panel = SettingsPanelBuilder.Build(scene, canvasObject.Transform, null, isVr);
+        var panel = SettingsPanelBuilder.Build(scene, canvasObject.Transform, null, edition);
         menu.settings = panel.GetComponent<SettingsWidget>();
     }
 

@@ -29,7 +29,7 @@ public static class SettingsPanelBuilder
     /// under a canvas of its own when none is given. Answers the panel's object, which carries the
     /// <see cref="SettingsWidget"/>.
     /// </summary>
-    public static SceneObject Build(Scene scene, Transform? parent, UIController? uiController = null, bool isVr = false)
+    public static SceneObject Build(Scene scene, Transform? parent, UIController? uiController, Edition edition)
     {
         ArgumentNullException.ThrowIfNull(scene);
         if (parent is null)
@@ -47,7 +47,7 @@ public static class SettingsPanelBuilder
         // The backdrop keeps clicks from the menu below while the panel is open.
         Image(root, new Color(0f, 0f, 0f, 0.6f));
         var widget = root.AddComponent<SettingsWidget>();
-        widget.isVR = isVr;
+        widget.isVR = edition == Edition.Vr;
         widget.uiController = uiController;
 
         var window = Child(root, "Window");

@@ -25,7 +25,7 @@ public static class TouchPlayerBuilder
     public const float ToolScale = 0.5f;
 
     /// <summary>
-    /// The touch edition's player for <see cref="GameSceneBuilder.PlayerFactory"/>: the weapons'
+    /// The touch edition's player for <see cref="GameSceneBuilder"/>: the weapons'
     /// support, the player at the layout's start under its sky, and the HUD's automatic-fire switch
     /// wired to the aim detector.
     /// </summary>

@@ -29,7 +29,7 @@ public sealed class AutoPlayerTests : IDisposable
         MobileInputSettings.Forget();
         Input.State.Clear();
         var host = new EngineHost(seed);
-        GameScenes.Register(host.Scenes);
+        GameScenes.Register(host.Scenes, Edition.Touch);
         host.LoadScene(scene);
         return host;
     }

@@ -26,7 +26,7 @@ public sealed class SceneCatalogueTests : IDisposable
     public static TheoryData<int> Scenes()
     {
         var list = new SceneList();
-        GameScenes.Register(list);
+        GameScenes.Register(list, Edition.Touch);
         var data = new TheoryData<int>();
         for (var i = 0; i < list.Count; i++)
         {
@@ -40,7 +40,7 @@ public sealed class SceneCatalogueTests : IDisposable
     public void TheSceneList_HoldsTheHomeMenuAndTwoGameScenes()
     {
         var list = new SceneList();
-        GameScenes.Register(list);
+        GameScenes.Register(list, Edition.Touch);
         Assert.Equal(3, list.Count);
     }
 
@@ -52,7 +52,7 @@ public sealed class SceneCatalogueTests : IDisposable
         Log.Sink = log;
         AudioOutput.Record();
         var host = new EngineHost(11);
-        GameScenes.Register(host.Scenes);
+        GameScenes.Register(host.Scenes, Edition.Touch);
         host.LoadScene(index);
         for (var i = 0; i < 10; i++)
         {
@@ -106,7 +106,7 @@ public sealed class SceneCatalogueTests : IDisposable
         {
             Log.Sink = new CapturingLogSink();
             var host = new EngineHost(2);
-            GameScenes.Register(host.Scenes);
+            GameScenes.Register(host.Scenes, Edition.Touch);
             host.LoadScene(1);
             var bin = host.ActiveScene!.FindAll<TrashCan>().Single(b => b.type == TYPE_TRASH.PLASTIC);
             Assert.Equal(packaging, bin.label!.Text);

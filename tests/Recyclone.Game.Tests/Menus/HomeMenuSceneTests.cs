@@ -31,7 +31,7 @@ public class HomeMenuSceneTests : IDisposable
         Log.Sink = log;
         MenuTestSupport.FreshSettings();
         var host = new EngineHost(3);
-        host.Scenes.Register(HomeMenuScene.Name, s => HomeMenuScene.Build(s, isVr));
+        host.Scenes.Register(HomeMenuScene.Name, s => HomeMenuScene.Build(s, isVr ? Edition.Vr : Edition.Touch));
         host.Scenes.Register("one", _ => { });
         host.Scenes.Register("two", _ => { });
         host.LoadScene(0);

@@ -55,7 +55,7 @@ public class MenuFlowTests : IDisposable
         var config = GameData.LoadConfig()!;
         config.currentLanguage = TYPE_LANG.CATALA;
         var host = new EngineHost(5);
-        GameScenes.Register(host.Scenes);
+        GameScenes.Register(host.Scenes, Edition.Touch);
         host.LoadScene(0);
         Steps(host, 2);
 
@@ -118,7 +118,7 @@ public class MenuFlowTests : IDisposable
         Log.Sink = new CapturingLogSink();
         MenuTestSupport.FreshSettings();
         var host = new EngineHost(6);
-        GameScenes.Register(host.Scenes);
+        GameScenes.Register(host.Scenes, Edition.Touch);
         host.LoadScene(0);
         host.Step(0.02f);
 

@@ -48,7 +48,7 @@ public sealed class PauseExitTests : IDisposable
         MenuTestSupport.FreshSettings();
         Input.State.Clear();
         var host = new EngineHost(3) { RethrowHookExceptions = false };
-        GameScenes.Register(host.Scenes);
+        GameScenes.Register(host.Scenes, Edition.Touch);
         host.LoadScene(scene);
         Steps(host, 3);
         host.ActiveScene!.FindFirst<IntroSequenceMenu>(includeInactive: true)!.Finish();

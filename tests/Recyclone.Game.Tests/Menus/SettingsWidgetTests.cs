@@ -35,7 +35,7 @@ public sealed class SettingsWidgetTests : IDisposable
         var settings = MenuTestSupport.FreshSettings();
         var host = new EngineHost(1);
         SettingsWidget? panel = null;
-        host.Scenes.Register("home", s => panel = SettingsPanelBuilder.Build(s, null, null, isVr).GetComponent<SettingsWidget>());
+        host.Scenes.Register("home", s => panel = SettingsPanelBuilder.Build(s, null, null, isVr ? Edition.Vr : Edition.Touch).GetComponent<SettingsWidget>());
         host.LoadScene(0);
         host.Step(0.02f);
         return new Fixture { Host = host, Panel = panel!, Settings = settings, Log = log };
@@ -62,7 +62,7 @@ public sealed class SettingsWidgetTests : IDisposable
             time = s.Create("Time", hud.Transform).AddComponent<Label>();
             ui.timeLabel = time;
             controller.uiController = ui;
-            panel = SettingsPanelBuilder.Build(s, hud.Transform, ui).GetComponent<SettingsWidget>();
+            panel = SettingsPanelBuilder.Build(s, hud.Transform, ui, Edition.Touch).GetComponent<SettingsWidget>();
         });
         host.LoadScene(0);
         host.Step(0.02f);

@@ -39,7 +39,7 @@ public sealed class AimGuideTests : IDisposable
         MobileInputSettings.Forget();
         Input.State.Clear();
         var host = new EngineHost(4);
-        GameScenes.Register(host.Scenes);
+        GameScenes.Register(host.Scenes, Edition.Touch);
         host.LoadScene(1);
         Steps(host, 1);
         var scene = host.ActiveScene!;

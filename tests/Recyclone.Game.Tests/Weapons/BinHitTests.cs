@@ -46,7 +46,7 @@ public sealed class BinHitTests : IDisposable
         MobileInputSettings.Forget();
         Input.State.Clear();
         var host = new EngineHost(4);
-        GameScenes.Register(host.Scenes);
+        GameScenes.Register(host.Scenes, Edition.Touch);
         host.LoadScene(1);
         host.Step(Dt);
         var scene = host.ActiveScene!;

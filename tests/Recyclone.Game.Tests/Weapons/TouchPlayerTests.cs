@@ -130,7 +130,7 @@ public class TouchPlayerTests
         config.currentLanguage = lang;
         try
         {
-            host.Scenes.Register("park", s => GameSceneBuilder.Build(s, GameSceneLayouts.Park));
+            host.Scenes.Register("park", s => GameSceneBuilder.Build(s, GameSceneLayouts.Park, Edition.Touch));
             host.LoadScene(0);
             host.Step(0.02f);
             var switcher = WeaponSlotSwitcher.Instance!;
@@ -149,7 +149,7 @@ public class TouchPlayerTests
         var (host, log, _) = TestScenes.NewHost(5);
         try
         {
-            host.Scenes.Register("park", s => GameSceneBuilder.Build(s, GameSceneLayouts.Park));
+            host.Scenes.Register("park", s => GameSceneBuilder.Build(s, GameSceneLayouts.Park, Edition.Touch));
             host.LoadScene(0);
             for (var i = 0; i < 120; i++)
             {
@@ -203,7 +203,6 @@ public class TouchPlayerTests
         }
         finally
         {
-            GameSceneBuilder.PlayerFactory = null;
         }
     }
 }
