@@ -36,7 +36,7 @@ public sealed class EquipAndLockHands : Component
     {
         if (!interactionManager.Exists())
         {
-            interactionManager = FindFirst<InteractionManager>();
+            interactionManager = FindFirst<InteractionManager>(includeInactive: true);
         }
 
         HookNoDrop(leftItem);

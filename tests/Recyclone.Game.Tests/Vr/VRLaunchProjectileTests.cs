@@ -1,0 +1,204 @@
+using System.Numerics;
+using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
+using Recyclone.Game.Tests.Weapons;
+using Recyclone.Game.Trash;
+using Recyclone.Game.Vacuum;
+using Recyclone.Game.Vr;
+using Recyclone.Game.Weapons;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Physics;
+
+namespace Recyclone.Game.Tests.Vr;
+
+public class VRLaunchProjectileTests
+{
+    private const TYPE_TRASHVIEWMESH A = TYPE_TRASHVIEWMESH.COCACOLA;
+    private const TYPE_TRASHVIEWMESH B = TYPE_TRASHVIEWMESH.PAPER;
+
+    private sealed class Rig
+    {
+        public EngineHost Host = null!;
+        public CapturingLogSink Log = null!;
+        public GameController Controller = null!;
+        public VRLaunchProjectile Launcher = null!;
+        public TrashItem PieceA = null!;
+        public TrashItem PieceB = null!;
+        public Scene Scene = null!;
+
+        public TrashViewWeapon Display => Launcher.trashView!;
+
+        public List<Projectile> Shots(bool teleport) =>
+            Scene.FindAll<Projectile>().Where(p => p.isTeleporter == teleport).ToList();
+
+        public void Step(int frames = 1)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                Host.Step(0.02f);
+            }
+        }
+    }
+
+    private static Rig Build(float launchSpeed = 1f, float mass = 1f)
+    {
+        var (host, log, _) = TestScenes.NewHost();
+        var rig = new Rig { Host = host, Log = log };
+        host.Scenes.Register("vr launcher", s =>
+        {
+            rig.Scene = s;
+            rig.Controller = LauncherRig.Controller(s);
+            rig.PieceA = LauncherRig.Piece(s, "A", TYPE_TRASH.PLASTIC, A);
+            rig.PieceB = LauncherRig.Piece(s, "B", TYPE_TRASH.PAPER, B);
+            var gun = s.Create("launcher");
+            gun.Transform.Position = new Vector3(0f, 10f, 0f);
+            var muzzle = gun.CreateChild("muzzle");
+            muzzle.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
+            muzzle.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 90f, 0f));
+            var launcher = gun.AddComponent<VRLaunchProjectile>();
+            launcher.trashView = LauncherRig.Display(gun);
+            launcher.m_StartPoint = muzzle.Transform;
+            launcher.m_LaunchSpeed = launchSpeed;
+            launcher.m_ProjectileTemplate = Template(false, mass);
+            launcher.m_ProjectileTeleportTemplate = Template(true, mass);
+            rig.Launcher = launcher;
+        });
+        host.LoadScene(0);
+        rig.Step();
+        return rig;
+    }
+
+    private static SceneObject Template(bool teleport, float mass)
+    {
+        var p = WeaponRig.ProjectileTemplate(p =>
+        {
+            p.isVr = true;
+            p.isTeleporter = teleport;
+            p.trashView = LauncherRig.Display(p.SceneObject);
+        });
+        p.GetComponent<RigidBody>()!.Mass = mass;
+        p.SceneObject.SetActive(false);
+        return p.SceneObject;
+    }
+
+    [Fact]
+    public void ACollection_LoadsAnEmptyDisplayAtOnce_AndLeavesAShownPieceShown()
+    {
+        var rig = Build();
+        LauncherRig.Collect(rig.Controller, rig.PieceA);
+        Assert.Equal([A], LauncherRig.Shown(rig.Display));
+        Assert.Same(rig.PieceA, rig.Controller.currentItem);
+
+        LauncherRig.Collect(rig.Controller, rig.PieceB);
+        Assert.Equal([A], LauncherRig.Shown(rig.Display));
+        Assert.Same(rig.PieceA, rig.Controller.currentItem);
+    }
+
+    [Fact]
+    public void Shots_CarryTheLoadedPiece_LoadTheNext_ThenGoEmpty_AndAnEmptyShotLeavesTheDisplayAlone()
+    {
+        var rig = Build();
+        LauncherRig.Collect(rig.Controller, rig.PieceA);
+        LauncherRig.Collect(rig.Controller, rig.PieceB);
+
+        rig.Launcher.Fire(false);
+        var first = rig.Shots(false).Single();
+        Assert.Same(rig.PieceA, first.trashItem);
+        Assert.Equal([A], LauncherRig.Shown(first.trashView!));
+        Assert.Same(rig.PieceB, rig.Controller.currentItem);
+        Assert.Equal([B], LauncherRig.Shown(rig.Display));
+
+        rig.Launcher.Fire(false);
+        var second = rig.Shots(false).Single(p => p != first);
+        Assert.Same(rig.PieceB, second.trashItem);
+        Assert.Null(rig.Controller.currentItem);
+        Assert.Equal(TYPE_TRASHVIEWMESH.NONE, rig.Display.typeViewMesh);
+
+        // Nothing left: an empty projectile still flies; a display set meanwhile is not touched.
+        // (The first two go first, so the third does not start inside them.)
+        SceneObject.Destroy(first.SceneObject);
+        SceneObject.Destroy(second.SceneObject);
+        rig.Step();
+        rig.Display.SetType(rig.PieceA);
+        rig.Launcher.Fire(false);
+        var third = rig.Shots(false).Single();
+        Assert.Null(third.trashItem);
+        Assert.Equal(TYPE_TRASHVIEWMESH.NONE, third.trashView!.typeViewMesh);
+        Assert.Equal([A], LauncherRig.Shown(rig.Display));
+        rig.Step();
+        Assert.True(third.Body!.Velocity.Length() > 0f);
+    }
+
+    [Fact]
+    public void ATeleportShot_LeavesThePileTheLoadedPieceAndBothDisplaysAsTheyWere()
+    {
+        var rig = Build();
+        LauncherRig.Collect(rig.Controller, rig.PieceA);
+        LauncherRig.Collect(rig.Controller, rig.PieceB);
+
+        rig.Launcher.Fire(true);
+
+        var shot = rig.Shots(true).Single();
+        Assert.Null(shot.trashItem);
+        Assert.Equal(TYPE_TRASHVIEWMESH.NONE, shot.trashView!.typeViewMesh);
+        Assert.Same(rig.PieceA, rig.Controller.currentItem);
+        Assert.Single(rig.Controller.itemsCollected);
+        Assert.Equal([A], LauncherRig.Shown(rig.Display));
+        Assert.Empty(rig.Shots(false));
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(50f, 1f)]
+    [InlineData(50f, 2f)]
+    [InlineData(100f, 1f)]
+    public void EachShot_IsANewCopyAtTheMuzzle_PushedOnceAlongItsForwardAxis(float launchSpeed, float mass)
+    {
+        var rig = Build(launchSpeed, mass);
+        var muzzle = rig.Launcher.m_StartPoint!;
+        rig.Launcher.Fire(false);
+        var shot = rig.Shots(false).Single();
+        Assert.Equal(muzzle.Position, shot.Transform.Position);
+        Assert.True(Quaternion.Dot(muzzle.Rotation, shot.Transform.Rotation) > 0.9999f);
+        Assert.Null(shot.Transform.Parent);
+
+        rig.Step();
+        var expected = muzzle.Forward * (launchSpeed / mass * Time.FixedDeltaTime);
+        Assert.True(Vector3.Distance(expected, shot.Body!.Velocity) < 1e-3f, $"{shot.Body.Velocity} for {expected}");
+        rig.Step(3);
+        Assert.True(Vector3.Distance(expected, shot.Body.Velocity) < 1e-3f, "pushed once only");
+
+        rig.Launcher.Fire(false);
+        Assert.Equal(2, rig.Shots(false).Count);
+    }
+
+    [Fact]
+    public void TheVacuumTrigger_ActivatesWhateverTheFlag_AndLogsEverySwitch()
+    {
+        var (host, log, _) = TestScenes.NewHost();
+        VacuumHelperVR? helper = null;
+        host.Scenes.Register("vr vacuum", s =>
+        {
+            LauncherRig.Controller(s);
+            var vacuum = s.Create("vacuum").AddComponent<VacuumSystem>();
+            vacuum.SceneObject.SetActive(false);
+            helper = s.Create("tool").AddComponent<VacuumHelperVR>();
+            helper.vacuumSystem = vacuum;
+        });
+        host.LoadScene(0);
+        host.Step(0.02f);
+
+        helper!.Activate(false);
+        Assert.True(helper.vacuumSystem!.SceneObject.ActiveSelf);
+        helper.Activate(true);
+        Assert.True(helper.vacuumSystem.SceneObject.ActiveSelf);
+
+        log.Clear();
+        helper.EnableVacuum(true);
+        Assert.True(helper.vacuumSystem.isEnabled);
+        helper.EnableVacuum(true);
+        helper.EnableVacuum(false);
+        Assert.False(helper.vacuumSystem.isEnabled);
+        Assert.Equal(3, log.Count(LogLevel.Info, "USAR: disparo mi evento"));
+    }
+}
