@@ -44,6 +44,9 @@ public sealed class IKFootSolver : Component
     /// <summary>The last step went forward or back rather than sideways.</summary>
     public bool isMovingForward;
 
+    /// <summary>A step at this angle from the body's forward, degrees, goes forward or back (50 and 130 are sideways).</summary>
+    public static bool IsForwardOrBack(float angle) => angle < 50f || angle > 130f;
+
     /// <summary>Whether the foot is in a step.</summary>
     public bool IsMoving() => lerp < 1f;
 
@@ -95,8 +98,7 @@ public sealed class IKFootSolver : Component
 
         // The direction taken into the body's frame is compared with its world forward, so a turned
         // body judges sideways against its own axes.
-        var a = MathUtil.Angle(hip.Forward, hip.InverseTransformDirection(d));
-        isMovingForward = a < 50f || a > 130f;
+        isMovingForward = IsForwardOrBack(MathUtil.Angle(hip.Forward, hip.InverseTransformDirection(d)));
         var s = isMovingForward ? stepLength : sideStepLength;
         newPosition = ground + (d * s) + footOffset;
     }
