@@ -1,8 +1,10 @@
 using Recyclone.Game.Data;
 using Recyclone.Game.Menus;
+using Recyclone.Game.Vr;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Touch;
 using Recyclone.Platform.UI;
+using Recyclone.Platform.Vr;
 
 namespace Recyclone.Game.Gameplay;
 
@@ -15,6 +17,12 @@ public sealed class UIController : Component
 {
     /// <summary>VR walking speed given back when the intro ends.</summary>
     public float vrMoveSpeed = 2.5f;
+
+    /// <summary>VR walking: stopped while the intro runs and after the finish.</summary>
+    public ContinuousMoveProvider? moveVR;
+
+    /// <summary>The VR hand lock: tools locked in when the intro ends, let go at the finish.</summary>
+    public EquipAndLockHands? equipAndLockHands;
 
     public GameController? gameController;
 
@@ -128,6 +136,16 @@ public sealed class UIController : Component
     /// <summary>Shows (or hides) the finish panel with both counts, after stopping play.</summary>
     public void OpenFinish(bool enabled, int success, int fail)
     {
+        if (equipAndLockHands.Exists())
+        {
+            equipAndLockHands.Unequip();
+        }
+
+        if (moveVR.Exists())
+        {
+            moveVR.MoveSpeed = 0f;
+        }
+
         if (pauseMenu.Exists())
         {
             pauseMenu.TogglePause();
@@ -271,6 +289,11 @@ public sealed class UIController : Component
     /// <summary>Starts the intro slide show; its end frees the player (<see cref="OnEndIntro"/>).</summary>
     public void OpenIntro()
     {
+        if (moveVR.Exists())
+        {
+            moveVR.MoveSpeed = 0f;
+        }
+
         if (!introMenuSequence.Exists())
         {
             Log.Warning($"UIController on '{SceneObject.Path}': no intro slide show; the game goes on without it");
@@ -293,6 +316,16 @@ public sealed class UIController : Component
         if (pauseMenu.Exists())
         {
             pauseMenu.Init();
+        }
+
+        if (equipAndLockHands.Exists())
+        {
+            equipAndLockHands.Equip();
+        }
+
+        if (moveVR.Exists())
+        {
+            moveVR.MoveSpeed = vrMoveSpeed;
         }
     }
 

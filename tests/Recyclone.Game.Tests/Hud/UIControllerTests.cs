@@ -1,9 +1,11 @@
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
 using Recyclone.Game.Menus;
+using Recyclone.Game.Vr;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Touch;
 using Recyclone.Platform.UI;
+using Recyclone.Platform.Vr;
 
 namespace Recyclone.Game.Tests.Hud;
 
@@ -137,5 +139,52 @@ public sealed class UIControllerTests : IDisposable
         Assert.True(pause.isPaused);
         pause.Resume();
         Assert.False(pause.isPaused);
+    }
+
+    [Fact]
+    public void InVr_WalkingStopsForTheIntro_TheToolsLockInAFrameAfterItEnds_AndAtTheFinishBothAreLetGoAndWalkingStops()
+    {
+        HandInteractor? left = null, right = null;
+        GrabInteractable? vacuum = null, launcher = null;
+        var game = HudGame.Start(HudGame.NewConfig(), items: 1, after: (scene, g) =>
+        {
+            VrDevices.Backend = new ScriptedVrBackend();
+            var rig = VrRig.Create(scene);
+            scene.Create("Interaction Manager").AddComponent<InteractionManager>();
+            left = rig.LeftController!.SceneObject.AddComponent<HandInteractor>();
+            right = rig.RightController!.SceneObject.AddComponent<HandInteractor>();
+            right.Hand = VrHand.Right;
+            vacuum = scene.Create("vacuum").AddComponent<GrabInteractable>();
+            launcher = scene.Create("launcher").AddComponent<GrabInteractable>();
+            var hands = scene.Create("Hand Lock").AddComponent<EquipAndLockHands>();
+            (hands.leftHand, hands.rightHand, hands.leftItem, hands.rightItem) = (left, right, vacuum, launcher);
+            var locomotion = rig.SceneObject.AddComponent<LocomotionManager>();
+            var move = rig.SceneObject.AddComponent<ContinuousMoveProvider>();
+            move.Manager = locomotion;
+            g.Ui.moveVR = move;
+            g.Ui.vrMoveSpeed = 3f;
+            g.Ui.equipAndLockHands = hands;
+        });
+        game.Step();
+        Assert.Equal(0f, game.Ui.moveVR!.MoveSpeed);
+        Assert.False(vacuum!.IsSelected);
+
+        while (game.Menu.SceneObject.ActiveSelf)
+        {
+            game.Step();
+            Assert.False(launcher!.IsSelected && game.Menu.SceneObject.ActiveSelf);
+        }
+
+        Assert.Equal(3f, game.Ui.moveVR.MoveSpeed);
+        game.Step();
+        Assert.Same(left, vacuum.Selector);
+        Assert.Same(right, launcher!.Selector);
+
+        game.Controller.OnObjectCollected(game.Items[0].SceneObject);
+        Assert.True(game.Ui.finishPanel!.ActiveSelf);
+        Assert.False(vacuum.IsSelected);
+        Assert.False(launcher.IsSelected);
+        Assert.True(game.Ui.equipAndLockHands!.allowUnequip);
+        Assert.Equal(0f, game.Ui.moveVR.MoveSpeed);
     }
 }
