@@ -163,10 +163,11 @@ public static class GameTemplates
     private static Text3D Cheer(SceneObject bin)
     {
         var obj = bin.CreateChild("Cheer");
-        obj.Transform.LocalPosition = new Vector3(0f, 2.9f, 0f);
+        // Over the caption's board, so that no board hides it from whichever side the piece came.
+        obj.Transform.LocalPosition = new Vector3(0f, 2.75f, 0f);
         var cheer = obj.AddComponent<Text3D>();
         cheer.Text = "+1";
-        cheer.Size = 0.6f;
+        cheer.Size = 0.8f;
         cheer.Color = new Color(0.35f, 1f, 0.4f);
         cheer.OutlineColor = new Color(0.05f, 0.25f, 0.08f, 0.9f);
         obj.SetActive(false);

@@ -119,7 +119,7 @@ public sealed class TrashCan : Component
             _cheerLeft -= dt;
             var t = 1f - (_cheerLeft / CheerSeconds);
             var p = cheer.Transform.LocalPosition;
-            cheer.Transform.LocalPosition = p with { Y = _cheerBase + (0.8f * t) };
+            cheer.Transform.LocalPosition = p with { Y = _cheerBase + (0.6f * t) };
             cheer.Color = cheer.Color.WithAlpha(t < 0.6f ? 1f : (1f - t) / 0.4f);
             if (_cheerLeft <= 0f)
             {
