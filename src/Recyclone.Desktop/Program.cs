@@ -91,7 +91,7 @@ static int Play(DesktopOptions options, RunLog log)
     }
 
     // Without --seed a fresh seed is drawn and printed, so any game can be replayed.
-    var seed = options.Seed ?? Environment.TickCount;
+    var seed = options.Seed ?? Random.Shared.Next();
     var host = new EngineHost(seed) { RethrowHookExceptions = false };
     if (options.Edition == Edition.Vr)
     {

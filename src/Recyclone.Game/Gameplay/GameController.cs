@@ -45,8 +45,6 @@ public sealed partial class GameController : Component
     public Teleport? playerTeleport;
     public Teleport? baseTeleport;
 
-    // _instance stands here, in the field order of the controller; it is a property so that a
-    // controller of an unloaded scene, or of an engine host that is no longer running, reads as empty.
     public List<Action> onChangeLanguage = new();
     public TYPE_WEAPON currentWeapon = TYPE_WEAPON.VACUUM;
     public AudioSource? musicSource;
@@ -57,6 +55,7 @@ public sealed partial class GameController : Component
     public TrashItem? currentItem;
 
     /// <summary>The live controller of the running scene, or null.</summary>
+    // A property, so that a controller of an unloaded scene, or of a host no longer running, reads as empty.
     public static GameController? _instance => s_instance.InActiveScene();
 
     protected override void Created()

@@ -11,6 +11,9 @@ public sealed class ConsoleLogSink : ILogSink
             LogLevel.Error => "error: ",
             _ => "info: ",
         };
+        // The log's own way out: every other line of the engine and the game goes through it.
+#pragma warning disable RS0030
         Console.Error.WriteLine(prefix + message);
+#pragma warning restore RS0030
     }
 }
