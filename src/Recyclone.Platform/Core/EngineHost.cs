@@ -5,7 +5,8 @@ namespace Recyclone.Platform.Core;
 /// <summary>
 /// Owns the scene list, the clock and the engine services, and runs frames. The app drives it from
 /// its window loop; tests drive it headless with chosen frame times. The newest host is
-/// <see cref="Current"/>.
+/// <see cref="Current"/>, the one ambient root: the engine's static facades (physics, UI, the touch
+/// kit, debug drawing ...) read their state through it, from the host's registry of systems.
 /// </summary>
 public sealed class EngineHost
 {
@@ -13,6 +14,7 @@ public sealed class EngineHost
     public const int MaxStepsPerFrame = 8;
 
     private readonly List<IEngineSystem> _systems = new();
+    private readonly Dictionary<Type, object> _registry = new();
     private float _accumulator;
     private int _pendingLoad = -1;
     private SceneLoadOperation? _pendingOperation;
@@ -25,7 +27,6 @@ public sealed class EngineHost
         GameRandom.Seed(seed);
         Application.Reset();
         Scheduler = new Scheduler(this);
-        AddSystem(new Physics.PhysicsWorld());
     }
 
     public static EngineHost? Current { get; private set; }
@@ -50,7 +51,33 @@ public sealed class EngineHost
 
     internal Scheduler Scheduler { get; }
 
-    internal void AddSystem(IEngineSystem system) => _systems.Add(system);
+    /// <summary>This host's system of type <typeparamref name="T"/>, made and registered on first use.</summary>
+    internal T System<T>()
+        where T : class, IHostSystem<T>
+    {
+        if (_registry.TryGetValue(typeof(T), out var found))
+        {
+            return (T)found;
+        }
+
+        var made = T.Create(this);
+        _registry.Add(typeof(T), made);
+        if (made is IEngineSystem stepped)
+        {
+            _systems.Add(stepped);
+        }
+
+        return made;
+    }
+
+    /// <summary>This host's system of type <typeparamref name="T"/> if one was made, else null.</summary>
+    internal T? FindSystem<T>()
+        where T : class => _registry.TryGetValue(typeof(T), out var found) ? (T)found : null;
+
+    /// <summary>The running host's system of type <typeparamref name="T"/>, made on first use.</summary>
+    internal static T Running<T>()
+        where T : class, IHostSystem<T> =>
+        (Current ?? throw new InvalidOperationException("No engine host is running")).System<T>();
 
     /// <summary>Replaces the open scene: at once when called outside a frame, else at the end of the frame.</summary>
     public void LoadScene(int index)
@@ -128,9 +155,10 @@ public sealed class EngineHost
             try
             {
                 scene.RunHook(this, Hook.PhysicsStep);
-                foreach (var s in _systems)
+                // By index: a system may be made while the others step.
+                for (var i = 0; i < _systems.Count; i++)
                 {
-                    s.FixedStep(FixedStep);
+                    _systems[i].FixedStep(FixedStep);
                 }
             }
             finally
@@ -153,9 +181,9 @@ public sealed class EngineHost
         scene.RunHook(this, Hook.Frame);
         Scheduler.Run();
         scene.RunHook(this, Hook.AfterFrame);
-        foreach (var s in _systems)
+        for (var i = 0; i < _systems.Count; i++)
         {
-            s.FrameEnd(dt);
+            _systems[i].FrameEnd(dt);
         }
 
         scene.RunDestructions(this);

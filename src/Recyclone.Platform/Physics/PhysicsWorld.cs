@@ -15,7 +15,7 @@ namespace Recyclone.Platform.Physics;
 /// lifecycle and the step; the other jobs have their own files (shapes, placement, triggers,
 /// delivery, queries).
 /// </summary>
-internal sealed partial class PhysicsWorld : IEngineSystem
+internal sealed partial class PhysicsWorld : IEngineSystem, IHostSystem<PhysicsWorld>
 {
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
@@ -54,11 +54,12 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     {
         _onBeginCollide = OnBeginCollide;
         _rayFilter = RayFilter;
-        Current = this;
     }
 
-    /// <summary>The world of the newest host.</summary>
-    public static PhysicsWorld? Current { get; private set; }
+    /// <summary>The running host's world, made on first use; null while no host runs.</summary>
+    public static PhysicsWorld? Current => EngineHost.Current?.System<PhysicsWorld>();
+
+    public static PhysicsWorld Create(EngineHost host) => new();
 
     public Vector3 Gravity
     {

@@ -13,30 +13,24 @@ namespace Recyclone.Platform.Rendering;
 /// </summary>
 public static class DebugDraw
 {
-    private static DebugLine[] _lines = new DebugLine[256];
-    private static DebugSphere[] _spheres = new DebugSphere[64];
-    private static DebugCone[] _cones = new DebugCone[8];
-    private static int _lineCount;
-    private static int _sphereCount;
-    private static int _coneCount;
-    private static int _frame = -1;
-    private static EngineHost? _host;
+    // Used while no host runs.
+    private static readonly DebugShapes Detached = new();
 
     /// <summary>Whether shapes are collected (and the overlay drawn).</summary>
     public static bool Enabled { get; set; }
 
     /// <summary>The frame number the buffers were filled in; −1 before any shape.</summary>
-    public static int Frame => _frame;
+    public static int Frame => S.Frame;
 
     /// <summary>True when the buffers hold shapes of the current frame of the running host.</summary>
-    public static bool IsCurrent => Enabled && _frame == Time.FrameCount && _host == EngineHost.Current;
+    public static bool IsCurrent => Enabled && S.Frame == Time.FrameCount;
 
     /// <summary>This frame's lines; empty when <see cref="IsCurrent"/> is false.</summary>
-    public static ReadOnlySpan<DebugLine> Lines => IsCurrent ? _lines.AsSpan(0, _lineCount) : default;
+    public static ReadOnlySpan<DebugLine> Lines => IsCurrent ? S.Lines.AsSpan(0, S.LineCount) : default;
 
-    public static ReadOnlySpan<DebugSphere> Spheres => IsCurrent ? _spheres.AsSpan(0, _sphereCount) : default;
+    public static ReadOnlySpan<DebugSphere> Spheres => IsCurrent ? S.Spheres.AsSpan(0, S.SphereCount) : default;
 
-    public static ReadOnlySpan<DebugCone> Cones => IsCurrent ? _cones.AsSpan(0, _coneCount) : default;
+    public static ReadOnlySpan<DebugCone> Cones => IsCurrent ? S.Cones.AsSpan(0, S.ConeCount) : default;
 
     public static void Line(Vector3 from, Vector3 to, Color color)
     {
@@ -55,12 +49,12 @@ public static class DebugDraw
             return;
         }
 
-        if (_sphereCount == _spheres.Length)
+        if (S.SphereCount == S.Spheres.Length)
         {
-            Array.Resize(ref _spheres, _spheres.Length * 2);
+            Array.Resize(ref S.Spheres, S.Spheres.Length * 2);
         }
 
-        _spheres[_sphereCount++] = new DebugSphere(center, radius, color);
+        S.Spheres[S.SphereCount++] = new DebugSphere(center, radius, color);
     }
 
     /// <summary>A cone from <paramref name="apex"/> along <paramref name="axis"/> (normalised here), <paramref name="halfAngle"/> degrees wide on each side.</summary>
@@ -71,14 +65,14 @@ public static class DebugDraw
             return;
         }
 
-        if (_coneCount == _cones.Length)
+        if (S.ConeCount == S.Cones.Length)
         {
-            Array.Resize(ref _cones, _cones.Length * 2);
+            Array.Resize(ref S.Cones, S.Cones.Length * 2);
         }
 
         var len = axis.Length();
         var unit = len > 1e-6f ? axis / len : Vector3.UnitZ;
-        _cones[_coneCount++] = new DebugCone(apex, unit, length, halfAngle, color);
+        S.Cones[S.ConeCount++] = new DebugCone(apex, unit, length, halfAngle, color);
     }
 
     /// <summary>A wire box given in a local frame (<paramref name="localToWorld"/>), drawn as its twelve edges in world space.</summary>
@@ -129,9 +123,9 @@ public static class DebugDraw
     /// <summary>Empties the buffers (the overlay does not need to: a new frame does it).</summary>
     public static void Clear()
     {
-        _lineCount = 0;
-        _sphereCount = 0;
-        _coneCount = 0;
+        S.LineCount = 0;
+        S.SphereCount = 0;
+        S.ConeCount = 0;
     }
 
     private static bool Begin()
@@ -141,14 +135,13 @@ public static class DebugDraw
             return false;
         }
 
-        // A new host starts counting frames again: its first frame must not inherit the old one's shapes.
+        // Each host has its own buffers, so a new host's first frame never inherits the old one's shapes.
         var frame = Time.FrameCount;
-        var host = EngineHost.Current;
-        if (frame != _frame || host != _host)
+        var s = S;
+        if (frame != s.Frame)
         {
             Clear();
-            _frame = frame;
-            _host = host;
+            s.Frame = frame;
         }
 
         return true;
@@ -171,11 +164,13 @@ public static class DebugDraw
 
     private static void AddLine(Vector3 from, Vector3 to, Color color)
     {
-        if (_lineCount == _lines.Length)
+        if (S.LineCount == S.Lines.Length)
         {
-            Array.Resize(ref _lines, _lines.Length * 2);
+            Array.Resize(ref S.Lines, S.Lines.Length * 2);
         }
 
-        _lines[_lineCount++] = new DebugLine(from, to, color);
+        S.Lines[S.LineCount++] = new DebugLine(from, to, color);
     }
+
+    private static DebugShapes S => EngineHost.Current is { } host ? host.System<DebugShapes>() : Detached;
 }

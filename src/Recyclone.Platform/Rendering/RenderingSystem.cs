@@ -7,10 +7,8 @@ namespace Recyclone.Platform.Rendering;
 /// then limbs (which follow the animated pose), then particles and trails. It also keeps the active
 /// cameras. One per host, made when the first such component becomes active.
 /// </summary>
-internal sealed class RenderingSystem : IEngineSystem
+internal sealed class RenderingSystem : IEngineSystem, IHostSystem<RenderingSystem>
 {
-    private static RenderingSystem? _current;
-
     private RenderingSystem(EngineHost host) => Host = host;
 
     public EngineHost Host { get; }
@@ -27,21 +25,13 @@ internal sealed class RenderingSystem : IEngineSystem
 
     public List<ParticleEffect> Effects { get; } = new();
 
-    /// <summary>The system of the running host, if one was made.</summary>
-    public static RenderingSystem? Current => _current is { } s && ReferenceEquals(s.Host, EngineHost.Current) ? s : null;
+    /// <summary>The running host's system, if one was made.</summary>
+    public static RenderingSystem? Current => EngineHost.Current?.FindSystem<RenderingSystem>();
 
     /// <summary>The running host's system, made on first use.</summary>
-    public static RenderingSystem Get()
-    {
-        var host = EngineHost.Current ?? throw new InvalidOperationException("No engine host is running");
-        if (_current is null || !ReferenceEquals(_current.Host, host))
-        {
-            _current = new RenderingSystem(host);
-            host.AddSystem(_current);
-        }
+    public static RenderingSystem Get() => EngineHost.Running<RenderingSystem>();
 
-        return _current;
-    }
+    public static RenderingSystem Create(EngineHost host) => new(host);
 
     public void FixedStep(float dt)
     {

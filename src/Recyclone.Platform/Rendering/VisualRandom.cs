@@ -7,19 +7,28 @@ namespace Recyclone.Platform.Rendering;
 /// (skipped in low-quality mode, emitting per frame time) never shift the game's own random draws
 /// while a seed still replays every effect the same way.
 /// </summary>
-internal static class VisualRandom
+internal sealed class VisualRandom : IHostSystem<VisualRandom>
 {
-    private static uint _state = 1;
-    private static int _seed = int.MinValue;
-    private static EngineHost? _host;
+    // Used while no host runs.
+    private static readonly VisualRandom Detached = new();
+
+    private uint _state = 1;
+    private int _seed;
+    private bool _seeded;
+
+    public static VisualRandom Create(EngineHost host) => new();
 
     /// <summary>Uniform in [0, 1).</summary>
-    public static float Value()
+    public static float Value() => (EngineHost.Current is { } host ? host.System<VisualRandom>() : Detached).Next();
+
+    public static float Range(float min, float max) => min + ((max - min) * Value());
+
+    private float Next()
     {
-        var host = EngineHost.Current;
-        if (!ReferenceEquals(host, _host) || _seed != GameRandom.CurrentSeed)
+        // A host's stream starts again from the game's seed, and again whenever the game reseeds.
+        if (!_seeded || _seed != GameRandom.CurrentSeed)
         {
-            _host = host;
+            _seeded = true;
             _seed = GameRandom.CurrentSeed;
             _state = ((uint)_seed * 2654435761u) ^ 0x9E3779B9u;
             if (_state == 0)
@@ -36,6 +45,4 @@ internal static class VisualRandom
         _state = x;
         return (x >> 8) * (1f / 16777216f);
     }
-
-    public static float Range(float min, float max) => min + ((max - min) * Value());
 }

@@ -10,10 +10,8 @@ namespace Recyclone.Platform.Touch;
 /// </summary>
 public static class TouchControls
 {
-    private static readonly Dictionary<string, List<TouchButton>> _buttons = new(StringComparer.Ordinal);
-    private static EngineHost? _host;
-    private static bool _lookPadEnabled = true;
-    private static bool _buttonsEnabled = true;
+    // Used while no host runs.
+    private static readonly TouchKitState Detached = new();
     private static ITouchSettings? _settings;
 
     /// <summary>The settings the kit reads; the defaults of a fresh record until the game supplies its own.</summary>
@@ -21,12 +19,10 @@ public static class TouchControls
     {
         get
         {
-            Sync();
             return _settings ?? DefaultTouchSettings.Instance;
         }
         set
         {
-            Sync();
             _settings = value;
         }
     }
@@ -36,13 +32,11 @@ public static class TouchControls
     {
         get
         {
-            Sync();
-            return _lookPadEnabled;
+            return State.LookPadEnabled;
         }
         set
         {
-            Sync();
-            _lookPadEnabled = value;
+            State.LookPadEnabled = value;
         }
     }
 
@@ -51,13 +45,11 @@ public static class TouchControls
     {
         get
         {
-            Sync();
-            return _buttonsEnabled;
+            return State.ButtonsEnabled;
         }
         set
         {
-            Sync();
-            _buttonsEnabled = value;
+            State.ButtonsEnabled = value;
         }
     }
 
@@ -73,8 +65,7 @@ public static class TouchControls
     /// <summary>Whether a button of that name is registered (active).</summary>
     public static bool HasButton(string name)
     {
-        Sync();
-        return _buttons.TryGetValue(name, out var list) && list.Count > 0;
+        return State.Buttons.TryGetValue(name, out var list) && list.Count > 0;
     }
 
     /// <summary>True when an active aim detector has kept one of its objects in the aim for the settings' wait.</summary>
@@ -86,11 +77,10 @@ public static class TouchControls
 
     internal static void Register(TouchButton button)
     {
-        Sync();
-        if (!_buttons.TryGetValue(button.ButtonName, out var list))
+        if (!State.Buttons.TryGetValue(button.ButtonName, out var list))
         {
             list = new List<TouchButton>(1);
-            _buttons[button.ButtonName] = list;
+            State.Buttons[button.ButtonName] = list;
         }
 
         if (!list.Contains(button))
@@ -101,8 +91,7 @@ public static class TouchControls
 
     internal static void Unregister(TouchButton button, string name)
     {
-        Sync();
-        if (_buttons.TryGetValue(name, out var list))
+        if (State.Buttons.TryGetValue(name, out var list))
         {
             list.Remove(button);
         }
@@ -110,13 +99,12 @@ public static class TouchControls
 
     private static bool Query(string name, int kind)
     {
-        Sync();
-        if (!_buttonsEnabled)
+        if (!State.ButtonsEnabled)
         {
             return false;
         }
 
-        if (!_buttons.TryGetValue(name, out var list) || list.Count == 0)
+        if (!State.Buttons.TryGetValue(name, out var list) || list.Count == 0)
         {
             Log.Warning($"Touch controls: no on-screen button named '{name}' is registered");
             return false;
@@ -140,17 +128,5 @@ public static class TouchControls
         return false;
     }
 
-    private static void Sync()
-    {
-        var current = EngineHost.Current;
-        if (ReferenceEquals(current, _host))
-        {
-            return;
-        }
-
-        _host = current;
-        _buttons.Clear();
-        _lookPadEnabled = true;
-        _buttonsEnabled = true;
-    }
+    private static TouchKitState State => EngineHost.Current is { } host ? host.System<TouchKitState>() : Detached;
 }

@@ -10,10 +10,8 @@ namespace Recyclone.Platform.UI;
 /// hooks: hover and press states, and a click when a press and its release both land on the same
 /// button. One per host, made when the first canvas becomes active.
 /// </summary>
-internal sealed class UISystem : IEngineSystem
+internal sealed class UISystem : IEngineSystem, IHostSystem<UISystem>
 {
-    private static UISystem? _current;
-
     private readonly List<Canvas> _sorted = new();
     private readonly List<UIElement> _order = new();
     private Button? _hovered;
@@ -25,19 +23,13 @@ internal sealed class UISystem : IEngineSystem
 
     public List<Canvas> Canvases { get; } = new();
 
-    public static UISystem? Current => _current is { } s && ReferenceEquals(s.Host, EngineHost.Current) ? s : null;
+    /// <summary>The running host's system, if one was made.</summary>
+    public static UISystem? Current => EngineHost.Current?.FindSystem<UISystem>();
 
-    public static UISystem Get()
-    {
-        var host = EngineHost.Current ?? throw new InvalidOperationException("No engine host is running");
-        if (_current is null || !ReferenceEquals(_current.Host, host))
-        {
-            _current = new UISystem(host);
-            host.AddSystem(_current);
-        }
+    /// <summary>The running host's system, made on first use.</summary>
+    public static UISystem Get() => EngineHost.Running<UISystem>();
 
-        return _current;
-    }
+    public static UISystem Create(EngineHost host) => new(host);
 
     public void FixedStep(float dt)
     {

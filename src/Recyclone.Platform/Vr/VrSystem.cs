@@ -7,10 +7,8 @@ namespace Recyclone.Platform.Vr;
 /// it into the controllers' edges and places the rigs' tracked devices, all before the frame's
 /// physics steps and hooks. One per host, made on first use.
 /// </summary>
-internal sealed class VrSystem : IEngineSystem
+internal sealed class VrSystem : IEngineSystem, IHostSystem<VrSystem>
 {
-    private static VrSystem? _current;
-
     private readonly VrDeviceFrame _frame = new();
     private readonly List<VrRig> _rigs = new();
     private readonly List<TrackedDevice> _devices = new();
@@ -31,17 +29,10 @@ internal sealed class VrSystem : IEngineSystem
 
     public bool LeftHanded { get; set; }
 
-    public static VrSystem Get()
-    {
-        var host = EngineHost.Current ?? throw new InvalidOperationException("No engine host is running");
-        if (_current is null || !ReferenceEquals(_current.Host, host))
-        {
-            _current = new VrSystem(host);
-            host.AddSystem(_current);
-        }
+    /// <summary>The running host's system, made on first use.</summary>
+    public static VrSystem Get() => EngineHost.Running<VrSystem>();
 
-        return _current;
-    }
+    public static VrSystem Create(EngineHost host) => new(host);
 
     public void FrameBegin(float dt)
     {
