@@ -33,10 +33,10 @@ public sealed class DesktopWindow : IDisposable
     private readonly CanvasDrawer _canvas;
     private readonly DeviceInput _input = new();
     private readonly DebugOverlayRenderer _debugOverlay = new();
-    private readonly DeviceAudio? _audio;
     private readonly WorldPanelDrawer _panels;
     private readonly EyeViews _eyes = new();
     private readonly SimulatorHelp _help = new();
+    private DeviceAudio? _audio;
     private int _fps = -1;
     private bool _vsync;
     private bool _drawing;
@@ -82,11 +82,7 @@ public sealed class DesktopWindow : IDisposable
         VrView = settings.VrView;
         if (settings.Sound)
         {
-            _audio = DeviceAudio.Open();
-            if (_audio is not null)
-            {
-                AudioOutput.Backend = _audio;
-            }
+            StartSound();
         }
 
         ApplyAppRequests();
@@ -132,6 +128,36 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>Whether the device simulator's key map is up.</summary>
     public bool HelpShown => _help.Shown;
+
+    /// <summary>Opens the sound device (if not yet open) and plays every source through it; false when there is none.</summary>
+    internal bool StartSound()
+    {
+        _audio ??= DeviceAudio.Open();
+        if (_audio is null)
+        {
+            return false;
+        }
+
+        AudioOutput.Backend = _audio;
+        return true;
+    }
+
+    /// <summary>Closes the sound device; the window goes on silently.</summary>
+    internal void StopSound()
+    {
+        if (_audio is null)
+        {
+            return;
+        }
+
+        if (ReferenceEquals(AudioOutput.Backend, _audio))
+        {
+            AudioOutput.Backend = SilentAudioBackend.Instance;
+        }
+
+        _audio.Dispose();
+        _audio = null;
+    }
 
     /// <summary>The player closed the window.</summary>
     public bool CloseRequested => WindowShouldClose();
@@ -314,15 +340,7 @@ public sealed class DesktopWindow : IDisposable
 
         _disposed = true;
         Present();
-        if (_audio is not null)
-        {
-            if (ReferenceEquals(AudioOutput.Backend, _audio))
-            {
-                AudioOutput.Backend = SilentAudioBackend.Instance;
-            }
-
-            _audio.Dispose();
-        }
+        StopSound();
 
         _input.Dispose();
         _eyes.Dispose();

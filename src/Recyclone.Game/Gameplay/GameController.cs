@@ -95,6 +95,9 @@ public sealed partial class GameController : Component
         }
 
         SetInitTime();
+
+        // Audio switched off before this scene (in the home menu's settings) keeps its music and effects silent too.
+        CheckAudio();
         RefreshUI(false);
         if (uiController.Exists())
         {

@@ -312,6 +312,25 @@ public class GameControllerTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_scene_started_with_the_audio_off_mutes_its_music_and_effects_from_the_start(bool audioOff)
+    {
+        var game = TestScenes.Game(areas: 1);
+        game.Settings.audioOff = audioOff;
+        try
+        {
+            game.Step();
+            Assert.Equal(audioOff, game.Controller.musicSource!.Mute);
+            Assert.Equal(audioOff, game.Controller.source!.Mute);
+        }
+        finally
+        {
+            game.Settings.audioOff = false;
+        }
+    }
+
+    [Theory]
     [InlineData("L+ V-", TYPE_WEAPON.LAUNCHER)]
     [InlineData("L+ V- L-", TYPE_WEAPON.NONE)]
     [InlineData("L+ V- L- V+", TYPE_WEAPON.VACUUM)]
