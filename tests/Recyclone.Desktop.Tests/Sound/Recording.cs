@@ -15,6 +15,41 @@ internal sealed class Recording
 
     public int Rate { get; }
 
+    /// <summary>A 16-bit PCM WAV file of the assets (mono or stereo) as a recording, to compare what was heard with what was meant.</summary>
+    public static Recording Read(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        int channels = 0, rate = 0, at = 12;
+        while (at + 8 <= bytes.Length)
+        {
+            var id = System.Text.Encoding.ASCII.GetString(bytes, at, 4);
+            var size = BitConverter.ToInt32(bytes, at + 4);
+            if (id == "fmt ")
+            {
+                channels = BitConverter.ToInt16(bytes, at + 10);
+                rate = BitConverter.ToInt32(bytes, at + 12);
+                Assert.Equal(16, BitConverter.ToInt16(bytes, at + 22));
+            }
+            else if (id == "data")
+            {
+                var frames = Math.Min(size, bytes.Length - at - 8) / 2 / channels;
+                var left = new float[frames];
+                var right = new float[frames];
+                for (var i = 0; i < frames; i++)
+                {
+                    left[i] = BitConverter.ToInt16(bytes, at + 8 + (2 * i * channels)) / 32768f;
+                    right[i] = BitConverter.ToInt16(bytes, at + 8 + (2 * ((i * channels) + channels - 1))) / 32768f;
+                }
+
+                return new Recording(left, right, rate);
+            }
+
+            at += 8 + size + (size & 1);
+        }
+
+        throw new InvalidDataException($"{path}: no data chunk");
+    }
+
     /// <summary>Seconds recorded.</summary>
     public double Length => _left.Length / (double)Rate;
 

@@ -58,7 +58,6 @@ internal sealed class SoundSession : IDisposable
         }
 
         var window = WindowHarness.Window;
-        window.ForgetDevices();
         Platform.Core.Log.Sink = new CapturingLogSink();
         Assert.True(window.StartSound(), "the window opens the sound device of the server");
         var session = new SoundSession(output, test, window, SoundRecorder.Start());
