@@ -192,7 +192,7 @@ public sealed class AppProcessTests : IDisposable
     }
 
     /// <summary>The dotnet executable running these tests (the test runner names it), else the one on the path.</summary>
-    private static string DotnetHost()
+    internal static string DotnetHost()
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(host) && File.Exists(host))

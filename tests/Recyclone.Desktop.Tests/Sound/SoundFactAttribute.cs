@@ -9,20 +9,21 @@ namespace Recyclone.Desktop.Tests.Sound;
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class SoundFactAttribute : FactAttribute
 {
-    public SoundFactAttribute()
+    public SoundFactAttribute() => Skip = SkipReason();
+
+    /// <summary>Why sound tests cannot run here; null when they can (or must, under REQUIRE_DISPLAY=1).</summary>
+    internal static string? SkipReason()
     {
         if (DisplayFactAttribute.DisplayRequired)
         {
-            return;
+            return null;
         }
 
         if (!DisplayCheck.HasDisplay())
         {
-            Skip = DisplayFactAttribute.SkipReason;
+            return DisplayFactAttribute.SkipReason;
         }
-        else if (!SoundServer.Likely())
-        {
-            Skip = SoundServer.SkipReason;
-        }
+
+        return SoundServer.Likely() ? null : SoundServer.SkipReason;
     }
 }

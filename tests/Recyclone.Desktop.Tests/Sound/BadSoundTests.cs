@@ -1,0 +1,139 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Recyclone.Desktop.Tests.Sound;
+
+/// <summary>
+/// Broken music files played by the program itself on the real sound server: the home menu plays
+/// its music at once, from a copy of the program whose music files are all the broken one. Run as
+/// a process of its own, so that a hang or a native crash is seen as one.
+/// </summary>
+public sealed class BadSoundTests : IDisposable
+{
+    private static readonly string[] Music = ["music_1.wav", "music_2.wav", "music_3.wav"];
+
+    private readonly ITestOutputHelper _output;
+    private readonly string _copy = Path.Combine(Path.GetTempPath(), $"recyclone-bad-sound-{Environment.ProcessId}-{Guid.NewGuid():N}");
+
+    public BadSoundTests(ITestOutputHelper output) => _output = output;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_copy))
+        {
+            Directory.Delete(_copy, recursive: true);
+        }
+    }
+
+    [SoundTheory]
+    [InlineData("cut to its header")]
+    [InlineData("a data chunk that claims 2 GB")]
+    [InlineData("a header that says 1 Hz")]
+    public void A_broken_music_file_is_named_and_the_menu_goes_on_silently_without_hanging_or_crashing(string fault)
+    {
+        Assert.Null(SoundServer.Problem());
+        var good = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "audio", "music", Music[0]));
+        var bad = Break(good, fault);
+        CopyProgram(bad);
+
+        var clock = Stopwatch.StartNew();
+        var (code, stderr) = RunCopy("--scene", "0", "--frames", "90");
+        _output.WriteLine($"{fault}: exit {code} after {clock.Elapsed.TotalSeconds:0.0} s; standard error:\n{stderr}");
+
+        Assert.True(code == 0, $"exit {code} with music {fault}:\n{stderr}");
+        Assert.DoesNotContain("no sound device", stderr);
+        foreach (var name in Music)
+        {
+            var lines = stderr.Split('\n').Count(l => l.Contains("audio/music/" + name, StringComparison.Ordinal));
+            Assert.True(lines == 1, $"{name} ({fault}) is named in one line, found {lines}:\n{stderr}");
+        }
+    }
+
+    /// <summary>The shipped music (a 16-bit PCM WAV with "fmt " at 12 and "data" at 36) broken one way.</summary>
+    private static byte[] Break(byte[] wav, string fault)
+    {
+        Assert.Equal("data", System.Text.Encoding.ASCII.GetString(wav, 36, 4));
+        switch (fault)
+        {
+            case "cut to its header":
+                return wav[..44];
+            case "a data chunk that claims 2 GB":
+                var lying = (byte[])wav.Clone();
+                BinaryPrimitives.WriteInt32LittleEndian(lying.AsSpan(40), int.MaxValue - 64);
+                return lying;
+            default:
+                var slow = (byte[])wav.Clone();
+                var blockAlign = BinaryPrimitives.ReadInt16LittleEndian(slow.AsSpan(32));
+                BinaryPrimitives.WriteInt32LittleEndian(slow.AsSpan(24), 1);
+                BinaryPrimitives.WriteInt32LittleEndian(slow.AsSpan(28), blockAlign);
+                return slow;
+        }
+    }
+
+    /// <summary>The program and its assets in a folder of their own, every music file replaced by <paramref name="music"/>.</summary>
+    private void CopyProgram(byte[] music)
+    {
+        var from = AppContext.BaseDirectory;
+        Directory.CreateDirectory(_copy);
+        foreach (var file in Directory.EnumerateFiles(from))
+        {
+            File.Copy(file, Path.Combine(_copy, Path.GetFileName(file)));
+        }
+
+        CopyTree(Path.Combine(from, "runtimes"), Path.Combine(_copy, "runtimes"));
+        CopyTree(Path.Combine(from, "assets"), Path.Combine(_copy, "assets"));
+        foreach (var name in Music)
+        {
+            File.WriteAllBytes(Path.Combine(_copy, "assets", "audio", "music", name), music);
+        }
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        if (!Directory.Exists(from))
+        {
+            return;
+        }
+
+        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        }
+
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+    }
+
+    /// <summary>Runs the copy in the window; a run that does not end in 30 s is killed and counts as a hang.</summary>
+    private (int Code, string Stderr) RunCopy(params string[] args)
+    {
+        var info = new ProcessStartInfo(AppProcessTests.DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = _copy,
+        };
+        info.ArgumentList.Add(Path.Combine(_copy, "Recyclone.dll"));
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        using var p = Process.Start(info)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(30_000))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            Assert.Fail($"the program hung: {string.Join(' ', args)} had not ended after 30 s:\n{stderr.Result}");
+        }
+
+        return (p.ExitCode, stderr.Result);
+    }
+}
