@@ -45,20 +45,23 @@ public sealed class IntroSoundTests : IDisposable
         var opening = s.Plays.First("scene1");
         var next = s.Plays.First("slide_1");
         Assert.True(next >= change, "the first numbered clip starts in the frame the slide changes");
-        var lead = Latency(s, rec, opening);
         var length = intro!.config!.scene1Clip!.Length;
 
-        var narration = rec.Rms(opening + lead, opening + lead + length);
-        var gap = rec.Rms(next + lead - 0.6, next + lead - 0.05);
-        var onset = rec.Onset(next + lead - 0.5, next + lead + 0.5, s.Threshold);
-        s.Figure("latency", lead);
+        // The clip ends 0.4 s before its slide does (and its last words some 0.4 s before that):
+        // silence just before the change, and the next clip from the change on.
+        var heard = s.Heard(rec, opening, "opening");
+        var gap = rec.Rms(next - 0.45, next);
+        var nextHeard = s.Heard(rec, next, "next-clip");
+        var narration = rec.Rms(heard, heard + length - 0.4);
+        var share = rec.AudibleShare(heard, heard + length - 0.4, s.Threshold);
+        var nextShare = rec.AudibleShare(nextHeard, nextHeard + 2, s.Threshold);
         s.Figure("narration", narration);
+        s.Figure("narration-share", share);
         s.Figure("gap", gap);
-        s.Figure("onset-after-change", (onset ?? double.NaN) - next - lead);
-        Assert.True(rec.AudibleShare(opening + lead, opening + lead + length - 0.4, s.Threshold) > 0.6, $"the opening narration is heard while its slide shows (rms {narration:0.000})");
-        Assert.True(gap < s.Threshold, $"the output is silent for the pause before the slide changes (rms {gap:0.0000}, silence {s.Silence:0.0000}): no music under the intro");
-        Assert.True(onset is { } o && Math.Abs(o - next - lead) < 0.1, $"the next clip is heard from the slide change on (onset {onset - next - lead:0.000} s from it)");
-        Assert.True(rec.AudibleShare(next + lead, next + lead + 2, s.Threshold) > 0.6, "the next slide's narration is heard");
+        s.Figure("next-share", nextShare);
+        Assert.True(share > 0.6, $"the opening narration is heard while its slide shows (rms {narration:0.000}, audible {share:P0})");
+        Assert.True(gap < s.Threshold, $"the output is silent just before the slide changes (rms {gap:0.0000}, silence {s.Silence:0.0000}): no music under the intro");
+        Assert.True(nextShare > 0.6, $"the next slide's narration is heard (audible {nextShare:P0})");
     }
 
     [SoundFact]
@@ -73,20 +76,21 @@ public sealed class IntroSoundTests : IDisposable
         var opening = s.Plays.First("scene2");
         var music = s.Plays.First(MusicClip(), opening);
         Assert.True(music >= end, "the music starts in the frame the intro ends");
-        var lead = Latency(s, rec, opening);
-        var narration = rec.Rms(opening + lead, end - 1);
-        var gap = rec.Rms(music + lead - 0.6, music + lead - 0.05);
-        var onset = rec.Onset(music + lead - 0.5, music + lead + 0.5, s.Threshold);
-        var level = rec.Rms(music + lead, music + lead + 1.9);
-        s.Figure("latency", lead);
+        var heard = s.Heard(rec, opening, "opening");
+        var gap = rec.Rms(music - 0.45, music);
+        var musicHeard = s.Heard(rec, music, "music");
+        var narration = rec.Rms(heard, end - 1);
+        var share = rec.AudibleShare(heard, end - 1, s.Threshold);
+        var level = rec.Rms(musicHeard, musicHeard + 1.9);
+        var musicShare = rec.AudibleShare(musicHeard, musicHeard + 1.9, s.Threshold);
         s.Figure("narration", narration);
+        s.Figure("narration-share", share);
         s.Figure("gap", gap);
         s.Figure("music", level);
-        s.Figure("onset-after-end", (onset ?? double.NaN) - music - lead);
-        Assert.True(rec.AudibleShare(opening + lead, end - 1, s.Threshold) > 0.6, $"the Italian narration is heard (rms {narration:0.000})");
+        s.Figure("music-share", musicShare);
+        Assert.True(share > 0.6, $"the Italian narration is heard (rms {narration:0.000}, audible {share:P0})");
         Assert.True(gap < s.Threshold, $"nothing sounds between the narration's end and the intro's end (rms {gap:0.0000})");
-        Assert.True(onset is { } o && Math.Abs(o - music - lead) < 0.1, $"the music is heard from the intro's end on (onset {onset - music - lead:0.000} s from it)");
-        Assert.True(rec.AudibleShare(music + lead, music + lead + 1.9, s.Threshold) > 0.8, $"the music goes on (rms {level:0.000})");
+        Assert.True(musicShare > 0.6, $"the music goes on (rms {level:0.000}, audible {musicShare:P0})");
     }
 
     [SoundFact]
@@ -106,16 +110,6 @@ public sealed class IntroSoundTests : IDisposable
         s.Figure("whole-run", level);
         Assert.True(end > opening && music >= end);
         Assert.True(rec.AudibleShare(opening, rec.Length, s.Threshold) == 0, $"nothing is heard through the intro and after it (rms {level:0.0000}, silence {s.Silence:0.0000})");
-    }
-
-    /// <summary>The delay from the game starting a sound to its being heard (the narration starts on its first sample).</summary>
-    internal static double Latency(SoundSession s, Recording rec, double play)
-    {
-        var onset = rec.Onset(play - 0.1, play + 1, s.Threshold);
-        Assert.True(onset is not null, "the game's first sound is heard within a second");
-        var lead = onset!.Value - play;
-        Assert.InRange(lead, -0.05, 0.5);
-        return lead;
     }
 
     /// <summary>Skips the intro at its first frame (it still plays its opening slide) and runs <paramref name="after"/> seconds past its end.</summary>

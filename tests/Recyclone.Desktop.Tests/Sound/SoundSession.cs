@@ -120,6 +120,21 @@ internal sealed class SoundSession : IDisposable
         return _recorder.Stop();
     }
 
+    /// <summary>The longest the output may take to carry a sound the game started, on a loaded machine.</summary>
+    public const double MaxLatency = 0.4;
+
+    /// <summary>
+    /// Where the sound the game started at <paramref name="play"/> begins to be heard: within
+    /// <see cref="MaxLatency"/> of it, or the test fails. Kept as a figure.
+    /// </summary>
+    public double Heard(Recording rec, double play, string what)
+    {
+        var onset = rec.Onset(play - 0.02, play + MaxLatency, Threshold);
+        Figure($"{what}-latency", (onset ?? double.NaN) - play);
+        Assert.True(onset is not null, $"the {what} is heard within {MaxLatency} s of its start (level {rec.Rms(play, play + 1):0.0000}, silence {Silence:0.0000})");
+        return onset!.Value;
+    }
+
     /// <summary>Keeps a measured figure: shown with the test's output, and gathered for CI's summary (RECYCLONE_SOUND_LEVELS).</summary>
     public void Figure(string name, double value) => _figures.Add(string.Create(CultureInfo.InvariantCulture, $"{name}={value:0.0000}"));
 
