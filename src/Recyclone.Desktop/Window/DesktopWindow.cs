@@ -341,7 +341,6 @@ public sealed class DesktopWindow : IDisposable
         _disposed = true;
         Present();
         StopSound();
-
         _input.Dispose();
         _eyes.Dispose();
         _panels.Dispose();
