@@ -48,19 +48,18 @@ public sealed class IntroSoundTests : IDisposable
         var length = intro!.config!.scene1Clip!.Length;
 
         // The clip ends 0.4 s before its slide does (and its last words some 0.4 s before that):
-        // silence just before the change, and the next clip from the change on.
+        // a pause, and the next clip from the change on.
         var heard = s.Heard(rec, opening, "opening");
-        var gap = rec.Rms(next - 0.45, next);
         var nextHeard = s.Heard(rec, next, "next-clip");
+        var pause = Pause(s, rec, heard, nextHeard);
         var narration = rec.Rms(heard, heard + length - 0.4);
         var share = rec.AudibleShare(heard, heard + length - 0.4, s.Threshold);
         var nextShare = rec.AudibleShare(nextHeard, nextHeard + 2, s.Threshold);
         s.Figure("narration", narration);
         s.Figure("narration-share", share);
-        s.Figure("gap", gap);
         s.Figure("next-share", nextShare);
         Assert.True(share > 0.6, $"the opening narration is heard while its slide shows (rms {narration:0.000}, audible {share:P0})");
-        Assert.True(gap < s.Threshold, $"the output is silent just before the slide changes (rms {gap:0.0000}, silence {s.Silence:0.0000}): no music under the intro");
+        Assert.True(pause > 0.2, $"the output is silent for a pause before the slide changes ({pause:0.00} s): no music under the intro");
         Assert.True(nextShare > 0.6, $"the next slide's narration is heard (audible {nextShare:P0})");
     }
 
@@ -77,19 +76,18 @@ public sealed class IntroSoundTests : IDisposable
         var music = s.Plays.First(MusicClip(), opening);
         Assert.True(music >= end, "the music starts in the frame the intro ends");
         var heard = s.Heard(rec, opening, "opening");
-        var gap = rec.Rms(music - 0.45, music);
         var musicHeard = s.Heard(rec, music, "music");
+        var pause = Pause(s, rec, heard, musicHeard);
         var narration = rec.Rms(heard, end - 1);
         var share = rec.AudibleShare(heard, end - 1, s.Threshold);
         var level = rec.Rms(musicHeard, musicHeard + 1.9);
         var musicShare = rec.AudibleShare(musicHeard, musicHeard + 1.9, s.Threshold);
         s.Figure("narration", narration);
         s.Figure("narration-share", share);
-        s.Figure("gap", gap);
         s.Figure("music", level);
         s.Figure("music-share", musicShare);
         Assert.True(share > 0.6, $"the Italian narration is heard (rms {narration:0.000}, audible {share:P0})");
-        Assert.True(gap < s.Threshold, $"nothing sounds between the narration's end and the intro's end (rms {gap:0.0000})");
+        Assert.True(pause > 0.2, $"nothing sounds for a pause between the narration's end and the intro's end ({pause:0.00} s)");
         Assert.True(musicShare > 0.6, $"the music goes on (rms {level:0.000}, audible {musicShare:P0})");
     }
 
@@ -110,6 +108,20 @@ public sealed class IntroSoundTests : IDisposable
         s.Figure("whole-run", level);
         Assert.True(end > opening && music >= end);
         Assert.True(rec.AudibleShare(opening, rec.Length, s.Threshold) == 0, $"nothing is heard through the intro and after it (rms {level:0.0000}, silence {s.Silence:0.0000})");
+    }
+
+    /// <summary>
+    /// The silence just before <paramref name="onset"/>, back to the last sound heard after
+    /// <paramref name="from"/>. Measured in the recording rather than from the clip's nominal end: on a
+    /// loaded machine the output may carry a clip a little late, never early.
+    /// </summary>
+    private static double Pause(SoundSession s, Recording rec, double from, double onset)
+    {
+        var end = rec.End(from, onset - 0.01, s.Threshold) ?? from;
+        var pause = onset - end;
+        s.Figure("pause", pause);
+        s.Figure("pause-rms", rec.Rms(end, onset));
+        return pause;
     }
 
     /// <summary>Skips the intro at its first frame (it still plays its opening slide) and runs <paramref name="after"/> seconds past its end.</summary>

@@ -51,6 +51,8 @@ internal sealed class SoundRecorder : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // Small blocks, whatever latency the game's own output was given: they place the test's moments.
+        info.Environment.Remove("PULSE_LATENCY_MSEC");
         foreach (var a in new[] { "--device=@DEFAULT_MONITOR@", "--raw", "--format=s16le", $"--rate={Rate}", "--channels=2", "--latency-msec=20" })
         {
             info.ArgumentList.Add(a);
