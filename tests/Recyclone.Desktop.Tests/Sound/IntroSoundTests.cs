@@ -11,21 +11,21 @@ namespace Recyclone.Desktop.Tests.Sound;
 public sealed class IntroSoundTests : IDisposable
 {
     private readonly ITestOutputHelper _output;
-    private readonly TYPE_LANG _language = ConfigGame.Load()!.currentLanguage;
+    private readonly TYPE_LANG _language = GameData.LoadConfig()!.currentLanguage;
     private readonly bool _audioOff = MobileInputSettings.Instance!.audioOff;
 
     public IntroSoundTests(ITestOutputHelper output) => _output = output;
 
     public void Dispose()
     {
-        ConfigGame.Load()!.currentLanguage = _language;
+        GameData.LoadConfig()!.currentLanguage = _language;
         MobileInputSettings.Instance!.audioOff = _audioOff;
     }
 
     [SoundFact]
     public void The_narration_sounds_while_its_slide_shows_and_the_next_clip_starts_where_the_slide_changes()
     {
-        ConfigGame.Load()!.currentLanguage = TYPE_LANG.ENGLISH;
+        GameData.LoadConfig()!.currentLanguage = TYPE_LANG.ENGLISH;
         using var s = SoundSession.Start(_output, nameof(The_narration_sounds_while_its_slide_shows_and_the_next_clip_starts_where_the_slide_changes));
         s.Load(Park, index: 1);
         IntroSequenceMenu? intro = null;
@@ -66,7 +66,7 @@ public sealed class IntroSoundTests : IDisposable
     [SoundFact]
     public void The_music_starts_when_the_intro_ends_and_not_before()
     {
-        ConfigGame.Load()!.currentLanguage = TYPE_LANG.ITALIAN;
+        GameData.LoadConfig()!.currentLanguage = TYPE_LANG.ITALIAN;
         using var s = SoundSession.Start(_output, nameof(The_music_starts_when_the_intro_ends_and_not_before));
         s.Load(Park);
         var end = RunSkippedIntro(s, 2.0);
@@ -94,7 +94,7 @@ public sealed class IntroSoundTests : IDisposable
     [SoundFact]
     public void With_the_audio_off_neither_the_narration_nor_the_music_sounds()
     {
-        ConfigGame.Load()!.currentLanguage = TYPE_LANG.ENGLISH;
+        GameData.LoadConfig()!.currentLanguage = TYPE_LANG.ENGLISH;
         MobileInputSettings.Instance!.audioOff = true;
         using var s = SoundSession.Start(_output, nameof(With_the_audio_off_neither_the_narration_nor_the_music_sounds));
         s.Load(Park);
@@ -150,5 +150,5 @@ public sealed class IntroSoundTests : IDisposable
 
     private static IntroSequenceMenu Intro() => GameController._instance!.uiController!.introMenuSequence!;
 
-    internal static void Park(Scene s) => GameSceneBuilder.Build(s, GameSceneLayouts.Park);
+    internal static void Park(Scene s) => GameSceneBuilder.Build(s, GameSceneLayouts.Park, Edition.Touch);
 }
