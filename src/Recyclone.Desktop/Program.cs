@@ -1,6 +1,7 @@
 using Recyclone.Desktop;
 using Recyclone.Desktop.Bench;
 using Recyclone.Desktop.Devices;
+using Recyclone.Desktop.Drawing;
 using Recyclone.Desktop.Window;
 using Recyclone.Game.Autoplay;
 using Recyclone.Game.Content;
@@ -41,6 +42,12 @@ static int Run(string[] args)
     {
         Console.Error.WriteLine(noDisplay);
         return DisplayCheck.ExitCode;
+    }
+
+    if (!options.Headless)
+    {
+        // Rasterising the font takes longer than building the scene: let it run meanwhile.
+        FontLibrary.Prepare();
     }
 
     RunLog log;
@@ -135,6 +142,10 @@ static int Play(DesktopOptions options, RunLog log)
         }
 
         host.LoadScene(scene);
+        if (!options.Headless && host.ActiveScene is { } opened)
+        {
+            PicturePrefetch.Start(opened);
+        }
         if (options.Headless)
         {
             if (options.Screenshot is not null)

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Recyclone.Desktop.Drawing;
 using Recyclone.Desktop.Window;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;
@@ -23,7 +24,14 @@ internal static class WindowHarness
     /// in when the window maps) and focus changes would otherwise land in a frame at a time that
     /// depends on the machine's load.
     /// </summary>
-    public static DesktopWindow Window => _window ??= new DesktopWindow(new WindowSettings { Width = Width, Height = Height, Sound = false }) { ReadsDevices = false };
+    public static DesktopWindow Window => _window ??= Open();
+
+    /// <summary>The font made ready on a worker thread before the window opens, as the game does.</summary>
+    private static DesktopWindow Open()
+    {
+        FontLibrary.Prepare();
+        return new DesktopWindow(new WindowSettings { Width = Width, Height = Height, Sound = false }) { ReadsDevices = false };
+    }
 
     /// <summary>
     /// Builds the scene, runs <paramref name="frames"/> frames and returns the last picture.
@@ -37,6 +45,7 @@ internal static class WindowHarness
         var host = new EngineHost(1);
         host.Scenes.Register("fixture", build);
         host.LoadScene(0);
+        PicturePrefetch.Start(host.ActiveScene!);
         ScreenCapture? shot = null;
         try
         {

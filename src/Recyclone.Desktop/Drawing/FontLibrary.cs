@@ -14,7 +14,12 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>Glyph size in the atlas; labels are drawn scaled from it.</summary>
     public const int AtlasSize = 96;
 
+    /// <summary>Space around each glyph in the atlas, as raylib's own loader leaves it.</summary>
+    private const int Padding = 4;
+
     private static readonly string[] Patterns = ["sans:lang=ca", "sans:bold:lang=ca", "sans:italic:lang=ca", "sans:bold:italic:lang=ca"];
+    private static readonly object PreparedGate = new();
+    private static Task<PreparedFace?[]>? _prepared;
 
     private readonly Font[] _faces;
     private readonly List<Font> _owned;
@@ -77,47 +82,63 @@ internal sealed class FontLibrary : IDisposable
         return cps;
     }
 
-    public static FontLibrary Load()
+    /// <summary>
+    /// Starts the work of <see cref="Load"/> that needs no window (asking fontconfig, reading the
+    /// files, rasterising the glyphs and their smaller sizes) on a worker thread, so that it runs
+    /// while the scene is built and the window opens. The next <see cref="Load"/> takes it.
+    /// </summary>
+    public static void Prepare()
     {
-        var cps = Codepoints();
+        SetTraceLogLevel(TraceLogLevel.Warning); // the window sets it too, but the work starts before it opens
+        lock (PreparedGate)
+        {
+            _prepared ??= Task.Run(PrepareFaces);
+        }
+    }
+
+    /// <summary>Loads the faces onto the GPU (a window must be open), from <see cref="Prepare"/>'s work when it was started.</summary>
+    public static unsafe FontLibrary Load()
+    {
+        Task<PreparedFace?[]>? prepared;
+        lock (PreparedGate)
+        {
+            prepared = _prepared;
+            _prepared = null;
+        }
+
+        var ready = (prepared ?? Task.FromResult(PrepareFaces())).GetAwaiter().GetResult();
         var faces = new Font[4];
         var owned = new List<Font>();
-        var files = new string?[4];
         string? source = null;
         for (var i = 0; i < Patterns.Length; i++)
         {
-            var path = FindSystemFont(Patterns[i]) ?? KnownFont(i);
-            var same = path is null ? -1 : Array.IndexOf(files, path);
-            if (same >= 0)
+            var p = ready[i];
+            if (p is null)
             {
-                faces[i] = faces[same];
-                files[i] = path;
+                faces[i] = i == 0 || owned.Count == 0 ? GetFontDefault() : faces[0];
                 continue;
             }
 
-            if (path is not null)
+            if (p.SameAs >= 0)
             {
-                var font = LoadFontEx(path, AtlasSize, cps, cps.Length);
-                if (IsFontValid(font) && font.GlyphCount == cps.Length)
-                {
-                    GenTextureMipmaps(ref font.Texture);
-                    SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                    faces[i] = font;
-                    files[i] = path;
-                    owned.Add(font);
-                    source ??= path;
-                    continue;
-                }
-
-                if (IsFontValid(font))
-                {
-                    UnloadFont(font);
-                }
-
-                Log.Warning($"font {path} could not be read; its text uses the built-in font");
+                faces[i] = faces[p.SameAs];
+                continue;
             }
 
-            faces[i] = i == 0 || owned.Count == 0 ? GetFontDefault() : faces[0];
+            var font = new Font
+            {
+                BaseSize = AtlasSize,
+                GlyphCount = p.GlyphCount,
+                GlyphPadding = Padding,
+                Glyphs = p.Glyphs,
+                Recs = p.Recs,
+                Texture = LoadTextureFromImage(p.Atlas),
+            };
+            UnloadImage(p.Atlas);
+            SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            faces[i] = font;
+            owned.Add(font);
+            source ??= p.Path;
         }
 
         if (owned.Count == 0)
@@ -126,6 +147,75 @@ internal sealed class FontLibrary : IDisposable
         }
 
         return new FontLibrary(faces, owned, source ?? "built-in");
+    }
+
+    /// <summary>The part of loading that needs no window; a face that cannot be had is null.</summary>
+    private static unsafe PreparedFace?[] PrepareFaces()
+    {
+        var cps = Codepoints();
+        var faces = new PreparedFace?[4];
+        var files = new string?[4];
+        for (var i = 0; i < Patterns.Length; i++)
+        {
+            var path = FindSystemFont(Patterns[i]) ?? KnownFont(i);
+            if (path is null)
+            {
+                continue;
+            }
+
+            var same = Array.IndexOf(files, path);
+            if (same >= 0)
+            {
+                faces[i] = faces[same] is null ? null : new PreparedFace { Path = path, SameAs = same };
+                continue;
+            }
+
+            files[i] = path;
+            faces[i] = Rasterise(path, cps);
+            if (faces[i] is null)
+            {
+                Log.Warning($"font {path} could not be read; its text uses the built-in font");
+            }
+        }
+
+        return faces;
+    }
+
+    /// <summary>What raylib's font loader does before it needs the GPU, plus the atlas's smaller sizes for trilinear filtering.</summary>
+    private static unsafe PreparedFace? Rasterise(string path, int[] cps)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* c = cps)
+        {
+            glyphs = LoadFontData(d, data.Length, AtlasSize, c, cps.Length, FontType.Default);
+        }
+
+        if (glyphs is null)
+        {
+            return null;
+        }
+
+        Rectangle* recs;
+        var atlas = GenImageFontAtlas(glyphs, &recs, cps.Length, AtlasSize, Padding, 0);
+        if (atlas.Data is null)
+        {
+            UnloadFontData(glyphs, cps.Length);
+            return null;
+        }
+
+        ImageMipmaps(&atlas);
+        return new PreparedFace { Path = path, GlyphCount = cps.Length, Glyphs = glyphs, Recs = recs, Atlas = atlas, SameAs = -1 };
     }
 
     /// <summary>Asks fontconfig for a sans-serif face that covers Catalan; null when there is none.</summary>
@@ -204,5 +294,22 @@ internal sealed class FontLibrary : IDisposable
 
             _owned.Clear();
         }
+    }
+
+    /// <summary>One face made ready on the CPU: its glyphs, their places in the atlas, the atlas picture.</summary>
+    private sealed unsafe class PreparedFace
+    {
+        public required string Path { get; init; }
+
+        /// <summary>The face of this index is the same file; -1 for a face of its own.</summary>
+        public int SameAs { get; init; }
+
+        public int GlyphCount { get; init; }
+
+        public GlyphInfo* Glyphs { get; init; }
+
+        public Rectangle* Recs { get; init; }
+
+        public Image Atlas { get; init; }
     }
 }

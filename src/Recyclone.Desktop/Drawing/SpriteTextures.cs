@@ -11,7 +11,7 @@ namespace Recyclone.Desktop.Drawing;
 /// The GPU picture of each sprite, made on first use and kept for the run: a white texel for flat
 /// colours, the file for pictures, and for icons a drawing of the template's meshes.
 /// </summary>
-internal sealed class SpriteTextures : IDisposable
+internal sealed unsafe class SpriteTextures : IDisposable
 {
     private readonly SceneDrawer _scene;
     private readonly Dictionary<Sprite, SpriteTexture> _textures = new();
@@ -48,14 +48,23 @@ internal sealed class SpriteTextures : IDisposable
     private SpriteTexture LoadFile(Sprite sprite)
     {
         var path = Assets.PathOf(sprite.Path);
-        var tex = File.Exists(path) ? LoadTexture(path) : default;
+        var tex = default(Texture2D);
+        if (File.Exists(path))
+        {
+            var image = PicturePrefetch.Take(path);
+            if (image.Data is not null)
+            {
+                tex = LoadTextureFromImage(image);
+                UnloadImage(image);
+            }
+        }
+
         if (tex.Id == 0)
         {
             Log.Warning($"picture {sprite.Path} could not be read; {sprite} shows as a flat colour");
             return _white;
         }
 
-        GenTextureMipmaps(ref tex);
         SetTextureFilter(tex, TextureFilter.Trilinear);
         _files.Add(tex);
         return new SpriteTexture(tex, false);

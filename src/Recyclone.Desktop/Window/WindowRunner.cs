@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Recyclone.Game.Autoplay;
 using Recyclone.Platform.Core;
 
@@ -22,10 +23,15 @@ public static class WindowRunner
         {
             window.Frame(host, DesktopWindow.FrameTime, player);
             var last = (options.Frames > 0 && frame >= options.Frames) || Application.QuitRequested || window.CloseRequested || player is { Done: true };
+            var ok = !last || options.Screenshot is null || window.Save(options.Screenshot);
+            window.Present();
+            if (frame == 1)
+            {
+                Log.Info($"first frame shown {SinceStart().TotalSeconds:0.00} s after start");
+            }
+
             if (last)
             {
-                var ok = options.Screenshot is null || window.Save(options.Screenshot);
-                window.Present();
                 if (ok && options.Screenshot is not null)
                 {
                     Log.Info($"screenshot saved: {Path.GetFullPath(options.Screenshot)}");
@@ -38,8 +44,13 @@ public static class WindowRunner
 
                 return ok ? 0 : 1;
             }
-
-            window.Present();
         }
+    }
+
+    /// <summary>Time since the process started, as the system counts it (the runtime's own start included).</summary>
+    private static TimeSpan SinceStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return DateTime.Now - self.StartTime;
     }
 }

@@ -1,0 +1,44 @@
+using Recyclone.Desktop.Drawing;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.UI;
+using static Raylib_cs.Raylib;
+
+namespace Recyclone.Desktop.Tests;
+
+public sealed class PicturePrefetchTests
+{
+    [Fact]
+    public void A_scene_s_pictures_come_decoded_with_their_smaller_sizes_and_a_broken_file_gives_no_data()
+    {
+        var broken = Path.Combine(Path.GetTempPath(), "recyclone-broken-" + Guid.NewGuid().ToString("N") + ".png");
+        File.WriteAllText(broken, "not a picture");
+        try
+        {
+            var host = new EngineHost(1);
+            host.Scenes.Register("pictures", s =>
+            {
+                var canvas = s.Create("Canvas").AddComponent<Canvas>();
+                canvas.SceneObject.CreateChild("Flag").AddComponent<Image>().Sprite = Sprite.Load("images/flags/it.png");
+                var hidden = canvas.SceneObject.CreateChild("Hidden");
+                hidden.AddComponent<Image>().Sprite = Sprite.Load("images/flags/es.png");
+                hidden.SetActive(false);
+            });
+            host.LoadScene(0);
+            PicturePrefetch.Start(host.ActiveScene!);
+
+            foreach (var file in new[] { "images/flags/it.png", "images/flags/es.png" })
+            {
+                var image = PicturePrefetch.Take(Assets.PathOf(file));
+                Assert.True(image.Width > 0, file);
+                Assert.True(image.Mipmaps > 1, $"{file}: {image.Mipmaps} sizes");
+                UnloadImage(image);
+            }
+
+            Assert.Equal(0, PicturePrefetch.Take(broken).Width);
+        }
+        finally
+        {
+            File.Delete(broken);
+        }
+    }
+}
