@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Recyclone.Desktop.Window;
 using Recyclone.Platform.Core;
 using static Raylib_cs.Raylib;
 
@@ -89,7 +90,9 @@ internal sealed class FontLibrary : IDisposable
     /// </summary>
     public static void Prepare()
     {
-        SetTraceLogLevel(TraceLogLevel.Warning); // the window sets it too, but the work starts before it opens
+        // As the window does, but this work starts before it opens.
+        NativeLog.Route();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         lock (PreparedGate)
         {
             _prepared ??= Task.Run(PrepareFaces);

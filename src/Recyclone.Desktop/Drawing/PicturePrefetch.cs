@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Raylib_cs;
+using Recyclone.Desktop.Window;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.UI;
 using static Raylib_cs.Raylib;
@@ -18,7 +19,9 @@ internal static class PicturePrefetch
     /// <summary>Starts decoding the picture files that <paramref name="scene"/>'s images show, those shown now first.</summary>
     public static void Start(Scene scene)
     {
-        SetTraceLogLevel(TraceLogLevel.Warning); // the window sets it too, but decoding starts before it opens
+        // As the window does, but this work starts before it opens.
+        NativeLog.Route();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         foreach (var includeInactive in (ReadOnlySpan<bool>)[false, true])
         {
             foreach (var image in scene.FindAll<Recyclone.Platform.UI.Image>(includeInactive))
