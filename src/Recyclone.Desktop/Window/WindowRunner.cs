@@ -50,7 +50,9 @@ public static class WindowRunner
     /// <summary>Time since the process started, as the system counts it (the runtime's own start included).</summary>
     private static TimeSpan SinceStart()
     {
+        // The system keeps the start as a wall-clock time, so this one reading of the wall clock
+        // measures the program's start, not the game's time.
         using var self = Process.GetCurrentProcess();
-        return DateTime.Now - self.StartTime;
+        return DateTimeOffset.Now - self.StartTime;
     }
 }
