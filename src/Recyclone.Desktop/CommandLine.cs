@@ -67,6 +67,11 @@ public static class CommandLine
             throw new UsageException("--bench-scene measures frames drawn in the window: it cannot run with --headless");
         }
 
+        if (o.BenchPieces > 0 && !o.BenchScene)
+        {
+            throw new UsageException("--bench-pieces sets the pieces of --bench-scene: give --bench-scene too");
+        }
+
         if (o.Headless && o.BenchCubes > 0)
         {
             throw new UsageException("--bench-cubes measures frames drawn in the window: it cannot run with --headless");

@@ -41,6 +41,9 @@ public sealed record DesktopOptions
     /// <summary>Measure frames per second of the chosen scene instead of playing it.</summary>
     public bool BenchScene { get; init; }
 
+    /// <summary>With <see cref="BenchScene"/>: scatter this many pieces instead of the configured number (0: as configured).</summary>
+    public int BenchPieces { get; init; }
+
     /// <summary>The log file named by --log; null: a new file in the user's data folder.</summary>
     public string? LogFile { get; init; }
 }

@@ -8,6 +8,9 @@ public static class Flags
     /// <summary>Most cubes <c>--bench-cubes</c> draws: far past what a frame can hold, short of exhausting memory.</summary>
     public const int MaxBenchCubes = 100_000;
 
+    /// <summary>Most pieces <c>--bench-pieces</c> scatters: as many as the configuration allows in three areas.</summary>
+    public const int MaxBenchPieces = 15_000;
+
     public static readonly IReadOnlyList<Flag> All =
     [
         Flag.Int("--scene", "open scene N (0 home menu, 1 and 2 game scenes)", 0, int.MaxValue, (o, v) => o with { Scene = v }),
@@ -22,7 +25,8 @@ public static class Flags
         Flag.Text("--screenshot", "FILE", "save a PNG of the window after the last frame", (o, v) => o with { Screenshot = v }),
         Flag.Choice("--msaa", ["on", "off"], "anti-aliasing (default on, off on a virtual display)", (o, v) => o with { Msaa = v == "on" }),
         Flag.Int("--bench-cubes", "measure frames per second drawing N lit cubes, uncapped", 1, MaxBenchCubes, (o, v) => o with { BenchCubes = v }),
-        Flag.Switch("--bench-scene", "measure frames per second of the --scene, uncapped", o => o with { BenchScene = true }),
+        Flag.Switch("--bench-scene", "measure frames per second of the --scene in play, uncapped", o => o with { BenchScene = true }),
+        Flag.Int("--bench-pieces", "with --bench-scene: scatter N pieces over the spawn areas", 1, MaxBenchPieces, (o, v) => o with { BenchPieces = v }),
         Flag.Text("--log", "FILE", "write the log to FILE (default: a new file in the user's data folder)", (o, v) => o with { LogFile = v }),
     ];
 }

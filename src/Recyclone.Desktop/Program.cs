@@ -163,7 +163,7 @@ static int Play(DesktopOptions options, RunLog log)
         }
 
         return options.BenchScene
-            ? FrameBench.Measure(host, $"scene {scene} ({host.ActiveScene?.Name})", options)
+            ? FrameBench.MeasureScene(host, $"scene {scene} ({host.ActiveScene?.Name})", options.BenchPieces, options)
             : WindowRunner.Run(host, options, options.Autoplay ? new AutoPlayer { Skill = options.AutoplaySkill, Seed = seed } : null);
     }
     catch (AssetException ex)

@@ -49,6 +49,8 @@ public sealed class CommandLineTests
     [InlineData("--seed takes a whole number, not '99999999999'", "--seed", "99999999999")]
     [InlineData("--bench-scene measures frames drawn in the window", "--bench-scene", "--headless")]
     [InlineData("--bench-cubes measures frames drawn in the window", "--headless", "--bench-cubes", "10")]
+    [InlineData("--bench-pieces sets the pieces of --bench-scene", "--bench-pieces", "300")]
+    [InlineData("--bench-pieces takes a whole number from 1 to 15000", "--bench-scene", "--bench-pieces", "0")]
     [InlineData("--edition takes touch or vr, not 'VR'", "--edition", "VR")]
     [InlineData("--autoplay-skill P: '1.5' is not a number from 0 to 1", "--autoplay-skill", "1.5")]
     [InlineData("--autoplay-skill P: '0,7' is not a number from 0 to 1", "--autoplay-skill", "0,7")]

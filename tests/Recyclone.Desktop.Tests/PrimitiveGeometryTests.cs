@@ -7,22 +7,32 @@ namespace Recyclone.Desktop.Tests;
 /// <summary>The solids fill the unit box their parts are placed by, and face outwards (else lighting and culling go wrong).</summary>
 public sealed class PrimitiveGeometryTests
 {
-    public static TheoryData<PrimitiveShape, float, float, float> Extents => new()
+    // Each solid at both details: fine near the eye, coarse far off.
+    public static TheoryData<PrimitiveShape, bool, float, float, float> Extents
     {
-        { PrimitiveShape.Cube, 1f, 1f, 1f },
-        { PrimitiveShape.Sphere, 1f, 1f, 1f },
-        { PrimitiveShape.Cylinder, 1f, 1f, 1f },
-        { PrimitiveShape.Cone, 1f, 1f, 1f },
-        { PrimitiveShape.Capsule, 0.5f, 1f, 0.5f },
-        { PrimitiveShape.Plane, 1f, 0f, 1f },
-        { PrimitiveShape.Torus, 1f, 0.25f, 1f },
-    };
+        get
+        {
+            var data = new TheoryData<PrimitiveShape, bool, float, float, float>();
+            foreach (var coarse in new[] { false, true })
+            {
+                data.Add(PrimitiveShape.Cube, coarse, 1f, 1f, 1f);
+                data.Add(PrimitiveShape.Sphere, coarse, 1f, 1f, 1f);
+                data.Add(PrimitiveShape.Cylinder, coarse, 1f, 1f, 1f);
+                data.Add(PrimitiveShape.Cone, coarse, 1f, 1f, 1f);
+                data.Add(PrimitiveShape.Capsule, coarse, 0.5f, 1f, 0.5f);
+                data.Add(PrimitiveShape.Plane, coarse, 1f, 0f, 1f);
+                data.Add(PrimitiveShape.Torus, coarse, 1f, 0.25f, 1f);
+            }
+
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Extents))]
-    public void Each_solid_is_centred_with_its_documented_size(PrimitiveShape shape, float x, float y, float z)
+    public void Each_solid_is_centred_with_its_documented_size(PrimitiveShape shape, bool coarse, float x, float y, float z)
     {
-        var d = PrimitiveGeometry.Build(shape);
+        var d = PrimitiveGeometry.Build(shape, coarse);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var p in d.Positions)
@@ -37,10 +47,10 @@ public sealed class PrimitiveGeometryTests
 
     [Theory]
     [MemberData(nameof(Extents))]
-    public void Every_triangle_winds_counter_clockwise_seen_from_outside_and_normals_are_unit(PrimitiveShape shape, float x, float y, float z)
+    public void Every_triangle_winds_counter_clockwise_seen_from_outside_and_normals_are_unit(PrimitiveShape shape, bool coarse, float x, float y, float z)
     {
         _ = (x, y, z);
-        var d = PrimitiveGeometry.Build(shape);
+        var d = PrimitiveGeometry.Build(shape, coarse);
         Assert.True(d.TriangleCount > 0);
         Assert.Equal(d.Positions.Length, d.Normals.Length);
         Assert.Equal(d.Positions.Length, d.TexCoords.Length);

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Recyclone.Desktop.Window;
+using Recyclone.Game.Gameplay;
+using Recyclone.Game.Trash;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Rendering;
 
@@ -24,6 +26,33 @@ public static class FrameBench
         return Measure(host, $"{cubes} lit cubes", options);
     }
 
+    /// <summary>
+    /// A game scene in play: with <paramref name="pieces"/> above zero the spawner scatters that many
+    /// (shared out among its areas), and the intro is skipped so that the scene itself is measured
+    /// rather than the slide over it.
+    /// </summary>
+    public static int MeasureScene(EngineHost host, string what, int pieces, DesktopOptions options)
+    {
+        var scene = host.ActiveScene;
+        if (pieces > 0 && scene?.FindFirst<SpawnsController>() is { spawns.Count: > 0 } spawner && spawner.config is { } config)
+        {
+            config.MAX_TRASH_SPAWN = (pieces + spawner.spawns.Count - 1) / spawner.spawns.Count;
+            what += $" with {config.MAX_TRASH_SPAWN * spawner.spawns.Count} pieces";
+        }
+
+        host.Step(1f / 60f);
+        if (GameController._instance is { uiController.introMenuSequence: { } intro })
+        {
+            intro.OnButtonFinish();
+            for (var i = 0; i < 3_600 && intro.SceneObject.ActiveInHierarchy; i++)
+            {
+                host.Step(1f / 60f);
+            }
+        }
+
+        return Measure(host, what, options);
+    }
+
     /// <summary>Runs the host's active scene in the window, warms up, measures, prints one line.</summary>
     public static int Measure(EngineHost host, string what, DesktopOptions options)
     {
@@ -31,6 +60,7 @@ public static class FrameBench
         using var window = new DesktopWindow(settings);
         var times = new double[MeasuredFrames];
         long bytes = 0;
+        long calls = 0, triangles = 0, culled = 0;
         var total = Stopwatch.StartNew();
         for (var f = -WarmupFrames; f < MeasuredFrames; f++)
         {
@@ -51,6 +81,10 @@ public static class FrameBench
             if (f >= 0)
             {
                 times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                var (c, t, k) = window.DrawCounts;
+                calls += c;
+                triangles += t;
+                culled += k;
             }
 
             if (window.CloseRequested)
@@ -76,7 +110,7 @@ public static class FrameBench
         var median = times[MeasuredFrames / 2];
         var line = string.Create(
             CultureInfo.InvariantCulture,
-            $"{what}, {window.Width}×{window.Height}, msaa {(settings.Msaa ? "on" : "off")}: {MeasuredFrames / seconds:0.0} fps ({median:0.00} ms median frame, {times[MeasuredFrames * 9 / 10]:0.00} ms 90th percentile), {(double)bytes / MeasuredFrames:0} B allocated per frame; of a frame, the game's step takes {stepMs:0.00} ms and allocates {(double)stepBytes / MeasuredFrames:0} B");
+            $"{what}, {window.Width}×{window.Height}, msaa {(settings.Msaa ? "on" : "off")}: {MeasuredFrames / seconds:0.0} fps ({median:0.00} ms median frame, {times[MeasuredFrames * 9 / 10]:0.00} ms 90th percentile), {(double)bytes / MeasuredFrames:0} B allocated per frame; of a frame, the game's step takes {stepMs:0.00} ms and allocates {(double)stepBytes / MeasuredFrames:0} B; per frame {calls / MeasuredFrames} draw calls, {triangles / MeasuredFrames} triangles, {culled / MeasuredFrames} renderers outside the view left out");
         Console.WriteLine(line);
         return 0;
     }

@@ -4,27 +4,38 @@ using static Raylib_cs.Raylib;
 
 namespace Recyclone.Desktop.Drawing;
 
-/// <summary>One GPU mesh per primitive, made on first use and kept until the window closes.</summary>
+/// <summary>Two GPU meshes per primitive, fine and coarse, each made on first use and kept until the window closes.</summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    private readonly Raylib_cs.Mesh[] _meshes = new Raylib_cs.Mesh[Enum.GetValues<PrimitiveShape>().Length];
-    private readonly bool[] _loaded = new bool[Enum.GetValues<PrimitiveShape>().Length];
+    /// <summary>How many primitives there are; a coarse mesh's slot is its primitive's plus this.</summary>
+    public static readonly int Shapes = Enum.GetValues<PrimitiveShape>().Length;
 
-    public Raylib_cs.Mesh Get(PrimitiveShape shape)
+    private readonly Raylib_cs.Mesh[] _meshes = new Raylib_cs.Mesh[2 * Shapes];
+    private readonly bool[] _loaded = new bool[2 * Shapes];
+
+    public Raylib_cs.Mesh Get(PrimitiveShape shape, bool coarse = false) => Get(Slot(shape, coarse));
+
+    /// <summary>The slot of a primitive at a detail: 0 .. 2 × <see cref="Shapes"/> − 1.</summary>
+    public static int Slot(PrimitiveShape shape, bool coarse)
     {
         var i = (int)shape;
-        if ((uint)i >= (uint)_meshes.Length)
+        if ((uint)i >= (uint)Shapes)
         {
             i = (int)PrimitiveShape.Cube; // an unknown shape still shows where it is
         }
 
-        if (!_loaded[i])
+        return coarse ? i + Shapes : i;
+    }
+
+    public Raylib_cs.Mesh Get(int slot)
+    {
+        if (!_loaded[slot])
         {
-            _meshes[i] = Upload(PrimitiveGeometry.Build((PrimitiveShape)i));
-            _loaded[i] = true;
+            _meshes[slot] = Upload(PrimitiveGeometry.Build((PrimitiveShape)(slot % Shapes), slot >= Shapes));
+            _loaded[slot] = true;
         }
 
-        return _meshes[i];
+        return _meshes[slot];
     }
 
     public static Raylib_cs.Mesh Upload(MeshData data)

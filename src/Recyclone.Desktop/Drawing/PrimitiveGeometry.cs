@@ -10,20 +10,28 @@ namespace Recyclone.Desktop.Drawing;
 /// </summary>
 public static class PrimitiveGeometry
 {
-    private const int Segments = 24;
-    private const int Rings = 16;
+    // Round solids near the eye; far off they are drawn with far fewer faces, which nobody can tell apart there.
+    private const int FineSegments = 24;
+    private const int FineRings = 16;
+    private const int CoarseSegments = 12;
+    private const int CoarseRings = 6;
 
-    public static MeshData Build(PrimitiveShape shape) => shape switch
+    public static MeshData Build(PrimitiveShape shape, bool coarse = false)
     {
-        PrimitiveShape.Cube => Cube(),
-        PrimitiveShape.Sphere => Sphere(),
-        PrimitiveShape.Cylinder => Cylinder(0.5f, 0.5f),
-        PrimitiveShape.Cone => Cylinder(0.5f, 0f),
-        PrimitiveShape.Capsule => Capsule(),
-        PrimitiveShape.Plane => Plane(),
-        PrimitiveShape.Torus => Torus(),
-        _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "no geometry for this primitive"),
-    };
+        var segments = coarse ? CoarseSegments : FineSegments;
+        var rings = coarse ? CoarseRings : FineRings;
+        return shape switch
+        {
+            PrimitiveShape.Cube => Cube(),
+            PrimitiveShape.Sphere => Pill(0.5f, 0f, segments, rings),
+            PrimitiveShape.Cylinder => Cylinder(0.5f, 0.5f, segments),
+            PrimitiveShape.Cone => Cylinder(0.5f, 0f, segments),
+            PrimitiveShape.Capsule => Pill(0.25f, 0.25f, segments, rings),
+            PrimitiveShape.Plane => Plane(),
+            PrimitiveShape.Torus => Torus(segments, coarse ? 8 : 12),
+            _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "no geometry for this primitive"),
+        };
+    }
 
     private static MeshData Cube()
     {
@@ -57,16 +65,12 @@ public static class PrimitiveGeometry
         return b.Finish();
     }
 
-    private static MeshData Sphere() => Pill(0.5f, 0f);
-
-    private static MeshData Capsule() => Pill(0.25f, 0.25f);
-
     /// <summary>A sphere of <paramref name="radius"/> whose upper half is lifted and lower half lowered by <paramref name="halfLength"/>.</summary>
-    private static MeshData Pill(float radius, float halfLength)
+    private static MeshData Pill(float radius, float halfLength, int segments, int ringCount)
     {
         var b = new Builder();
         // An even ring count puts a ring on the equator, where the halves split.
-        var rings = halfLength > 0 ? Rings + 1 : Rings;
+        var rings = halfLength > 0 ? ringCount + 1 : ringCount;
         var first = b.Count;
         for (var r = 0; r <= rings; r++)
         {
@@ -86,20 +90,20 @@ public static class PrimitiveGeometry
                 lift = 0;
             }
 
-            for (var s = 0; s <= Segments; s++)
+            for (var s = 0; s <= segments; s++)
             {
-                var phi = 2f * MathF.PI * s / Segments;
+                var phi = 2f * MathF.PI * s / segments;
                 var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
-                b.Vertex((n * radius) + new Vector3(0, lift, 0), n, new Vector2((float)s / Segments, (float)r / rings));
+                b.Vertex((n * radius) + new Vector3(0, lift, 0), n, new Vector2((float)s / segments, (float)r / rings));
             }
         }
 
         for (var r = 0; r < rings; r++)
         {
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < segments; s++)
             {
-                var a = first + (r * (Segments + 1)) + s;
-                var c = a + Segments + 1;
+                var a = first + (r * (segments + 1)) + s;
+                var c = a + segments + 1;
                 b.Quad(a, a + 1, c + 1, c);
             }
         }
@@ -108,69 +112,68 @@ public static class PrimitiveGeometry
     }
 
     /// <summary>A cylinder (or, with a top radius of 0, a cone) of height 1 centred on the origin.</summary>
-    private static MeshData Cylinder(float bottomRadius, float topRadius)
+    private static MeshData Cylinder(float bottomRadius, float topRadius, int segments)
     {
         var b = new Builder();
         var slope = bottomRadius - topRadius; // rise of the side's normal per unit of height
-        for (var s = 0; s <= Segments; s++)
+        for (var s = 0; s <= segments; s++)
         {
-            var phi = 2f * MathF.PI * s / Segments;
+            var phi = 2f * MathF.PI * s / segments;
             var dir = new Vector3(MathF.Cos(phi), 0, MathF.Sin(phi));
             var n = Vector3.Normalize(dir + new Vector3(0, slope, 0));
-            b.Vertex((dir * bottomRadius) - new Vector3(0, 0.5f, 0), n, new Vector2((float)s / Segments, 1));
-            b.Vertex((dir * topRadius) + new Vector3(0, 0.5f, 0), n, new Vector2((float)s / Segments, 0));
+            b.Vertex((dir * bottomRadius) - new Vector3(0, 0.5f, 0), n, new Vector2((float)s / segments, 1));
+            b.Vertex((dir * topRadius) + new Vector3(0, 0.5f, 0), n, new Vector2((float)s / segments, 0));
         }
 
-        for (var s = 0; s < Segments; s++)
+        for (var s = 0; s < segments; s++)
         {
             var a = 2 * s;
             b.Quad(a, a + 2, a + 3, a + 1);
         }
 
-        Cap(b, bottomRadius, -0.5f, -Vector3.UnitY);
+        Cap(b, bottomRadius, -0.5f, -Vector3.UnitY, segments);
         if (topRadius > 0)
         {
-            Cap(b, topRadius, 0.5f, Vector3.UnitY);
+            Cap(b, topRadius, 0.5f, Vector3.UnitY, segments);
         }
 
         return b.Finish();
     }
 
-    private static void Cap(Builder b, float radius, float y, Vector3 n)
+    private static void Cap(Builder b, float radius, float y, Vector3 n, int segments)
     {
         var centre = b.Vertex(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
-        for (var s = 0; s <= Segments; s++)
+        for (var s = 0; s <= segments; s++)
         {
-            var phi = 2f * MathF.PI * s / Segments;
+            var phi = 2f * MathF.PI * s / segments;
             var dir = new Vector3(MathF.Cos(phi), 0, MathF.Sin(phi));
             b.Vertex((dir * radius) + new Vector3(0, y, 0), n, new Vector2(0.5f + (dir.X * 0.5f), 0.5f + (dir.Z * 0.5f)));
         }
 
-        for (var s = 0; s < Segments; s++)
+        for (var s = 0; s < segments; s++)
         {
             b.Triangle(centre, centre + 1 + s, centre + 2 + s);
         }
     }
 
-    private static MeshData Torus()
+    private static MeshData Torus(int segments, int sides)
     {
         const float major = 0.375f;
         const float minor = 0.125f;
-        const int sides = 12;
         var b = new Builder();
-        for (var s = 0; s <= Segments; s++)
+        for (var s = 0; s <= segments; s++)
         {
-            var u = 2f * MathF.PI * s / Segments;
+            var u = 2f * MathF.PI * s / segments;
             for (var t = 0; t <= sides; t++)
             {
                 var v = 2f * MathF.PI * t / sides;
                 var n = new Vector3(MathF.Cos(v) * MathF.Cos(u), MathF.Sin(v), MathF.Cos(v) * MathF.Sin(u));
                 var p = new Vector3((major + (minor * MathF.Cos(v))) * MathF.Cos(u), minor * MathF.Sin(v), (major + (minor * MathF.Cos(v))) * MathF.Sin(u));
-                b.Vertex(p, n, new Vector2((float)s / Segments, (float)t / sides));
+                b.Vertex(p, n, new Vector2((float)s / segments, (float)t / sides));
             }
         }
 
-        for (var s = 0; s < Segments; s++)
+        for (var s = 0; s < segments; s++)
         {
             for (var t = 0; t < sides; t++)
             {

@@ -19,8 +19,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private readonly LitShader _lit;
     private readonly LitShader _litInstanced;
-    private readonly Matrix4x4[][] _instances = new Matrix4x4[Enum.GetValues<PrimitiveShape>().Length][];
-    private readonly int[] _instanceCounts = new int[Enum.GetValues<PrimitiveShape>().Length];
+    // A renderer whose ball looks smaller than this (its radius over its distance) is drawn coarse.
+    private const float CoarseBelow = 0.05f;
+
+    private readonly Matrix4x4[][] _instances = new Matrix4x4[2 * GpuMeshes.Shapes][];
+    private readonly int[] _instanceCounts = new int[2 * GpuMeshes.Shapes];
     private Raylib_cs.Material _instancedMaterial;
     private readonly GpuMeshes _meshes;
     private readonly FontLibrary _fonts;
@@ -28,7 +31,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly DrawList _list = new();
     private readonly List<MeshRenderer> _transparent = new();
     private Raylib_cs.Material _material;
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Platform.Rendering.Mesh, MeshInfo> _infos = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Platform.Rendering.Mesh, MeshInfo>.CreateValueCallback _makeInfo = static m => new MeshInfo(m);
     private Vector3 _camPos;
+    private ViewVolume _view;
     private Vector3 _camRight;
     private Vector3 _camUp;
     private bool _disposed;
@@ -51,6 +57,22 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     public GpuMeshes Meshes => _meshes;
+
+    /// <summary>Meshes sent to the GPU since <see cref="ResetCounts"/>: one per draw call, instanced ones included.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles sent to the GPU since <see cref="ResetCounts"/>.</summary>
+    public long Triangles { get; private set; }
+
+    /// <summary>Renderers left out since <see cref="ResetCounts"/> because they lay outside the view.</summary>
+    public int Culled { get; private set; }
+
+    public void ResetCounts()
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+        Culled = 0;
+    }
 
     public LitShader Lit => _lit;
 
@@ -116,6 +138,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _camUp = Vector3.Transform(Vector3.UnitY, rotation);
         near = Math.Max(near, 0.001f);
         far = Math.Max(far, near * 2f);
+        _view = new ViewVolume(position, rotation, Math.Clamp(fovDegrees, 1f, 179f), aspect, near, far);
         var view = Matrix4x4.CreateTranslation(-position)
             * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Quaternion.Normalize(rotation)))
             * Matrix4x4.CreateScale(1f, 1f, -1f);
@@ -131,6 +154,25 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetCullFace(0); // the mirror turns outward faces clockwise: cull what the GPU calls front
     }
 
+    // A renderer outside the view is not drawn: its mesh's ball, placed and scaled as it is, misses the view.
+    private bool Culls(MeshRenderer r, in Matrix4x4 world, out MeshInfo info, out bool coarse)
+    {
+        info = _infos.GetValue(r.Mesh!, _makeInfo);
+        var center = Vector3.Transform(info.Center, world);
+        var sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
+        var sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
+        var sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+        var radius = info.Radius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+        coarse = radius < CoarseBelow * Vector3.Distance(center, _camPos);
+        if (_view.Excludes(center, radius))
+        {
+            Culled++;
+            return true;
+        }
+
+        return false;
+    }
+
     public void End3D()
     {
         Rlgl.DrawRenderBatchActive();
@@ -144,7 +186,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void DrawPart(PrimitiveShape shape, in Matrix4x4 world, EngineColor color)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(color);
-        DrawMesh(_meshes.Get(shape), _material, Matrix4x4.Transpose(world));
+        var mesh = _meshes.Get(shape);
+        DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
+        DrawCalls++;
+        Triangles += mesh.TriangleCount;
     }
 
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
@@ -197,7 +242,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (var i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
-            if ((mask & (1 << r.SceneObject.Layer)) == 0)
+            if ((mask & (1 << r.SceneObject.Layer)) == 0 || r.Mesh is null)
+            {
+                continue;
+            }
+
+            var world = r.Transform.LocalToWorld;
+            if (Culls(r, world, out var info, out var coarse))
             {
                 continue;
             }
@@ -211,11 +262,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
             var e = r.Emission;
             if (r.Unlit || e.R > 0f || e.G > 0f || e.B > 0f)
             {
-                DrawRenderer(r, r.Transform.LocalToWorld);
+                DrawRenderer(r, world);
             }
             else
             {
-                Batch(r, r.Transform.LocalToWorld);
+                Batch(r, info, world, coarse);
             }
         }
 
@@ -232,14 +283,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>Queues a plain lit renderer's parts to be drawn with the others of the same solid in one call.</summary>
-    private void Batch(MeshRenderer r, in Matrix4x4 world)
+    private void Batch(MeshRenderer r, MeshInfo info, in Matrix4x4 world, bool coarse)
     {
         var parts = r.Mesh!.Parts;
         for (var p = 0; p < parts.Count; p++)
         {
             var part = parts[p];
             var c = part.Color is { } own ? Colors.Multiply(own, r.Color) : r.Color;
-            var shape = (uint)part.Shape < (uint)_instances.Length ? (int)part.Shape : 0;
+            var shape = GpuMeshes.Slot(part.Shape, coarse);
             ref var n = ref _instanceCounts[shape];
             if (n == _instances[shape].Length)
             {
@@ -247,7 +298,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
 
             // The GPU's convention is the transpose of ours; the colour rides in the bottom row.
-            var t = Matrix4x4.Transpose(part.LocalMatrix * world);
+            var t = Matrix4x4.Transpose(info.Locals[p] * world);
             t.M41 = Math.Clamp(c.R, 0f, 1f);
             t.M42 = Math.Clamp(c.G, 0f, 1f);
             t.M43 = Math.Clamp(c.B, 0f, 1f);
@@ -261,7 +312,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             if (_instanceCounts[s] > 0)
             {
-                DrawMeshInstanced(_meshes.Get((PrimitiveShape)s), _instancedMaterial, _instances[s], _instanceCounts[s]);
+                var mesh = _meshes.Get(s);
+                DrawMeshInstanced(mesh, _instancedMaterial, _instances[s], _instanceCounts[s]);
+                DrawCalls++;
+                Triangles += (long)mesh.TriangleCount * _instanceCounts[s];
                 _instanceCounts[s] = 0;
             }
         }

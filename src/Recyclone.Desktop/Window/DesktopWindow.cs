@@ -165,6 +165,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Seconds the last frame took, capped at <see cref="MaxFrameTime"/>.</summary>
     public static float FrameTime => Math.Min(GetFrameTime(), MaxFrameTime);
 
+    /// <summary>Of the last frame's 3-D view: meshes sent to the GPU (draw calls), their triangles, and renderers left out as outside the view.</summary>
+    public (int DrawCalls, long Triangles, int Culled) DrawCounts => (_scene.DrawCalls, _scene.Triangles, _scene.Culled);
+
     public int Width => GetScreenWidth();
 
     public int Height => GetScreenHeight();
@@ -214,6 +217,7 @@ public sealed class DesktopWindow : IDisposable
         }
         BeginDrawing();
         _drawing = true;
+        _scene.ResetCounts();
         _panels.Render();
         var rig = VrDevices.Rig;
         if (rig is not null && rig.IsActive)
