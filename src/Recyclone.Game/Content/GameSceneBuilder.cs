@@ -167,7 +167,7 @@ public static class GameSceneBuilder
 
         var caption = scene.Create("StartCaption", mark.Transform);
         var forward = MathUtil.FromEulerDegrees(new Vector3(0f, layout.PlayerYaw, 0f));
-        caption.Transform.Position = layout.PlayerStart + Vector3.Transform(new Vector3(0f, 0.5f, s.Z * 0.5f), forward);
+        caption.Transform.Position = layout.PlayerStart + Vector3.Transform(new Vector3(0f, 1.2f, s.Z * 0.5f), forward);
         var text = caption.AddComponent<Text3D>();
         text.Text = StartCaption(GameData.LoadConfig()?.currentLanguage ?? TYPE_LANG.ENGLISH);
         text.Size = 0.3f;

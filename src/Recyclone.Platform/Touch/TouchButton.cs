@@ -148,9 +148,11 @@ public sealed class TouchButton : Component
 
     private bool DeviceHeld()
     {
+        // A press let go within the same frame (a tap) holds the button for that frame: whoever
+        // reads it held sees the press, and the next frame sees the release.
         for (var i = 0; i < Keys.Count; i++)
         {
-            if (Devices.GetKey(Keys[i]))
+            if (Devices.GetKey(Keys[i]) || Devices.GetKeyDown(Keys[i]))
             {
                 return true;
             }
@@ -158,12 +160,12 @@ public sealed class TouchButton : Component
 
         for (var i = 0; i < PadButtons.Count; i++)
         {
-            if (Devices.GetGamepadButton(PadButtons[i]))
+            if (Devices.GetGamepadButton(PadButtons[i]) || Devices.GetGamepadButtonDown(PadButtons[i]))
             {
                 return true;
             }
         }
 
-        return MouseHeld();
+        return MouseHeld() || (MouseButton >= 0 && Devices.PointerLocked && Devices.GetMouseButtonDown(MouseButton));
     }
 }

@@ -156,6 +156,33 @@ public class TouchControlsTests
         TouchControls.Settings = DefaultTouchSettings.Instance;
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APressAndReleaseBetweenTwoFrames_IsHeldForOneFrame_AndReleasedInTheNext(bool mouse)
+    {
+        var (host, _, _) = Kit();
+        Devices.PointerLocked = true;
+        host.Step(Dt);
+
+        if (mouse)
+        {
+            Devices.State.SetMouseButton(0, true);
+            Devices.State.SetMouseButton(0, false);
+        }
+        else
+        {
+            Devices.State.Tap(KeyCode.Space);
+        }
+
+        host.Step(Dt);
+        Assert.True(TouchControls.GetButtonDown("Fire"));
+        Assert.True(TouchControls.GetButton("Fire"));
+        host.Step(Dt);
+        Assert.False(TouchControls.GetButton("Fire"));
+        Assert.True(TouchControls.GetButtonUp("Fire"));
+    }
+
     [Fact]
     public void AMousePressMadeBeforeThePointerLocks_IsNoShot_ButTheNextPressIs()
     {
