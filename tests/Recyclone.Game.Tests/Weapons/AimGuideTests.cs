@@ -84,6 +84,36 @@ public sealed class AimGuideTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AClickShorterThanAFrame_FiresTheLoadedPiece_AndEmptiesTheTray(bool mouse)
+    {
+        var r = Park();
+        var tray = r.Manager.CurrentWeapon.wrapper!.trashView!;
+        var piece = r.Controller.currentItem!;
+        Assert.NotEqual(TYPE_TRASHVIEWMESH.NONE, tray.typeViewMesh);
+        Assert.True(Input.PointerLocked);
+
+        // A touchpad tap: pressed and let go between two frames.
+        if (mouse)
+        {
+            Input.State.SetMouseButton(0, true);
+            Input.State.SetMouseButton(0, false);
+        }
+        else
+        {
+            Input.State.Tap(KeyCode.Space);
+        }
+
+        Steps(r.Host, 2);
+
+        Assert.NotSame(piece, r.Controller.currentItem);
+        Assert.Equal(TYPE_TRASHVIEWMESH.NONE, tray.typeViewMesh);
+        Steps(r.Host, 300);
+        Assert.True(piece.SceneObject.ActiveSelf || piece.isSucces || piece.isFailed, "the piece neither landed nor was judged");
+    }
+
+    [Theory]
     [InlineData(-12f)]
     [InlineData(-8f)]
     [InlineData(10f)]
