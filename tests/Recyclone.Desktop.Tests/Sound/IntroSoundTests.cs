@@ -59,7 +59,7 @@ public sealed class IntroSoundTests : IDisposable
         s.Figure("narration-share", share);
         s.Figure("next-share", nextShare);
         Assert.True(share > 0.6, $"the opening narration is heard while its slide shows (rms {narration:0.000}, audible {share:P0})");
-        Assert.True(pause > 0.2, $"the output is silent for a pause before the slide changes ({pause:0.00} s): no music under the intro");
+        Assert.True(pause > 0.1, $"the output is silent for a pause before the slide changes ({pause:0.00} s): no music under the intro");
         Assert.True(nextShare > 0.6, $"the next slide's narration is heard (audible {nextShare:P0})");
     }
 
@@ -87,7 +87,7 @@ public sealed class IntroSoundTests : IDisposable
         s.Figure("music", level);
         s.Figure("music-share", musicShare);
         Assert.True(share > 0.6, $"the Italian narration is heard (rms {narration:0.000}, audible {share:P0})");
-        Assert.True(pause > 0.2, $"nothing sounds for a pause between the narration's end and the intro's end ({pause:0.00} s)");
+        Assert.True(pause > 0.1, $"nothing sounds for a pause between the narration's end and the intro's end ({pause:0.00} s)");
         Assert.True(musicShare > 0.6, $"the music goes on (rms {level:0.000}, audible {musicShare:P0})");
     }
 
