@@ -102,10 +102,8 @@ static int Play(DesktopOptions options, RunLog log)
     var host = new EngineHost(seed) { RethrowHookExceptions = false };
     if (options.Edition == Edition.Vr)
     {
-        // Mouse and keys drive the rig's head and hands through the device simulator. The VR home
-        // menu launches on choice; the game scenes still place the touch player.
+        // Mouse and keys drive the rig's head and hands through the device simulator.
         VrDevices.Backend = new DeviceSimulator();
-        Log.Warning("--edition vr: the VR player rig is not built yet; game scenes use the touch player");
     }
 
     GameScenes.Register(host.Scenes, options.Edition);

@@ -109,7 +109,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             var aspect = height > 0 ? (float)width / height : 1f;
             Begin3D(t.Position, t.Rotation, cam.FieldOfView, aspect, cam.NearClip, cam.FarClip);
             DrawMeshes(cam.CullingMask);
-            DrawEffects(cam.CullingMask);
+            DrawEffects(cam.CullingMask, t.Position);
             End3D();
         }
     }
@@ -126,7 +126,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var aspect = height > 0 ? (float)width / height : 1f;
         Begin3D(position, rotation, cam.FieldOfView, aspect, cam.NearClip, cam.FarClip);
         DrawMeshes(cam.CullingMask);
-        DrawEffects(cam.CullingMask);
+        DrawEffects(cam.CullingMask, position);
         End3D();
     }
 
@@ -321,7 +321,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
-    private void DrawEffects(int mask)
+    private void DrawEffects(int mask, Vector3 eye)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -342,8 +342,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
         }
 
-        Panels?.DrawInWorld(mask);
-
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask(); // particles and text blend over each other without punching holes
         foreach (var p in _list.Particles)
@@ -363,6 +361,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 DrawText3D(t);
             }
         }
+
+        // Last: a panel writes no depth, so what is drawn after it would show through it.
+        Panels?.DrawInWorld(mask, eye);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);

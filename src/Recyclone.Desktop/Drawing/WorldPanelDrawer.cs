@@ -70,9 +70,16 @@ internal sealed class WorldPanelDrawer : IDisposable
         }
     }
 
-    /// <summary>Draws the painted panels on their rectangles (in 3-D mode, for the layers of <paramref name="mask"/>).</summary>
-    public void DrawInWorld(int mask)
+    /// <summary>
+    /// Draws the painted panels on their rectangles (in 3-D mode, for the layers of <paramref name="mask"/>),
+    /// farthest from <paramref name="eye"/> first and without writing depth: a panel's clear parts
+    /// (a hidden pause panel, the space between the HUD's boxes) must not hide what lies behind.
+    /// </summary>
+    public void DrawInWorld(int mask, Vector3 eye)
     {
+        SortFarFirst(eye);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
         foreach (var p in _active)
         {
             if ((mask & (1 << p.SceneObject.Layer)) == 0 || !_targets.TryGetValue(p, out var rt))
@@ -103,6 +110,26 @@ internal sealed class WorldPanelDrawer : IDisposable
             Rlgl.End();
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        }
+
+        Rlgl.EnableDepthMask();
+    }
+
+    // Insertion sort: a handful of panels, no allocation.
+    private void SortFarFirst(Vector3 eye)
+    {
+        for (var i = 1; i < _active.Count; i++)
+        {
+            var p = _active[i];
+            var d = Vector3.DistanceSquared(eye, p.Transform.Position);
+            var j = i - 1;
+            while (j >= 0 && Vector3.DistanceSquared(eye, _active[j].Transform.Position) < d)
+            {
+                _active[j + 1] = _active[j];
+                j--;
+            }
+
+            _active[j + 1] = p;
         }
     }
 

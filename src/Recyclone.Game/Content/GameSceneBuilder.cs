@@ -9,6 +9,7 @@ using Recyclone.Platform.Core;
 using Recyclone.Platform.Physics;
 using Recyclone.Platform.Rendering;
 using Recyclone.Platform.UI;
+using Recyclone.Platform.Vr;
 
 namespace Recyclone.Game.Content;
 
@@ -40,7 +41,7 @@ public static class GameSceneBuilder
         StartArea(scene, layout);
         Pads(scene, layout, controller);
 
-        var ui = HudBuilder.Build(scene, controller);
+        var ui = HudBuilder.Build(scene, controller, edition);
         var player = Player(scene, layout, controller, edition);
         controller.player = player;
         var startLoc = scene.Create("StartLocation");
@@ -48,11 +49,17 @@ public static class GameSceneBuilder
         startLoc.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0f, layout.PlayerYaw, 0f));
         controller.startLoc = startLoc.Transform;
         ui.pauseMenu = PausePanel(scene, ui, config, edition);
+        if (edition == Edition.Vr && player.Exists())
+        {
+            // The menu button pauses; the panel hangs nearest, in front of the others.
+            VrPlayerBuilder.HangPanel(ui.pauseMenu.SceneObject, player.Transform, new Vector3(0f, 1.5f, 1.6f), new Vector2(1.6f, 0.9f));
+            InputActionBinding.Add(player.SceneObject, "OffHand/Menu").OnPressed(ui.pauseMenu, nameof(PauseMenu.Pause));
+        }
     }
 
-    // The edition's player rig. The VR rig plugs in here; until it is built both editions place the touch player.
     private static PlayerController Player(Scene scene, GameSceneLayout layout, GameController controller, Edition edition) => edition switch
     {
+        Edition.Vr => VrPlayerBuilder.Create(scene, layout, controller),
         _ => TouchPlayerBuilder.Create(scene, layout, controller),
     };
 
@@ -230,7 +237,7 @@ public static class GameSceneBuilder
     {
         var lang = config.currentLanguage;
         var root = scene.Create("PauseMenu");
-        root.AddComponent<Canvas>().SortOrder = 5;
+        HudBuilder.Surface(root, edition).SortOrder = 5;
         var pause = root.AddComponent<PauseMenu>();
 
         var panel = root.CreateChild("PausePanel");

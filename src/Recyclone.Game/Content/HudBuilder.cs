@@ -39,10 +39,10 @@ public static class HudBuilder
     /// The HUD canvas with its finish panel (hidden) and the intro panel (hidden until the intro
     /// starts), wired to <paramref name="controller"/>.
     /// </summary>
-    public static UIController Build(Scene scene, GameController controller)
+    public static UIController Build(Scene scene, GameController controller, Edition edition = Edition.Touch)
     {
         var root = scene.Create("HUD");
-        root.AddComponent<Canvas>();
+        Surface(root, edition);
         var ui = root.AddComponent<UIController>();
         ui.gameController = controller;
         controller.uiController = ui;
@@ -53,8 +53,8 @@ public static class HudBuilder
         ui.categorySymbols = BinSymbols.LoadPictures();
         BuildLoadedItem(root, ui);
         ui.feedbackPanel = BuildFeedback(root, ui);
-        ui.finishPanel = BuildFinish(root, ui);
-        ui.introMenuSequence = BuildIntro(scene);
+        ui.finishPanel = BuildFinish(root, ui, edition);
+        ui.introMenuSequence = BuildIntro(scene, edition);
         return ui;
     }
 
@@ -152,12 +152,12 @@ public static class HudBuilder
     // Over everything, hidden until the game ends: a title and why it ended, both counts, the
     // accuracy, a row per bin, the mistakes with their reasons, the pieces left in the vacuum, and
     // the two ways on.
-    private static SceneObject BuildFinish(SceneObject root, UIController ui)
+    private static SceneObject BuildFinish(SceneObject root, UIController ui, Edition edition)
     {
         var finish = root.CreateChild("Finish");
 
         // Its own canvas, over the pause panel that the finish also opens and over the intro.
-        finish.AddComponent<Canvas>().SortOrder = 20;
+        Surface(finish, edition).SortOrder = 20;
         finish.AddComponent<UIRect>().Fill();
         finish.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
 
@@ -262,10 +262,14 @@ public static class HudBuilder
     }
 
     // The slide show over the whole screen, with its narration and a skip button in the corner.
-    private static IntroSequenceMenu BuildIntro(Scene scene)
+    /// <summary>The root of a panel: over the screen in the touch edition, hung in the world in VR.</summary>
+    public static Canvas Surface(SceneObject o, Edition edition) =>
+        edition == Edition.Vr ? o.AddComponent<WorldPanel>() : o.AddComponent<Canvas>();
+
+    private static IntroSequenceMenu BuildIntro(Scene scene, Edition edition)
     {
         var root = scene.Create("Intro");
-        root.AddComponent<Canvas>().SortOrder = 10;
+        Surface(root, edition).SortOrder = 10;
         var back = root.CreateChild("Backdrop");
         back.AddComponent<UIRect>().Fill();
         back.AddComponent<Image>().Color = new Color(0.06f, 0.07f, 0.09f, 1f);

@@ -1,0 +1,304 @@
+using System.Numerics;
+using Recyclone.Game.Gameplay;
+using Recyclone.Game.Vacuum;
+using Recyclone.Game.Vr;
+using Recyclone.Game.Weapons;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Physics;
+using Recyclone.Platform.Rendering;
+using Recyclone.Platform.UI;
+using Recyclone.Platform.Vr;
+
+namespace Recyclone.Game.Content;
+
+/// <summary>
+/// Places the VR player in a game scene: the tracked rig with walking, turning and the comfort
+/// options, a hand on each controller, the UI ray on the main hand, the vacuum in the off hand and
+/// the launcher in the main hand (locked in when the intro ends), their controller bindings, an
+/// avatar of primitives whose arms reach the hands and whose feet step, and the HUD's panels hung in
+/// front of the player.
+/// </summary>
+public static class VrPlayerBuilder
+{
+    public const string Name = "VR Player";
+
+    private static readonly Color Skin = new(0.93f, 0.76f, 0.62f);
+    private static readonly Color Shirt = new(0.2f, 0.55f, 0.4f);
+    private static readonly Color Trousers = new(0.2f, 0.25f, 0.38f);
+    private static readonly Color Shoe = new(0.15f, 0.15f, 0.17f);
+
+    /// <summary>The VR edition's player: the rig at the layout's start, wired to the HUD.</summary>
+    public static PlayerController Create(Scene scene, GameSceneLayout layout, GameController controller)
+    {
+        WeaponTemplates.AddSupport(scene);
+        var rig = VrRig.Create(scene, Name);
+        var root = rig.SceneObject;
+        root.Layer = Layers.NameToLayer("Player");
+        root.Tag = "Player";
+        root.Transform.Position = layout.PlayerStart;
+        root.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0f, layout.PlayerYaw, 0f));
+        if (rig.Head.Exists() && rig.Head.GetComponent<Camera>() is { } camera)
+        {
+            camera.BackgroundColor = layout.Sky;
+            camera.FarClip = 200f;
+        }
+
+        // What pads and the start area feel: a slim body around the origin, clear of the muzzle.
+        var body = root.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.25f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
+
+        var locomotion = root.AddComponent<LocomotionManager>();
+        locomotion.Rig = rig;
+        var move = root.AddComponent<ContinuousMoveProvider>();
+        move.Manager = locomotion;
+        root.AddComponent<TurnProvider>().Manager = locomotion;
+        var marker = root.AddComponent<PlayerController>();
+        marker.manager = locomotion;
+
+        var manager = scene.Create("Interaction Manager").AddComponent<InteractionManager>();
+        var left = Hand(rig.LeftController!.SceneObject, VrHand.Left, manager);
+        var right = Hand(rig.RightController!.SceneObject, VrHand.Right, manager);
+        var mainHand = VrDevices.LeftHanded ? left : right;
+        var offHand = VrDevices.LeftHanded ? right : left;
+
+        var ray = mainHand.SceneObject.CreateChild("UI Ray").AddComponent<UiRayInteractor>();
+        ray.Hand = mainHand.Hand;
+        ray.ShowWhenIdle = false;
+        ray.MaxDistance = 6f;
+
+        var vacuum = VacuumTool(scene, layout, out var helper);
+        var launcher = LauncherTool(scene, layout);
+        InputActionBinding.Add(root, "MainHand/Activate").OnPressed(launcher.GetComponent<VRLaunchProjectile>()!, nameof(VRLaunchProjectile.Fire), false);
+        InputActionBinding.Add(root, "MainHand/Primary").OnPressed(launcher.GetComponent<VRLaunchProjectile>()!, nameof(VRLaunchProjectile.Fire), true);
+        InputActionBinding.Add(root, "OffHand/Activate")
+            .OnPressed(helper, nameof(VacuumHelperVR.EnableVacuum), true)
+            .OnReleased(helper, nameof(VacuumHelperVR.EnableVacuum), false);
+
+        var hands = scene.Create("Hand Lock").AddComponent<EquipAndLockHands>();
+        hands.interactionManager = manager;
+        hands.leftHand = offHand;
+        hands.leftItem = vacuum;
+        hands.rightHand = mainHand;
+        hands.rightItem = launcher;
+
+        Avatar(scene, rig, left, right);
+
+        if (controller.uiController is { } ui && ui.Exists())
+        {
+            ui.moveVR = move;
+            ui.vrMoveSpeed = move.MoveSpeed;
+            ui.equipAndLockHands = hands;
+            HangPanels(root.Transform, ui);
+        }
+
+        return marker;
+    }
+
+    /// <summary>Hangs the edition's world panels in front of the player, moving with the rig.</summary>
+    public static void HangPanel(SceneObject panel, Transform rig, Vector3 local, Vector2 size)
+    {
+        if (panel.GetComponent<WorldPanel>() is not { } world)
+        {
+            return;
+        }
+
+        panel.Transform.SetParent(rig, false);
+        panel.Transform.LocalPosition = local;
+
+        // A panel is read looking along its forward axis: it faces away from the player.
+        panel.Transform.LocalRotation = Quaternion.Identity;
+        world.Size = size;
+    }
+
+    private static void HangPanels(Transform rig, UIController ui)
+    {
+        HangPanel(ui.SceneObject, rig, new Vector3(0f, 1.45f, 2.1f), new Vector2(2.24f, 1.26f));
+        if (ui.introMenuSequence is { } intro && intro.Exists())
+        {
+            var top = intro.SceneObject;
+            while (top.Transform.Parent is { } p && top.GetComponent<WorldPanel>() is null)
+            {
+                top = p.SceneObject;
+            }
+
+            HangPanel(top, rig, new Vector3(0f, 1.5f, 1.8f), new Vector2(1.6f, 0.9f));
+        }
+
+        if (ui.finishPanel is { } finish && finish.Exists() && finish.GetComponent<WorldPanel>() is { } world)
+        {
+            finish.Transform.LocalPosition = new Vector3(0f, 0f, -0.35f);
+            world.Size = new Vector2(1.6f, 0.9f);
+        }
+    }
+
+    private static HandInteractor Hand(SceneObject controller, VrHand side, InteractionManager manager)
+    {
+        var hand = controller.AddComponent<HandInteractor>();
+        hand.Hand = side;
+        hand.Manager = manager;
+        hand.InteractionLayers = InteractionLayerMask.Layer(side == VrHand.Left ? 1 : 2) | InteractionLayerMask.Default;
+        var attach = controller.CreateChild("Attach");
+        attach.Transform.LocalPosition = new Vector3(0f, -0.02f, 0.04f);
+        hand.AttachPoint = attach.Transform;
+        var glove = controller.CreateChild("Glove");
+        glove.Transform.LocalPosition = new Vector3(0f, -0.03f, -0.03f);
+        glove.AddComponent<MeshRenderer>().Set(Mesh.Compose("glove",
+            MeshPart.Of(PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.09f, 0.07f, 0.11f), Skin)));
+        return hand;
+    }
+
+    // The touch vacuum's look and nozzle, held in a hand: the off hand's trigger switches it.
+    private static GrabInteractable VacuumTool(Scene scene, GameSceneLayout layout, out VacuumHelperVR helper)
+    {
+        var template = WeaponTemplates.VacuumTool().SceneObject;
+        var o = Tool(scene, "VR Vacuum", layout.PlayerStart + new Vector3(-0.3f, 1f, 0.3f), ModelMesh(template));
+        var nozzle = template.GetComponentInChildren<VacuumSystem>(true)!.SceneObject;
+        var copy = SceneObject.Instantiate(nozzle, o.Transform);
+        copy.Transform.LocalPosition = nozzle.Transform.LocalPosition;
+        helper = o.AddComponent<VacuumHelperVR>();
+        helper.vacuumSystem = copy.GetComponent<VacuumSystem>();
+        return o.GetComponent<GrabInteractable>()!;
+    }
+
+    // The touch launcher's look and cradle; shots are fresh copies of the game's projectiles.
+    private static GrabInteractable LauncherTool(Scene scene, GameSceneLayout layout)
+    {
+        var template = WeaponTemplates.Launcher().SceneObject;
+        var o = Tool(scene, "VR Launcher", layout.PlayerStart + new Vector3(0.3f, 1f, 0.3f), ModelMesh(template));
+        var launcher = o.AddComponent<VRLaunchProjectile>();
+        var display = template.GetComponentInChildren<TrashViewWeapon>(true)!;
+        var cradle = SceneObject.Instantiate(display.SceneObject, o.Transform);
+        cradle.Transform.LocalPosition = new Vector3(0f, 0.2f, -0.02f);
+        launcher.trashView = cradle.GetComponent<TrashViewWeapon>();
+        var muzzle = o.CreateChild("Muzzle");
+        muzzle.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
+        launcher.m_StartPoint = muzzle.Transform;
+        launcher.m_LaunchSpeed = 200f;
+        launcher.m_ProjectileTemplate = ProjectileTemplate(scene, WeaponTemplates.TrashProjectile());
+        launcher.m_ProjectileTeleportTemplate = ProjectileTemplate(scene, WeaponTemplates.TeleportProjectile());
+        return o.GetComponent<GrabInteractable>()!;
+    }
+
+    // A copy of the game's projectile kept inactive in the scene, flagged as the VR edition's:
+    // a shot belongs to nobody once thrown.
+    private static SceneObject ProjectileTemplate(Scene scene, Projectile game)
+    {
+        var copy = SceneObject.Instantiate(game.SceneObject);
+        copy.SetActive(false);
+        copy.GetComponent<Projectile>()!.isVr = true;
+        return copy;
+    }
+
+    private static Mesh? ModelMesh(SceneObject template)
+    {
+        foreach (var r in template.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            if (r.SceneObject.Name == "Model")
+            {
+                return r.Mesh;
+            }
+        }
+
+        return null;
+    }
+
+    private static SceneObject Tool(Scene scene, string name, Vector3 at, Mesh? mesh)
+    {
+        var o = scene.Create(name);
+        o.Layer = Layers.NameToLayer("Hands");
+        o.Transform.Position = at;
+        if (mesh is not null)
+        {
+            o.CreateChild("Model").AddComponent<MeshRenderer>().Set(mesh);
+        }
+
+        var body = o.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        o.AddComponent<BoxCollider>().Size = new Vector3(0.14f, 0.2f, 0.5f);
+        o.AddComponent<GrabInteractable>().GrabRadius = 0.25f;
+        return o;
+    }
+
+    // A body of primitives under the head: it follows the head a frame late, the arms bend to the
+    // hands and the feet step on the ground. The head itself is not drawn: the eyes are inside it.
+    private static void Avatar(Scene scene, VrRig rig, HandInteractor left, HandInteractor right)
+    {
+        var avatar = scene.Create("Avatar");
+        avatar.Layer = Layers.NameToLayer("Player");
+        avatar.Transform.Position = rig.Transform.Position;
+        avatar.Transform.Rotation = rig.Transform.Rotation;
+        var follow = avatar.AddComponent<IKTargetFollowVRRig>();
+        follow.headBodyPositionOffset = new Vector3(0f, -1.62f, 0f);
+        follow.head.vrTarget = rig.Head!.Transform;
+        follow.head.ikTarget = avatar.CreateChild("Head Target").Transform;
+        follow.leftHand.vrTarget = left.Transform;
+        follow.leftHand.ikTarget = avatar.CreateChild("Left Hand Target").Transform;
+        follow.leftHand.trackingPositionOffset = new Vector3(0f, -0.03f, -0.08f);
+        follow.rightHand.vrTarget = right.Transform;
+        follow.rightHand.ikTarget = avatar.CreateChild("Right Hand Target").Transform;
+        follow.rightHand.trackingPositionOffset = new Vector3(0f, -0.03f, -0.08f);
+
+        var torso = avatar.CreateChild("Torso");
+        torso.Transform.LocalPosition = new Vector3(0f, 1.12f, -0.08f);
+        torso.AddComponent<MeshRenderer>().Set(Mesh.Compose("torso",
+            MeshPart.Of(PrimitiveShape.Capsule, Vector3.Zero, new Vector3(0.34f, 0.3f, 0.2f), Shirt),
+            MeshPart.Of(PrimitiveShape.Cube, new Vector3(0f, -0.28f, 0f), new Vector3(0.3f, 0.14f, 0.18f), Trousers)));
+
+        Limb(avatar, "Left Arm", Recyclone.Platform.Rendering.Limb.LeftHand, new Vector3(-0.2f, 1.4f, -0.08f), 0.3f, 0.28f, 0.045f, Shirt, follow.leftHand.ikTarget, new Vector3(-0.5f, 1f, -0.4f));
+        Limb(avatar, "Right Arm", Recyclone.Platform.Rendering.Limb.RightHand, new Vector3(0.2f, 1.4f, -0.08f), 0.3f, 0.28f, 0.045f, Shirt, follow.rightHand.ikTarget, new Vector3(0.5f, 1f, -0.4f));
+
+        var ground = ~Layers.GetMask("Player", "Ignore Raycast", "Projectile", "Trash", "Hands", "Teleport");
+        var leftFoot = Foot(avatar, "Left Foot", -0.11f, ground);
+        var rightFoot = Foot(avatar, "Right Foot", 0.11f, ground);
+        leftFoot.otherFoot = rightFoot;
+        rightFoot.otherFoot = leftFoot;
+        Limb(avatar, "Left Leg", Recyclone.Platform.Rendering.Limb.LeftFoot, new Vector3(-0.11f, 0.88f, -0.08f), 0.44f, 0.42f, 0.06f, Trousers, leftFoot.Transform, new Vector3(-0.11f, 0.5f, 1f));
+        Limb(avatar, "Right Leg", Recyclone.Platform.Rendering.Limb.RightFoot, new Vector3(0.11f, 0.88f, -0.08f), 0.44f, 0.42f, 0.06f, Trousers, rightFoot.Transform, new Vector3(0.11f, 0.5f, 1f));
+    }
+
+    private static IKFootSolver Foot(SceneObject avatar, string name, float x, int ground)
+    {
+        var foot = avatar.CreateChild(name);
+        foot.Transform.LocalPosition = new Vector3(x, 0f, -0.08f);
+        var solver = foot.AddComponent<IKFootSolver>();
+        solver.body = avatar.Transform;
+        solver.terrainLayer = ground;
+        solver.rayStartYOffset = 1f;
+        solver.rayLength = 2f;
+        solver.footYPosOffset = 0.05f;
+        foot.CreateChild("Shoe").AddComponent<MeshRenderer>().Set(Mesh.Compose("shoe",
+            MeshPart.Of(PrimitiveShape.Cube, new Vector3(0f, 0f, 0.05f), new Vector3(0.1f, 0.08f, 0.24f), Shoe)));
+        return solver;
+    }
+
+    // A two-bone limb from a joint of the body: each bone a capsule, the end reaching the target.
+    private static void Limb(SceneObject avatar, string name, Limb limb, Vector3 joint, float upperLength, float lowerLength, float thickness, Color color, Transform target, Vector3 hint)
+    {
+        var upper = avatar.CreateChild(name);
+        upper.Transform.LocalPosition = joint;
+        Bone(upper, upperLength, thickness, color);
+        var lower = upper.CreateChild(name + " Lower");
+        lower.Transform.LocalPosition = new Vector3(0f, -upperLength, 0f);
+        Bone(lower, lowerLength, thickness * 0.85f, color);
+        var end = lower.CreateChild(name + " End");
+        end.Transform.LocalPosition = new Vector3(0f, -lowerLength, 0f);
+        var pole = avatar.CreateChild(name + " Hint");
+        pole.Transform.LocalPosition = hint;
+        var solver = upper.AddComponent<LimbTarget>();
+        solver.Limb = limb;
+        solver.Upper = upper.Transform;
+        solver.Lower = lower.Transform;
+        solver.End = end.Transform;
+        solver.Target = target;
+        solver.Hint = pole.Transform;
+        solver.RotationWeight = 0f;
+    }
+
+    private static void Bone(SceneObject joint, float length, float thickness, Color color) =>
+        joint.CreateChild("Bone").AddComponent<MeshRenderer>().Set(Mesh.Compose("bone",
+            MeshPart.Of(PrimitiveShape.Capsule, new Vector3(0f, -length * 0.5f, 0f), new Vector3(thickness * 2f, length * 0.5f, thickness * 2f), color)));
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Recyclone.Game.Content;
+using Recyclone.Game.Gameplay;
+using Recyclone.Game.Menus;
+using Recyclone.Game.Vr;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Touch;
+using Recyclone.Platform.UI;
+using Recyclone.Platform.Vr;
+
+namespace Recyclone.Game.Tests.Vr;
+
+public sealed class VrGameSceneTests
+{
+    private static (EngineHost Host, ScriptedVrBackend Backend) Load(int scene)
+    {
+        var (host, _, _) = TestScenes.NewHost();
+        var backend = new ScriptedVrBackend();
+        VrDevices.Backend = backend;
+        GameScenes.Register(host.Scenes, Edition.Vr);
+        host.LoadScene(scene);
+        host.Step(1f / 60f);
+        host.Step(1f / 60f);
+        return (host, backend);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AVrGameScene_PlacesTheRigWithBothToolsAndNoTouchPlayer_AndHangsItsPanelsBeforeThePlayer(int index)
+    {
+        var (host, _) = Load(index);
+        var scene = host.ActiveScene!;
+        var controller = GameController._instance!;
+        var ui = controller.uiController!;
+        Assert.Null(scene.FindFirst<FirstPersonController>(true));
+        var rig = scene.FindFirst<VrRig>()!;
+        Assert.Same(rig.SceneObject, controller.player!.SceneObject);
+        Assert.Same(rig.GetComponent<LocomotionManager>(), controller.player.manager);
+        Assert.NotNull(ui.moveVR);
+        Assert.Equal(0f, ui.moveVR!.MoveSpeed);
+        Assert.NotNull(ui.equipAndLockHands);
+
+        var head = rig.Head!.Transform.Position;
+        foreach (var panel in new[] { ui.SceneObject, ui.introMenuSequence!.SceneObject, ui.pauseMenu!.SceneObject })
+        {
+            var world = panel.GetComponent<WorldPanel>();
+            Assert.True(world is not null, $"{panel.Name} is a world panel");
+            var d = Vector3.Distance(head, panel.Transform.Position);
+            Assert.InRange(d, 1.4f, 2.3f);
+            Assert.True(Vector3.Dot(panel.Transform.Forward, panel.Transform.Position - head) > 0f, $"{panel.Name} faces the player");
+        }
+
+        Assert.True(ui.introMenuSequence.SceneObject.ActiveInHierarchy, "the intro shows");
+        var shown = Canvas.All.OfType<WorldPanel>().Where(p => p.IsActive).Select(p => p.SceneObject.Name).ToList();
+        Assert.Contains("Intro", shown);
+    }
+}
