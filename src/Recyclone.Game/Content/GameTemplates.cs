@@ -29,13 +29,10 @@ public static class GameTemplates
     private static TrashItem? _item;
 
     /// <summary>The item every spawned piece of trash is a copy of: a body, a box collider and its look.</summary>
-    public static TrashItem TrashItem()
-    {
-        if (_item is not null)
-        {
-            return _item;
-        }
+    public static TrashItem TrashItem() => TemplateCache.Once(ref _item, BuildTrashItem);
 
+    private static TrashItem BuildTrashItem()
+    {
         var obj = new SceneObject(TrashItemName) { Layer = Layers.NameToLayer("Trash"), Tag = "Trash" };
         ItemPhysics(obj);
         var item = obj.AddComponent<TrashItem>();
@@ -50,7 +47,6 @@ public static class GameTemplates
 
         // What the vacuum tracks and pulls: the item's body, tinted through its cube.
         obj.AddComponent<VacuumAffector>().mesh = view.cube;
-        _item = item;
         return item;
     }
 
@@ -58,13 +54,10 @@ public static class GameTemplates
     /// The bin of a category: a coloured body open at the top with a rim and a caption, its
     /// effects (played by activating them) and its particle systems.
     /// </summary>
-    public static TrashCan Bin(TYPE_TRASH type)
-    {
-        if (_bins.TryGetValue(type, out var cached))
-        {
-            return cached;
-        }
+    public static TrashCan Bin(TYPE_TRASH type) => TemplateCache.Once(_bins, type, BuildBin);
 
+    private static TrashCan BuildBin(TYPE_TRASH type)
+    {
         var obj = new SceneObject("Bin_" + type) { Layer = Layers.NameToLayer("Bin") };
         var can = obj.AddComponent<TrashCan>();
         can.type = type;
@@ -103,7 +96,6 @@ public static class GameTemplates
         can.successVfx = Burst(obj, "SuccessVfx", new Color(1f, 0.85f, 0.2f), 30, ParticleShape.Cone);
         can.failVfx = Burst(obj, "FailVfx", new Color(0.35f, 0.35f, 0.35f), 20, ParticleShape.Sphere);
         can.alwaysVfx = Burst(obj, "AlwaysVfx", new Color(0.9f, 0.9f, 1f), 12, ParticleShape.Sphere);
-        _bins[type] = can;
         return can;
     }
 

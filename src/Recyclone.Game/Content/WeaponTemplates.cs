@@ -47,7 +47,7 @@ public static class WeaponTemplates
     private static AudioSource? _worldSound;
 
     /// <summary>The tools' animation: idle, fire, reload and draw, with the parameters the weapons drive.</summary>
-    public static AnimationGraph ToolGraph => _toolGraph ??= new AnimationGraph("tool")
+    public static AnimationGraph ToolGraph => TemplateCache.Once(ref _toolGraph, static () => new AnimationGraph("tool")
         .Float("fireSpeed", 1f)
         .Float("reloadSpeed", 1f)
         .Float("speed")
@@ -64,7 +64,7 @@ public static class WeaponTemplates
         .Transition(AnimationTransition.AnyOnTrigger("selected", "draw"))
         .Transition(AnimationTransition.OnEnd("fire", "idle"))
         .Transition(AnimationTransition.OnEnd("reload", "idle"))
-        .Transition(AnimationTransition.OnEnd("draw", "idle"));
+        .Transition(AnimationTransition.OnEnd("draw", "idle")));
 
     /// <summary>
     /// The vacuum tool: an automatic weapon without shots whose firing state switches the suction of
@@ -72,13 +72,10 @@ public static class WeaponTemplates
     /// gap); emptying the bag (the reload) stops the suction for a second. The full reserve lasts
     /// longer than the longest game.
     /// </summary>
-    public static Weapon VacuumTool()
-    {
-        if (_vacuumTool is not null)
-        {
-            return _vacuumTool;
-        }
+    public static Weapon VacuumTool() => TemplateCache.Once(ref _vacuumTool, BuildVacuumTool);
 
+    private static Weapon BuildVacuumTool()
+    {
         var o = new SceneObject(VacuumToolName);
         var weapon = Tool(o, TriggerType.Auto, WeaponType.Raycast, fireRate: 0.5f, reloadTime: 1f, clipSize: 100, VacuumAmmo);
         weapon.advancedSettings.projectilePerShot = 0;
@@ -113,18 +110,14 @@ public static class WeaponTemplates
         Wrapper(o, weapon, TYPE_WEAPON.VACUUM).vacuumSystem = vacuum;
 
         Finish(o, weapon);
-        _vacuumTool = weapon;
         return weapon;
     }
 
     /// <summary>The launcher: one piece of trash per shot, shown in its cradle until it flies; each shot is followed by a reload that loads the next piece.</summary>
-    public static Weapon Launcher()
-    {
-        if (_launcher is not null)
-        {
-            return _launcher;
-        }
+    public static Weapon Launcher() => TemplateCache.Once(ref _launcher, BuildLauncher);
 
+    private static Weapon BuildLauncher()
+    {
         var o = new SceneObject(LauncherName);
         var weapon = Tool(o, TriggerType.Manual, WeaponType.Projectile, fireRate: 0.5f, reloadTime: 0.6f, clipSize: 1, LauncherAmmo);
         weapon.projectileTemplate = TrashProjectile();
@@ -148,18 +141,14 @@ public static class WeaponTemplates
         Wrapper(o, weapon, TYPE_WEAPON.LAUNCHER).trashView = display;
 
         Finish(o, weapon);
-        _launcher = weapon;
         return weapon;
     }
 
     /// <summary>The projectile that carries a piece to a bin: a glowing ring around the piece's model.</summary>
-    public static Projectile TrashProjectile()
-    {
-        if (_trashProjectile is not null)
-        {
-            return _trashProjectile;
-        }
+    public static Projectile TrashProjectile() => TemplateCache.Once(ref _trashProjectile, BuildTrashProjectile);
 
+    private static Projectile BuildTrashProjectile()
+    {
         var o = new SceneObject("TrashProjectile") { Layer = Layers.NameToLayer("Projectile") };
         var projectile = ProjectileBody(o, 0.2f);
         var ring = o.CreateChild("Ring");
@@ -172,18 +161,14 @@ public static class WeaponTemplates
         // own green and red bursts speak of right and wrong.
         projectile.TemplateOnDestruction = Burst("ProjectilePop", PlainPuff, 16).SceneObject;
         projectile.DestroyedSound = Clip("audio/sfx/projectile_end.wav");
-        _trashProjectile = projectile;
         return projectile;
     }
 
     /// <summary>The projectile that moves the player's teleport pad where it lands.</summary>
-    public static Projectile TeleportProjectile()
-    {
-        if (_teleportProjectile is not null)
-        {
-            return _teleportProjectile;
-        }
+    public static Projectile TeleportProjectile() => TemplateCache.Once(ref _teleportProjectile, BuildTeleportProjectile);
 
+    private static Projectile BuildTeleportProjectile()
+    {
         var o = new SceneObject("TeleportProjectile") { Layer = Layers.NameToLayer("Projectile") };
         var projectile = ProjectileBody(o, 0.18f);
         projectile.isTeleporter = true;
@@ -196,18 +181,14 @@ public static class WeaponTemplates
         projectile.trashView = Display(o, 0.2f);
         projectile.TemplateOnDestruction = Burst("TeleportFlash", TeleportViolet, 40).SceneObject;
         projectile.DestroyedSound = Clip("audio/sfx/teleport.wav");
-        _teleportProjectile = projectile;
         return projectile;
     }
 
     /// <summary>The trail of a ray shot: a thin bright line.</summary>
-    public static LineRenderer RayTrail()
-    {
-        if (_rayTrail is not null)
-        {
-            return _rayTrail;
-        }
+    public static LineRenderer RayTrail() => TemplateCache.Once(ref _rayTrail, BuildRayTrail);
 
+    private static LineRenderer BuildRayTrail()
+    {
         var o = new SceneObject("RayTrail");
         var line = o.AddComponent<LineRenderer>();
         line.PositionCount = 2;
@@ -215,26 +196,21 @@ public static class WeaponTemplates
         line.EndWidth = 0.01f;
         line.StartColor = new Color(1f, 0.95f, 0.6f, 0.9f);
         line.EndColor = new Color(1f, 0.8f, 0.3f, 0.2f);
-        _rayTrail = line;
         return line;
     }
 
     /// <summary>The default impact: a puff of dust.</summary>
-    public static ParticleEffect ImpactDust() => _impactDust ??= Burst("ImpactDust", new Color(0.75f, 0.68f, 0.55f), 14);
+    public static ParticleEffect ImpactDust() => TemplateCache.Once(ref _impactDust, static () => Burst("ImpactDust", new Color(0.75f, 0.68f, 0.55f), 14));
 
     /// <summary>The positional sound source the world sound pool hands out.</summary>
-    public static AudioSource WorldSound()
-    {
-        if (_worldSound is not null)
-        {
-            return _worldSound;
-        }
+    public static AudioSource WorldSound() => TemplateCache.Once(ref _worldSound, BuildWorldSound);
 
+    private static AudioSource BuildWorldSound()
+    {
         var source = new SceneObject("WorldSound").AddComponent<AudioSource>();
         source.SpatialBlend = 1f;
         source.MinDistance = 2f;
         source.MaxDistance = 40f;
-        _worldSound = source;
         return source;
     }
 

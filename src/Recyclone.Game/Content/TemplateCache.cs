@@ -1,0 +1,24 @@
+namespace Recyclone.Game.Content;
+
+/// <summary>
+/// Templates are built once per run and shared by every scene: each template's slot is filled by its
+/// builder on first use and answered from then on.
+/// </summary>
+internal static class TemplateCache
+{
+    public static T Once<T>(ref T? slot, Func<T> build)
+        where T : class => slot ??= build();
+
+    public static T Once<TKey, T>(Dictionary<TKey, T> slots, TKey key, Func<TKey, T> build)
+        where TKey : notnull
+        where T : class
+    {
+        if (!slots.TryGetValue(key, out var made))
+        {
+            made = build(key);
+            slots[key] = made;
+        }
+
+        return made;
+    }
+}
