@@ -18,8 +18,6 @@ public sealed partial class GameController : Component
     /// <summary>The colour of a category the catalogue does not list.</summary>
     public static readonly Color MissingCategoryColor = new(1f, 0f, 0f, 1f);
 
-    private static GameController? s_instance;
-
     public UIController? uiController;
     public SpawnsController? spawnsController;
     public static List<Action> onSceneLoaded = new();
@@ -56,7 +54,7 @@ public sealed partial class GameController : Component
 
     /// <summary>The live controller of the running scene, or null.</summary>
     // A property, so that a controller of an unloaded scene, or of a host no longer running, reads as empty.
-    public static GameController? _instance => s_instance.InActiveScene();
+    public static GameController? _instance => SceneManager.Single<GameController>();
 
     protected override void Created()
     {
@@ -68,7 +66,7 @@ public sealed partial class GameController : Component
         }
 
         itemsCollected = new Stack<TrashItem>();
-        s_instance = this;
+        SceneObject.Scene?.Claim(this);
         configData = new Dictionary<TYPE_TRASH, TrashConfig>();
         configViewMeshData = new Dictionary<TYPE_TRASHVIEWMESH, TrashViewMesh>();
         languageIntroData = new Dictionary<TYPE_LANG, LangConfigIntro>();

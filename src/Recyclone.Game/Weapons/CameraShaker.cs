@@ -6,13 +6,11 @@ namespace Recyclone.Game.Weapons;
 /// <summary>Shakes its object around the local position it had at creation, and puts it back exactly when the shake ends.</summary>
 public sealed class CameraShaker : Component
 {
-    private static CameraShaker? s_instance;
-
     private float m_RemainingTime;
     private float m_Strength;
     private Vector3 m_OriginalPosition;
 
-    public static CameraShaker? Instance => s_instance.InActiveScene();
+    public static CameraShaker? Instance => SceneManager.Single<CameraShaker>();
 
     public float RemainingTime => m_RemainingTime;
 
@@ -25,7 +23,7 @@ public sealed class CameraShaker : Component
 
     protected override void Created()
     {
-        s_instance = this;
+        SceneObject.Scene?.Claim(this);
         m_OriginalPosition = Transform.LocalPosition;
     }
 

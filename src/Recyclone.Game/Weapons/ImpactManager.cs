@@ -9,14 +9,12 @@ public sealed class ImpactManager : Component
 {
     public const int PoolSize = 32;
 
-    private static ImpactManager? s_instance;
-
     public ImpactSetting DefaultSettings = new();
     public ImpactSetting[] ImpactSettings = [];
 
     private readonly Dictionary<Material, ImpactSetting> m_SettingLookup = new(ReferenceEqualityComparer.Instance);
 
-    public static ImpactManager? Instance => s_instance.InActiveScene();
+    public static ImpactManager? Instance => SceneManager.Single<ImpactManager>();
 
     public void PlayImpact(Vector3 position, Vector3 normal, Material? material)
     {
@@ -47,7 +45,7 @@ public sealed class ImpactManager : Component
         }
     }
 
-    protected override void Created() => s_instance = this;
+    protected override void Created() => SceneObject.Scene?.Claim(this);
 
     protected override void Started()
     {

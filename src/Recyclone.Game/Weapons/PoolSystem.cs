@@ -9,23 +9,10 @@ namespace Recyclone.Game.Weapons;
 /// </summary>
 public sealed class PoolSystem : Component
 {
-    private static PoolSystem? s_instance;
-
     private readonly Dictionary<SceneObject, Queue<SceneObject>> m_Pools = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>The scene's pool, found on first use and remembered; null when the scene has none.</summary>
-    public static PoolSystem? Instance
-    {
-        get
-        {
-            if (!s_instance.Exists() || s_instance.SceneObject.Scene != EngineHost.Current?.ActiveScene)
-            {
-                s_instance = EngineHost.Current?.ActiveScene?.FindFirst<PoolSystem>();
-            }
-
-            return s_instance;
-        }
-    }
+    /// <summary>The open scene's pool; null when the scene has none.</summary>
+    public static PoolSystem? Instance => SceneManager.Single<PoolSystem>();
 
     /// <summary>Prepares <paramref name="size"/> inactive copies; a template already prepared keeps its first preparation.</summary>
     public void InitPool(SceneObject template, int size)
@@ -84,11 +71,13 @@ public sealed class PoolSystem : Component
     /// <summary>How many copies of the template the pool holds (0 for a template never prepared).</summary>
     public int CountOf(SceneObject template) => m_Pools.TryGetValue(template, out var q) ? q.Count : 0;
 
+    // The first pool of a scene stays its pool. It claims the kind when made, as the components made
+    // after it look for it before anything is active.
     protected override void Created()
     {
-        if (!s_instance.Exists() || s_instance.SceneObject.Scene != SceneObject.Scene)
+        if (SceneObject.Scene is { } scene && !scene.Single<PoolSystem>().Exists())
         {
-            s_instance = this;
+            scene.Claim(this);
         }
     }
 }

@@ -7,10 +7,8 @@ namespace Recyclone.Game.Weapons;
 /// <summary>The ammunition label: writes "amount/magazine" into the weapon-slot switcher's text.</summary>
 public sealed class WeaponInfoUI : Component
 {
-    private static WeaponInfoUI? s_instance;
-
     /// <summary>The label activated last, while it lives.</summary>
-    public static WeaponInfoUI? Instance => s_instance.InActiveScene();
+    public static WeaponInfoUI? Instance => SceneManager.Single<WeaponInfoUI>();
 
     /// <summary>The text written last.</summary>
     public string Text { get; private set; } = string.Empty;
@@ -34,5 +32,5 @@ public sealed class WeaponInfoUI : Component
         }
     }
 
-    protected override void Activated() => s_instance = this;
+    protected override void Activated() => SceneObject.Scene?.Claim(this);
 }

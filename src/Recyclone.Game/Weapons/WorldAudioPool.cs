@@ -8,15 +8,13 @@ public sealed class WorldAudioPool : Component
 {
     public const int PoolSize = 32;
 
-    private static WorldAudioPool? s_instance;
-
     public AudioSource? WorldSFXSourceTemplate;
 
     /// <summary>Prepares the copies of the registered pool's template.</summary>
     public static void Init()
     {
         var pool = PoolSystem.Instance;
-        var sounds = s_instance.InActiveScene();
+        var sounds = SceneManager.Single<WorldAudioPool>();
         if (sounds is null || !sounds.WorldSFXSourceTemplate.Exists() || !pool.Exists())
         {
             return;
@@ -29,7 +27,7 @@ public sealed class WorldAudioPool : Component
     public static AudioSource? GetWorldSFXSource()
     {
         var pool = PoolSystem.Instance;
-        var sounds = s_instance.InActiveScene();
+        var sounds = SceneManager.Single<WorldAudioPool>();
         if (sounds is null || !sounds.WorldSFXSourceTemplate.Exists() || !pool.Exists())
         {
             return null;
@@ -38,7 +36,7 @@ public sealed class WorldAudioPool : Component
         return pool.GetInstance(sounds.WorldSFXSourceTemplate);
     }
 
-    protected override void Created() => s_instance = this;
+    protected override void Created() => SceneObject.Scene?.Claim(this);
 
     protected override void Started() => Init();
 }

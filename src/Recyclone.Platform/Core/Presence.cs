@@ -15,15 +15,4 @@ public static class Presence
 
     public static bool Exists([NotNullWhen(true)] this Transform? transform) =>
         transform is not null && !transform.SceneObject.IsDestroyed;
-
-    /// <summary>
-    /// The component while it exists in the running host's open scene, else null (destroyed, in a
-    /// scene that was unloaded or is not the open one, or a detached template). Single instances
-    /// kept in a static answer through it.
-    /// </summary>
-    public static T? InActiveScene<T>(this T? component)
-        where T : Component =>
-        component.Exists() && component.SceneObject.Scene is { IsUnloaded: false } scene && ReferenceEquals(scene, EngineHost.Current?.ActiveScene)
-            ? component
-            : null;
 }

@@ -12,6 +12,8 @@ public sealed class Scene
     // The components of each exact type, in creation order: a search for a sealed type walks only
     // its own kind instead of every component of the scene.
     private readonly Dictionary<Type, List<Component?>> _byType = new();
+    // The one component of each kind the scene holds one of, under the kind it was claimed as.
+    private readonly Dictionary<Type, Component> _singles = new();
     private readonly List<Component?> _frame = new();
     private readonly List<Component?> _physics = new();
     private readonly List<Component?> _afterFrame = new();
@@ -91,6 +93,46 @@ public sealed class Scene
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// The scene's one <typeparamref name="T"/> (its pool, its controller, the player's body): the
+    /// component that claimed the kind while it lives, else the first active one, remembered; null
+    /// when the scene has none.
+    /// </summary>
+    public T? Single<T>()
+        where T : Component
+    {
+        if (_singles.TryGetValue(typeof(T), out var claimed) && claimed.Exists())
+        {
+            return (T)claimed;
+        }
+
+        var found = FindFirst<T>();
+        if (found is null)
+        {
+            _singles.Remove(typeof(T));
+        }
+        else
+        {
+            _singles[typeof(T)] = found;
+        }
+
+        return found;
+    }
+
+    /// <summary>Makes <paramref name="component"/> the scene's one <typeparamref name="T"/>; the last claim wins.</summary>
+    public void Claim<T>(T component)
+        where T : Component => _singles[typeof(T)] = component;
+
+    /// <summary>Gives the kind up when <paramref name="component"/> holds it; the next reader looks again.</summary>
+    public void Release<T>(T component)
+        where T : Component
+    {
+        if (_singles.TryGetValue(typeof(T), out var claimed) && ReferenceEquals(claimed, component))
+        {
+            _singles.Remove(typeof(T));
+        }
     }
 
     // Every component that can be a T: those of its own type when nothing can derive from it.
@@ -316,6 +358,7 @@ public sealed class Scene
 
         RunDestructions(host);
         _pendingStarts.Clear();
+        _singles.Clear();
         IsUnloaded = true;
     }
 

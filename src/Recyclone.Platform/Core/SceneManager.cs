@@ -12,6 +12,10 @@ public static class SceneManager
 
     public static Scene? ActiveScene => Host.ActiveScene;
 
+    /// <summary>The open scene's one <typeparamref name="T"/> (see <see cref="Scene.Single{T}"/>); null when no scene is open.</summary>
+    public static T? Single<T>()
+        where T : Component => EngineHost.Current?.ActiveScene?.Single<T>();
+
     /// <summary>Replaces the open scene at the end of the frame (at once outside a frame).</summary>
     public static void LoadScene(int index) => Host.LoadScene(index);
 

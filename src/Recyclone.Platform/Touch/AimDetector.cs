@@ -13,8 +13,6 @@ namespace Recyclone.Platform.Touch;
 /// </summary>
 public sealed class AimDetector : Component
 {
-    private static AimDetector? _current;
-
     /// <summary>The view to aim along; the main camera when none is set.</summary>
     public Camera? ViewCamera;
 
@@ -32,7 +30,7 @@ public sealed class AimDetector : Component
     private float _aimedSince;
 
     /// <summary>The active detector the touch controls ask; null when none is active.</summary>
-    public static AimDetector? Current => _current.InActiveScene() is { IsActive: true } d ? d : null;
+    public static AimDetector? Current => SceneManager.Single<AimDetector>() is { IsActive: true } d ? d : null;
 
     /// <summary>The object in the aim, or null.</summary>
     public SceneObject? Aimed => _aimed.Exists() && _aimed.ActiveInHierarchy ? _aimed : null;
@@ -46,16 +44,13 @@ public sealed class AimDetector : Component
         }
     }
 
-    protected internal override void Activated() => _current = this;
+    protected internal override void Activated() => SceneObject.Scene?.Claim(this);
 
     protected internal override void Deactivated()
     {
         _aimed = null;
         _frameCounter = 0;
-        if (_current == this)
-        {
-            _current = null;
-        }
+        SceneObject.Scene?.Release(this);
     }
 
     protected internal override void Frame()

@@ -15,8 +15,6 @@ namespace Recyclone.Platform.Touch;
 /// </summary>
 public sealed class FirstPersonController : Component
 {
-    private static FirstPersonController? _instance;
-
     public Camera? MainCamera;
     public Camera? WeaponCamera;
 
@@ -56,7 +54,7 @@ public sealed class FirstPersonController : Component
     private readonly Collider[] _near = new Collider[16];
 
     /// <summary>The active controller, while it lives.</summary>
-    public static FirstPersonController? Instance => _instance.InActiveScene();
+    public static FirstPersonController? Instance => SceneManager.Single<FirstPersonController>();
 
     /// <summary>Horizontal speed this frame, m/s.</summary>
     public float Speed => _horizontalVelocity.Length();
@@ -77,11 +75,11 @@ public sealed class FirstPersonController : Component
 
     protected internal override void Created()
     {
-        _instance = this;
+        SceneObject.Scene?.Claim(this);
         _yaw = MathUtil.ToEulerDegrees(Transform.Rotation).Y;
     }
 
-    protected internal override void Activated() => _instance = this;
+    protected internal override void Activated() => SceneObject.Scene?.Claim(this);
 
     protected internal override void Started()
     {

@@ -10,8 +10,6 @@ namespace Recyclone.Platform.Touch;
 /// </summary>
 public sealed class WeaponSlotSwitcher : Component
 {
-    private static WeaponSlotSwitcher? _instance;
-
     public Image? Icon;
     public Label? SlotName;
     public Button? NextButton;
@@ -27,7 +25,7 @@ public sealed class WeaponSlotSwitcher : Component
     public event EventHandler<WeaponSlotChangeEventArgs>? SlotChangeRequested;
 
     /// <summary>The switcher activated last, while it lives.</summary>
-    public static WeaponSlotSwitcher? Instance => _instance.InActiveScene();
+    public static WeaponSlotSwitcher? Instance => SceneManager.Single<WeaponSlotSwitcher>();
 
     public IReadOnlyList<WeaponSlot> Slots => _slots;
 
@@ -77,7 +75,7 @@ public sealed class WeaponSlotSwitcher : Component
 
     protected internal override void Activated()
     {
-        _instance = this;
+        SceneObject.Scene?.Claim(this);
         Refresh();
     }
 
