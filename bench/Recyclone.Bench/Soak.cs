@@ -9,9 +9,9 @@ namespace Recyclone.Bench;
 /// Plays whole games one after another in one process, as a classroom machine left running would:
 /// the built-in player launches a game from the home menu, plays it to the finish and goes home.
 /// After each scene change it prints the memory in use, the scene objects alive, and how many scenes
-/// already left are still held in memory. The single instances of a scene (the controller, the
-/// camera, the pools) stay reachable through their static accessors until the next scene of their
-/// kind replaces them, so one or two may show; a number that grows from game to game is a leak.
+/// already left are still held in memory. A scene's single instances (the controller, the pools)
+/// are held by their scene and go with it; a scene just left may still show once or twice, but a
+/// number that grows from game to game is a leak.
 /// </summary>
 public static class Soak
 {
