@@ -18,10 +18,13 @@ public static class Input
     private static readonly Dictionary<string, AxisBinding> _axes = new(StringComparer.Ordinal);
     private static readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
+    // Before any host exists, reads and writes go here.
+    private static readonly InputState Detached = new();
+
     static Input() => BindDefaults();
 
-    /// <summary>Where devices are written; the app fills it before each frame.</summary>
-    public static InputState State { get; } = new();
+    /// <summary>Where devices are written, the app filling it before each frame: the host's own, so a new host starts with nothing held.</summary>
+    public static InputState State => EngineHost.Current is { } host ? host.System<InputState>() : Detached;
 
     public static Vector2 MousePosition => State.MousePosition;
 
@@ -31,34 +34,23 @@ public static class Input
     /// <summary>Scroll notches this frame.</summary>
     public static float MouseScroll => State.Scroll;
 
-    public static bool GamepadConnected => State.Sync() && State.GamepadConnected;
+    public static bool GamepadConnected => State.GamepadConnected;
 
     public static int TouchCount => State.TouchCount;
 
     /// <summary>A request to the app: keep the pointer captured in the window (relative movement only).</summary>
     public static bool PointerLocked
     {
-        get => State.Sync() && _pointerLocked;
-        set
-        {
-            State.Sync();
-            _pointerLocked = value;
-        }
+        get => State.PointerLocked;
+        set => State.PointerLocked = value;
     }
 
     /// <summary>A request to the app: draw the system pointer.</summary>
     public static bool PointerVisible
     {
-        get => State.Sync() && _pointerVisible;
-        set
-        {
-            State.Sync();
-            _pointerVisible = value;
-        }
+        get => State.PointerVisible;
+        set => State.PointerVisible = value;
     }
-
-    private static bool _pointerLocked;
-    private static bool _pointerVisible = true;
 
     private static int Frame => EngineHost.Current?.FrameCount ?? 0;
 
@@ -166,14 +158,10 @@ public static class Input
         _axes.Clear();
         _reported.Clear();
         BindDefaults();
-        State.Clear();
-        ResetRequests();
-    }
-
-    internal static void ResetRequests()
-    {
-        _pointerLocked = false;
-        _pointerVisible = true;
+        var state = State;
+        state.Clear();
+        state.PointerLocked = false;
+        state.PointerVisible = true;
     }
 
     private static bool Button(string name, int kind)

@@ -11,7 +11,7 @@ namespace Recyclone.Platform.Input;
 /// one press and one release in that frame. Movement and scroll count for the next frame only.
 /// A new engine host starts with everything let go.
 /// </summary>
-public sealed class InputState
+public sealed class InputState : IHostSystem<InputState>
 {
     internal const int KeySlots = (int)KeyCode.Mouse2 + 1;
     internal const int PadButtonSlots = (int)GamepadButton.RightTrigger + 1;
@@ -23,7 +23,6 @@ public sealed class InputState
     private readonly Dictionary<string, VirtualButton> _buttons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, VirtualAxis> _axes = new(StringComparer.Ordinal);
     private readonly TouchPoint[] _touches = new TouchPoint[10];
-    private EngineHost? _host;
     private Vector2 _mousePosition;
     private Vector2 _mouseDelta;
     private int _mouseDeltaFrame = -1;
@@ -34,20 +33,19 @@ public sealed class InputState
 
     internal bool GamepadConnected { get; private set; }
 
-    internal Vector2 MousePosition
-    {
-        get
-        {
-            Sync();
-            return _mousePosition;
-        }
-    }
+    /// <summary>A request to the app: keep the pointer captured in the window (relative movement only).</summary>
+    internal bool PointerLocked { get; set; }
 
-    internal Vector2 MouseDelta => Sync() && _mouseDeltaFrame == Frame ? _mouseDelta : Vector2.Zero;
+    /// <summary>A request to the app: draw the system pointer.</summary>
+    internal bool PointerVisible { get; set; } = true;
 
-    internal float Scroll => Sync() && _scrollFrame == Frame ? _scroll : 0f;
+    internal Vector2 MousePosition => _mousePosition;
 
-    internal int TouchCount => Sync() && _touchFrame == Frame ? _touchCount : 0;
+    internal Vector2 MouseDelta => _mouseDeltaFrame == Frame ? _mouseDelta : Vector2.Zero;
+
+    internal float Scroll => _scrollFrame == Frame ? _scroll : 0f;
+
+    internal int TouchCount => _touchFrame == Frame ? _touchCount : 0;
 
     /// <summary>The frame now running (queries), or the last one run (between frames).</summary>
     private static int Frame => EngineHost.Current?.FrameCount ?? 0;
@@ -70,7 +68,6 @@ public sealed class InputState
 
     public void SetKey(KeyCode key, bool down)
     {
-        Sync();
         var i = (int)key;
         if (i <= 0 || i >= KeySlots)
         {
@@ -100,7 +97,6 @@ public sealed class InputState
     /// <summary>Holds or lets go a named button directly (on-screen buttons, the built-in player).</summary>
     public void SetButton(string name, bool down)
     {
-        Sync();
         if (!_buttons.TryGetValue(name, out var b))
         {
             b = new VirtualButton();
@@ -120,7 +116,6 @@ public sealed class InputState
     /// <summary>Sets a named axis directly for the next frame (replaces what its bindings say then).</summary>
     public void SetAxis(string name, float value)
     {
-        Sync();
         if (!_axes.TryGetValue(name, out var a))
         {
             a = new VirtualAxis();
@@ -133,14 +128,12 @@ public sealed class InputState
 
     public void SetMousePosition(Vector2 screenPosition)
     {
-        Sync();
         _mousePosition = screenPosition;
     }
 
     /// <summary>Adds to the pointer's movement in the next frame (pixels, y up).</summary>
     public void AddMouseDelta(Vector2 delta)
     {
-        Sync();
         var next = NextFrame;
         if (_mouseDeltaFrame != next)
         {
@@ -154,7 +147,6 @@ public sealed class InputState
     /// <summary>Adds to the scroll in the next frame (notches, positive away from the user).</summary>
     public void AddScroll(float notches)
     {
-        Sync();
         var next = NextFrame;
         if (_scrollFrame != next)
         {
@@ -167,14 +159,12 @@ public sealed class InputState
 
     public void SetGamepadButton(GamepadButton button, bool down)
     {
-        Sync();
         _padButtons[(int)button].Set(down, NextFrame);
     }
 
     /// <summary>Sticks −1..1, triggers 0..1; a trigger past half way also holds its button.</summary>
     public void SetGamepadAxis(GamepadAxis axis, float value)
     {
-        Sync();
         _padAxes[(int)axis] = value;
         if (axis == GamepadAxis.LeftTrigger)
         {
@@ -188,14 +178,12 @@ public sealed class InputState
 
     public void SetGamepadConnected(bool connected)
     {
-        Sync();
         GamepadConnected = connected;
     }
 
     /// <summary>Sets the touches of the next frame (copied; at most 10).</summary>
     public void SetTouches(ReadOnlySpan<TouchPoint> touches)
     {
-        Sync();
         _touchCount = Math.Min(touches.Length, _touches.Length);
         touches[.._touchCount].CopyTo(_touches);
         _touchFrame = NextFrame;
@@ -218,14 +206,12 @@ public sealed class InputState
 
     internal ref readonly Edge Key(KeyCode key)
     {
-        Sync();
         return ref _keys[(int)key];
     }
 
     /// <summary>Whether any key of the keyboard (mouse buttons aside) went down in <paramref name="frame"/>.</summary>
     internal bool AnyKeyDown(int frame)
     {
-        Sync();
         for (var i = 1; i < (int)KeyCode.Mouse0; i++)
         {
             if (_keys[i].Down(frame))
@@ -239,19 +225,16 @@ public sealed class InputState
 
     internal ref readonly Edge PadButton(GamepadButton button)
     {
-        Sync();
         return ref _padButtons[(int)button];
     }
 
     internal float PadAxis(GamepadAxis axis)
     {
-        Sync();
         return _padAxes[(int)axis];
     }
 
     internal bool TryButton(string name, out Edge edge)
     {
-        Sync();
         if (_buttons.TryGetValue(name, out var b))
         {
             edge = b.Edge;
@@ -264,7 +247,6 @@ public sealed class InputState
 
     internal bool TryAxis(string name, out float value)
     {
-        Sync();
         if (_axes.TryGetValue(name, out var a) && a.Frame == Frame)
         {
             value = a.Value;
@@ -279,19 +261,7 @@ public sealed class InputState
 
     internal static bool Valid(KeyCode key) => (int)key > 0 && (int)key < KeySlots;
 
-    /// <summary>Forgets a previous run's devices; true so it can lead a condition.</summary>
-    internal bool Sync()
-    {
-        var current = EngineHost.Current;
-        if (!ReferenceEquals(current, _host))
-        {
-            _host = current;
-            Clear();
-            Input.ResetRequests();
-        }
-
-        return true;
-    }
+    static InputState IHostSystem<InputState>.Create(EngineHost host) => new();
 
     private sealed class VirtualButton
     {
