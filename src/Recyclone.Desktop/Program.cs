@@ -44,12 +44,6 @@ static int Run(string[] args)
         return DisplayCheck.ExitCode;
     }
 
-    if (!options.Headless)
-    {
-        // Rasterising the font takes longer than building the scene: let it run meanwhile.
-        FontLibrary.Prepare();
-    }
-
     RunLog log;
     try
     {
@@ -71,13 +65,26 @@ static int Run(string[] args)
         int code;
         try
         {
+            if (!options.Headless)
+            {
+                // Rasterising the font takes longer than building the scene: let it run meanwhile.
+                FontLibrary.Prepare();
+            }
+
             code = Play(options, log);
+        }
+        catch (DllNotFoundException ex)
+        {
+            // The window library is the program's one native part; the loader's message spans lines.
+            log.FileOnly(LogLevel.Error, ex.ToString());
+            Console.Error.WriteLine($"Recyclone: the window library ({WindowLibraryFile()}) cannot be loaded: it is missing beside the program, or a library it needs (OpenGL) is not installed");
+            code = 1;
         }
         catch (Exception ex)
         {
             // The trace is for whoever reads the log; the player gets one line.
             log.FileOnly(LogLevel.Error, ex.ToString());
-            Console.Error.WriteLine($"Recyclone: stopped by an unexpected error: {ex.GetType().Name}: {ex.Message}");
+            Console.Error.WriteLine($"Recyclone: stopped by an unexpected error: {ex.GetType().Name}: {ex.Message.Split('\n')[0].TrimEnd()}");
             code = 1;
         }
 
@@ -177,3 +184,6 @@ static void Fail(RunLog log, string message)
     Console.Error.WriteLine($"Recyclone: {message}");
     log.FileOnly(LogLevel.Error, message);
 }
+
+static string WindowLibraryFile() =>
+    OperatingSystem.IsWindows() ? "raylib.dll" : OperatingSystem.IsMacOS() ? "libraylib.dylib" : "libraylib.so";

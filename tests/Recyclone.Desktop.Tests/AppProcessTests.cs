@@ -135,6 +135,32 @@ public sealed class AppProcessTests : IDisposable
         Assert.Contains("--headless", line);
     }
 
+    /// <summary>The program's assemblies copied without the native window library (as a package missing it): the loader's many lines and a trace ended the process.</summary>
+    [DisplayFact]
+    public void Without_the_window_library_it_says_so_in_one_line_then_where_the_log_is_and_exits_1()
+    {
+        var folder = Path.Combine(_data, "program");
+        Directory.CreateDirectory(folder);
+        foreach (var file in Directory.GetFiles(AppContext.BaseDirectory))
+        {
+            var name = Path.GetFileName(file);
+            if (name.EndsWith(".dll", StringComparison.Ordinal) || name is "Recyclone.deps.json" or "Recyclone.runtimeconfig.json")
+            {
+                File.Copy(file, Path.Combine(folder, name));
+            }
+        }
+
+        var (code, stdout, stderr) = RunIn(folder, true, null, null, ["--frames", "5"]);
+        Assert.Equal(1, code);
+        Assert.Equal(string.Empty, stdout);
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("the window library", lines[0]);
+        var log = Assert.Single(Directory.GetFiles(Path.Combine(_data, "recyclone", "logs")));
+        Assert.Equal($"Recyclone: the log of this run is {log}", lines[1]);
+        Assert.Contains(nameof(DllNotFoundException), File.ReadAllText(log));
+    }
+
     private (int Code, string Stdout, string Stderr) RunApp(bool withDisplay, params string[] args) =>
         Run(withDisplay, null, null, args);
 
@@ -142,15 +168,19 @@ public sealed class AppProcessTests : IDisposable
     private (int Code, string Stdout, string Stderr) RunAppWith(string? x11, string? wayland, params string[] args) =>
         Run(false, x11, wayland, args);
 
-    private (int Code, string Stdout, string Stderr) Run(bool withDisplay, string? x11, string? wayland, string[] args, params (string Name, string Value)[] env)
+    private (int Code, string Stdout, string Stderr) Run(bool withDisplay, string? x11, string? wayland, string[] args, params (string Name, string Value)[] env) =>
+        RunIn(AppContext.BaseDirectory, withDisplay, x11, wayland, args, env);
+
+    /// <summary>Runs the program file in <paramref name="folder"/>.</summary>
+    private (int Code, string Stdout, string Stderr) RunIn(string folder, bool withDisplay, string? x11, string? wayland, string[] args, params (string Name, string Value)[] env)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Recyclone.dll");
+        var dll = Path.Combine(folder, "Recyclone.dll");
         var info = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = folder,
         };
         info.ArgumentList.Add(dll);
         info.Environment["XDG_DATA_HOME"] = _data;
