@@ -155,10 +155,15 @@ public static class CommandLine
         }
 
         // The library's width follows the terminal, or none when redirected: a fixed width reads the same everywhere.
-        if (root.Options.OfType<HelpOption>().Single().Action is HelpAction help)
+        var helpOption = root.Options.OfType<HelpOption>().Single();
+        if (helpOption.Action is HelpAction help)
         {
             help.MaxWidth = HelpWidth;
         }
+
+        // Worded as the game's own flags are.
+        helpOption.Description = "list the flags";
+        root.Options.OfType<VersionOption>().Single().Description = "print the version";
 
         return root;
     }
