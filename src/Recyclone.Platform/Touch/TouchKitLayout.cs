@@ -66,6 +66,7 @@ public static class TouchKitLayout
 
         var screenButtons = root.AddComponent<TouchScreenButtons>();
         screenButtons.Buttons.AddRange([fire, reload, jump, pause]);
+        screenButtons.LookPadTint = padImage;
 
         var switcher = Switcher(root);
         var ammo = Ammo(root);

@@ -7,11 +7,17 @@ namespace Recyclone.Platform.Touch;
 /// <summary>
 /// Shows the on-screen buttons only to a player who uses the touch screen: the first touch shows
 /// them, a mouse move or a key hides them again. Hidden buttons catch no clicks and cover nothing;
-/// their keys and gamepad buttons keep working.
+/// their keys and gamepad buttons keep working. The look pad's tint shows with them: over a desktop
+/// view it would only be a faint seam; the pad itself catches drags either way.
 /// </summary>
 public sealed class TouchScreenButtons : Component
 {
     public List<TouchButton> Buttons = new();
+
+    /// <summary>The look pad's picture, tinted while the buttons show and clear otherwise.</summary>
+    public Image? LookPadTint;
+
+    private Color _tint;
 
     private bool _applied;
     private bool _shownApplied;
@@ -19,7 +25,15 @@ public sealed class TouchScreenButtons : Component
     /// <summary>Whether the buttons are on screen now.</summary>
     public bool Shown { get; private set; }
 
-    protected internal override void Started() => Apply();
+    protected internal override void Started()
+    {
+        if (LookPadTint.Exists())
+        {
+            _tint = LookPadTint.Color;
+        }
+
+        Apply();
+    }
 
     protected internal override void Frame()
     {
@@ -44,6 +58,11 @@ public sealed class TouchScreenButtons : Component
 
         _applied = true;
         _shownApplied = Shown;
+        if (LookPadTint.Exists())
+        {
+            LookPadTint.Color = Shown ? _tint : Color.Clear;
+        }
+
         for (var i = 0; i < Buttons.Count; i++)
         {
             var b = Buttons[i];

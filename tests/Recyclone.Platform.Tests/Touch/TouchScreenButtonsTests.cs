@@ -9,7 +9,7 @@ namespace Recyclone.Platform.Tests.Touch;
 public class TouchScreenButtonsTests
 {
     [Fact]
-    public void TheRoundButtons_ShowOnTouchUse_HideOnMouseOrKeyboardUse_AndTheirKeysWorkThroughout()
+    public void TheRoundButtons_AndTheLookPadsTint_ShowOnTouchUse_HideOnMouseOrKeyboardUse_AndTheirKeysWorkThroughout()
     {
         var host = new EngineHost(1);
         TouchKit? kit = null;
@@ -20,8 +20,10 @@ public class TouchScreenButtonsTests
         var fire = kit!.Fire.Target!;
         Vector2 Centre() => fire.Rect.ComputeScreenRect(Platform.Rendering.Screen.Width, Platform.Rendering.Screen.Height).Center;
 
+        var padTint = kit.LookPad.SceneObject.GetComponent<Image>()!;
         Assert.False(fire.Shown);
         Assert.NotSame(fire, UIPointer.ButtonAt(Centre()));
+        Assert.Equal(0f, padTint.Color.A);
 
         Recyclone.Platform.Input.Input.State.SetKey(KeyCode.Space, true);
         host.Step(0.02f);
@@ -33,10 +35,12 @@ public class TouchScreenButtonsTests
         Assert.True(kit.ScreenButtons.Shown);
         Assert.True(fire.Shown);
         Assert.Same(fire, UIPointer.ButtonAt(Centre()));
+        Assert.True(padTint.Color.A > 0f);
 
         Recyclone.Platform.Input.Input.State.AddMouseDelta(new Vector2(3f, 0f));
         host.Step(0.02f);
         Assert.False(fire.Shown);
+        Assert.Equal(0f, padTint.Color.A);
 
         Recyclone.Platform.Input.Input.State.SetTouches([new TouchPoint(2, new Vector2(10f, 10f), Vector2.Zero, TouchPhase.Began)]);
         host.Step(0.02f);
