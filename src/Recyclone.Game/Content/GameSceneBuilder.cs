@@ -30,6 +30,10 @@ public static class GameSceneBuilder
             ?? throw new AssetException($"data/{ConfigGame.AssetName}.json: the game's configuration is missing");
 
         var controller = Controller(scene, config);
+
+        // A throw leaves through the thrower's own body: aimed steeply down, into a bin at the
+        // pupil's feet, it would otherwise end on the pupil and drop the piece there.
+        Physics.IgnoreLayerCollision(Layers.NameToLayer("Player"), Layers.NameToLayer("Projectile"));
         Scenery.Sun(scene, new Vector3(-0.4f, -1f, -0.55f));
         Scenery.Ground(scene, layout.HalfSize, layout.Ground);
         layout.Decorate(scene, layout);

@@ -39,6 +39,18 @@ public static class Physics
     }
 
     /// <summary>
+    /// Lets the colliders of two layers pass through each other (<paramref name="ignore"/> true) or
+    /// collide again: no contact is made or reported between them. Queries are not affected. The
+    /// setting belongs to the host's world and outlives its scenes.
+    /// </summary>
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) =>
+        PhysicsWorld.Current?.IgnoreLayerCollision(layerA, layerB, ignore);
+
+    /// <summary>Whether the colliders of the two layers pass through each other.</summary>
+    public static bool GetIgnoreLayerCollision(int layerA, int layerB) =>
+        PhysicsWorld.Current?.GetIgnoreLayerCollision(layerA, layerB) ?? false;
+
+    /// <summary>
     /// The first collider of a layer in <paramref name="layerMask"/> struck by the ray from
     /// <paramref name="origin"/> along <paramref name="direction"/> (any length) within
     /// <paramref name="maxDistance"/>. Trigger volumes are skipped unless <paramref name="hitTriggers"/>.

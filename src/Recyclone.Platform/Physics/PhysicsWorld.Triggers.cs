@@ -80,11 +80,4 @@ internal sealed partial class PhysicsWorld
 
         _proxies.Clear();
     }
-
-    /// <summary>Keeps trigger volumes out of contact generation: their crossings are found by overlap tests after the step.</summary>
-    private sealed class TriggerFilter : IBroadPhaseFilter
-    {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            !(proxyA is IColliderShape a && a.Collider.InWorldAsTrigger) && !(proxyB is IColliderShape b && b.Collider.InWorldAsTrigger);
-    }
 }

@@ -40,7 +40,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IHostSystem<PhysicsW
     private readonly List<BodyRecord> _kinematicMoving = new();
     private readonly Contact _contact = new();
     private readonly Action<Arbiter> _onBeginCollide;
-    private readonly TriggerFilter _triggerFilter = new();
+    private readonly ContactFilter _contactFilter;
     private World? _world;
     private Transform? _writing;
     private Vector3 _gravity = DefaultGravity;
@@ -53,6 +53,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IHostSystem<PhysicsW
     public PhysicsWorld()
     {
         _onBeginCollide = OnBeginCollide;
+        _contactFilter = new ContactFilter(this);
         _rayFilter = RayFilter;
     }
 
@@ -109,7 +110,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IHostSystem<PhysicsW
         BeforeStep(dt);
         Sync();
         var world = World;
-        world.BroadPhaseFilter = _triggerShapes > 0 ? _triggerFilter : null;
+        world.BroadPhaseFilter = HasContactFilter ? _contactFilter : null;
         var mt = MultiThreaded ?? _awake >= MultiThreadFromBodies;
         SteppedMultiThreaded = mt;
         world.Step(dt, mt);

@@ -32,8 +32,9 @@ public sealed class AimGuideTests : IDisposable
         }
     }
 
-    // The park with the intro over, twelve pieces collected and the launcher in hand, 4.5 m before the glass bin.
-    private static Range Park()
+    // The park with the intro over, twelve pieces collected and the launcher in hand, 4.5 m (or
+    // <paramref name="distance"/>) before the glass bin.
+    private static Range Park(float distance = 4.5f)
     {
         Log.Sink = new CapturingLogSink();
         MobileInputSettings.Forget();
@@ -54,7 +55,7 @@ public sealed class AimGuideTests : IDisposable
 
         var player = FirstPersonController.Instance!;
         var glass = scene.FindAll<TrashCan>().First(b => b.type == TYPE_TRASH.VIDRE);
-        player.Transform.Position = glass.Transform.Position - new Vector3(0f, 0f, 4.5f);
+        player.Transform.Position = glass.Transform.Position - new Vector3(0f, 0f, distance);
         player.SetLook(0f, 0f);
         Steps(host, 10);
         Input.State.Tap(KeyCode.Alpha2);
@@ -157,5 +158,33 @@ public sealed class AimGuideTests : IDisposable
 
         Assert.True(piece.isSucces || piece.isFailed, "the bin the guide showed did not take the piece");
         Assert.False(piece.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1.1f)]
+    [InlineData(1.4f)]
+    [InlineData(1.8f)]
+    public void RightBesideTheBin_AimedSteeplyDownByTheGuide_ThePieceGoesIn(float distance)
+    {
+        var r = Park(distance);
+        var pitch = 80f;
+        for (; pitch > 0f; pitch -= 5f)
+        {
+            r.Player.SetLook(0f, pitch);
+            Steps(r.Host, 1);
+            if (r.Guide.LandingBin is not null)
+            {
+                break;
+            }
+        }
+
+        Assert.True(pitch > 30f, $"the guide shows the bin only from {pitch} degrees down");
+        var piece = r.Controller.currentItem!;
+
+        Fire(r);
+        Steps(r.Host, 200);
+
+        // The throw leaves through the pupil's own body instead of ending on it at the pupil's feet.
+        Assert.True(piece.isSucces || piece.isFailed, $"aimed {pitch} degrees down, the piece lies at {piece.Transform.Position}");
     }
 }

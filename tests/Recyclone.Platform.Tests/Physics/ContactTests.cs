@@ -41,6 +41,39 @@ public class ContactTests
     }
 
     [Fact]
+    public void LayersSetToPassThrough_MakeNoContact_WhileOtherLayersStillDo_UntilSetBack()
+    {
+        const int Thrown = 8;
+        const int Thrower = 3;
+        EventRecorder body = null!, ball = null!;
+        var w = new PhysicsScene(s =>
+        {
+            PhysicsScene.Floor(s);
+            var standing = PhysicsScene.Box(s, "body", new Vector3(0f, 1f, 0f), gravity: false);
+            standing.IsKinematic = true;
+            standing.SceneObject.Layer = Thrower;
+            body = standing.SceneObject.AddComponent<EventRecorder>();
+            var thrown = PhysicsScene.Ball(s, "ball", new Vector3(0f, 1f, 0f), radius: 0.2f);
+            thrown.SceneObject.Layer = Thrown;
+            ball = thrown.SceneObject.AddComponent<EventRecorder>();
+        });
+        Platform.Physics.Physics.IgnoreLayerCollision(Thrower, Thrown);
+        Assert.True(Platform.Physics.Physics.GetIgnoreLayerCollision(Thrown, Thrower));
+
+        // Started inside the body, the ball falls through it and stops on the floor.
+        w.Seconds(2f);
+        Assert.Equal(["floor"], ball.contacts);
+        Assert.Empty(body.contacts);
+        Assert.Equal(0.2f, ball.Transform.Position.Y, 1);
+
+        Platform.Physics.Physics.IgnoreLayerCollision(Thrower, Thrown, false);
+        ball.Transform.Position = new Vector3(0f, 3f, 0f);
+        w.Seconds(2f);
+        Assert.Equal(["ball"], body.contacts);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Platform.Physics.Physics.IgnoreLayerCollision(Thrower, Layers.Count));
+    }
+
+    [Fact]
     public void BodyDeactivatedDuringItsContact_StopsReporting_AndReportsAgainOnceBack()
     {
         var (w, floor, ball) = BallOverFloor();
