@@ -72,6 +72,12 @@ public static class CommandLine
             throw new UsageException("--bench-pieces sets the pieces of --bench-scene: give --bench-scene too");
         }
 
+        // Known now, not after the whole game has been played.
+        if (o.Screenshot is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new UsageException($"--screenshot saves a PNG: the file name must end in .png, not '{shot}'");
+        }
+
         if (o.Headless && o.BenchCubes > 0)
         {
             throw new UsageException("--bench-cubes measures frames drawn in the window: it cannot run with --headless");

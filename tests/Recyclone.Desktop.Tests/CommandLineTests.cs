@@ -42,6 +42,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot needs a file name", "--screenshot", "")]
     [InlineData("--screenshot needs a file name", "--screenshot", " ")]
     [InlineData("--screenshot needs a file name", "--screenshot", "--headless")]
+    [InlineData("--screenshot saves a PNG: the file name must end in .png, not 'shot.jpg'", "--screenshot", "shot.jpg")]
+    [InlineData("--screenshot saves a PNG: the file name must end in .png, not '/tmp'", "--screenshot", "/tmp")]
     [InlineData("--bench-cubes takes a whole number from 1 to 100000", "--bench-cubes", "2147483647")]
     [InlineData("--frames takes a whole number of at least 1, not '+10'", "--frames", "+10")]
     [InlineData("--frames takes a whole number of at least 1, not ' 10'", "--frames", " 10")]

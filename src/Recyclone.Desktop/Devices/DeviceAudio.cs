@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Text;
 using Raylib_cs;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
@@ -15,6 +17,9 @@ namespace Recyclone.Desktop.Devices;
 internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
 {
     private readonly Dictionary<string, Sound> _clips = new();
+
+    // Streams decode from these while they play; the arrays are pinned, so the pointers stay valid.
+    private readonly Dictionary<string, byte[]?> _streamFiles = new();
     private readonly Dictionary<string, Stack<Sound>> _freeAliases = new();
     private readonly Dictionary<int, Playing> _voices = new();
     private readonly List<int> _ended = new();
@@ -47,14 +52,11 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
         }
 
         Stop(voice.Id);
-        var path = Assets.PathOf(voice.Clip.Path);
+        var path = voice.Clip.Path;
         if (voice.Loop)
         {
-            var music = LoadMusicStream(path);
-            if (!IsMusicValid(music) || music.FrameCount == 0)
+            if (OpenStream(path) is not { } music)
             {
-                // The stream refills a loop by rewinding: with no frame to play it would rewind forever.
-                UnloadMusicStream(music);
                 return;
             }
 
@@ -190,16 +192,73 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
 
         if (!_clips.TryGetValue(path, out var source))
         {
-            source = LoadSound(path);
-            if (!IsSoundValid(source))
-            {
-                Log.Warning($"sound {path} could not be read; it stays silent");
-            }
-
+            source = LoadFromChecked(path);
             _clips[path] = source;
         }
 
         return IsSoundValid(source) ? LoadSoundAlias(source) : null;
+    }
+
+    /// <summary>
+    /// A looping stream over the file's checked bytes, or null. The native stream refills a loop by
+    /// rewinding, and with no frame to play it would rewind forever inside its update, so only bytes
+    /// with at least one whole frame reach it, and a stream that still counts no frame is dropped.
+    /// </summary>
+    private unsafe Music? OpenStream(string path)
+    {
+        if (!_streamFiles.TryGetValue(path, out var bytes))
+        {
+            bytes = SoundBytes.Read(path);
+            _streamFiles[path] = bytes;
+        }
+
+        if (bytes is null)
+        {
+            return null;
+        }
+
+        var type = Encoding.ASCII.GetBytes(SoundBytes.TypeOf(bytes) + "\0");
+        Music music;
+        fixed (byte* t = type)
+        {
+            music = LoadMusicStreamFromMemory((sbyte*)t, (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(bytes)), bytes.Length);
+        }
+
+        if (IsMusicValid(music) && music.FrameCount > 0)
+        {
+            return music;
+        }
+
+        UnloadMusicStream(music);
+        Log.Warning($"sound {path} could not be streamed; it stays silent");
+        return null;
+    }
+
+    /// <summary>A sound decoded from the file's checked bytes; an invalid one (said once) when they were refused or do not decode.</summary>
+    private static unsafe Sound LoadFromChecked(string path)
+    {
+        var bytes = SoundBytes.Read(path);
+        if (bytes is null)
+        {
+            return default;
+        }
+
+        var type = Encoding.ASCII.GetBytes(SoundBytes.TypeOf(bytes) + "\0");
+        Wave wave;
+        fixed (byte* t = type)
+        fixed (byte* data = bytes)
+        {
+            wave = LoadWaveFromMemory((sbyte*)t, data, bytes.Length);
+        }
+
+        var sound = IsWaveValid(wave) ? LoadSoundFromWave(wave) : default;
+        UnloadWave(wave);
+        if (!IsSoundValid(sound))
+        {
+            Log.Warning($"sound {path} could not be read; it stays silent");
+        }
+
+        return sound;
     }
 
     private void Release(Playing p)

@@ -50,6 +50,31 @@ public sealed class BadSoundTests : IDisposable
         }
     }
 
+    [SoundFact]
+    public void Music_files_cut_short_while_their_music_plays_do_not_hang_the_game()
+    {
+        Assert.Null(SoundServer.Problem());
+        var good = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "audio", "music", Music[0]));
+        CopyProgram(good);
+
+        // The home menu's music is streaming once the first frame is shown; the files are then cut
+        // in place, as an interrupted copy over the game's folder would leave them.
+        var (code, stderr) = RunCopy(["--scene", "0", "--frames", "240"], line =>
+        {
+            if (line.Contains("first frame shown", StringComparison.Ordinal))
+            {
+                foreach (var name in Music)
+                {
+                    File.WriteAllBytes(Path.Combine(_copy, "assets", "audio", "music", name), good[..44]);
+                }
+            }
+        });
+        _output.WriteLine($"exit {code}; standard error:\n{stderr}");
+
+        Assert.True(code == 0, $"exit {code} with the music cut while it played:\n{stderr}");
+        Assert.Contains("first frame shown", stderr);
+    }
+
     /// <summary>The shipped music (a 16-bit PCM WAV with "fmt " at 12 and "data" at 36) broken one way.</summary>
     private static byte[] Break(byte[] wav, string fault)
     {
@@ -109,7 +134,10 @@ public sealed class BadSoundTests : IDisposable
     }
 
     /// <summary>Runs the copy in the window; a run that does not end in 30 s is killed and counts as a hang.</summary>
-    private (int Code, string Stderr) RunCopy(params string[] args)
+    private (int Code, string Stderr) RunCopy(params string[] args) => RunCopy(args, _ => { });
+
+    /// <summary>As <see cref="RunCopy(string[])"/>, handing each line of standard error to <paramref name="onLine"/> as it comes.</summary>
+    private (int Code, string Stderr) RunCopy(string[] args, Action<string> onLine)
     {
         var info = new ProcessStartInfo(AppProcessTests.DotnetHost())
         {
@@ -127,7 +155,17 @@ public sealed class BadSoundTests : IDisposable
 
         using var p = Process.Start(info)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
+        var stderr = Task.Run(() =>
+        {
+            var text = new System.Text.StringBuilder();
+            while (p.StandardError.ReadLine() is { } line)
+            {
+                text.AppendLine(line);
+                onLine(line);
+            }
+
+            return text.ToString();
+        });
         if (!p.WaitForExit(30_000))
         {
             p.Kill(entireProcessTree: true);
