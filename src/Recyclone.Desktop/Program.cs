@@ -37,6 +37,17 @@ static int Run(string[] args)
         return 0;
     }
 
+    // A scene outside the list is a wrong flag like any other, said before anything about the display.
+    var scenes = new SceneList();
+    GameScenes.Register(scenes, options.Edition);
+    var sceneCount = Math.Max(scenes.Count, 1);
+    if (options.Scene is { } wanted && wanted >= sceneCount)
+    {
+        Console.Error.WriteLine($"Recyclone: --scene {wanted} is not a scene: the scene list holds 0..{sceneCount - 1}");
+        Console.Error.WriteLine($"Usage: Recyclone [options]; Recyclone --help lists them");
+        return 2;
+    }
+
     // Opening a window without a display kills the process from native code: say so first.
     if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
     {
@@ -120,12 +131,6 @@ static int Play(DesktopOptions options, RunLog log)
     }
 
     var scene = options.Scene ?? 0;
-    if (!host.Scenes.Contains(scene))
-    {
-        Fail(log, $"--scene {scene} is not a scene: the scene list holds 0..{host.Scenes.Count - 1}");
-        return 2;
-    }
-
     try
     {
         Log.Info($"seed: {seed}");

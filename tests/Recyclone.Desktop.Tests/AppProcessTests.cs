@@ -44,6 +44,8 @@ public sealed class AppProcessTests : IDisposable
     [InlineData("--bench-cubes", "2147483647")]
     [InlineData("--bench-scene", "--headless")]
     [InlineData("--frames", "+10")]
+    [InlineData("--scene", "3")]
+    [InlineData("--screenshot", "shot.jpg")]
     public void A_wrong_flag_is_a_usage_error_with_exit_2_even_without_a_display(params string[] args)
     {
         var (code, _, stderr) = RunApp(withDisplay: false, args);
