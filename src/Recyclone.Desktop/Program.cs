@@ -70,8 +70,10 @@ static int Run(string[] args)
     {
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
-            log.FileOnly(LogLevel.Error, e.ExceptionObject.ToString() ?? "unknown error");
-            Console.Error.WriteLine(log.WhereLine());
+            // An error on another thread ends the process as one on this thread ends the run; leaving
+            // from here spares the player the runtime's trace, printed once the handlers return.
+            Stopped(log, e.ExceptionObject as Exception ?? new InvalidOperationException(e.ExceptionObject.ToString()));
+            Environment.Exit(1);
         };
         int code;
         try
@@ -93,10 +95,8 @@ static int Run(string[] args)
         }
         catch (Exception ex)
         {
-            // The trace is for whoever reads the log; the player gets one line.
-            log.FileOnly(LogLevel.Error, ex.ToString());
-            Console.Error.WriteLine($"Recyclone: stopped by an unexpected error: {ex.GetType().Name}: {ex.Message.Split('\n')[0].TrimEnd()}");
-            code = 1;
+            Stopped(log, ex);
+            return 1;
         }
 
         if (code is not (0 or 2) && log.WhereLine() is { } where)
@@ -180,6 +180,17 @@ static int Play(DesktopOptions options, RunLog log)
     {
         Fail(log, ex.Message);
         return 1;
+    }
+}
+
+// An unexpected error: the trace is for whoever reads the log; the player gets one line and the log's place.
+static void Stopped(RunLog log, Exception ex)
+{
+    log.FileOnly(LogLevel.Error, ex.ToString());
+    Console.Error.WriteLine($"Recyclone: stopped by an unexpected error: {ex.GetType().Name}: {ex.Message.Split('\n')[0].TrimEnd()}");
+    if (log.WhereLine() is { } where)
+    {
+        Console.Error.WriteLine(where);
     }
 }
 
