@@ -58,9 +58,11 @@ public sealed partial class DocsTests
         const string text = """
             Real: `src/Recyclone.Platform/Core/EngineHost.cs`, `EngineHost.Step(dt)`, `ForceMode.Force`,
             `CATALA`, `Random.Shared`, `python3 tools/make_slides.py`, `assets/audio/narration/<lang>/`,
-            `PhysicsWorld.Placement.cs`, `--seed 3`, `x.Exists()`, `src/`, `LayeringTests`.
+            `PhysicsWorld.Placement.cs`, `--seed 3`, `x.Exists()`, `src/`, `LayeringTests`, `EngineHost.System<T>`,
+            `IHostSystem<T>`, `.ci/run`, `linux-x64.pubxml`, `.cs`, `Trash/`.
             Drifted: `src/Recyclone.Platform/Core/EngineHostess.cs`, `EngineHost.Jump`, `NoSuchType`,
-            `tools/make_nothing.py --out DIR`, `Gone.cs`, `NoSuchTests`.
+            `tools/make_nothing.py --out DIR`, `Gone.cs`, `NoSuchTests`, `EngineHost.Systems<T>`, `.ci/walk`,
+            `mac-arm64.pubxml`, `Litter/`.
 
             ```
             `NotCheckedEither` src/not/there
@@ -70,7 +72,7 @@ public sealed partial class DocsTests
         var problems = Check(text, RepositoryRoot());
 
         Assert.Equal(
-            ["src/Recyclone.Platform/Core/EngineHostess.cs", "EngineHost.Jump", "NoSuchType", "tools/make_nothing.py", "Gone.cs", "NoSuchTests"],
+            ["src/Recyclone.Platform/Core/EngineHostess.cs", "EngineHost.Jump", "NoSuchType", "tools/make_nothing.py", "Gone.cs", "NoSuchTests", "EngineHost.Systems<T>", ".ci/walk", "mac-arm64.pubxml", "Litter/"],
             problems.Select(p => p.Split(' ')[0]).ToArray());
     }
 
@@ -115,8 +117,9 @@ public sealed partial class DocsTests
         return problems;
     }
 
+    // A leading dot is a file's ending (`.cs`) unless a folder follows (`.ci/run`).
     private static bool LooksLikePath(string word) =>
-        !word.StartsWith('-') && !word.StartsWith('.') && (word.Contains('/') || FileName().IsMatch(word));
+        !word.StartsWith('-') && (word.StartsWith('.') ? word.Contains('/') : word.Contains('/') || FileName().IsMatch(word));
 
     private static bool PathExists(string root, string word)
     {
@@ -136,9 +139,11 @@ public sealed partial class DocsTests
 
         if (!path.Contains('/'))
         {
-            // A bare file name: somewhere in the sources.
-            return Directory.EnumerateFiles(root, path, SearchOption.AllDirectories)
-                .Any(f => !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}") && !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"));
+            // A bare file name, or a bare folder name ending in a slash (`Trash/`): somewhere in the sources.
+            var found = word.EndsWith('/')
+                ? Directory.EnumerateDirectories(Path.Combine(root, "src"), path, SearchOption.AllDirectories)
+                : Directory.EnumerateFiles(root, path, SearchOption.AllDirectories);
+            return found.Any(f => !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}") && !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"));
         }
 
         return false;
@@ -189,7 +194,8 @@ public sealed partial class DocsTests
         {
             foreach (var t in a.GetTypes())
             {
-                if (t.Name == name || t.FullName == name)
+                // A generic type's name ends in its arity: IHostSystem`1.
+                if (t.Name == name || t.FullName == name || t.Name.StartsWith(name + "`", StringComparison.Ordinal))
                 {
                     return t;
                 }
@@ -216,10 +222,10 @@ public sealed partial class DocsTests
     [GeneratedRegex(@"`([^`\n]+)`")]
     private static partial Regex Span();
 
-    // A capitalised dotted name, with an optional argument list: EngineHost.Step(dt).
-    [GeneratedRegex(@"^([A-Z][A-Za-z0-9_]*(?:\.[A-Za-z_][A-Za-z0-9_]*)*)(?:\([^)]*\))?$")]
+    // A capitalised dotted name, with an optional type argument and argument list: EngineHost.Step(dt), EngineHost.System<T>.
+    [GeneratedRegex(@"^([A-Z][A-Za-z0-9_]*(?:\.[A-Za-z_][A-Za-z0-9_]*)*)(?:<[A-Za-z0-9_, ]+>)?(?:\([^)]*\))?$")]
     private static partial Regex DottedName();
 
-    [GeneratedRegex(@"^[\w.-]+\.(cs|md|json|txt|py|sh|csproj|sln|props|png|wav)$")]
+    [GeneratedRegex(@"^[\w.-]+\.(cs|md|json|txt|py|sh|csproj|sln|props|pubxml|png|wav)$")]
     private static partial Regex FileName();
 }

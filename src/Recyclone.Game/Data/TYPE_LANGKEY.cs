@@ -1,8 +1,8 @@
 namespace Recyclone.Game.Data;
 
 /// <summary>
-/// Key of a localised text. The NAME_ keys follow the model kinds in order (key = kind + 10), but
-/// every model names its key itself, so nothing relies on that.
+/// Key of a localised text. The NAME_ keys follow the model kinds in order, one per kind with no
+/// gap: a model finds its name key as NAME_FILET + kind.
 /// </summary>
 public enum TYPE_LANGKEY
 {
