@@ -16,11 +16,21 @@ public sealed class InteractionManager : Component
     /// <summary>The active interactables of the scene, in the order they became active.</summary>
     public IReadOnlyList<GrabInteractable> Interactables => _interactables;
 
-    /// <summary>The scene's interaction manager: the first the scene holds, else a new one on its own object.</summary>
+    /// <summary>
+    /// The scene's interaction manager: the one the scene holds, also while the scene starts and it is
+    /// not yet active (what was made before it asks then), else a new one on its own object.
+    /// </summary>
     public static InteractionManager For(Component asker)
     {
         var scene = asker.SceneObject.Scene ?? throw new InvalidOperationException($"{asker.SceneObject} is not in a scene");
-        return scene.FindFirst<InteractionManager>() ?? scene.Create("Interaction Manager").AddComponent<InteractionManager>();
+        if ((scene.Single<InteractionManager>() ?? scene.FindFirst<InteractionManager>(includeInactive: true)) is { } held)
+        {
+            return held;
+        }
+
+        var made = scene.Create("Interaction Manager").AddComponent<InteractionManager>();
+        scene.Claim(made);
+        return made;
     }
 
     /// <summary>Whether <paramref name="interactor"/> may select <paramref name="interactable"/>: both present and sharing a layer.</summary>
@@ -98,4 +108,6 @@ public sealed class InteractionManager : Component
     }
 
     internal void Unregister(GrabInteractable g) => _interactables.Remove(g);
+
+    protected internal override void Created() => SceneObject.Scene?.Claim(this);
 }

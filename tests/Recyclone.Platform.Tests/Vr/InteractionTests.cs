@@ -50,6 +50,17 @@ public sealed class InteractionTests
     }
 
     [Fact]
+    public void A_manager_made_after_the_interactables_is_the_one_they_all_use()
+    {
+        InteractionManager? made = null;
+        var g = new Grabbing((s, _) => made = s.Create("manager").AddComponent<InteractionManager>());
+
+        Assert.Single(g.Fixture.Scene.FindAll<InteractionManager>());
+        Assert.Same(made, g.Right.InteractionManager);
+        Assert.Contains(g.Item, made!.Interactables);
+    }
+
+    [Fact]
     public void The_grip_grabs_the_nearest_interactable_in_reach_it_follows_the_hand_and_opening_the_grip_lets_go()
     {
         var g = new Grabbing();
