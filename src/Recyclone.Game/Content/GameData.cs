@@ -20,6 +20,7 @@ public static class GameData
         }
 
         _done = true;
+        Assets.AddTypes(DataFileTypes.Default);
         Assets.AddConverter(new AudioClipReference());
         Assets.AddConverter(new SpriteReference());
         Assets.AddConverter(new TrashViewMeshReference());

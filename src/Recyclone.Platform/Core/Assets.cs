@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Recyclone.Platform.Core;
 
@@ -13,6 +14,7 @@ public static class Assets
 {
     private static readonly Dictionary<string, object?> _cache = new(StringComparer.Ordinal);
     private static readonly List<JsonConverter> _converters = new();
+    private static readonly List<IJsonTypeInfoResolver> _types = new();
     private static JsonSerializerOptions? _options;
     private static string _root = Path.Combine(AppContext.BaseDirectory, "assets");
 
@@ -31,6 +33,16 @@ public static class Assets
     public static void AddConverter(JsonConverter converter)
     {
         _converters.Add(converter);
+        _options = null;
+    }
+
+    /// <summary>
+    /// Adds the description of data files' types made at build time, read much faster on a run's
+    /// first load than the description by reflection. Call before the first load.
+    /// </summary>
+    public static void AddTypes(IJsonTypeInfoResolver types)
+    {
+        _types.Add(types);
         _options = null;
     }
 
@@ -182,6 +194,9 @@ public static class Assets
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             RespectNullableAnnotations = true,
             AllowDuplicateProperties = false,
+
+            // Types that no description names (those of tests) are read by reflection.
+            TypeInfoResolver = JsonTypeInfoResolver.Combine([.. _types, new DefaultJsonTypeInfoResolver()]),
         };
         foreach (var c in _converters)
         {
