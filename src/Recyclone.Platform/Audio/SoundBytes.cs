@@ -10,7 +10,7 @@ namespace Recyclone.Platform.Audio;
 /// </summary>
 public static class SoundBytes
 {
-    /// <summary>The largest file read: 600 s of the widest sound the checks let through is less.</summary>
+    /// <summary>The largest file read into memory: far above any sound of the game (the music files hold a few MB).</summary>
     public const long MaxFileBytes = 1L << 30;
 
     /// <summary>
