@@ -3,6 +3,7 @@ using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
 using Recyclone.Game.Menus;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.UI;
 using Xunit.Abstractions;
 
 namespace Recyclone.Desktop.Tests.Sound;
@@ -22,44 +23,63 @@ public sealed class IntroSoundTests : IDisposable
         MobileInputSettings.Instance!.audioOff = _audioOff;
     }
 
-    [SoundFact]
-    public void The_narration_sounds_while_its_slide_shows_and_the_next_clip_starts_where_the_slide_changes()
+    [SoundTheory]
+    [InlineData(TYPE_LANG.ENGLISH)]
+    [InlineData(TYPE_LANG.SPANISH)]
+    public void The_narration_sounds_while_its_slide_shows_and_the_next_clip_starts_where_the_slide_changes(TYPE_LANG language)
     {
-        GameData.LoadConfig()!.currentLanguage = TYPE_LANG.ENGLISH;
-        using var s = SoundSession.Start(_output, nameof(The_narration_sounds_while_its_slide_shows_and_the_next_clip_starts_where_the_slide_changes));
+        GameData.LoadConfig()!.currentLanguage = language;
+        using var s = SoundSession.Start(_output, $"{nameof(The_narration_sounds_while_its_slide_shows_and_the_next_clip_starts_where_the_slide_changes)}({language})");
         s.Load(Park, index: 1);
         IntroSequenceMenu? intro = null;
-        var change = double.NaN;
+        Sprite? opening = null;
+        double change = double.NaN, changed = double.NaN;
         s.RunWhile(
             () => double.IsNaN(change) || s.Now < change + 2.5,
             afterFrame: () =>
             {
                 intro ??= Intro();
-                if (double.IsNaN(change) && intro.currentIndex == 0)
+                var shown = intro.image!.Sprite;
+                opening ??= shown;
+                if (double.IsNaN(change) && !ReferenceEquals(shown, opening))
                 {
+                    // The picture changed in this frame: from its start to now.
                     change = s.FrameStart;
+                    changed = s.Now;
                 }
             });
         var rec = s.Stop();
 
-        var opening = s.Plays.First("scene1");
-        var next = s.Plays.First("slide_1");
-        Assert.True(next >= change, "the first numbered clip starts in the frame the slide changes");
-        var length = intro!.config!.scene1Clip!.Length;
+        var config = intro!.config!;
+        Assert.NotNull(opening);
+        Assert.Same(config.sprites[0], intro.image!.Sprite);
+        var openingPlay = s.Plays.First(config.scene1Clip!.Name);
+        Assert.InRange(s.Plays.First(config.clips[0]!.Name), change, changed);
 
-        // The clip ends 0.4 s before its slide does (and its last words some 0.4 s before that):
-        // a pause, and the next clip from the change on.
-        var heard = s.Heard(rec, opening, "opening");
-        var nextHeard = s.Heard(rec, next, "next-clip");
+        // The opening clip is heard from its start to the end of its words, then nothing, and the
+        // next clip from the moment the picture changes: the boundary in the sound is the slide's.
+        var heard = s.Heard(rec, openingPlay, "opening");
+        var nextHeard = s.Heard(rec, change, "next-clip");
         var pause = Pause(s, rec, heard, nextHeard);
-        var narration = rec.Rms(heard, heard + length - 0.4);
-        var share = rec.AudibleShare(heard, heard + length - 0.4, s.Threshold);
+        var file = Recording.Read(Assets.PathOf(config.scene1Clip!.Path));
+        var words = file.End(0, file.Length, s.Threshold)!.Value;
+        var spoken = (rec.End(heard, nextHeard - 0.01, s.Threshold) ?? heard) - heard;
+        var narration = rec.Rms(heard, heard + words);
+        var share = rec.AudibleShare(heard, heard + words, s.Threshold);
         var nextShare = rec.AudibleShare(nextHeard, nextHeard + 2, s.Threshold);
+        var gap = file.Length - words + IntroSequenceMenu.SlideGap;
         s.Figure("narration", narration);
         s.Figure("narration-share", share);
+        s.Figure("spoken", spoken);
+        s.Figure("words-in-file", words);
         s.Figure("next-share", nextShare);
         Assert.True(share > 0.6, $"the opening narration is heard while its slide shows (rms {narration:0.000}, audible {share:P0})");
+        Assert.True(spoken > words - 0.15, $"the opening narration is heard to its last words ({spoken:0.00} s of {words:0.00} s)");
+
+        // A loaded machine may stretch a clip as heard (the output waits for the game), which
+        // shortens the pause; the picture never changes much later than the clip's end and the gap.
         Assert.True(pause > 0.1, $"the output is silent for a pause before the slide changes ({pause:0.00} s): no music under the intro");
+        Assert.True(pause < gap + 0.5, $"the next slide follows the clip's end after the gap ({pause:0.00} s of silence, the clip's tail and the gap {gap:0.00} s)");
         Assert.True(nextShare > 0.6, $"the next slide's narration is heard (audible {nextShare:P0})");
     }
 
@@ -69,14 +89,16 @@ public sealed class IntroSoundTests : IDisposable
         GameData.LoadConfig()!.currentLanguage = TYPE_LANG.ITALIAN;
         using var s = SoundSession.Start(_output, nameof(The_music_starts_when_the_intro_ends_and_not_before));
         s.Load(Park);
-        var end = RunSkippedIntro(s, 2.0);
+        var end = RunSkippedIntro(s, 2.5);
         var rec = s.Stop();
 
         var opening = s.Plays.First("scene2");
         var music = s.Plays.First(MusicClip(), opening);
         Assert.True(music >= end, "the music starts in the frame the intro ends");
         var heard = s.Heard(rec, opening, "opening");
-        var musicHeard = s.Heard(rec, music, "music");
+
+        // Heard from the frame the intro ended in, not before: the silence before it is the pause.
+        var musicHeard = s.Heard(rec, end, "music");
         var pause = Pause(s, rec, heard, musicHeard);
         var narration = rec.Rms(heard, end - 1);
         var share = rec.AudibleShare(heard, end - 1, s.Threshold);
