@@ -32,7 +32,7 @@ public sealed class BadSoundTests : IDisposable
     [InlineData("a header that says 1 Hz")]
     public void A_broken_music_file_is_named_and_the_menu_goes_on_silently_without_hanging_or_crashing(string fault)
     {
-        Assert.Null(SoundServer.Problem());
+        SoundServer.Require();
         var good = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "audio", "music", Music[0]));
         var bad = Break(good, fault);
         CopyProgram(bad);

@@ -39,7 +39,7 @@ internal static class SoundServer
         _asked = true;
         if (!Likely())
         {
-            return _problem = SkipReason;
+            return _problem = "no sound server (PulseAudio) answers: PULSE_SERVER is unset and the runtime folder has no socket; .ci/run starts a private one with a null sink";
         }
 
         var (code, output) = Run("pactl", "info");
@@ -50,6 +50,15 @@ internal static class SoundServer
 
         var (recorder, _) = Run("parec", "--version");
         return _problem = recorder == 0 ? null : "parec (Debian package pulseaudio-utils) is missing: it records what the game plays";
+    }
+
+    /// <summary>Fails the test, naming what is missing, unless a server answers and the recorder is installed.</summary>
+    public static void Require()
+    {
+        if (Problem() is { } problem)
+        {
+            throw new InvalidOperationException(problem);
+        }
     }
 
     /// <summary>Runs a small sound-server tool; exit 127 when it is not installed.</summary>

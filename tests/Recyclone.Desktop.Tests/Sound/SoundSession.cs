@@ -52,11 +52,7 @@ internal sealed class SoundSession : IDisposable
     /// <summary>Opens the sound, starts recording and measures the silence before anything plays.</summary>
     public static SoundSession Start(ITestOutputHelper output, string test)
     {
-        if (SoundServer.Problem() is { } problem)
-        {
-            throw new InvalidOperationException(problem);
-        }
-
+        SoundServer.Require();
         var window = WindowHarness.Window;
         Platform.Core.Log.Sink = new CapturingLogSink();
         Assert.True(window.StartSound(), "the window opens the sound device of the server");
