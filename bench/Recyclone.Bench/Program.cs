@@ -12,6 +12,15 @@ if (args.Length > 0 && args[0] == "soak")
     return Soak.Run(games, seed);
 }
 
+// dotnet run -c Release --project bench/Recyclone.Bench -- park [pieces] [frames] [seed]: the park at scale, played headless.
+if (args.Length > 0 && args[0] == "park")
+{
+    var pieces = args.Length > 1 && int.TryParse(args[1], out var p) && p > 0 ? p : 10_002;
+    var frames = args.Length > 2 && int.TryParse(args[2], out var f) && f > 0 ? f : 1_200;
+    var seed = args.Length > 3 && int.TryParse(args[3], out var s) ? s : 1;
+    return ParkAtScale.Run(pieces, frames, seed);
+}
+
 var all = typeof(IBenchmark).Assembly.GetTypes()
     .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
     .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
