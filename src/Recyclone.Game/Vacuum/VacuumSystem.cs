@@ -338,7 +338,7 @@ public sealed class VacuumSystem : Component
         var dist = toPoint.Length();
 
         // An empty mask can hit nothing, so the ray is not cast at all.
-        if (obstacleLayers != 0 && Physics.Raycast(origin, toPoint, out _, dist, obstacleLayers))
+        if (obstacleLayers != 0 && Physics.AnyHit(origin, toPoint, dist, obstacleLayers))
         {
             Log.Info("Obstacle detected between " + obj.Name + " and vacuum point, vacuum force blocked.");
             return;

@@ -8,6 +8,12 @@ public static class Layers
     public const int AllMask = -1;
 
     private static readonly string[] _names = BuildNames();
+    private static int _changes;
+
+    /// <summary>Grows each time an object changes layer, so that a cache by layer knows to look again.</summary>
+    internal static int ChangeCount => Volatile.Read(ref _changes);
+
+    internal static void Changed() => Interlocked.Increment(ref _changes);
 
     private static string[] BuildNames()
     {

@@ -35,7 +35,11 @@ public sealed class SceneObject
                 throw new ArgumentOutOfRangeException(nameof(value), value, $"'{Name}': a layer is 0..31");
             }
 
-            _layer = value;
+            if (_layer != value)
+            {
+                _layer = value;
+                Layers.Changed();
+            }
         }
     }
 

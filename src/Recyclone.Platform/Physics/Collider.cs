@@ -55,6 +55,9 @@ public abstract class Collider : Component
     internal TriggerRecord? TriggerRecord { get; set; }
 
     /// <summary>For a collider on a child of its body's object: its pose and scale in the body's frame when the shape was made.</summary>
+    /// <summary>The layer this collider is counted on as a mover (on a body that moves), or −1.</summary>
+    internal int MovingLayer { get; set; } = -1;
+
     internal Vector3 SyncedOffset { get; set; }
 
     internal Quaternion SyncedTurn { get; set; }

@@ -73,6 +73,15 @@ public static class Physics
         Raycast(origin, direction, out _, maxDistance, layerMask);
 
     /// <summary>
+    /// Whether a collider of a layer in <paramref name="layerMask"/> (trigger volumes aside) lies across
+    /// the ray within <paramref name="maxDistance"/>: the answer of <see cref="Raycast(Vector3, Vector3, float, int)"/>,
+    /// found without looking at the moving bodies when none is on those layers, as for a ray tested
+    /// against the scenery across a crowd of pieces.
+    /// </summary>
+    public static bool AnyHit(Vector3 origin, Vector3 direction, float maxDistance, int layerMask) =>
+        PhysicsWorld.Current?.AnyHit(origin, direction, maxDistance, layerMask) ?? false;
+
+    /// <summary>
     /// Writes into <paramref name="results"/> the colliders of a layer in <paramref name="layerMask"/>
     /// that touch or lie inside the ball, as many as fit; returns how many were written. Trigger
     /// volumes are skipped unless <paramref name="hitTriggers"/>.

@@ -210,6 +210,7 @@ internal sealed partial class PhysicsWorld
         {
             body.Position = pos;
             body.Orientation = rot;
+            FixedMoved(rec);
             if (!rec.IsStatic)
             {
                 body.SetActivationState(true);
@@ -253,6 +254,7 @@ internal sealed partial class PhysicsWorld
         if (rec.IsStatic)
         {
             rec.Body.Position = rec.Body.Position;
+            FixedMoved(rec);
         }
         else
         {

@@ -147,6 +147,7 @@ internal sealed partial class PhysicsWorld
         c.Record = rec;
         c.Shape = shape;
         c.InWorldAsTrigger = c.IsTrigger;
+        Attached(c, rec);
         if (c.InWorldAsTrigger)
         {
             _triggerShapes++;
@@ -194,6 +195,7 @@ internal sealed partial class PhysicsWorld
 
     private void ForgetShape(Collider c)
     {
+        Forgotten(c);
         if (c.Record is { } rec && c.Transform != rec.Transform && FindMirror(c.Transform) is { } m)
         {
             m.ChildColliders.Remove(c);

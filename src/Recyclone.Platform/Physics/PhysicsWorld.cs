@@ -55,6 +55,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IHostSystem<PhysicsW
         _onBeginCollide = OnBeginCollide;
         _contactFilter = new ContactFilter(this);
         _rayFilter = RayFilter;
+        _fixedFilter = FixedFilter;
     }
 
     /// <summary>The running host's world, made on first use; null while no host runs.</summary>

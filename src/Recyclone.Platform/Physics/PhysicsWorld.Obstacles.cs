@@ -1,0 +1,157 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Recyclone.Platform.Core;
+
+namespace Recyclone.Platform.Physics;
+
+// Whether anything of some layers lies across a ray. Asked many times a step against scenery
+// (fences, ground, bins) while thousands of pieces crowd the world's tree, it looks in a tree of
+// its own holding only the fixed colliders, as long as nothing that moves is on those layers.
+internal sealed partial class PhysicsWorld
+{
+    private readonly DynamicTree _fixedTree = new(static (_, _) => false);
+    private readonly List<FixedProxy> _fixedProxies = new();
+    private readonly int[] _movingOnLayer = new int[Layers.Count];
+    private readonly DynamicTree.RayCastFilterPre _fixedFilter;
+    private bool _fixedDirty = true;
+    private int _countedLayers = -1;
+
+    public bool AnyHit(Vector3 origin, Vector3 direction, float maxDistance, int layerMask)
+    {
+        var length = direction.Length();
+        if (!(length > 0f) || !(maxDistance >= 0f) || !Ready())
+        {
+            return false;
+        }
+
+        if (_countedLayers != Layers.ChangeCount)
+        {
+            CountMoving();
+        }
+
+        for (var l = 0; l < Layers.Count; l++)
+        {
+            if (_movingOnLayer[l] > 0 && Layers.Contains(layerMask, l))
+            {
+                return Raycast(origin, direction, out _, maxDistance, layerMask, false);
+            }
+        }
+
+        if (_fixedDirty)
+        {
+            RebuildFixed();
+        }
+
+        _rayMask = layerMask;
+        _rayTriggers = false;
+        var dir = direction / length;
+        return float.IsPositiveInfinity(maxDistance)
+            ? _fixedTree.RayCast(origin, dir, _fixedFilter, null, out _, out _, out _)
+            : _fixedTree.RayCast(origin, dir, maxDistance, _fixedFilter, null, out _, out _, out _);
+    }
+
+    /// <summary>A collider joined or left a body; fixed ones change the fixed tree, others the counts of movers.</summary>
+    private void Attached(Collider c, BodyRecord rec)
+    {
+        if (rec.IsStatic)
+        {
+            _fixedDirty = true;
+        }
+        else
+        {
+            c.MovingLayer = c.SceneObject.Layer;
+            _movingOnLayer[c.MovingLayer]++;
+        }
+    }
+
+    private void Forgotten(Collider c)
+    {
+        if (c.MovingLayer >= 0)
+        {
+            _movingOnLayer[c.MovingLayer]--;
+            c.MovingLayer = -1;
+        }
+        else if (c.Record is { IsStatic: true })
+        {
+            _fixedDirty = true;
+        }
+    }
+
+    /// <summary>A fixed body was placed or resized.</summary>
+    private void FixedMoved(BodyRecord rec)
+    {
+        if (rec.IsStatic)
+        {
+            _fixedDirty = true;
+        }
+    }
+
+    // An object changed layer somewhere: count again (rare; pieces keep theirs).
+    private void CountMoving()
+    {
+        _countedLayers = Layers.ChangeCount;
+        Array.Clear(_movingOnLayer);
+        foreach (var rec in _bodies)
+        {
+            if (rec.IsStatic)
+            {
+                continue;
+            }
+
+            foreach (var c in rec.Colliders)
+            {
+                c.MovingLayer = c.SceneObject.Layer;
+                _movingOnLayer[c.MovingLayer]++;
+            }
+        }
+    }
+
+    private void RebuildFixed()
+    {
+        _fixedDirty = false;
+        foreach (var p in _fixedProxies)
+        {
+            _fixedTree.RemoveProxy(p);
+        }
+
+        _fixedProxies.Clear();
+        foreach (var rec in _bodies)
+        {
+            if (!rec.IsStatic)
+            {
+                continue;
+            }
+
+            foreach (var c in rec.Colliders)
+            {
+                if (c.Shape is { } shape)
+                {
+                    var p = new FixedProxy(c, shape);
+                    _fixedProxies.Add(p);
+                    _fixedTree.AddProxy(p, false);
+                }
+            }
+        }
+    }
+
+    private bool FixedFilter(IDynamicTreeProxy proxy) => proxy is FixedProxy p && Accepts(p.Collider, _rayMask, false);
+
+    /// <summary>A fixed collider's shape as an entry of the fixed tree (a shape belongs to one tree only).</summary>
+    private sealed class FixedProxy(Collider collider, RigidBodyShape shape) : IDynamicTreeProxy, IRayCastable
+    {
+        public Collider Collider { get; } = collider;
+
+        public int NodePtr { get; set; }
+
+        public int SetIndex { get; set; } = -1;
+
+        public JVector Velocity => JVector.Zero;
+
+        public JBoundingBox WorldBoundingBox { get; } = shape.WorldBoundingBox;
+
+        public bool RayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda) =>
+            shape.RayCast(origin, direction, out normal, out lambda);
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Physics;
+using PhysicsQuery = Recyclone.Platform.Physics.Physics;
+
+namespace Recyclone.Platform.Tests.Physics;
+
+/// <summary>
+/// The yes-or-no ray answers as the full ray does while the scenery and the bodies on its layers
+/// change: fixed colliders moved, added, removed, switched to triggers; bodies on those layers or
+/// moved onto them.
+/// </summary>
+public class AnyHitTests
+{
+    private static readonly int Target = Layers.NameToLayer("Target");
+    private static readonly int Trash = Layers.NameToLayer("Trash");
+    private static readonly int TargetMask = Layers.GetMask("Target");
+
+    /// <summary>A wall of the target layer at x = 5, posts of that layer away from the rays, and a crowd of bodies on the trash layer.</summary>
+    private static PhysicsScene Yard() => new(s =>
+    {
+        for (var i = 0; i < 30; i++)
+        {
+            var post = s.Create("post" + i);
+            post.Layer = Target;
+            post.Transform.Position = new Vector3((i * 2f) - 30f, 0f, 15f + (i % 3));
+            post.AddComponent<BoxCollider>();
+        }
+
+        var wall = s.Create("wall");
+        wall.Layer = Target;
+        wall.Transform.Position = new Vector3(5f, 0f, 0f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(1f, 4f, 4f);
+        for (var i = 0; i < 20; i++)
+        {
+            var b = PhysicsScene.Box(s, "piece" + i, new Vector3(1f + (i * 0.2f), 0f, 0f), gravity: false);
+            b.SceneObject.Layer = Trash;
+            b.Transform.LocalScale = new Vector3(0.1f, 0.1f, 0.1f);
+        }
+    });
+
+    public static TheoryData<string, string> Changes => new()
+    {
+        // the change, then hits (T) of: +x at y = 0 for 10 m, the same for 2.5 m, +x at y = −3, −x at y = −3
+        { "none", "TFFF" },
+        { "wall moved away", "FFFF" },
+        { "wall moved across the lower ray", "FFTF" },
+        { "wall removed", "FFFF" },
+        { "wall made a trigger", "FFFF" },
+        { "new wall behind", "TFFT" },
+        { "body on the layer across the ray", "TFFT" },
+        { "piece moved onto the layer", "TTFF" },
+        { "piece moved off the layer again", "TFFF" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Answers_AsTheFullRay_AfterTheWorldChanges(string change, string hits)
+    {
+        var w = Yard();
+        var wall = w.Scene.FindObject("wall")!;
+        var piece = w.Scene.FindObject("piece3")!;
+        Ask(w);
+        switch (change)
+        {
+            case "wall moved away":
+                wall.Transform.Position = new Vector3(5f, 20f, 0f);
+                break;
+            case "wall moved across the lower ray":
+                wall.Transform.Position = new Vector3(3f, -3f, 0f);
+                break;
+            case "wall removed":
+                SceneObject.Destroy(wall);
+                w.Steps(1);
+                break;
+            case "wall made a trigger":
+                wall.GetComponent<BoxCollider>()!.IsTrigger = true;
+                break;
+            case "new wall behind":
+                var back = w.Scene.Create("back");
+                back.Layer = Target;
+                back.Transform.Position = new Vector3(-4f, -3f, 0f);
+                back.AddComponent<BoxCollider>();
+                break;
+            case "body on the layer across the ray":
+                PhysicsScene.Box(w.Scene, "mover", new Vector3(-3f, -3f, 0f), gravity: false).SceneObject.Layer = Target;
+                break;
+            case "piece moved onto the layer":
+                piece.Layer = Target;
+                break;
+            case "piece moved off the layer again":
+                piece.Layer = Target;
+                Ask(w);
+                piece.Layer = Trash;
+                break;
+        }
+
+        Ask(w);
+        w.Steps(2);
+        Ask(w);
+        var seen = string.Concat(
+            Hit(new Vector3(0f, 0f, 0f), Vector3.UnitX, 10f),
+            Hit(new Vector3(0f, 0f, 0f), Vector3.UnitX, 2.5f),
+            Hit(new Vector3(0f, -3f, 0f), Vector3.UnitX, 10f),
+            Hit(new Vector3(0f, -3f, 0f), -Vector3.UnitX, 10f));
+        Assert.Equal(hits, seen);
+    }
+
+    private static char Hit(Vector3 from, Vector3 dir, float length) => PhysicsQuery.AnyHit(from, dir, length, TargetMask) ? 'T' : 'F';
+
+    [Fact]
+    public void WithoutADirection_HitsNothing()
+    {
+        var w = Yard();
+        Assert.False(PhysicsQuery.AnyHit(Vector3.Zero, Vector3.Zero, 10f, TargetMask));
+        GC.KeepAlive(w);
+    }
+
+    // Rays each way along x at three heights, short and long, against the full ray's answer.
+    private static void Ask(PhysicsScene w)
+    {
+        foreach (var y in new[] { 0f, -3f, 3f })
+        {
+            foreach (var dir in new[] { Vector3.UnitX, -Vector3.UnitX * 2f })
+            {
+                foreach (var length in new[] { 2.5f, 4.45f, 4.55f, 10f, float.PositiveInfinity })
+                {
+                    var from = new Vector3(0f, y, 0f);
+                    var expected = PhysicsQuery.Raycast(from, dir, length, TargetMask);
+                    Assert.True(expected == PhysicsQuery.AnyHit(from, dir, length, TargetMask), $"ray from {from} along {dir}, {length} m");
+                }
+            }
+        }
+
+        GC.KeepAlive(w);
+    }
+}
