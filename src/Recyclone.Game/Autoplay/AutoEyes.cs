@@ -39,8 +39,13 @@ internal static class AutoEyes
     }
 
     // On screen, within reach of the eye, and the first thing a sight ray from the camera meets.
-    public static bool Sees(Camera camera, Vector3 eye, TrashItem item)
+    public static bool Sees(Camera camera, Vector3 eye, TrashItem item) =>
+        InView(camera, eye, item, out var distance) && InSight(eye, item, distance);
+
+    // On screen and within reach of the eye, at this distance from it.
+    public static bool InView(Camera camera, Vector3 eye, TrashItem item, out float distance)
     {
+        distance = 0f;
         var p = item.Transform.Position;
         var v = camera.WorldToViewportPoint(p);
         if (v.Z <= camera.NearClip || v.X < 0.02f || v.X > 0.98f || v.Y < 0.02f || v.Y > 0.98f)
@@ -48,13 +53,14 @@ internal static class AutoEyes
             return false;
         }
 
-        var to = p - eye;
-        var distance = to.Length();
-        if (distance > SightRange || distance < 1e-3f)
-        {
-            return false;
-        }
+        distance = (p - eye).Length();
+        return distance <= SightRange && distance >= 1e-3f;
+    }
 
+    // Nothing stands between the eye and a piece in view at this distance.
+    public static bool InSight(Vector3 eye, TrashItem item, float distance)
+    {
+        var to = item.Transform.Position - eye;
         return Physics.Raycast(eye, to / distance, out var hit, distance + 0.5f, AutoplayLayers.Look) && hit.Transform.IsChildOf(item.Transform);
     }
 

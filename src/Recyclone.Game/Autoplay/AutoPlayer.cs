@@ -43,10 +43,15 @@ public sealed class AutoPlayer
     private const float MemorySeconds = 10f;
     private const float LookAroundPerSecond = 120f;
 
+    // How many of the pieces in view, the nearest, one look takes in.
+    private const int GlancedPieces = 64;
+
     private readonly AutoHands _hands = new();
     private readonly List<TrashItem> _items = new();
     private readonly List<TrashItem> _all = new();
+    private readonly List<(TrashItem Item, float Distance)> _inView = new();
     private readonly Dictionary<TrashItem, (Vector3 Position, float Time)> _seen = new();
+    private float[] _distances = new float[GlancedPieces];
     private Random _rng = new(0);
     private bool _rngSeeded;
     private int _decidedShot = -1;
@@ -246,13 +251,42 @@ public sealed class AutoPlayer
         if (camera.Exists())
         {
             var eye = camera.Transform.Position;
+            _inView.Clear();
             foreach (var item in _all)
             {
-                if (AutoEyes.Sees(camera, eye, item))
+                if (AutoEyes.InView(camera, eye, item, out var distance))
+                {
+                    _inView.Add((item, distance));
+                }
+            }
+
+            // A glance takes in the nearest pieces of a crowd, not thousands at once.
+            var farthest = float.MaxValue;
+            if (_inView.Count > GlancedPieces)
+            {
+                if (_distances.Length < _inView.Count)
+                {
+                    _distances = new float[_inView.Count * 2];
+                }
+
+                for (var i = 0; i < _inView.Count; i++)
+                {
+                    _distances[i] = _inView[i].Distance;
+                }
+
+                Array.Sort(_distances, 0, _inView.Count);
+                farthest = _distances[GlancedPieces - 1];
+            }
+
+            foreach (var (item, distance) in _inView)
+            {
+                if (distance <= farthest && AutoEyes.InSight(eye, item, distance))
                 {
                     _seen[item] = (item.Transform.Position, _sceneTime);
                 }
             }
+
+            _inView.Clear();
         }
 
         _items.Clear();
