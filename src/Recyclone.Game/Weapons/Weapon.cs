@@ -141,6 +141,8 @@ public sealed class Weapon : Component
             m_Owner!.ChangeAmmo(ammoType, -load);
         }
 
+        PrepareAmmoTexts();
+
         if (m_Animator.Exists())
         {
             m_Animator.SetTrigger("selected");
@@ -260,6 +262,7 @@ public sealed class Weapon : Component
 
         m_Owner!.ChangeAmmo(ammoType, -load);
         WeaponInfoUI.Instance?.UpdateAmmoAmount(m_ClipContent, CurrentReserve());
+        PrepareAmmoTexts();
         onReload?.Invoke();
     }
 
@@ -486,6 +489,13 @@ public sealed class Weapon : Component
     }
 
     private int CurrentReserve() => m_Owner.Exists() ? m_Owner.GetAmmo(ammoType) : 0;
+
+    // Each shot shows the next lower count: its texts are all made when the clip is filled, not one a shot.
+    private void PrepareAmmoTexts()
+    {
+        AmountText.Prepare(m_ClipContent, clipSize, AmmoDisplay.Separator);
+        AmountText.Prepare(m_ClipContent, CurrentReserve(), WeaponInfoUI.Separator);
+    }
 
     private void UpdateAmmoDisplay()
     {

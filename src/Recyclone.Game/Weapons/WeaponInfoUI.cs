@@ -7,6 +7,9 @@ namespace Recyclone.Game.Weapons;
 /// <summary>The ammunition label: writes "amount/magazine" into the weapon-slot switcher's text.</summary>
 public sealed class WeaponInfoUI : Component
 {
+    /// <summary>Between the count in the clip and the reserve.</summary>
+    public const string Separator = "/";
+
     /// <summary>The label activated last, while it lives.</summary>
     public static WeaponInfoUI? Instance => SceneManager.Single<WeaponInfoUI>();
 
@@ -15,7 +18,7 @@ public sealed class WeaponInfoUI : Component
 
     public void UpdateAmmoAmount(int amount, int magazine)
     {
-        Text = AmountText.Of(amount, magazine, "/");
+        Text = AmountText.Of(amount, magazine, Separator);
         var switcher = WeaponSlotSwitcher.Instance;
         if (switcher.Exists() && switcher.AmmoText.Exists())
         {

@@ -6,6 +6,9 @@ namespace Recyclone.Platform.Touch;
 /// <summary>An optional display of a weapon's clip: "current / maximum" and a bar.</summary>
 public sealed class AmmoDisplay : Component
 {
+    /// <summary>Between the count in the clip and the clip's size.</summary>
+    public const string Separator = " / ";
+
     public Label? Text;
 
     /// <summary>Filled by the share of the clip that is left.</summary>
@@ -21,7 +24,7 @@ public sealed class AmmoDisplay : Component
         Maximum = maximum;
         if (Text.Exists())
         {
-            Text.Text = AmountText.Of(current, maximum, " / ");
+            Text.Text = AmountText.Of(current, maximum, Separator);
         }
 
         if (Bar.Exists())

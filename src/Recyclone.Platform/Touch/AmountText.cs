@@ -12,6 +12,15 @@ public static class AmountText
 
     private static readonly Dictionary<(int, int, string), string> _cache = new();
 
+    /// <summary>Makes the texts of every count from 0 to <paramref name="upTo"/> against <paramref name="b"/> now, so that counting them down later makes none.</summary>
+    public static void Prepare(int upTo, int b, string separator)
+    {
+        for (var a = 0; a <= upTo; a++)
+        {
+            Of(a, b, separator);
+        }
+    }
+
     public static string Of(int a, int b, string separator)
     {
         var key = (a, b, separator);
