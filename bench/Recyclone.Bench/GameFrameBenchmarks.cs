@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Numerics;
+using BenchmarkDotNet.Attributes;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -9,6 +9,7 @@ using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
 using Recyclone.Game.Trash;
 using Recyclone.Game.Vacuum;
+using Recyclone.Game.Weapons;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;
 using Recyclone.Platform.Physics;
@@ -24,21 +25,21 @@ namespace Recyclone.Bench;
 /// vacuum tool in hand. A clear pane across the cone stops the pull short of the nozzle and nothing
 /// is collected, so the pieces stay pressed inside the volume, vacuumed every step. The cone (7 m,
 /// 35°, cut by the lawn) holds a few hundred pieces: the rest stand in stacks on the lawn beyond
-/// its range, tracked but not pulled, asleep. Beside it, a bare Jitter world holding copies of the same bodies (shapes,
-/// masses, damping, poses, velocities, the same static colliders) makes as many 0.02 s steps as the
-/// engine did in each frame, with the same pull done in a plain loop.
+/// its range, tracked but not pulled, asleep. The baseline is a bare Jitter world holding copies of
+/// the same bodies (shapes, masses, damping, poses, velocities, the same static colliders), stepped
+/// 0.02 s as often as the host steps in 1/60 s frames, with the same pull done in a plain loop: the
+/// Ratio column is the engine's frame over the bare world's.
 /// </summary>
-public sealed class GameFrameBench : IBenchmark
+[MemoryDiagnoser]
+public class GameFrameBenchmarks
 {
     private const float FrameTime = 1f / 60f;
 
-    // Settling, warming up and measuring stay within one clip of the vacuum tool (100 pulses of
-    // 0.5 s), so that the suction never stops for a reload.
+    // Long enough for the pieces to come to rest against the pane and on the lawn.
     private const int SettleFrames = 600;
-    private const int Measured = 600;
 
     // Long enough for the copies lying beyond the volume to fall asleep in the bare world, as they are in the engine.
-    private const int LockstepWarmup = 180;
+    private const int BareWarmup = 180;
 
     // The engine steps on worker threads from this many awake bodies on; the bare world follows the same rule.
     private const int MultiThreadFromBodies = 100;
@@ -49,73 +50,88 @@ public sealed class GameFrameBench : IBenchmark
     // How far ahead of the nozzle the pane that holds the pieces begins.
     private const float PaneNear = 1.5f;
 
-    public string Name => "game-frame";
+    private GameRun? _game;
+    private BareWorld? _bare;
+    private ILogSink? _previousSink;
 
-    public void Run(BenchReport report)
+    [Params(30, 300, 3_000)]
+    public int Pieces { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
     {
-        report.Title("Game frame of scene 1 (1/60 s, vacuum on, items in its volume) vs the same bodies in a bare Jitter world");
-        var sink = new CountingSink();
-        var previousSink = Log.Sink;
+        _previousSink = Log.Sink;
+        Log.Sink = new CountingSink();
         GameData.Initialise();
         var config = Assets.Load<ConfigGame>(ConfigGame.AssetName)!;
         var spawn = config.MAX_TRASH_SPAWN;
-        Log.Sink = sink;
-        try
+
+        // The spawner makes MAX_TRASH_SPAWN pieces in each of the three areas, read from the configuration it loads.
+        config.MAX_TRASH_SPAWN = Pieces / 3;
+        _game = GameRun.Start();
+        config.MAX_TRASH_SPAWN = spawn;
+        _game.Settle(SettleFrames);
+        _bare = BareWorld.Copy(_game);
+        for (var i = 0; i < BareWarmup; i++)
         {
-            foreach (var n in new[] { 30, 300, 3_000 })
-            {
-                // The spawner makes MAX_TRASH_SPAWN pieces in each of the three areas, read from the configuration it loads.
-                config.MAX_TRASH_SPAWN = n / 3;
-                var game = GameRun.Start(sink);
-                game.Settle(SettleFrames);
-                var bare = BareWorld.Copy(game);
-                var r = game.Lockstep(bare, LockstepWarmup, Measured);
-                report.Row($"{n,5} items ({r.Vacuumed:0} vacuumed): ms engine / bare, ratio",
-                    $"{BenchReport.Ms(r.EngineMs),10} {BenchReport.Ms(r.BareMs),10}  x{r.EngineMs / r.BareMs:0.00}");
-                report.Row($"{n,5} items: B/frame main thread / process (bare)",
-                    $"{BenchReport.Bytes(r.ThreadBytes),10} {BenchReport.Bytes(r.ProcessBytes),10}  ({BenchReport.Bytes(r.BareThreadBytes)} / {BenchReport.Bytes(r.BareProcessBytes)})");
-                report.Row($"{n,5} items: laid in volume, log lines/frame, steps/frame",
-                    $"{game.Inside,10} {r.LogLines,10:0.00} {r.StepsPerFrame,6:0.00}  gen0 GCs {r.Gen0}, frames with suction off {r.OffFrames}");
-                bare.World.Dispose();
-                game.Release();
-            }
-        }
-        finally
-        {
-            config.MAX_TRASH_SPAWN = spawn;
-            Log.Sink = previousSink;
+            _game.Host.Step(FrameTime);
+            _bare.Frame(FrameTime);
         }
     }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        if (_game is not null && !_game.Vacuum.isEnabled)
+        {
+            Console.WriteLine("warning: the vacuum had stopped pulling by the end: the figures are of a lighter frame");
+        }
+
+        _game?.Release();
+        _bare?.World.Dispose();
+        Log.Sink = _previousSink ?? Log.Sink;
+    }
+
+    [Benchmark(Baseline = true, Description = "bare Jitter world, same bodies")]
+    public void BareWorldFrame() => _bare!.Frame(FrameTime);
+
+    [Benchmark(Description = "game frame")]
+    public void GameFrame() => _game!.Host.Step(FrameTime);
 
     /// <summary>A running game scene 1 with the vacuum held on.</summary>
     private sealed class GameRun
     {
-        private readonly CountingSink _sink;
-
-        private GameRun(EngineHost host, VacuumSystem vacuum, StepProbe probe, CountingSink sink)
+        private GameRun(EngineHost host, VacuumSystem vacuum)
         {
             Host = host;
             Vacuum = vacuum;
-            Probe = probe;
-            _sink = sink;
         }
 
         public EngineHost Host { get; }
 
         public VacuumSystem Vacuum { get; }
 
-        public StepProbe Probe { get; }
-
         /// <summary>How many items were laid out inside the vacuum's volume.</summary>
         public int Inside { get; private set; }
 
-        public static GameRun Start(CountingSink sink)
+        public static GameRun Start()
         {
             var host = new EngineHost(1);
             GameScenes.Register(host.Scenes, Edition.Touch);
             host.LoadScene(1);
             var scene = host.ActiveScene!;
-            var probe = scene.Create("StepProbe").AddComponent<StepProbe>();
+
+            // A clip that lasts the whole run: a reload would stop the suction for a second.
+            var weapons = new List<Weapon>();
+            scene.FindAll(weapons, includeInactive: true);
+            foreach (var w in weapons)
+            {
+                if (w.ammoType == WeaponTemplates.VacuumAmmo)
+                {
+                    w.clipSize = WeaponManager.MaxReserve;
+                }
+            }
+
             host.Step(FrameTime);
 
             // The player skips the intro and waits for its last slide to end; then the game starts.
@@ -129,7 +145,7 @@ public sealed class GameFrameBench : IBenchmark
 
             controller.StartGame();
             var vacuum = scene.FindFirst<VacuumSystem>()!;
-            var run = new GameRun(host, vacuum, probe, sink);
+            var run = new GameRun(host, vacuum);
             run.LayOut(controller.spawnsController!.currentItems);
             return run;
         }
@@ -203,104 +219,7 @@ public sealed class GameFrameBench : IBenchmark
             }
         }
 
-        public int Vacuumed()
-        {
-            var table = Vacuum.affectedAffectorsStatus;
-            var c = 0;
-            for (var i = 0; i < table.Count; i++)
-            {
-                c += table.ValueAt(i) ? 1 : 0;
-            }
-
-            return c;
-        }
-
-        public LockstepResult Lockstep(BareWorld bare, int warmup, int count)
-        {
-            for (var i = 0; i < warmup; i++)
-            {
-                var s0 = Probe.Steps;
-                Host.Step(FrameTime);
-                bare.Frame(Probe.Steps - s0);
-            }
-
-            var te = new double[count];
-            var tb = new double[count];
-            long thread = 0, process = 0, bareThread = 0, bareProcess = 0, vacuumed = 0, off = 0;
-            var lines0 = _sink.Lines;
-            var steps0 = Probe.Steps;
-            var gc0 = GC.CollectionCount(0);
-            for (var i = 0; i < count; i++)
-            {
-                var s0 = Probe.Steps;
-                var p0 = GC.GetTotalAllocatedBytes(true);
-                var b0 = GC.GetAllocatedBytesForCurrentThread();
-                var t0 = Stopwatch.GetTimestamp();
-                Host.Step(FrameTime);
-                te[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                var b1 = GC.GetAllocatedBytesForCurrentThread();
-                var p1 = GC.GetTotalAllocatedBytes(true);
-                var steps = Probe.Steps - s0;
-                t0 = Stopwatch.GetTimestamp();
-                bare.Frame(steps);
-                tb[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                var b2 = GC.GetAllocatedBytesForCurrentThread();
-                var p2 = GC.GetTotalAllocatedBytes(true);
-                thread += b1 - b0;
-                process += p1 - p0;
-                bareThread += b2 - b1;
-                bareProcess += p2 - p1;
-                vacuumed += Vacuumed();
-                off += Vacuum.isEnabled ? 0 : 1;
-            }
-
-            Array.Sort(te);
-            Array.Sort(tb);
-            return new LockstepResult
-            {
-                EngineMs = te[count / 2],
-                BareMs = tb[count / 2],
-                ThreadBytes = (double)thread / count,
-                ProcessBytes = (double)process / count,
-                BareThreadBytes = (double)bareThread / count,
-                BareProcessBytes = (double)bareProcess / count,
-                Vacuumed = (double)vacuumed / count,
-                Tracked = Vacuum.affectedAffectorsStatus.Count,
-                LogLines = (double)(_sink.Lines - lines0) / count,
-                StepsPerFrame = (double)(Probe.Steps - steps0) / count,
-                Gen0 = GC.CollectionCount(0) - gc0,
-                OffFrames = (int)off,
-            };
-        }
-
         public void Release() => Input.State.SetKey(KeyCode.Space, false);
-    }
-
-    private readonly struct LockstepResult
-    {
-        public double EngineMs { get; init; }
-
-        public double BareMs { get; init; }
-
-        public double ThreadBytes { get; init; }
-
-        public double ProcessBytes { get; init; }
-
-        public double BareThreadBytes { get; init; }
-
-        public double BareProcessBytes { get; init; }
-
-        public double Vacuumed { get; init; }
-
-        public int Tracked { get; init; }
-
-        public double LogLines { get; init; }
-
-        public double StepsPerFrame { get; init; }
-
-        public int Gen0 { get; init; }
-
-        public int OffFrames { get; init; }
     }
 
     /// <summary>
@@ -315,6 +234,7 @@ public sealed class GameFrameBench : IBenchmark
         private float _range;
         private float _minCos;
         private float _pull;
+        private float _accumulator;
 
         private BareWorld(World world) => World = world;
 
@@ -384,11 +304,13 @@ public sealed class GameFrameBench : IBenchmark
             return bare;
         }
 
-        /// <summary>The steps the engine made in its frame, each after the vacuum's pull.</summary>
-        public void Frame(int steps)
+        /// <summary>As many 0.02 s steps as the host makes in a frame of this length, each after the vacuum's pull.</summary>
+        public void Frame(float dt)
         {
-            for (var s = 0; s < steps; s++)
+            _accumulator += dt;
+            while (_accumulator >= EngineHost.FixedStep)
             {
+                _accumulator -= EngineHost.FixedStep;
                 Pull(EngineHost.FixedStep);
                 World.Step(EngineHost.FixedStep, World.RigidBodies.ActiveCount >= MultiThreadFromBodies);
             }
@@ -451,14 +373,6 @@ public sealed class GameFrameBench : IBenchmark
         }
 
         private static JVector Abs(Vector3 v) => new(MathF.Max(1e-4f, MathF.Abs(v.X)), MathF.Max(1e-4f, MathF.Abs(v.Y)), MathF.Max(1e-4f, MathF.Abs(v.Z)));
-    }
-
-    /// <summary>Counts the fixed steps the host makes, so that the bare world makes as many.</summary>
-    private sealed class StepProbe : Component
-    {
-        public int Steps;
-
-        protected override void PhysicsStep() => Steps++;
     }
 
     /// <summary>Counts log lines without keeping or printing them.</summary>

@@ -1,9 +1,13 @@
+using BenchmarkDotNet.Running;
 using Recyclone.Bench;
 
-// Release builds only: dotnet run -c Release --project bench/Recyclone.Bench [-- name ...]
+// Release builds only. The steady-state benchmarks run on BenchmarkDotNet:
+//   dotnet run -c Release --project bench/Recyclone.Bench -- --filter '*' [--job short]
+// The hand-written ones run by name: dotnet run -c Release --project bench/Recyclone.Bench -- media-frame ...
 #if DEBUG
 Console.WriteLine("warning: a Debug build; figures mean little. Use -c Release.");
 #endif
+
 // dotnet run -c Release --project bench/Recyclone.Bench -- soak [games] [seed]: whole games in one process.
 if (args.Length > 0 && args[0] == "soak")
 {
@@ -26,17 +30,23 @@ var all = typeof(IBenchmark).Assembly.GetTypes()
     .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
     .OrderBy(b => b.Name, StringComparer.Ordinal)
     .ToList();
-var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name)).ToList();
-if (chosen.Count == 0)
+if (args.Length > 0 && !args[0].StartsWith('-'))
 {
-    Console.Error.WriteLine($"no benchmark named {string.Join(", ", args)}; there are: {string.Join(", ", all.Select(b => b.Name))}");
-    return 2;
+    var chosen = all.Where(b => args.Contains(b.Name)).ToList();
+    if (chosen.Count == 0)
+    {
+        Console.Error.WriteLine($"no benchmark named {string.Join(", ", args)}; there are: {string.Join(", ", all.Select(b => b.Name))}, soak, park, or BenchmarkDotNet's options (--filter '*', --list flat)");
+        return 2;
+    }
+
+    var report = new BenchReport();
+    foreach (var b in chosen)
+    {
+        b.Run(report);
+    }
+
+    return 0;
 }
 
-var report = new BenchReport();
-foreach (var b in chosen)
-{
-    b.Run(report);
-}
-
+BenchmarkSwitcher.FromAssembly(typeof(IBenchmark).Assembly).Run(args);
 return 0;
