@@ -82,9 +82,9 @@ public class GameFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (_game is not null && !_game.Vacuum.isEnabled)
+        if (_game is not null && (!_game.Vacuum.isEnabled || GameController._instance is not { gameFinished: false }))
         {
-            Console.WriteLine("warning: the vacuum had stopped pulling by the end: the figures are of a lighter frame");
+            Console.WriteLine("warning: the vacuum had stopped pulling or the game had ended by the end: the figures are of a lighter frame");
         }
 
         _game?.Release();
@@ -96,7 +96,16 @@ public class GameFrameBenchmarks
     public void BareWorldFrame() => _bare!.Frame(FrameTime);
 
     [Benchmark(Description = "game frame")]
-    public void GameFrame() => _game!.Host.Step(FrameTime);
+    public void GameFrame()
+    {
+        // The countdown is wound back before it runs out: a long run measures a game still in play.
+        if (GameController._instance is { } controller && controller.currentTime < 10f)
+        {
+            controller.currentTime = controller.initTime;
+        }
+
+        _game!.Host.Step(FrameTime);
+    }
 
     /// <summary>A running game scene 1 with the vacuum held on.</summary>
     private sealed class GameRun
