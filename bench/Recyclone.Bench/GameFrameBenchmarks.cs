@@ -82,6 +82,10 @@ public class GameFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
+        var awake = new List<RigidBody>();
+        Physics.AwakeBodies(awake);
+        var c = GameController._instance;
+        Console.WriteLine($"// state at the end: {awake.Count} bodies awake, vacuum {(_game?.Vacuum.isEnabled == true ? "on" : "off")}, game {(c is { gameStarted: true, gameFinished: false } ? "in play" : "not in play")}, {c?.currentTime:0} s left");
         if (_game is not null && (!_game.Vacuum.isEnabled || GameController._instance is not { gameFinished: false }))
         {
             Console.WriteLine("warning: the vacuum had stopped pulling or the game had ended by the end: the figures are of a lighter frame");
