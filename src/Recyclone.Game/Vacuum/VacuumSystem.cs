@@ -63,8 +63,9 @@ public sealed class VacuumSystem : Component
     private readonly List<int> _leaving = new();
     private readonly List<int> _entering = new();
 
-    // The entering and leaving lines of each object, made on its first crossing and kept while its
-    // name stays the same: pieces at the edge of the volume cross it again and again.
+    // The entering, leaving and blocked lines of each object, made on first need and kept while its
+    // name stays the same: pieces at the edge of the volume cross it again and again, and a piece
+    // behind a fence is blocked every step.
     private readonly Dictionary<VacuumAffector, CrossingLines> _crossingLines = new();
     private bool _activationPending;
     private bool _reportedNoPoint;
@@ -340,7 +341,7 @@ public sealed class VacuumSystem : Component
         // An empty mask can hit nothing, so the ray is not cast at all.
         if (obstacleLayers != 0 && Physics.AnyHit(origin, toPoint, dist, obstacleLayers))
         {
-            Log.Info("Obstacle detected between " + obj.Name + " and vacuum point, vacuum force blocked.");
+            Log.Info(LinesOf(affector).Blocked);
             return;
         }
 
@@ -508,7 +509,8 @@ public sealed class VacuumSystem : Component
             lines = new CrossingLines(
                 name,
                 "Object " + name + " has entered the frustum and is now being vacuumed.",
-                "Object " + name + " has left the frustum and is no longer vacuumed.");
+                "Object " + name + " has left the frustum and is no longer vacuumed.",
+                "Obstacle detected between " + name + " and vacuum point, vacuum force blocked.");
             _crossingLines[affector] = lines;
         }
 
@@ -523,7 +525,7 @@ public sealed class VacuumSystem : Component
         }
     }
 
-    private readonly record struct CrossingLines(string Name, string Entered, string Left);
+    private readonly record struct CrossingLines(string Name, string Entered, string Left, string Blocked);
 
     // The vacuum point's placement, read once per pass rather than once per tracked object.
     private readonly struct VolumeFrame
