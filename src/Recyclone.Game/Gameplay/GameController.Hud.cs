@@ -11,8 +11,7 @@ public sealed partial class GameController
     /// <summary>The swatch with nothing loaded.</summary>
     public static readonly Color EmptySwatchColor = new(0.5f, 0.5f, 0.5f, 1f);
 
-    // The counts the finish panel shows, so that a refresh that finds the same finish again
-    // (every frame of a countdown still running after the scene emptied) does not replay it.
+    // The counts the finish panel shows, so that it is redrawn only when they change.
     private int _finishedSuccess = -1;
     private int _finishedFail = -1;
 
@@ -41,13 +40,22 @@ public sealed partial class GameController
             Draw(ui, held, total, successes, failures, remaining);
         }
 
-        // Without a spawner nothing was scattered to clear: only the end of time finishes such a scene.
-        if (!finishGame && (remaining > 0 || !spawnsController.Exists()))
+        // The game finishes once. A piece still flying when it finished may land in a bin afterwards:
+        // its judgement counts on the panel, but stopping play again would toggle the pause back off.
+        if (gameFinished)
         {
+            if (ui.Exists() && (successes != _finishedSuccess || failures != _finishedFail))
+            {
+                _finishedSuccess = successes;
+                _finishedFail = failures;
+                ui.ShowFinishCounts(successes, failures);
+            }
+
             return;
         }
 
-        if (gameFinished && successes == _finishedSuccess && failures == _finishedFail)
+        // Without a spawner nothing was scattered to clear: only the end of time finishes such a scene.
+        if (!finishGame && (remaining > 0 || !spawnsController.Exists()))
         {
             return;
         }

@@ -151,16 +151,8 @@ public sealed class UIController : Component
             pauseMenu.TogglePause();
         }
 
-        if (finishSuccess.Exists())
-        {
-            finishSuccess.Text = HudText.Count(success);
-        }
-
-        if (finishFail.Exists())
-        {
-            finishFail.Text = HudText.Count(fail);
-        }
-
+        SetText(finishSuccess, HudText.Count(success));
+        SetText(finishFail, HudText.Count(fail));
         if (enabled)
         {
             ShowReview(success, fail);
@@ -169,6 +161,17 @@ public sealed class UIController : Component
         if (finishPanel.Exists())
         {
             finishPanel.SetActive(enabled);
+        }
+    }
+
+    /// <summary>Brings the open finish panel up to new counts without stopping play a second time.</summary>
+    public void ShowFinishCounts(int success, int fail)
+    {
+        SetText(finishSuccess, HudText.Count(success));
+        SetText(finishFail, HudText.Count(fail));
+        if (finishPanel.Exists() && finishPanel.ActiveSelf)
+        {
+            ShowReview(success, fail);
         }
     }
 

@@ -159,7 +159,7 @@ public sealed class RefreshUITests : IDisposable
     }
 
     [Fact]
-    public void TheFinish_IsNotReplayedEveryFrame_ButIsShownAgainWhenTheCountsChange()
+    public void TheFinish_HappensOnce_AndALaterJudgementOnlyUpdatesThePanel()
     {
         var game = Started(2);
         var c = game.Controller;
@@ -174,12 +174,14 @@ public sealed class RefreshUITests : IDisposable
         Assert.Equal(1, game.Audio.Count("finish"));
         Assert.True(c.currentTime < 300f);
 
-        // The held item is judged after all: the panel shows the new counts.
+        // The held item is judged after all: the panel shows the new counts, and that is all.
         c.itemsCollected.Clear();
         items[1].isFailed = true;
         c.RefreshUI(false);
         Assert.Equal("1", game.Ui.finishFail!.Text);
-        Assert.Equal(2, game.Audio.Count("finish"));
+        Assert.Equal("1", game.Ui.finishSuccess!.Text);
+        Assert.Equal(1, game.Audio.Count("finish"));
+        Assert.True(game.Ui.finishPanel!.ActiveSelf);
     }
 
     [Fact]
