@@ -31,9 +31,12 @@ public static class GameSceneBuilder
 
         var controller = Controller(scene, config);
 
-        // A throw leaves through the thrower's own body: aimed steeply down, into a bin at the
-        // pupil's feet, it would otherwise end on the pupil and drop the piece there.
-        Physics.IgnoreLayerCollision(Layers.NameToLayer("Player"), Layers.NameToLayer("Projectile"));
+        // A throw leaves through the thrower's own body and the tools in the hands: aimed steeply
+        // down, into a bin at the pupil's feet, or past the tool in the other hand, it would
+        // otherwise end there and drop the piece.
+        var projectiles = Layers.NameToLayer("Projectile");
+        Physics.IgnoreLayerCollision(Layers.NameToLayer("Player"), projectiles);
+        Physics.IgnoreLayerCollision(Layers.NameToLayer("Hands"), projectiles);
         Scenery.Sun(scene, new Vector3(-0.4f, -1f, -0.55f));
         Scenery.Ground(scene, layout.HalfSize, layout.Ground);
         layout.Decorate(scene, layout);
