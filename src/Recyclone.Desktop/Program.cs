@@ -118,10 +118,12 @@ static int Play(DesktopOptions options, RunLog log)
     // Without --seed a fresh seed is drawn and printed, so any game can be replayed.
     var seed = options.Seed ?? Random.Shared.Next();
     var host = new EngineHost(seed) { RethrowHookExceptions = false };
+    // The built-in player in VR plays through devices it writes itself.
+    var devices = options.Edition == Edition.Vr && options.Autoplay ? new ScriptedVrBackend() : null;
     if (options.Edition == Edition.Vr)
     {
-        // Mouse and keys drive the rig's head and hands through the device simulator.
-        VrDevices.Backend = new DeviceSimulator();
+        // Otherwise mouse and keys drive the rig's head and hands through the device simulator.
+        VrDevices.Backend = devices ?? (IVrBackend)new DeviceSimulator();
     }
 
     GameScenes.Register(host.Scenes, options.Edition);
@@ -163,7 +165,7 @@ static int Play(DesktopOptions options, RunLog log)
                 Log.Warning("--screenshot needs the window: nothing is saved with --headless");
             }
 
-            var result = HeadlessRunner.Run(host, options, options.Autoplay ? new AutoPlayer { Skill = options.AutoplaySkill, Seed = seed } : null);
+            var result = HeadlessRunner.Run(host, options, options.Autoplay ? new AutoPlayer { Skill = options.AutoplaySkill, Seed = seed, Devices = devices } : null);
             if (result is not null)
             {
                 Console.WriteLine(result);
@@ -174,7 +176,7 @@ static int Play(DesktopOptions options, RunLog log)
 
         return options.BenchScene
             ? FrameBench.MeasureScene(host, $"scene {scene} ({host.ActiveScene?.Name})", options.BenchPieces, options)
-            : WindowRunner.Run(host, options, options.Autoplay ? new AutoPlayer { Skill = options.AutoplaySkill, Seed = seed } : null);
+            : WindowRunner.Run(host, options, options.Autoplay ? new AutoPlayer { Skill = options.AutoplaySkill, Seed = seed, Devices = devices } : null);
     }
     catch (AssetException ex)
     {

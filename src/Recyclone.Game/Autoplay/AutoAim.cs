@@ -124,7 +124,7 @@ internal static class AutoAim
         return nearest;
     }
 
-    private static float DeltaAngle(float from, float to)
+    public static float DeltaAngle(float from, float to)
     {
         var d = (to - from) % 360f;
         if (d > 180f)

@@ -67,13 +67,12 @@ internal static class AutoEyes
     // The loaded piece as the screen shows it: its name on the HUD, or else the model on the
     // launcher's display; then the category the catalogue gives that kind, as a pupil who has learnt
     // the rules knows it. NONE when nothing is loaded or the piece cannot be told.
-    public static TYPE_TRASH LoadedCategory(GameController controller, WeaponManager manager)
+    public static TYPE_TRASH LoadedCategory(GameController controller, TrashViewWeapon? display)
     {
         var name = controller.uiController is { itemName: { } label } ? label.Text : "";
         var shown = TYPE_TRASHVIEWMESH.NONE;
         if (name.Length == 0)
         {
-            var display = manager.CurrentWeapon.GetComponentInChildren<TrashViewWeapon>();
             if (display is null || display.typeViewMesh == TYPE_TRASHVIEWMESH.NONE)
             {
                 return TYPE_TRASH.NONE;

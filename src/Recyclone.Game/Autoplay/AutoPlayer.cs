@@ -10,6 +10,7 @@ using Recyclone.Platform.Input;
 using Recyclone.Platform.Physics;
 using Recyclone.Platform.Touch;
 using Recyclone.Platform.UI;
+using Recyclone.Platform.Vr;
 
 namespace Recyclone.Game.Autoplay;
 
@@ -47,6 +48,7 @@ public sealed class AutoPlayer
     private const int GlancedPieces = 64;
 
     private readonly AutoHands _hands = new();
+    private AutoBody? _body;
     private readonly List<TrashItem> _items = new();
     private readonly List<TrashItem> _all = new();
     private readonly List<(TrashItem Item, float Distance)> _inView = new();
@@ -98,6 +100,9 @@ public sealed class AutoPlayer
     /// <summary>After the finish, press the home button instead of stopping.</summary>
     public bool ReturnHome { get; init; }
 
+    /// <summary>The VR devices to play with, for the VR edition; none: the touch edition's keys and mouse.</summary>
+    public ScriptedVrBackend? Devices { get; init; }
+
     /// <summary>True once the finish panel has been read.</summary>
     public bool Done { get; private set; }
 
@@ -119,6 +124,8 @@ public sealed class AutoPlayer
             _rngSeeded = true;
         }
 
+        _body ??= Devices is null ? new AutoTouchBody(_hands) : new AutoVrBody(Devices, _hands);
+
         if (scene != _scene)
         {
             _scene = scene;
@@ -132,11 +139,11 @@ public sealed class AutoPlayer
         }
 
         _sceneTime += dt;
-        _hands.StartFrame();
+        _body.StartFrame();
 
         if (scene.FindFirst<MenuHome>() is { } menu)
         {
-            _hands.ReleaseAll();
+            _body.ReleaseAll();
             DriveMenu(scene, menu);
             return;
         }
@@ -144,24 +151,24 @@ public sealed class AutoPlayer
         var controller = GameController._instance;
         if (controller is null)
         {
-            _hands.ReleaseAll();
+            _body.ReleaseAll();
             return;
         }
 
         if (controller.gameFinished)
         {
-            _hands.ReleaseAll();
+            _body.ReleaseAll();
             Finish(scene, controller);
             return;
         }
 
         if (controller.uiController is { } ui && ui.introMenuSequence.Exists() && ui.introMenuSequence.SceneObject.ActiveInHierarchy)
         {
-            _hands.ReleaseAll();
+            _body.ReleaseAll();
             // A person glances at the first slide, then skips.
             if (_sceneTime > 1.5f)
             {
-                _hands.Press(scene, "Skip");
+                _body.Press(scene, "Skip");
             }
 
             return;
@@ -169,8 +176,8 @@ public sealed class AutoPlayer
 
         if (controller.uiController is { pauseMenu: { isPaused: true } pause } && pause.pauseMenuUI.Exists() && pause.pauseMenuUI.ActiveInHierarchy)
         {
-            _hands.ReleaseAll();
-            _hands.Press(scene, "Resume");
+            _body.ReleaseAll();
+            _body.Press(scene, "Resume");
             return;
         }
 
@@ -179,18 +186,19 @@ public sealed class AutoPlayer
 
     private void DriveMenu(Scene scene, MenuHome menu)
     {
-        if (_sceneTime < 0.5f || _hands.Clicking)
+        if (_sceneTime < 0.5f || _body!.Clicking)
         {
             return;
         }
 
         if (Language is { } lang && menu.configGame is { } config && config.currentLanguage != lang)
         {
-            _hands.Press(scene, "LanguageButton");
+            _body!.Press(scene, "LanguageButton");
             return;
         }
 
-        _hands.Press(scene, "LaunchButton");
+        // The VR edition's menu launches on the choice of place.
+        _body!.Press(scene, menu.isVr ? "SceneButton1" : "LaunchButton");
     }
 
     private void Finish(Scene scene, GameController controller)
@@ -201,9 +209,9 @@ public sealed class AutoPlayer
             Done = true;
         }
 
-        if (ReturnHome && !_hands.Clicking)
+        if (ReturnHome && !_body!.Clicking)
         {
-            _hands.Press(scene, "Home");
+            _body!.Press(scene, "Home");
         }
     }
 
@@ -211,11 +219,10 @@ public sealed class AutoPlayer
 
     private void Play(Scene scene, GameController controller, float dt)
     {
-        var body = scene.FindFirst<FirstPersonController>();
-        var manager = scene.FindFirst<WeaponManager>();
-        if (body is null || manager is null || manager.CurrentWeaponIndex < 0 || manager.CurrentWeaponIndex >= manager.Weapons.Count)
+        var body = _body!;
+        if (!body.Bind(scene))
         {
-            _hands.ReleaseAll();
+            body.ReleaseAll();
             return;
         }
 
@@ -234,18 +241,18 @@ public sealed class AutoPlayer
         _shotCooldown -= dt;
         if (_phase == Phase.Gather)
         {
-            Gather(body, manager, held, dt);
+            Gather(body, held, dt);
         }
         else
         {
-            Throw(scene, controller, body, manager, dt);
+            Throw(scene, controller, body, dt);
         }
     }
 
     // The pieces the eye sees now, added to those it remembers; the known ones are gathered in _items.
-    private void Look(Scene scene, FirstPersonController body)
+    private void Look(Scene scene, AutoBody body)
     {
-        var camera = body.MainCamera;
+        var camera = body.Camera;
         _all.Clear();
         scene.FindAll(_all);
         if (camera.Exists())
@@ -308,7 +315,7 @@ public sealed class AutoPlayer
     }
 
     // Nothing known to gather: turn round on the spot; after a whole turn, walk on to look elsewhere.
-    private void LookAround(FirstPersonController body, float dt)
+    private void LookAround(AutoBody body, float dt)
     {
         _lookedAround += LookAroundPerSecond * dt;
         var yaw = (body.Yaw + (LookAroundPerSecond * dt)) * MathUtil.Deg2Rad;
@@ -320,7 +327,7 @@ public sealed class AutoPlayer
         }
 
         var goal = Wander[_wanderIndex % Wander.Length];
-        var to = AutoAim.Flat(goal - body.Transform.Position);
+        var to = AutoAim.Flat(goal - body.Position);
         if (to.Length() < 2f)
         {
             _wanderIndex++;
@@ -332,13 +339,13 @@ public sealed class AutoPlayer
         Walk(body, goal, dt);
     }
 
-    private void Gather(FirstPersonController body, WeaponManager manager, int held, float dt)
+    private void Gather(AutoBody body, int held, float dt)
     {
-        _hands.SelectTool(manager, 0);
-        var target = NearestItem(AutoAim.Eye(body));
+        body.TakeVacuum();
+        var target = NearestItem(body.Eye);
         if (target is null)
         {
-            _hands.Hold(KeyCode.Space, false);
+            body.Vacuum(false, null);
             _givenUp.Clear();
             LookAround(body, dt);
             return;
@@ -368,15 +375,15 @@ public sealed class AutoPlayer
 
         var point = _seen[target].Position;
         var aimed = LookAt(body, point, dt);
-        var flat = AutoAim.Flat(point - body.Transform.Position);
+        var flat = AutoAim.Flat(point - body.Position);
         if (_tries > 0)
         {
             var angle = _tries * 1.9f;
             var approach = point + (new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * 2.5f);
-            if (_targetTime < 3f && AutoAim.Flat(approach - body.Transform.Position).Length() > ArriveRadius)
+            if (_targetTime < 3f && AutoAim.Flat(approach - body.Position).Length() > ArriveRadius)
             {
                 Walk(body, approach, dt);
-                _hands.Hold(KeyCode.Space, false);
+                body.Vacuum(false, null);
                 return;
             }
         }
@@ -388,11 +395,11 @@ public sealed class AutoPlayer
         if (flat.Length() < 1.2f)
         {
             // Too close to look down at comfortably: step back a little.
-            AutoHands.Move(body, -Vector3.Normalize(flat == Vector3.Zero ? Vector3.UnitZ : flat), 0.6f);
+            body.Move(-Vector3.Normalize(flat == Vector3.Zero ? Vector3.UnitZ : flat), 0.6f);
         }
 
-        var distance = Vector3.Distance(point, AutoAim.Eye(body));
-        _hands.Hold(KeyCode.Space, aimed < 12f && distance < VacuumReach + 1.5f);
+        var distance = Vector3.Distance(point, body.Eye);
+        body.Vacuum(aimed < 12f && distance < VacuumReach + 1.5f, point);
     }
 
     private TrashItem? NearestItem(Vector3 eye)
@@ -417,14 +424,14 @@ public sealed class AutoPlayer
         return target;
     }
 
-    private void Throw(Scene scene, GameController controller, FirstPersonController body, WeaponManager manager, float dt)
+    private void Throw(Scene scene, GameController controller, AutoBody body, float dt)
     {
-        _hands.SelectTool(manager, 1);
-        var category = AutoEyes.LoadedCategory(controller, manager);
+        body.TakeLauncher();
+        var category = body.Loaded(controller);
         if (category == TYPE_TRASH.NONE)
         {
             // The launcher loads the next piece after each shot.
-            _hands.Hold(KeyCode.Space, _shotCooldown > 0.8f);
+            body.Trigger(_shotCooldown > 0.8f);
             return;
         }
 
@@ -443,11 +450,11 @@ public sealed class AutoPlayer
         var binPos = bin.Transform.Position;
         if (!_spots.TryGetValue(bin, out var spot))
         {
-            spot = AutoAim.ThrowSpot(bin, body.Transform.Position, _bins);
+            spot = AutoAim.ThrowSpot(bin, body.Position, _bins);
             _spots[bin] = spot;
         }
 
-        var toSpot = AutoAim.Flat(spot - body.Transform.Position);
+        var toSpot = AutoAim.Flat(spot - body.Position);
         if (toSpot.Length() > ArriveRadius)
         {
             Walk(body, spot, dt);
@@ -456,19 +463,17 @@ public sealed class AutoPlayer
         }
 
         var target = binPos + new Vector3(0f, 0.8f, 0f);
-        var eye = AutoAim.Eye(body);
-        var aim = AutoAim.BallisticAim(eye, target, AutoAim.LaunchSpeed(manager));
-        var error = LookAlong(body, aim, dt);
+        var error = body.Aim(target, MaxTurnPerSecond * dt, dt);
         // The trigger is read while held, so a shot is a short press of a few frames.
         var pressing = _shotCooldown > 0.8f;
-        if (!pressing && error < 1.5f && _shotCooldown <= 0f && manager.CurrentWeapon.CurrentState == WeaponState.Idle)
+        if (!pressing && error < 1.5f && _shotCooldown <= 0f && body.Ready)
         {
             _shotCooldown = 0.9f;
             pressing = true;
             _shots++;
         }
 
-        _hands.Hold(KeyCode.Space, pressing);
+        body.Trigger(pressing);
     }
 
     // The bin drawn in the category's colour; with probability 1 − Skill another bin instead, each
@@ -509,27 +514,17 @@ public sealed class AutoPlayer
         return best;
     }
 
-    private static float LookAt(FirstPersonController body, Vector3 point, float dt) => LookAlong(body, point - AutoAim.Eye(body), dt);
+    private static float LookAt(AutoBody body, Vector3 point, float dt) => LookAlong(body, point - body.Eye, dt);
 
     // Turns the view towards a direction with mouse movement, as a person would, a little at a time.
     // Answers the angle still to go, in degrees.
-    private static float LookAlong(FirstPersonController body, Vector3 direction, float dt)
-    {
-        if (direction.LengthSquared() < 1e-8f)
-        {
-            return 0f;
-        }
-
-        var left = AutoAim.Turn(body, direction, MaxTurnPerSecond * dt, out var turnYaw, out var turnPitch);
-        AutoHands.Look(body, turnYaw, turnPitch, dt);
-        return left;
-    }
+    private static float LookAlong(AutoBody body, Vector3 direction, float dt) => body.LookAlong(direction, MaxTurnPerSecond * dt, dt);
 
     // Walks towards a point; when something stands in the way (a bin, a tree, a bench) it steps
     // round it, trying the side that is free.
-    private void Walk(FirstPersonController body, Vector3 point, float dt)
+    private void Walk(AutoBody body, Vector3 point, float dt)
     {
-        var position = body.Transform.Position;
+        var position = body.Position;
         var to = AutoAim.Flat(point - position);
         if (to.LengthSquared() < 1e-4f)
         {
@@ -560,6 +555,6 @@ public sealed class AutoPlayer
             dir = Vector3.Normalize(dir + (Vector3.Cross(Vector3.UnitY, dir) * (1.6f * _detourSign)));
         }
 
-        AutoHands.Move(body, dir, 1f);
+        body.Move(dir, 1f);
     }
 }

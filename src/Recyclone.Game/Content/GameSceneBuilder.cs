@@ -61,6 +61,7 @@ public static class GameSceneBuilder
             // The menu button pauses; the panel hangs nearest, in front of the others.
             VrPlayerBuilder.HangPanel(ui.pauseMenu.SceneObject, player.Transform, new Vector3(0f, 1.5f, 1.6f), new Vector2(1.6f, 0.9f));
             InputActionBinding.Add(player.SceneObject, "OffHand/Menu").OnPressed(ui.pauseMenu, nameof(PauseMenu.Pause));
+            ui.pauseMenu.pauseOnTouchButton = false;
         }
     }
 

@@ -16,6 +16,9 @@ public sealed class PauseMenu : Component
     public SceneObject? settingsMenuUI;
     public bool isPaused;
 
+    /// <summary>Whether the touch kit's "Pause" button pauses; off where a controller's menu button is bound instead and no such button exists.</summary>
+    public bool pauseOnTouchButton = true;
+
     private bool _initBeforeStart;
     private bool _started;
 
@@ -37,7 +40,7 @@ public sealed class PauseMenu : Component
     protected override void Frame()
     {
         // While paused the kit reports no presses, so this button only ever pauses.
-        if (TouchControls.GetButtonDown("Pause"))
+        if (pauseOnTouchButton && TouchControls.GetButtonDown("Pause"))
         {
             Pause();
         }
