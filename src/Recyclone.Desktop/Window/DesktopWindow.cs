@@ -233,11 +233,14 @@ public sealed class DesktopWindow : IDisposable
 
         _debugOverlay.Draw(_scene, w, h);
         _canvas.Draw(w, h);
-        _help.Update(rig, EngineInput.GetKeyDown(KeyCode.H), dt);
-        if (_help.Shown)
+        // The simulator's keys mean nothing when another backend drives the devices.
+        if (VrDevices.Backend is DeviceSimulator sim)
         {
-            var buttons = VrDevices.Backend is DeviceSimulator sim ? sim.ButtonHand : VrHand.Right;
-            _help.Draw(_fonts, GameData.LoadConfig()?.currentLanguage ?? TYPE_LANG.ENGLISH, buttons);
+            _help.Update(rig, EngineInput.GetKeyDown(KeyCode.H), dt);
+            if (_help.Shown)
+            {
+                _help.Draw(_fonts, GameData.LoadConfig()?.currentLanguage ?? TYPE_LANG.ENGLISH, sim.ButtonHand);
+            }
         }
         Rlgl.DrawRenderBatchActive();
         if (shoot)

@@ -41,7 +41,7 @@ internal abstract class AutoBody
     public abstract bool Bind(Scene scene);
 
     /// <summary>Lets the sticks go and carries on a press. First thing each frame.</summary>
-    public abstract void StartFrame();
+    public abstract void StartFrame(Scene scene);
 
     /// <summary>Lets every button go.</summary>
     public abstract void ReleaseAll();

@@ -139,7 +139,7 @@ public sealed class AutoPlayer
         }
 
         _sceneTime += dt;
-        _body.StartFrame();
+        _body.StartFrame(scene);
 
         if (scene.FindFirst<MenuHome>() is { } menu)
         {

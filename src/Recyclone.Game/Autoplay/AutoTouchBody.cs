@@ -45,7 +45,7 @@ internal sealed class AutoTouchBody(AutoHands hands) : AutoBody
         return true;
     }
 
-    public override void StartFrame() => hands.StartFrame();
+    public override void StartFrame(Scene scene) => hands.StartFrame();
 
     public override void ReleaseAll() => hands.ReleaseAll();
 

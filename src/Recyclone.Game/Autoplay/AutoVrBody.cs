@@ -25,11 +25,16 @@ internal sealed class AutoVrBody(ScriptedVrBackend devices, AutoHands mouse) : A
     private const int ClickDown = 4;
     private const int ClickUp = 6;
     private const int ClickEnd = 30;
+    private const float LookPerFrame = 5f;
 
     // Where the hands rest, relative to the head along its heading (x towards the main hand's side).
     private static readonly Vector3 MainRest = new(0.22f, -0.4f, 0.32f);
     private static readonly Vector3 OffRest = new(-0.22f, -0.45f, 0.3f);
 
+    // How near a pad's middle a walk may pass, metres.
+    private const float PadClearance = 2f;
+
+    private readonly List<Teleport> _pads = new();
     private Scene? _scene;
     private VrRig? _rig;
     private VRLaunchProjectile? _launcher;
@@ -99,13 +104,24 @@ internal sealed class AutoVrBody(ScriptedVrBackend devices, AutoHands mouse) : A
         return true;
     }
 
-    public override void StartFrame()
+    public override void StartFrame(Scene scene)
     {
-        mouse.StartFrame();
+        // The mouse only serves a scene without a rig: elsewhere nothing but the devices is written.
+        if (!Find(scene))
+        {
+            mouse.StartFrame();
+        }
+
         _move = Vector3.Zero;
         if (_click > 0 && ++_click > ClickEnd)
         {
             _click = 0;
+        }
+
+        // A person looks at what they click.
+        if (_click > 0 && _rig.Exists())
+        {
+            LookAlong(_clickAt - Eye, LookPerFrame, 0f);
         }
 
         Write();
@@ -161,7 +177,7 @@ internal sealed class AutoVrBody(ScriptedVrBackend devices, AutoHands mouse) : A
 
     public override void Move(Vector3 worldDir, float amount)
     {
-        _move = worldDir * amount;
+        _move = AroundPads(worldDir) * amount;
         Write();
     }
 
@@ -207,6 +223,38 @@ internal sealed class AutoVrBody(ScriptedVrBackend devices, AutoHands mouse) : A
         return MathF.Acos(cos) * MathUtil.Rad2Deg;
     }
 
+    // Walking passes through everything in VR, pads too: a player walks round them rather than be sent across the place by chance.
+    private Vector3 AroundPads(Vector3 dir)
+    {
+        var at = Position;
+        for (var i = 0; i < _pads.Count; i++)
+        {
+            if (!_pads[i].Exists())
+            {
+                continue;
+            }
+
+            var to = AutoAim.Flat(_pads[i].Transform.Position - at);
+            var d = to.Length();
+            if (d > PadClearance || d < 1e-3f)
+            {
+                continue;
+            }
+
+            to /= d;
+            var towards = Vector3.Dot(dir, to);
+            if (towards > 0f)
+            {
+                var side = Vector3.Cross(Vector3.UnitY, to);
+                var sign = Vector3.Dot(dir, side) >= 0f ? 1f : -1f;
+                var round = dir - (to * towards) + (side * (sign * towards));
+                dir = round.LengthSquared() > 1e-6f ? Vector3.Normalize(round) * dir.Length() : dir;
+            }
+        }
+
+        return dir;
+    }
+
     private bool Find(Scene scene)
     {
         if (scene != _scene || !_rig.Exists())
@@ -216,6 +264,8 @@ internal sealed class AutoVrBody(ScriptedVrBackend devices, AutoHands mouse) : A
             _launcher = scene.FindFirst<VRLaunchProjectile>();
             _vacuum = scene.FindFirst<VacuumHelperVR>();
             _mover = scene.FindFirst<ContinuousMoveProvider>();
+            _pads.Clear();
+            scene.FindAll(_pads);
             _yaw = 0f;
             _pitch = 0f;
             _click = 0;

@@ -1,0 +1,73 @@
+using System.Globalization;
+using System.Numerics;
+using Recyclone.Game.Autoplay;
+using Recyclone.Game.Content;
+using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
+using Recyclone.Platform.Audio;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
+using Recyclone.Platform.Vr;
+
+namespace Recyclone.Game.Tests.Autoplay;
+
+/// <summary>Whole VR games played by the built-in player through the devices alone.</summary>
+public sealed class AutoPlayerVrTests : IDisposable
+{
+    private const float FrameTime = 1f / 60f;
+
+    public void Dispose()
+    {
+        MobileInputSettings.Forget();
+        Input.State.Clear();
+    }
+
+    private static string Play(int seed, int scene, bool leftHanded = false)
+    {
+        Log.Sink = new CapturingLogSink();
+        AudioOutput.Record();
+        MobileInputSettings.Forget();
+        Input.State.Clear();
+        var host = new EngineHost(seed);
+        var devices = new ScriptedVrBackend();
+        VrDevices.Backend = devices;
+        VrDevices.LeftHanded = leftHanded;
+        GameScenes.Register(host.Scenes, Edition.Vr);
+        host.LoadScene(scene);
+        var player = new AutoPlayer { Seed = seed, Devices = devices };
+        var pointer = Input.MousePosition;
+        for (var i = 0; i < 60 * 320 && !player.Done; i++)
+        {
+            player.Drive(FrameTime);
+            host.Step(FrameTime);
+
+            // Nothing but the devices: no key, no mouse.
+            Assert.False(Input.GetKey(KeyCode.Space) || Input.GetKey(KeyCode.Alpha1) || Input.GetKey(KeyCode.Alpha2) || Input.GetMouseButton(0), $"frame {i}: a key or the mouse was used");
+            Assert.Equal(Vector2.Zero, Input.MouseDelta);
+            Assert.Equal(pointer, Input.MousePosition);
+        }
+
+        Assert.True(player.Done, "the finish panel never opened");
+        Assert.True(GameController._instance!.gameFinished);
+        return player.ResultLine!;
+    }
+
+    private static int Successes(string line) =>
+        int.Parse(line.Split(' ')[1]["successes=".Length..], CultureInfo.InvariantCulture);
+
+    [Theory]
+    [InlineData(1, 1, false)]
+    [InlineData(2, 2, false)]
+    [InlineData(3, 1, true)]
+    public void AGame_IsPlayedThroughTheDevices_WithMostPiecesInTheRightBin(int seed, int scene, bool leftHanded)
+    {
+        var line = Play(seed, scene, leftHanded);
+
+        Assert.Contains("total=30", line);
+        Assert.True(Successes(line) >= 25, line);
+        Assert.DoesNotContain("time-left=00:00", line);
+    }
+
+    [Fact]
+    public void TheSameSeed_PlaysTheSameVrGame() => Assert.Equal(Play(4, 1), Play(4, 1));
+}
