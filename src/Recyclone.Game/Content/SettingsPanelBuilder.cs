@@ -50,30 +50,49 @@ public static class SettingsPanelBuilder
         widget.isVR = edition == Edition.Vr;
         widget.uiController = uiController;
 
+        // The VR panel has a second column: the comfort options.
+        var vr = edition == Edition.Vr;
         var window = Child(root, "Window");
-        window.AddComponent<UIRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 620f));
+        window.AddComponent<UIRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(vr ? 1240f : 720f, 620f));
         Image(window, WindowColor);
 
-        var title = Text(window, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(680f, 60f), 42f, TextAlignment.MiddleCenter, bold: true);
+        var column = vr ? new Column(-308f, 596f) : new Column(0f, 660f);
+        var title = Text(window, "Title", new Vector2(0.5f, 1f), new Vector2(column.X, -44f), new Vector2(column.Width, 60f), 42f, TextAlignment.MiddleCenter, bold: true);
         Caption(title, SettingsPanelCaption.Title, config);
 
         var row = 0;
-        var time = Row(window, "Time", row++, SettingsPanelCaption.Time, config);
+        var time = Row(window, column, "Time", row++, SettingsPanelCaption.Time, config);
         widget.timeSettingsLabel = Stepper(time, widget.TimeButton);
-        var sensitivity = Row(window, "Sensitivity", row++, SettingsPanelCaption.Sensitivity, config);
+        var sensitivity = Row(window, column, "Sensitivity", row++, SettingsPanelCaption.Sensitivity, config);
         widget.sensibilitySettingsLabel = Stepper(sensitivity, widget.SensibilityButton);
 
-        (widget.autoFireEnabled, widget.autoFireDisabled) = Switch(Row(window, "AutoFire", row++, SettingsPanelCaption.AutoFire, config), () => widget.AutoFireButton(true), static s => s.useAutoFire, config);
-        (widget.helpEnabled, widget.helpDisabled) = Switch(Row(window, "Help", row++, SettingsPanelCaption.Help, config), () => widget.HelpButton(true), static s => s.helpEnabled, config);
-        (widget.lowEnabled, widget.lowDisabled) = Switch(Row(window, "Low", row++, SettingsPanelCaption.Low, config), () => widget.LowButton(true), static s => s.lowEnabled, config);
-        (widget.audioEnabled, widget.audioDisabled) = Switch(Row(window, "Audio", row++, SettingsPanelCaption.Audio, config), widget.AudioButto, static s => !s.audioOff, config);
-        (widget.antiDizzyEnabled, widget.antiDizzyDisabled) = Switch(Row(window, "AntiDizzy", row, SettingsPanelCaption.AntiDizzy, config), () => widget.AntiDizzyButton(true), static s => s.antiDizzy, config);
+        (widget.autoFireEnabled, widget.autoFireDisabled) = Switch(Row(window, column, "AutoFire", row++, SettingsPanelCaption.AutoFire, config), () => widget.AutoFireButton(true), static s => s.useAutoFire, config);
+        (widget.helpEnabled, widget.helpDisabled) = Switch(Row(window, column, "Help", row++, SettingsPanelCaption.Help, config), () => widget.HelpButton(true), static s => s.helpEnabled, config);
+        (widget.lowEnabled, widget.lowDisabled) = Switch(Row(window, column, "Low", row++, SettingsPanelCaption.Low, config), () => widget.LowButton(true), static s => s.lowEnabled, config);
+        (widget.audioEnabled, widget.audioDisabled) = Switch(Row(window, column, "Audio", row++, SettingsPanelCaption.Audio, config), widget.AudioButto, static s => !s.audioOff, config);
+        (widget.antiDizzyEnabled, widget.antiDizzyDisabled) = Switch(Row(window, column, "AntiDizzy", row, SettingsPanelCaption.AntiDizzy, config), () => widget.AntiDizzyButton(true), static s => s.antiDizzy, config);
+
+        if (vr)
+        {
+            Comfort(window, widget, config);
+        }
 
         var close = TextButton(window, "CloseButton", new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(260f, 60f), ButtonColor, () => widget.OpenSettings(false));
         Caption(close.Label, SettingsPanelCaption.Close, config);
 
         root.SetActive(false);
         return root;
+    }
+
+    // The right-hand column of the VR panel: turning, seated play and handedness, under their heading.
+    private static void Comfort(SceneObject window, SettingsWidget widget, ConfigGame? config)
+    {
+        var column = new Column(308f, 596f);
+        var heading = Text(window, "ComfortTitle", new Vector2(0.5f, 1f), new Vector2(column.X, -44f), new Vector2(column.Width, 60f), 36f, TextAlignment.MiddleCenter, bold: true);
+        Caption(heading, SettingsPanelCaption.Comfort, config);
+        (widget.smoothTurnEnabled, widget.smoothTurnDisabled) = Switch(Row(window, column, "Turn", 0, SettingsPanelCaption.Turn, config), () => widget.SmoothTurnButton(true), static s => s.smoothTurn, config, SettingsPanelCaption.Smooth, SettingsPanelCaption.Snap);
+        (widget.seatedEnabled, widget.seatedDisabled) = Switch(Row(window, column, "Seated", 1, SettingsPanelCaption.Seated, config), () => widget.SeatedButton(true), static s => s.seated, config);
+        (widget.leftHandedEnabled, widget.leftHandedDisabled) = Switch(Row(window, column, "LeftHanded", 2, SettingsPanelCaption.LeftHanded, config), () => widget.LeftHandedButton(true), static s => s.leftHanded, config);
     }
 
     internal static SceneObject Child(SceneObject parent, string name) => parent.Scene!.Create(name, parent.Transform);
@@ -121,10 +140,10 @@ public static class SettingsPanelBuilder
         c.Refresh();
     }
 
-    private static SceneObject Row(SceneObject window, string name, int index, SettingsPanelCaption caption, ConfigGame? config)
+    private static SceneObject Row(SceneObject window, Column column, string name, int index, SettingsPanelCaption caption, ConfigGame? config)
     {
         var row = Child(window, name);
-        row.AddComponent<UIRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -112f - (index * 66f)), new Vector2(660f, 58f));
+        row.AddComponent<UIRect>().Place(new Vector2(0.5f, 1f), new Vector2(column.X, -112f - (index * 66f)), new Vector2(column.Width, 58f));
         Image(row, RowColor).RaycastTarget = false;
         var label = Text(row, "Caption", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(380f, 50f), 26f, TextAlignment.MiddleLeft);
         label.Rect.Pivot = new Vector2(0f, 0.5f);
@@ -150,14 +169,14 @@ public static class SettingsPanelBuilder
     /// A two-part switch, off on the left and on on the right, the part in force lit; answers the on
     /// and off marks. Each part sets its own value: a click on the part already in force changes nothing.
     /// </summary>
-    private static (Image On, Image Off) Switch(SceneObject row, Action toggle, Func<MobileInputSettings, bool> isOn, ConfigGame? config)
+    private static (Image On, Image Off) Switch(SceneObject row, Action toggle, Func<MobileInputSettings, bool> isOn, ConfigGame? config, SettingsPanelCaption onCaption = SettingsPanelCaption.On, SettingsPanelCaption offCaption = SettingsPanelCaption.Off)
     {
         var control = Child(row, "Switch");
         var rect = control.AddComponent<UIRect>().Place(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(240f, 46f));
         rect.Pivot = new Vector2(1f, 0.5f);
         var background = Image(control, SwitchColor);
-        var off = Mark(control, "Disabled", 0f, OffColor, SettingsPanelCaption.Off, config);
-        var on = Mark(control, "Enabled", 0.5f, OnColor, SettingsPanelCaption.On, config);
+        var off = Mark(control, "Disabled", 0f, OffColor, offCaption, config);
+        var on = Mark(control, "Enabled", 0.5f, OnColor, onCaption, config);
         Part(control, "SetOff", 0f, background, () => SetTo(false, toggle, isOn));
         Part(control, "SetOn", 0.5f, background, () => SetTo(true, toggle, isOn));
         return (on, off);
@@ -199,4 +218,7 @@ public static class SettingsPanelBuilder
         Caption(label, caption, config);
         return image;
     }
+
+    // Where a column of rows stands in the window: its middle's offset and its width.
+    private readonly record struct Column(float X, float Width);
 }

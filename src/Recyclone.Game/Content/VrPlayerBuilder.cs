@@ -1,4 +1,5 @@
 using System.Numerics;
+using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
 using Recyclone.Game.Vacuum;
 using Recyclone.Game.Vr;
@@ -31,6 +32,13 @@ public static class VrPlayerBuilder
     public static PlayerController Create(Scene scene, GameSceneLayout layout, GameController controller)
     {
         WeaponTemplates.AddSupport(scene);
+
+        // The hands are laid out for the handedness chosen in the settings.
+        if (MobileInputSettings.Instance is { } settings)
+        {
+            VrDevices.LeftHanded = settings.leftHanded;
+        }
+
         var rig = VrRig.Create(scene, Name);
         var root = rig.SceneObject;
         root.Layer = Layers.NameToLayer("Player");

@@ -22,6 +22,12 @@ public sealed class MobileInputSettings : ICheckedAsset
     public int minutesTime = 5;
     public bool antiDizzy;
 
+    // VR comfort, applied when the VR player appears: smooth turning instead of snaps, the view
+    // raised for a seated player, the main tool in the left hand.
+    public bool smoothTurn;
+    public bool seated;
+    public bool leftHanded;
+
     // Settings
     public bool m_UseKeyboardOnEditor = true;
     public float touchPadVerticalSensitivity = 2.0f;

@@ -6,7 +6,7 @@ namespace Recyclone.Game.Gameplay;
 
 /// <summary>
 /// Marks the player object (pads and the start area know the player by it) and applies the comfort
-/// setting to VR movement when the player first appears.
+/// settings to VR movement when the player first appears: the vignette, the turning and seated play.
 /// </summary>
 public sealed class PlayerController : Component
 {
@@ -18,6 +18,8 @@ public sealed class PlayerController : Component
         if (MobileInputSettings.Instance is { } settings && manager.Exists())
         {
             manager.ComfortMode = settings.antiDizzy;
+            manager.TurnStyle = settings.smoothTurn ? TurnStyle.Smooth : TurnStyle.Snap;
+            manager.Seated = settings.seated;
         }
     }
 }

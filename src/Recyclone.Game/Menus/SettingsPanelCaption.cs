@@ -14,4 +14,10 @@ public enum SettingsPanelCaption
     On = 8,
     Off = 9,
     Close = 10,
+    Comfort = 11,
+    Turn = 12,
+    Snap = 13,
+    Smooth = 14,
+    Seated = 15,
+    LeftHanded = 16,
 }

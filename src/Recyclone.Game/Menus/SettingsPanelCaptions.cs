@@ -22,6 +22,12 @@ public static class SettingsPanelCaptions
         new[] { "Sí", "Sí", "On", "Sì" },
         new[] { "No", "No", "Off", "No" },
         new[] { "Tanca", "Cerrar", "Close", "Chiudi" },
+        new[] { "Comoditat en RV", "Comodidad en RV", "VR comfort", "Comfort in VR" },
+        new[] { "Gir", "Giro", "Turning", "Rotazione" },
+        new[] { "A salts", "A saltos", "Snap", "A scatti" },
+        new[] { "Continu", "Continuo", "Smooth", "Continua" },
+        new[] { "Jugar assegut", "Jugar sentado", "Seated play", "Gioco da seduti" },
+        new[] { "Esquerrà", "Zurdo", "Left-handed", "Mancino" },
     };
 
     /// <summary>The caption in <paramref name="language"/>; a language outside the four reads as Catalan, the first.</summary>

@@ -38,6 +38,14 @@ public sealed class SettingsWidget : Component
     public Image? antiDizzyEnabled;
     public Image? antiDizzyDisabled;
 
+    // The VR edition's comfort marks; absent from the touch panel.
+    public Image? smoothTurnEnabled;
+    public Image? smoothTurnDisabled;
+    public Image? seatedEnabled;
+    public Image? seatedDisabled;
+    public Image? leftHandedEnabled;
+    public Image? leftHandedDisabled;
+
     /// <summary>Shows the panel with fresh values, or hides it.</summary>
     public void OpenSettings(bool show)
     {
@@ -76,6 +84,9 @@ public sealed class SettingsWidget : Component
         Mark(lowEnabled, lowDisabled, s.lowEnabled);
         Mark(audioDisabled, audioEnabled, s.audioOff);
         Mark(antiDizzyEnabled, antiDizzyDisabled, s.antiDizzy);
+        Mark(smoothTurnEnabled, smoothTurnDisabled, s.smoothTurn);
+        Mark(seatedEnabled, seatedDisabled, s.seated);
+        Mark(leftHandedEnabled, leftHandedDisabled, s.leftHanded);
     }
 
     /// <summary>One minute more or less, within 1..5; a game that has not started takes the new length.</summary>
@@ -167,6 +178,22 @@ public sealed class SettingsWidget : Component
     public void AntiDizzyButton(bool value)
     {
         Toggle(static s => s.antiDizzy = !s.antiDizzy);
+    }
+
+    // The VR comfort switches take effect when the next VR player appears, as the anti-dizziness one does.
+    public void SmoothTurnButton(bool value)
+    {
+        Toggle(static s => s.smoothTurn = !s.smoothTurn);
+    }
+
+    public void SeatedButton(bool value)
+    {
+        Toggle(static s => s.seated = !s.seated);
+    }
+
+    public void LeftHandedButton(bool value)
+    {
+        Toggle(static s => s.leftHanded = !s.leftHanded);
     }
 
     /// <summary>Sound on or off; a game scene's music and effects follow at once.</summary>

@@ -31,7 +31,7 @@ public sealed class AutoPlayerVrTests : IDisposable
         var host = new EngineHost(seed);
         var devices = new ScriptedVrBackend();
         VrDevices.Backend = devices;
-        VrDevices.LeftHanded = leftHanded;
+        MobileInputSettings.Instance!.leftHanded = leftHanded;
         GameScenes.Register(host.Scenes, Edition.Vr);
         host.LoadScene(scene);
         var player = new AutoPlayer { Seed = seed, Devices = devices };

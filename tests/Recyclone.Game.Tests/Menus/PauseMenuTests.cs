@@ -146,31 +146,34 @@ public class PauseMenuTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void ComfortMode_FollowsTheAntiDizzySetting_WhenThePlayerAppears(bool antiDizzy)
+    [InlineData(true, false, false)]
+    [InlineData(false, true, true)]
+    public void TheComfortOptions_FollowTheSettings_WhenThePlayerAppears(bool antiDizzy, bool smoothTurn, bool seated)
     {
         var settings = MobileInputSettings.Instance!;
-        var before = settings.antiDizzy;
-        settings.antiDizzy = antiDizzy;
+        var before = (settings.antiDizzy, settings.smoothTurn, settings.seated);
+        (settings.antiDizzy, settings.smoothTurn, settings.seated) = (antiDizzy, smoothTurn, seated);
         try
         {
             var host = new EngineHost(1);
             LocomotionManager? manager = null;
             host.Scenes.Register("vr", sc =>
             {
-                var rig = sc.Create("Rig");
+                var rig = VrRig.Create(sc, "Rig").SceneObject;
                 manager = rig.AddComponent<LocomotionManager>();
                 manager.ComfortMode = !antiDizzy;
+                manager.TurnStyle = smoothTurn ? TurnStyle.Snap : TurnStyle.Smooth;
                 rig.AddComponent<PlayerController>().manager = manager;
             });
             host.LoadScene(0);
             host.Step(0.02f);
             Assert.Equal(antiDizzy, manager!.ComfortMode);
+            Assert.Equal(smoothTurn ? TurnStyle.Smooth : TurnStyle.Snap, manager.TurnStyle);
+            Assert.Equal(seated, manager.Seated);
         }
         finally
         {
-            settings.antiDizzy = before;
+            (settings.antiDizzy, settings.smoothTurn, settings.seated) = before;
         }
     }
 }

@@ -243,7 +243,10 @@ public sealed class SettingsWidgetTests : IDisposable
         Assert.Equal("1,00", f.Panel.sensibilitySettingsLabel!.Text);
     }
 
-    public static TheoryData<string> Switches => new() { "autoFire", "help", "low", "audio", "antiDizzy" };
+    public static TheoryData<string> Switches => new() { "autoFire", "help", "low", "audio", "antiDizzy", "smoothTurn", "seated", "leftHanded" };
+
+    // The VR comfort switches are on the VR panel only.
+    private static bool OnVrPanelOnly(string name) => name is "smoothTurn" or "seated" or "leftHanded";
 
     private static (Func<MobileInputSettings, bool> Read, Action<SettingsWidget> Press, Func<SettingsWidget, Image?> WhenSet, Func<SettingsWidget, Image?> WhenClear) SwitchOf(string name) => name switch
     {
@@ -252,6 +255,9 @@ public sealed class SettingsWidgetTests : IDisposable
         "low" => (s => s.lowEnabled, p => p.LowButton(false), p => p.lowEnabled, p => p.lowDisabled),
         "audio" => (s => s.audioOff, p => p.AudioButto(), p => p.audioDisabled, p => p.audioEnabled),
         "antiDizzy" => (s => s.antiDizzy, p => p.AntiDizzyButton(true), p => p.antiDizzyEnabled, p => p.antiDizzyDisabled),
+        "smoothTurn" => (s => s.smoothTurn, p => p.SmoothTurnButton(true), p => p.smoothTurnEnabled, p => p.smoothTurnDisabled),
+        "seated" => (s => s.seated, p => p.SeatedButton(false), p => p.seatedEnabled, p => p.seatedDisabled),
+        "leftHanded" => (s => s.leftHanded, p => p.LeftHandedButton(true), p => p.leftHandedEnabled, p => p.leftHandedDisabled),
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
 
@@ -259,7 +265,7 @@ public sealed class SettingsWidgetTests : IDisposable
     [MemberData(nameof(Switches))]
     public void ASwitch_FlipsItsSettingAndShowsExactlyOneMark_AndTwoPressesRestoreBoth(string name)
     {
-        var f = HomePanel();
+        var f = HomePanel(OnVrPanelOnly(name));
         var (read, press, whenSet, whenClear) = SwitchOf(name);
         f.Panel.OpenSettings(true);
         Assert.False(read(f.Settings));
@@ -281,7 +287,7 @@ public sealed class SettingsWidgetTests : IDisposable
     [MemberData(nameof(Switches))]
     public void ASwitchPart_SetsItsOwnValue_AndAClickOnThePartInForceChangesNothing(string name)
     {
-        var f = HomePanel();
+        var f = HomePanel(OnVrPanelOnly(name));
         var (read, _, whenSet, _) = SwitchOf(name);
         f.Panel.OpenSettings(true);
         var row = whenSet(f.Panel)!.Transform.Parent!;
@@ -297,6 +303,16 @@ public sealed class SettingsWidgetTests : IDisposable
             Assert.Equal(part == "SetOn", on);
             Assert.Equal(read(f.Settings), whenSet(f.Panel)!.Enabled);
         }
+    }
+
+    [Fact]
+    public void TheTouchPanel_HasNoVrComfortRows()
+    {
+        var f = HomePanel();
+        Assert.Null(f.Panel.smoothTurnEnabled);
+        Assert.Null(f.Panel.seatedEnabled);
+        Assert.Null(f.Panel.leftHandedEnabled);
+        Assert.Null(f.Panel.Transform.Find("Window/Turn"));
     }
 
     [Fact]

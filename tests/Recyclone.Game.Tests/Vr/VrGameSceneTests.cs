@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recyclone.Game.Content;
+using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
 using Recyclone.Game.Menus;
 using Recyclone.Game.Vr;
@@ -12,9 +13,10 @@ namespace Recyclone.Game.Tests.Vr;
 
 public sealed class VrGameSceneTests
 {
-    private static (EngineHost Host, ScriptedVrBackend Backend) Load(int scene)
+    private static (EngineHost Host, ScriptedVrBackend Backend) Load(int scene, bool leftHanded = false)
     {
         var (host, _, _) = TestScenes.NewHost();
+        MobileInputSettings.Instance!.leftHanded = leftHanded;
         var backend = new ScriptedVrBackend();
         VrDevices.Backend = backend;
         GameScenes.Register(host.Scenes, Edition.Vr);
@@ -54,5 +56,27 @@ public sealed class VrGameSceneTests
         Assert.True(ui.introMenuSequence.SceneObject.ActiveInHierarchy, "the intro shows");
         var shown = Canvas.All.OfType<WorldPanel>().Where(p => p.IsActive).Select(p => p.SceneObject.Name).ToList();
         Assert.Contains("Intro", shown);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheHandedness_ComesFromTheSettings_TheLauncherInTheMainHandAndTheVacuumInTheOther(bool leftHanded)
+    {
+        try
+        {
+            var (host, _) = Load(1, leftHanded);
+            var hands = host.ActiveScene!.FindFirst<EquipAndLockHands>()!;
+            var main = leftHanded ? VrHand.Left : VrHand.Right;
+            Assert.Equal(leftHanded, VrDevices.LeftHanded);
+            Assert.Equal(main, hands.rightHand!.Hand);
+            Assert.NotNull(hands.rightItem!.GetComponent<VRLaunchProjectile>());
+            Assert.NotEqual(main, hands.leftHand!.Hand);
+            Assert.NotNull(hands.leftItem!.GetComponent<VacuumHelperVR>());
+        }
+        finally
+        {
+            MobileInputSettings.Forget();
+        }
     }
 }
