@@ -8,7 +8,8 @@ namespace Recyclone.Desktop.Drawing;
 /// <summary>
 /// Shows the world-space panels: each frame every active panel is painted at its layout size into
 /// its own render texture, then the 3-D view draws that texture on the panel's rectangle in the
-/// world (both eyes see the same picture). Textures of panels gone are released.
+/// world (both eyes see the same picture). Panels showing nothing are left out; textures of panels
+/// gone are released.
 /// </summary>
 internal sealed class WorldPanelDrawer : IDisposable
 {
@@ -16,6 +17,7 @@ internal sealed class WorldPanelDrawer : IDisposable
     private readonly Dictionary<WorldPanel, RenderTexture2D> _targets = new();
     private readonly List<WorldPanel> _active = new();
     private readonly List<WorldPanel> _gone = new();
+    private readonly List<UIElement> _elements = new();
 
     public WorldPanelDrawer(CanvasDrawer canvas) => _canvas = canvas;
 
@@ -26,7 +28,7 @@ internal sealed class WorldPanelDrawer : IDisposable
         var all = Canvas.All;
         for (var i = 0; i < all.Count; i++)
         {
-            if (all[i] is WorldPanel { IsActive: true } p)
+            if (all[i] is WorldPanel { IsActive: true } p && ShowsAnything(p))
             {
                 _active.Add(p);
             }
@@ -68,6 +70,15 @@ internal sealed class WorldPanelDrawer : IDisposable
             Rlgl.DrawRenderBatchActive();
             EndTextureMode();
         }
+    }
+
+    // A panel whose every element is hidden (the pause panel while playing) costs a texture's clear
+    // and a quad over much of each eye for nothing.
+    private bool ShowsAnything(WorldPanel p)
+    {
+        _elements.Clear();
+        p.CollectDrawOrder(_elements);
+        return _elements.Count > 0;
     }
 
     /// <summary>
