@@ -17,7 +17,6 @@ internal sealed class WorldPanelDrawer : IDisposable
     private readonly Dictionary<WorldPanel, RenderTexture2D> _targets = new();
     private readonly List<WorldPanel> _active = new();
     private readonly List<WorldPanel> _gone = new();
-    private readonly List<UIElement> _elements = new();
 
     public WorldPanelDrawer(CanvasDrawer canvas) => _canvas = canvas;
 
@@ -28,7 +27,7 @@ internal sealed class WorldPanelDrawer : IDisposable
         var all = Canvas.All;
         for (var i = 0; i < all.Count; i++)
         {
-            if (all[i] is WorldPanel { IsActive: true } p && ShowsAnything(p))
+            if (all[i] is WorldPanel { IsActive: true } p && p.ShowsAnything)
             {
                 _active.Add(p);
             }
@@ -70,15 +69,6 @@ internal sealed class WorldPanelDrawer : IDisposable
             Rlgl.DrawRenderBatchActive();
             EndTextureMode();
         }
-    }
-
-    // A panel whose every element is hidden (the pause panel while playing) costs a texture's clear
-    // and a quad over much of each eye for nothing.
-    private bool ShowsAnything(WorldPanel p)
-    {
-        _elements.Clear();
-        p.CollectDrawOrder(_elements);
-        return _elements.Count > 0;
     }
 
     /// <summary>

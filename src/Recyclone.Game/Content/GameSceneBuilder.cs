@@ -62,6 +62,12 @@ public static class GameSceneBuilder
             VrPlayerBuilder.HangPanel(ui.pauseMenu.SceneObject, player.Transform, new Vector3(0f, 1.5f, 1.6f), new Vector2(1.6f, 0.9f));
             InputActionBinding.Add(player.SceneObject, "OffHand/Menu").OnPressed(ui.pauseMenu, nameof(PauseMenu.Pause));
             ui.pauseMenu.pauseOnTouchButton = false;
+
+            // Opened with the menu button wherever the player looks.
+            var place = ui.pauseMenu.pauseMenuUI!.AddComponent<ShowBeforeHead>();
+            place.Panel = ui.pauseMenu.Transform;
+            place.Distance = 1.6f;
+            place.Height = 1.5f;
         }
     }
 

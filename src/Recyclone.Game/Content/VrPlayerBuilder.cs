@@ -138,8 +138,13 @@ public static class VrPlayerBuilder
 
         if (ui.finishPanel is { } finish && finish.Exists() && finish.GetComponent<WorldPanel>() is { } world)
         {
-            finish.Transform.LocalPosition = new Vector3(0f, 0f, -0.35f);
+            // Nearer than the pause panel that the finish also opens: in front of it, as on the touch
+            // screen; and before the eyes wherever the player looks when the game ends.
+            finish.Transform.LocalPosition = new Vector3(0f, 0.05f, -0.6f);
             world.Size = new Vector2(1.6f, 0.9f);
+            var place = finish.AddComponent<ShowBeforeHead>();
+            place.Distance = 1.5f;
+            place.Height = 1.5f;
         }
     }
 

@@ -21,6 +21,20 @@ public sealed class WorldPanel : Canvas
     public override ScreenRect ComputeScreenRect(int screenWidth, int screenHeight) =>
         new(0f, 0f, ReferenceResolution.X, ReferenceResolution.Y);
 
+    /// <summary>
+    /// Whether any element of the panel is shown. A panel showing nothing (a pause panel while
+    /// playing) is not there to the eye: it is not drawn and does not stop a pointer ray.
+    /// </summary>
+    public bool ShowsAnything
+    {
+        get
+        {
+            _order.Clear();
+            CollectDrawOrder(_order);
+            return _order.Count > 0;
+        }
+    }
+
     /// <summary>The world point of a point of the panel's layout (in reference units from its bottom-left).</summary>
     public Vector3 LayoutToWorld(Vector2 layoutPoint)
     {

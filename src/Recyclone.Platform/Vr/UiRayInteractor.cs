@@ -9,8 +9,8 @@ namespace Recyclone.Platform.Vr;
 
 /// <summary>
 /// A pointer ray from a controller for world-space panels: each frame, after the hooks, it finds the
-/// nearest active <see cref="WorldPanel"/> the ray meets along its object's forward axis (a nearer
-/// panel hides the ones behind it), hovers the button under the hit, and clicks it when the trigger
+/// nearest active <see cref="WorldPanel"/> showing anything that the ray meets along its object's
+/// forward axis (a nearer panel hides the ones behind it, even where its spot is empty), hovers the button under the hit, and clicks it when the trigger
 /// goes down and up again over the same button. It draws the ray (to the hit, or its full length)
 /// and a dot on the hit.
 /// </summary>
@@ -121,7 +121,7 @@ public sealed class UiRayInteractor : Component
         var all = Canvas.All;
         for (var i = 0; i < all.Count; i++)
         {
-            if (all[i] is not WorldPanel p || !p.IsActive || !p.RayToLayout(ray, out var at))
+            if (all[i] is not WorldPanel p || !p.IsActive || !p.RayToLayout(ray, out var at) || !p.ShowsAnything)
             {
                 continue;
             }

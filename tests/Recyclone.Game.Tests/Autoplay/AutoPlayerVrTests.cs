@@ -22,7 +22,7 @@ public sealed class AutoPlayerVrTests : IDisposable
         Input.State.Clear();
     }
 
-    private static string Play(int seed, int scene, bool leftHanded = false)
+    private static string Play(int seed, int scene, bool leftHanded = false, bool returnHome = false)
     {
         Log.Sink = new CapturingLogSink();
         AudioOutput.Record();
@@ -34,7 +34,7 @@ public sealed class AutoPlayerVrTests : IDisposable
         MobileInputSettings.Instance!.leftHanded = leftHanded;
         GameScenes.Register(host.Scenes, Edition.Vr);
         host.LoadScene(scene);
-        var player = new AutoPlayer { Seed = seed, Devices = devices };
+        var player = new AutoPlayer { Seed = seed, Devices = devices, ReturnHome = returnHome };
         var pointer = Input.MousePosition;
         for (var i = 0; i < 60 * 320 && !player.Done; i++)
         {
@@ -49,6 +49,12 @@ public sealed class AutoPlayerVrTests : IDisposable
 
         Assert.True(player.Done, "the finish panel never opened");
         Assert.True(GameController._instance!.gameFinished);
+        for (var i = 0; i < 300 && returnHome && SceneManager.ActiveSceneIndex != 0; i++)
+        {
+            player.Drive(FrameTime);
+            host.Step(FrameTime);
+        }
+
         return player.ResultLine!;
     }
 
@@ -66,6 +72,13 @@ public sealed class AutoPlayerVrTests : IDisposable
         Assert.Contains("total=30", line);
         Assert.True(Successes(line) >= 25, line);
         Assert.DoesNotContain("time-left=00:00", line);
+    }
+
+    [Fact]
+    public void TheFinishPanelsHomeButton_IsPressedWithTheRay()
+    {
+        Play(5, 2, returnHome: true);
+        Assert.Equal(0, SceneManager.ActiveSceneIndex);
     }
 
     [Fact]

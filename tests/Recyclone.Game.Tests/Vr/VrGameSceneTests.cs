@@ -53,6 +53,9 @@ public sealed class VrGameSceneTests
             Assert.True(Vector3.Dot(panel.Transform.Forward, panel.Transform.Position - head) > 0f, $"{panel.Name} faces the player");
         }
 
+        // The finish opens the pause panel too: the finish hangs in front of it, where the ray meets it first.
+        Assert.True(Vector3.Distance(head, ui.finishPanel!.Transform.Position) < Vector3.Distance(head, ui.pauseMenu.SceneObject.Transform.Position) - 0.05f);
+
         Assert.True(ui.introMenuSequence.SceneObject.ActiveInHierarchy, "the intro shows");
         var shown = Canvas.All.OfType<WorldPanel>().Where(p => p.IsActive).Select(p => p.SceneObject.Name).ToList();
         Assert.Contains("Intro", shown);

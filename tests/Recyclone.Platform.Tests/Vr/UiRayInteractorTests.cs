@@ -25,6 +25,7 @@ public sealed class UiRayInteractorTests
             var back = Panel(s, "back", Aim + new Vector3(0f, 0f, 3f));
             button = UiScene.Element<Button>(back.SceneObject, "ok", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f));
             front = Panel(s, "front", Aim + new Vector3(panelInFront ? 0f : 2f, 0f, 1.5f));
+            UiScene.Element<Image>(front.SceneObject, "corner", new Vector2(0f, 0f), Vector2.Zero, new Vector2(100f, 100f));
         });
         var clicked = 0;
         button.OnClick.AddListener(() => clicked++);
@@ -44,6 +45,33 @@ public sealed class UiRayInteractorTests
         Assert.True(ray.Dot!.Enabled && ray.Line!.Enabled);
         Assert.Equal(ray.HitPoint, ray.Line.GetPosition(1));
         Assert.Equal(ray.HitPoint, ray.Dot.Transform.Position);
+    }
+
+    [Fact]
+    public void A_nearer_panel_showing_nothing_does_not_stand_in_the_way()
+    {
+        UiRayInteractor ray = null!;
+        Button button = null!;
+        var f = new VrFixture((s, fx) =>
+        {
+            ray = fx.Rig.RightController!.SceneObject.AddComponent<UiRayInteractor>();
+            ray.Hand = VrHand.Right;
+            var back = Panel(s, "back", Aim + new Vector3(0f, 0f, 3f));
+            button = UiScene.Element<Button>(back.SceneObject, "ok", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f));
+            var front = Panel(s, "front", Aim + new Vector3(0f, 0f, 1.5f));
+            UiScene.Element<Image>(front.SceneObject, "hidden card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 400f)).SceneObject.SetActive(false);
+        });
+        var clicked = 0;
+        button.OnClick.AddListener(() => clicked++);
+
+        f.Step();
+        f.Next.Right.Trigger = 1f;
+        f.Step();
+        f.Next.Right.Trigger = 0f;
+        f.Step();
+
+        Assert.Same(button.GetComponentInParent<WorldPanel>(), ray.HoveredPanel);
+        Assert.Equal(1, clicked);
     }
 
     [Fact]
