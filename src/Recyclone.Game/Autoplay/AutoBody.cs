@@ -49,6 +49,9 @@ internal abstract class AutoBody
     /// <summary>Presses a shown button of a panel by its object's name.</summary>
     public abstract void Press(Scene scene, string buttonName);
 
+    /// <summary>Turns the eyes towards the panel of a shown button; true once they are on it (at once where the panel is the screen).</summary>
+    public virtual bool Faces(Scene scene, string buttonName) => true;
+
     /// <summary>Turns the view towards a direction, at most <paramref name="maxStep"/> degrees on each axis; answers the angle still to go before the turn.</summary>
     public abstract float LookAlong(Vector3 direction, float maxStep, float dt);
 

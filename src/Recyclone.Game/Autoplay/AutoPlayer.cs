@@ -203,9 +203,14 @@ public sealed class AutoPlayer
 
     private void Finish(Scene scene, GameController controller)
     {
-        if (!Done && controller.uiController is { } ui)
+        if (ResultLine is null && controller.uiController is { } ui)
         {
             ResultLine = string.Create(CultureInfo.InvariantCulture, $"result: successes={Text(ui.finishSuccess)} failures={Text(ui.finishFail)} total={Text(ui.totalLabel)} time-left={Text(ui.timeLabel)}");
+        }
+
+        // Read once the eyes are on the panel.
+        if (!Done && ResultLine is not null && _body!.Faces(scene, "Home"))
+        {
             Done = true;
         }
 

@@ -28,8 +28,11 @@ internal sealed class AutoVrBody(ScriptedVrBackend devices, AutoHands mouse) : A
     private const float LookPerFrame = 5f;
 
     // Where the hands rest, relative to the head along its heading (x towards the main hand's side).
-    private static readonly Vector3 MainRest = new(0.22f, -0.4f, 0.32f);
-    private static readonly Vector3 OffRest = new(-0.22f, -0.45f, 0.3f);
+    private static readonly Vector3 MainRest = new(0.25f, -0.55f, 0.38f);
+    private static readonly Vector3 OffRest = new(-0.25f, -0.55f, 0.35f);
+
+    // Aiming, the launcher comes up before the chest, in sight.
+    private static readonly Vector3 MainAim = new(0.2f, -0.4f, 0.4f);
 
     // How near a pad's middle a walk may pass, metres.
     private const float PadClearance = 2f;
@@ -54,6 +57,7 @@ internal sealed class AutoVrBody(ScriptedVrBackend devices, AutoHands mouse) : A
     private bool _fire;
     private int _click;
     private Vector3 _clickAt;
+    private Vector3 _clickPanel;
 
     public override bool Clicking => _click > 0 || mouse.Clicking;
 
@@ -118,10 +122,10 @@ internal sealed class AutoVrBody(ScriptedVrBackend devices, AutoHands mouse) : A
             _click = 0;
         }
 
-        // A person looks at what they click.
+        // A person looks at the panel they click on.
         if (_click > 0 && _rig.Exists())
         {
-            LookAlong(_clickAt - Eye, LookPerFrame, 0f);
+            LookAlong(_clickPanel - Eye, LookPerFrame, 0f);
         }
 
         Write();
@@ -149,12 +153,23 @@ internal sealed class AutoVrBody(ScriptedVrBackend devices, AutoHands mouse) : A
             return;
         }
 
-        if (ButtonPoint(scene, buttonName) is { } at)
+        if (ButtonPoint(scene, buttonName, out var panel) is { } at)
         {
             _clickAt = at;
+            _clickPanel = panel;
             _click = 1;
             Write();
         }
+    }
+
+    public override bool Faces(Scene scene, string buttonName)
+    {
+        if (!Find(scene) || ButtonPoint(scene, buttonName, out var panel) is null)
+        {
+            return true;
+        }
+
+        return LookAlong(panel - Eye, LookPerFrame, 0f) < 3f;
     }
 
     public override float LookAlong(Vector3 direction, float maxStep, float dt)
@@ -282,9 +297,10 @@ internal sealed class AutoVrBody(ScriptedVrBackend devices, AutoHands mouse) : A
         return attach.Exists() ? attach.LocalPosition + Vector3.Transform(inTool, attach.LocalRotation) : inTool;
     }
 
-    // The middle of a shown button of a world panel, in the world; null when none is shown.
-    private static Vector3? ButtonPoint(Scene scene, string name)
+    // The middle of a shown button of a world panel and the panel's middle, in the world; null when none is shown.
+    private static Vector3? ButtonPoint(Scene scene, string name, out Vector3 panelAt)
     {
+        panelAt = default;
         foreach (var o in scene.Objects)
         {
             if (o.Name != name || !o.ActiveInHierarchy || o.IsDestroyed || o.GetComponent<Button>() is not { } button || !button.Rect.IsVisible)
@@ -298,6 +314,7 @@ internal sealed class AutoVrBody(ScriptedVrBackend devices, AutoHands mouse) : A
                 continue;
             }
 
+            panelAt = panel.Transform.Position;
             var c = button.Rect.ComputeScreenRect(0, 0).Center;
             return panel.LayoutToWorld(Under(panel, c, o) ? c : new Vector2(c.X, panel.ReferenceResolution.Y - c.Y));
         }
@@ -337,7 +354,7 @@ internal sealed class AutoVrBody(ScriptedVrBackend devices, AutoHands mouse) : A
         var side = main == VrHand.Left ? -1f : 1f;
         ref var m = ref next.Hand(main);
         ref var o = ref next.Hand(off);
-        var mainAt = head + Vector3.Transform(MainRest * new Vector3(side, 1f, 1f), heading);
+        var mainAt = head + Vector3.Transform((_aimAt is null ? MainRest : MainAim) * new Vector3(side, 1f, 1f), heading);
         var offAt = head + Vector3.Transform(OffRest * new Vector3(side, 1f, 1f), heading);
 
         var pressing = _click >= ClickDown && _click < ClickUp;
