@@ -233,13 +233,14 @@ public sealed class DesktopWindow : IDisposable
 
         _debugOverlay.Draw(_scene, w, h);
         _canvas.Draw(w, h);
-        // The simulator's keys mean nothing when another backend drives the devices.
-        if (VrDevices.Backend is DeviceSimulator sim)
+        // The simulator's keys mean nothing to the built-in player, which drives the devices itself.
+        if (player is null)
         {
             _help.Update(rig, EngineInput.GetKeyDown(KeyCode.H), dt);
             if (_help.Shown)
             {
-                _help.Draw(_fonts, GameData.LoadConfig()?.currentLanguage ?? TYPE_LANG.ENGLISH, sim.ButtonHand);
+                var buttons = VrDevices.Backend is DeviceSimulator sim ? sim.ButtonHand : VrHand.Right;
+                _help.Draw(_fonts, GameData.LoadConfig()?.currentLanguage ?? TYPE_LANG.ENGLISH, buttons);
             }
         }
         Rlgl.DrawRenderBatchActive();

@@ -214,7 +214,7 @@ public sealed class AutoPlayer
             Done = true;
         }
 
-        if (ReturnHome && !_body!.Clicking)
+        if (ReturnHome && Done && !_body!.Clicking)
         {
             _body!.Press(scene, "Home");
         }
