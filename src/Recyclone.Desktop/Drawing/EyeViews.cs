@@ -99,8 +99,16 @@ internal sealed class EyeViews : IDisposable
         DrawRing(centre, clear + feather, MathF.Max(outer, clear + feather + 1f), 0f, 360f, 64, new Raylib_cs.Color(0, 0, 0, alpha));
     }
 
-    private static void Show(RenderTexture2D eye, int x, int w, int h) =>
+    // Copied without blending: where translucent things were drawn into the eye its alpha is below 1,
+    // and blending would let the window's previous frame show through as a ghost.
+    private static void Show(RenderTexture2D eye, int x, int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         DrawTexturePro(eye.Texture, new Rectangle(0, 0, eye.Texture.Width, -eye.Texture.Height), new Rectangle(x, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
 
     private static void Ensure(ref RenderTexture2D rt, int w, int h)
     {
