@@ -7,21 +7,21 @@ namespace Recyclone.Desktop.Tests;
 /// <summary>The solids fill the unit box their parts are placed by, and face outwards (else lighting and culling go wrong).</summary>
 public sealed class PrimitiveGeometryTests
 {
-    // Each solid at both details: fine near the eye, coarse far off.
-    public static TheoryData<PrimitiveShape, bool, float, float, float> Extents
+    // Each solid at every level of detail, from fine near the eye to coarsest far off.
+    public static TheoryData<PrimitiveShape, int, float, float, float> Extents
     {
         get
         {
-            var data = new TheoryData<PrimitiveShape, bool, float, float, float>();
-            foreach (var coarse in new[] { false, true })
+            var data = new TheoryData<PrimitiveShape, int, float, float, float>();
+            for (var level = 0; level < RoundDetail.Levels; level++)
             {
-                data.Add(PrimitiveShape.Cube, coarse, 1f, 1f, 1f);
-                data.Add(PrimitiveShape.Sphere, coarse, 1f, 1f, 1f);
-                data.Add(PrimitiveShape.Cylinder, coarse, 1f, 1f, 1f);
-                data.Add(PrimitiveShape.Cone, coarse, 1f, 1f, 1f);
-                data.Add(PrimitiveShape.Capsule, coarse, 0.5f, 1f, 0.5f);
-                data.Add(PrimitiveShape.Plane, coarse, 1f, 0f, 1f);
-                data.Add(PrimitiveShape.Torus, coarse, 1f, 0.25f, 1f);
+                data.Add(PrimitiveShape.Cube, level, 1f, 1f, 1f);
+                data.Add(PrimitiveShape.Sphere, level, 1f, 1f, 1f);
+                data.Add(PrimitiveShape.Cylinder, level, 1f, 1f, 1f);
+                data.Add(PrimitiveShape.Cone, level, 1f, 1f, 1f);
+                data.Add(PrimitiveShape.Capsule, level, 0.5f, 1f, 0.5f);
+                data.Add(PrimitiveShape.Plane, level, 1f, 0f, 1f);
+                data.Add(PrimitiveShape.Torus, level, 1f, 0.25f, 1f);
             }
 
             return data;
@@ -30,9 +30,9 @@ public sealed class PrimitiveGeometryTests
 
     [Theory]
     [MemberData(nameof(Extents))]
-    public void Each_solid_is_centred_with_its_documented_size(PrimitiveShape shape, bool coarse, float x, float y, float z)
+    public void Each_solid_is_centred_with_its_documented_size(PrimitiveShape shape, int level, float x, float y, float z)
     {
-        var d = PrimitiveGeometry.Build(shape, coarse);
+        var d = PrimitiveGeometry.Build(shape, level);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var p in d.Positions)
@@ -47,10 +47,10 @@ public sealed class PrimitiveGeometryTests
 
     [Theory]
     [MemberData(nameof(Extents))]
-    public void Every_triangle_winds_counter_clockwise_seen_from_outside_and_normals_are_unit(PrimitiveShape shape, bool coarse, float x, float y, float z)
+    public void Every_triangle_winds_counter_clockwise_seen_from_outside_and_normals_are_unit(PrimitiveShape shape, int level, float x, float y, float z)
     {
         _ = (x, y, z);
-        var d = PrimitiveGeometry.Build(shape, coarse);
+        var d = PrimitiveGeometry.Build(shape, level);
         Assert.True(d.TriangleCount > 0);
         Assert.Equal(d.Positions.Length, d.Normals.Length);
         Assert.Equal(d.Positions.Length, d.TexCoords.Length);

@@ -4,19 +4,19 @@ using static Raylib_cs.Raylib;
 
 namespace Recyclone.Desktop.Drawing;
 
-/// <summary>Two GPU meshes per primitive, fine and coarse, each made on first use and kept until the window closes.</summary>
+/// <summary>GPU meshes per primitive, one per level of <see cref="RoundDetail"/>, each made on first use and kept until the window closes.</summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    /// <summary>How many primitives there are; a coarse mesh's slot is its primitive's plus this.</summary>
+    /// <summary>How many primitives there are; a mesh's slot is its primitive's plus this times its level.</summary>
     public static readonly int Shapes = Enum.GetValues<PrimitiveShape>().Length;
 
-    private readonly Raylib_cs.Mesh[] _meshes = new Raylib_cs.Mesh[2 * Shapes];
-    private readonly bool[] _loaded = new bool[2 * Shapes];
+    private readonly Raylib_cs.Mesh[] _meshes = new Raylib_cs.Mesh[RoundDetail.Levels * Shapes];
+    private readonly bool[] _loaded = new bool[RoundDetail.Levels * Shapes];
 
-    public Raylib_cs.Mesh Get(PrimitiveShape shape, bool coarse = false) => Get(Slot(shape, coarse));
+    public Raylib_cs.Mesh Get(PrimitiveShape shape, int level = 0) => Get(Slot(shape, level));
 
-    /// <summary>The slot of a primitive at a detail: 0 .. 2 × <see cref="Shapes"/> − 1.</summary>
-    public static int Slot(PrimitiveShape shape, bool coarse)
+    /// <summary>The slot of a primitive at a level: 0 .. <see cref="RoundDetail.Levels"/> × <see cref="Shapes"/> − 1.</summary>
+    public static int Slot(PrimitiveShape shape, int level)
     {
         var i = (int)shape;
         if ((uint)i >= (uint)Shapes)
@@ -24,14 +24,15 @@ internal sealed unsafe class GpuMeshes : IDisposable
             i = (int)PrimitiveShape.Cube; // an unknown shape still shows where it is
         }
 
-        return coarse ? i + Shapes : i;
+        // A solid with no curve has one mesh, so that all of its copies go to the GPU in one call.
+        return PrimitiveGeometry.IsRound((PrimitiveShape)i) ? i + (Shapes * Math.Clamp(level, 0, RoundDetail.Levels - 1)) : i;
     }
 
     public Raylib_cs.Mesh Get(int slot)
     {
         if (!_loaded[slot])
         {
-            _meshes[slot] = Upload(PrimitiveGeometry.Build((PrimitiveShape)(slot % Shapes), slot >= Shapes));
+            _meshes[slot] = Upload(PrimitiveGeometry.Build((PrimitiveShape)(slot % Shapes), slot / Shapes));
             _loaded[slot] = true;
         }
 

@@ -10,16 +10,11 @@ namespace Recyclone.Desktop.Drawing;
 /// </summary>
 public static class PrimitiveGeometry
 {
-    // Round solids near the eye; far off they are drawn with far fewer faces, which nobody can tell apart there.
-    private const int FineSegments = 24;
-    private const int FineRings = 16;
-    private const int CoarseSegments = 12;
-    private const int CoarseRings = 6;
-
-    public static MeshData Build(PrimitiveShape shape, bool coarse = false)
+    /// <summary>A primitive at a level of <see cref="RoundDetail"/>; a solid with no curve is the same at every level.</summary>
+    public static MeshData Build(PrimitiveShape shape, int level = 0)
     {
-        var segments = coarse ? CoarseSegments : FineSegments;
-        var rings = coarse ? CoarseRings : FineRings;
+        var segments = RoundDetail.Segments(level);
+        var rings = RoundDetail.Rings(level);
         return shape switch
         {
             PrimitiveShape.Cube => Cube(),
@@ -28,10 +23,13 @@ public static class PrimitiveGeometry
             PrimitiveShape.Cone => Cylinder(0.5f, 0f, segments),
             PrimitiveShape.Capsule => Pill(0.25f, 0.25f, segments, rings),
             PrimitiveShape.Plane => Plane(),
-            PrimitiveShape.Torus => Torus(segments, coarse ? 8 : 12),
+            PrimitiveShape.Torus => Torus(segments, RoundDetail.TubeSides(level)),
             _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "no geometry for this primitive"),
         };
     }
+
+    /// <summary>Whether the primitive has curves, and so is cut more coarsely when it looks small.</summary>
+    public static bool IsRound(PrimitiveShape shape) => shape is not (PrimitiveShape.Cube or PrimitiveShape.Plane);
 
     private static MeshData Cube()
     {

@@ -19,11 +19,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private readonly LitShader _lit;
     private readonly LitShader _litInstanced;
-    // A renderer whose ball looks smaller than this (its radius over its distance) is drawn coarse.
-    private const float CoarseBelow = 0.05f;
-
-    private readonly Matrix4x4[][] _instances = new Matrix4x4[2 * GpuMeshes.Shapes][];
-    private readonly int[] _instanceCounts = new int[2 * GpuMeshes.Shapes];
+    private readonly Matrix4x4[][] _instances = new Matrix4x4[RoundDetail.Levels * GpuMeshes.Shapes][];
+    private readonly int[] _instanceCounts = new int[RoundDetail.Levels * GpuMeshes.Shapes];
     private Raylib_cs.Material _instancedMaterial;
     private readonly GpuMeshes _meshes;
     private readonly FontLibrary _fonts;
@@ -37,6 +34,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private ViewVolume _view;
     private Vector3 _camRight;
     private Vector3 _camUp;
+    private float _pixelsPerSlope; // pixels on screen of a length one unit across at one unit away
     private bool _disposed;
 
     public SceneDrawer(FontLibrary fonts)
@@ -107,7 +105,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
             var t = cam.Transform;
             var aspect = height > 0 ? (float)width / height : 1f;
-            Begin3D(t.Position, t.Rotation, cam.FieldOfView, aspect, cam.NearClip, cam.FarClip);
+            Begin3D(t.Position, t.Rotation, cam.FieldOfView, aspect, cam.NearClip, cam.FarClip, height);
             DrawMeshes(cam.CullingMask);
             DrawEffects(cam.CullingMask, t.Position);
             End3D();
@@ -124,14 +122,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
         ClearBackground(cam.Clear == CameraClear.Color ? Colors.ToRaylib(cam.BackgroundColor.WithAlpha(1f)) : Raylib_cs.Color.Black);
         SetSceneLight();
         var aspect = height > 0 ? (float)width / height : 1f;
-        Begin3D(position, rotation, cam.FieldOfView, aspect, cam.NearClip, cam.FarClip);
+        Begin3D(position, rotation, cam.FieldOfView, aspect, cam.NearClip, cam.FarClip, height);
         DrawMeshes(cam.CullingMask);
         DrawEffects(cam.CullingMask, position);
         End3D();
     }
 
-    /// <summary>Sets the view and projection of a camera at <paramref name="position"/> looking along its rotation's +z.</summary>
-    public void Begin3D(Vector3 position, Quaternion rotation, float fovDegrees, float aspect, float near, float far)
+    /// <summary>
+    /// Sets the view and projection of a camera at <paramref name="position"/> looking along its rotation's +z,
+    /// for a target <paramref name="viewHeight"/> pixels high (0: the window's height).
+    /// </summary>
+    public void Begin3D(Vector3 position, Quaternion rotation, float fovDegrees, float aspect, float near, float far, int viewHeight = 0)
     {
         _camPos = position;
         _camRight = Vector3.Transform(Vector3.UnitX, rotation);
@@ -139,6 +140,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         near = Math.Max(near, 0.001f);
         far = Math.Max(far, near * 2f);
         _view = new ViewVolume(position, rotation, Math.Clamp(fovDegrees, 1f, 179f), aspect, near, far);
+        // How many pixels the view spans sets how finely round solids are cut; the window's, unless told.
+        var pixelsHigh = viewHeight > 0 ? viewHeight : GetRenderHeight();
+        _pixelsPerSlope = pixelsHigh * 0.5f / MathF.Tan(Math.Clamp(fovDegrees, 1f, 179f) * 0.5f * MathUtil.Deg2Rad);
         var view = Matrix4x4.CreateTranslation(-position)
             * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Quaternion.Normalize(rotation)))
             * Matrix4x4.CreateScale(1f, 1f, -1f);
@@ -155,7 +159,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     // A renderer outside the view is not drawn: its mesh's ball, placed and scaled as it is, misses the view.
-    private bool Culls(MeshRenderer r, in Matrix4x4 world, out MeshInfo info, out bool coarse)
+    // Its round parts are cut as finely as the ball's size on screen needs.
+    private bool Culls(MeshRenderer r, in Matrix4x4 world, out MeshInfo info, out int level)
     {
         info = _infos.GetValue(r.Mesh!, _makeInfo);
         var center = Vector3.Transform(info.Center, world);
@@ -163,7 +168,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
         var sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
         var radius = info.Radius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
-        coarse = radius < CoarseBelow * Vector3.Distance(center, _camPos);
+        var distance = Vector3.Distance(center, _camPos);
+        level = distance > radius ? RoundDetail.Level(radius / distance * _pixelsPerSlope) : 0;
         if (_view.Excludes(center, radius))
         {
             Culled++;
@@ -248,7 +254,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
 
             var world = r.Transform.LocalToWorld;
-            if (Culls(r, world, out var info, out var coarse))
+            if (Culls(r, world, out var info, out var level))
             {
                 continue;
             }
@@ -266,7 +272,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
             else
             {
-                Batch(r, info, world, coarse);
+                Batch(r, info, world, level);
             }
         }
 
@@ -283,14 +289,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>Queues a plain lit renderer's parts to be drawn with the others of the same solid in one call.</summary>
-    private void Batch(MeshRenderer r, MeshInfo info, in Matrix4x4 world, bool coarse)
+    private void Batch(MeshRenderer r, MeshInfo info, in Matrix4x4 world, int level)
     {
         var parts = r.Mesh!.Parts;
         for (var p = 0; p < parts.Count; p++)
         {
             var part = parts[p];
             var c = part.Color is { } own ? Colors.Multiply(own, r.Color) : r.Color;
-            var shape = GpuMeshes.Slot(part.Shape, coarse);
+            var shape = GpuMeshes.Slot(part.Shape, level);
             ref var n = ref _instanceCounts[shape];
             if (n == _instances[shape].Length)
             {
