@@ -171,9 +171,10 @@ public static class GameSceneBuilder
         area.AddComponent<TriggerController>();
 
         // A bright painted square with a border shows where the start area ends; a caption over
-        // its far edge names it. Leaving it starts the clock.
+        // its far edge names it. Leaving it starts the clock. Its face stands 1 cm over the paths'
+        // tops: at the same height the two would flicker.
         var mark = scene.Create("StartMark");
-        mark.Transform.Position = layout.PlayerStart + new Vector3(0f, 0.015f, 0f);
+        mark.Transform.Position = layout.PlayerStart + new Vector3(0f, 0.025f, 0f);
         var s = layout.StartAreaSize;
         var fill = new Color(1f, 0.62f, 0.1f, 0.55f);
         var line = new Color(1f, 0.95f, 0.85f, 1f);
