@@ -14,8 +14,8 @@ namespace Recyclone.Game.Autoplay;
 /// The VR edition's body for the built-in player: it writes only what a headset and two controllers
 /// report. The head turns to look; the move stick walks; the off hand points the vacuum at a piece
 /// and pulls its trigger; the main hand points the launcher along the shot's arc and pulls its
-/// trigger, and points its ray at a panel's button and clicks it with the same trigger. Where the
-/// scene has no rig (the home menu) it presses the menu's buttons with the mouse.
+/// trigger, and points its ray at a panel's button and clicks it with the same trigger, the home
+/// menu's too. Where a scene has no rig it presses the buttons with the mouse.
 /// </summary>
 internal sealed class AutoVrBody(ScriptedVrBackend devices, AutoHands mouse) : AutoBody
 {

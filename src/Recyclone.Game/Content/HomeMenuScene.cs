@@ -11,7 +11,8 @@ namespace Recyclone.Game.Content;
 /// <summary>
 /// Scene 0, the home menu: the title, the language flag, the settings, the choice of game scene, the
 /// launch and exit buttons, with music. Laid out for 1280 × 720 and anchored to the screen's edges
-/// and centre, so it keeps its shape when the window is resized.
+/// and centre, so it keeps its shape when the window is resized. In the VR edition the same layout
+/// hangs as a panel before the player's rig and is used with the hand's ray.
 /// </summary>
 public static class HomeMenuScene
 {
@@ -52,9 +53,13 @@ public static class HomeMenuScene
             Log.Error($"Home menu: data/{ConfigGame.AssetName}.json is missing; the menu has no music and keeps its captions in Catalan");
         }
 
-        var camera = scene.Create("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent<Camera>().BackgroundColor = Background;
+        // The VR edition's eyes are the rig's head, made with the menu's panel below.
+        if (edition != Edition.Vr)
+        {
+            var camera = scene.Create("Main Camera");
+            camera.Tag = Camera.MainCameraTag;
+            camera.AddComponent<Camera>().BackgroundColor = Background;
+        }
 
         var menuObject = scene.Create("MenuHome");
         var music = menuObject.AddComponent<AudioSource>();
@@ -72,7 +77,9 @@ public static class HomeMenuScene
         var canvasObject = scene.Create("HomeCanvas");
         // Laid out on a height of 720 units: the width grows with the window's shape, so every
         // window from 4:3 to wide screens keeps the whole menu.
-        canvasObject.AddComponent<Canvas>().MatchWidthOrHeight = 1f;
+        // The VR edition's hangs in the world instead, pointed at with the hand's ray.
+        var canvas = edition == Edition.Vr ? canvasObject.AddComponent<WorldPanel>() : canvasObject.AddComponent<Canvas>();
+        canvas.MatchWidthOrHeight = 1f;
 
         var background = SettingsPanelBuilder.Child(canvasObject, "Background");
         background.AddComponent<UIRect>().Fill();
@@ -144,6 +151,11 @@ public static class HomeMenuScene
         // Last, so it draws over the whole menu when open.
         var panel = SettingsPanelBuilder.Build(scene, canvasObject.Transform, null, edition);
         menu.settings = panel.GetComponent<SettingsWidget>();
+
+        if (edition == Edition.Vr)
+        {
+            VrPlayerBuilder.CreateForMenu(scene, canvasObject, Background);
+        }
     }
 
     private static void Caption(Label label, HomeMenuCaption caption, ConfigGame? config)

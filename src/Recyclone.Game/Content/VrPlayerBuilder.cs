@@ -106,6 +106,35 @@ public static class VrPlayerBuilder
         return marker;
     }
 
+    /// <summary>
+    /// The home menu's player: the rig standing at the origin, a glove on each hand and the UI ray
+    /// on the main one, with <paramref name="menu"/> hung before the eyes. The menu needs no walking.
+    /// </summary>
+    public static VrRig CreateForMenu(Scene scene, SceneObject menu, Color sky)
+    {
+        if (MobileInputSettings.Instance is { } settings)
+        {
+            VrDevices.LeftHanded = settings.leftHanded;
+        }
+
+        var rig = VrRig.Create(scene, Name);
+        if (rig.Head.Exists() && rig.Head.GetComponent<Camera>() is { } camera)
+        {
+            camera.BackgroundColor = sky;
+        }
+
+        var manager = scene.Create("Interaction Manager").AddComponent<InteractionManager>();
+        var left = Hand(rig.LeftController!.SceneObject, VrHand.Left, manager);
+        var right = Hand(rig.RightController!.SceneObject, VrHand.Right, manager);
+        var mainHand = VrDevices.LeftHanded ? left : right;
+        var ray = mainHand.SceneObject.CreateChild("UI Ray").AddComponent<UiRayInteractor>();
+        ray.Hand = mainHand.Hand;
+        ray.MaxDistance = 6f;
+
+        HangPanel(menu, rig.Transform, new Vector3(0f, 1.5f, 1.8f), new Vector2(1.92f, 1.08f));
+        return rig;
+    }
+
     /// <summary>Hangs the edition's world panels in front of the player, moving with the rig.</summary>
     public static void HangPanel(SceneObject panel, Transform rig, Vector3 local, Vector2 size)
     {

@@ -5,6 +5,7 @@ using Recyclone.Game.Menus;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Rendering;
 using Recyclone.Platform.UI;
+using Recyclone.Platform.Vr;
 
 namespace Recyclone.Game.Tests.Menus;
 
@@ -134,15 +135,43 @@ public class HomeMenuSceneTests : IDisposable
     }
 
     [Fact]
-    public void TheVrMenu_HasNoLaunchButton_AndAChoiceLaunchesAtOnce()
+    public void TheVrMenu_HangsBeforeTheHead_HasNoLaunchButton_AndARayClickOnAChoiceLaunchesIt()
     {
         var (host, _) = Menu(isVr: true);
-        Assert.Null(host.ActiveScene!.FindObject("LaunchButton"));
+        var backend = new ScriptedVrBackend();
+        VrDevices.Backend = backend;
+        host.Step(0.02f);
+        var scene = host.ActiveScene!;
+        Assert.Null(scene.FindObject("LaunchButton"));
+        var panel = scene.FindObject("HomeCanvas")!.GetComponent<WorldPanel>();
+        Assert.NotNull(panel);
+        var head = scene.FindFirst<VrRig>()!.HeadPosition;
+        Assert.InRange(Vector3.Distance(head, panel.Transform.Position), 1.5f, 2f);
+        Assert.True(Vector3.Dot(panel.Transform.Forward, panel.Transform.Position - head) > 0f, "the menu faces the player");
 
-        ClickOn(host, "SceneButton1");
+        // The screen's mouse no longer reaches it.
+        var button = scene.FindObject("SceneButton1")!;
+        Assert.Null(UIPointer.Click(RectOf(host, "SceneButton1").ComputeScreenRect(Screen.Width, Screen.Height).Center));
+
+        var hand = new Vector3(0.2f, 1.2f, 0.35f);
+        backend.Next.Right.Pose = new VrPose(hand, MathUtil.LookRotation(PointOn(panel, button) - hand, Vector3.UnitY));
+        host.Step(0.02f);
+        Assert.Same(button, scene.FindFirst<UiRayInteractor>()!.HoveredButton?.SceneObject);
+        backend.Next.Right.Trigger = 1f;
+        host.Step(0.02f);
+        backend.Next.Right.Trigger = 0f;
+        host.Step(0.02f);
         host.Step(0.02f);
 
         Assert.Equal(1, host.ActiveScene!.BuildIndex);
+    }
+
+    // The world point of a button's middle on a panel, whichever way up the layout counts.
+    private static Vector3 PointOn(WorldPanel panel, SceneObject button)
+    {
+        var c = button.GetComponent<UIRect>()!.ComputeScreenRect(0, 0).Center;
+        var hit = panel.HitTest(c)?.GetComponentInParent<Button>()?.SceneObject;
+        return panel.LayoutToWorld(hit == button ? c : new Vector2(c.X, panel.ReferenceResolution.Y - c.Y));
     }
 
     public static TheoryData<int, int> Screens => new() { { 1280, 720 }, { 1920, 1080 }, { 1024, 768 }, { 800, 600 }, { 2560, 1080 } };
