@@ -154,7 +154,8 @@ public static class HomeMenuScene
 
         if (edition == Edition.Vr)
         {
-            VrPlayerBuilder.CreateForMenu(scene, canvasObject, Background);
+            // A darker room around the panel shows where the menu ends.
+            VrPlayerBuilder.CreateForMenu(scene, canvasObject, new Color(0.04f, 0.13f, 0.15f));
         }
     }
 

@@ -131,7 +131,8 @@ public static class VrPlayerBuilder
         ray.Hand = mainHand.Hand;
         ray.MaxDistance = 6f;
 
-        HangPanel(menu, rig.Transform, new Vector3(0f, 1.5f, 1.8f), new Vector2(1.92f, 1.08f));
+        // Near and wide enough to read the smallest captions in the headset.
+        HangPanel(menu, rig.Transform, new Vector3(0f, 1.5f, 1.6f), new Vector2(2.24f, 1.26f));
         return rig;
     }
 
