@@ -104,6 +104,26 @@ public sealed class DeviceSimulatorTests : IDisposable
     }
 
     [Fact]
+    public void A_click_or_key_tap_shorter_than_a_frame_presses_its_button_for_one_frame()
+    {
+        State.Tap(KeyCode.Mouse0);
+        State.Tap(KeyCode.Mouse1);
+        State.Tap(KeyCode.B);
+        State.Tap(KeyCode.Tab);
+        Step();
+        Assert.True(VrDevices.Right.GetButtonDown(VrButton.Trigger));
+        Assert.True(VrDevices.Right.GetButtonDown(VrButton.Grip));
+        Assert.True(VrDevices.Right.GetButtonDown(VrButton.Primary));
+        Assert.True(VrDevices.Left.GetButtonDown(VrButton.Menu));
+
+        Step();
+        Assert.True(VrDevices.Right.GetButtonUp(VrButton.Trigger));
+        Assert.False(VrDevices.Right.GetButton(VrButton.Grip));
+        Assert.False(VrDevices.Right.GetButton(VrButton.Primary));
+        Assert.False(VrDevices.Left.GetButton(VrButton.Menu));
+    }
+
+    [Fact]
     public void The_controllers_start_in_front_of_the_body_below_the_eyes()
     {
         foreach (var hand in new[] { _rig.LeftController!, _rig.RightController! })

@@ -80,11 +80,11 @@ public sealed class DeviceSimulator : IVrBackend
             c.Pose = new VrPose(eye + Vector3.Transform(local, head), Quaternion.Normalize(head * MathUtil.LookRotation(dir, Vector3.UnitY)));
             c.Tracked = true;
             var mine = hand == buttons;
-            c.Trigger = mine && EngineInput.GetMouseButton(0) ? 1f : 0f;
-            c.Grip = mine && EngineInput.GetMouseButton(1) ? 1f : 0f;
-            c.Primary = mine && EngineInput.GetKey(KeyCode.B);
-            c.Secondary = mine && EngineInput.GetKey(KeyCode.N);
-            c.Menu = hand == VrHand.Left && EngineInput.GetKey(KeyCode.Tab);
+            c.Trigger = mine && Pressed(KeyCode.Mouse0) ? 1f : 0f;
+            c.Grip = mine && Pressed(KeyCode.Mouse1) ? 1f : 0f;
+            c.Primary = mine && Pressed(KeyCode.B);
+            c.Secondary = mine && Pressed(KeyCode.N);
+            c.Menu = hand == VrHand.Left && Pressed(KeyCode.Tab);
             c.Stick = Vector2.Zero;
             c.StickClick = false;
             if (pad)
@@ -119,6 +119,10 @@ public sealed class DeviceSimulator : IVrBackend
         c.StickClick |= EngineInput.GetGamepadButton(left ? GamepadButton.LeftStick : GamepadButton.RightStick);
         c.Menu |= left && EngineInput.GetGamepadButton(GamepadButton.Start);
     }
+
+    // Held, or pressed and let go within this frame (a tap, a fast click): the controller then holds
+    // the button for this one frame, so the tap is not lost between two device reads.
+    private static bool Pressed(KeyCode key) => EngineInput.GetKey(key) || EngineInput.GetKeyDown(key);
 
     private static float Axis(KeyCode negative, KeyCode positive) =>
         (EngineInput.GetKey(positive) ? 1f : 0f) - (EngineInput.GetKey(negative) ? 1f : 0f);
