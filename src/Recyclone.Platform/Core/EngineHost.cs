@@ -154,6 +154,11 @@ public sealed class EngineHost
             InFixedStep = true;
             try
             {
+                for (var i = 0; i < _systems.Count; i++)
+                {
+                    _systems[i].FixedStepBegin();
+                }
+
                 scene.RunHook(this, Hook.PhysicsStep);
                 // By index: a system may be made while the others step.
                 for (var i = 0; i < _systems.Count; i++)

@@ -8,6 +8,11 @@ internal interface IEngineSystem
     {
     }
 
+    /// <summary>At the start of each fixed step, before the components' <c>PhysicsStep</c> hooks.</summary>
+    void FixedStepBegin()
+    {
+    }
+
     /// <summary>After the components' <c>PhysicsStep</c> hooks of each fixed step.</summary>
     void FixedStep(float dt);
 

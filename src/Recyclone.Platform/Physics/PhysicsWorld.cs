@@ -49,6 +49,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IHostSystem<PhysicsW
     private int _awake;
     private int _stepCount;
     private bool _inStep;
+    private bool _workersWoken;
 
     public PhysicsWorld()
     {
@@ -88,10 +89,25 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IHostSystem<PhysicsW
     // The Jitter world is made on first use: most scenes of the menus have no physics at all.
     private World World => _world ??= new World { SolveMode = SolveMode.Deterministic, Gravity = _gravity };
 
+    /// <summary>
+    /// Wakes Jitter's workers when the coming step will run on them: they take a while to be
+    /// scheduled once parked, and so come up while the components' hooks run rather than at the
+    /// start of the world's step, which would wait for them.
+    /// </summary>
+    public void FixedStepBegin()
+    {
+        if (_world is not null && (MultiThreaded ?? _world.RigidBodies.ActiveCount >= MultiThreadFromBodies))
+        {
+            Jitter2.Parallelization.ThreadPool.Instance.ResumeWorkers();
+            _workersWoken = true;
+        }
+    }
+
     public void FixedStep(float dt)
     {
         if (!Ready(false))
         {
+            ParkWorkers();
             return;
         }
 
@@ -115,6 +131,12 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IHostSystem<PhysicsW
         var mt = MultiThreaded ?? _awake >= MultiThreadFromBodies;
         SteppedMultiThreaded = mt;
         world.Step(dt, mt);
+        if (!mt)
+        {
+            ParkWorkers();
+        }
+
+        _workersWoken = false;
         _lastArbiter = null;
         AfterStep();
         FindTriggerCrossings();
@@ -124,6 +146,16 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IHostSystem<PhysicsW
 
     public void FrameEnd(float dt)
     {
+    }
+
+    // A multi-threaded step parks the workers when it ends; woken for a step that did not use them, they would spin on.
+    private void ParkWorkers()
+    {
+        if (_workersWoken)
+        {
+            _workersWoken = false;
+            Jitter2.Parallelization.ThreadPool.Instance.PauseWorkers();
+        }
     }
 
     /// <summary>

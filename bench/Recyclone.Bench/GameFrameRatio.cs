@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Recyclone.Bench;
+
+/// <summary>
+/// The game frame against the bare Jitter world in one process, alternating rounds of each so that
+/// load from other jobs falls on both alike: the median round of each and their ratio, with the
+/// bytes the game frame allocated on this thread.
+/// </summary>
+public sealed class GameFrameRatio : IBenchmark
+{
+    // Thirty frames of 1/60 s are 25 physics steps: every round steps as often.
+    private const int FramesPerRound = 30;
+    private const int Rounds = 60;
+
+    public string Name => "game-frame-ratio";
+
+    public void Run(BenchReport report)
+    {
+        report.Title("game frame ÷ bare Jitter world, alternating rounds of 30 frames (median ms a frame)");
+        foreach (var pieces in new[] { 30, 300, 3_000 })
+        {
+            var bench = new GameFrameBenchmarks { Pieces = pieces };
+            bench.Setup();
+            try
+            {
+                var bare = new double[Rounds];
+                var game = new double[Rounds];
+                long bytes = 0;
+                for (var r = 0; r < Rounds; r++)
+                {
+                    bare[r] = Round(bench.BareWorldFrame);
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    game[r] = Round(bench.GameFrame);
+                    bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                }
+
+                var b = Median(bare);
+                var g = Median(game);
+                report.Row(
+                    $"{pieces} pieces",
+                    $"bare {BenchReport.Ms(b)}, game {BenchReport.Ms(g)}, ×{(g / b).ToString("0.00", CultureInfo.InvariantCulture)}, {BenchReport.Bytes((double)bytes / (Rounds * FramesPerRound))} a game frame");
+            }
+            finally
+            {
+                bench.Cleanup();
+            }
+        }
+    }
+
+    private static double Round(Action frame)
+    {
+        var t0 = Stopwatch.GetTimestamp();
+        for (var i = 0; i < FramesPerRound; i++)
+        {
+            frame();
+        }
+
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds / FramesPerRound;
+    }
+
+    private static double Median(double[] values)
+    {
+        Array.Sort(values);
+        return values[values.Length / 2];
+    }
+}
