@@ -13,6 +13,11 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private IMirror? _mirror;
+    private int _version;
+
+    // How many placements below this one have a mirror: a move is passed down only into branches that hold one.
+    private int _mirrorsBelow;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -24,11 +29,26 @@ public sealed class Transform
 
     public int ChildCount => _children.Count;
 
+    // Counted on each placement and summed up the parent chain when read, so that a move need not
+    // visit every placement below it.
+
     /// <summary>Grows by one each time this placement or a parent's changes; lets mirrors (physics bodies) notice moves.</summary>
-    public int Version { get; private set; }
+    public int Version => Parent is null ? _version : _version + Parent.Version;
 
     /// <summary>Told of each change of this placement or a parent's, as it happens (the physics world's record of what game code moved).</summary>
-    internal IMirror? Mirror { get; set; }
+    internal IMirror? Mirror
+    {
+        get => _mirror;
+        set
+        {
+            if ((_mirror is null) != (value is null))
+            {
+                CountMirrors(Parent, value is null ? -1 : 1);
+            }
+
+            _mirror = value;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -217,9 +237,16 @@ public sealed class Transform
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
+        var version = Version;
+        var mirrors = _mirrorsBelow + (_mirror is null ? 0 : 1);
+        CountMirrors(Parent, -mirrors);
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        CountMirrors(parent, mirrors);
+
+        // The sum under the new parent starts where it stood under the old one, so it still only grows.
+        _version = version - (parent?.Version ?? 0);
         if (worldPositionStays)
         {
             Position = worldPos;
@@ -255,11 +282,34 @@ public sealed class Transform
 
     private void Touch()
     {
-        Version++;
-        Mirror?.Moved();
+        _version++;
+        TellMirrors();
+    }
+
+    private void TellMirrors()
+    {
+        _mirror?.Moved();
+        if (_mirrorsBelow == 0)
+        {
+            return;
+        }
+
         for (var i = 0; i < _children.Count; i++)
         {
-            _children[i].Touch();
+            _children[i].TellMirrors();
+        }
+    }
+
+    private static void CountMirrors(Transform? from, int change)
+    {
+        if (change == 0)
+        {
+            return;
+        }
+
+        for (var t = from; t is not null; t = t.Parent)
+        {
+            t._mirrorsBelow += change;
         }
     }
 

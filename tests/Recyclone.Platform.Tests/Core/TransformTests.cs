@@ -44,6 +44,36 @@ public class TransformTests
     }
 
     [Theory]
+    [InlineData(0, 4)]
+    [InlineData(4, 0)]
+    public void Version_GrowsWithEachMoveOfAnAncestor_AndAcrossAReparenting(int oldParentMoves, int newParentMoves)
+    {
+        var oldParent = new SceneObject("old");
+        var newParent = new SceneObject("new");
+        var mid = oldParent.CreateChild("mid");
+        var leaf = mid.CreateChild("leaf");
+        for (var i = 0; i < oldParentMoves; i++)
+        {
+            oldParent.Transform.LocalPosition = new Vector3(i, 0, 0);
+        }
+
+        for (var i = 0; i < newParentMoves; i++)
+        {
+            newParent.Transform.LocalPosition = new Vector3(0, i, 0);
+        }
+
+        var before = leaf.Transform.Version;
+        mid.Transform.SetParent(newParent.Transform, worldPositionStays: false);
+        var reparented = leaf.Transform.Version;
+        Assert.True(reparented > before, $"{before} then {reparented}");
+
+        newParent.Transform.LocalPosition = new Vector3(0, 0, 7);
+        Assert.Equal(reparented + 1, leaf.Transform.Version);
+        oldParent.Transform.LocalPosition = new Vector3(0, 0, 9);
+        Assert.Equal(reparented + 1, leaf.Transform.Version);
+    }
+
+    [Theory]
     [InlineData(0, 0, 1)]
     [InlineData(1, 0, 0)]
     [InlineData(0.3f, -0.8f, 0.2f)]

@@ -57,6 +57,38 @@ public class PlacementFollowTests
         Assert.True(Vector3.Distance(new Vector3(5f, 1f, 0f), placed) < 1e-5f, $"at {placed}");
     }
 
+    [Theory]
+    [MemberData(nameof(Toggled))]
+    public void AfterAReparenting_MovingTheNewAncestor_MovesIt_AndTheOldOneNoLonger(string kind)
+    {
+        SceneObject oldRoot = null!;
+        SceneObject newRoot = null!;
+        var w = new PhysicsScene(s =>
+        {
+            oldRoot = s.Create("old");
+            newRoot = s.Create("new");
+            var holder = oldRoot.CreateChild("holder");
+            var c = holder.CreateChild("c");
+            c.Transform.Position = new Vector3(0f, 1f, 0f);
+            c.AddComponent<BoxCollider>();
+            if (kind == "body")
+            {
+                c.AddComponent<RigidBody>().UseGravity = false;
+            }
+        });
+        w.Steps(1);
+
+        oldRoot.Transform.Find("holder")!.SetParent(newRoot.Transform);
+        newRoot.Transform.Position = Moved;
+        Assert.True(BoxTopAt(5f, "c"));
+        w.Steps(1);
+        oldRoot.Transform.Position = -Moved;
+        w.Steps(2);
+
+        Assert.True(BoxTopAt(5f, "c"));
+        Assert.False(BoxTopAt(-5f, "c"));
+    }
+
     [Fact]
     public void MovingAColliderWithinItsBody_ReshapesTheBody_AtOnce()
     {
