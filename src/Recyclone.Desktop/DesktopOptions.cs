@@ -44,6 +44,9 @@ public sealed record DesktopOptions
     /// <summary>With <see cref="BenchScene"/>: scatter this many pieces instead of the configured number (0: as configured).</summary>
     public int BenchPieces { get; init; }
 
+    /// <summary>Play games one after another in the window for this many minutes, printing the memory (0: no soak).</summary>
+    public int BenchSoak { get; init; }
+
     /// <summary>The log file named by --log; null: a new file in the user's data folder.</summary>
     public string? LogFile { get; init; }
 }

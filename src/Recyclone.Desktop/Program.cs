@@ -174,6 +174,11 @@ static int Play(DesktopOptions options, RunLog log)
             return 0;
         }
 
+        if (options.BenchSoak > 0)
+        {
+            return WindowSoak.Run(host, options.BenchSoak, seed, options);
+        }
+
         return options.BenchScene
             ? FrameBench.MeasureScene(host, $"scene {scene} ({host.ActiveScene?.Name})", options.BenchPieces, options)
             : WindowRunner.Run(host, options, options.Autoplay ? new AutoPlayer { Skill = options.AutoplaySkill, Seed = seed, Devices = devices } : null);

@@ -97,6 +97,12 @@ public sealed class AutoPlayer
     /// <summary>Seeds its own generator, which draws its mistakes (the game's seed, so a run replays).</summary>
     public int Seed { get; init; }
 
+    /// <summary>On the home menu, choose this game scene before launching; none: the menu's default.</summary>
+    public int? Place { get; init; }
+
+    /// <summary>Let the slide show play to its end, as a first-time pupil does, instead of skipping it.</summary>
+    public bool WatchesIntro { get; init; }
+
     /// <summary>After the finish, press the home button instead of stopping.</summary>
     public bool ReturnHome { get; init; }
 
@@ -166,7 +172,7 @@ public sealed class AutoPlayer
         {
             _body.ReleaseAll();
             // A person glances at the first slide, then skips.
-            if (_sceneTime > 1.5f)
+            if (_sceneTime > 1.5f && !WatchesIntro)
             {
                 _body.Press(scene, "Skip");
             }
@@ -198,7 +204,8 @@ public sealed class AutoPlayer
         }
 
         // The VR edition's menu launches on the choice of place.
-        _body!.Press(scene, menu.isVr ? "SceneButton1" : "LaunchButton");
+        var place = Place ?? MenuHome.DefaultScene;
+        _body!.Press(scene, menu.isVr || (Place is not null && menu.currentIndex != place) ? "SceneButton" + place : "LaunchButton");
     }
 
     private void Finish(Scene scene, GameController controller)
