@@ -35,6 +35,7 @@ internal sealed unsafe class CanvasDrawer : IDisposable
     public void Draw(int width, int height)
     {
         _height = height;
+        _sprites.NextFrame();
         _canvases.Clear();
         var all = Canvas.All;
         for (var i = 0; i < all.Count; i++)

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Raylib_cs;
 using Recyclone.Desktop.Window;
+using Recyclone.Game.Menus;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.UI;
 using static Raylib_cs.Raylib;
@@ -10,33 +11,86 @@ namespace Recyclone.Desktop.Drawing;
 
 /// <summary>
 /// Picture files decoded, with their smaller sizes for trilinear filtering, on worker threads ahead
-/// of their first draw: the window's first frame then only hands them to the GPU.
+/// of their first draw: the window's first frame then only hands them to the GPU, and a slide show's
+/// next slide is ready when it comes up. Only what will show is decoded: the pictures on screen when
+/// the scene opens and, one at a time, the slide a show puts up next.
 /// </summary>
 internal static class PicturePrefetch
 {
     private static readonly ConcurrentDictionary<string, Task<Image>> Pending = new();
 
-    /// <summary>Starts decoding the picture files that <paramref name="scene"/>'s images show, those shown now first.</summary>
+    // The one slide decoded ahead of its show; main thread only.
+    private static string? _aheadPath;
+    private static Task<Image>? _ahead;
+
+    /// <summary>Starts decoding the picture files that <paramref name="scene"/>'s active images show, and the first slide of its slide show.</summary>
     public static void Start(Scene scene)
     {
         // As the window does, but this work starts before it opens.
         NativeLog.Route();
         SetTraceLogLevel(TraceLogLevel.Warning);
-        foreach (var includeInactive in (ReadOnlySpan<bool>)[false, true])
+        foreach (var image in scene.FindAll<Recyclone.Platform.UI.Image>())
         {
-            foreach (var image in scene.FindAll<Recyclone.Platform.UI.Image>(includeInactive))
+            if (PathOf(image.Sprite) is { } path)
             {
-                if (image.Sprite is { Kind: SpriteKind.File } sprite && Assets.PathOf(sprite.Path) is var path && File.Exists(path))
-                {
-                    Pending.GetOrAdd(path, p => Task.Run(() => Decode(p)));
-                }
+                Pending.GetOrAdd(path, p => Task.Run(() => Decode(p)));
+            }
+        }
+
+        if (scene.FindFirst<IntroSequenceMenu>(includeInactive: true) is { } intro)
+        {
+            Ahead(intro.UpcomingSprite());
+        }
+    }
+
+    /// <summary>
+    /// Decodes <paramref name="sprite"/> ahead (the slide a show puts up next), in place of the one
+    /// decoded ahead before, which is given back; null gives it back and decodes nothing.
+    /// </summary>
+    public static void Ahead(Sprite? sprite)
+    {
+        var path = PathOf(sprite);
+        if (path == _aheadPath)
+        {
+            return;
+        }
+
+        Discard(_ahead);
+        _aheadPath = path;
+        _ahead = path is null ? null : Task.Run(() => Decode(path));
+    }
+
+    /// <summary>The decoded picture of a file (waiting for it if it is still being decoded, decoding it now if it was never asked for); no data when it cannot be read.</summary>
+    public static Image Take(string path)
+    {
+        if (path == _aheadPath && _ahead is { } ahead)
+        {
+            _aheadPath = null;
+            _ahead = null;
+            return ahead.GetAwaiter().GetResult();
+        }
+
+        return Pending.TryRemove(path, out var decoding) ? decoding.GetAwaiter().GetResult() : Decode(path);
+    }
+
+    /// <summary>Gives back every picture decoded but not taken (the window is closing).</summary>
+    public static void Clear()
+    {
+        Ahead(null);
+        foreach (var path in Pending.Keys)
+        {
+            if (Pending.TryRemove(path, out var decoding))
+            {
+                Discard(decoding);
             }
         }
     }
 
-    /// <summary>The decoded picture of a file (waiting for it if it is still being decoded, decoding it now if it was never asked for); no data when it cannot be read.</summary>
-    public static Image Take(string path) =>
-        Pending.TryRemove(path, out var decoding) ? decoding.GetAwaiter().GetResult() : Decode(path);
+    private static string? PathOf(Sprite? sprite) =>
+        sprite is { Kind: SpriteKind.File } && Assets.PathOf(sprite.Path) is var path && File.Exists(path) ? path : null;
+
+    private static void Discard(Task<Image>? decoding) =>
+        decoding?.ContinueWith(static d => UnloadImage(d.GetAwaiter().GetResult()), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
 
     private static unsafe Image Decode(string path)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Recyclone.Game.Menus;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Rendering;
 using Recyclone.Platform.UI;
@@ -8,16 +9,28 @@ using static Raylib_cs.Raylib;
 namespace Recyclone.Desktop.Drawing;
 
 /// <summary>
-/// The GPU picture of each sprite, made on first use and kept for the run: a white texel for flat
-/// colours, the file for pictures, and for icons a drawing of the template's meshes.
+/// The GPU picture of each sprite, made on first use: a white texel for flat colours, the file for
+/// pictures, and for icons a drawing of the template's meshes. Small pictures and icons are kept for
+/// the run; a large picture (a slide) is given back once it has gone undrawn for a moment, and the
+/// slide a show puts up next is decoded ahead of it.
 /// </summary>
 internal sealed unsafe class SpriteTextures : IDisposable
 {
+    /// <summary>Pixels from which a picture is given back once off the screen: a slide is, an icon or a flag is not.</summary>
+    public const int LargePicture = 256 * 256;
+
+    /// <summary>Frames a large picture may go undrawn before it is given back, so that one hidden for a moment is not read again.</summary>
+    public const int KeepFrames = 2;
+
     private readonly SceneDrawer _scene;
     private readonly Dictionary<Sprite, SpriteTexture> _textures = new();
     private readonly List<RenderTexture2D> _targets = new();
+    private readonly Dictionary<Sprite, int> _lastDrawn = new();
     private readonly List<Texture2D> _files = new();
     private readonly SpriteTexture _white;
+    private int _frame;
+    private Scene? _seen;
+    private IntroSequenceMenu? _show;
     private bool _disposed;
 
     public SpriteTextures(SceneDrawer scene)
@@ -28,6 +41,12 @@ internal sealed unsafe class SpriteTextures : IDisposable
         UnloadImage(img);
     }
 
+    /// <summary>Pictures and icons on the GPU now.</summary>
+    public int Count => _textures.Count;
+
+    /// <summary>Large pictures on the GPU now.</summary>
+    public int LargeCount => _lastDrawn.Count;
+
     public SpriteTexture Get(Sprite? sprite)
     {
         if (sprite is null || sprite.Kind == SpriteKind.Solid)
@@ -37,12 +56,44 @@ internal sealed unsafe class SpriteTextures : IDisposable
 
         if (_textures.TryGetValue(sprite, out var t))
         {
+            if (_lastDrawn.ContainsKey(sprite))
+            {
+                _lastDrawn[sprite] = _frame;
+            }
+
             return t;
         }
 
         t = sprite.Kind == SpriteKind.Icon ? DrawIcon(sprite) : LoadFile(sprite);
         _textures[sprite] = t;
         return t;
+    }
+
+    /// <summary>
+    /// Once per frame, before the pictures are drawn: gives back the large pictures not drawn for
+    /// <see cref="KeepFrames"/> frames, and keeps the slide show's next slide decoding ahead.
+    /// </summary>
+    public void NextFrame()
+    {
+        _frame++;
+        foreach (var (sprite, drawn) in _lastDrawn)
+        {
+            if (_frame - drawn > KeepFrames && _textures.Remove(sprite, out var t))
+            {
+                UnloadTexture(t.Texture);
+                _files.Remove(t.Texture);
+                _lastDrawn.Remove(sprite);
+            }
+        }
+
+        var scene = SceneManager.ActiveScene;
+        if (scene != _seen)
+        {
+            _seen = scene;
+            _show = scene?.FindFirst<IntroSequenceMenu>(includeInactive: true);
+        }
+
+        PicturePrefetch.Ahead(_show.Exists() && _show.SceneObject.ActiveInHierarchy ? _show.UpcomingSprite() : null);
     }
 
     private SpriteTexture LoadFile(Sprite sprite)
@@ -67,6 +118,11 @@ internal sealed unsafe class SpriteTextures : IDisposable
 
         SetTextureFilter(tex, TextureFilter.Trilinear);
         _files.Add(tex);
+        if (tex.Width * tex.Height >= LargePicture)
+        {
+            _lastDrawn[sprite] = _frame;
+        }
+
         return new SpriteTexture(tex, false);
     }
 
@@ -152,5 +208,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
 
         UnloadTexture(_white.Texture);
         _textures.Clear();
+        _lastDrawn.Clear();
+        PicturePrefetch.Clear();
     }
 }

@@ -74,6 +74,28 @@ public sealed class IntroSequenceMenu : Component
         Show(first ? config.scene1Sprite : config.scene2Sprite, first ? config.scene1Clip : config.scene2Clip);
     }
 
+    /// <summary>
+    /// The picture the show puts up next, so that it can be made ready ahead: the opening slide of the
+    /// language in force before the show starts, then the numbered slide after the one on screen; null
+    /// when none follows (the last slide, a skip taken, the show over).
+    /// </summary>
+    public Sprite? UpcomingSprite()
+    {
+        if (!image.Exists())
+        {
+            return null;
+        }
+
+        if (image.Sprite is null)
+        {
+            var intro = config ?? (GameController._instance is { } controller ? controller.GetLanguageIntro() : null);
+            return intro is null ? null : SceneManager.ActiveSceneIndex == 1 ? intro.scene1Sprite : intro.scene2Sprite;
+        }
+
+        var next = currentIndex + 1;
+        return !SceneObject.ActiveSelf || finish || config is null || next >= config.sprites.Count || next >= config.clips.Count ? null : config.sprites[next];
+    }
+
     /// <summary>The next numbered slide, or the end of the show (after the last one, or when a skip is pending).</summary>
     public void NextImage()
     {

@@ -126,6 +126,46 @@ public sealed class IntroSequenceMenuTests : IDisposable
     }
 
     [Theory]
+    [InlineData(null)]
+    [InlineData(1.0f)]
+    [InlineData(6.0f)]
+    public void TheUpcomingSlide_IsTheOneThatComesUpNext_AndNoneOnceNoneWill(float? skipAt)
+    {
+        var game = HudGame.Start(HudGame.NewConfig(), sceneIndex: 2);
+        var menu = game.Menu;
+        var announced = menu.UpcomingSprite()?.Name;
+        Assert.Equal("ENGLISH opening 2", announced);
+        string? shown = null;
+        var shows = 0;
+        var skipped = false;
+        for (var i = 0; i * Dt < 15f; i++)
+        {
+            game.Step(1, Dt);
+            var now = menu.SceneObject.ActiveSelf ? menu.image!.Sprite?.Name : null;
+            if (now is not null && now != shown)
+            {
+                Assert.Equal(announced, now);
+                shown = now;
+                shows++;
+            }
+
+            if (skipAt is { } at && !skipped && i * Dt >= at)
+            {
+                menu.OnButtonFinish();
+                skipped = true;
+            }
+
+            announced = menu.UpcomingSprite()?.Name;
+            if (skipped || !menu.SceneObject.ActiveSelf)
+            {
+                Assert.Null(announced);
+            }
+        }
+
+        Assert.Equal(skipAt switch { null => 3, < 4.4f => 1, _ => 2 }, shows);
+    }
+
+    [Theory]
     [InlineData(1, "ENGLISH opening 1")]
     [InlineData(2, "ENGLISH opening 2")]
     [InlineData(0, "ENGLISH opening 2")]
