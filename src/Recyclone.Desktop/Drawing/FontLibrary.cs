@@ -8,7 +8,9 @@ namespace Recyclone.Desktop.Drawing;
 
 /// <summary>
 /// The text font: a system sans-serif found through fontconfig, rasterised with every character the
-/// four languages use; raylib's built-in Latin-1 font when no system font can be had.
+/// four languages use; raylib's built-in Latin-1 font when no system font can be had. The regular and
+/// bold faces are made at start; the italic ones, which no shipped text uses, on their first use
+/// (each face's atlas costs several MB on the GPU, which software GL keeps in system memory).
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
@@ -19,16 +21,24 @@ internal sealed class FontLibrary : IDisposable
     private const int Padding = 4;
 
     private static readonly string[] Patterns = ["sans:lang=ca", "sans:bold:lang=ca", "sans:italic:lang=ca", "sans:bold:italic:lang=ca"];
+    /// <summary>Faces made at start (regular, bold); the others are made when first asked for.</summary>
+    private const int FacesAtStart = 2;
+
     private static readonly object PreparedGate = new();
     private static Task<PreparedFace?[]>? _prepared;
 
     private readonly Font[] _faces;
+    private readonly string?[] _files;
+    private readonly bool[] _made;
     private readonly List<Font> _owned;
     private bool _disposed;
 
-    private FontLibrary(Font[] faces, List<Font> owned, string source)
+    private FontLibrary(Font[] faces, string?[] files, List<Font> owned, string source)
     {
         _faces = faces;
+        _files = files;
+        _made = new bool[faces.Length];
+        Array.Fill(_made, true, 0, FacesAtStart);
         _owned = owned;
         Source = source;
     }
@@ -40,13 +50,23 @@ internal sealed class FontLibrary : IDisposable
     public string Source { get; }
 
     /// <summary>The face of a style; the regular one where the system has no such face.</summary>
-    public Font Face(bool bold, bool italic) => _faces[(bold ? 1 : 0) + (italic ? 2 : 0)];
+    public Font Face(bool bold, bool italic)
+    {
+        var i = (bold ? 1 : 0) + (italic ? 2 : 0);
+        if (!_made[i])
+        {
+            Make(i);
+        }
+
+        return _faces[i];
+    }
 
     /// <summary>Whether every face draws <paramref name="c"/> with a glyph of its own (not the '?' of a missing one).</summary>
     public bool Covers(char c)
     {
-        foreach (var f in _faces)
+        for (var i = 0; i < _faces.Length; i++)
         {
+            var f = Face((i & 1) != 0, (i & 2) != 0);
             if (c != '?' && GetGlyphIndex(f, c) == GetGlyphIndex(f, '?'))
             {
                 return false;
@@ -95,7 +115,7 @@ internal sealed class FontLibrary : IDisposable
         SetTraceLogLevel(TraceLogLevel.Warning);
         lock (PreparedGate)
         {
-            _prepared ??= Task.Run(PrepareFaces);
+            _prepared ??= Task.Run(() => PrepareFaces(FacesAtStart));
         }
     }
 
@@ -109,11 +129,12 @@ internal sealed class FontLibrary : IDisposable
             _prepared = null;
         }
 
-        var ready = (prepared ?? Task.FromResult(PrepareFaces())).GetAwaiter().GetResult();
-        var faces = new Font[4];
+        var ready = (prepared ?? Task.FromResult(PrepareFaces(FacesAtStart))).GetAwaiter().GetResult();
+        var faces = new Font[Patterns.Length];
+        var files = new string?[Patterns.Length];
         var owned = new List<Font>();
         string? source = null;
-        for (var i = 0; i < Patterns.Length; i++)
+        for (var i = 0; i < FacesAtStart; i++)
         {
             var p = ready[i];
             if (p is null)
@@ -128,19 +149,9 @@ internal sealed class FontLibrary : IDisposable
                 continue;
             }
 
-            var font = new Font
-            {
-                BaseSize = AtlasSize,
-                GlyphCount = p.GlyphCount,
-                GlyphPadding = Padding,
-                Glyphs = p.Glyphs,
-                Recs = p.Recs,
-                Texture = LoadTextureFromImage(p.Atlas),
-            };
-            UnloadImage(p.Atlas);
-            SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            faces[i] = font;
-            owned.Add(font);
+            faces[i] = Upload(p);
+            files[i] = p.Path;
+            owned.Add(faces[i]);
             source ??= p.Path;
         }
 
@@ -149,16 +160,61 @@ internal sealed class FontLibrary : IDisposable
             Log.Warning("no system font found (neither fontconfig nor the usual places gave one); text uses the built-in font");
         }
 
-        return new FontLibrary(faces, owned, source ?? "built-in");
+        return new FontLibrary(faces, files, owned, source ?? "built-in");
     }
 
-    /// <summary>The part of loading that needs no window; a face that cannot be had is null.</summary>
-    private static unsafe PreparedFace?[] PrepareFaces()
+    /// <summary>Makes face <paramref name="i"/> now, on the window's thread: the regular face stands in where it cannot be had.</summary>
+    private void Make(int i)
+    {
+        _made[i] = true;
+        _faces[i] = _owned.Count == 0 ? GetFontDefault() : _faces[0];
+        var path = FindSystemFont(Patterns[i]) ?? KnownFont(i);
+        if (path is null)
+        {
+            return;
+        }
+
+        var same = Array.IndexOf(_files, path);
+        if (same >= 0)
+        {
+            _faces[i] = _faces[same];
+            return;
+        }
+
+        if (Rasterise(path, Codepoints()) is not { } p)
+        {
+            Log.Warning($"font {path} could not be read; its text uses the built-in font");
+            return;
+        }
+
+        _faces[i] = Upload(p);
+        _files[i] = path;
+        _owned.Add(_faces[i]);
+    }
+
+    private static unsafe Font Upload(PreparedFace p)
+    {
+        var font = new Font
+        {
+            BaseSize = AtlasSize,
+            GlyphCount = p.GlyphCount,
+            GlyphPadding = Padding,
+            Glyphs = p.Glyphs,
+            Recs = p.Recs,
+            Texture = LoadTextureFromImage(p.Atlas),
+        };
+        UnloadImage(p.Atlas);
+        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    /// <summary>The part of loading that needs no window, for the first <paramref name="count"/> faces; a face that cannot be had is null.</summary>
+    private static unsafe PreparedFace?[] PrepareFaces(int count)
     {
         var cps = Codepoints();
-        var faces = new PreparedFace?[4];
-        var files = new string?[4];
-        for (var i = 0; i < Patterns.Length; i++)
+        var faces = new PreparedFace?[count];
+        var files = new string?[count];
+        for (var i = 0; i < count; i++)
         {
             var path = FindSystemFont(Patterns[i]) ?? KnownFont(i);
             if (path is null)
@@ -215,6 +271,13 @@ internal sealed class FontLibrary : IDisposable
         {
             UnloadFontData(glyphs, cps.Length);
             return null;
+        }
+
+        // The atlas holds the glyphs now; their own pictures are never drawn.
+        for (var i = 0; i < cps.Length; i++)
+        {
+            UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
         }
 
         ImageMipmaps(&atlas);
