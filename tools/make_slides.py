@@ -12,8 +12,8 @@ It also draws the few pictures of the HUD, the finish panel and the intro's skip
 carry no words (assets/images/hud/<name>.png, 128x128 on a transparent ground), and the symbol of
 each bin (assets/images/symbols/<category>.png), the shapes the game also builds on the bins.
 
-Needs ImageMagick (apt-get install imagemagick) and the DejaVu fonts. Output: 1280x720 PNG,
-quantised to a small palette so each picture stays well under 150 KB.
+Needs ImageMagick (apt-get install imagemagick) and the DejaVu fonts. Output: 1280x720 PNG, 8-bit
+RGB, quantised to a small palette so each picture stays well under 100 KB.
 """
 
 import argparse
@@ -528,7 +528,10 @@ def render(convert, picture_mvg, caption, out_path):
         "-font", FONT, "-pointsize", "33", "-interline-spacing", "4", "-gravity", "West",
         f"caption:{caption}", ")",
         "-gravity", "NorthWest", "-geometry", f"+55+{CAPTION_TOP + 12}", "-composite",
-        "+dither", "-colors", "64", "-define", "png:compression-level=9", "-strip", out_path,
+        # 8 bits a channel, three channels: the game holds a slide as it decodes it, and 16 bits
+        # would only double the file and its decoding for no colour a screen shows.
+        "+dither", "-colors", "64", "-depth", "8", "-define", "png:compression-level=9", "-strip",
+        f"PNG24:{out_path}",
     ]
     subprocess.run(cmd, check=True)
 
