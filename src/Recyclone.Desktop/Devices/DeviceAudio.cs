@@ -11,11 +11,16 @@ namespace Recyclone.Desktop.Devices;
 
 /// <summary>
 /// Plays the engine's voices on the sound device: one-shot and plain voices as sounds (an alias per
-/// voice, so a clip can sound several times at once), looping voices as streams. Where there is no
-/// device it says so once and stays silent; clip lengths never depend on it (they come from the files).
+/// voice, so a clip can sound several times at once), looping voices as streams. Short clips (the
+/// effects) stay decoded for the run; a long one (a narration) is given back once no voice plays it,
+/// as the device's format holds several times the file's bytes. Where there is no device it says so
+/// once and stays silent; clip lengths never depend on it (they come from the files).
 /// </summary>
 internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
 {
+    /// <summary>Seconds from which a decoded clip is given back once it has stopped sounding.</summary>
+    public const float KeepClipsUnder = 3f;
+
     private readonly Dictionary<string, Sound> _clips = new();
 
     // Streams decode from these while they play; the arrays are pinned, so the pointers stay valid.
@@ -30,6 +35,9 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
     private DeviceAudio()
     {
     }
+
+    /// <summary>Clips held decoded now.</summary>
+    public int DecodedCount => _clips.Count;
 
     /// <summary>Opens the device; null (after one log line) when there is none.</summary>
     public static DeviceAudio? Open()
@@ -278,6 +286,38 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
         }
 
         free.Push(p.Sound);
+        if (p.Voice.Clip.Length >= KeepClipsUnder && !Sounding(p.Path))
+        {
+            Forget(p.Path, free);
+        }
+    }
+
+    private bool Sounding(string path)
+    {
+        foreach (var v in _voices.Values)
+        {
+            if (!v.IsMusic && v.Path == path)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Gives back a clip's decoded sound and its aliases; the next play decodes it again.</summary>
+    private void Forget(string path, Stack<Sound> free)
+    {
+        while (free.TryPop(out var alias))
+        {
+            UnloadSoundAlias(alias);
+        }
+
+        _freeAliases.Remove(path);
+        if (_clips.Remove(path, out var source) && IsSoundValid(source))
+        {
+            UnloadSound(source);
+        }
     }
 
     public void Dispose()
@@ -288,12 +328,11 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
         }
 
         _disposed = true;
-        foreach (var p in _voices.Values)
+        foreach (var id in _voices.Keys.ToArray())
         {
-            Release(p);
+            Stop(id);
         }
 
-        _voices.Clear();
         foreach (var stack in _freeAliases.Values)
         {
             foreach (var s in stack)
