@@ -12,6 +12,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
 
     private readonly Raylib_cs.Mesh[] _meshes = new Raylib_cs.Mesh[RoundDetail.Levels * Shapes];
     private readonly bool[] _loaded = new bool[RoundDetail.Levels * Shapes];
+    private readonly MeshData?[] _data = new MeshData?[RoundDetail.Levels * Shapes];
 
     public Raylib_cs.Mesh Get(PrimitiveShape shape, int level = 0) => Get(Slot(shape, level));
 
@@ -28,11 +29,14 @@ internal sealed unsafe class GpuMeshes : IDisposable
         return PrimitiveGeometry.IsRound((PrimitiveShape)i) ? i + (Shapes * Math.Clamp(level, 0, RoundDetail.Levels - 1)) : i;
     }
 
+    /// <summary>The vertices and triangles of a slot's solid, kept in managed memory for placing on the CPU.</summary>
+    public MeshData Data(int slot) => _data[slot] ??= PrimitiveGeometry.Build((PrimitiveShape)(slot % Shapes), slot / Shapes);
+
     public Raylib_cs.Mesh Get(int slot)
     {
         if (!_loaded[slot])
         {
-            _meshes[slot] = Upload(PrimitiveGeometry.Build((PrimitiveShape)(slot % Shapes), slot / Shapes));
+            _meshes[slot] = Upload(Data(slot));
             _loaded[slot] = true;
         }
 

@@ -13,17 +13,14 @@ internal sealed unsafe class LitShader : IDisposable
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         uniform mat4 mvp;
         uniform mat4 matNormal;
         out vec3 fragNormal;
-        out vec2 fragTexCoord;
-        out vec3 fragTint;
+        flat out vec3 fragTint;
         void main()
         {
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragTexCoord = vertexTexCoord;
             fragTint = vec3(1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -34,13 +31,11 @@ internal sealed unsafe class LitShader : IDisposable
     private const string InstancedVertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragNormal;
-        out vec2 fragTexCoord;
-        out vec3 fragTint;
+        flat out vec3 fragTint;
         void main()
         {
             mat4 m = instanceTransform;
@@ -48,18 +43,58 @@ internal sealed unsafe class LitShader : IDisposable
             m[0][3] = 0.0;
             m[1][3] = 0.0;
             m[2][3] = 0.0;
-            fragNormal = normalize(transpose(inverse(mat3(m))) * vertexNormal);
-            fragTexCoord = vertexTexCoord;
+            mat3 a = mat3(m);
+            mat3 cof = mat3(cross(a[1], a[2]), cross(a[2], a[0]), cross(a[0], a[1]));
+            fragNormal = normalize(cof * vertexNormal) * sign(dot(a[0], cof[0]));
             gl_Position = mvp * m * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Parts placed in world space on the CPU, each vertex carrying its part's colour where a tangent would go.
+    private const string MergedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexTangent;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        flat out vec3 fragTint;
+        void main()
+        {
+            fragNormal = vertexNormal;
+            fragTint = vertexTangent.rgb;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Parts lit on the CPU, each vertex carrying its lit colour where a tangent would go.
+    private const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexTangent;
+        uniform mat4 mvp;
+        flat out vec3 fragColor;
+        void main()
+        {
+            fragColor = vertexTangent.rgb;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string LitFragment = """
+        #version 330
+        flat in vec3 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(fragColor, 1.0);
         }
         """;
 
     private const string Fragment = """
         #version 330
         in vec3 fragNormal;
-        in vec2 fragTexCoord;
-        in vec3 fragTint;
-        uniform sampler2D texture0;
+        flat in vec3 fragTint;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -69,7 +104,7 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * vec4(fragTint, 1.0);
+            vec4 albedo = colDiffuse * vec4(fragTint, 1.0);
             float d = max(dot(normalize(fragNormal), -lightDir), 0.0);
             vec3 lit = mix(ambient + lightColor * d, vec3(1.0), unlit);
             finalColor = vec4(albedo.rgb * lit + emission, albedo.a);
@@ -85,9 +120,15 @@ internal sealed unsafe class LitShader : IDisposable
     private float _lastUnlit = -1f;
     private bool _disposed;
 
-    private LitShader(Shader shader)
+    private LitShader(Shader shader, bool lights)
     {
         Shader = shader;
+        if (!lights)
+        {
+            _lightDir = _lightColor = _ambient = _emission = _unlit = -1;
+            return;
+        }
+
         _lightDir = GetShaderLocation(shader, "lightDir");
         _lightColor = GetShaderLocation(shader, "lightColor");
         _ambient = GetShaderLocation(shader, "ambient");
@@ -102,9 +143,14 @@ internal sealed unsafe class LitShader : IDisposable
 
     public static LitShader LoadInstanced() => Load(InstancedVertex, instanced: true);
 
-    private static LitShader Load(string vertex, bool instanced)
+    public static LitShader LoadMerged() => Load(MergedVertex, instanced: false);
+
+    /// <summary>Draws what is lit already: a colour per vertex, the same over each face.</summary>
+    public static LitShader LoadPrelit() => Load(LitVertex, instanced: false, LitFragment);
+
+    private static LitShader Load(string vertex, bool instanced, string? prelit = null)
     {
-        var shader = LoadShaderFromMemory(vertex, Fragment);
+        var shader = LoadShaderFromMemory(vertex, prelit ?? Fragment);
         if (!IsShaderValid(shader))
         {
             // Only a GL driver older than 3.3 gets here; raylib has printed the compiler's reason.
@@ -116,12 +162,17 @@ internal sealed unsafe class LitShader : IDisposable
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
         }
 
-        return new LitShader(shader);
+        return new LitShader(shader, lights: prelit is null);
     }
 
     /// <summary>Sets the light for what is drawn next. <paramref name="direction"/> is where the light travels.</summary>
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
     {
+        if (_lightDir < 0)
+        {
+            return;
+        }
+
         var d = direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : -Vector3.UnitY;
         SetShaderValue(Shader, _lightDir, d, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _lightColor, color, ShaderUniformDataType.Vec3);
@@ -131,6 +182,11 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Sets the glow and the flat look of what is drawn next (sent only when they change).</summary>
     public void SetSurface(Vector3 emission, bool unlit)
     {
+        if (_emission < 0)
+        {
+            return;
+        }
+
         if (emission != _lastEmission)
         {
             _lastEmission = emission;

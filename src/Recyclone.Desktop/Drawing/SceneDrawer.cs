@@ -19,8 +19,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private readonly LitShader _lit;
     private readonly LitShader _litInstanced;
-    private readonly Matrix4x4[][] _instances = new Matrix4x4[RoundDetail.Levels * GpuMeshes.Shapes][];
-    private readonly int[] _instanceCounts = new int[RoundDetail.Levels * GpuMeshes.Shapes];
+    private readonly InstanceBatches _batches = new();
+    private readonly SolidParts _solids = new();
     private Raylib_cs.Material _instancedMaterial;
     private readonly GpuMeshes _meshes;
     private readonly FontLibrary _fonts;
@@ -48,10 +48,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _instancedMaterial = LoadMaterialDefault();
         _instancedMaterial.Shader = _litInstanced.Shader;
         _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
-        for (var i = 0; i < _instances.Length; i++)
-        {
-            _instances[i] = new Matrix4x4[64];
-        }
     }
 
     public GpuMeshes Meshes => _meshes;
@@ -160,7 +156,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     // A renderer outside the view is not drawn: its mesh's ball, placed and scaled as it is, misses the view.
     // Its round parts are cut as finely as the ball's size on screen needs.
-    private bool Culls(MeshRenderer r, in Matrix4x4 world, out MeshInfo info, out int level)
+    private bool Culls(MeshRenderer r, in Matrix4x4 world, out MeshInfo info, out int level, out float reach)
     {
         info = _infos.GetValue(r.Mesh!, _makeInfo);
         var center = Vector3.Transform(info.Center, world);
@@ -169,6 +165,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
         var radius = info.Radius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
         var distance = Vector3.Distance(center, _camPos);
+        reach = distance + radius;
         level = distance > radius ? RoundDetail.Level(radius / distance * _pixelsPerSlope) : 0;
         if (_view.Excludes(center, radius))
         {
@@ -202,6 +199,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         _lit.SetLight(direction, color, ambient);
         _litInstanced.SetLight(direction, color, ambient);
+        _solids.SetLight(direction, color, ambient);
     }
 
     /// <summary>Draws the meshes of renderers (the icon of a template uses this too).</summary>
@@ -254,7 +252,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
 
             var world = r.Transform.LocalToWorld;
-            if (Culls(r, world, out var info, out var level))
+            if (Culls(r, world, out var info, out var level, out var reach))
             {
                 continue;
             }
@@ -265,18 +263,29 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 continue;
             }
 
+            if (SolidParts.Takes(r))
+            {
+                _solids.Add(r, info, world, level, reach);
+                continue;
+            }
+
+            // Unlit and glowing surfaces are batched too, a list per look, so that a sign of many parts costs one call.
             var e = r.Emission;
-            if (r.Unlit || e.R > 0f || e.G > 0f || e.B > 0f)
+            var surface = _batches.Surface(new Vector3(e.R, e.G, e.B), r.Unlit);
+            if (surface < 0)
             {
                 DrawRenderer(r, world);
             }
             else
             {
-                Batch(r, info, world, level);
+                Batch(r, info, world, level, surface);
             }
         }
 
-        FlushBatches();
+        var (calls, triangles) = _solids.Draw(_meshes);
+        var (batchCalls, batchTriangles) = _batches.Flush(_litInstanced, _instancedMaterial, _meshes);
+        DrawCalls += calls + batchCalls;
+        Triangles += triangles + batchTriangles;
 
         // See-through surfaces after the solid ones, so what lies behind them is already drawn.
         for (var i = 0; i < _transparent.Count; i++)
@@ -288,42 +297,21 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _lit.SetSurface(Vector3.Zero, false);
     }
 
-    /// <summary>Queues a plain lit renderer's parts to be drawn with the others of the same solid in one call.</summary>
-    private void Batch(MeshRenderer r, MeshInfo info, in Matrix4x4 world, int level)
+    /// <summary>Queues a renderer's parts to be drawn with the others of the same look and solid in one call.</summary>
+    private void Batch(MeshRenderer r, MeshInfo info, in Matrix4x4 world, int level, int surface)
     {
         var parts = r.Mesh!.Parts;
         for (var p = 0; p < parts.Count; p++)
         {
             var part = parts[p];
             var c = part.Color is { } own ? Colors.Multiply(own, r.Color) : r.Color;
-            var shape = GpuMeshes.Slot(part.Shape, level);
-            ref var n = ref _instanceCounts[shape];
-            if (n == _instances[shape].Length)
-            {
-                Array.Resize(ref _instances[shape], n * 2);
-            }
 
             // The GPU's convention is the transpose of ours; the colour rides in the bottom row.
             var t = Matrix4x4.Transpose(info.Locals[p] * world);
             t.M41 = Math.Clamp(c.R, 0f, 1f);
             t.M42 = Math.Clamp(c.G, 0f, 1f);
             t.M43 = Math.Clamp(c.B, 0f, 1f);
-            _instances[shape][n++] = t;
-        }
-    }
-
-    private void FlushBatches()
-    {
-        for (var s = 0; s < _instances.Length; s++)
-        {
-            if (_instanceCounts[s] > 0)
-            {
-                var mesh = _meshes.Get(s);
-                DrawMeshInstanced(mesh, _instancedMaterial, _instances[s], _instanceCounts[s]);
-                DrawCalls++;
-                Triangles += (long)mesh.TriangleCount * _instanceCounts[s];
-                _instanceCounts[s] = 0;
-            }
+            _batches.Add(surface, GpuMeshes.Slot(part.Shape, level), t);
         }
     }
 
@@ -593,6 +581,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         UnloadMaterial(_material);
         _instancedMaterial.Shader = _material.Shader;
         UnloadMaterial(_instancedMaterial);
+        _solids.Dispose();
         _lit.Dispose();
         _litInstanced.Dispose();
     }

@@ -1,0 +1,213 @@
+using System.Numerics;
+using static Raylib_cs.Raylib;
+
+namespace Recyclone.Desktop.Drawing;
+
+/// <summary>
+/// Many small parts placed into shared vertex buffers on the CPU and drawn in a call per buffer. A
+/// software GL pays a fixed price per instance of an instanced draw that dwarfs a cube's few vertices;
+/// placing the vertices here costs less than that, and the GPU then runs a plain, cheap vertex stage.
+/// Buffers are kept and refilled, so a frame allocates nothing once they exist. Flat-faced solids can
+/// be lit here too, a colour per vertex: a face's light is the same at each of its pixels, and the GPU
+/// is then spared the light's sum at every pixel.
+/// </summary>
+internal sealed unsafe class PartMerger : IDisposable
+{
+    /// <summary>Vertices one buffer can hold: its indices are 16 bits.</summary>
+    public const int VertexCapacity = ushort.MaxValue + 1;
+
+    private const int IndexCapacity = VertexCapacity * 3;
+
+    private readonly List<Chunk> _chunks = new();
+    private readonly bool _lightsHere;
+    private int _current;
+    private Vector3 _toLight;
+    private Vector3 _lightColor;
+    private Vector3 _ambient;
+
+    /// <param name="lightsHere">Light each vertex here (for flat faces only) instead of each pixel on the GPU.</param>
+    public PartMerger(bool lightsHere) => _lightsHere = lightsHere;
+
+    /// <summary>The light that <see cref="Add"/> applies when it lights the vertices; <paramref name="direction"/> is where it travels.</summary>
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        _toLight = -(direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : -Vector3.UnitY);
+        _lightColor = color;
+        _ambient = ambient;
+    }
+
+    /// <summary>Vertices placed since the last <see cref="Clear"/>.</summary>
+    public int Vertices { get; private set; }
+
+    /// <summary>Triangles placed since the last <see cref="Clear"/>.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Forgets what was placed; the buffers stay for the next fill.</summary>
+    public void Clear()
+    {
+        for (var i = 0; i <= _current && i < _chunks.Count; i++)
+        {
+            _chunks[i].Vertices = 0;
+            _chunks[i].Indices = 0;
+            _chunks[i].Sent = false;
+        }
+
+        _current = 0;
+        Vertices = 0;
+        Triangles = 0;
+    }
+
+    /// <summary>Places a solid at a world placement (ours: row vectors) in a colour (red, green, blue, unused).</summary>
+    public void Add(MeshData solid, in Matrix4x4 world, Vector4 color)
+    {
+        var positions = solid.Positions;
+        var normals = solid.Normals;
+        var indices = solid.Indices;
+        var chunk = Room(positions.Length, indices.Length);
+        var normal = NormalMatrix(world);
+        var v = chunk.Mesh.VerticesAs<float>();
+        var n = _lightsHere ? default : chunk.Mesh.NormalsAs<float>();
+        var c = chunk.Mesh.TangentsAs<Vector4>();
+        var tint = new Vector3(color.X, color.Y, color.Z);
+        var first = chunk.Vertices;
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var p = Vector3.Transform(positions[i], world);
+            var d = Vector3.TransformNormal(normals[i], normal);
+            var len = d.Length();
+            d = len > 0f ? d / len : d;
+            var k = 3 * (first + i);
+            v[k] = p.X;
+            v[k + 1] = p.Y;
+            v[k + 2] = p.Z;
+            if (_lightsHere)
+            {
+                // The same sum as the lighting shader's, for a surface with no glow.
+                var lit = _ambient + (_lightColor * MathF.Max(Vector3.Dot(d, _toLight), 0f));
+                c[first + i] = new Vector4(tint * lit, 1f);
+                continue;
+            }
+
+            n[k] = d.X;
+            n[k + 1] = d.Y;
+            n[k + 2] = d.Z;
+            c[first + i] = color;
+        }
+
+        var ix = chunk.Mesh.IndicesAs<ushort>();
+        var at = chunk.Indices;
+        for (var i = 0; i < indices.Length; i++)
+        {
+            ix[at + i] = (ushort)(indices[i] + first);
+        }
+
+        chunk.Vertices += positions.Length;
+        chunk.Indices += indices.Length;
+        chunk.Sent = false;
+        Vertices += positions.Length;
+        Triangles += indices.Length / 3;
+    }
+
+    /// <summary>Draws what was placed with the material's shader (placed in world space already); returns the calls made.</summary>
+    public int Draw(Raylib_cs.Material material)
+    {
+        var calls = 0;
+        for (var i = 0; i <= _current && i < _chunks.Count; i++)
+        {
+            var chunk = _chunks[i];
+            if (chunk.Indices == 0)
+            {
+                continue;
+            }
+
+            var mesh = chunk.Mesh;
+            if (!chunk.Sent)
+            {
+                UpdateMeshBuffer(mesh, 0, mesh.Vertices, chunk.Vertices * 3 * sizeof(float), 0);
+                if (!_lightsHere)
+                {
+                    UpdateMeshBuffer(mesh, 2, mesh.Normals, chunk.Vertices * 3 * sizeof(float), 0);
+                }
+
+                UpdateMeshBuffer(mesh, 4, mesh.Tangents, chunk.Vertices * 4 * sizeof(float), 0);
+                UpdateMeshBuffer(mesh, 6, mesh.Indices, chunk.Indices * sizeof(ushort), 0);
+                chunk.Sent = true;
+            }
+
+            mesh.TriangleCount = chunk.Indices / 3; // the buffers are larger than what is in use
+            DrawMesh(mesh, material, Matrix4x4.Identity);
+            calls++;
+        }
+
+        return calls;
+    }
+
+    // A normal turns by the inverse transpose of the placement, so that a stretched part keeps its faces' true slopes.
+    private static Matrix4x4 NormalMatrix(in Matrix4x4 world)
+    {
+        var linear = world with { M41 = 0f, M42 = 0f, M43 = 0f };
+        return Matrix4x4.Invert(linear, out var inverse) ? Matrix4x4.Transpose(inverse) : linear;
+    }
+
+    private Chunk Room(int vertices, int indices)
+    {
+        if (vertices > VertexCapacity || indices > IndexCapacity)
+        {
+            throw new ArgumentOutOfRangeException(nameof(vertices), vertices, "a solid larger than a whole buffer");
+        }
+
+        if (_current < _chunks.Count)
+        {
+            var chunk = _chunks[_current];
+            if (chunk.Vertices + vertices <= VertexCapacity && chunk.Indices + indices <= IndexCapacity)
+            {
+                return chunk;
+            }
+
+            _current++;
+        }
+
+        if (_current == _chunks.Count)
+        {
+            _chunks.Add(new Chunk(!_lightsHere));
+        }
+
+        return _chunks[_current];
+    }
+
+    public void Dispose()
+    {
+        foreach (var chunk in _chunks)
+        {
+            UnloadMesh(chunk.Mesh);
+        }
+
+        _chunks.Clear();
+    }
+
+    private sealed class Chunk
+    {
+        public Chunk(bool normals)
+        {
+            Mesh = new Raylib_cs.Mesh(VertexCapacity, IndexCapacity / 3);
+            Mesh.AllocVertices();
+            if (normals)
+            {
+                Mesh.AllocNormals();
+            }
+
+            Mesh.AllocTangents(); // the colour, as floats: bytes would round it
+            Mesh.AllocIndices();
+            UploadMesh(ref Mesh, true);
+        }
+
+        public Raylib_cs.Mesh Mesh;
+
+        public int Vertices;
+
+        public int Indices;
+
+        /// <summary>Whether the GPU holds what is placed.</summary>
+        public bool Sent;
+    }
+}
