@@ -11,11 +11,25 @@ namespace Recyclone.Game.Vacuum;
 /// </summary>
 public sealed class VacuumAffector : Component
 {
+    [Authored]
+    private MeshRenderer? _mesh;
+
     /// <summary>The renderer the vacuum tints.</summary>
-    public MeshRenderer? mesh;
+    public MeshRenderer? mesh
+    {
+        get => _mesh;
+        set
+        {
+            _mesh = value;
+            Tell(unwatched: false);
+        }
+    }
 
     /// <summary>The object's 3-D body: found when the affector is created, replaced when the vacuum adds one.</summary>
     public RigidBody? rb { get; internal set; }
+
+    /// <summary>The tables of the vacuums tracking this object, told when it is switched on or off, destroyed or given another renderer.</summary>
+    internal List<VacuumStatusTable> Watchers { get; } = new();
 
     /// <summary>Pushes the 3-D body with an acceleration for this physics step, whatever its mass.</summary>
     public void ApplyForce(Vector3 force)
@@ -43,4 +57,19 @@ public sealed class VacuumAffector : Component
     public Vector3 GetVelocity() => rb.Exists() ? rb.Velocity : Vector3.Zero;
 
     protected override void Created() => rb = SceneObject.GetComponent<RigidBody>();
+
+    protected override void Activated() => Tell(unwatched: false);
+
+    // Switched off on an object that stays active, it hears no more of its object's activity.
+    protected override void Deactivated() => Tell(unwatched: !IsDestroyed && SceneObject.ActiveInHierarchy);
+
+    protected override void Destroying() => Tell(unwatched: false);
+
+    private void Tell(bool unwatched)
+    {
+        for (var i = 0; i < Watchers.Count; i++)
+        {
+            Watchers[i].Changed(this, unwatched);
+        }
+    }
 }

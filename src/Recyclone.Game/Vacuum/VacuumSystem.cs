@@ -16,7 +16,7 @@ namespace Recyclone.Game.Vacuum;
 /// <see cref="vacuumPoint"/>), tints them by that and by <see cref="isEnabled"/>, and pulls, shrinks
 /// and collects those being vacuumed.
 /// </summary>
-public sealed class VacuumSystem : Component
+public sealed partial class VacuumSystem : Component
 {
     /// <summary>Objects nearer than this to the vacuum point are outside every shape.</summary>
     internal const float MinDistance = 0.5f;
@@ -62,12 +62,16 @@ public sealed class VacuumSystem : Component
     private readonly List<TrashItem> _found = new();
     private readonly List<int> _leaving = new();
     private readonly List<int> _entering = new();
+    private readonly List<int> _looked = new();
+    private readonly List<int> _pushing = new();
 
     // The entering, leaving and blocked lines of each object, made on first need and kept while its
     // name stays the same: pieces at the edge of the volume cross it again and again, and a piece
     // behind a fence is blocked every step.
     private readonly Dictionary<VacuumAffector, CrossingLines> _crossingLines = new();
     private bool _activationPending;
+    private bool _lookAtEverything = true;
+    private PassKey _lastPass;
     private bool _reportedNoPoint;
 
     /// <summary>The tracked objects, in the order the activation added them; true while an object is vacuumed.</summary>
@@ -106,6 +110,7 @@ public sealed class VacuumSystem : Component
         }
 
         _found.Clear();
+        _lookAtEverything = true;
         Log.Error("INIT " + table.Count.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -122,86 +127,34 @@ public sealed class VacuumSystem : Component
         return false;
     }
 
-    /// <summary>Whether a world position lies inside the detection volume.</summary>
-    internal bool IsWithinFrustum(Vector3 position) =>
-        vacuumPoint.Exists() && IsWithinFrustum(new VolumeFrame(vacuumPoint, coneAngle), position);
-
-    private bool IsWithinFrustum(in VolumeFrame frame, Vector3 position)
-    {
-        var v = position - frame.Apex;
-        var d = v.Length();
-        if (d < MinDistance || d > maxRange)
-        {
-            return false;
-        }
-
-        switch (vacuumDimension)
-        {
-            case VacuumDimension.Mode3D:
-                {
-                    var n = d > 0.00001f ? v / d : Vector3.Zero;
-                    var f = frame.Forward;
-                    if (Angle(n, f) > coneAngle)
-                    {
-                        return false;
-                    }
-
-                    if (vacuumShape == VacuumShape.CoreNarrow)
-                    {
-                        var q = frame.Point.InverseTransformPoint(position);
-                        var half = coneNarrowWidth * 0.5f;
-                        return q.Z >= 0f && q.Z <= maxRange && MathF.Abs(q.X) <= half && MathF.Abs(q.Y) <= half;
-                    }
-
-                    // Cone and Box share this lateral test: the flat box exists only in 2-D.
-                    var t = frame.Tan;
-                    var w = v;
-                    var ff = f.LengthSquared();
-                    if (ff > 0f)
-                    {
-                        w -= f * (Vector3.Dot(w, f) / ff);
-                    }
-
-                    return d * t >= w.Length();
-                }
-
-            case VacuumDimension.Mode2D:
-                {
-                    var r = frame.Right;
-                    if (Angle(new Vector2(v.X, v.Y), new Vector2(r.X, r.Y)) > coneAngle)
-                    {
-                        return false;
-                    }
-
-                    if (vacuumShape == VacuumShape.Box)
-                    {
-                        var half = maxRange * 0.5f;
-                        return MathF.Abs(v.X) <= half && MathF.Abs(v.Y) <= half;
-                    }
-
-                    Log.Error(d.ToString(CultureInfo.InvariantCulture));
-                    return d <= maxRange;
-                }
-
-            default:
-                return false;
-        }
-    }
-
-    /// <summary>The status pass: tints every tracked object and decides which are vacuumed, then pushes those.</summary>
+    /// <summary>
+    /// The status pass: tints the tracked objects and decides which are vacuumed, then pushes those.
+    /// It looks only at the objects being vacuumed and at those that moved or changed since the last
+    /// pass, unless the volume, the switch or the tints changed, when it looks at every one.
+    /// </summary>
     internal void UpdateVacuumStatus()
     {
         var table = affectedAffectorsStatus;
         var config = GameController._instance?.configGame;
         var hasPoint = vacuumPoint.Exists();
         var frame = hasPoint ? new VolumeFrame(vacuumPoint!, coneAngle) : default;
+        var pass = new PassKey(hasPoint, frame.Apex, frame.Forward, frame.Right, coneAngle, maxRange, isEnabled, config, config?.normalColor ?? default, config?.onFrustrumColor ?? default, config?.onVacuumColor ?? default);
+
+        // The narrow core reads the whole placement of the vacuum point, and the flat cone logs each
+        // distance it measures: those shapes look at every object each pass.
+        var everything = _lookAtEverything || pass != _lastPass || vacuumDimension != VacuumDimension.Mode3D || vacuumShape == VacuumShape.CoreNarrow;
+        _lookAtEverything = false;
+        _lastPass = pass;
+        table.TakeChanged(_looked, everything);
         _leaving.Clear();
         _entering.Clear();
-        for (var i = 0; i < table.Count; i++)
+        for (var k = 0; k < _looked.Count; k++)
         {
+            var i = _looked[k];
             var affector = table.KeyAt(i);
             if (!affector.Exists())
             {
+                table.Forget(i);
                 continue;
             }
 
@@ -240,20 +193,31 @@ public sealed class VacuumSystem : Component
 
         for (var i = 0; i < _leaving.Count; i++)
         {
-            table.SetValueAt(_leaving[i], false);
+            table.SetStatus(_leaving[i], false);
         }
 
         for (var i = 0; i < _entering.Count; i++)
         {
-            table.SetValueAt(_entering[i], true);
+            table.SetStatus(_entering[i], true);
         }
 
-        for (var i = 0; i < table.Count; i++)
+        table.CopyVacuumed(_pushing);
+        for (var k = 0; k < _pushing.Count; k++)
         {
             // An object destroyed by an earlier step of this frame keeps its true value (the pass
             // skipped it): it must not be pushed or collected a second time.
+            var i = _pushing[k];
+            if (i >= table.Count || !table.ValueAt(i))
+            {
+                continue;
+            }
+
             var affector = table.KeyAt(i);
-            if (hasPoint && table.ValueAt(i) && affector.Exists())
+            if (!affector.Exists())
+            {
+                table.Forget(i);
+            }
+            else if (hasPoint)
             {
                 ApplyVacuumForce(affector, frame.Apex);
             }
@@ -527,34 +491,18 @@ public sealed class VacuumSystem : Component
 
     private readonly record struct CrossingLines(string Name, string Entered, string Left, string Blocked);
 
-    // The vacuum point's placement, read once per pass rather than once per tracked object.
-    private readonly struct VolumeFrame
-    {
-        public readonly Transform Point;
-        public readonly Vector3 Apex;
-        public readonly Vector3 Forward;
-        public readonly Vector3 Right;
-        public readonly float Tan;
-
-        public VolumeFrame(Transform point, float coneAngle)
-        {
-            Point = point;
-            Apex = point.Position;
-            Forward = point.Forward;
-            Right = point.Right;
-            Tan = MathF.Tan(coneAngle * 0.017453292f);
-        }
-    }
-
-    private static float Angle(Vector3 from, Vector3 to)
-    {
-        var s = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
-        return s < 1e-15f ? 0f : MathF.Acos(Math.Clamp(Vector3.Dot(from, to) / s, -1f, 1f)) * 57.29578f;
-    }
-
-    private static float Angle(Vector2 from, Vector2 to)
-    {
-        var s = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
-        return s < 1e-15f ? 0f : MathF.Acos(Math.Clamp(Vector2.Dot(from, to) / s, -1f, 1f)) * 57.29578f;
-    }
+    // Everything the status pass reads besides the tracked objects themselves: while it stays the same,
+    // an object that did not move or change keeps its tint, its value and its scale.
+    private readonly record struct PassKey(
+        bool HasPoint,
+        Vector3 Apex,
+        Vector3 Forward,
+        Vector3 Right,
+        float ConeAngle,
+        float MaxRange,
+        bool Enabled,
+        ConfigGame? Config,
+        Color Normal,
+        Color OnFrustrum,
+        Color OnVacuum);
 }
