@@ -19,7 +19,7 @@ public sealed class GameFrameRatio : IBenchmark
     public void Run(BenchReport report)
     {
         report.Title("game frame ÷ bare Jitter world, alternating rounds of 30 frames (median ms a frame)");
-        foreach (var pieces in new[] { 30, 300, 3_000 })
+        foreach (var pieces in Counts())
         {
             var bench = new GameFrameBenchmarks { Pieces = pieces };
             bench.Setup();
@@ -47,6 +47,21 @@ public sealed class GameFrameRatio : IBenchmark
                 bench.Cleanup();
             }
         }
+    }
+
+    // The piece counts given after the bench's name, or the three of the bench's table.
+    private static List<int> Counts()
+    {
+        var counts = new List<int>();
+        foreach (var a in Environment.GetCommandLineArgs())
+        {
+            if (int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0)
+            {
+                counts.Add(n);
+            }
+        }
+
+        return counts.Count > 0 ? counts : [30, 300, 3_000];
     }
 
     private static double Round(Action frame)

@@ -331,9 +331,15 @@ public sealed partial class VacuumSystem : Component
         switch (vacuumDimension)
         {
             case VacuumDimension.Mode3D:
-                affector.ApplyForce(push);
-                SetGravity(obj.GetComponent<RigidBody>(), false);
-                break;
+                {
+                    affector.ApplyForce(push);
+
+                    // The affector's body is the object's first one while it exists: no search for it each step.
+                    var body = affector.rb;
+                    SetGravity(body.Exists() ? body : obj.GetComponent<RigidBody>(), false);
+                    break;
+                }
+
             case VacuumDimension.Mode2D:
                 affector.ApplyForce2D(push);
                 if (obj.GetComponent<RigidBody2D>() is { } body2D)

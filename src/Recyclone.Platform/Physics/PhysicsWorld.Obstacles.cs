@@ -14,6 +14,9 @@ internal sealed partial class PhysicsWorld
     private readonly DynamicTree _fixedTree = new(static (_, _) => false);
     private readonly List<FixedProxy> _fixedProxies = new();
     private readonly int[] _movingOnLayer = new int[Layers.Count];
+    // Far beyond the rounding of a ray's steps at the scale of a scene.
+    private const float ClearMargin = 0.01f;
+
     private readonly DynamicTree.RayCastFilterPre _fixedFilter;
     private bool _fixedDirty = true;
     private int _countedLayers = -1;
@@ -44,12 +47,42 @@ internal sealed partial class PhysicsWorld
             RebuildFixed();
         }
 
+        var dir = direction / length;
+        if (!float.IsPositiveInfinity(maxDistance) && ClearOfFixed(origin, origin + (dir * maxDistance), layerMask))
+        {
+            return false;
+        }
+
         _rayMask = layerMask;
         _rayTriggers = false;
-        var dir = direction / length;
         return float.IsPositiveInfinity(maxDistance)
             ? _fixedTree.RayCast(origin, dir, _fixedFilter, null, out _, out _, out _)
             : _fixedTree.RayCast(origin, dir, maxDistance, _fixedFilter, null, out _, out _, out _);
+    }
+
+    /// <summary>
+    /// Whether the stretch from <paramref name="from"/> to <paramref name="to"/> keeps clear of the
+    /// bounds of every fixed collider the mask takes: then no ray along it can hit one. Most rays
+    /// asked of it run through open air past a few colliders' bounds, which is cheaper to see than
+    /// to walk the tree for. Anything near, or not a number, is left to the tree.
+    /// </summary>
+    private bool ClearOfFixed(Vector3 from, Vector3 to, int layerMask)
+    {
+        var margin = new Vector3(ClearMargin);
+        var lo = Vector3.Min(from, to) - margin;
+        var hi = Vector3.Max(from, to) + margin;
+        for (var i = 0; i < _fixedProxies.Count; i++)
+        {
+            var p = _fixedProxies[i];
+            var b = p.WorldBoundingBox;
+            var apart = lo.X > b.Max.X || hi.X < b.Min.X || lo.Y > b.Max.Y || hi.Y < b.Min.Y || lo.Z > b.Max.Z || hi.Z < b.Min.Z;
+            if (!apart && Accepts(p.Collider, layerMask, false))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>A collider joined or left a body; fixed ones change the fixed tree, others the counts of movers.</summary>

@@ -108,6 +108,25 @@ public class AnyHitTests
 
     private static char Hit(Vector3 from, Vector3 dir, float length) => PhysicsQuery.AnyHit(from, dir, length, TargetMask) ? 'T' : 'F';
 
+    // Rays that end just short of the wall's face or pass just over its top, nearer and farther
+    // than a centimetre: each answered as the full ray answers it.
+    [Theory]
+    [InlineData(0f, 4.48f, false)]
+    [InlineData(0f, 4.495f, false)]
+    [InlineData(0f, 4.505f, true)]
+    [InlineData(1.995f, 10f, true)]
+    [InlineData(2.005f, 10f, false)]
+    [InlineData(2.02f, 10f, false)]
+    public void NearTheWallsEdges_AnswersAsTheFullRay(float y, float length, bool hits)
+    {
+        var w = Yard();
+        var from = new Vector3(0f, y, 0f);
+        Assert.Equal(hits, PhysicsQuery.Raycast(from, Vector3.UnitX, length, TargetMask));
+        Assert.Equal(hits, PhysicsQuery.AnyHit(from, Vector3.UnitX, length, TargetMask));
+        Assert.Equal(hits, PhysicsQuery.AnyHit(from + (Vector3.UnitX * length), -Vector3.UnitX, length, TargetMask));
+        GC.KeepAlive(w);
+    }
+
     [Fact]
     public void WithoutADirection_HitsNothing()
     {
