@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using static Raylib_cs.Raylib;
 
 namespace Recyclone.Desktop.Drawing;
@@ -65,33 +66,35 @@ internal sealed unsafe class PartMerger : IDisposable
         var indices = solid.Indices;
         var chunk = Room(positions.Length, indices.Length);
         var normal = NormalMatrix(world);
-        var v = chunk.Mesh.VerticesAs<float>();
-        var n = _lightsHere ? default : chunk.Mesh.NormalsAs<float>();
+        var v = MemoryMarshal.Cast<float, Vector3>(chunk.Mesh.VerticesAs<float>());
+        var n = _lightsHere ? default : MemoryMarshal.Cast<float, Vector3>(chunk.Mesh.NormalsAs<float>());
         var c = chunk.Mesh.TangentsAs<Vector4>();
         var tint = new Vector3(color.X, color.Y, color.Z);
         var first = chunk.Vertices;
+
+        // A face's vertices share its normal: it is turned (and lit) once for the run of them.
+        var source = new Vector3(float.NaN);
+        var d = Vector3.Zero;
+        var shade = color;
         for (var i = 0; i < positions.Length; i++)
         {
-            var p = Vector3.Transform(positions[i], world);
-            var d = Vector3.TransformNormal(normals[i], normal);
-            var len = d.Length();
-            d = len > 0f ? d / len : d;
-            var k = 3 * (first + i);
-            v[k] = p.X;
-            v[k + 1] = p.Y;
-            v[k + 2] = p.Z;
-            if (_lightsHere)
+            v[first + i] = Vector3.Transform(positions[i], world);
+            if (normals[i] != source)
             {
+                source = normals[i];
+                d = Vector3.TransformNormal(source, normal);
+                var len = d.Length();
+                d = len > 0f ? d / len : d;
+
                 // The same sum as the lighting shader's, for a surface with no glow.
-                var lit = _ambient + (_lightColor * MathF.Max(Vector3.Dot(d, _toLight), 0f));
-                c[first + i] = new Vector4(tint * lit, 1f);
-                continue;
+                shade = _lightsHere ? new Vector4(tint * (_ambient + (_lightColor * MathF.Max(Vector3.Dot(d, _toLight), 0f))), 1f) : color;
             }
 
-            n[k] = d.X;
-            n[k + 1] = d.Y;
-            n[k + 2] = d.Z;
-            c[first + i] = color;
+            c[first + i] = shade;
+            if (!_lightsHere)
+            {
+                n[first + i] = d;
+            }
         }
 
         var ix = chunk.Mesh.IndicesAs<ushort>();
