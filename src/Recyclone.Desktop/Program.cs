@@ -80,6 +80,8 @@ static int Run(string[] args)
         {
             if (!options.Headless)
             {
+                NativeHeap.ReturnLargeBlocks();
+
                 // Rasterising the font takes longer than building the scene: let it run meanwhile.
                 FontLibrary.Prepare();
             }
