@@ -201,7 +201,7 @@ internal sealed class FontLibrary : IDisposable
             GlyphPadding = Padding,
             Glyphs = p.Glyphs,
             Recs = p.Recs,
-            Texture = LoadTextureFromImage(p.Atlas),
+            Texture = p.Atlas.Format == PixelFormat.UncompressedGrayscale ? AlphaTexture.Load(p.Atlas) : LoadTextureFromImage(p.Atlas),
         };
         UnloadImage(p.Atlas);
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
@@ -278,6 +278,11 @@ internal sealed class FontLibrary : IDisposable
         {
             UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
+        }
+
+        if (AlphaTexture.Available)
+        {
+            AlphaTexture.TakeAlpha(ref atlas);
         }
 
         ImageMipmaps(&atlas);
