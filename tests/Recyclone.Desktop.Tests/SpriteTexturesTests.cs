@@ -18,24 +18,30 @@ public sealed class SpriteTexturesTests
 
         Assert.NotEqual(0u, sprites.Get(first).Texture.Id);
         Assert.NotEqual(0u, sprites.Get(flag).Texture.Id);
+        sprites.NextFrame();
+        sprites.Get(first);
+        sprites.Get(second);
+        Assert.Equal(2, sprites.LargeCount); // both drawn in this frame
+
+        // Undrawn for a moment only, a slide is still held; longer, it is given back.
         for (var f = 0; f < SpriteTextures.KeepFrames; f++)
         {
             sprites.NextFrame();
             sprites.Get(second);
         }
 
-        // Undrawn for a moment only: both slides are still held.
         Assert.Equal(2, sprites.LargeCount);
-
         sprites.NextFrame();
         sprites.Get(second);
         Assert.Equal(1, sprites.LargeCount);
         Assert.Equal(2, sprites.Count);
 
+        // Shown again in the next frame, it comes back, and the slide whose place it takes goes at once.
+        sprites.NextFrame();
         var back = sprites.Get(first);
         Assert.NotEqual(0u, back.Texture.Id);
         Assert.Equal(first.Width, back.Texture.Width);
-        Assert.Equal(2, sprites.LargeCount);
+        Assert.Equal(1, sprites.LargeCount);
 
         for (var f = 0; f < 10 * SpriteTextures.KeepFrames; f++)
         {

@@ -19,8 +19,8 @@ internal sealed unsafe class SpriteTextures : IDisposable
     /// <summary>Pixels from which a picture is given back once off the screen: a slide is, an icon or a flag is not.</summary>
     public const int LargePicture = 256 * 256;
 
-    /// <summary>Frames a large picture may go undrawn before it is given back, so that one hidden for a moment is not read again.</summary>
-    public const int KeepFrames = 2;
+    /// <summary>Frames a large picture may go undrawn before it is given back: the frame after the one it was last drawn in.</summary>
+    public const int KeepFrames = 1;
 
     private readonly SceneDrawer _scene;
     private readonly Dictionary<Sprite, SpriteTexture> _textures = new();
@@ -76,15 +76,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
     public void NextFrame()
     {
         _frame++;
-        foreach (var (sprite, drawn) in _lastDrawn)
-        {
-            if (_frame - drawn > KeepFrames && _textures.Remove(sprite, out var t))
-            {
-                UnloadTexture(t.Texture);
-                _files.Remove(t.Texture);
-                _lastDrawn.Remove(sprite);
-            }
-        }
+        GiveBack(KeepFrames);
 
         var scene = SceneManager.ActiveScene;
         if (scene != _seen)
@@ -93,13 +85,39 @@ internal sealed unsafe class SpriteTextures : IDisposable
             _show = scene?.FindFirst<IntroSequenceMenu>(includeInactive: true);
         }
 
-        PicturePrefetch.Ahead(_show.Exists() && _show.SceneObject.ActiveInHierarchy ? _show.UpcomingSprite() : null);
+        // The next slide is decoded once the one it follows has been given back, so that no more than
+        // two slides are held at any moment: the one on screen and the next one.
+        if (_lastDrawn.Count <= 1)
+        {
+            PicturePrefetch.Ahead(_show.Exists() && _show.SceneObject.ActiveInHierarchy ? _show.UpcomingSprite() : null);
+        }
+    }
+
+    /// <summary>Gives back the large pictures last drawn more than <paramref name="frames"/> frames ago.</summary>
+    private void GiveBack(int frames)
+    {
+        foreach (var (sprite, drawn) in _lastDrawn)
+        {
+            if (_frame - drawn > frames && _textures.Remove(sprite, out var t))
+            {
+                UnloadTexture(t.Texture);
+                _files.Remove(t.Texture);
+                _lastDrawn.Remove(sprite);
+            }
+        }
     }
 
     private SpriteTexture LoadFile(Sprite sprite)
     {
         var path = Assets.PathOf(sprite.Path);
         var tex = default(Texture2D);
+        var large = sprite.Width * sprite.Height >= LargePicture;
+        if (large)
+        {
+            // A slide that takes another's place: the one it replaces goes first, not a frame later.
+            GiveBack(0);
+        }
+
         if (File.Exists(path))
         {
             var image = PicturePrefetch.Take(path);
@@ -118,7 +136,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
 
         SetTextureFilter(tex, TextureFilter.Trilinear);
         _files.Add(tex);
-        if (tex.Width * tex.Height >= LargePicture)
+        if (large)
         {
             _lastDrawn[sprite] = _frame;
         }
