@@ -37,6 +37,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly EyeViews _eyes = new();
     private readonly SimulatorHelp _help = new();
     private DeviceAudio? _audio;
+    private Scene? _lastScene;
     private int _fps = -1;
     private bool _vsync;
     private bool _drawing;
@@ -206,6 +207,15 @@ public sealed class DesktopWindow : IDisposable
 
         _debugOverlay.HandleKeys();
         host.Step(dt);
+        if (host.ActiveScene != _lastScene)
+        {
+            // The scene left is garbage now, and the game makes next to none while a scene runs: one
+            // collection here, in a frame that is long anyway, keeps the heap from growing game by game.
+            _lastScene = host.ActiveScene;
+            GC.Collect();
+            NativeHeap.Trim();
+        }
+
         if (_audio is not null)
         {
             if (Camera.Main is { } ears)
