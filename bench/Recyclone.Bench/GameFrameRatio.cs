@@ -28,11 +28,15 @@ public sealed class GameFrameRatio : IBenchmark
                 var bare = new double[Rounds];
                 var game = new double[Rounds];
                 long bytes = 0;
+
+                // Made once: a method group turned into a delegate at each call would be counted as the game's.
+                Action bareFrame = bench.BareWorldFrame;
+                Action gameFrame = bench.GameFrame;
                 for (var r = 0; r < Rounds; r++)
                 {
-                    bare[r] = Round(bench.BareWorldFrame);
+                    bare[r] = Round(bareFrame);
                     var before = GC.GetAllocatedBytesForCurrentThread();
-                    game[r] = Round(bench.GameFrame);
+                    game[r] = Round(gameFrame);
                     bytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 }
 
