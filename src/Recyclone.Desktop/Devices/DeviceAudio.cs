@@ -24,6 +24,7 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
     private readonly Dictionary<string, Sound> _clips = new();
 
     // Streams decode from these while they play; the arrays are pinned, so the pointers stay valid.
+    // A file refused stays here as null, so that it is named once.
     private readonly Dictionary<string, byte[]?> _streamFiles = new();
     private readonly Dictionary<string, Stack<Sound>> _freeAliases = new();
     private readonly Dictionary<int, Playing> _voices = new();
@@ -275,6 +276,13 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
         {
             StopMusicStream(p.Music);
             UnloadMusicStream(p.Music);
+
+            // The file's bytes go with the last stream that read them (the next scene plays other music).
+            if (!Sounding(p.Path, music: true))
+            {
+                _streamFiles.Remove(p.Path);
+            }
+
             return;
         }
 
@@ -286,17 +294,17 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
         }
 
         free.Push(p.Sound);
-        if (p.Voice.Clip.Length >= KeepClipsUnder && !Sounding(p.Path))
+        if (p.Voice.Clip.Length >= KeepClipsUnder && !Sounding(p.Path, music: false))
         {
             Forget(p.Path, free);
         }
     }
 
-    private bool Sounding(string path)
+    private bool Sounding(string path, bool music)
     {
         foreach (var v in _voices.Values)
         {
-            if (!v.IsMusic && v.Path == path)
+            if (v.IsMusic == music && v.Path == path)
             {
                 return true;
             }
