@@ -63,7 +63,7 @@ public static class WindowSoak
     private static void Report(Stopwatch clock, int games, string? scene)
     {
         using var self = Process.GetCurrentProcess();
-        var mb = 1024.0 * 1024.0;
+        var mb = 1e6;
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"soak: {clock.Elapsed.TotalSeconds,5:0} s, {games,2} games, scene {scene,-10} resident {self.WorkingSet64 / mb,5:0} MB, peak {self.PeakWorkingSet64 / mb,5:0} MB, managed {GC.GetTotalMemory(false) / mb,5:0.0} MB"));
