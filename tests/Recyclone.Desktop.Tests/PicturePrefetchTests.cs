@@ -41,4 +41,22 @@ public sealed class PicturePrefetchTests
             File.Delete(broken);
         }
     }
+
+    [Fact]
+    public void Asking_each_frame_for_the_slide_already_decoding_or_for_none_allocates_nothing()
+    {
+        // The window asks once a frame; in a game scene the answer is nearly always "nothing new".
+        var slide = Sprite.Load("images/flags/it.png");
+        foreach (var sprite in new[] { slide, null })
+        {
+            PicturePrefetch.Ahead(sprite);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++)
+            {
+                PicturePrefetch.Ahead(sprite);
+            }
+
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+    }
 }

@@ -20,6 +20,7 @@ internal static class PicturePrefetch
     private static readonly ConcurrentDictionary<string, Task<Image>> Pending = new();
 
     // The one slide decoded ahead of its show; main thread only.
+    private static Sprite? _aheadSprite;
     private static string? _aheadPath;
     private static Task<Image>? _ahead;
 
@@ -49,6 +50,13 @@ internal static class PicturePrefetch
     /// </summary>
     public static void Ahead(Sprite? sprite)
     {
+        // Asked once a frame: the same sprite as last time is answered before its path is made.
+        if (sprite == _aheadSprite)
+        {
+            return;
+        }
+
+        _aheadSprite = sprite;
         var path = PathOf(sprite);
         if (path == _aheadPath)
         {
@@ -57,7 +65,7 @@ internal static class PicturePrefetch
 
         Discard(_ahead);
         _aheadPath = path;
-        _ahead = path is null ? null : Task.Run(() => Decode(path));
+        _ahead = path is null ? null : DecodeLater(path);
     }
 
     /// <summary>The decoded picture of a file (waiting for it if it is still being decoded, decoding it now if it was never asked for); no data when it cannot be read.</summary>
@@ -65,6 +73,7 @@ internal static class PicturePrefetch
     {
         if (path == _aheadPath && _ahead is { } ahead)
         {
+            _aheadSprite = null;
             _aheadPath = null;
             _ahead = null;
             return ahead.GetAwaiter().GetResult();
@@ -85,6 +94,10 @@ internal static class PicturePrefetch
             }
         }
     }
+
+    // A method of its own: a lambda's captured local is allocated where the local is declared, so in
+    // Ahead it would cost an allocation on every frame's call, even when nothing is decoded.
+    private static Task<Image> DecodeLater(string path) => Task.Run(() => Decode(path));
 
     private static string? PathOf(Sprite? sprite) =>
         sprite is { Kind: SpriteKind.File } && Assets.PathOf(sprite.Path) is var path && File.Exists(path) ? path : null;
