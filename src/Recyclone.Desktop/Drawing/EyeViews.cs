@@ -35,6 +35,7 @@ internal sealed class EyeViews : IDisposable
         var loco = rig.GetComponent<LocomotionManager>() ?? scene?.FindFirst<LocomotionManager>();
         width = Math.Max(width, 2);
         height = Math.Max(height, 1);
+        drawer.PrepareLabels(scene);
         if (view == VrView.Stereo)
         {
             var eyeWidth = width / 2;

@@ -23,8 +23,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly SolidParts _solids = new();
     private Raylib_cs.Material _instancedMaterial;
     private readonly GpuMeshes _meshes;
-    private readonly FontLibrary _fonts;
-    private readonly TextLayout _layout = new();
+    private readonly LabelTextures _labels;
     private readonly DrawList _list = new();
     private readonly List<MeshRenderer> _transparent = new();
     private Raylib_cs.Material _material;
@@ -39,7 +38,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public SceneDrawer(FontLibrary fonts)
     {
-        _fonts = fonts;
+        _labels = new LabelTextures(fonts);
         _lit = LitShader.LoadSingle();
         _meshes = new GpuMeshes();
         _material = LoadMaterialDefault();
@@ -73,10 +72,20 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Draws the world-space panels into the 3-D view, when set.</summary>
     public WorldPanelDrawer? Panels { get; set; }
 
+    /// <summary>World labels that hold a texture now.</summary>
+    public int LabelCount => _labels.Count;
+
+    /// <summary>Paints the scene's new and changed world labels; call outside any 3-D or texture mode, before <see cref="DrawView"/>.</summary>
+    public void PrepareLabels(Scene? scene)
+    {
+        _list.Gather(scene);
+        _labels.Prepare(scene, _list.Texts);
+    }
+
     /// <summary>Draws the scene (clearing the screen first) for a window of that size.</summary>
     public void Draw(Scene? scene, int width, int height)
     {
-        _list.Gather(scene);
+        PrepareLabels(scene);
         var cams = _list.Cameras;
         if (cams.Count == 0 || cams[0].Clear != CameraClear.Color)
         {
@@ -348,13 +357,16 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        _labels.Begin();
         foreach (var t in _list.Texts)
         {
             if ((mask & (1 << t.SceneObject.Layer)) != 0 && t.Text.Length > 0)
             {
-                DrawText3D(t);
+                _labels.Draw(t, t.FaceCamera ? _camRight : t.Transform.Right, t.FaceCamera ? _camUp : t.Transform.Up);
             }
         }
+
+        _labels.End();
 
         // Last: a panel writes no depth, so what is drawn after it would show through it.
         Panels?.DrawInWorld(mask, eye);
@@ -457,102 +469,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.End();
     }
 
-    private void DrawText3D(Text3D t)
-    {
-        var font = _fonts.Font;
-        float px = font.BaseSize;
-        _layout.Layout(t.Text, null, _fonts, px, false, 0f, false);
-        var metres = t.Size / (px * TextLayout.LineSpacing);
-        Vector3 right;
-        Vector3 up;
-        if (t.FaceCamera)
-        {
-            right = _camRight;
-            up = _camUp;
-        }
-        else
-        {
-            right = t.Transform.Right;
-            up = t.Transform.Up;
-        }
-
-        var origin = t.Transform.Position;
-        var (hx, vy) = Align(t.Alignment);
-        var top = _layout.Height * vy; // pixels above the origin where the first line starts
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(font.Texture.Id);
-        if (t.OutlineColor.A > 0f)
-        {
-            // The rim is the text drawn a little behind itself, nudged round in eight directions.
-            var away = origin - _camPos;
-            var behind = away.LengthSquared() > 1e-8f ? Vector3.Normalize(away) * 0.01f : Vector3.Zero;
-            var rim = Colors.ToRaylib(t.OutlineColor);
-            var step = 0.07f * px;
-            for (var k = 0; k < 8; k++)
-            {
-                var a = k * MathF.PI / 4f;
-                var shift = (right * (MathF.Cos(a) * step * metres)) + (up * (MathF.Sin(a) * step * metres)) + behind;
-                DrawGlyphs(t.Text, origin + shift, right, up, metres, px, hx, top, rim);
-            }
-        }
-
-        DrawGlyphs(t.Text, origin, right, up, metres, px, hx, top, Colors.ToRaylib(t.Color));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-    }
-
-    private void DrawGlyphs(string text, Vector3 origin, Vector3 right, Vector3 up, float metres, float px, float hx, float top, Raylib_cs.Color color)
-    {
-        var font = _fonts.Font;
-        var scale = px / font.BaseSize;
-        var pad = font.GlyphPadding;
-        var y = top;
-        foreach (var line in _layout.Lines)
-        {
-            var x = -line.Width * hx;
-            for (var i = line.Start; i < line.End; i++)
-            {
-                var c = text[i];
-                var idx = GetGlyphIndex(font, TextLayout.Codepoint(c));
-                var g = font.Glyphs[idx];
-                var rec = font.Recs[idx];
-                if (c != ' ' && c != '\t')
-                {
-                    var gx = x + ((g.OffsetX - pad) * scale);
-                    var gy = y - ((g.OffsetY - pad) * scale);
-                    var w = (rec.Width + (2 * pad)) * scale;
-                    var h = (rec.Height + (2 * pad)) * scale;
-                    var p0 = origin + (right * (gx * metres)) + (up * (gy * metres));
-                    var p1 = p0 + (right * (w * metres));
-                    var p2 = p1 - (up * (h * metres));
-                    var p3 = p0 - (up * (h * metres));
-                    float tw = font.Texture.Width;
-                    float th = font.Texture.Height;
-                    var u0 = (rec.X - pad) / tw;
-                    var v0 = (rec.Y - pad) / th;
-                    var u1 = (rec.X + rec.Width + pad) / tw;
-                    var v1 = (rec.Y + rec.Height + pad) / th;
-                    Rlgl.CheckRenderBatchLimit(4);
-                    Rlgl.Begin((int)DrawMode.Quads);
-                    Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-                    Rlgl.TexCoord2f(u0, v0);
-                    Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
-                    Rlgl.TexCoord2f(u0, v1);
-                    Rlgl.Vertex3f(p3.X, p3.Y, p3.Z);
-                    Rlgl.TexCoord2f(u1, v1);
-                    Rlgl.Vertex3f(p2.X, p2.Y, p2.Z);
-                    Rlgl.TexCoord2f(u1, v0);
-                    Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
-                    Rlgl.End();
-                }
-
-                x += TextLayout.Advance(font, c, px);
-            }
-
-            y -= line.Height;
-        }
-    }
-
     /// <summary>Fractions of the text block left of and above the anchor point for an alignment.</summary>
     internal static (float Left, float Above) Align(TextAlignment a) => a switch
     {
@@ -582,6 +498,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _instancedMaterial.Shader = _material.Shader;
         UnloadMaterial(_instancedMaterial);
         _solids.Dispose();
+        _labels.Dispose();
         _lit.Dispose();
         _litInstanced.Dispose();
     }
