@@ -167,6 +167,9 @@ public sealed class DesktopWindow : IDisposable
     public static float FrameTime => Math.Min(GetFrameTime(), MaxFrameTime);
 
     /// <summary>Of the last frame's 3-D view: meshes sent to the GPU (draw calls), their triangles, and renderers left out as outside the view.</summary>
+    /// <summary>World labels whose picture the window holds now.</summary>
+    internal int LabelTextures => _scene.LabelCount;
+
     public (int DrawCalls, long Triangles, int Culled) DrawCounts => (_scene.DrawCalls, _scene.Triangles, _scene.Culled);
 
     public int Width => GetScreenWidth();
