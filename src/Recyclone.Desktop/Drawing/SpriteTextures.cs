@@ -78,7 +78,8 @@ internal sealed unsafe class SpriteTextures : IDisposable
         _frame++;
         GiveBack(KeepFrames);
 
-        var scene = SceneManager.ActiveScene;
+        // No host yet (or any more) means no scene and no slide show, not an error of the drawing.
+        var scene = EngineHost.Current?.ActiveScene;
         if (scene != _seen)
         {
             _seen = scene;
