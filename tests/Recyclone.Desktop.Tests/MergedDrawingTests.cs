@@ -53,7 +53,7 @@ public sealed class MergedDrawingTests
     [DisplayFact]
     public void More_parts_than_one_buffer_holds_are_all_drawn_and_flat_faces_are_lit_like_round_ones()
     {
-        // 3,000 cubes of 24 vertices overflow a buffer of 65,536; the far marker is placed last of all.
+        // 3,000 cubes of 24 vertices overflow a buffer (several, at 16,384 vertices each); the far marker is placed last of all.
         Camera? camera = null;
         var warm = new Color(0.8f, 0.6f, 0.4f);
         var shot = WindowHarness.Draw(s =>

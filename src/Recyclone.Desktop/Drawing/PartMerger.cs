@@ -14,8 +14,12 @@ namespace Recyclone.Desktop.Drawing;
 /// </summary>
 internal sealed unsafe class PartMerger : IDisposable
 {
-    /// <summary>Vertices one buffer can hold: its indices are 16 bits.</summary>
-    public const int VertexCapacity = ushort.MaxValue + 1;
+    /// <summary>
+    /// Vertices one buffer can hold (its indices are 16 bits, so at most 65,536). A quarter of that:
+    /// a buffer and its copy on a software GL take about 1.5 MB at this size, and the last one filled
+    /// is mostly empty, while a few more calls a frame cost nothing measurable.
+    /// </summary>
+    public const int VertexCapacity = 16_384;
 
     private const int IndexCapacity = VertexCapacity * 3;
 
