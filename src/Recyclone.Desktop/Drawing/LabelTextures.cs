@@ -166,22 +166,8 @@ internal sealed unsafe class LabelTextures : IDisposable
         var c = Colors.ToRaylib(t.OutlineColor);
         var rim = new Vector3(c.R / 255f, c.G / 255f, c.B / 255f);
         SetShaderValue(_shader, _rimColor, &rim, ShaderUniformDataType.Vec3);
-        Rlgl.SetTexture(label.Target.Texture.Id);
-        var color = Colors.ToRaylib(t.Color);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-
-        // A render texture's rows run bottom-up.
-        Rlgl.TexCoord2f(0f, 1f);
-        Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
-        Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex3f(p3.X, p3.Y, p3.Z);
-        Rlgl.TexCoord2f(1f, 0f);
-        Rlgl.Vertex3f(p2.X, p2.Y, p2.Z);
-        Rlgl.TexCoord2f(1f, 1f);
-        Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
-        Rlgl.End();
+        // p0 is the label's top left; the texture's rows run bottom-up.
+        WorldQuad.Draw(label.Target.Texture.Id, Colors.ToRaylib(t.Color), p3, p2, p1, p0);
     }
 
     public void End()

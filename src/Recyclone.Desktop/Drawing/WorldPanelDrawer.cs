@@ -94,21 +94,8 @@ internal sealed class WorldPanelDrawer : IDisposable
             var tr = p.LayoutToWorld(size);
             var tl = p.LayoutToWorld(new Vector2(0f, size.Y));
             Rlgl.DrawRenderBatchActive();
-            Rlgl.SetTexture(rt.Texture.Id);
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.Begin((int)DrawMode.Quads);
-            Rlgl.Color4ub(255, 255, 255, 255);
-
             // A render texture's rows run bottom-up, as the panel's layout does.
-            Rlgl.TexCoord2f(0f, 0f);
-            Rlgl.Vertex3f(bl.X, bl.Y, bl.Z);
-            Rlgl.TexCoord2f(1f, 0f);
-            Rlgl.Vertex3f(br.X, br.Y, br.Z);
-            Rlgl.TexCoord2f(1f, 1f);
-            Rlgl.Vertex3f(tr.X, tr.Y, tr.Z);
-            Rlgl.TexCoord2f(0f, 1f);
-            Rlgl.Vertex3f(tl.X, tl.Y, tl.Z);
-            Rlgl.End();
+            WorldQuad.Draw(rt.Texture.Id, Color.White, bl, br, tr, tl);
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         }
