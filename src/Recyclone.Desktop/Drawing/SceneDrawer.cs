@@ -89,7 +89,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var cams = _list.Cameras;
         if (cams.Count == 0 || cams[0].Clear != CameraClear.Color)
         {
-            ClearBackground(Raylib_cs.Color.Black);
+            ScreenClear.Background(Raylib_cs.Color.Black);
         }
 
         SetSceneLight();
@@ -98,14 +98,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
             var cam = cams[i];
             if (cam.Clear == CameraClear.Color)
             {
-                ClearBackground(Colors.ToRaylib(cam.BackgroundColor.WithAlpha(1f)));
+                ScreenClear.Background(Colors.ToRaylib(cam.BackgroundColor.WithAlpha(1f)));
             }
             else if (cam.Clear == CameraClear.DepthOnly)
             {
                 Rlgl.DrawRenderBatchActive();
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                ScreenClear.Buffers(color: false);
             }
 
             var t = cam.Transform;
@@ -124,7 +122,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void DrawView(Scene? scene, Camera cam, Vector3 position, Quaternion rotation, int width, int height)
     {
         _list.Gather(scene);
-        ClearBackground(cam.Clear == CameraClear.Color ? Colors.ToRaylib(cam.BackgroundColor.WithAlpha(1f)) : Raylib_cs.Color.Black);
+        ScreenClear.Background(cam.Clear == CameraClear.Color ? Colors.ToRaylib(cam.BackgroundColor.WithAlpha(1f)) : Raylib_cs.Color.Black);
         SetSceneLight();
         var aspect = height > 0 ? (float)width / height : 1f;
         Begin3D(position, rotation, cam.FieldOfView, aspect, cam.NearClip, cam.FarClip, height);
