@@ -86,6 +86,46 @@ public sealed class MergedDrawingTests
         Assert.True(Math.Abs(cube.R - cap.R) <= 1 && Math.Abs(cube.G - cap.G) <= 1 && Math.Abs(cube.B - cap.B) <= 1, $"a cube's top {cube} and a cylinder's cap {cap} face the same way in the same colour");
     }
 
+    [DisplayFact]
+    public void A_second_camera_behind_the_solids_sees_the_faces_the_first_one_sees_the_back_of()
+    {
+        // Faces turned away are left out on the CPU: each camera must be judged from its own eye.
+        const int back = 5;
+        var shot = WindowHarness.Draw(s =>
+        {
+            Camera(s, new Vector3(0f, 0f, -8f)).CullingMask = ~(1 << back);
+            var behind = Camera(s, new Vector3(0f, 0f, 8f));
+            behind.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+            behind.Depth = 1f;
+            behind.Clear = CameraClear.DepthOnly;
+            behind.CullingMask = 1 << back;
+            var sun = s.Create("Sun");
+            sun.AddComponent<Light>();
+            sun.Transform.Rotation = behind.Transform.Rotation; // shining the way the second camera looks
+            Solid(s, PrimitiveShape.Cube, Vector3.Zero, Color.Red).Layer = back;
+            Solid(s, PrimitiveShape.Sphere, new Vector3(-2.5f, 0f, 0f), Color.Red).Layer = back;
+        });
+
+        // Seen from behind, the ball at −x shows on the right of the picture (78 pixels a metre at 8 m).
+        AssertReddish(shot[640, 360], "the cube's face towards the second camera");
+        AssertReddish(shot[640 + 195, 360], "the ball's side towards the second camera");
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, -5f, true)] // in front
+    [InlineData(0f, 0f, 5f, false)] // behind
+    [InlineData(5f, 0f, 0f, true)] // in its plane: left to the GPU
+    [InlineData(5f, 0f, 0.001f, true)] // a hair behind its plane: still left to the GPU
+    [InlineData(5f, 0f, 0.5f, false)]
+    public void A_triangle_is_left_out_only_when_the_eye_lies_clearly_behind_it(float x, float y, float z, bool kept)
+    {
+        // Counter-clockwise seen from −z: its front faces −z.
+        var a = new Vector3(0f, 0f, 0f);
+        var b = new Vector3(0f, 1f, 0f);
+        var c = new Vector3(1f, 0f, 0f);
+        Assert.Equal(kept, Drawing.PartMerger.Faces(a, b, c, new Vector3(x, y, z)));
+    }
+
     private static Camera Camera(Scene s, Vector3 position)
     {
         var cam = s.Create("Camera");

@@ -23,6 +23,10 @@ internal sealed unsafe class PartMerger : IDisposable
 
     private const int IndexCapacity = VertexCapacity * 3;
 
+    // The sine of the smallest angle between a triangle's plane and the line to the eye at which it
+    // is left out as facing away (about 0.06°).
+    private const float EdgeOn = 1e-3f;
+
     private readonly List<Chunk> _chunks = new();
     private readonly bool _lightsHere;
     private int _current;
@@ -62,8 +66,11 @@ internal sealed unsafe class PartMerger : IDisposable
         Triangles = 0;
     }
 
-    /// <summary>Places a solid at a world placement (ours: row vectors) in a colour (red, green, blue, unused).</summary>
-    public void Add(MeshData solid, in Matrix4x4 world, Vector4 color)
+    /// <summary>
+    /// Places a solid at a world placement (ours: row vectors) in a colour (red, green, blue, unused),
+    /// leaving out the triangles that turn their back on <paramref name="eye"/>.
+    /// </summary>
+    public void Add(MeshData solid, in Matrix4x4 world, Vector4 color, Vector3 eye)
     {
         var positions = solid.Positions;
         var normals = solid.Normals;
@@ -101,18 +108,45 @@ internal sealed unsafe class PartMerger : IDisposable
             }
         }
 
+        // The GPU would cull them too, but only after it has run their vertices and set them up;
+        // on a software GL that is most of what the main thread spends on a frame.
         var ix = chunk.Mesh.IndicesAs<ushort>();
         var at = chunk.Indices;
-        for (var i = 0; i < indices.Length; i++)
+        for (var i = 0; i < indices.Length; i += 3)
         {
-            ix[at + i] = (ushort)(indices[i] + first);
+            var a = indices[i] + first;
+            var b = indices[i + 1] + first;
+            var e = indices[i + 2] + first;
+            if (!Faces(v[a], v[b], v[e], eye))
+            {
+                continue;
+            }
+
+            ix[at] = (ushort)a;
+            ix[at + 1] = (ushort)b;
+            ix[at + 2] = (ushort)e;
+            at += 3;
         }
 
+        var kept = at - chunk.Indices;
         chunk.Vertices += positions.Length;
-        chunk.Indices += indices.Length;
+        chunk.Indices = at;
         chunk.Sent = false;
         Vertices += positions.Length;
-        Triangles += indices.Length / 3;
+        Triangles += kept / 3;
+    }
+
+    /// <summary>
+    /// Whether a triangle (counter-clockwise seen from its front) may show its front to the eye: false
+    /// only when the eye lies clearly behind its plane, so that one seen edge-on is left to the GPU,
+    /// whose own test rounds differently.
+    /// </summary>
+    internal static bool Faces(Vector3 a, Vector3 b, Vector3 c, Vector3 eye)
+    {
+        var normal = Vector3.Cross(b - a, c - a);
+        var toEye = eye - a;
+        var d = Vector3.Dot(normal, toEye);
+        return d >= 0f || d * d <= EdgeOn * EdgeOn * normal.LengthSquared() * toEye.LengthSquared();
     }
 
     /// <summary>Draws what was placed with the material's shader (placed in world space already); returns the calls made.</summary>

@@ -289,7 +289,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
         }
 
-        var (calls, triangles) = _solids.Draw(_meshes);
+        var (calls, triangles) = _solids.Draw(_meshes, _camPos);
         var (batchCalls, batchTriangles) = _batches.Flush(_litInstanced, _instancedMaterial, _meshes);
         DrawCalls += calls + batchCalls;
         Triangles += triangles + batchTriangles;

@@ -48,8 +48,8 @@ internal sealed unsafe class SolidParts : IDisposable
     /// <summary>Queues a renderer whose far side lies <paramref name="reach"/> from the eye, its round parts cut at <paramref name="level"/>.</summary>
     public void Add(MeshRenderer r, MeshInfo info, in Matrix4x4 world, int level, float reach) => _queue.Add(r, info, world, level, reach);
 
-    /// <summary>Draws and forgets what was queued; returns the calls and triangles sent.</summary>
-    public (int Calls, long Triangles) Draw(GpuMeshes meshes)
+    /// <summary>Draws and forgets what was queued, seen from <paramref name="eye"/>; returns the calls and triangles sent.</summary>
+    public (int Calls, long Triangles) Draw(GpuMeshes meshes, Vector3 eye)
     {
         _queue.Sort();
         for (var i = 0; i < _queue.Count; i++)
@@ -63,7 +63,7 @@ internal sealed unsafe class SolidParts : IDisposable
                 var c = part.Color is { } own ? Colors.Multiply(own, color) : color;
                 var tint = new Vector4(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), 1f);
                 var merger = PrimitiveGeometry.IsRound(part.Shape) ? _round : _flat;
-                merger.Add(meshes.Data(GpuMeshes.Slot(part.Shape, q.Level)), q.Info.Locals[p] * q.World, tint);
+                merger.Add(meshes.Data(GpuMeshes.Slot(part.Shape, q.Level)), q.Info.Locals[p] * q.World, tint, eye);
             }
         }
 
