@@ -55,19 +55,24 @@ public sealed class EngineHost
     internal T System<T>()
         where T : class, IHostSystem<T>
     {
-        if (_registry.TryGetValue(typeof(T), out var found))
+        // Asked many times a step (each push, each ray): the last answer is kept beside the registry.
+        if (LastAsked<T>.Slot is { } slot && slot.Host == this)
         {
-            return (T)found;
+            return slot.System;
         }
 
-        var made = T.Create(this);
-        _registry.Add(typeof(T), made);
-        if (made is IEngineSystem stepped)
+        if (!_registry.TryGetValue(typeof(T), out var found))
         {
-            _systems.Add(stepped);
+            found = T.Create(this);
+            _registry.Add(typeof(T), found);
+            if (found is IEngineSystem stepped)
+            {
+                _systems.Add(stepped);
+            }
         }
 
-        return made;
+        LastAsked<T>.Slot = new HostSlot<T>(this, (T)found);
+        return (T)found;
     }
 
     /// <summary>This host's system of type <typeparamref name="T"/> if one was made, else null.</summary>
@@ -272,6 +277,14 @@ public sealed class EngineHost
         {
             Report(owner, ex);
         }
+    }
+
+    /// <summary>A host and its system of one type, kept together so that neither is read without the other.</summary>
+    private sealed record HostSlot<T>(EngineHost Host, T System);
+
+    private static class LastAsked<T>
+    {
+        public static HostSlot<T>? Slot;
     }
 
     internal void Report(Component? c, Exception ex)
