@@ -45,7 +45,10 @@ public sealed class LostTrashReturn : Component
         Physics.AwakeBodies(_awake);
         for (var i = 0; i < _awake.Count; i++)
         {
-            if (_indexOf.TryGetValue(_awake[i], out var k) && IsLost(items[k]))
+            // A body and its piece share one placement: most awake bodies are in the field, and are
+            // passed over before their piece is looked up.
+            var body = _awake[i];
+            if (!InField(body.Transform.Position) && _indexOf.TryGetValue(body, out var k) && IsLost(items[k]))
             {
                 _lost.Add(k);
             }
@@ -96,9 +99,10 @@ public sealed class LostTrashReturn : Component
             return false;
         }
 
-        var p = item.Transform.Position;
-        return !(p.Y >= lowestHeight && MathF.Abs(p.X) <= halfSize && MathF.Abs(p.Z) <= halfSize);
+        return !InField(item.Transform.Position);
     }
+
+    private bool InField(Vector3 p) => p.Y >= lowestHeight && MathF.Abs(p.X) <= halfSize && MathF.Abs(p.Z) <= halfSize;
 
     private void Return(TrashItem item)
     {
