@@ -52,16 +52,28 @@ internal sealed partial class PhysicsWorld
     /// </summary>
     private sealed class ContactFilter(PhysicsWorld world) : IBroadPhaseFilter
     {
+        // Asked for every pair of touching bounds on every step, so it asks for the shape's exact
+        // class (one comparison each) rather than for the interface they share.
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
-            var a = (proxyA as IColliderShape)?.Collider;
-            var b = (proxyB as IColliderShape)?.Collider;
+            var a = ColliderOf(proxyA);
+            var b = ColliderOf(proxyB);
             if (a is { InWorldAsTrigger: true } || b is { InWorldAsTrigger: true })
             {
                 return false;
             }
 
-            return a is null || b is null || (world._ignoredWith[a.SceneObject.Layer] & (1 << b.SceneObject.Layer)) == 0;
+            return a is null || b is null || world._ignoredPairs == 0
+                || (world._ignoredWith[a.SceneObject.Layer] & (1 << b.SceneObject.Layer)) == 0;
         }
+
+        private static Collider? ColliderOf(IDynamicTreeProxy proxy) => proxy switch
+        {
+            ColliderBoxShape s => s.Collider,
+            ColliderOffsetShape s => s.Collider,
+            ColliderSphereShape s => s.Collider,
+            ColliderCapsuleShape s => s.Collider,
+            _ => (proxy as IColliderShape)?.Collider,
+        };
     }
 }

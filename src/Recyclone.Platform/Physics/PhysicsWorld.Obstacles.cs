@@ -14,6 +14,14 @@ internal sealed partial class PhysicsWorld
     private readonly DynamicTree _fixedTree = new(static (_, _) => false);
     private readonly List<FixedProxy> _fixedProxies = new();
     private readonly int[] _movingOnLayer = new int[Layers.Count];
+
+    // The fixed colliders' bounds side by side, each with the layer a ray must ask for to meet it (none
+    // for a trigger): one pass over them tells most rays they are clear.
+    private FixedBounds[] _fixedBounds = [];
+    private int _fixedCount;
+
+    // The layers that hold a moving collider, one bit each.
+    private int _movingMask;
     // Far beyond the rounding of a ray's steps at the scale of a scene.
     private const float ClearMargin = 0.01f;
 
@@ -34,12 +42,9 @@ internal sealed partial class PhysicsWorld
             CountMoving();
         }
 
-        for (var l = 0; l < Layers.Count; l++)
+        if ((_movingMask & layerMask) != 0)
         {
-            if (_movingOnLayer[l] > 0 && Layers.Contains(layerMask, l))
-            {
-                return Raycast(origin, direction, out _, maxDistance, layerMask, false);
-            }
+            return Raycast(origin, direction, out _, maxDistance, layerMask, false);
         }
 
         if (_fixedDirty)
@@ -71,12 +76,12 @@ internal sealed partial class PhysicsWorld
         var margin = new Vector3(ClearMargin);
         var lo = Vector3.Min(from, to) - margin;
         var hi = Vector3.Max(from, to) + margin;
-        for (var i = 0; i < _fixedProxies.Count; i++)
+        var bounds = _fixedBounds;
+        for (var i = 0; i < _fixedCount; i++)
         {
-            var p = _fixedProxies[i];
-            var b = p.WorldBoundingBox;
-            var apart = lo.X > b.Max.X || hi.X < b.Min.X || lo.Y > b.Max.Y || hi.Y < b.Min.Y || lo.Z > b.Max.Z || hi.Z < b.Min.Z;
-            if (!apart && Accepts(p.Collider, layerMask, false))
+            ref readonly var b = ref bounds[i];
+            if ((b.LayerBit & layerMask) != 0
+                && !(lo.X > b.Max.X || hi.X < b.Min.X || lo.Y > b.Max.Y || hi.Y < b.Min.Y || lo.Z > b.Max.Z || hi.Z < b.Min.Z))
             {
                 return false;
             }
@@ -95,7 +100,10 @@ internal sealed partial class PhysicsWorld
         else
         {
             c.MovingLayer = c.SceneObject.Layer;
-            _movingOnLayer[c.MovingLayer]++;
+            if (++_movingOnLayer[c.MovingLayer] == 1)
+            {
+                _movingMask |= 1 << c.MovingLayer;
+            }
         }
     }
 
@@ -103,7 +111,11 @@ internal sealed partial class PhysicsWorld
     {
         if (c.MovingLayer >= 0)
         {
-            _movingOnLayer[c.MovingLayer]--;
+            if (--_movingOnLayer[c.MovingLayer] == 0)
+            {
+                _movingMask &= ~(1 << c.MovingLayer);
+            }
+
             c.MovingLayer = -1;
         }
         else if (c.Record is { IsStatic: true })
@@ -121,11 +133,14 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    // An object changed layer somewhere: count again (rare; pieces keep theirs).
+    // An object changed layer somewhere: count again (rare; pieces keep theirs). A fixed one may
+    // have changed too: its bounds are sorted again by layer at the next ray.
     private void CountMoving()
     {
         _countedLayers = Layers.ChangeCount;
+        _fixedDirty = true;
         Array.Clear(_movingOnLayer);
+        _movingMask = 0;
         foreach (var rec in _bodies)
         {
             if (rec.IsStatic)
@@ -137,6 +152,7 @@ internal sealed partial class PhysicsWorld
             {
                 c.MovingLayer = c.SceneObject.Layer;
                 _movingOnLayer[c.MovingLayer]++;
+                _movingMask |= 1 << c.MovingLayer;
             }
         }
     }
@@ -167,7 +183,23 @@ internal sealed partial class PhysicsWorld
                 }
             }
         }
+
+        if (_fixedBounds.Length < _fixedProxies.Count)
+        {
+            _fixedBounds = new FixedBounds[_fixedProxies.Count * 2];
+        }
+
+        _fixedCount = _fixedProxies.Count;
+        for (var i = 0; i < _fixedCount; i++)
+        {
+            var p = _fixedProxies[i];
+            var layer = p.Collider.SceneObject.Layer;
+            var box = p.WorldBoundingBox;
+            _fixedBounds[i] = new FixedBounds(box.Min, box.Max, p.Collider.InWorldAsTrigger ? 0 : 1 << layer);
+        }
     }
+
+    private readonly record struct FixedBounds(Vector3 Min, Vector3 Max, int LayerBit);
 
     private bool FixedFilter(IDynamicTreeProxy proxy) => proxy is FixedProxy p && Accepts(p.Collider, _rayMask, false);
 

@@ -8,7 +8,7 @@ namespace Recyclone.Platform.Tests.Physics;
 /// <summary>
 /// The yes-or-no ray answers as the full ray does while the scenery and the bodies on its layers
 /// change: fixed colliders moved, added, removed, switched to triggers; bodies on those layers or
-/// moved onto them.
+/// moved onto them; a fixed collider moved onto them.
 /// </summary>
 public class AnyHitTests
 {
@@ -51,6 +51,7 @@ public class AnyHitTests
         { "body on the layer across the ray", "TFFT" },
         { "piece moved onto the layer", "TTFF" },
         { "piece moved off the layer again", "TFFF" },
+        { "fixed box moved onto the layer across the lower ray", "TFTF" },
     };
 
     [Theory]
@@ -92,6 +93,13 @@ public class AnyHitTests
                 piece.Layer = Target;
                 Ask(w);
                 piece.Layer = Trash;
+                break;
+            case "fixed box moved onto the layer across the lower ray":
+                var box = w.Scene.Create("box");
+                box.Transform.Position = new Vector3(3f, -3f, 0f);
+                box.AddComponent<BoxCollider>();
+                Ask(w);
+                box.Layer = Target;
                 break;
         }
 
