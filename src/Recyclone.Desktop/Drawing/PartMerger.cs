@@ -28,6 +28,7 @@ internal sealed unsafe class PartMerger : IDisposable
     private const float EdgeOn = 1e-3f;
 
     private readonly List<Chunk> _chunks = new();
+    private int[] _used = new int[512]; // per vertex of the solid being placed: its place in the buffer, or −1 if unused
     private readonly bool _lightsHere;
     private int _current;
     private Vector3 _toLight;
@@ -76,20 +77,61 @@ internal sealed unsafe class PartMerger : IDisposable
         var normals = solid.Normals;
         var indices = solid.Indices;
         var chunk = Room(positions.Length, indices.Length);
-        var normal = NormalMatrix(world);
         var v = MemoryMarshal.Cast<float, Vector3>(chunk.Mesh.VerticesAs<float>());
+        var first = chunk.Vertices;
+        for (var i = 0; i < positions.Length; i++)
+        {
+            v[first + i] = Vector3.Transform(positions[i], world);
+        }
+
+        // The GPU would cull them too, but only after it has run their vertices and set them up;
+        // on a software GL that is most of what the main thread spends on a frame. The triangles
+        // kept are written with the solid's own vertex numbers, renumbered below.
+        if (_used.Length < positions.Length)
+        {
+            _used = new int[Math.Max(positions.Length, _used.Length * 2)];
+        }
+
+        var used = _used.AsSpan(0, positions.Length);
+        used.Fill(-1);
+        var ix = chunk.Mesh.IndicesAs<ushort>();
+        var at = chunk.Indices;
+        for (var i = 0; i < indices.Length; i += 3)
+        {
+            int a = indices[i], b = indices[i + 1], e = indices[i + 2];
+            if (!Faces(v[first + a], v[first + b], v[first + e], eye))
+            {
+                continue;
+            }
+
+            used[a] = used[b] = used[e] = 0;
+            ix[at] = (ushort)a;
+            ix[at + 1] = (ushort)b;
+            ix[at + 2] = (ushort)e;
+            at += 3;
+        }
+
+        // Only the vertices of kept triangles stay, moved down in order, and only they are lit.
+        var normal = NormalMatrix(world);
         var n = _lightsHere ? default : MemoryMarshal.Cast<float, Vector3>(chunk.Mesh.NormalsAs<float>());
         var c = chunk.Mesh.TangentsAs<Vector4>();
         var tint = new Vector3(color.X, color.Y, color.Z);
-        var first = chunk.Vertices;
 
         // A face's vertices share its normal: it is turned (and lit) once for the run of them.
         var source = new Vector3(float.NaN);
         var d = Vector3.Zero;
         var shade = color;
+        var count = 0;
         for (var i = 0; i < positions.Length; i++)
         {
-            v[first + i] = Vector3.Transform(positions[i], world);
+            if (used[i] < 0)
+            {
+                continue;
+            }
+
+            var to = first + count;
+            used[i] = to;
+            v[to] = v[first + i];
             if (normals[i] != source)
             {
                 source = normals[i];
@@ -101,39 +143,26 @@ internal sealed unsafe class PartMerger : IDisposable
                 shade = _lightsHere ? new Vector4(tint * (_ambient + (_lightColor * MathF.Max(Vector3.Dot(d, _toLight), 0f))), 1f) : color;
             }
 
-            c[first + i] = shade;
+            c[to] = shade;
             if (!_lightsHere)
             {
-                n[first + i] = d;
+                n[to] = d;
             }
+
+            count++;
         }
 
-        // The GPU would cull them too, but only after it has run their vertices and set them up;
-        // on a software GL that is most of what the main thread spends on a frame.
-        var ix = chunk.Mesh.IndicesAs<ushort>();
-        var at = chunk.Indices;
-        for (var i = 0; i < indices.Length; i += 3)
+        for (var k = chunk.Indices; k < at; k++)
         {
-            var a = indices[i] + first;
-            var b = indices[i + 1] + first;
-            var e = indices[i + 2] + first;
-            if (!Faces(v[a], v[b], v[e], eye))
-            {
-                continue;
-            }
-
-            ix[at] = (ushort)a;
-            ix[at + 1] = (ushort)b;
-            ix[at + 2] = (ushort)e;
-            at += 3;
+            ix[k] = (ushort)used[ix[k]];
         }
 
-        var kept = at - chunk.Indices;
-        chunk.Vertices += positions.Length;
+        var kept = (at - chunk.Indices) / 3;
+        chunk.Vertices += count;
         chunk.Indices = at;
         chunk.Sent = false;
-        Vertices += positions.Length;
-        Triangles += kept / 3;
+        Vertices += count;
+        Triangles += kept;
     }
 
     /// <summary>
