@@ -61,19 +61,14 @@ public static partial class DisplayCheck
             return known.Problem;
         }
 
-        string? lacks;
-        if (_held.Display == display)
+        // The probe gets a connection of its own, closed after: the OpenGL driver keeps what it set
+        // up for a connection (its render threads, its compiler's state) until that connection
+        // closes, and the window opens another. The held connection keeps the server from resetting.
+        var d = XOpenDisplay(display);
+        var lacks = d == IntPtr.Zero ? "cannot be opened" : GlCheck.Lacks(d);
+        if (d != IntPtr.Zero)
         {
-            lacks = GlCheck.Lacks(_held.Handle);
-        }
-        else
-        {
-            var d = XOpenDisplay(display);
-            lacks = d == IntPtr.Zero ? "cannot be opened" : GlCheck.Lacks(d);
-            if (d != IntPtr.Zero)
-            {
-                _ = XCloseDisplay(d);
-            }
+            _ = XCloseDisplay(d);
         }
 
         var problem = lacks is null ? null : $"Recyclone: the display {display} {lacks}: run with --headless, or in a virtual display with xvfb-run -a -s \"-screen 0 1280x720x24\"";
