@@ -11,7 +11,9 @@ namespace Recyclone.Desktop.Bench;
 /// <summary>
 /// A classroom session in the real window: the built-in player plays whole games one after another
 /// from the home menu, both places in turn, every second game watching the whole slide show, the
-/// language moving on every two games. It prints the resident memory and its peak as it goes.
+/// language moving on every two games. It prints the resident memory and its peak as it goes, with the
+/// collections of each generation so far (the window makes one at each scene change; more would be
+/// the collector working while a scene runs).
 /// </summary>
 public static class WindowSoak
 {
@@ -66,6 +68,6 @@ public static class WindowSoak
         var mb = 1e6;
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"soak: {clock.Elapsed.TotalSeconds,5:0} s, {games,2} games, scene {scene,-10} resident {self.WorkingSet64 / mb,5:0} MB, peak {self.PeakWorkingSet64 / mb,5:0} MB, managed {GC.GetTotalMemory(false) / mb,5:0.0} MB"));
+            $"soak: {clock.Elapsed.TotalSeconds,5:0} s, {games,2} games, scene {scene,-10} resident {self.WorkingSet64 / mb,5:0} MB, peak {self.PeakWorkingSet64 / mb,5:0} MB, managed {GC.GetTotalMemory(false) / mb,5:0.0} MB, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}"));
     }
 }
