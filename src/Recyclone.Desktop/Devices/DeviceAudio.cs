@@ -10,16 +10,20 @@ using static Raylib_cs.Raylib;
 namespace Recyclone.Desktop.Devices;
 
 /// <summary>
-/// Plays the engine's voices on the sound device: one-shot and plain voices as sounds (an alias per
-/// voice, so a clip can sound several times at once), looping voices as streams. Short clips (the
-/// effects) stay decoded for the run; a long one (a narration) is given back once no voice plays it,
-/// as the device's format holds several times the file's bytes. Where there is no device it says so
-/// once and stays silent; clip lengths never depend on it (they come from the files).
+/// Plays the engine's voices on the sound device: short one-shot clips (the effects) as sounds, decoded
+/// once and kept for the run (an alias per voice, so a clip can sound several times at once); looping
+/// voices and long clips (a narration) as streams over the file's bytes, as the device's format holds
+/// several times those bytes. Where there is no device it says so once and stays silent; clip lengths
+/// never depend on it (they come from the files).
 /// </summary>
 internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
 {
-    /// <summary>Seconds from which a decoded clip is given back once it has stopped sounding.</summary>
-    public const float KeepClipsUnder = 3f;
+    /// <summary>
+    /// Seconds from which a one-shot clip plays from a stream instead of being decoded whole. A stream
+    /// stops once its last frames are queued, which may cut the last few hundredths of a second; the
+    /// narrations end in 0.4 s of silence.
+    /// </summary>
+    public const float StreamFrom = 3f;
 
     private readonly Dictionary<string, Sound> _clips = new();
 
@@ -39,6 +43,21 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
 
     /// <summary>Clips held decoded now.</summary>
     public int DecodedCount => _clips.Count;
+
+    /// <summary>Voices sounding from a stream now.</summary>
+    public int StreamCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var v in _voices.Values)
+            {
+                n += v.IsMusic ? 1 : 0;
+            }
+
+            return n;
+        }
+    }
 
     /// <summary>Opens the device; null (after one log line) when there is none.</summary>
     public static DeviceAudio? Open()
@@ -62,14 +81,14 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
 
         Stop(voice.Id);
         var path = voice.Clip.Path;
-        if (voice.Loop)
+        if (voice.Loop || voice.Clip.Length >= StreamFrom)
         {
             if (OpenStream(path) is not { } music)
             {
                 return;
             }
 
-            music.Looping = true;
+            music.Looping = voice.Loop;
             var p = new Playing { Music = music, IsMusic = true, Path = path };
             Apply(ref p, voice);
             PlayMusicStream(music);
@@ -124,6 +143,11 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
             if (p.IsMusic)
             {
                 UpdateMusicStream(p.Music);
+                if (!p.Music.Looping && !IsMusicStreamPlaying(p.Music))
+                {
+                    _ended.Add(id);
+                    continue;
+                }
             }
             else if (!IsSoundPlaying(p.Sound))
             {
@@ -209,7 +233,7 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
     }
 
     /// <summary>
-    /// A looping stream over the file's checked bytes, or null. The native stream refills a loop by
+    /// A stream over the file's checked bytes, or null. The native stream refills a loop by
     /// rewinding, and with no frame to play it would rewind forever inside its update, so only bytes
     /// with at least one whole frame reach it, and a stream that still counts no frame is dropped.
     /// </summary>
@@ -277,8 +301,9 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
             StopMusicStream(p.Music);
             UnloadMusicStream(p.Music);
 
-            // The file's bytes go with the last stream that read them (the next scene plays other music).
-            if (!Sounding(p.Path, music: true))
+            // The file's bytes go with the last stream that read them (the next scene plays other music,
+            // the next slide another narration).
+            if (!Sounding(p.Path))
             {
                 _streamFiles.Remove(p.Path);
             }
@@ -294,38 +319,19 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
         }
 
         free.Push(p.Sound);
-        if (p.Voice.Clip.Length >= KeepClipsUnder && !Sounding(p.Path, music: false))
-        {
-            Forget(p.Path, free);
-        }
     }
 
-    private bool Sounding(string path, bool music)
+    private bool Sounding(string path)
     {
         foreach (var v in _voices.Values)
         {
-            if (v.IsMusic == music && v.Path == path)
+            if (v.IsMusic && v.Path == path)
             {
                 return true;
             }
         }
 
         return false;
-    }
-
-    /// <summary>Gives back a clip's decoded sound and its aliases; the next play decodes it again.</summary>
-    private void Forget(string path, Stack<Sound> free)
-    {
-        while (free.TryPop(out var alias))
-        {
-            UnloadSoundAlias(alias);
-        }
-
-        _freeAliases.Remove(path);
-        if (_clips.Remove(path, out var source) && IsSoundValid(source))
-        {
-            UnloadSound(source);
-        }
     }
 
     public void Dispose()
