@@ -1,5 +1,6 @@
 using Recyclone.Desktop.Drawing;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Rendering;
 using Recyclone.Platform.UI;
 using static Raylib_cs.Raylib;
 
@@ -57,6 +58,30 @@ public sealed class PicturePrefetchTests
             }
 
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720, false)]
+    [InlineData(1920, 1080, false)]
+    [InlineData(1024, 768, true)]
+    [InlineData(640, 360, true)]
+    public void A_slide_decoded_ahead_has_its_smaller_sizes_only_when_the_screen_would_draw_it_smaller(int width, int height, bool smaller)
+    {
+        const string file = "images/slides/en/slide_1.png";
+        var (w, h) = (Screen.Width, Screen.Height);
+        Screen.SetSize(width, height);
+        try
+        {
+            PicturePrefetch.Ahead(Sprite.Load(file));
+            var image = PicturePrefetch.Take(Assets.PathOf(file));
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            Assert.Equal(smaller, image.Mipmaps > 1);
+            UnloadImage(image);
+        }
+        finally
+        {
+            Screen.SetSize(w, h);
         }
     }
 }

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Recyclone.Desktop.Window;
 using Recyclone.Game.Menus;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Rendering;
 using Recyclone.Platform.UI;
 using static Raylib_cs.Raylib;
 using Image = Raylib_cs.Image;
@@ -96,8 +97,14 @@ internal static class PicturePrefetch
     }
 
     // A method of its own: a lambda's captured local is allocated where the local is declared, so in
-    // Ahead it would cost an allocation on every frame's call, even when nothing is decoded.
-    private static Task<Image> DecodeLater(string path) => Task.Run(() => Decode(path));
+    // Ahead it would cost an allocation on every frame's call, even when nothing is decoded. A slide
+    // fills the screen: one the screen holds whole is never drawn smaller, so its smaller sizes (a
+    // third more memory, in the picture and again on the GPU) would never be read.
+    private static Task<Image> DecodeLater(string path)
+    {
+        var (width, height) = (Screen.Width, Screen.Height);
+        return Task.Run(() => Decode(path, width, height));
+    }
 
     private static string? PathOf(Sprite? sprite) =>
         sprite is { Kind: SpriteKind.File } && Assets.PathOf(sprite.Path) is var path && File.Exists(path) ? path : null;
@@ -105,10 +112,11 @@ internal static class PicturePrefetch
     private static void Discard(Task<Image>? decoding) =>
         decoding?.ContinueWith(static d => UnloadImage(d.GetAwaiter().GetResult()), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
 
-    private static unsafe Image Decode(string path)
+    /// <summary>Decodes a file with its smaller sizes, unless it fits within <paramref name="fitsWidth"/> × <paramref name="fitsHeight"/>.</summary>
+    private static unsafe Image Decode(string path, int fitsWidth = 0, int fitsHeight = 0)
     {
         var image = LoadImage(path);
-        if (image.Data is not null)
+        if (image.Data is not null && (image.Width > fitsWidth || image.Height > fitsHeight))
         {
             // Made here rather than by the GPU: the driver's first mipmap generation alone can take a few hundred ms.
             ImageMipmaps(&image);

@@ -135,7 +135,8 @@ internal sealed unsafe class SpriteTextures : IDisposable
             return _white;
         }
 
-        SetTextureFilter(tex, TextureFilter.Trilinear);
+        // A slide decoded for a screen that holds it whole has no smaller sizes to blend between.
+        SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         _files.Add(tex);
         if (large)
         {
