@@ -14,12 +14,17 @@ public sealed class GameFrameRatio : IBenchmark
     private const int FramesPerRound = 30;
     private const int Rounds = 60;
 
+    // How long a throwaway run goes on before the first row is timed.
+    private static readonly TimeSpan JitWarmUp = TimeSpan.FromSeconds(3);
+
     public string Name => "game-frame-ratio";
 
     public void Run(BenchReport report)
     {
         report.Title("game frame ÷ bare Jitter world, alternating rounds of 30 frames (median ms a frame)");
-        foreach (var pieces in Counts())
+        var counts = Counts();
+        WarmUp(counts[0]);
+        foreach (var pieces in counts)
         {
             var bench = new GameFrameBenchmarks { Pieces = pieces };
             bench.Setup();
@@ -50,6 +55,34 @@ public sealed class GameFrameRatio : IBenchmark
             {
                 bench.Cleanup();
             }
+        }
+    }
+
+    /// <summary>
+    /// A game and a bare world played in turns, untimed, until the runtime has compiled their code
+    /// fully. Code runs unoptimised at first and is compiled again once it has run a while, after
+    /// a pause in new compiling that building a scene keeps putting off: without this, the first
+    /// row would time much of the game's own code (hundreds of small methods, where the bare
+    /// world has a few) before that. A run of its own, so the timed game starts where it always did.
+    /// </summary>
+    private static void WarmUp(int pieces)
+    {
+        var bench = new GameFrameBenchmarks { Pieces = pieces };
+        bench.Setup();
+        try
+        {
+            Action bareFrame = bench.BareWorldFrame;
+            Action gameFrame = bench.GameFrame;
+            var t0 = Stopwatch.GetTimestamp();
+            while (Stopwatch.GetElapsedTime(t0) < JitWarmUp)
+            {
+                Round(bareFrame);
+                Round(gameFrame);
+            }
+        }
+        finally
+        {
+            bench.Cleanup();
         }
     }
 
