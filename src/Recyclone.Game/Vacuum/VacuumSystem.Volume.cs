@@ -26,7 +26,7 @@ public sealed partial class VacuumSystem
                 {
                     var n = d > 0.00001f ? v / d : Vector3.Zero;
                     var f = frame.Forward;
-                    if (Angle(n, f) > coneAngle)
+                    if (!WithinAngle(n, f, frame))
                     {
                         return false;
                     }
@@ -81,6 +81,12 @@ public sealed partial class VacuumSystem
         public readonly Vector3 Forward;
         public readonly Vector3 Right;
         public readonly float Tan;
+        public readonly float ConeAngle;
+
+        // Cosines of the half-angle a little inside and a little outside it: an object's cosine
+        // beyond either is settled without its angle, far wider apart than the rounding of the angle.
+        public readonly float SurelyInside;
+        public readonly float SurelyOutside;
 
         public VolumeFrame(Transform point, float coneAngle)
         {
@@ -89,13 +95,36 @@ public sealed partial class VacuumSystem
             Forward = point.Forward;
             Right = point.Right;
             Tan = MathF.Tan(coneAngle * 0.017453292f);
+            ConeAngle = coneAngle;
+            var cos = MathF.Cos(coneAngle * 0.017453292f);
+            SurelyInside = cos + AngleMargin;
+            SurelyOutside = cos - AngleMargin;
         }
     }
 
-    private static float Angle(Vector3 from, Vector3 to)
+    private const float AngleMargin = 1e-4f;
+
+    // Whether the angle between the two is at most the cone's half-angle; the arc cosine is taken only near the edge.
+    private static bool WithinAngle(Vector3 from, Vector3 to, in VolumeFrame frame)
     {
         var s = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
-        return s < 1e-15f ? 0f : MathF.Acos(Math.Clamp(Vector3.Dot(from, to) / s, -1f, 1f)) * 57.29578f;
+        if (s < 1e-15f)
+        {
+            return !(0f > frame.ConeAngle);
+        }
+
+        var c = Math.Clamp(Vector3.Dot(from, to) / s, -1f, 1f);
+        if (c >= frame.SurelyInside && frame.SurelyInside <= 1f)
+        {
+            return true;
+        }
+
+        if (c <= frame.SurelyOutside && frame.SurelyOutside >= -1f)
+        {
+            return false;
+        }
+
+        return !(MathF.Acos(c) * 57.29578f > frame.ConeAngle);
     }
 
     private static float Angle(Vector2 from, Vector2 to)

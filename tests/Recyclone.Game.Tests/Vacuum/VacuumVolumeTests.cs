@@ -53,6 +53,10 @@ public sealed class VacuumVolumeTests
     [InlineData(0f, 0.01f, false)]
     [InlineData(45f, 45f, true)]
     [InlineData(45f, 45.01f, false)]
+    [InlineData(35f, 34.997f, true)] // a few thousandths of a degree either side of the edge
+    [InlineData(35f, 35.003f, false)]
+    [InlineData(35f, 34.99f, true)]
+    [InlineData(35f, 35.01f, false)]
     [InlineData(89f, 89f, true)]
     [InlineData(89f, 89.01f, false)]
     public void Cone_EdgeAtExactlyConeAngle_IsInside(float coneAngle, float offAxis, bool inside)
