@@ -6,8 +6,22 @@ using Recyclone.Platform.Core;
 
 namespace Recyclone.Game.Tests.Data;
 
-public class ConfigGameTests
+public sealed class ConfigGameTests : IDisposable
 {
+    // Each copy holds the sounds and slides (about 20 MB); left behind, every run would keep them.
+    private readonly List<string> _copies = [];
+
+    public void Dispose()
+    {
+        foreach (var dir in _copies)
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+        }
+    }
+
     [Theory]
     [InlineData(TYPE_TRASH.NONE, -1)]
     [InlineData(TYPE_TRASH.PLASTIC, 0)]
@@ -248,10 +262,11 @@ public class ConfigGameTests
         return GameData.LoadConfig()!;
     }
 
-    private static string CopyOfAssets()
+    private string CopyOfAssets()
     {
         var src = Path.Combine(AppContext.BaseDirectory, "assets");
         var dst = Path.Combine(Path.GetTempPath(), "recyclone-config-" + Guid.NewGuid().ToString("N"));
+        _copies.Add(dst);
         var files = Directory.EnumerateFiles(Path.Combine(src, "data"))
             .Concat(Directory.EnumerateFiles(Path.Combine(src, "audio", "music")))
             .Concat(Directory.EnumerateFiles(Path.Combine(src, "audio", "narration"), "*", SearchOption.AllDirectories))
