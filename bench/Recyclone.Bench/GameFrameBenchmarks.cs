@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Jitter2;
 using Jitter2.Collision.Shapes;
@@ -95,6 +97,39 @@ public class GameFrameBenchmarks
         _bare?.World.Dispose();
         Log.Sink = _previousSink ?? Log.Sink;
     }
+
+    /// <summary>The bare world's Jitter world.</summary>
+    internal World BareJitterWorld => _bare!.World;
+
+    /// <summary>The game's Jitter world, which the engine keeps to itself: found by reflection, for diagnosis only.</summary>
+    internal static World GameJitterWorld
+    {
+        get
+        {
+            const BindingFlags Any = BindingFlags.Public | BindingFlags.NonPublic;
+            var type = typeof(Physics).Assembly.GetType("Recyclone.Platform.Physics.PhysicsWorld", throwOnError: true)!;
+            var world = type.GetProperty("Current", Any | BindingFlags.Static)?.GetValue(null);
+            return type.GetProperty("JitterWorld", Any | BindingFlags.Instance)?.GetValue(world) as World
+                ?? throw new InvalidOperationException("the engine's Jitter world was not found");
+        }
+    }
+
+    /// <summary>Called before each multi-threaded step of the bare world.</summary>
+    internal Action? BareBeforeStep
+    {
+        get => _bare!.BeforeStep;
+        set => _bare!.BeforeStep = value;
+    }
+
+    /// <summary>How long the bare world waits, busy, after each of its steps (0: it goes straight on).</summary>
+    internal double BareIdleMs
+    {
+        get => _bare!.IdleMs;
+        set => _bare!.IdleMs = value;
+    }
+
+    /// <summary>The time the bare world has spent waiting so, in all.</summary>
+    internal double BareIdledMs => _bare!.IdledMs;
 
     [Benchmark(Baseline = true, Description = "bare Jitter world, same bodies")]
     public void BareWorldFrame() => _bare!.Frame(FrameTime);
@@ -253,6 +288,12 @@ public class GameFrameBenchmarks
 
         public World World { get; }
 
+        public Action? BeforeStep { get; set; }
+
+        public double IdleMs { get; set; }
+
+        public double IdledMs { get; private set; }
+
         public static BareWorld Copy(GameRun game)
         {
             var world = new World { SolveMode = SolveMode.Deterministic, Gravity = Physics.Gravity };
@@ -325,8 +366,29 @@ public class GameFrameBenchmarks
             {
                 _accumulator -= EngineHost.FixedStep;
                 Pull(EngineHost.FixedStep);
-                World.Step(EngineHost.FixedStep, World.RigidBodies.ActiveCount >= MultiThreadFromBodies);
+                var mt = World.RigidBodies.ActiveCount >= MultiThreadFromBodies;
+                if (mt)
+                {
+                    BeforeStep?.Invoke();
+                }
+
+                World.Step(EngineHost.FixedStep, mt);
+                if (IdleMs > 0)
+                {
+                    Idle();
+                }
             }
+        }
+
+        private void Idle()
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            while (Stopwatch.GetElapsedTime(t0).TotalMilliseconds < IdleMs)
+            {
+                Thread.SpinWait(20);
+            }
+
+            IdledMs += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
 
         // Inside the cone (between 0.5 m and the range): no gravity, a constant acceleration towards the nozzle.

@@ -86,6 +86,9 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IHostSystem<PhysicsW
     /// <summary>Forces single- or multi-threaded stepping; null chooses by the number of awake bodies.</summary>
     public bool? MultiThreaded { get; set; }
 
+    /// <summary>The Jitter world, for the benches; null until something physical was made.</summary>
+    internal World? JitterWorld => _world;
+
     // The Jitter world is made on first use: most scenes of the menus have no physics at all.
     private World World => _world ??= new World { SolveMode = SolveMode.Deterministic, Gravity = _gravity };
 
