@@ -21,6 +21,9 @@ public sealed partial class VacuumSystem : Component
     /// <summary>Objects nearer than this to the vacuum point are outside every shape.</summary>
     internal const float MinDistance = 0.5f;
 
+    // Around the box of the push's rays, far beyond the rounding of their ends.
+    private const float RayPad = 0.001f;
+
     private static readonly Color GizmoVolume = new(0f, 0f, 1f, 1f);
     private static readonly Color GizmoVacuumed = new(0f, 1f, 0f, 1f);
     private static readonly Color GizmoTracked = new(1f, 0f, 0f, 1f);
@@ -202,6 +205,11 @@ public sealed partial class VacuumSystem : Component
         }
 
         table.CopyVacuumed(_pushing);
+        if (hasPoint && obstacleLayers != 0 && _pushing.Count > 1)
+        {
+            FocusRays(frame.Apex);
+        }
+
         for (var k = 0; k < _pushing.Count; k++)
         {
             // An object destroyed by an earlier step of this frame keeps its true value (the pass
@@ -236,6 +244,37 @@ public sealed partial class VacuumSystem : Component
         {
             vacuumParticles.EmissionEnabled = isEnabled;
         }
+    }
+
+    /// <summary>
+    /// Each ray of the push runs from a vacuumed object to the apex, so all of them lie in the box
+    /// around those objects and the apex: the scenery that reaches into it is picked once for them.
+    /// </summary>
+    private void FocusRays(Vector3 apex)
+    {
+        var table = affectedAffectorsStatus;
+        var min = apex;
+        var max = apex;
+        for (var k = 0; k < _pushing.Count; k++)
+        {
+            var i = _pushing[k];
+            if (i >= table.Count || !table.ValueAt(i))
+            {
+                continue;
+            }
+
+            var affector = table.KeyAt(i);
+            if (affector.Exists())
+            {
+                var p = affector.Transform.Position;
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+
+        // A ray's far end is the apex give or take the rounding of its direction.
+        var pad = new Vector3(RayPad);
+        Physics.FocusRays(min - pad, max + pad, obstacleLayers);
     }
 
     /// <summary>Prepares the body of a newly tracked object: 3-D bodies fall until vacuumed, 2-D bodies never fall.</summary>

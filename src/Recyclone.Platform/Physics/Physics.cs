@@ -82,6 +82,15 @@ public static class Physics
         PhysicsWorld.Current?.AnyHit(origin, direction, maxDistance, layerMask) ?? false;
 
     /// <summary>
+    /// Readies <see cref="AnyHit"/> for many rays of <paramref name="layerMask"/> that lie in the box
+    /// from <paramref name="min"/> to <paramref name="max"/>: the scenery that reaches into the box
+    /// is picked once, and each such ray looks only at that. Answers stay the same; rays outside the
+    /// box, of another mask, or asked after the scenery changed look at all of it.
+    /// </summary>
+    public static void FocusRays(Vector3 min, Vector3 max, int layerMask) =>
+        PhysicsWorld.Current?.FocusRays(min, max, layerMask);
+
+    /// <summary>
     /// Writes into <paramref name="results"/> the colliders of a layer in <paramref name="layerMask"/>
     /// that touch or lie inside the ball, as many as fit; returns how many were written. Trigger
     /// volumes are skipped unless <paramref name="hitTriggers"/>.

@@ -25,6 +25,15 @@ internal sealed partial class PhysicsWorld
     // Far beyond the rounding of a ray's steps at the scale of a scene.
     private const float ClearMargin = 0.01f;
 
+    // The fixed bounds that reach into a box where many rays of one mask are to come, picked once
+    // for them all; dropped whenever the fixed bounds are sorted again.
+    private int[] _focus = [];
+    private int _focusCount;
+    private Vector3 _focusMin;
+    private Vector3 _focusMax;
+    private int _focusMask;
+    private bool _hasFocus;
+
     private readonly DynamicTree.RayCastFilterPre _fixedFilter;
     private bool _fixedDirty = true;
     private int _countedLayers = -1;
@@ -66,6 +75,55 @@ internal sealed partial class PhysicsWorld
     }
 
     /// <summary>
+    /// Picks the fixed colliders of <paramref name="layerMask"/> whose bounds reach into the box from
+    /// <paramref name="min"/> to <paramref name="max"/>: the rays of that mask asked next that lie in
+    /// the box look only at those. Any other ray, or any change to the fixed colliders, goes back
+    /// to all of them.
+    /// </summary>
+    public void FocusRays(Vector3 min, Vector3 max, int layerMask)
+    {
+        _hasFocus = false;
+        if (!Ready())
+        {
+            return;
+        }
+
+        if (_countedLayers != Layers.ChangeCount)
+        {
+            CountMoving();
+        }
+
+        if (_fixedDirty)
+        {
+            RebuildFixed();
+        }
+
+        if (_focus.Length < _fixedCount)
+        {
+            _focus = new int[_fixedBounds.Length];
+        }
+
+        var margin = new Vector3(ClearMargin);
+        var lo = min - margin;
+        var hi = max + margin;
+        var n = 0;
+        for (var i = 0; i < _fixedCount; i++)
+        {
+            ref readonly var b = ref _fixedBounds[i];
+            if ((b.LayerBit & layerMask) != 0 && Overlaps(lo, hi, b))
+            {
+                _focus[n++] = i;
+            }
+        }
+
+        _focusCount = n;
+        _focusMin = min;
+        _focusMax = max;
+        _focusMask = layerMask;
+        _hasFocus = true;
+    }
+
+    /// <summary>
     /// Whether the stretch from <paramref name="from"/> to <paramref name="to"/> keeps clear of the
     /// bounds of every fixed collider the mask takes: then no ray along it can hit one. Most rays
     /// asked of it run through open air past a few colliders' bounds, which is cheaper to see than
@@ -74,14 +132,32 @@ internal sealed partial class PhysicsWorld
     private bool ClearOfFixed(Vector3 from, Vector3 to, int layerMask)
     {
         var margin = new Vector3(ClearMargin);
-        var lo = Vector3.Min(from, to) - margin;
-        var hi = Vector3.Max(from, to) + margin;
+        var min = Vector3.Min(from, to);
+        var max = Vector3.Max(from, to);
+        var lo = min - margin;
+        var hi = max + margin;
         var bounds = _fixedBounds;
+
+        // Written so that a stretch not a number never counts as inside.
+        if (_hasFocus && layerMask == _focusMask
+            && min.X >= _focusMin.X && min.Y >= _focusMin.Y && min.Z >= _focusMin.Z
+            && max.X <= _focusMax.X && max.Y <= _focusMax.Y && max.Z <= _focusMax.Z)
+        {
+            for (var k = 0; k < _focusCount; k++)
+            {
+                if (Overlaps(lo, hi, bounds[_focus[k]]))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
         for (var i = 0; i < _fixedCount; i++)
         {
             ref readonly var b = ref bounds[i];
-            if ((b.LayerBit & layerMask) != 0
-                && !(lo.X > b.Max.X || hi.X < b.Min.X || lo.Y > b.Max.Y || hi.Y < b.Min.Y || lo.Z > b.Max.Z || hi.Z < b.Min.Z))
+            if ((b.LayerBit & layerMask) != 0 && Overlaps(lo, hi, b))
             {
                 return false;
             }
@@ -89,6 +165,9 @@ internal sealed partial class PhysicsWorld
 
         return true;
     }
+
+    private static bool Overlaps(Vector3 lo, Vector3 hi, in FixedBounds b) =>
+        !(lo.X > b.Max.X || hi.X < b.Min.X || lo.Y > b.Max.Y || hi.Y < b.Min.Y || lo.Z > b.Max.Z || hi.Z < b.Min.Z);
 
     /// <summary>A collider joined or left a body; fixed ones change the fixed tree, others the counts of movers.</summary>
     private void Attached(Collider c, BodyRecord rec)
@@ -160,6 +239,7 @@ internal sealed partial class PhysicsWorld
     private void RebuildFixed()
     {
         _fixedDirty = false;
+        _hasFocus = false;
         foreach (var p in _fixedProxies)
         {
             _fixedTree.RemoveProxy(p);

@@ -56,12 +56,27 @@ public class AnyHitTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void Answers_AsTheFullRay_AfterTheWorldChanges(string change, string hits)
+    public void Answers_AsTheFullRay_AfterTheWorldChanges(string change, string hits) => Check(change, hits, focused: false);
+
+    // The same with the rays focused first on the box they lie in: the scenery picked for it must
+    // be picked again after the change, and a ray outside the box must still see all of it.
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Focused_AnswersAsTheFullRay_AfterTheWorldChanges(string change, string hits) => Check(change, hits, focused: true);
+
+    private static void Check(string change, string hits, bool focused)
     {
         var w = Yard();
         var wall = w.Scene.FindObject("wall")!;
         var piece = w.Scene.FindObject("piece3")!;
         Ask(w);
+        if (focused)
+        {
+            PhysicsQuery.FocusRays(new Vector3(-10.5f, -3.5f, -0.5f), new Vector3(10.5f, 3.5f, 0.5f), TargetMask);
+            Assert.True(PhysicsQuery.AnyHit(new Vector3(-32f, 0f, 15f), Vector3.UnitX, 3f, TargetMask), "a ray outside the box, through a post");
+            Ask(w);
+        }
+
         switch (change)
         {
             case "wall moved away":
