@@ -44,7 +44,7 @@ public class GameFrameBenchmarks
     private const int BareWarmup = 180;
 
     // The engine steps on worker threads from this many awake bodies on; the bare world follows the same rule.
-    private const int MultiThreadFromBodies = 100;
+    internal const int MultiThreadFromBodies = 100;
 
     // Between the centres of neighbouring items laid out (their boxes are 0.5 m).
     private const float Spacing = 0.55f;

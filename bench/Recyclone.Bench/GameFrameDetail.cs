@@ -44,15 +44,18 @@ public sealed class GameFrameDetail : IBenchmark
     private static void Measure(BenchReport report, GameFrameBenchmarks bench, int pieces)
     {
         var bare = new StepProbe(bench.BareJitterWorld);
-        var game = new StepProbe(GameFrameBenchmarks.GameJitterWorld);
+        var gameWorld = GameFrameBenchmarks.GameJitterWorld;
+        var game = new StepProbe(gameWorld);
         var parked = new ParkedWorkers();
         Action bareFrame = bench.BareWorldFrame;
         Action gameFrame = () =>
         {
+            // Counted for the frames that step on the workers (the engine's rule, as the bare world's).
             var steps = game.Steps;
             var n = parked.Now();
+            var onWorkers = gameWorld.RigidBodies.ActiveCount >= GameFrameBenchmarks.MultiThreadFromBodies;
             bench.GameFrame();
-            if (game.Steps > steps)
+            if (game.Steps > steps && onWorkers)
             {
                 parked.Add(n);
             }
