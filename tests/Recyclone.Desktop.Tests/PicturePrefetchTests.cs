@@ -84,4 +84,31 @@ public sealed class PicturePrefetchTests
             Screen.SetSize(w, h);
         }
     }
+
+    [Fact]
+    public void A_slide_file_with_broken_pixels_gives_no_data_when_taken_and_the_next_one_read_ahead_still_decodes()
+    {
+        // Its chunks are whole, so it loads as a sprite of the right size; the start of its pixel data is not.
+        var broken = Path.Combine("images", "slides", "broken-" + Guid.NewGuid().ToString("N") + ".png");
+        var full = Assets.PathOf(broken);
+        var bytes = File.ReadAllBytes(Assets.PathOf("images/slides/en/slide_1.png"));
+        var pixels = bytes.AsSpan().IndexOf("IDAT"u8) + 4;
+        bytes.AsSpan(pixels, 16).Fill(0xFF);
+        File.WriteAllBytes(full, bytes);
+        try
+        {
+            PicturePrefetch.Ahead(Sprite.Load(broken));
+            Assert.Equal(0, PicturePrefetch.Take(full).Width);
+
+            const string next = "images/slides/en/slide_2.png";
+            PicturePrefetch.Ahead(Sprite.Load(next));
+            var image = PicturePrefetch.Take(Assets.PathOf(next));
+            Assert.Equal(1280, image.Width);
+            UnloadImage(image);
+        }
+        finally
+        {
+            File.Delete(full);
+        }
+    }
 }

@@ -1,4 +1,9 @@
 using Recyclone.Desktop.Drawing;
+using Recyclone.Game.Data;
+using Recyclone.Game.Menus;
+using Recyclone.Platform.Audio;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Rendering;
 using Recyclone.Platform.UI;
 
 namespace Recyclone.Desktop.Tests;
@@ -51,5 +56,48 @@ public sealed class SpriteTexturesTests
         // The flag, never drawn since, is kept; the slides are not.
         Assert.Equal(0, sprites.LargeCount);
         Assert.Equal(1, sprites.Count);
+    }
+
+    [DisplayFact]
+    public void Each_slide_of_a_show_comes_from_its_file_read_ahead_though_the_show_names_the_one_after_it_as_it_comes_up()
+    {
+        _ = WindowHarness.Window;
+        using var fonts = FontLibrary.Load();
+        using var drawer = new SceneDrawer(fonts);
+        using var sprites = new SpriteTextures(drawer);
+        Sprite[] slides = [.. Enumerable.Range(1, 3).Select(i => Sprite.Load($"images/slides/en/slide_{i}.png"))];
+        IntroSequenceMenu? show = null;
+        var host = new EngineHost(1);
+        host.Scenes.Register("show", s =>
+        {
+            show = s.Create("Show").AddComponent<IntroSequenceMenu>();
+            show.image = show.SceneObject.CreateChild("Slide").AddComponent<Image>();
+            show.config = new LangConfigIntro { sprites = [.. slides], clips = [.. slides.Select(_ => AudioClip.Silent("narration", 1f))] };
+        });
+        host.LoadScene(0);
+        var (w, h) = (Screen.Width, Screen.Height);
+        Screen.SetSize(slides[0].Width, slides[0].Height);
+        try
+        {
+            PicturePrefetch.Ahead(slides[0]); // as the scene's opening does
+            for (var i = 0; i < slides.Length; i++)
+            {
+                show!.currentIndex = i;
+                show.image!.Sprite = slides[i];
+                sprites.NextFrame();
+                var shown = sprites.Get(slides[i]).Texture;
+
+                // Read ahead, it is decoded for a screen that holds it whole: no smaller sizes. Decoded
+                // anew because the read-ahead went to the slide after it, it would have them.
+                Assert.Equal((slides[i].Width, 1), (shown.Width, shown.Mipmaps));
+                sprites.NextFrame();
+                sprites.Get(slides[i]);
+            }
+        }
+        finally
+        {
+            Screen.SetSize(w, h);
+            PicturePrefetch.Clear();
+        }
     }
 }

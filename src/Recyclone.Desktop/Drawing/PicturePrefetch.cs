@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Text;
 using Raylib_cs;
 using Recyclone.Desktop.Window;
 using Recyclone.Game.Menus;
@@ -11,19 +12,20 @@ using Image = Raylib_cs.Image;
 namespace Recyclone.Desktop.Drawing;
 
 /// <summary>
-/// Picture files decoded, with their smaller sizes for trilinear filtering, on worker threads ahead
-/// of their first draw: the window's first frame then only hands them to the GPU, and a slide show's
-/// next slide is ready when it comes up. Only what will show is decoded: the pictures on screen when
-/// the scene opens and, one at a time, the slide a show puts up next.
+/// Picture files made ready on worker threads ahead of their first draw. The pictures on screen when
+/// the scene opens are decoded, with their smaller sizes for trilinear filtering, so the window's
+/// first frame only hands them to the GPU. The slide a show puts up next is only read: kept as its
+/// file's bytes (a few tens of KB against a few MB decoded) and decoded when it is taken, after the
+/// slide it replaces has left the GPU, so a show never holds more than one slide's pixels.
 /// </summary>
 internal static class PicturePrefetch
 {
     private static readonly ConcurrentDictionary<string, Task<Image>> Pending = new();
 
-    // The one slide decoded ahead of its show; main thread only.
+    // The one slide read ahead of its show; main thread only.
     private static Sprite? _aheadSprite;
     private static string? _aheadPath;
-    private static Task<Image>? _ahead;
+    private static Task<byte[]?>? _ahead;
 
     /// <summary>Starts decoding the picture files that <paramref name="scene"/>'s active images show, and the first slide of its slide show.</summary>
     public static void Start(Scene scene)
@@ -46,8 +48,8 @@ internal static class PicturePrefetch
     }
 
     /// <summary>
-    /// Decodes <paramref name="sprite"/> ahead (the slide a show puts up next), in place of the one
-    /// decoded ahead before, which is given back; null gives it back and decodes nothing.
+    /// Reads <paramref name="sprite"/>'s file ahead (the slide a show puts up next), in place of the
+    /// one read ahead before; null drops it and reads nothing.
     /// </summary>
     public static void Ahead(Sprite? sprite)
     {
@@ -64,12 +66,11 @@ internal static class PicturePrefetch
             return;
         }
 
-        Discard(_ahead);
         _aheadPath = path;
-        _ahead = path is null ? null : DecodeLater(path);
+        _ahead = path is null ? null : ReadLater(path);
     }
 
-    /// <summary>The decoded picture of a file (waiting for it if it is still being decoded, decoding it now if it was never asked for); no data when it cannot be read.</summary>
+    /// <summary>The decoded picture of a file (waiting for it if it is still being read or decoded, decoding it now if it was never asked for); no data when it cannot be read.</summary>
     public static Image Take(string path)
     {
         if (path == _aheadPath && _ahead is { } ahead)
@@ -77,7 +78,7 @@ internal static class PicturePrefetch
             _aheadSprite = null;
             _aheadPath = null;
             _ahead = null;
-            return ahead.GetAwaiter().GetResult();
+            return ahead.GetAwaiter().GetResult() is { } bytes ? Decode(bytes, Path.GetExtension(path), Screen.Width, Screen.Height) : default;
         }
 
         return Pending.TryRemove(path, out var decoding) ? decoding.GetAwaiter().GetResult() : Decode(path);
@@ -97,13 +98,20 @@ internal static class PicturePrefetch
     }
 
     // A method of its own: a lambda's captured local is allocated where the local is declared, so in
-    // Ahead it would cost an allocation on every frame's call, even when nothing is decoded. A slide
-    // fills the screen: one the screen holds whole is never drawn smaller, so its smaller sizes (a
-    // third more memory, in the picture and again on the GPU) would never be read.
-    private static Task<Image> DecodeLater(string path)
+    // Ahead it would cost an allocation on every frame's call, even when nothing is read.
+    private static Task<byte[]?> ReadLater(string path) => Task.Run(() => Read(path));
+
+    /// <summary>The file's bytes; null when it cannot be read (gone, locked), which its decoding then reports as no data.</summary>
+    private static byte[]? Read(string path)
     {
-        var (width, height) = (Screen.Width, Screen.Height);
-        return Task.Run(() => Decode(path, width, height));
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private static string? PathOf(Sprite? sprite) =>
@@ -112,10 +120,30 @@ internal static class PicturePrefetch
     private static void Discard(Task<Image>? decoding) =>
         decoding?.ContinueWith(static d => UnloadImage(d.GetAwaiter().GetResult()), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
 
-    /// <summary>Decodes a file with its smaller sizes, unless it fits within <paramref name="fitsWidth"/> × <paramref name="fitsHeight"/>.</summary>
-    private static unsafe Image Decode(string path, int fitsWidth = 0, int fitsHeight = 0)
+    /// <summary>Decodes a file with its smaller sizes.</summary>
+    private static Image Decode(string path) => WithSmallerSizes(LoadImage(path), 0, 0);
+
+    /// <summary>
+    /// Decodes a file's bytes (<paramref name="type"/> is its extension). A slide fills the screen: one
+    /// that fits within <paramref name="fitsWidth"/> × <paramref name="fitsHeight"/> is never drawn
+    /// smaller, so its smaller sizes (a third more memory, in the picture and again on the GPU) are
+    /// left out.
+    /// </summary>
+    private static unsafe Image Decode(byte[] bytes, string type, int fitsWidth, int fitsHeight)
     {
-        var image = LoadImage(path);
+        var name = Encoding.ASCII.GetBytes(type + "\0");
+        Image image;
+        fixed (byte* t = name)
+        fixed (byte* data = bytes)
+        {
+            image = LoadImageFromMemory((sbyte*)t, data, bytes.Length);
+        }
+
+        return WithSmallerSizes(image, fitsWidth, fitsHeight);
+    }
+
+    private static unsafe Image WithSmallerSizes(Image image, int fitsWidth, int fitsHeight)
+    {
         if (image.Data is not null && (image.Width > fitsWidth || image.Height > fitsHeight))
         {
             // Made here rather than by the GPU: the driver's first mipmap generation alone can take a few hundred ms.

@@ -12,7 +12,7 @@ namespace Recyclone.Desktop.Drawing;
 /// The GPU picture of each sprite, made on first use: a white texel for flat colours, the file for
 /// pictures, and for icons a drawing of the template's meshes. Small pictures and icons are kept for
 /// the run; a large picture (a slide) is given back once it has gone undrawn for a moment, and the
-/// slide a show puts up next is decoded ahead of it.
+/// slide a show puts up next is read ahead of it.
 /// </summary>
 internal sealed unsafe class SpriteTextures : IDisposable
 {
@@ -71,7 +71,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
 
     /// <summary>
     /// Once per frame, before the pictures are drawn: gives back the large pictures not drawn for
-    /// <see cref="KeepFrames"/> frames, and keeps the slide show's next slide decoding ahead.
+    /// <see cref="KeepFrames"/> frames, and keeps the slide show's next slide read ahead.
     /// </summary>
     public void NextFrame()
     {
@@ -86,13 +86,20 @@ internal sealed unsafe class SpriteTextures : IDisposable
             _show = scene?.FindFirst<IntroSequenceMenu>(includeInactive: true);
         }
 
-        // The next slide is decoded once the one it follows has been given back, so that no more than
-        // two slides are held at any moment: the one on screen and the next one.
-        if (_lastDrawn.Count <= 1)
+        // The slide after the one on screen is read ahead once that one is on the GPU: in the frame a
+        // slide comes up, the show already names the one after it, and asking for that one then would
+        // drop the slide about to be drawn. Not while the slide it follows is still held either, so
+        // that no more than two slides are held at any moment: the one on screen and the next one.
+        var show = _show.Exists() && _show.SceneObject.ActiveInHierarchy ? _show : null;
+        if (_lastDrawn.Count <= 1 && (show is null || !Arriving(show)))
         {
-            PicturePrefetch.Ahead(_show.Exists() && _show.SceneObject.ActiveInHierarchy ? _show.UpcomingSprite() : null);
+            PicturePrefetch.Ahead(show?.UpcomingSprite());
         }
     }
+
+    /// <summary>Whether the show has put up a picture of a file that is not on the GPU yet (it is drawn in this frame).</summary>
+    private bool Arriving(IntroSequenceMenu show) =>
+        show.image.Exists() && show.image.SceneObject.ActiveInHierarchy && show.image.Sprite is { Kind: SpriteKind.File } up && !_textures.ContainsKey(up);
 
     /// <summary>Gives back the large pictures last drawn more than <paramref name="frames"/> frames ago.</summary>
     private void GiveBack(int frames)
