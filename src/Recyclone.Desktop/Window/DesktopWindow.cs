@@ -214,8 +214,10 @@ public sealed class DesktopWindow : IDisposable
         {
             // The scene left is garbage now, and the game makes next to none while a scene runs: one
             // collection here, in a frame that is long anyway, keeps the heap from growing game by game.
+            // Aggressive: the collector also hands back the memory the scene left, which it would
+            // otherwise keep for a scene run that allocates next to nothing.
             _lastScene = host.ActiveScene;
-            GC.Collect();
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             NativeHeap.Trim();
         }
 
