@@ -52,7 +52,7 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
             var n = 0;
             foreach (var v in _voices.Values)
             {
-                n += v.IsMusic ? 1 : 0;
+                n += v.IsStream ? 1 : 0;
             }
 
             return n;
@@ -89,7 +89,7 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
             }
 
             music.Looping = voice.Loop;
-            var p = new Playing { Music = music, IsMusic = true, Path = path };
+            var p = new Playing { Music = music, IsStream = true, Path = path };
             Apply(ref p, voice);
             PlayMusicStream(music);
             _voices[voice.Id] = p;
@@ -140,7 +140,7 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
         _ended.Clear();
         foreach (var (id, p) in _voices)
         {
-            if (p.IsMusic)
+            if (p.IsStream)
             {
                 UpdateMusicStream(p.Music);
                 if (!p.Music.Looping && !IsMusicStreamPlaying(p.Music))
@@ -172,7 +172,7 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
         p.Voice = v;
         Mix(p);
         var pitch = Math.Max(v.Pitch, 0.01f);
-        if (p.IsMusic)
+        if (p.IsStream)
         {
             SetMusicPitch(p.Music, pitch);
         }
@@ -204,7 +204,7 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
             pan = 0.5f - (0.5f * side * blend);
         }
 
-        if (p.IsMusic)
+        if (p.IsStream)
         {
             SetMusicVolume(p.Music, volume);
             SetMusicPan(p.Music, pan);
@@ -296,7 +296,7 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
 
     private void Release(Playing p)
     {
-        if (p.IsMusic)
+        if (p.IsStream)
         {
             StopMusicStream(p.Music);
             UnloadMusicStream(p.Music);
@@ -325,7 +325,7 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
     {
         foreach (var v in _voices.Values)
         {
-            if (v.IsMusic && v.Path == path)
+            if (v.IsStream && v.Path == path)
             {
                 return true;
             }
@@ -428,7 +428,8 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
         public AudioVoice Voice;
         public Sound Sound;
         public Music Music;
-        public bool IsMusic;
+        // Plays from a stream (music, and one-shot clips long enough to stream, such as narrations) rather than a decoded sound.
+        public bool IsStream;
         public string Path;
     }
 }
