@@ -51,8 +51,12 @@ public sealed class EngineHost
 
     internal Scheduler Scheduler { get; }
 
-    /// <summary>This host's system of type <typeparamref name="T"/>, made and registered on first use.</summary>
-    internal T System<T>()
+    /// <summary>
+    /// This host's system of type <typeparamref name="T"/>, made and registered on first use and
+    /// kept for this host's lifetime (it is never replaced or dropped). Use it from code holding a
+    /// host; a static front door reads the running host's through <see cref="Running{T}"/>.
+    /// </summary>
+    public T System<T>()
         where T : class, IHostSystem<T>
     {
         // Asked many times a step (each push, each ray): the last answer is kept beside the registry.
@@ -75,12 +79,19 @@ public sealed class EngineHost
         return (T)found;
     }
 
-    /// <summary>This host's system of type <typeparamref name="T"/> if one was made, else null.</summary>
-    internal T? FindSystem<T>()
+    /// <summary>
+    /// This host's system of type <typeparamref name="T"/> if one was made, else null; it makes none.
+    /// For readers that have nothing to do when the system was never used (a drawer, a report).
+    /// </summary>
+    public T? FindSystem<T>()
         where T : class => _registry.TryGetValue(typeof(T), out var found) ? (T)found : null;
 
-    /// <summary>The running host's system of type <typeparamref name="T"/>, made on first use.</summary>
-    internal static T Running<T>()
+    /// <summary>
+    /// The system of type <typeparamref name="T"/> of the running host, <see cref="Current"/>, made on
+    /// first use: what a static front door reads, so its state lives and dies with that host. Throws
+    /// when no host was made.
+    /// </summary>
+    public static T Running<T>()
         where T : class, IHostSystem<T> =>
         (Current ?? throw new InvalidOperationException("No engine host is running")).System<T>();
 
