@@ -376,16 +376,16 @@ def compose_phrase(rng, key, degrees, beats_per_bar, lo, hi, start_pitch, final_
     return notes
 
 
-def render_track(spec):
+def render_track(track):
     """Render one looping track from its description into a circular buffer."""
-    rng = random.Random(spec["seed"])
-    bpm, bpb = spec["bpm"], spec["beats_per_bar"]
+    rng = random.Random(track["seed"])
+    bpm, bpb = track["bpm"], track["beats_per_bar"]
     beat = 60.0 / bpm
     eighth = beat / 2.0
-    progression = spec["progression"]
-    bars = len(progression) * spec["repeats"]
+    progression = track["progression"]
+    bars = len(progression) * track["repeats"]
     n = secs(bars * bpb * beat)
-    swing = spec.get("swing", 0.0)
+    swing = track.get("swing", 0.0)
 
     def at(eighths):
         # Off-beat eighths are pushed a little later when the track swings.
@@ -397,30 +397,30 @@ def render_track(spec):
     beat_bus = [0.0] * n
 
     # The tune: phrase A, a variant of A, a contrasting B, then A again to lead back to the top.
-    lo, hi = spec["melody_range"]
+    lo, hi = track["melody_range"]
     bar_eighths = bpb * 2
     phrase_eighths = len(progression) * bar_eighths
-    a = compose_phrase(rng, spec["key"], progression, bpb, lo, hi, (lo + hi) // 2,
+    a = compose_phrase(rng, track["key"], progression, bpb, lo, hi, (lo + hi) // 2,
                        final_degree=None)
-    a_end = compose_phrase(rng, spec["key"], progression[-1:], bpb, lo, hi, a[-1][2],
+    a_end = compose_phrase(rng, track["key"], progression[-1:], bpb, lo, hi, a[-1][2],
                            final_degree=4)
-    b = compose_phrase(rng, spec["key"], progression, bpb, lo + 2, hi, hi - 3)
+    b = compose_phrase(rng, track["key"], progression, bpb, lo + 2, hi, hi - 3)
     last_bar = (len(progression) - 1) * bar_eighths
     a_var = [nt for nt in a if nt[0] < last_bar] + [(o + last_bar, l, p) for o, l, p in a_end]
-    a_home = compose_phrase(rng, spec["key"], progression[-1:], bpb, lo, hi, a[-1][2],
+    a_home = compose_phrase(rng, track["key"], progression[-1:], bpb, lo, hi, a[-1][2],
                             final_degree=0)
     a_final = [nt for nt in a if nt[0] < last_bar] + [(o + last_bar, l, p) for o, l, p in a_home]
-    order = spec.get("form", ["A", "A'", "B", "A."])
+    order = track.get("form", ["A", "A'", "B", "A."])
     phrases = {"A": a, "A'": a_var, "B": b, "A.": a_final}
-    lead = spec["lead"]
-    for k in range(spec["repeats"]):
+    lead = track["lead"]
+    for k in range(track["repeats"]):
         phrase = phrases[order[k % len(order)]]
         for onset, length, pitch in phrase:
             t0 = k * phrase_eighths + onset
             dur = at(t0 + length) - at(t0)
             vel = 0.9 if onset % bar_eighths == 0 else 0.72 + 0.1 * rng.random()
             add_into(melody, lead(midi_hz(pitch), dur / SR + 0.5, vel), at(t0), circular=True)
-        if spec.get("double_b") and order[k % len(order)] == "B":
+        if track.get("double_b") and order[k % len(order)] == "B":
             for onset, length, pitch in phrase:
                 t0 = k * phrase_eighths + onset
                 add_into(melody, bell(midi_hz(pitch + 12), 0.6, 0.18), at(t0), circular=True)
@@ -431,8 +431,8 @@ def render_track(spec):
     for bar in range(bars):
         degree = progression[bar % len(progression)]
         t_bar = bar * bpb * 2
-        root = chord_root(spec["key"], degree, 48)
-        tones = notes_in_range(chord_tones(spec["key"], degree), 55, 67)[:3]
+        root = chord_root(track["key"], degree, 48)
+        tones = notes_in_range(chord_tones(track["key"], degree), 55, 67)[:3]
         for m in tones:
             add_into(harmony, pad(midi_hz(m), bar_len, 0.16), at(t_bar), circular=True)
         while root > 45:
@@ -441,8 +441,8 @@ def render_track(spec):
         add_into(harmony, bass(midi_hz(root), beat * 1.8, 0.55), at(t_bar), circular=True)
         # The fifth answers on beat 3, in both 4/4 and 3/4.
         add_into(harmony, bass(midi_hz(root + 7), beat * 0.9, 0.35), at(t_bar + 4), circular=True)
-        if bar >= bars // 2 and spec.get("arpeggio", True):
-            arp = notes_in_range(chord_tones(spec["key"], degree), 67, 81)
+        if bar >= bars // 2 and track.get("arpeggio", True):
+            arp = notes_in_range(chord_tones(track["key"], degree), 67, 81)
             for e in range(1, bpb * 2, 2):
                 m = arp[(e // 2) % len(arp)]
                 add_into(harmony, harp(midi_hz(m), 0.5, 0.13), at(t_bar + e), circular=True)
@@ -452,11 +452,11 @@ def render_track(spec):
         t_bar = bar * bpb * 2
         for e in range(bpb * 2):
             pos = t_bar + e
-            if e in spec["kick"]:
+            if e in track["kick"]:
                 add_into(beat_bus, kick(0.8 if e == 0 else 0.6), at(pos), circular=True)
-            if e in spec["brush"]:
+            if e in track["brush"]:
                 add_into(beat_bus, brush(rng, 0.22), at(pos), circular=True)
-            if e in spec.get("block", ()):
+            if e in track.get("block", ()):
                 add_into(beat_bus, woodblock(0.12), at(pos), circular=True)
             add_into(beat_bus, shaker(rng, 0.10 if e % 2 == 0 else 0.07), at(pos), circular=True)
 
@@ -700,8 +700,8 @@ def main():
     music_dir = os.path.join(args.out, "music")
     sfx_dir = os.path.join(args.out, "sfx")
 
-    for name, spec in TRACKS.items():
-        write_wav(os.path.join(music_dir, name + ".wav"), render_track(spec), MUSIC_PEAK_DB)
+    for name, track in TRACKS.items():
+        write_wav(os.path.join(music_dir, name + ".wav"), render_track(track), MUSIC_PEAK_DB)
 
     # Each effect draws its noise from its own fixed seed, so changing one leaves the others be.
     # The failure tone is a steady voice, louder to the ear than the short clicks at the same

@@ -67,8 +67,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Culled = 0;
     }
 
-    public LitShader Lit => _lit;
-
     /// <summary>Draws the world-space panels into the 3-D view, when set.</summary>
     public WorldPanelDrawer? Panels { get; set; }
 

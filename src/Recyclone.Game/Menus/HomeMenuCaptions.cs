@@ -29,12 +29,4 @@ public static class HomeMenuCaptions
         var column = (int)language;
         return row[column >= 0 && column < row.Length ? column : 0];
     }
-
-    /// <summary>The name of a game scene by build index, for the scene choice; empty for an index without a name.</summary>
-    public static string SceneName(int buildIndex, TYPE_LANG language) => buildIndex switch
-    {
-        1 => Text(HomeMenuCaption.Scene1, language),
-        2 => Text(HomeMenuCaption.Scene2, language),
-        _ => string.Empty,
-    };
 }

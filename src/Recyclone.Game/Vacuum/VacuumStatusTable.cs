@@ -38,12 +38,6 @@ public sealed class VacuumStatusTable
 
     public bool ValueAt(int i) => _values[i];
 
-    public void SetValueAt(int i, bool value)
-    {
-        SetStatus(i, value);
-        Changed(i);
-    }
-
     public bool ContainsKey(VacuumAffector affector) => _index.ContainsKey(affector);
 
     /// <summary>The value of a tracked affector; false for one that is not tracked.</summary>

@@ -46,8 +46,6 @@ public sealed class Projectile : Component, IContactHandler
 
     public Weapon? Owner => m_Owner;
 
-    public float TimeSinceLaunch => m_TimeSinceLaunch;
-
     public RigidBody? Body => m_Rigidbody;
 
     public void Launch(Weapon launcher, Vector3 direction, float force)
@@ -170,9 +168,6 @@ public sealed class Projectile : Component, IContactHandler
             Teleport();
         }
     }
-
-    /// <summary>Whether a contact of the last physics step will end the flight (unless a bin of the same step took the piece).</summary>
-    public bool EndPending => m_EndPending;
 
     protected override void Created()
     {

@@ -128,24 +128,6 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>Whether any one-shot of this source still sounds.</summary>
-    public bool IsPlayingOneShot
-    {
-        get
-        {
-            var now = (float)Now;
-            foreach (var s in _oneShots)
-            {
-                if (s.End > now)
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
-    }
-
     private static double Now => EngineHost.Current?.NowPrecise ?? 0.0;
 
     private float Elapsed => (float)(Now - _segmentStart);

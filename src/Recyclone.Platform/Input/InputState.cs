@@ -106,13 +106,6 @@ public sealed class InputState : IHostSystem<InputState>
         b.Edge.Set(down, NextFrame);
     }
 
-    /// <summary>Presses and releases a named button within the next frame.</summary>
-    public void TapButton(string name)
-    {
-        SetButton(name, true);
-        SetButton(name, false);
-    }
-
     /// <summary>Sets a named axis directly for the next frame (replaces what its bindings say then).</summary>
     public void SetAxis(string name, float value)
     {

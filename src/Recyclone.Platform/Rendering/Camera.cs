@@ -57,16 +57,6 @@ public sealed class Camera : Component
 
     public float Aspect => Screen.Aspect;
 
-    /// <summary>World to camera space (+Z forward, +Y up, +X right), for the app's view.</summary>
-    public Matrix4x4 WorldToCamera
-    {
-        get
-        {
-            Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position), out var m);
-            return m;
-        }
-    }
-
     private float TanHalfFov => MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
 
     /// <summary>The ray from the near plane through a viewport point (its z is ignored).</summary>

@@ -24,9 +24,6 @@ public class Canvas : Component
     /// <summary>Active canvases (screen canvases and world panels), in the order they became active.</summary>
     public static IReadOnlyList<Canvas> All => (IReadOnlyList<Canvas>?)UISystem.Current?.Canvases ?? Array.Empty<Canvas>();
 
-    /// <summary>Active screen canvases in drawing order. The list is reused: read it at once.</summary>
-    public static IReadOnlyList<Canvas> ScreenCanvasesInDrawOrder => (IReadOnlyList<Canvas>?)UISystem.Current?.SortedScreenCanvases() ?? Array.Empty<Canvas>();
-
     /// <summary>Pixels per layout unit on a screen of that size.</summary>
     public virtual float ScaleFactor(int screenWidth, int screenHeight)
     {
