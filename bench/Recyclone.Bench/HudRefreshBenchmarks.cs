@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Recyclone.Game.Content;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
+using Recyclone.Game.Scenes;
+using Recyclone.Game.Templates;
 using Recyclone.Game.Trash;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;

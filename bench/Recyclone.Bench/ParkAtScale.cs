@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Recyclone.Game.Autoplay;
-using Recyclone.Game.Content;
 using Recyclone.Game.Data;
+using Recyclone.Game.Scenes;
+using Recyclone.Game.Templates;
 using Recyclone.Platform.Core;
 
 namespace Recyclone.Bench;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Recyclone.Game.Autoplay;
-using Recyclone.Game.Content;
+using Recyclone.Game.Scenes;
 using Recyclone.Platform.Core;
 
 namespace Recyclone.Bench;

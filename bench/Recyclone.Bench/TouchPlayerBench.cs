@@ -1,5 +1,5 @@
-using Recyclone.Game.Content;
 using Recyclone.Game.Gameplay;
+using Recyclone.Game.Scenes;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;
 using Recyclone.Platform.Touch;

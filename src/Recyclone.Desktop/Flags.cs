@@ -1,4 +1,5 @@
-using Recyclone.Game.Content;
+using Recyclone.Game.Scenes;
+
 
 namespace Recyclone.Desktop;
 

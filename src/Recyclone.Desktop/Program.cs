@@ -4,8 +4,9 @@ using Recyclone.Desktop.Devices;
 using Recyclone.Desktop.Drawing;
 using Recyclone.Desktop.Window;
 using Recyclone.Game.Autoplay;
-using Recyclone.Game.Content;
 using Recyclone.Game.Data;
+using Recyclone.Game.Scenes;
+using Recyclone.Game.Templates;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Vr;
 

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Recyclone.Desktop.Window;
-using Recyclone.Game.Content;
+using Recyclone.Game.Scenes;
 using Recyclone.Platform.Core;
 
 namespace Recyclone.Desktop.Tests;

@@ -1,6 +1,6 @@
 using Recyclone.Desktop.Window;
-using Recyclone.Game.Content;
 using Recyclone.Game.Gameplay;
+using Recyclone.Game.Scenes;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.UI;
 using static Recyclone.Desktop.Tests.FixtureSceneTests;

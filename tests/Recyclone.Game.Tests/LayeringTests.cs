@@ -1,7 +1,8 @@
 using System.Reflection;
 using System.Reflection.Emit;
-using Recyclone.Game.Content;
 using Recyclone.Game.Data;
+using Recyclone.Game.Scenes;
+using Recyclone.Game.Templates;
 using Recyclone.Platform.Core;
 
 namespace Recyclone.Game.Tests;
@@ -30,16 +31,16 @@ public class LayeringTests
     }
 
     [Fact]
-    public void TheDataRecordsNameNothingOfTheContentLayer()
+    public void TheDataRecordsNameNothingOfTheTemplates()
     {
         var data = typeof(ConfigGame).Namespace!;
-        var content = typeof(GameData).Namespace!;
+        var templates = typeof(GameData).Namespace!;
         var named = new List<string>();
         foreach (var type in typeof(ConfigGame).Assembly.GetTypes().Where(t => t.Namespace == data))
         {
             foreach (var used in TypesNamedBy(type))
             {
-                if (used.Namespace == content)
+                if (used.Namespace == templates)
                 {
                     named.Add($"{type.Name} → {used.Name}");
                 }

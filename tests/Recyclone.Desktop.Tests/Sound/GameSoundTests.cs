@@ -1,7 +1,7 @@
 using System.Numerics;
-using Recyclone.Game.Content;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
+using Recyclone.Game.Templates;
 using Recyclone.Game.Trash;
 using Recyclone.Game.Weapons;
 using Recyclone.Platform.Audio;

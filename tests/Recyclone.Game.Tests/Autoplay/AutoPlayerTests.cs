@@ -1,8 +1,9 @@
 using System.Globalization;
 using Recyclone.Game.Autoplay;
-using Recyclone.Game.Content;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
+using Recyclone.Game.Scenes;
+using Recyclone.Game.Templates;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;

@@ -1,4 +1,4 @@
-using Recyclone.Game.Content;
+using Recyclone.Game.Scenes;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Rendering;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Recyclone.Game.Content;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
 using Recyclone.Game.Menus;
+using Recyclone.Game.Scenes;
+using Recyclone.Game.Templates;
 using Recyclone.Game.Trash;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;

@@ -1,5 +1,5 @@
-using Recyclone.Game.Content;
 using Recyclone.Game.Data;
+using Recyclone.Game.Templates;
 using Recyclone.Platform.Core;
 
 namespace Recyclone.Game.Tests.Intro;

@@ -1,5 +1,5 @@
-using Recyclone.Game.Content;
 using Recyclone.Game.Data;
+using Recyclone.Game.Templates;
 
 namespace Recyclone.Game.Tests.Localisation;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Recyclone.Game.Content;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
 using Recyclone.Game.Menus;
+using Recyclone.Game.Scenes;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;
 using Recyclone.Platform.Rendering;

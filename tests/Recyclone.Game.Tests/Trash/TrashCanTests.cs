@@ -1,6 +1,6 @@
 using System.Numerics;
-using Recyclone.Game.Content;
 using Recyclone.Game.Data;
+using Recyclone.Game.Templates;
 using Recyclone.Game.Trash;
 using Recyclone.Platform.Core;
 

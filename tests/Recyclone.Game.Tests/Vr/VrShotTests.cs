@@ -1,7 +1,7 @@
 using System.Numerics;
-using Recyclone.Game.Content;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
+using Recyclone.Game.Scenes;
 using Recyclone.Game.Trash;
 using Recyclone.Game.Vr;
 using Recyclone.Game.Weapons;

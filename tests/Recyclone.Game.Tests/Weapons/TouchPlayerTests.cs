@@ -1,6 +1,7 @@
 using System.Numerics;
-using Recyclone.Game.Content;
 using Recyclone.Game.Data;
+using Recyclone.Game.Scenes;
+using Recyclone.Game.Templates;
 using Recyclone.Game.Weapons;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;

@@ -1,4 +1,4 @@
-using Recyclone.Game.Content;
+using Recyclone.Game.Templates;
 using Recyclone.Game.Weapons;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;

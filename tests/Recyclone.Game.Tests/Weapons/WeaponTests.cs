@@ -159,7 +159,7 @@ public class WeaponTests
         var rig = WeaponRig.Build([WeaponRig.Template("animated", w =>
         {
             var animator = w.SceneObject.AddComponent<Platform.Rendering.AnimationController>();
-            animator.Graph = Content.WeaponTemplates.ToolGraph;
+            animator.Graph = Templates.WeaponTemplates.ToolGraph;
             w.FireAnimationClip = animator.Graph.States[animator.Graph.FindState("fire")];
             w.ReloadAnimationClip = animator.Graph.States[animator.Graph.FindState("reload")];
             w.clipSize = 1;

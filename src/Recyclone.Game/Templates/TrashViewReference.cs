@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Recyclone.Game.Trash;
 
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Templates;
 
 /// <summary>An item look named in a data file by its template's name; the game knows one, "TrashItem".</summary>
 internal sealed class TrashViewReference : JsonConverter<TrashView>

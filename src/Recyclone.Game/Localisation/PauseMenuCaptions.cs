@@ -1,6 +1,6 @@
 using Recyclone.Game.Data;
 
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Localisation;
 
 /// <summary>The pause panel's own words, in the four languages of the game.</summary>
 public static class PauseMenuCaptions

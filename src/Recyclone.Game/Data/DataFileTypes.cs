@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Recyclone.Game.Data;
 
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Data;
 
 /// <summary>
 /// The data files' types (and the types they hold), described for the reader at build time: read

@@ -4,7 +4,7 @@ using Recyclone.Platform.Core;
 using Recyclone.Platform.Rendering;
 using Recyclone.Platform.Touch;
 
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Scenes;
 
 /// <summary>The parts of a touch player placed by <see cref="TouchPlayerBuilder.Build"/>.</summary>
 public sealed class TouchPlayer

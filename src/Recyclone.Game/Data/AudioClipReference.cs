@@ -1,6 +1,6 @@
 using Recyclone.Platform.Audio;
 
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Data;
 
 /// <summary>A clip named in a data file by its path under the assets folder ("audio/music/music_1.wav").</summary>
 internal sealed class AudioClipReference()

@@ -5,7 +5,7 @@ using Recyclone.Platform.Rendering;
 using Recyclone.Platform.UI;
 using static Recyclone.Platform.Rendering.PrimitiveShape;
 
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Templates;
 
 /// <summary>
 /// The symbol of each bin's category: a can for packaging, a sheet for paper, a bottle for glass, an

@@ -1,4 +1,4 @@
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Scenes;
 
 /// <summary>
 /// Which edition runs. The program chooses it once and hands it to <see cref="GameScenes.Register"/>;

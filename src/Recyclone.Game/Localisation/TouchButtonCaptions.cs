@@ -2,7 +2,7 @@ using Recyclone.Game.Data;
 using Recyclone.Platform.Touch;
 using Recyclone.Platform.UI;
 
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Localisation;
 
 /// <summary>The words on the touch player's round buttons, in the four languages of the game.</summary>
 public static class TouchButtonCaptions

@@ -3,7 +3,7 @@ using Recyclone.Platform.Core;
 using Recyclone.Platform.Physics;
 using Recyclone.Platform.Rendering;
 
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Scenes;
 
 /// <summary>Pieces of scenery composed of primitives: ground, fences, trees, benches, paths.</summary>
 public static class Scenery

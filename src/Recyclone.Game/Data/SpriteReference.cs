@@ -1,6 +1,6 @@
 using Recyclone.Platform.UI;
 
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Data;
 
 /// <summary>A picture named in a data file by its path under the assets folder ("images/intro/ca_1.png").</summary>
 internal sealed class SpriteReference()

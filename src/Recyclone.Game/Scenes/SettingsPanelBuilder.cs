@@ -2,10 +2,11 @@ using System.Numerics;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
 using Recyclone.Game.Menus;
+using Recyclone.Game.Templates;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.UI;
 
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Scenes;
 
 /// <summary>
 /// Builds the settings panel: a dimmed backdrop over the screen with a window of seven rows (game

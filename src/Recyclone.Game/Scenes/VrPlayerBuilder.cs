@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
+using Recyclone.Game.Templates;
 using Recyclone.Game.Vacuum;
 using Recyclone.Game.Vr;
 using Recyclone.Game.Weapons;
@@ -10,7 +11,7 @@ using Recyclone.Platform.Rendering;
 using Recyclone.Platform.UI;
 using Recyclone.Platform.Vr;
 
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Scenes;
 
 /// <summary>
 /// Places the VR player in a game scene: the tracked rig with walking, turning and the comfort

@@ -1,4 +1,4 @@
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Templates;
 
 /// <summary>
 /// Templates are built once per run and shared by every scene: each template's slot is filled by its

@@ -8,7 +8,7 @@ using Recyclone.Platform.Rendering;
 using Recyclone.Platform.UI;
 using static Recyclone.Platform.Rendering.PrimitiveShape;
 
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Templates;
 
 /// <summary>
 /// The detached templates of a game scene that the spawner and the scene builders copy: the trash

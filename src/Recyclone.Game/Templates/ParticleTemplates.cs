@@ -1,7 +1,7 @@
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Rendering;
 
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Templates;
 
 /// <summary>Particle set-ups shared by the bins' and the tools' templates.</summary>
 internal static class ParticleTemplates

@@ -6,7 +6,7 @@ using Recyclone.Platform.Rendering;
 using Recyclone.Platform.UI;
 using static Recyclone.Platform.Rendering.PrimitiveShape;
 
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Templates;
 
 /// <summary>
 /// The model template of every kind of trash, composed of primitives so that the kind reads at a

@@ -2,7 +2,7 @@ using System.Numerics;
 using Recyclone.Game.Data;
 using Recyclone.Platform.Core;
 
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Scenes;
 
 /// <summary>Where things stand in one game scene: the player's start, the litter areas, the bins, the pads and the scenery.</summary>
 public sealed record GameSceneLayout

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
+using Recyclone.Game.Localisation;
 using Recyclone.Game.Menus;
+using Recyclone.Game.Templates;
 using Recyclone.Game.Trash;
 using Recyclone.Game.Vr;
 using Recyclone.Platform.Audio;
@@ -11,7 +13,7 @@ using Recyclone.Platform.Rendering;
 using Recyclone.Platform.UI;
 using Recyclone.Platform.Vr;
 
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Scenes;
 
 /// <summary>
 /// Builds a game scene from its layout: the controller first (it becomes the scene's instance and

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Recyclone.Platform.Core;
 
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Data;
 
 /// <summary>An asset named in a data file by its path under the assets folder; null stays null.</summary>
 internal abstract class AssetPathReference<T> : JsonConverter<T>

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Recyclone.Game.Data;
 using Recyclone.Game.Menus;
+using Recyclone.Game.Templates;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Rendering;
 using Recyclone.Platform.UI;
 
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Scenes;
 
 /// <summary>
 /// Scene 0, the home menu: the title, the language flag, the settings, the choice of game scene, the

@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 using Recyclone.Game.Data;
 using Recyclone.Game.Trash;
 
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Templates;
 
 /// <summary>A model template named in a data file by its kind ("COCACOLA").</summary>
 internal sealed class TrashViewMeshReference : JsonConverter<TrashViewMesh>

@@ -3,7 +3,7 @@ using Recyclone.Game.Data;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Rendering;
 
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Scenes;
 
 /// <summary>The two authored game scenes: a town park and a beach promenade.</summary>
 public static class GameSceneLayouts

@@ -1,7 +1,7 @@
 using Recyclone.Game.Data;
 using Recyclone.Platform.Core;
 
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Templates;
 
 /// <summary>
 /// Start-up of the game's data: teaches the asset reader how data files name clips, pictures, model

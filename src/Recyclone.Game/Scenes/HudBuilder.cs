@@ -1,12 +1,14 @@
 using System.Numerics;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
+using Recyclone.Game.Localisation;
 using Recyclone.Game.Menus;
+using Recyclone.Game.Templates;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.UI;
 
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Scenes;
 
 /// <summary>
 /// Builds the HUD of a game scene: the counts with their captions, the progress bar, the loaded

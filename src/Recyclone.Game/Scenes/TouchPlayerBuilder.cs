@@ -1,12 +1,14 @@
 using System.Numerics;
 using Recyclone.Game.Gameplay;
+using Recyclone.Game.Localisation;
+using Recyclone.Game.Templates;
 using Recyclone.Game.Weapons;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Physics;
 using Recyclone.Platform.Rendering;
 using Recyclone.Platform.Touch;
 
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Scenes;
 
 /// <summary>
 /// Places the touch player in a game scene: a walking body with a head, the main camera, the weapon

@@ -1,6 +1,6 @@
 using Recyclone.Platform.Core;
 
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Scenes;
 
 /// <summary>The game's scenes in build order: 0 the home menu, 1 the default game scene, 2 and on further game scenes.</summary>
 public static class GameScenes

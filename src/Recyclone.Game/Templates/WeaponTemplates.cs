@@ -10,7 +10,7 @@ using Recyclone.Platform.Rendering;
 using Recyclone.Platform.UI;
 using static Recyclone.Platform.Rendering.PrimitiveShape;
 
-namespace Recyclone.Game.Content;
+namespace Recyclone.Game.Templates;
 
 /// <summary>
 /// The touch player's tools and what they need, as detached templates built on first use and shared
