@@ -52,6 +52,21 @@ public sealed partial class GameController
         return currentItem.Exists() ? currentItem : null;
     }
 
+    /// <summary>
+    /// The loaded item, taken by a shot of either launcher leaving now: the most recently collected
+    /// one loads in its place. Null when the pile is empty; the shot then flies empty.
+    /// </summary>
+    public TrashItem? FireCurrentTrash()
+    {
+        var item = GetCurrentTrash();
+        if (item is not null)
+        {
+            NextTrash();
+        }
+
+        return item;
+    }
+
     /// <summary>Drops the loaded item (just fired) and loads the most recently collected one.</summary>
     public void NextTrash()
     {

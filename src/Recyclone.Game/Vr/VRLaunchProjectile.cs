@@ -58,32 +58,20 @@ public sealed class VRLaunchProjectile : Component
         if (!teleport)
         {
             var projectile = copy.GetComponent<Projectile>();
-            var controller = GameController._instance;
-            var item = controller.Exists() ? controller.GetCurrentTrash() : null;
             if (projectile is null)
             {
                 Log.Error($"{this}: the projectile template '{template.Name}' has no Projectile");
             }
-            else if (item.Exists())
-            {
-                projectile.trashItem = item;
-                if (projectile.trashView.Exists())
-                {
-                    projectile.trashView.SetType(item);
-                }
-
-                controller!.NextTrash();
-                if (trashView.Exists())
-                {
-                    trashView.SetType(controller.GetCurrentTrash());
-                }
-            }
             else
             {
-                projectile.trashItem = null;
-                if (projectile.trashView.Exists())
+                var controller = GameController._instance;
+                var item = controller.Exists() ? controller.FireCurrentTrash() : null;
+                projectile.Carry(item);
+
+                // There is no reload in the hand: the next piece shows at once.
+                if (item is not null && trashView.Exists())
                 {
-                    projectile.trashView.SetType(null);
+                    trashView.SetType(controller!.GetCurrentTrash());
                 }
             }
         }

@@ -48,6 +48,16 @@ public sealed class Projectile : Component, IContactHandler
 
     public RigidBody? Body => m_Rigidbody;
 
+    /// <summary>Loads the shot with <paramref name="item"/>, or with nothing, and shows what it carries.</summary>
+    public void Carry(TrashItem? item)
+    {
+        trashItem = item;
+        if (trashView.Exists())
+        {
+            trashView.SetType(item);
+        }
+    }
+
     public void Launch(Weapon launcher, Vector3 direction, float force)
     {
         m_Owner = launcher;

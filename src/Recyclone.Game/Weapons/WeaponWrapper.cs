@@ -68,28 +68,13 @@ public sealed class WeaponWrapper : Component
         }
 
         var controller = GameController._instance;
-        var item = controller.Exists() ? controller.GetCurrentTrash() : null;
-        if (item.Exists())
-        {
-            projectile.trashItem = item;
-            if (projectile.trashView.Exists())
-            {
-                projectile.trashView.SetType(item);
-            }
+        var item = controller.Exists() ? controller.FireCurrentTrash() : null;
+        projectile.Carry(item);
 
-            controller!.NextTrash();
-            if (trashView.Exists())
-            {
-                trashView.SetType(null);
-            }
-        }
-        else
+        // The cradle stays empty until the reload that follows the shot.
+        if (item is not null && trashView.Exists())
         {
-            projectile.trashItem = null;
-            if (projectile.trashView.Exists())
-            {
-                projectile.trashView.SetType(null);
-            }
+            trashView.SetType(null);
         }
     }
 
