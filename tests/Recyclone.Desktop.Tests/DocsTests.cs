@@ -7,7 +7,7 @@ using Recyclone.Platform.Core;
 namespace Recyclone.Desktop.Tests;
 
 /// <summary>
-/// The pages in docs/ name files, types and members in backticks; these tests keep them true. In a
+/// The pages in docs/ and bench/ name files, types and members in backticks; these tests keep them true. In a
 /// backticked span (fenced blocks aside), each word that looks like a path (a slash, or a file
 /// extension) must exist in the repository, and a span that is a dotted name beginning with a
 /// capital (`EngineHost`, `EngineHost.Step(dt)`, `ForceMode.Force`, `CATALA`) must be a type of the
@@ -16,7 +16,7 @@ namespace Recyclone.Desktop.Tests;
 /// </summary>
 public sealed partial class DocsTests
 {
-    private static readonly string[] Pages = ["docs/ARCHITECTURE.md", "docs/HOWTO.md"];
+    private static readonly string[] Pages = ["docs/ARCHITECTURE.md", "docs/HOWTO.md", "bench/README.md"];
 
     private static readonly Assembly[] Assemblies =
     [
@@ -43,7 +43,7 @@ public sealed partial class DocsTests
     }
 
     [Fact]
-    public void TheReadmeLinksBothPages()
+    public void TheReadmeLinksEveryPage()
     {
         var readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));
         foreach (var page in Pages)
