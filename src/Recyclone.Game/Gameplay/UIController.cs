@@ -1,4 +1,5 @@
 using Recyclone.Game.Data;
+using Recyclone.Game.Localisation;
 using Recyclone.Game.Menus;
 using Recyclone.Game.Vr;
 using Recyclone.Platform.Core;

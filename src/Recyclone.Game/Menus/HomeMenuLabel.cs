@@ -1,4 +1,5 @@
 using Recyclone.Game.Data;
+using Recyclone.Game.Localisation;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.UI;
 

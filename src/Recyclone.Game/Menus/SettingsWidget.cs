@@ -1,5 +1,6 @@
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
+using Recyclone.Game.Localisation;
 using Recyclone.Game.Templates;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.UI;

@@ -193,20 +193,11 @@ public static class GameSceneBuilder
         var forward = MathUtil.FromEulerDegrees(new Vector3(0f, layout.PlayerYaw, 0f));
         caption.Transform.Position = layout.PlayerStart + Vector3.Transform(new Vector3(0f, 1.2f, s.Z * 0.5f), forward);
         var text = caption.AddComponent<Text3D>();
-        text.Text = StartCaption(GameData.LoadConfig()?.currentLanguage ?? TYPE_LANG.ENGLISH);
+        text.Text = StartMarkCaptions.Text(GameData.LoadConfig()?.currentLanguage ?? TYPE_LANG.ENGLISH);
         text.Size = 0.3f;
         text.Color = new Color(1f, 0.7f, 0.15f);
         text.OutlineColor = new Color(0.08f, 0.09f, 0.1f, 0.85f);
     }
-
-    /// <summary>The caption of the start square in the game's language.</summary>
-    public static string StartCaption(TYPE_LANG lang) => lang switch
-    {
-        TYPE_LANG.SPANISH => "SALIDA",
-        TYPE_LANG.ENGLISH => "START",
-        TYPE_LANG.ITALIAN => "PARTENZA",
-        _ => "SORTIDA",
-    };
 
     private static void Pads(Scene scene, GameSceneLayout layout, GameController controller)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recyclone.Game.Data;
+using Recyclone.Game.Localisation;
 using Recyclone.Game.Menus;
 using Recyclone.Game.Templates;
 using Recyclone.Platform.Audio;

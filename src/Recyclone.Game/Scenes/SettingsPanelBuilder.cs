@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
+using Recyclone.Game.Localisation;
 using Recyclone.Game.Menus;
 using Recyclone.Game.Templates;
 using Recyclone.Platform.Core;

@@ -1,6 +1,6 @@
 using Recyclone.Game.Data;
 
-namespace Recyclone.Game.Menus;
+namespace Recyclone.Game.Localisation;
 
 /// <summary>
 /// The settings panel's captions in the four languages, in <see cref="TYPE_LANG"/> order. The panel

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Recyclone.Game.Data;
 
-namespace Recyclone.Game.Gameplay;
+namespace Recyclone.Game.Localisation;
 
 /// <summary>
 /// The words of the feedback after each throw and of the review at the finish, in the four

@@ -1,4 +1,4 @@
-namespace Recyclone.Game.Menus;
+namespace Recyclone.Game.Localisation;
 
 /// <summary>The captions of the home menu, looked up in <see cref="HomeMenuCaptions"/>.</summary>
 public enum HomeMenuCaption

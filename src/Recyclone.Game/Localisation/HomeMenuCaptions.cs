@@ -1,6 +1,6 @@
 using Recyclone.Game.Data;
 
-namespace Recyclone.Game.Menus;
+namespace Recyclone.Game.Localisation;
 
 /// <summary>
 /// The home menu's own captions in the four languages. The configuration's text keys cover the game

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Recyclone.Game.Data;
 
-namespace Recyclone.Game.Data;
+namespace Recyclone.Game.Localisation;
 
 /// <summary>
 /// Numbers written the way the game's language writes them: a decimal comma in Catalan, Spanish and

@@ -1,4 +1,4 @@
-namespace Recyclone.Game.Menus;
+namespace Recyclone.Game.Localisation;
 
 /// <summary>The captions of the settings panel, looked up in <see cref="SettingsPanelCaptions"/>.</summary>
 public enum SettingsPanelCaption
