@@ -79,15 +79,16 @@ static int Run(string[] args)
         int code;
         try
         {
+            WindowHeadStart? headStart = null;
             if (!options.Headless)
             {
                 NativeHeap.ReturnLargeBlocks();
 
                 // Rasterising the font takes longer than building the scene: let it run meanwhile.
-                FontLibrary.Prepare();
+                headStart = WindowHeadStart.Begin();
             }
 
-            code = Play(options, log);
+            code = Play(options, log, headStart);
         }
         catch (DllNotFoundException ex)
         {
@@ -111,11 +112,11 @@ static int Run(string[] args)
     }
 }
 
-static int Play(DesktopOptions options, RunLog log)
+static int Play(DesktopOptions options, RunLog log, WindowHeadStart? headStart)
 {
     if (options.BenchCubes > 0)
     {
-        return FrameBench.RunCubes(options.BenchCubes, options);
+        return FrameBench.RunCubes(options.BenchCubes, options, headStart);
     }
 
     // Without --seed a fresh seed is drawn and printed, so any game can be replayed.
@@ -157,9 +158,9 @@ static int Play(DesktopOptions options, RunLog log)
         }
 
         host.LoadScene(scene);
-        if (!options.Headless && host.ActiveScene is { } opened)
+        if (headStart is not null && host.ActiveScene is { } opened)
         {
-            PicturePrefetch.Start(opened);
+            headStart.Prefetch(opened);
         }
         if (options.Headless)
         {
@@ -179,12 +180,12 @@ static int Play(DesktopOptions options, RunLog log)
 
         if (options.BenchSoak > 0)
         {
-            return WindowSoak.Run(host, options.BenchSoak, seed, options);
+            return WindowSoak.Run(host, options.BenchSoak, seed, options, headStart);
         }
 
         return options.BenchScene
-            ? FrameBench.MeasureScene(host, $"scene {scene} ({host.ActiveScene?.Name})", options.BenchPieces, options)
-            : WindowRunner.Run(host, options, options.Autoplay ? new AutoPlayer { Skill = options.AutoplaySkill, Seed = seed, Devices = devices } : null);
+            ? FrameBench.MeasureScene(host, $"scene {scene} ({host.ActiveScene?.Name})", options.BenchPieces, options, headStart)
+            : WindowRunner.Run(host, options, options.Autoplay ? new AutoPlayer { Skill = options.AutoplaySkill, Seed = seed, Devices = devices } : null, headStart);
     }
     catch (AssetException ex)
     {

@@ -25,17 +25,18 @@ public sealed class PicturePrefetchTests
                 hidden.SetActive(false);
             });
             host.LoadScene(0);
-            PicturePrefetch.Start(host.ActiveScene!);
+            var pictures = new PicturePrefetch();
+            pictures.Start(host.ActiveScene!);
 
             foreach (var file in new[] { "images/flags/it.png", "images/flags/es.png" })
             {
-                var image = PicturePrefetch.Take(Assets.PathOf(file));
+                var image = pictures.Take(Assets.PathOf(file));
                 Assert.True(image.Width > 0, file);
                 Assert.True(image.Mipmaps > 1, $"{file}: {image.Mipmaps} sizes");
                 UnloadImage(image);
             }
 
-            Assert.Equal(0, PicturePrefetch.Take(broken).Width);
+            Assert.Equal(0, pictures.Take(broken).Width);
         }
         finally
         {
@@ -48,13 +49,14 @@ public sealed class PicturePrefetchTests
     {
         // The window asks once a frame; in a game scene the answer is nearly always "nothing new".
         var slide = Sprite.Load("images/flags/it.png");
+        var pictures = new PicturePrefetch();
         foreach (var sprite in new[] { slide, null })
         {
-            PicturePrefetch.Ahead(sprite);
+            pictures.Ahead(sprite);
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 100; i++)
             {
-                PicturePrefetch.Ahead(sprite);
+                pictures.Ahead(sprite);
             }
 
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
@@ -73,8 +75,9 @@ public sealed class PicturePrefetchTests
         Screen.SetSize(width, height);
         try
         {
-            PicturePrefetch.Ahead(Sprite.Load(file));
-            var image = PicturePrefetch.Take(Assets.PathOf(file));
+            var pictures = new PicturePrefetch();
+            pictures.Ahead(Sprite.Load(file));
+            var image = pictures.Take(Assets.PathOf(file));
             Assert.Equal((1280, 720), (image.Width, image.Height));
             Assert.Equal(smaller, image.Mipmaps > 1);
             UnloadImage(image);
@@ -97,12 +100,13 @@ public sealed class PicturePrefetchTests
         File.WriteAllBytes(full, bytes);
         try
         {
-            PicturePrefetch.Ahead(Sprite.Load(broken));
-            Assert.Equal(0, PicturePrefetch.Take(full).Width);
+            var pictures = new PicturePrefetch();
+            pictures.Ahead(Sprite.Load(broken));
+            Assert.Equal(0, pictures.Take(full).Width);
 
             const string next = "images/slides/en/slide_2.png";
-            PicturePrefetch.Ahead(Sprite.Load(next));
-            var image = PicturePrefetch.Take(Assets.PathOf(next));
+            pictures.Ahead(Sprite.Load(next));
+            var image = pictures.Take(Assets.PathOf(next));
             Assert.Equal(1280, image.Width);
             UnloadImage(image);
         }

@@ -16,7 +16,7 @@ public sealed class SpriteTexturesTests
         _ = WindowHarness.Window; // a GL context
         using var fonts = FontLibrary.Load();
         using var drawer = new SceneDrawer(fonts);
-        using var sprites = new SpriteTextures(drawer);
+        using var sprites = new SpriteTextures(drawer, new PicturePrefetch());
         var first = Sprite.Load("images/slides/en/slide_1.png");
         var second = Sprite.Load("images/slides/en/slide_2.png");
         var flag = Sprite.Load("images/flags/en.png");
@@ -64,7 +64,8 @@ public sealed class SpriteTexturesTests
         _ = WindowHarness.Window;
         using var fonts = FontLibrary.Load();
         using var drawer = new SceneDrawer(fonts);
-        using var sprites = new SpriteTextures(drawer);
+        var pictures = new PicturePrefetch();
+        using var sprites = new SpriteTextures(drawer, pictures);
         Sprite[] slides = [.. Enumerable.Range(1, 3).Select(i => Sprite.Load($"images/slides/en/slide_{i}.png"))];
         IntroSequenceMenu? show = null;
         var host = new EngineHost(1);
@@ -79,7 +80,7 @@ public sealed class SpriteTexturesTests
         Screen.SetSize(slides[0].Width, slides[0].Height);
         try
         {
-            PicturePrefetch.Ahead(slides[0]); // as the scene's opening does
+            pictures.Ahead(slides[0]); // as the scene's opening does
             for (var i = 0; i < slides.Length; i++)
             {
                 show!.currentIndex = i;
@@ -97,7 +98,7 @@ public sealed class SpriteTexturesTests
         finally
         {
             Screen.SetSize(w, h);
-            PicturePrefetch.Clear();
+            pictures.Clear();
         }
     }
 }

@@ -27,11 +27,8 @@ internal static class WindowHarness
     public static DesktopWindow Window => _window ??= Open();
 
     /// <summary>The font made ready on a worker thread before the window opens, as the game does.</summary>
-    private static DesktopWindow Open()
-    {
-        FontLibrary.Prepare();
-        return new DesktopWindow(new WindowSettings { Width = Width, Height = Height, Sound = false }) { ReadsDevices = false };
-    }
+    private static DesktopWindow Open() =>
+        new(new WindowSettings { Width = Width, Height = Height, Sound = false }, WindowHeadStart.Begin()) { ReadsDevices = false };
 
     /// <summary>
     /// Builds the scene, runs <paramref name="frames"/> frames and returns the last picture.
@@ -45,7 +42,7 @@ internal static class WindowHarness
         var host = new EngineHost(1);
         host.Scenes.Register("fixture", build);
         host.LoadScene(0);
-        PicturePrefetch.Start(host.ActiveScene!);
+        window.Pictures.Start(host.ActiveScene!);
         ScreenCapture? shot = null;
         try
         {

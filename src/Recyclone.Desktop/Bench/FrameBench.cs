@@ -18,12 +18,12 @@ public static class FrameBench
     public const int WarmupFrames = 60;
     public const int MeasuredFrames = 300;
 
-    public static int RunCubes(int cubes, DesktopOptions options)
+    public static int RunCubes(int cubes, DesktopOptions options, WindowHeadStart? headStart = null)
     {
         var host = new EngineHost(1) { RethrowHookExceptions = false };
         host.Scenes.Register("cubes", s => Build(s, cubes));
         host.LoadScene(0);
-        return Measure(host, $"{cubes} lit cubes", options);
+        return Measure(host, $"{cubes} lit cubes", options, headStart);
     }
 
     /// <summary>
@@ -31,7 +31,7 @@ public static class FrameBench
     /// (shared out among its areas), and the intro is skipped so that the scene itself is measured
     /// rather than the slide over it.
     /// </summary>
-    public static int MeasureScene(EngineHost host, string what, int pieces, DesktopOptions options)
+    public static int MeasureScene(EngineHost host, string what, int pieces, DesktopOptions options, WindowHeadStart? headStart = null)
     {
         var scene = host.ActiveScene;
         if (pieces > 0 && scene?.FindFirst<SpawnsController>() is { spawns.Count: > 0 } spawner && spawner.config is { } config)
@@ -50,14 +50,14 @@ public static class FrameBench
             }
         }
 
-        return Measure(host, what, options);
+        return Measure(host, what, options, headStart);
     }
 
     /// <summary>Runs the host's active scene in the window, warms up, measures, prints one line.</summary>
-    public static int Measure(EngineHost host, string what, DesktopOptions options)
+    public static int Measure(EngineHost host, string what, DesktopOptions options, WindowHeadStart? headStart = null)
     {
         var settings = WindowRunner.SettingsFor(options) with { Uncapped = true, Sound = false };
-        using var window = new DesktopWindow(settings);
+        using var window = new DesktopWindow(settings, headStart);
         var times = new double[MeasuredFrames];
         long bytes = 0;
         long calls = 0, triangles = 0, culled = 0;

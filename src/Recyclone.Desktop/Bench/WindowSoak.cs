@@ -23,9 +23,9 @@ public static class WindowSoak
     private static readonly TYPE_LANG[] Languages = [TYPE_LANG.ENGLISH, TYPE_LANG.CATALA, TYPE_LANG.SPANISH, TYPE_LANG.ITALIAN];
 
     /// <summary>Plays for <paramref name="minutes"/> of wall-clock time, or until the window closes; returns the exit code.</summary>
-    public static int Run(EngineHost host, int minutes, int seed, DesktopOptions options)
+    public static int Run(EngineHost host, int minutes, int seed, DesktopOptions options, WindowHeadStart? headStart = null)
     {
-        using var window = new DesktopWindow(WindowRunner.SettingsFor(options));
+        using var window = new DesktopWindow(WindowRunner.SettingsFor(options), headStart);
         var clock = Stopwatch.StartNew();
         var games = 0;
         var player = Player(games, seed);

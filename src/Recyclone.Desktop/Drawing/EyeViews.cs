@@ -20,7 +20,7 @@ internal sealed class EyeViews : IDisposable
 
     private const int FeatherSteps = 12;
 
-    private static readonly Camera Defaults = new();
+    private readonly Camera _defaults = new();
 
     private RenderTexture2D _left;
     private RenderTexture2D _right;
@@ -31,7 +31,7 @@ internal sealed class EyeViews : IDisposable
     public void Draw(SceneDrawer drawer, Scene? scene, VrRig rig, VrView view, int width, int height)
     {
         var head = rig.Head.Exists() ? rig.Head.Transform : rig.Transform;
-        var cam = head.SceneObject.GetComponent<Camera>() ?? Defaults;
+        var cam = head.SceneObject.GetComponent<Camera>() ?? _defaults;
         var loco = rig.GetComponent<LocomotionManager>() ?? scene?.FindFirst<LocomotionManager>();
         width = Math.Max(width, 2);
         height = Math.Max(height, 1);

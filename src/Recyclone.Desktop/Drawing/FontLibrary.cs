@@ -24,8 +24,6 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>Faces made at start (regular, bold); the others are made when first asked for.</summary>
     private const int FacesAtStart = 2;
 
-    private static readonly object PreparedGate = new();
-    private static Task<PreparedFace?[]>? _prepared;
 
     private readonly Font[] _faces;
     private readonly string?[] _files;
@@ -106,30 +104,18 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>
     /// Starts the work of <see cref="Load"/> that needs no window (asking fontconfig, reading the
     /// files, rasterising the glyphs and their smaller sizes) on a worker thread, so that it runs
-    /// while the scene is built and the window opens. The next <see cref="Load"/> takes it.
+    /// while the scene is built and the window opens; <see cref="Load"/> takes it.
     /// </summary>
-    public static void Prepare()
+    public static Preparation Prepare()
     {
-        // As the window does, but this work starts before it opens.
         NativeLog.Route();
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        lock (PreparedGate)
-        {
-            _prepared ??= Task.Run(() => PrepareFaces(FacesAtStart));
-        }
+        return new Preparation(Task.Run(() => PrepareFaces(FacesAtStart)));
     }
 
-    /// <summary>Loads the faces onto the GPU (a window must be open), from <see cref="Prepare"/>'s work when it was started.</summary>
-    public static unsafe FontLibrary Load()
+    /// <summary>Loads the faces onto the GPU (a window must be open), from <paramref name="prepared"/>'s work when it was started.</summary>
+    public static unsafe FontLibrary Load(Preparation? prepared = null)
     {
-        Task<PreparedFace?[]>? prepared;
-        lock (PreparedGate)
-        {
-            prepared = _prepared;
-            _prepared = null;
-        }
-
-        var ready = (prepared ?? Task.FromResult(PrepareFaces(FacesAtStart))).GetAwaiter().GetResult();
+        var ready = prepared is null ? PrepareFaces(FacesAtStart) : prepared.Faces.GetAwaiter().GetResult();
         var faces = new Font[Patterns.Length];
         var files = new string?[Patterns.Length];
         var owned = new List<Font>();
@@ -367,8 +353,14 @@ internal sealed class FontLibrary : IDisposable
         }
     }
 
+    /// <summary>The faces <see cref="Prepare"/> is making ready for <see cref="Load"/>.</summary>
+    internal sealed class Preparation(Task<PreparedFace?[]> faces)
+    {
+        public Task<PreparedFace?[]> Faces { get; } = faces;
+    }
+
     /// <summary>One face made ready on the CPU: its glyphs, their places in the atlas, the atlas picture.</summary>
-    private sealed unsafe class PreparedFace
+    internal sealed unsafe class PreparedFace
     {
         public required string Path { get; init; }
 

@@ -16,28 +16,28 @@ namespace Recyclone.Desktop.Drawing;
 /// the scene opens are decoded, with their smaller sizes for trilinear filtering, so the window's
 /// first frame only hands them to the GPU. The slide a show puts up next is only read: kept as its
 /// file's bytes (a few tens of KB against a few MB decoded) and decoded when it is taken, after the
-/// slide it replaces has left the GPU, so a show never holds more than one slide's pixels.
+/// slide it replaces has left the GPU, so a show never holds more than one slide's pixels. One
+/// window's: started before it opens (<see cref="WindowHeadStart"/>), then its sprites take from it.
 /// </summary>
-internal static class PicturePrefetch
+internal sealed class PicturePrefetch
 {
-    private static readonly ConcurrentDictionary<string, Task<Image>> Pending = new();
+    private readonly ConcurrentDictionary<string, Task<Image>> _pending = new();
 
-    // The one slide read ahead of its show; main thread only.
-    private static Sprite? _aheadSprite;
-    private static string? _aheadPath;
-    private static Task<byte[]?>? _ahead;
+    // The one slide read ahead of its show; the window's thread only.
+    private Sprite? _aheadSprite;
+    private string? _aheadPath;
+    private Task<byte[]?>? _ahead;
 
     /// <summary>Starts decoding the picture files that <paramref name="scene"/>'s active images show, and the first slide of its slide show.</summary>
-    public static void Start(Scene scene)
+    public void Start(Scene scene)
     {
-        // As the window does, but this work starts before it opens.
+        // As the window does, but this work may start before it opens.
         NativeLog.Route();
-        SetTraceLogLevel(TraceLogLevel.Warning);
         foreach (var image in scene.FindAll<Recyclone.Platform.UI.Image>())
         {
             if (PathOf(image.Sprite) is { } path)
             {
-                Pending.GetOrAdd(path, p => Task.Run(() => Decode(p)));
+                _pending.GetOrAdd(path, p => Task.Run(() => Decode(p)));
             }
         }
 
@@ -51,7 +51,7 @@ internal static class PicturePrefetch
     /// Reads <paramref name="sprite"/>'s file ahead (the slide a show puts up next), in place of the
     /// one read ahead before; null drops it and reads nothing.
     /// </summary>
-    public static void Ahead(Sprite? sprite)
+    public void Ahead(Sprite? sprite)
     {
         // Asked once a frame: the same sprite as last time is answered before its path is made.
         if (sprite == _aheadSprite)
@@ -71,7 +71,7 @@ internal static class PicturePrefetch
     }
 
     /// <summary>The decoded picture of a file (waiting for it if it is still being read or decoded, decoding it now if it was never asked for); no data when it cannot be read.</summary>
-    public static Image Take(string path)
+    public Image Take(string path)
     {
         if (path == _aheadPath && _ahead is { } ahead)
         {
@@ -81,16 +81,16 @@ internal static class PicturePrefetch
             return ahead.GetAwaiter().GetResult() is { } bytes ? Decode(bytes, Path.GetExtension(path), Screen.Width, Screen.Height) : default;
         }
 
-        return Pending.TryRemove(path, out var decoding) ? decoding.GetAwaiter().GetResult() : Decode(path);
+        return _pending.TryRemove(path, out var decoding) ? decoding.GetAwaiter().GetResult() : Decode(path);
     }
 
     /// <summary>Gives back every picture decoded but not taken (the window is closing).</summary>
-    public static void Clear()
+    public void Clear()
     {
         Ahead(null);
-        foreach (var path in Pending.Keys)
+        foreach (var path in _pending.Keys)
         {
-            if (Pending.TryRemove(path, out var decoding))
+            if (_pending.TryRemove(path, out var decoding))
             {
                 Discard(decoding);
             }

@@ -23,6 +23,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
     public const int KeepFrames = 1;
 
     private readonly SceneDrawer _scene;
+    private readonly PicturePrefetch _pictures;
     private readonly Dictionary<Sprite, SpriteTexture> _textures = new();
     private readonly List<RenderTexture2D> _targets = new();
     private readonly Dictionary<Sprite, int> _lastDrawn = new();
@@ -33,9 +34,10 @@ internal sealed unsafe class SpriteTextures : IDisposable
     private IntroSequenceMenu? _show;
     private bool _disposed;
 
-    public SpriteTextures(SceneDrawer scene)
+    public SpriteTextures(SceneDrawer scene, PicturePrefetch pictures)
     {
         _scene = scene;
+        _pictures = pictures;
         var img = GenImageColor(1, 1, Raylib_cs.Color.White);
         _white = new SpriteTexture(LoadTextureFromImage(img), false);
         UnloadImage(img);
@@ -93,7 +95,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
         var show = _show.Exists() && _show.SceneObject.ActiveInHierarchy ? _show : null;
         if (_lastDrawn.Count <= 1 && (show is null || !Arriving(show)))
         {
-            PicturePrefetch.Ahead(show?.UpcomingSprite());
+            _pictures.Ahead(show?.UpcomingSprite());
         }
     }
 
@@ -128,7 +130,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
 
         if (File.Exists(path))
         {
-            var image = PicturePrefetch.Take(path);
+            var image = _pictures.Take(path);
             if (image.Data is not null)
             {
                 tex = LoadTextureFromImage(image);
@@ -236,6 +238,6 @@ internal sealed unsafe class SpriteTextures : IDisposable
         UnloadTexture(_white.Texture);
         _textures.Clear();
         _lastDrawn.Clear();
-        PicturePrefetch.Clear();
+        _pictures.Clear();
     }
 }

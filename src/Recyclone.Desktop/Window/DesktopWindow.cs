@@ -25,7 +25,8 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The longest step the game takes in one frame, so a stall (a dragged window) does not become a leap.</summary>
     public const float MaxFrameTime = 1f / 3f;
 
-    private static bool _open;
+    // The window library keeps one window per process in its own globals: the claim is the process's too.
+    private static int _open;
 
     private readonly WindowSettings _settings;
     private readonly FontLibrary _fonts;
@@ -43,21 +44,55 @@ public sealed class DesktopWindow : IDisposable
     private bool _drawing;
     private bool _disposed;
 
-    public DesktopWindow(WindowSettings settings)
+    /// <summary>
+    /// Opens the window, taking over the work <paramref name="headStart"/> began before it (the font,
+    /// the opening scene's pictures); without one, that work is done now.
+    /// </summary>
+    public DesktopWindow(WindowSettings settings, WindowHeadStart? headStart = null)
     {
         if (DisplayCheck.Problem() is { } noDisplay)
         {
             throw new InvalidOperationException(noDisplay);
         }
 
-        if (_open)
+        if (Interlocked.CompareExchange(ref _open, 1, 0) != 0)
         {
             throw new InvalidOperationException("a window is already open: close it first");
         }
 
+        try
+        {
+            Open(settings);
+        }
+        catch
+        {
+            Volatile.Write(ref _open, 0);
+            throw;
+        }
+
         _settings = settings;
+        FitToMonitor(settings);
+        SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to closing the window
+        SetWindowMinSize(320, 180);
+        _fonts = FontLibrary.Load(headStart?.TakeFonts());
+        Pictures = headStart?.Pictures ?? new PicturePrefetch();
+        _scene = new SceneDrawer(_fonts);
+        _canvas = new CanvasDrawer(_fonts, new SpriteTextures(_scene, Pictures));
+        _panels = new WorldPanelDrawer(_canvas);
+        _scene.Panels = _panels;
+        VrView = settings.VrView;
+        if (settings.Sound)
+        {
+            StartSound();
+        }
+
+        ApplyAppRequests();
+        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+    }
+
+    private static void Open(WindowSettings settings)
+    {
         NativeLog.Route();
-        SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (settings.Msaa)
         {
@@ -70,24 +105,6 @@ public sealed class DesktopWindow : IDisposable
         {
             throw new InvalidOperationException("the window could not be opened (no usable OpenGL 3.3 on this display)");
         }
-
-        _open = true;
-        FitToMonitor(settings);
-        SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to closing the window
-        SetWindowMinSize(320, 180);
-        _fonts = FontLibrary.Load();
-        _scene = new SceneDrawer(_fonts);
-        _canvas = new CanvasDrawer(_fonts, new SpriteTextures(_scene));
-        _panels = new WorldPanelDrawer(_canvas);
-        _scene.Panels = _panels;
-        VrView = settings.VrView;
-        if (settings.Sound)
-        {
-            StartSound();
-        }
-
-        ApplyAppRequests();
-        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
     }
 
     // A monitor smaller than the window asked for (800×600, 640×480) gets a window of the same shape
@@ -105,6 +122,9 @@ public sealed class DesktopWindow : IDisposable
         SetWindowSize(w, h);
         SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h - (WindowFit.ReservedHeight / 2)) / 2));
     }
+
+    /// <summary>The pictures this window's sprites are decoded ahead into.</summary>
+    internal PicturePrefetch Pictures { get; }
 
     /// <summary>The file the text font came from, or "built-in".</summary>
     public string FontSource => _fonts.Source;
@@ -371,6 +391,6 @@ public sealed class DesktopWindow : IDisposable
         _scene.Dispose();
         _fonts.Dispose();
         CloseWindow();
-        _open = false;
+        Volatile.Write(ref _open, 0);
     }
 }

@@ -10,6 +10,10 @@ public static partial class DisplayCheck
 {
     public const int ExitCode = 3;
 
+    // Process-wide, as the display is: the connection held open keeps the server up for every window
+    // the process opens, and a display's answer holds for the process. Asked from any thread (the
+    // window tests' attributes ask while the tests are found), so one gate guards both.
+    private static readonly Lock Gate = new();
     private static (string? Display, IntPtr Handle) _held;
 
     public const string Message =
@@ -43,17 +47,20 @@ public static partial class DisplayCheck
             return "Recyclone: Wayland without XWayland (DISPLAY is unset): start XWayland, run with --headless, or use xvfb-run -a";
         }
 
-        return Opens(display) switch
+        lock (Gate)
         {
-            true => GlProblem(display),
-            false => $"Recyclone: the display {display} cannot be opened (not running, or this user is not let in): run with --headless, or in a virtual display with xvfb-run -a",
-            null => "Recyclone: the X11 library (libX11.so.6) is missing: install it (Debian: libx11-6), or run with --headless",
-        };
+            return Opens(display) switch
+            {
+                true => GlProblem(display),
+                false => $"Recyclone: the display {display} cannot be opened (not running, or this user is not let in): run with --headless, or in a virtual display with xvfb-run -a",
+                null => "Recyclone: the X11 library (libX11.so.6) is missing: install it (Debian: libx11-6), or run with --headless",
+            };
+        }
     }
 
     private static (string Display, string? Problem)? _gl;
 
-    /// <summary>What the held display lacks for the window, asked once per display.</summary>
+    /// <summary>What the held display lacks for the window, asked once per display (under the gate).</summary>
     private static string? GlProblem(string display)
     {
         if (_gl is { } known && known.Display == display)
@@ -81,9 +88,9 @@ public static partial class DisplayCheck
     /// when refused or absent, null when the X11 library itself is missing. The first connection
     /// that opens stays open for the life of the process: an X server resets when its last client
     /// leaves (Xvfb does by default), and while it resets it refuses the next client, so closing the
-    /// probe would race the window (or the next probe) opened a moment later.
+    /// probe would race the window (or the next probe) opened a moment later. Under the gate.
     /// </summary>
-    public static bool? Opens(string display)
+    private static bool? Opens(string display)
     {
         if (_held.Display == display)
         {

@@ -25,6 +25,9 @@ internal static unsafe partial class GlCheck
     private const int GlxContextProfileMask = 0x9126;
     private const int GlxContextCoreProfile = 1;
 
+    // An X error handler is one per process: the check that swaps it in holds the gate, and the
+    // handler can only say what it saw through a static.
+    private static readonly Lock XErrorGate = new();
     private static bool _xError;
 
     /// <summary>What the display lacks, in words after "the display … "; null when a window can be opened on it.</summary>
@@ -81,24 +84,27 @@ internal static unsafe partial class GlCheck
         int* attributes = stackalloc int[] { GlxContextMajor, 3, GlxContextMinor, 3, GlxContextProfileMask, GlxContextCoreProfile, 0 };
 
         // A refused context is reported as an X error, whose default handler ends the process.
-        _xError = false;
-        var previous = XSetErrorHandler((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)&OnXError);
-        try
+        lock (XErrorGate)
         {
-            var context = create(display, config, IntPtr.Zero, 1, attributes);
-            _ = XSync(display, 0);
-            if (context == IntPtr.Zero || _xError)
+            _xError = false;
+            var previous = XSetErrorHandler((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)&OnXError);
+            try
             {
-                return false;
-            }
+                var context = create(display, config, IntPtr.Zero, 1, attributes);
+                _ = XSync(display, 0);
+                if (context == IntPtr.Zero || _xError)
+                {
+                    return false;
+                }
 
-            glXDestroyContext(display, context);
-            _ = XSync(display, 0);
-            return true;
-        }
-        finally
-        {
-            _ = XSetErrorHandler(previous);
+                glXDestroyContext(display, context);
+                _ = XSync(display, 0);
+                return true;
+            }
+            finally
+            {
+                _ = XSetErrorHandler(previous);
+            }
         }
     }
 

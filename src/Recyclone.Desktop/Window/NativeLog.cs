@@ -12,18 +12,27 @@ namespace Recyclone.Desktop.Window;
 /// </summary>
 internal static unsafe class NativeLog
 {
+    // Process-wide, as the library's message callback and level are: one per process, not per window or run.
+    private static readonly Lock Gate = new();
     private static bool _routed;
 
-    /// <summary>Routes the messages from now on; later calls do nothing.</summary>
+    /// <summary>
+    /// Routes the messages, warnings and worse, from now on; later calls do nothing. Called by
+    /// whatever uses the library first: the window, or the font and picture work started before it.
+    /// </summary>
     public static void Route()
     {
-        if (_routed)
+        lock (Gate)
         {
-            return;
-        }
+            if (_routed)
+            {
+                return;
+            }
 
-        _routed = true;
-        Raylib.SetTraceLogCallback(&OnMessage);
+            Raylib.SetTraceLogCallback(&OnMessage);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            _routed = true;
+        }
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

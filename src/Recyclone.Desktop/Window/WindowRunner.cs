@@ -15,9 +15,9 @@ public static class WindowRunner
     };
 
     /// <summary>Returns the exit code: 0, or 1 when the screenshot could not be written.</summary>
-    public static int Run(EngineHost host, DesktopOptions options, AutoPlayer? player = null)
+    public static int Run(EngineHost host, DesktopOptions options, AutoPlayer? player = null, WindowHeadStart? headStart = null)
     {
-        using var window = new DesktopWindow(SettingsFor(options));
+        using var window = new DesktopWindow(SettingsFor(options), headStart);
         Log.Info($"window {window.Width}×{window.Height}, font: {window.FontSource}");
         for (var frame = 1; ; frame++)
         {
