@@ -3,6 +3,7 @@ using Recyclone.Game.Data;
 using Recyclone.Game.Trash;
 using Recyclone.Game.Vacuum;
 using Recyclone.Game.Vr;
+using Recyclone.Game.Weapons;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.UI;
@@ -231,7 +232,7 @@ public sealed partial class GameController : Component
 
         if (uiController.Exists())
         {
-            uiController.EnableAutoFire(currentWeapon == TYPE_WEAPON.VACUUM);
+            uiController.EnableAutoFire(ToolRole.Of(currentWeapon).AutoFire);
         }
     }
 

@@ -200,7 +200,7 @@ public static class VrPlayerBuilder
     {
         var template = WeaponTemplates.VacuumTool().SceneObject;
         var o = Tool(scene, "VR Vacuum", layout.PlayerStart + new Vector3(-0.3f, 1f, 0.3f), ModelMesh(template));
-        var nozzle = template.GetComponentInChildren<VacuumSystem>(true)!.SceneObject;
+        var nozzle = template.GetComponent<WeaponWrapper>()!.vacuumSystem!.SceneObject;
         var copy = SceneObject.Instantiate(nozzle, o.Transform);
         copy.Transform.LocalPosition = nozzle.Transform.LocalPosition;
         helper = o.AddComponent<VacuumHelperVR>();
@@ -214,7 +214,7 @@ public static class VrPlayerBuilder
         var template = WeaponTemplates.Launcher().SceneObject;
         var o = Tool(scene, "VR Launcher", layout.PlayerStart + new Vector3(0.3f, 1f, 0.3f), ModelMesh(template));
         var launcher = o.AddComponent<VRLaunchProjectile>();
-        var display = template.GetComponentInChildren<TrashViewWeapon>(true)!;
+        var display = template.GetComponent<WeaponWrapper>()!.trashView!;
         var cradle = SceneObject.Instantiate(display.SceneObject, o.Transform);
         cradle.Transform.LocalPosition = new Vector3(0f, 0.2f, -0.02f);
         launcher.trashView = cradle.GetComponent<TrashViewWeapon>();

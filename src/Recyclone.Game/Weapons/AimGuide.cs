@@ -81,9 +81,7 @@ public sealed class AimGuide : Component
         }
 
         var wrapper = weapon.wrapper;
-        return wrapper.Exists() && wrapper.type == TYPE_WEAPON.LAUNCHER && wrapper.trashView.Exists() && wrapper.trashView.typeViewMesh != TYPE_TRASHVIEWMESH.NONE
-            ? weapon
-            : null;
+        return wrapper.Exists() && wrapper.Role.ShowsPiece(wrapper) ? weapon : null;
     }
 
     private bool Trace(Weapon launcher)

@@ -6,15 +6,22 @@ using Recyclone.Platform.Core;
 namespace Recyclone.Game.Weapons;
 
 /// <summary>
-/// Gives a weapon its game role: the vacuum tool switches the suction with its firing state, the
-/// launcher is loaded from the collected-trash pile; every kind reports its selection to the controller.
+/// Gives a weapon its game role: reports its selection to the controller, and hands its selection,
+/// reloads, shots and firing state to the role of its <see cref="type"/> (<see cref="ToolRole.Of"/>),
+/// which works on the parts below.
 /// </summary>
 public sealed class WeaponWrapper : Component
 {
+    /// <summary>The vacuum tool's suction.</summary>
     public VacuumSystem? vacuumSystem;
+
     public TYPE_WEAPON type = TYPE_WEAPON.NONE;
     public Weapon? weapon;
+
+    /// <summary>The launcher's cradle, which shows the loaded piece.</summary>
     public TrashViewWeapon? trashView;
+
+    public ToolRole Role => ToolRole.Of(type);
 
     /// <summary>Called by the weapon at the end of each selection (true) and put-away (false).</summary>
     public void Selected(bool v)
@@ -25,23 +32,11 @@ public sealed class WeaponWrapper : Component
             controller.SelectedWeapon(type, v);
         }
 
-        if (type == TYPE_WEAPON.LAUNCHER && v && trashView.Exists())
-        {
-            trashView.SetType(controller.Exists() ? controller.GetCurrentTrash() : null);
-        }
+        Role.Selected(this, v);
     }
 
-    /// <summary>Shows the current piece on the launcher.</summary>
-    public void SetTrash()
-    {
-        if (type != TYPE_WEAPON.LAUNCHER || !trashView.Exists())
-        {
-            return;
-        }
-
-        var controller = GameController._instance;
-        trashView.SetType(controller.Exists() ? controller.GetCurrentTrash() : null);
-    }
+    /// <summary>Shows what the tool holds: the launcher's cradle shows the current piece.</summary>
+    public void SetTrash() => Role.Reloaded(this);
 
     protected override void Started()
     {
@@ -60,31 +55,7 @@ public sealed class WeaponWrapper : Component
 
     private void OnReload() => SetTrash();
 
-    private void OnPreFire(Projectile projectile)
-    {
-        if (type != TYPE_WEAPON.LAUNCHER)
-        {
-            return;
-        }
+    private void OnPreFire(Projectile projectile) => Role.Firing(this, projectile);
 
-        var controller = GameController._instance;
-        var item = controller.Exists() ? controller.FireCurrentTrash() : null;
-        projectile.Carry(item);
-
-        // The cradle stays empty until the reload that follows the shot.
-        if (item is not null && trashView.Exists())
-        {
-            trashView.SetType(null);
-        }
-    }
-
-    private void OnChangeStatus(WeaponState state)
-    {
-        if (type != TYPE_WEAPON.VACUUM || !vacuumSystem.Exists())
-        {
-            return;
-        }
-
-        vacuumSystem.isEnabled = state == WeaponState.Firing;
-    }
+    private void OnChangeStatus(WeaponState state) => Role.StateChanged(this, state);
 }
