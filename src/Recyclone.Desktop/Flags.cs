@@ -1,3 +1,4 @@
+using Recyclone.Game.Localisation;
 using Recyclone.Game.Scenes;
 
 
@@ -15,7 +16,7 @@ public static class Flags
     public static readonly IReadOnlyList<Flag> All =
     [
         Flag.Int("--scene", "open scene N (0 home menu, 1 and 2 game scenes)", 0, int.MaxValue, (o, v) => o with { Scene = v }),
-        Flag.Choice("--lang", ["ca", "es", "en", "it"], "start in this language", (o, v) => o with { Language = v }),
+        Flag.Choice("--lang", Languages.Codes(), "start in this language", (o, v) => o with { Language = v }),
         Flag.Choice("--edition", ["touch", "vr"], "the touch edition (default) or the VR edition", (o, v) => o with { Edition = v == "vr" ? Edition.Vr : Edition.Touch }),
         Flag.Choice("--vr-view", ["mono", "stereo"], "the VR view: one eye (default) or both eyes side by side", (o, v) => o with { VrView = v == "stereo" ? VrView.Stereo : VrView.Mono }),
         Flag.Int("--seed", "seed of the random generator (a game replays from its seed)", int.MinValue, int.MaxValue, (o, v) => o with { Seed = v }),

@@ -5,6 +5,7 @@ using Recyclone.Desktop.Drawing;
 using Recyclone.Desktop.Window;
 using Recyclone.Game.Autoplay;
 using Recyclone.Game.Data;
+using Recyclone.Game.Localisation;
 using Recyclone.Game.Scenes;
 using Recyclone.Game.Templates;
 using Recyclone.Platform.Core;
@@ -143,13 +144,7 @@ static int Play(DesktopOptions options, RunLog log, WindowHeadStart? headStart)
         if (options.Language is { } code)
         {
             var config = GameData.LoadConfig() ?? throw new AssetException("data/ConfigGame.json: the game's configuration is missing");
-            config.currentLanguage = code switch
-            {
-                "es" => TYPE_LANG.SPANISH,
-                "en" => TYPE_LANG.ENGLISH,
-                "it" => TYPE_LANG.ITALIAN,
-                _ => TYPE_LANG.CATALA,
-            };
+            config.currentLanguage = (Languages.WithCode(code) ?? Languages.All[0]).Type;
         }
 
         if (!options.Autoplay && options.AutoplaySkill < 1.0)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recyclone.Game.Data;
+using Recyclone.Game.Localisation;
 using Recyclone.Platform.Vr;
 using static Raylib_cs.Raylib;
 
@@ -16,53 +17,6 @@ internal sealed class SimulatorHelp
 
     private const float FontSize = 18f;
 
-    // Per language: the title, the lines, then the last line for the left and for the right hand.
-    private static readonly Dictionary<TYPE_LANG, string[]> Texts = new()
-    {
-        [TYPE_LANG.CATALA] =
-        [
-            "Simulador de RV: tecles",
-            "Ratolí: mirar (amb el punter capturat) · fletxes: mirar",
-            "W A S D: caminar · Q / E: girar",
-            "Mantén Maj esquerra / Espai + ratolí: moure la mà esquerra / dreta · roda: apropar / allunyar",
-            "Botó esquerre: gallet · botó dret: agafar · B / N: botons A / B · Tab: menú",
-            "T: mà dels botons (ara l'esquerra) · H: mostrar o amagar aquesta ajuda",
-            "T: mà dels botons (ara la dreta) · H: mostrar o amagar aquesta ajuda",
-        ],
-        [TYPE_LANG.SPANISH] =
-        [
-            "Simulador de RV: teclas",
-            "Ratón: mirar (con el puntero capturado) · flechas: mirar",
-            "W A S D: andar · Q / E: girar",
-            "Mantén Mayús izquierda / Espacio + ratón: mover la mano izquierda / derecha · rueda: acercar / alejar",
-            "Botón izquierdo: gatillo · botón derecho: agarrar · B / N: botones A / B · Tab: menú",
-            "T: mano de los botones (ahora la izquierda) · H: mostrar u ocultar esta ayuda",
-            "T: mano de los botones (ahora la derecha) · H: mostrar u ocultar esta ayuda",
-        ],
-        [TYPE_LANG.ENGLISH] =
-        [
-            "VR simulator: keys",
-            "Mouse: look (while the pointer is captured) · arrows: look",
-            "W A S D: walk · Q / E: turn",
-            "Hold Left Shift / Space + mouse: move the left / right hand · wheel: nearer / further",
-            "Left button: trigger · right button: grip · B / N: buttons A / B · Tab: menu",
-            "T: hand of the buttons (now the left) · H: show or hide this help",
-            "T: hand of the buttons (now the right) · H: show or hide this help",
-        ],
-        [TYPE_LANG.ITALIAN] =
-        [
-            "Simulatore VR: tasti",
-            "Mouse: guardare (con il puntatore catturato) · frecce: guardare",
-            "W A S D: camminare · Q / E: girare",
-            "Tieni Maiusc sinistro / Spazio + mouse: muovere la mano sinistra / destra · rotella: avvicinare / allontanare",
-            "Tasto sinistro: grilletto · tasto destro: afferrare · B / N: tasti A / B · Tab: menu",
-            "T: mano dei tasti (ora la sinistra) · H: mostrare o nascondere questo aiuto",
-            "T: mano dei tasti (ora la destra) · H: mostrare o nascondere questo aiuto",
-        ],
-    };
-
-    private static readonly Dictionary<TYPE_LANG, (string[] Left, string[] Right)> ByHand = Split();
-
     private VrRig? _rig;
     private float _left;
     private bool _shown;
@@ -70,10 +24,13 @@ internal sealed class SimulatorHelp
     /// <summary>Whether the panel is up this frame.</summary>
     public bool Shown => _shown;
 
-    /// <summary>The lines of a language: title first; the last names the buttons' hand.</summary>
+    // Per language of the table and hand: the title, the shared lines, then the hand's own line.
+    private static readonly (string[] Left, string[] Right)[] ByHand = Split();
+
+    /// <summary>The lines of a language (English's for one outside the table): title first; the last names the buttons' hand.</summary>
     public static IReadOnlyList<string> Lines(TYPE_LANG language, VrHand buttonHand)
     {
-        var t = ByHand.TryGetValue(language, out var found) ? found : ByHand[TYPE_LANG.ENGLISH];
+        var t = ByHand[(int)(Languages.Find(language) ?? Languages.Find(TYPE_LANG.ENGLISH)!).Type];
         return buttonHand == VrHand.Left ? t.Left : t.Right;
     }
 
@@ -135,14 +92,15 @@ internal sealed class SimulatorHelp
         }
     }
 
-    private static Dictionary<TYPE_LANG, (string[] Left, string[] Right)> Split()
+    private static (string[] Left, string[] Right)[] Split()
     {
-        var d = new Dictionary<TYPE_LANG, (string[], string[])>();
-        foreach (var (lang, t) in Texts)
+        var byHand = new (string[], string[])[Languages.All.Count];
+        for (var i = 0; i < byHand.Length; i++)
         {
-            d[lang] = ([t[0], t[1], t[2], t[3], t[4], t[5]], [t[0], t[1], t[2], t[3], t[4], t[6]]);
+            var keys = Languages.All[i].SimulatorKeys;
+            byHand[i] = ([keys.Title, .. keys.Lines, keys.LeftHand], [keys.Title, .. keys.Lines, keys.RightHand]);
         }
 
-        return d;
+        return byHand;
     }
 }

@@ -40,8 +40,19 @@ public sealed class ConfigGame : ICheckedAsset
         MAX_TRASH_SPAWN = FieldRange.Keep(file, nameof(MAX_TRASH_SPAWN), MAX_TRASH_SPAWN, 1, MaxTrashSpawn, 10);
         if (currentLanguage is < TYPE_LANG.CATALA or >= TYPE_LANG.MAX)
         {
-            Log.Error($"{file}: {nameof(currentLanguage)} is {currentLanguage}, not one of CATALA, SPANISH, ENGLISH, ITALIAN; CATALA is used instead");
+            Log.Error($"{file}: {nameof(currentLanguage)} is {currentLanguage}, not one of {LanguageNames()}; CATALA is used instead");
             currentLanguage = TYPE_LANG.CATALA;
         }
+    }
+
+    private static string LanguageNames()
+    {
+        var names = new List<string>();
+        for (var l = TYPE_LANG.CATALA; l < TYPE_LANG.MAX; l++)
+        {
+            names.Add(l.ToString());
+        }
+
+        return string.Join(", ", names);
     }
 }

@@ -22,11 +22,11 @@ public static class HomeMenuCaptions
         new[] { "Surt", "Salir", "Exit", "Esci" },
     };
 
-    /// <summary>The caption in <paramref name="language"/>; a language outside the four reads as Catalan, the first.</summary>
+    /// <summary>The caption in <paramref name="language"/>; a language outside <see cref="Languages"/> reads as Catalan, the first.</summary>
     public static string Text(HomeMenuCaption caption, TYPE_LANG language)
     {
+        // A language of the table must have its column: a missing one fails here, not as Catalan.
         var row = Table[(int)caption];
-        var column = (int)language;
-        return row[column >= 0 && column < row.Length ? column : 0];
+        return row[Languages.Find(language) is null ? 0 : (int)language];
     }
 }

@@ -7,11 +7,11 @@ namespace Recyclone.Game.Localisation;
 /// <summary>The words on the touch player's round buttons, in the four languages of the game.</summary>
 public static class TouchButtonCaptions
 {
-    public static string Fire(TYPE_LANG lang) => Pick(lang, "DISPARA", "DISPARA", "FIRE", "SPARA");
+    public static string Fire(TYPE_LANG lang) => Languages.Pick(lang, "DISPARA", "DISPARA", "FIRE", "SPARA");
 
-    public static string Jump(TYPE_LANG lang) => Pick(lang, "SALTA", "SALTA", "JUMP", "SALTA");
+    public static string Jump(TYPE_LANG lang) => Languages.Pick(lang, "SALTA", "SALTA", "JUMP", "SALTA");
 
-    public static string Reload(TYPE_LANG lang) => Pick(lang, "CARREGA", "RECARGA", "RELOAD", "RICARICA");
+    public static string Reload(TYPE_LANG lang) => Languages.Pick(lang, "CARREGA", "RECARGA", "RELOAD", "RICARICA");
 
     /// <summary>Writes the captions of <paramref name="kit"/>'s buttons in <paramref name="lang"/>.</summary>
     public static void Apply(TouchKit kit, TYPE_LANG lang)
@@ -30,12 +30,4 @@ public static class TouchButtonCaptions
             label.FontSize = fontSize;
         }
     }
-
-    private static string Pick(TYPE_LANG lang, string ca, string es, string en, string it) => lang switch
-    {
-        TYPE_LANG.SPANISH => es,
-        TYPE_LANG.ENGLISH => en,
-        TYPE_LANG.ITALIAN => it,
-        _ => ca,
-    };
 }

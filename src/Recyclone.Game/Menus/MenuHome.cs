@@ -1,4 +1,5 @@
 using Recyclone.Game.Data;
+using Recyclone.Game.Localisation;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;
@@ -18,7 +19,7 @@ public sealed class MenuHome : Component
 
     public bool isVr;
 
-    /// <summary>One flag per language, in language order: Catalan, Spanish, English, Italian.</summary>
+    /// <summary>One flag per language, in the order of <see cref="Languages"/>.</summary>
     public List<Sprite> langflags = new();
     public Image? langImage;
     public ConfigGame? configGame;
@@ -46,7 +47,7 @@ public sealed class MenuHome : Component
         langImage.Sprite = langflags[index];
     }
 
-    /// <summary>The next language: Catalan, Spanish, English, Italian, then Catalan again.</summary>
+    /// <summary>The next language of <see cref="Languages"/>, after the last the first again.</summary>
     public void ChangeLanguage()
     {
         if (configGame is null)

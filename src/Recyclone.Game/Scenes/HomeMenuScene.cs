@@ -20,15 +20,6 @@ public static class HomeMenuScene
 {
     public const string Name = "HomeMenu";
 
-    /// <summary>The flag pictures in language order: Catalan, Spanish, English, Italian.</summary>
-    public static readonly string[] FlagFiles =
-    {
-        "images/flags/ca.png",
-        "images/flags/es.png",
-        "images/flags/en.png",
-        "images/flags/it.png",
-    };
-
     /// <summary>The game scenes offered, by build index.</summary>
     public static readonly int[] GameScenes = { 1, 2 };
 
@@ -71,9 +62,9 @@ public static class HomeMenuScene
         menu.isVr = edition == Edition.Vr;
         menu.configGame = config;
         menu.audioSource = music;
-        foreach (var file in FlagFiles)
+        foreach (var lang in Languages.All)
         {
-            menu.langflags.Add(LoadFlag(file));
+            menu.langflags.Add(LoadFlag(lang.FlagPicture));
         }
 
         var canvasObject = scene.Create("HomeCanvas");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recyclone.Game.Data;
+using Recyclone.Game.Localisation;
 using Recyclone.Game.Menus;
 using Recyclone.Game.Scenes;
 using Recyclone.Game.Templates;
@@ -65,7 +66,7 @@ public class HomeMenuSceneTests : IDisposable
         var menu = host.ActiveScene!.FindFirst<MenuHome>()!;
 
         Assert.Equal("Recyclone", host.ActiveScene.FindObject("Title")!.GetComponent<Label>()!.Text);
-        Assert.Equal(4, menu.langflags.Count);
+        Assert.Equal(Languages.All.Count, menu.langflags.Count);
         Assert.All(menu.langflags, f => Assert.Equal(SpriteKind.File, f.Kind));
         Assert.Same(menu.langflags[(int)config.currentLanguage], menu.langImage!.Sprite);
         Assert.True(menu.audioSource!.IsPlaying);

@@ -1,0 +1,96 @@
+using Recyclone.Game.Data;
+
+namespace Recyclone.Game.Localisation;
+
+/// <summary>
+/// The languages of the game, in <see cref="TYPE_LANG"/> order (the home menu's flag steps through
+/// them in this order). The caption tables keep one text per language in the same order.
+/// </summary>
+public static class Languages
+{
+    public static readonly IReadOnlyList<Language> All =
+    [
+        new(TYPE_LANG.CATALA, "ca", ",", spaceBeforePercent: true, new SimulatorKeys(
+            "Simulador de RV: tecles",
+            [
+                "Ratolí: mirar (amb el punter capturat) · fletxes: mirar",
+                "W A S D: caminar · Q / E: girar",
+                "Mantén Maj esquerra / Espai + ratolí: moure la mà esquerra / dreta · roda: apropar / allunyar",
+                "Botó esquerre: gallet · botó dret: agafar · B / N: botons A / B · Tab: menú",
+            ],
+            "T: mà dels botons (ara l'esquerra) · H: mostrar o amagar aquesta ajuda",
+            "T: mà dels botons (ara la dreta) · H: mostrar o amagar aquesta ajuda")),
+        new(TYPE_LANG.SPANISH, "es", ",", spaceBeforePercent: true, new SimulatorKeys(
+            "Simulador de RV: teclas",
+            [
+                "Ratón: mirar (con el puntero capturado) · flechas: mirar",
+                "W A S D: andar · Q / E: girar",
+                "Mantén Mayús izquierda / Espacio + ratón: mover la mano izquierda / derecha · rueda: acercar / alejar",
+                "Botón izquierdo: gatillo · botón derecho: agarrar · B / N: botones A / B · Tab: menú",
+            ],
+            "T: mano de los botones (ahora la izquierda) · H: mostrar u ocultar esta ayuda",
+            "T: mano de los botones (ahora la derecha) · H: mostrar u ocultar esta ayuda")),
+        new(TYPE_LANG.ENGLISH, "en", ".", spaceBeforePercent: false, new SimulatorKeys(
+            "VR simulator: keys",
+            [
+                "Mouse: look (while the pointer is captured) · arrows: look",
+                "W A S D: walk · Q / E: turn",
+                "Hold Left Shift / Space + mouse: move the left / right hand · wheel: nearer / further",
+                "Left button: trigger · right button: grip · B / N: buttons A / B · Tab: menu",
+            ],
+            "T: hand of the buttons (now the left) · H: show or hide this help",
+            "T: hand of the buttons (now the right) · H: show or hide this help")),
+        new(TYPE_LANG.ITALIAN, "it", ",", spaceBeforePercent: true, new SimulatorKeys(
+            "Simulatore VR: tasti",
+            [
+                "Mouse: guardare (con il puntatore catturato) · frecce: guardare",
+                "W A S D: camminare · Q / E: girare",
+                "Tieni Maiusc sinistro / Spazio + mouse: muovere la mano sinistra / destra · rotella: avvicinare / allontanare",
+                "Tasto sinistro: grilletto · tasto destro: afferrare · B / N: tasti A / B · Tab: menu",
+            ],
+            "T: mano dei tasti (ora la sinistra) · H: mostrare o nascondere questo aiuto",
+            "T: mano dei tasti (ora la destra) · H: mostrare o nascondere questo aiuto")),
+    ];
+
+    /// <summary>The codes <c>--lang</c> takes, in table order.</summary>
+    public static string[] Codes()
+    {
+        var codes = new string[All.Count];
+        for (var i = 0; i < codes.Length; i++)
+        {
+            codes[i] = All[i].Code;
+        }
+
+        return codes;
+    }
+
+    /// <summary>The row of a language, or null for a value outside the table.</summary>
+    public static Language? Find(TYPE_LANG type) => (int)type >= 0 && (int)type < All.Count ? All[(int)type] : null;
+
+    /// <summary>The language a code names, or null.</summary>
+    public static Language? WithCode(string code)
+    {
+        foreach (var l in All)
+        {
+            if (l.Code == code)
+            {
+                return l;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The text of <paramref name="lang"/> among one per language, in table order; a language outside
+    /// the table reads the first. A new language adds a parameter here, so every caption missing its
+    /// word fails to build.
+    /// </summary>
+    public static string Pick(TYPE_LANG lang, string ca, string es, string en, string it) => lang switch
+    {
+        TYPE_LANG.SPANISH => es,
+        TYPE_LANG.ENGLISH => en,
+        TYPE_LANG.ITALIAN => it,
+        _ => ca,
+    };
+}
