@@ -12,11 +12,12 @@ namespace Recyclone.Desktop.Tests;
 /// extension) must exist in the repository, and a span that is a dotted name beginning with a
 /// capital (`EngineHost`, `EngineHost.Step(dt)`, `ForceMode.Force`, `CATALA`) must be a type of the
 /// program's three assemblies (or of System) followed by its members, or, alone, a type or a member
-/// of one of those types. A name ending in "Tests" is a test class: its file must be in the repository.
+/// of one of those types. A name ending in "Tests" is a test class: its file must be in the repository,
+/// and a member after it (`LayeringTests.TheLayerScanSeesACallInsideAMethodBody`) a test method in that file.
 /// </summary>
 public sealed partial class DocsTests
 {
-    private static readonly string[] Pages = ["docs/ARCHITECTURE.md", "docs/HOWTO.md", "bench/README.md"];
+    private static readonly string[] Pages = ["docs/ARCHITECTURE.md", "docs/HOWTO.md", "docs/DECISIONS.md", "bench/README.md"];
 
     private static readonly Assembly[] Assemblies =
     [
@@ -59,10 +60,10 @@ public sealed partial class DocsTests
             Real: `src/Recyclone.Platform/Core/EngineHost.cs`, `EngineHost.Step(dt)`, `ForceMode.Force`,
             `CATALA`, `Random.Shared`, `python3 tools/make_slides.py`, `assets/audio/narration/<lang>/`,
             `PhysicsWorld.Placement.cs`, `--seed 3`, `x.Exists()`, `src/`, `LayeringTests`, `EngineHost.System<T>`,
-            `IHostSystem<T>`, `.ci/run`, `linux-x64.pubxml`, `.cs`, `Trash/`.
+            `IHostSystem<T>`, `.ci/run`, `linux-x64.pubxml`, `.cs`, `Trash/`, `LayeringTests.TheLayerScanSeesACallInsideAMethodBody`.
             Drifted: `src/Recyclone.Platform/Core/EngineHostess.cs`, `EngineHost.Jump`, `NoSuchType`,
             `tools/make_nothing.py --out DIR`, `Gone.cs`, `NoSuchTests`, `EngineHost.Systems<T>`, `.ci/walk`,
-            `mac-arm64.pubxml`, `Litter/`.
+            `mac-arm64.pubxml`, `Litter/`, `LayeringTests.NoSuchTest`, `NoSuchTests.Anything`.
 
             ```
             `NotCheckedEither` src/not/there
@@ -72,7 +73,7 @@ public sealed partial class DocsTests
         var problems = Check(text, RepositoryRoot());
 
         Assert.Equal(
-            ["src/Recyclone.Platform/Core/EngineHostess.cs", "EngineHost.Jump", "NoSuchType", "tools/make_nothing.py", "Gone.cs", "NoSuchTests", "EngineHost.Systems<T>", ".ci/walk", "mac-arm64.pubxml", "Litter/"],
+            ["src/Recyclone.Platform/Core/EngineHostess.cs", "EngineHost.Jump", "NoSuchType", "tools/make_nothing.py", "Gone.cs", "NoSuchTests", "EngineHost.Systems<T>", ".ci/walk", "mac-arm64.pubxml", "Litter/", "LayeringTests.NoSuchTest", "NoSuchTests.Anything"],
             problems.Select(p => p.Split(' ')[0]).ToArray());
     }
 
@@ -96,7 +97,8 @@ public sealed partial class DocsTests
             if (DottedName().Match(span) is { Success: true } name)
             {
                 // A test class lives in the test projects, which the program does not reference: its file is checked.
-                var known = span.EndsWith("Tests", StringComparison.Ordinal) ? PathExists(root, span + ".cs") : Resolves(name.Groups[1].Value);
+                var dotted = name.Groups[1].Value;
+                var known = dotted.Split('.')[0].EndsWith("Tests", StringComparison.Ordinal) ? TestExists(root, dotted) : Resolves(dotted);
                 if (!known)
                 {
                     problems.Add($"{span} names no type or member");
@@ -147,6 +149,24 @@ public sealed partial class DocsTests
         }
 
         return false;
+    }
+
+    private static bool TestExists(string root, string dotted)
+    {
+        var parts = dotted.Split('.');
+        if (parts.Length > 2)
+        {
+            return false;
+        }
+
+        var files = Directory.EnumerateFiles(Path.Combine(root, "tests"), parts[0] + ".cs", SearchOption.AllDirectories);
+        if (parts.Length == 1)
+        {
+            return files.Any();
+        }
+
+        var method = new Regex($@"\bvoid\s+{Regex.Escape(parts[1])}\s*\(");
+        return files.Any(f => method.IsMatch(File.ReadAllText(f)));
     }
 
     private static bool Resolves(string dotted)
