@@ -41,6 +41,7 @@ public static class TestScenes
     /// </summary>
     /// <param name="config">The configuration; the shipped one when null.</param>
     /// <param name="areas">Spawn areas, each at the origin with scale (4, 1, 4) unless placed by <paramref name="before"/>.</param>
+    /// <param name="seed">The host's seed.</param>
     /// <param name="before">Runs in the builder before the controller's object is made (objects that must be created first).</param>
     /// <param name="after">Runs in the builder after everything else.</param>
     public static TestGame Game(ConfigGame? config = null, int areas = 0, int seed = 1, Action<Scene, TestGame>? before = null, Action<Scene, TestGame>? after = null)

@@ -23,6 +23,7 @@ public static class TouchKitLayout
     private static readonly Color Ink = new(1f, 1f, 1f, 0.95f);
     private static readonly Color PadTint = new(1f, 1f, 1f, 0.04f);
 
+    /// <param name="scene">The scene the touch controls are made in.</param>
     /// <param name="aimLayers">Layers of what the automatic fire aims at.</param>
     /// <param name="aimTag">Tag of what it aims at; empty for any.</param>
     public static TouchKit Build(Scene scene, int aimLayers, string aimTag = "")
