@@ -2,7 +2,7 @@ using Recyclone.Game.Data;
 
 namespace Recyclone.Game.Localisation;
 
-/// <summary>The words painted on each bin, in the four languages of the game.</summary>
+/// <summary>The words painted on each bin, in every language of the game.</summary>
 public static class BinCaptions
 {
     public static string Of(TYPE_TRASH type, TYPE_LANG lang) => type switch

@@ -3,7 +3,7 @@ using Recyclone.Game.Data;
 namespace Recyclone.Game.Localisation;
 
 /// <summary>
-/// The home menu's own captions in the four languages. The configuration's text keys cover the game
+/// The home menu's own captions in every language. The configuration's text keys cover the game
 /// scenes' labels only, so the menu keeps its few words here, in <see cref="TYPE_LANG"/> order.
 /// </summary>
 public static class HomeMenuCaptions

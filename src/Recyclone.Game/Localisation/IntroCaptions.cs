@@ -2,7 +2,7 @@ using Recyclone.Game.Data;
 
 namespace Recyclone.Game.Localisation;
 
-/// <summary>The slide show's own words, in the four languages of the game.</summary>
+/// <summary>The slide show's own words, in every language of the game.</summary>
 public static class IntroCaptions
 {
     public static string StartsAfterThisSlide(TYPE_LANG lang) => Languages.Pick(

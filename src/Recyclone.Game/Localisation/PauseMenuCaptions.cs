@@ -2,7 +2,7 @@ using Recyclone.Game.Data;
 
 namespace Recyclone.Game.Localisation;
 
-/// <summary>The pause panel's own words, in the four languages of the game.</summary>
+/// <summary>The pause panel's own words, in every language of the game.</summary>
 public static class PauseMenuCaptions
 {
     public static string Title(TYPE_LANG lang) => Languages.Pick(lang, "Pausa", "Pausa", "Paused", "Pausa");

@@ -3,7 +3,7 @@ using Recyclone.Game.Data;
 namespace Recyclone.Game.Localisation;
 
 /// <summary>
-/// The settings panel's captions in the four languages, in <see cref="TYPE_LANG"/> order. The panel
+/// The settings panel's captions in every language, in <see cref="TYPE_LANG"/> order. The panel
 /// serves the home menu too, where no game controller answers text keys, so it keeps its own words.
 /// </summary>
 public static class SettingsPanelCaptions

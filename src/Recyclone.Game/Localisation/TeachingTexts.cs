@@ -4,8 +4,8 @@ using Recyclone.Game.Data;
 namespace Recyclone.Game.Localisation;
 
 /// <summary>
-/// The words of the feedback after each throw and of the review at the finish, in the four
-/// languages. The names of the bins and the reasons per kind are authored in the sorting guide.
+/// The words of the feedback after each throw and of the review at the finish, in every language.
+/// The names of the bins and the reasons per kind are authored in the sorting guide.
 /// </summary>
 public static class TeachingTexts
 {

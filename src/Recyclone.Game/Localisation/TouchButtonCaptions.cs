@@ -4,7 +4,7 @@ using Recyclone.Platform.UI;
 
 namespace Recyclone.Game.Localisation;
 
-/// <summary>The words on the touch player's round buttons, in the four languages of the game.</summary>
+/// <summary>The words on the touch player's round buttons, in every language of the game.</summary>
 public static class TouchButtonCaptions
 {
     public static string Fire(TYPE_LANG lang) => Languages.Pick(lang, "DISPARA", "DISPARA", "FIRE", "SPARA");

@@ -1,4 +1,5 @@
 using Recyclone.Game.Data;
+using Recyclone.Game.Localisation;
 using Recyclone.Game.Templates;
 using Recyclone.Platform.Core;
 
@@ -7,14 +8,6 @@ namespace Recyclone.Game.Tests.Intro;
 /// <summary>The intro of the shipped configuration: every language, every clip and picture on disk.</summary>
 public class ShippedIntroTests
 {
-    private static readonly Dictionary<TYPE_LANG, string> Folders = new()
-    {
-        [TYPE_LANG.CATALA] = "ca",
-        [TYPE_LANG.SPANISH] = "es",
-        [TYPE_LANG.ENGLISH] = "en",
-        [TYPE_LANG.ITALIAN] = "it",
-    };
-
     [Fact]
     public void EveryLanguage_HasBothOpenings_AndTheSameNumberOfSlidesAsNarrations()
     {
@@ -24,7 +17,7 @@ public class ShippedIntroTests
         for (var lang = TYPE_LANG.CATALA; lang < TYPE_LANG.MAX; lang++)
         {
             var intro = Assert.Single(config.langIntroConfig, i => i.type == lang);
-            var folder = "/" + Folders[lang] + "/";
+            var folder = "/" + Languages.Find(lang)!.Code + "/";
             var clips = new[] { intro.scene1Clip, intro.scene2Clip }.Concat(intro.clips).ToList();
             var pictures = new[] { intro.scene1Sprite, intro.scene2Sprite }.Concat(intro.sprites).ToList();
             Assert.Equal(6, intro.clips.Count);

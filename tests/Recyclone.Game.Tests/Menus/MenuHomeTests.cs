@@ -1,4 +1,5 @@
 using Recyclone.Game.Data;
+using Recyclone.Game.Localisation;
 using Recyclone.Game.Menus;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
@@ -21,7 +22,7 @@ public sealed class MenuHomeTests : IDisposable
     }
 
     /// <summary>A home menu wired by hand, with three empty game scenes after it.</summary>
-    private static Fixture Home(bool isVr = false, TYPE_LANG language = TYPE_LANG.CATALA, int flags = 4, int clips = 3)
+    private static Fixture Home(bool isVr = false, TYPE_LANG language = TYPE_LANG.CATALA, int? flags = null, int clips = 3)
     {
         var log = new CapturingLogSink();
         Log.Sink = log;
@@ -33,7 +34,7 @@ public sealed class MenuHomeTests : IDisposable
         }
 
         var sprites = new List<Sprite>();
-        for (var i = 0; i < flags; i++)
+        for (var i = 0; i < (flags ?? Languages.All.Count); i++)
         {
             sprites.Add(Sprite.Icon("flag" + i, new SceneObject("flag" + i)));
         }
@@ -75,9 +76,9 @@ public sealed class MenuHomeTests : IDisposable
     }
 
     [Fact]
-    public void FromItalian_TheFlagGoesBackToCatalan()
+    public void FromTheLastLanguage_TheFlagGoesBackToCatalan()
     {
-        var f = Home(language: TYPE_LANG.ITALIAN);
+        var f = Home(language: Languages.All[^1].Type);
 
         f.Menu.ChangeLanguage();
 
@@ -86,10 +87,10 @@ public sealed class MenuHomeTests : IDisposable
     }
 
     [Fact]
-    public void FromCatalan_ThreePressesGiveItalian_AndAFourthCatalan_EachWithItsFlag()
+    public void FromCatalan_EachPressGivesTheNextLanguage_AndAfterTheLastCatalan_EachWithItsFlag()
     {
         var f = Home();
-        var expected = new[] { TYPE_LANG.SPANISH, TYPE_LANG.ENGLISH, TYPE_LANG.ITALIAN, TYPE_LANG.CATALA };
+        var expected = Languages.All.Skip(1).Select(l => l.Type).Append(TYPE_LANG.CATALA).ToArray();
 
         foreach (var language in expected)
         {
@@ -220,8 +221,12 @@ public sealed class MenuHomeTests : IDisposable
         Assert.Contains(f.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("no music", StringComparison.Ordinal));
         Assert.Contains(f.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("no flag for language ENGLISH", StringComparison.Ordinal));
 
-        f.Menu.ChangeLanguage();
-        f.Menu.ChangeLanguage();
+        // Every language after English, then Catalan again, whose flag is there.
+        for (var i = (int)TYPE_LANG.ENGLISH; i < Languages.All.Count; i++)
+        {
+            f.Menu.ChangeLanguage();
+        }
+
         Assert.Equal(TYPE_LANG.CATALA, f.Config.currentLanguage);
         Assert.Same(f.Flags[0], f.Menu.langImage!.Sprite);
     }
