@@ -382,10 +382,11 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
         var savedErr = devNull >= 0 ? Dup(2) : -1;
         try
         {
+            // Best effort: output a redirect could not quiet is only noise.
             if (savedOut >= 0 && savedErr >= 0)
             {
-                Dup2(devNull, 1);
-                Dup2(devNull, 2);
+                _ = Dup2(devNull, 1);
+                _ = Dup2(devNull, 2);
             }
 
             call();
@@ -394,19 +395,19 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
         {
             if (savedOut >= 0)
             {
-                Dup2(savedOut, 1);
-                Close(savedOut);
+                _ = Dup2(savedOut, 1);
+                _ = Close(savedOut);
             }
 
             if (savedErr >= 0)
             {
-                Dup2(savedErr, 2);
-                Close(savedErr);
+                _ = Dup2(savedErr, 2);
+                _ = Close(savedErr);
             }
 
             if (devNull >= 0)
             {
-                Close(devNull);
+                _ = Close(devNull);
             }
         }
     }

@@ -43,7 +43,7 @@ internal sealed unsafe class RawButtons : IDisposable
             int major = 2, minor = 2;
             if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 return null;
             }
 
@@ -53,8 +53,8 @@ internal sealed unsafe class RawButtons : IDisposable
             bits[XIRawButtonPress >> 3] |= 1 << (XIRawButtonPress & 7);
             bits[XIRawButtonRelease >> 3] |= 1 << (XIRawButtonRelease & 7);
             var mask = new XIEventMask { deviceid = XIAllMasterDevices, mask_len = 4, mask = bits };
-            XISelectEvents(display, XDefaultRootWindow(display), ref mask, 1);
-            XFlush(display);
+            _ = XISelectEvents(display, XDefaultRootWindow(display), ref mask, 1);
+            _ = XFlush(display);
             return new RawButtons(display, opcode);
         }
         catch (DllNotFoundException)
@@ -72,7 +72,7 @@ internal sealed unsafe class RawButtons : IDisposable
     {
         while (XPending(_display) > 0)
         {
-            XNextEvent(_display, _event);
+            _ = XNextEvent(_display, _event);
             if (*(int*)_event != GenericEvent || *(int*)(_event + 32) != _opcode || XGetEventData(_display, _event) == 0)
             {
                 continue;
@@ -100,7 +100,7 @@ internal sealed unsafe class RawButtons : IDisposable
 
     public void Dispose()
     {
-        XCloseDisplay(_display);
+        _ = XCloseDisplay(_display);
         NativeMemory.Free(_event);
     }
 

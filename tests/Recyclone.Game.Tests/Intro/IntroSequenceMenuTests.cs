@@ -56,8 +56,8 @@ public sealed class IntroSequenceMenuTests : IDisposable
     {
         // opening 4.0 s, slides of 3.0 s and 5.0 s: each stays its narration plus 0.4 s
         { "two slides", new[] { 3f, 5f }, null, new[] { 4.4f, 7.8f }, 13.2f },
-        { "no numbered slides", new float[0], null, new float[0], 4.4f },
-        { "skip during the opening", new[] { 3f, 5f }, 1.0f, new float[0], 4.4f },
+        { "no numbered slides", [], null, [], 4.4f },
+        { "skip during the opening", new[] { 3f, 5f }, 1.0f, [], 4.4f },
         { "skip during the last slide", new[] { 3f, 5f }, 10.0f, new[] { 4.4f, 7.8f }, 13.2f },
     };
 

@@ -14,7 +14,7 @@ internal sealed class EventRecorder : Component, IContactHandler, ITriggerHandle
     public Vector3 lastRelativeVelocity;
     public Vector3 lastPoint;
     public Collider? lastThis;
-    public Action<Contact>? onContact = null;
+    public Action<Contact>? onContact;
 
     public void ContactBegan(Contact contact)
     {
