@@ -1,20 +1,34 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
 
 namespace Recyclone.Platform.Core;
 
 /// <summary>
 /// Owns the scene list, the clock and the engine services, and runs frames. The app drives it from
-/// its window loop; tests drive it headless with chosen frame times. The newest host is
-/// <see cref="Current"/>, the one ambient root: the engine's static facades (physics, UI, the touch
-/// kit, debug drawing ...) read their state through it, from the host's registry of systems.
+/// its window loop; tests drive it headless with chosen frame times. <see cref="Current"/> is the
+/// one ambient root: the engine's static facades (physics, UI, the touch kit, debug drawing ...)
+/// read their state through it, from the host's registry of systems.
 /// </summary>
 public sealed class EngineHost
 {
     public const float FixedStep = 0.02f;
     public const int MaxStepsPerFrame = 8;
 
+    // The host made last in this flow of execution: it follows a test's awaits and the tasks it
+    // starts, so tests on several threads each see their own host.
+    private static readonly AsyncLocal<EngineHost?> _current = new();
+    private static readonly Lock _counting = new();
+
+    // The program makes one host in all: while there is only one, every thread reads it from here,
+    // without the lookup of the flow's value, which the front doors would pay on every push and ray.
+    private static EngineHost? _sole;
+    private static int _made;
+    private static int _systemTypes;
+
     private readonly List<IEngineSystem> _systems = new();
-    private readonly Dictionary<Type, object> _registry = new();
+
+    // This host's systems by the slot of their type (SystemSlot<T>.Index).
+    private object?[] _bySlot = new object?[16];
     private float _accumulator;
     private int _pendingLoad = -1;
     private SceneLoadOperation? _pendingOperation;
@@ -23,13 +37,27 @@ public sealed class EngineHost
 
     public EngineHost(int seed = 0)
     {
-        Current = this;
-        GameRandom.Seed(seed);
+        lock (_counting)
+        {
+            _made++;
+            _sole = _made == 1 ? this : null;
+        }
+
+        _current.Value = this;
+        System<GameRandomState>().Seed(seed);
         Application.Reset();
         Scheduler = new Scheduler(this);
     }
 
-    public static EngineHost? Current { get; private set; }
+    /// <summary>
+    /// The running host: the one made last in this test or thread and the flows it started (tasks,
+    /// awaits), or the program's only host on any thread. Null before any host was made here.
+    /// </summary>
+    public static EngineHost? Current
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _sole ?? FlowHost();
+    }
 
     public SceneList Scenes { get; } = new();
 
@@ -59,24 +87,33 @@ public sealed class EngineHost
     public T System<T>()
         where T : class, IHostSystem<T>
     {
-        // Asked many times a step (each push, each ray): the last answer is kept beside the registry.
-        if (LastAsked<T>.Slot is { } slot && slot.Host == this)
+        // Asked many times a step (each push, each ray): one array read once made.
+        var slot = SystemSlot<T>.Index;
+        var bySlot = _bySlot;
+        if ((uint)slot < (uint)bySlot.Length && bySlot[slot] is { } found)
         {
-            return slot.System;
+            return Unsafe.As<T>(found);
         }
 
-        if (!_registry.TryGetValue(typeof(T), out var found))
+        return Make<T>(slot);
+    }
+
+    private T Make<T>(int slot)
+        where T : class, IHostSystem<T>
+    {
+        if (slot >= _bySlot.Length)
         {
-            found = T.Create(this);
-            _registry.Add(typeof(T), found);
-            if (found is IEngineSystem stepped)
-            {
-                _systems.Add(stepped);
-            }
+            Array.Resize(ref _bySlot, Math.Max(slot + 1, _bySlot.Length * 2));
         }
 
-        LastAsked<T>.Slot = new HostSlot<T>(this, (T)found);
-        return (T)found;
+        var made = T.Create(this);
+        _bySlot[slot] = made;
+        if (made is IEngineSystem stepped)
+        {
+            _systems.Add(stepped);
+        }
+
+        return made;
     }
 
     /// <summary>
@@ -84,7 +121,11 @@ public sealed class EngineHost
     /// For readers that have nothing to do when the system was never used (a drawer, a report).
     /// </summary>
     public T? FindSystem<T>()
-        where T : class => _registry.TryGetValue(typeof(T), out var found) ? (T)found : null;
+        where T : class
+    {
+        var slot = SystemSlot<T>.Index;
+        return (uint)slot < (uint)_bySlot.Length ? (T?)_bySlot[slot] : null;
+    }
 
     /// <summary>
     /// The system of type <typeparamref name="T"/> of the running host, <see cref="Current"/>, made on
@@ -94,6 +135,9 @@ public sealed class EngineHost
     public static T Running<T>()
         where T : class, IHostSystem<T> =>
         (Current ?? throw new InvalidOperationException("No engine host is running")).System<T>();
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static EngineHost? FlowHost() => _current.Value;
 
     /// <summary>Replaces the open scene: at once when called outside a frame, else at the end of the frame.</summary>
     public void LoadScene(int index)
@@ -290,12 +334,10 @@ public sealed class EngineHost
         }
     }
 
-    /// <summary>A host and its system of one type, kept together so that neither is read without the other.</summary>
-    private sealed record HostSlot<T>(EngineHost Host, T System);
-
-    private static class LastAsked<T>
+    /// <summary>Each system type's place in every host's table, given once per process on first use.</summary>
+    private static class SystemSlot<T>
     {
-        public static HostSlot<T>? Slot;
+        public static readonly int Index = Interlocked.Increment(ref _systemTypes) - 1;
     }
 
     internal void Report(Component? c, Exception ex)

@@ -3,29 +3,16 @@ using System.Numerics;
 namespace Recyclone.Platform.Core;
 
 /// <summary>
-/// The one random generator of the game (xoshiro128**). Every draw goes through it, so a seed replays a game.
+/// The one random generator of the game (xoshiro128**). Every draw goes through it, so a seed replays
+/// a game. Each host has its own stream, seeded when the host is made: the running host's is read.
 /// </summary>
 public static class GameRandom
 {
-    private static uint _s0;
-    private static uint _s1;
-    private static uint _s2;
-    private static uint _s3;
+    public static int CurrentSeed => State.CurrentSeed;
 
-    static GameRandom() => Seed(0);
+    private static GameRandomState State => EngineHost.Running<GameRandomState>();
 
-    public static int CurrentSeed { get; private set; }
-
-    public static void Seed(int seed)
-    {
-        CurrentSeed = seed;
-        // SplitMix32 spreads the seed over the four state words (never all zero).
-        var x = (uint)seed;
-        _s0 = SplitMix(ref x);
-        _s1 = SplitMix(ref x);
-        _s2 = SplitMix(ref x);
-        _s3 = SplitMix(ref x);
-    }
+    public static void Seed(int seed) => State.Seed(seed);
 
     /// <summary>Uniform in [0, 1).</summary>
     public static float Value => (NextUInt() >> 8) * (1f / 16777216f);
@@ -93,25 +80,5 @@ public static class GameRandom
         }
     }
 
-    private static uint NextUInt()
-    {
-        var result = BitOperations.RotateLeft(_s1 * 5, 7) * 9;
-        var t = _s1 << 9;
-        _s2 ^= _s0;
-        _s3 ^= _s1;
-        _s1 ^= _s2;
-        _s0 ^= _s3;
-        _s2 ^= t;
-        _s3 = BitOperations.RotateLeft(_s3, 11);
-        return result;
-    }
-
-    private static uint SplitMix(ref uint x)
-    {
-        x += 0x9E3779B9;
-        var z = x;
-        z = (z ^ (z >> 16)) * 0x85EBCA6B;
-        z = (z ^ (z >> 13)) * 0xC2B2AE35;
-        return z ^ (z >> 16);
-    }
+    private static uint NextUInt() => State.NextUInt();
 }

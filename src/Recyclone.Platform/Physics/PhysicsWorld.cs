@@ -97,9 +97,18 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IHostSystem<PhysicsW
     /// scheduled once parked, and so come up while the components' hooks run rather than at the
     /// start of the world's step, which would wait for them.
     /// </summary>
+    /// <remarks>
+    /// Jitter's workers are one pool per process, shared by the worlds of every host (tests run
+    /// hosts on several threads at once). Jitter makes the pool in its first multi-threaded step and
+    /// lets one world at a time step on it (the others wait; single-threaded steps run beside it),
+    /// so any world may step on workers whatever runs beside it. Waking and parking are only hints
+    /// that never stop a step (the stepping thread also takes the workers' tasks): they are given to
+    /// a pool that exists, never making one outside Jitter's lock.
+    /// </remarks>
     public void FixedStepBegin()
     {
-        if (_world is not null && (MultiThreaded ?? _world.RigidBodies.ActiveCount >= MultiThreadFromBodies))
+        if (_world is not null && Jitter2.Parallelization.ThreadPool.InstanceInitialized
+            && (MultiThreaded ?? _world.RigidBodies.ActiveCount >= MultiThreadFromBodies))
         {
             Jitter2.Parallelization.ThreadPool.Instance.ResumeWorkers();
             _workersWoken = true;

@@ -85,6 +85,7 @@ public class HostTests
     [Fact]
     public void GameRandom_RangesStayInsideTheirBounds_AndReplayFromTheSeed()
     {
+        _ = new EngineHost();
         GameRandom.Seed(5);
         var first = Enumerable.Range(0, 50).Select(_ => GameRandom.Range(0, 6)).ToArray();
         GameRandom.Seed(5);

@@ -56,4 +56,17 @@ public class PhysicsDeterminismTests
         Assert.Equal(first.Heard, threaded.Heard);
         Assert.NotEqual(first.Places, other.Places);
     }
+
+    [Fact]
+    public async Task Hosts_on_several_threads_stepping_on_Jitters_workers_at_once_end_as_one_alone()
+    {
+        var frames = Enumerable.Range(0, 120).Select(i => i % 3 == 0 ? 0.033f : 0.016f).ToArray();
+        var alone = Run(7, frames, multiThreaded: true);
+
+        // The workers are one pool per process: these worlds queue for it, each step whole.
+        var together = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => Task.Run(() => Run(7, frames, multiThreaded: true))));
+
+        Assert.All(together, r => Assert.Equal(alone.Places, r.Places));
+        Assert.All(together, r => Assert.Equal(alone.Heard, r.Heard));
+    }
 }
