@@ -3,7 +3,6 @@ using Recyclone.Game.Data;
 using Recyclone.Game.Trash;
 using Recyclone.Game.Vacuum;
 using Recyclone.Game.Vr;
-using Recyclone.Game.Weapons;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.UI;
@@ -219,20 +218,22 @@ public sealed partial class GameController : Component
         playerTeleport.SceneObject.SetActive(true);
     }
 
-    public void SelectedWeapon(TYPE_WEAPON type, bool selected)
+    /// <summary>
+    /// A tool finished being selected or put away; <paramref name="autoFire"/> says whether it fires by
+    /// itself, which the touch controls offer while it is held.
+    /// </summary>
+    public void SelectedWeapon(TYPE_WEAPON type, bool selected, bool autoFire)
     {
-        if (selected)
+        // Another tool put away: the one held, and its offer, stay.
+        if (!selected && type != currentWeapon)
         {
-            currentWeapon = type;
-        }
-        else if (type == currentWeapon)
-        {
-            currentWeapon = TYPE_WEAPON.NONE;
+            return;
         }
 
+        currentWeapon = selected ? type : TYPE_WEAPON.NONE;
         if (uiController.Exists())
         {
-            uiController.EnableAutoFire(ToolRole.Of(currentWeapon).AutoFire);
+            uiController.EnableAutoFire(selected && autoFire);
         }
     }
 

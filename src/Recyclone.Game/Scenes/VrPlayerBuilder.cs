@@ -199,7 +199,7 @@ public static class VrPlayerBuilder
     private static GrabInteractable VacuumTool(Scene scene, GameSceneLayout layout, out VacuumHelperVR helper)
     {
         var template = WeaponTemplates.VacuumTool().SceneObject;
-        var o = Tool(scene, "VR Vacuum", layout.PlayerStart + new Vector3(-0.3f, 1f, 0.3f), ModelMesh(template));
+        var o = Tool(scene, "VR Vacuum", layout.PlayerStart + new Vector3(-0.3f, 1f, 0.3f), template);
         var nozzle = template.GetComponent<WeaponWrapper>()!.vacuumSystem!.SceneObject;
         var copy = SceneObject.Instantiate(nozzle, o.Transform);
         copy.Transform.LocalPosition = nozzle.Transform.LocalPosition;
@@ -212,7 +212,7 @@ public static class VrPlayerBuilder
     private static GrabInteractable LauncherTool(Scene scene, GameSceneLayout layout)
     {
         var template = WeaponTemplates.Launcher().SceneObject;
-        var o = Tool(scene, "VR Launcher", layout.PlayerStart + new Vector3(0.3f, 1f, 0.3f), ModelMesh(template));
+        var o = Tool(scene, "VR Launcher", layout.PlayerStart + new Vector3(0.3f, 1f, 0.3f), template);
         var launcher = o.AddComponent<VRLaunchProjectile>();
         var display = template.GetComponent<WeaponWrapper>()!.trashView!;
         var cradle = SceneObject.Instantiate(display.SceneObject, o.Transform);
@@ -250,14 +250,22 @@ public static class VrPlayerBuilder
         return null;
     }
 
-    private static SceneObject Tool(Scene scene, string name, Vector3 at, Mesh? mesh)
+    // A touch tool's look in a hand. It keeps the tool's role, which names what it is; the hand's
+    // component drives it, as there is no weapon to hand the role its events. A role keeps no state,
+    // so a new one of the template's kind is the same role.
+    private static SceneObject Tool(Scene scene, string name, Vector3 at, SceneObject template)
     {
         var o = scene.Create(name);
         o.Layer = Layers.NameToLayer("Hands");
         o.Transform.Position = at;
-        if (mesh is not null)
+        if (ModelMesh(template) is { } mesh)
         {
             o.CreateChild("Model").AddComponent<MeshRenderer>().Set(mesh);
+        }
+
+        if (template.GetComponent<ToolRole>() is { } role)
+        {
+            o.AddComponent(role.GetType());
         }
 
         var body = o.AddComponent<RigidBody>();

@@ -107,7 +107,7 @@ public static class WeaponTemplates
         vacuum.vacuumSound.Loop = true;
         vacuum.vacuumParticles = Swirl(nozzle);
 
-        Wrapper(o, weapon, TYPE_WEAPON.VACUUM).vacuumSystem = vacuum;
+        Wrapper<VacuumRole>(o, weapon, TYPE_WEAPON.VACUUM).vacuumSystem = vacuum;
 
         Finish(o, weapon);
         return weapon;
@@ -138,7 +138,7 @@ public static class WeaponTemplates
         cradle.Transform.LocalPosition = new Vector3(0f, 0.2f, -0.02f);
         var display = Display(cradle, 0.16f);
 
-        Wrapper(o, weapon, TYPE_WEAPON.LAUNCHER).trashView = display;
+        Wrapper<LauncherRole>(o, weapon, TYPE_WEAPON.LAUNCHER).trashView = display;
 
         Finish(o, weapon);
         return weapon;
@@ -265,11 +265,14 @@ public static class WeaponTemplates
         return end;
     }
 
-    private static WeaponWrapper Wrapper(SceneObject o, Weapon weapon, TYPE_WEAPON type)
+    // The tool's kind for the rules, and what it does in the game; the caller fills in the parts its role works on.
+    private static WeaponWrapper Wrapper<TRole>(SceneObject o, Weapon weapon, TYPE_WEAPON type)
+        where TRole : ToolRole, new()
     {
         var wrapper = o.AddComponent<WeaponWrapper>();
         wrapper.type = type;
         wrapper.weapon = weapon;
+        o.AddComponent<TRole>();
         return wrapper;
     }
 

@@ -81,7 +81,7 @@ public sealed class AimGuide : Component
         }
 
         var wrapper = weapon.wrapper;
-        return wrapper.Exists() && wrapper.Role.ShowsPiece(wrapper) ? weapon : null;
+        return wrapper.Exists() && wrapper.ShowsPiece ? weapon : null;
     }
 
     private bool Trace(Weapon launcher)

@@ -11,12 +11,6 @@ namespace Recyclone.Game.Weapons;
 /// </summary>
 public sealed class LauncherRole : ToolRole
 {
-    public static readonly LauncherRole Instance = new();
-
-    private LauncherRole()
-    {
-    }
-
     public override TYPE_LANGKEY NameKey => TYPE_LANGKEY.MENU_WEAPON_LAUNCHER;
 
     public override void Selected(WeaponWrapper tool, bool selected)

@@ -1,35 +1,22 @@
 using Recyclone.Game.Data;
+using Recyclone.Platform.Core;
 
 namespace Recyclone.Game.Weapons;
 
 /// <summary>
 /// What a tool does in the game beyond the weapon mechanics all tools share: what its selection,
 /// its reloads, its shots and its firing state change, whether it offers automatic fire, and the key
-/// of its name. One shared, stateless role per kind of tool; the parts a role works on (the nozzle's
-/// suction, the cradle) are the fields of the tool's <see cref="WeaponWrapper"/>.
+/// of its name. It sits on the tool's object beside the <see cref="WeaponWrapper"/>, which finds it
+/// once when it starts and hands it the weapon's events; a tool without one does nothing more. A role
+/// keeps no state: the parts it works on (the nozzle's suction, the cradle) are the wrapper's fields.
 /// </summary>
-public class ToolRole
+public abstract class ToolRole : Component
 {
-    /// <summary>The role of a kind without a tool of its own (none held, the bare hands): it does nothing.</summary>
-    public static readonly ToolRole None = new();
-
-    protected ToolRole()
-    {
-    }
-
     /// <summary>The name of the tool in the player's language; NONE when the game has no word for it.</summary>
-    public virtual TYPE_LANGKEY NameKey => TYPE_LANGKEY.NONE;
+    public abstract TYPE_LANGKEY NameKey { get; }
 
     /// <summary>Whether the touch controls fire it on their own while it is held and the player allows it.</summary>
     public virtual bool AutoFire => false;
-
-    /// <summary>The role of a kind of tool, found for every <see cref="TYPE_WEAPON"/>.</summary>
-    public static ToolRole Of(TYPE_WEAPON type) => type switch
-    {
-        TYPE_WEAPON.VACUUM => VacuumRole.Instance,
-        TYPE_WEAPON.LAUNCHER => LauncherRole.Instance,
-        _ => None,
-    };
 
     /// <summary>The tool's weapon finished being selected (true) or put away (false), after the controller heard of it.</summary>
     public virtual void Selected(WeaponWrapper tool, bool selected)

@@ -6,12 +6,6 @@ namespace Recyclone.Game.Weapons;
 /// <summary>The vacuum tool: its suction is on exactly while its weapon fires.</summary>
 public sealed class VacuumRole : ToolRole
 {
-    public static readonly VacuumRole Instance = new();
-
-    private VacuumRole()
-    {
-    }
-
     public override TYPE_LANGKEY NameKey => TYPE_LANGKEY.MENU_WEAPON_VACUUM;
 
     public override bool AutoFire => true;

@@ -172,7 +172,7 @@ public sealed class WeaponManager : Component
     // The switcher names a tool in the player's language when the game has a word for it.
     private static string SlotName(Weapon weapon)
     {
-        var key = weapon.GetComponent<WeaponWrapper>() is { } tool ? tool.Role.NameKey : TYPE_LANGKEY.NONE;
+        var key = weapon.GetComponent<ToolRole>() is { } role ? role.NameKey : TYPE_LANGKEY.NONE;
         var text = key != TYPE_LANGKEY.NONE && GameController._instance is { } controller ? controller.GetLanguageKey(key) : string.Empty;
         return text.Length > 0 ? text : weapon.SceneObject.Name;
     }

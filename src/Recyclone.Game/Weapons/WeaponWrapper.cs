@@ -7,8 +7,8 @@ namespace Recyclone.Game.Weapons;
 
 /// <summary>
 /// Gives a weapon its game role: reports its selection to the controller, and hands its selection,
-/// reloads, shots and firing state to the role of its <see cref="type"/> (<see cref="ToolRole.Of"/>),
-/// which works on the parts below.
+/// reloads, shots and firing state to the <see cref="ToolRole"/> on its object, which works on the
+/// parts below.
 /// </summary>
 public sealed class WeaponWrapper : Component
 {
@@ -21,7 +21,10 @@ public sealed class WeaponWrapper : Component
     /// <summary>The launcher's cradle, which shows the loaded piece.</summary>
     public TrashViewWeapon? trashView;
 
-    public ToolRole Role => ToolRole.Of(type);
+    private ToolRole? _role;
+
+    /// <summary>Whether the tool shows a piece ready to throw (what the aim guide draws an arc for).</summary>
+    public bool ShowsPiece => _role.Exists() && _role.ShowsPiece(this);
 
     /// <summary>Called by the weapon at the end of each selection (true) and put-away (false).</summary>
     public void Selected(bool v)
@@ -29,14 +32,23 @@ public sealed class WeaponWrapper : Component
         var controller = GameController._instance;
         if (controller.Exists())
         {
-            controller.SelectedWeapon(type, v);
+            controller.SelectedWeapon(type, v, _role.Exists() && _role.AutoFire);
         }
 
-        Role.Selected(this, v);
+        if (_role.Exists())
+        {
+            _role.Selected(this, v);
+        }
     }
 
     /// <summary>Shows what the tool holds: the launcher's cradle shows the current piece.</summary>
-    public void SetTrash() => Role.Reloaded(this);
+    public void SetTrash()
+    {
+        if (_role.Exists())
+        {
+            _role.Reloaded(this);
+        }
+    }
 
     protected override void Started()
     {
@@ -46,6 +58,7 @@ public sealed class WeaponWrapper : Component
             return;
         }
 
+        _role = GetComponent<ToolRole>();
         weapon.wrapper = this;
         weapon.onReload += OnReload;
         weapon.onPreFire += OnPreFire;
@@ -55,7 +68,19 @@ public sealed class WeaponWrapper : Component
 
     private void OnReload() => SetTrash();
 
-    private void OnPreFire(Projectile projectile) => Role.Firing(this, projectile);
+    private void OnPreFire(Projectile projectile)
+    {
+        if (_role.Exists())
+        {
+            _role.Firing(this, projectile);
+        }
+    }
 
-    private void OnChangeStatus(WeaponState state) => Role.StateChanged(this, state);
+    private void OnChangeStatus(WeaponState state)
+    {
+        if (_role.Exists())
+        {
+            _role.StateChanged(this, state);
+        }
+    }
 }

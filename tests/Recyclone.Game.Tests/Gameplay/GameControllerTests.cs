@@ -343,7 +343,7 @@ public class GameControllerTests
         foreach (var step in sequence.Split(' '))
         {
             var type = step[0] switch { 'V' => TYPE_WEAPON.VACUUM, 'L' => TYPE_WEAPON.LAUNCHER, _ => TYPE_WEAPON.HANDS };
-            game.Controller.SelectedWeapon(type, step[1] == '+');
+            game.Controller.SelectedWeapon(type, step[1] == '+', autoFire: type == TYPE_WEAPON.VACUUM);
         }
 
         Assert.Equal(expected, game.Controller.currentWeapon);
@@ -354,8 +354,10 @@ public class GameControllerTests
     [InlineData(true, "L+ V-", false)]
     [InlineData(true, "L+ V- L-", false)]
     [InlineData(true, "L+ V- L- V+", true)]
+    [InlineData(true, "V+ L-", true)]
+    [InlineData(true, "V+ V-", false)]
     [InlineData(false, "L+ V- L- V+", false)]
-    public void SelectedWeapon_OffersAutomaticFireOnlyWithTheVacuum(bool allowed, string sequence, bool expected)
+    public void SelectedWeapon_OffersAutomaticFireOnlyWhileAToolThatFiresByItselfIsHeld(bool allowed, string sequence, bool expected)
     {
         Recyclone.Platform.Touch.AimDetector? detector = null;
         var game = TestScenes.Game(after: (_, g) =>
@@ -367,7 +369,8 @@ public class GameControllerTests
         game.Settings.useAutoFire = allowed;
         foreach (var step in sequence.Split(' '))
         {
-            game.Controller.SelectedWeapon(step[0] == 'V' ? TYPE_WEAPON.VACUUM : TYPE_WEAPON.LAUNCHER, step[1] == '+');
+            var vacuum = step[0] == 'V';
+            game.Controller.SelectedWeapon(vacuum ? TYPE_WEAPON.VACUUM : TYPE_WEAPON.LAUNCHER, step[1] == '+', autoFire: vacuum);
         }
 
         Assert.Equal(expected, detector!.Enabled);

@@ -4,6 +4,7 @@ using Recyclone.Game.Gameplay;
 using Recyclone.Game.Menus;
 using Recyclone.Game.Scenes;
 using Recyclone.Game.Vr;
+using Recyclone.Game.Weapons;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Touch;
 using Recyclone.Platform.UI;
@@ -74,8 +75,10 @@ public sealed class VrGameSceneTests
             Assert.Equal(leftHanded, VrDevices.LeftHanded);
             Assert.Equal(main, hands.rightHand!.Hand);
             Assert.NotNull(hands.rightItem!.GetComponent<VRLaunchProjectile>());
+            Assert.IsType<LauncherRole>(hands.rightItem.GetComponent<ToolRole>());
             Assert.NotEqual(main, hands.leftHand!.Hand);
             Assert.NotNull(hands.leftItem!.GetComponent<VacuumHelperVR>());
+            Assert.IsType<VacuumRole>(hands.leftItem.GetComponent<ToolRole>());
         }
         finally
         {

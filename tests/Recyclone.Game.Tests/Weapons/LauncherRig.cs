@@ -60,6 +60,7 @@ internal static class LauncherRig
             wrapper.type = TYPE_WEAPON.LAUNCHER;
             wrapper.weapon = w;
             wrapper.trashView = Display(w.SceneObject);
+            w.SceneObject.AddComponent<LauncherRole>();
         });
     }
 

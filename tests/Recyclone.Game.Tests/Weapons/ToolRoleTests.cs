@@ -4,29 +4,50 @@ using Recyclone.Game.Trash;
 using Recyclone.Game.Vacuum;
 using Recyclone.Game.Weapons;
 using Recyclone.Platform.Input;
+using Recyclone.Platform.Touch;
 
 namespace Recyclone.Game.Tests.Weapons;
 
 public class ToolRoleTests
 {
-    // One weapon carrying every tool's parts (a nozzle's suction and a cradle): the kind alone decides
-    // which of them its selection and its shots touch.
+    // One weapon carrying both tools' parts (a nozzle's suction and a cradle) under a kind that is
+    // neither tool's: the role on its object alone decides which part its selection and its shots
+    // touch, and whether the controls offer to fire it on their own.
     [Theory]
-    [InlineData(TYPE_WEAPON.NONE, TYPE_LANGKEY.NONE, false)]
-    [InlineData(TYPE_WEAPON.VACUUM, TYPE_LANGKEY.MENU_WEAPON_VACUUM, true)]
-    [InlineData(TYPE_WEAPON.LAUNCHER, TYPE_LANGKEY.MENU_WEAPON_LAUNCHER, false)]
-    [InlineData(TYPE_WEAPON.HANDS, TYPE_LANGKEY.NONE, false)]
-    public void EachKind_WorksOnlyOnItsOwnPart_AndIsNamedByItsKey(TYPE_WEAPON kind, TYPE_LANGKEY nameKey, bool autoFire)
+    [InlineData(null, TYPE_LANGKEY.NONE, false)]
+    [InlineData(typeof(VacuumRole), TYPE_LANGKEY.MENU_WEAPON_VACUUM, true)]
+    [InlineData(typeof(LauncherRole), TYPE_LANGKEY.MENU_WEAPON_LAUNCHER, false)]
+    public void EachRole_WorksOnlyOnItsOwnPart_AndAToolWithoutOne_OnlyReportsItsSelection(Type? role, TYPE_LANGKEY nameKey, bool autoFire)
     {
+        using var settings = Settings.Use(s => s.useAutoFire = true);
         GameController? controller = null;
         VacuumSystem? vacuum = null;
+        AimDetector? offer = null;
         TrashItem? piece = null;
-        var template = LauncherRig.Launcher(LauncherRig.Projectile(), clipSize: 4);
-        template.triggerType = TriggerType.Auto;
-        template.GetComponent<WeaponWrapper>()!.type = kind;
+        var template = WeaponRig.Template("tool", w =>
+        {
+            w.weaponType = WeaponType.Projectile;
+            w.triggerType = TriggerType.Auto;
+            w.clipSize = 4;
+            w.projectileTemplate = LauncherRig.Projectile();
+            var wrapper = w.SceneObject.AddComponent<WeaponWrapper>();
+            wrapper.type = TYPE_WEAPON.HANDS;
+            wrapper.weapon = w;
+            wrapper.trashView = LauncherRig.Display(w.SceneObject);
+            if (role is not null)
+            {
+                w.SceneObject.AddComponent(role);
+            }
+        });
         var rig = WeaponRig.Build([template], [(1, 10)], s =>
         {
             controller = LauncherRig.Controller(s);
+            var ui = s.Create("hud").AddComponent<UIController>();
+            ui.gameController = controller;
+            controller.uiController = ui;
+            offer = s.Create("aim").AddComponent<AimDetector>();
+            offer.Enabled = false;
+            ui.autoFire = offer;
             vacuum = s.Create("vacuum").AddComponent<VacuumSystem>();
             piece = LauncherRig.Piece(s, "A", TYPE_TRASH.PLASTIC, TYPE_TRASHVIEWMESH.COCACOLA);
         });
@@ -37,20 +58,23 @@ public class ToolRoleTests
         var fired = new List<Projectile>();
         weapon.onPreFire += fired.Add;
         LauncherRig.Collect(controller!, piece!);
+        var launcher = role == typeof(LauncherRole);
+        var suction = role == typeof(VacuumRole);
 
-        Assert.Equal(nameKey, tool.Role.NameKey);
-        Assert.Equal(autoFire, tool.Role.AutoFire);
+        Assert.Equal(nameKey, weapon.GetComponent<ToolRole>()?.NameKey ?? TYPE_LANGKEY.NONE);
 
         rig.Tap(KeyCode.Alpha1);
-        Assert.Equal(kind, controller!.currentWeapon);
-        Assert.Equal(kind == TYPE_WEAPON.LAUNCHER ? TYPE_TRASHVIEWMESH.COCACOLA : TYPE_TRASHVIEWMESH.NONE, tool.trashView!.typeViewMesh);
+        Assert.Equal(TYPE_WEAPON.HANDS, controller!.currentWeapon);
+        Assert.Equal(autoFire, offer!.Enabled);
+        Assert.Equal(launcher ? TYPE_TRASHVIEWMESH.COCACOLA : TYPE_TRASHVIEWMESH.NONE, tool.trashView!.typeViewMesh);
+        Assert.Equal(launcher, tool.ShowsPiece);
 
         rig.Hold(KeyCode.Space, true);
         rig.Step();
         Assert.Equal(WeaponState.Firing, weapon.CurrentState);
-        Assert.Equal(kind == TYPE_WEAPON.VACUUM, vacuum!.isEnabled);
-        Assert.Same(kind == TYPE_WEAPON.LAUNCHER ? piece : null, fired[0].trashItem);
-        Assert.Equal(kind == TYPE_WEAPON.LAUNCHER ? 0 : 1, controller.itemsCollected.Count);
+        Assert.Equal(suction, vacuum!.isEnabled);
+        Assert.Same(launcher ? piece : null, fired[0].trashItem);
+        Assert.Equal(launcher ? 0 : 1, controller.itemsCollected.Count);
 
         rig.Hold(KeyCode.Space, false);
         rig.Step(8);

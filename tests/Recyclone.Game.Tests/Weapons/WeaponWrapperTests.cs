@@ -143,6 +143,7 @@ public class WeaponWrapperTests
             var wrapper = w.SceneObject.AddComponent<WeaponWrapper>();
             wrapper.type = TYPE_WEAPON.VACUUM;
             wrapper.weapon = w;
+            w.SceneObject.AddComponent<VacuumRole>();
         })], [(1, 50)], s => vacuum = s.Create("vacuum").AddComponent<VacuumSystem>());
         var weapon = rig.Manager.CurrentWeapon;
         weapon.SceneObject.GetComponent<WeaponWrapper>()!.vacuumSystem = vacuum;
