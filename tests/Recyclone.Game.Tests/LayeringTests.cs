@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Reflection.Emit;
 using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
 using Recyclone.Game.Scenes;
 using Recyclone.Game.Templates;
 using Recyclone.Platform.Core;
@@ -30,24 +31,52 @@ public class LayeringTests
         Assert.DoesNotContain(game, r => r.StartsWith("Recyclone.Desktop", StringComparison.Ordinal) || r == "Recyclone");
     }
 
-    [Fact]
-    public void TheDataRecordsNameNothingOfTheTemplates()
+    // Each assembly's folders, lowest first: a folder names only the folders before it ("" is the
+    // assembly's own namespace). The data records and the texts come first; the rooms of play before
+    // the game controller that holds them; templates, scene builders and the built-in player after
+    // everything they put together. In the program, the flags and options first, drawing before the
+    // window that runs it.
+    private static readonly string[] GameFolders = ["Data", "Localisation", "Trash", "Vacuum", "Weapons", "Vr", "Menus", "Gameplay", "Templates", "Scenes", "Autoplay"];
+    private static readonly string[] DesktopFolders = ["", "Devices", "Drawing", "Window", "Bench"];
+
+    // The game's rules are a hub: a room of play (from Trash up) reaches the game controller
+    // (GameController._instance) and the HUD it is handed, which in turn hold every room.
+    private static readonly Type[] RulesHub = [typeof(GameController), typeof(UIController)];
+
+    public static TheoryData<string> Assemblies => ["Recyclone.Game", "Recyclone.Desktop"];
+
+    [Theory]
+    [MemberData(nameof(Assemblies))]
+    public void EachFolder_NamesOnlyTheFoldersBeforeIt_AndEveryFolderHasItsPlace(string root)
     {
-        var data = typeof(ConfigGame).Namespace!;
-        var templates = typeof(GameData).Namespace!;
-        var named = new List<string>();
-        foreach (var type in typeof(ConfigGame).Assembly.GetTypes().Where(t => t.Namespace == data))
+        var (assembly, order, hubFrom) = root == "Recyclone.Game"
+            ? (typeof(GameScenes).Assembly, GameFolders, Array.IndexOf(GameFolders, "Trash"))
+            : (typeof(Recyclone.Desktop.Flags).Assembly, DesktopFolders, int.MaxValue);
+        var wrong = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var type in assembly.GetTypes())
         {
-            foreach (var used in TypesNamedBy(type))
+            if (FolderOf(type, root) is not { } from)
             {
-                if (used.Namespace == templates)
+                continue;
+            }
+
+            var at = Array.IndexOf(order, from);
+            if (at < 0)
+            {
+                wrong.Add($"{from}/ has no place in the order");
+                continue;
+            }
+
+            foreach (var used in TypesNamedBy(type).SelectMany(Parts))
+            {
+                if (FolderOf(used, root) is { } to && Array.IndexOf(order, to) > at && !(at >= hubFrom && RulesHub.Contains(used)))
                 {
-                    named.Add($"{type.Name} → {used.Name}");
+                    wrong.Add($"{from}/{Outermost(type).Name} → {to}/{Outermost(used).Name}");
                 }
             }
         }
 
-        Assert.Empty(named);
+        Assert.Empty(wrong);
     }
 
     [Fact]
@@ -153,6 +182,46 @@ public class LayeringTests
                 default:
                     at += 4;
                     break;
+            }
+        }
+    }
+
+    // The folder of an assembly's own type ("" for its root namespace), or null for another's.
+    private static string? FolderOf(Type type, string root)
+    {
+        var ns = Outermost(type).Namespace;
+        return ns == root ? "" : ns?.StartsWith(root + ".", StringComparison.Ordinal) == true ? ns[(root.Length + 1)..] : null;
+    }
+
+    private static Type Outermost(Type type)
+    {
+        while (type.DeclaringType is { } outer)
+        {
+            type = outer;
+        }
+
+        return type;
+    }
+
+    // A type with the types it is made of: an array's elements, a generic's arguments.
+    private static IEnumerable<Type> Parts(Type type)
+    {
+        if (type.HasElementType)
+        {
+            foreach (var t in Parts(type.GetElementType()!))
+            {
+                yield return t;
+            }
+
+            yield break;
+        }
+
+        yield return type;
+        if (type.IsGenericType && !type.IsGenericTypeDefinition)
+        {
+            foreach (var t in type.GetGenericArguments().SelectMany(Parts))
+            {
+                yield return t;
             }
         }
     }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Recyclone.Desktop.Window;
 using Recyclone.Platform.Core;
 using static Raylib_cs.Raylib;
 

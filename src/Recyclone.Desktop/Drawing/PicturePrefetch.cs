@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Text;
 using Raylib_cs;
 using Recyclone.Desktop.Window;
-using Recyclone.Game.Menus;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Rendering;
 using Recyclone.Platform.UI;
@@ -41,7 +40,7 @@ internal sealed class PicturePrefetch
             }
         }
 
-        if (scene.FindFirst<IntroSequenceMenu>(includeInactive: true) is { } intro)
+        if (scene.FindFirst<ISlideShow>(includeInactive: true) is { } intro)
         {
             Ahead(intro.UpcomingSprite());
         }

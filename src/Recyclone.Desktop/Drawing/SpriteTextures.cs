@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Recyclone.Game.Menus;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Rendering;
 using Recyclone.Platform.UI;
@@ -31,7 +30,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
     private readonly SpriteTexture _white;
     private int _frame;
     private Scene? _seen;
-    private IntroSequenceMenu? _show;
+    private ISlideShow? _show;
     private bool _disposed;
 
     public SpriteTextures(SceneDrawer scene, PicturePrefetch pictures)
@@ -85,14 +84,14 @@ internal sealed unsafe class SpriteTextures : IDisposable
         if (scene != _seen)
         {
             _seen = scene;
-            _show = scene?.FindFirst<IntroSequenceMenu>(includeInactive: true);
+            _show = scene?.FindFirst<ISlideShow>(includeInactive: true);
         }
 
         // The slide after the one on screen is read ahead once that one is on the GPU: in the frame a
         // slide comes up, the show already names the one after it, and asking for that one then would
         // drop the slide about to be drawn. Not while the slide it follows is still held either, so
         // that no more than two slides are held at any moment: the one on screen and the next one.
-        var show = _show.Exists() && _show.SceneObject.ActiveInHierarchy ? _show : null;
+        var show = _show is Component c && c.Exists() && c.SceneObject.ActiveInHierarchy ? _show : null;
         if (_lastDrawn.Count <= 1 && (show is null || !Arriving(show)))
         {
             _pictures.Ahead(show?.UpcomingSprite());
@@ -100,8 +99,8 @@ internal sealed unsafe class SpriteTextures : IDisposable
     }
 
     /// <summary>Whether the show has put up a picture of a file that is not on the GPU yet (it is drawn in this frame).</summary>
-    private bool Arriving(IntroSequenceMenu show) =>
-        show.image.Exists() && show.image.SceneObject.ActiveInHierarchy && show.image.Sprite is { Kind: SpriteKind.File } up && !_textures.ContainsKey(up);
+    private bool Arriving(ISlideShow show) =>
+        show.Screen is { } screen && screen.Exists() && screen.SceneObject.ActiveInHierarchy && screen.Sprite is { Kind: SpriteKind.File } up && !_textures.ContainsKey(up);
 
     /// <summary>Gives back the large pictures last drawn more than <paramref name="frames"/> frames ago.</summary>
     private void GiveBack(int frames)

@@ -1,4 +1,3 @@
-using Recyclone.Game.Trash;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
 
@@ -28,8 +27,11 @@ public sealed class ConfigGame : ICheckedAsset
     public int MAX_TRASH_SPAWN = 10;
     public List<TrashConfig> trashConfig = new();
 
-    /// <summary>Authored for reference only; nothing reads it.</summary>
-    public TrashView? defaultView;
+    /// <summary>
+    /// The item look the file names (the item template's), authored for reference only: nothing
+    /// reads it. Held as a component so that the records name nothing of the pieces' behaviour.
+    /// </summary>
+    public Component? defaultView;
 
     public List<LangKey> langConfig = new();
     public List<LangConfigIntro> langIntroConfig = new();

@@ -1,4 +1,3 @@
-using Recyclone.Game.Trash;
 using Recyclone.Platform.Core;
 
 namespace Recyclone.Game.Data;

@@ -85,6 +85,15 @@ public sealed class UIController : Component
     public Sprite? Symbol(TYPE_TRASH type) =>
         type >= 0 && (int)type < categorySymbols.Count ? categorySymbols[(int)type] : null;
 
+    /// <summary>Writes <paramref name="seconds"/> on the countdown at once, between the HUD's own refreshes.</summary>
+    public void ShowCountdown(float seconds)
+    {
+        if (timeLabel.Exists())
+        {
+            timeLabel.Text = HudText.Clock(seconds);
+        }
+    }
+
     /// <summary>
     /// Feedback on a bin's judgement. A mistake shows at once, for <see cref="feedbackSeconds"/>: the
     /// piece, the bin it went in and the bin it belongs in with that bin's colour and symbol, and why.

@@ -10,7 +10,7 @@ namespace Recyclone.Game.Menus;
 /// The narrated slide show that opens a game scene: one picture at a time with its narration, the
 /// next picture 0.4 s after the narration ends. A skip takes effect when the slide on screen ends.
 /// </summary>
-public sealed class IntroSequenceMenu : Component
+public sealed class IntroSequenceMenu : Component, ISlideShow
 {
     /// <summary>Pause after each narration before the next slide.</summary>
     public const float SlideGap = 0.4f;
@@ -27,6 +27,8 @@ public sealed class IntroSequenceMenu : Component
     public SceneObject? skipNote;
 
     private Action? _nextImage;
+
+    Image? ISlideShow.Screen => image;
 
     /// <summary>Starts the show in the language in force now; <paramref name="onFinishCallback"/> runs once when it ends.</summary>
     public void StartIntro(Action? onFinishCallback)

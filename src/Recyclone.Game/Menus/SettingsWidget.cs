@@ -1,7 +1,6 @@
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
 using Recyclone.Game.Localisation;
-using Recyclone.Game.Templates;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.UI;
 
@@ -25,6 +24,9 @@ public sealed class SettingsWidget : Component
 
     /// <summary>The HUD of a game scene, whose time label follows a change of game length; empty in the home menu.</summary>
     public UIController? uiController;
+
+    /// <summary>The shared configuration, whose language writes the numbers; null writes them as in English.</summary>
+    public ConfigGame? configGame;
 
     public Image? autoFireEnabled;
     public Image? autoFireDisabled;
@@ -114,11 +116,11 @@ public sealed class SettingsWidget : Component
         if (controller.Exists())
         {
             controller.SetInitTime();
-            if (uiController.Exists() && uiController.timeLabel.Exists())
+            if (uiController.Exists())
             {
                 // What the countdown now holds: the new length before the start, the running time after
                 // it. A paused game does not refresh its HUD, so a full length written here would stay.
-                uiController.timeLabel.Text = HudText.Clock(controller.currentTime);
+                uiController.ShowCountdown(controller.currentTime);
             }
         }
 
@@ -248,7 +250,7 @@ public sealed class SettingsWidget : Component
         }
     }
 
-    private static TYPE_LANG Language() => GameData.LoadConfig()?.currentLanguage ?? TYPE_LANG.ENGLISH;
+    private TYPE_LANG Language() => configGame?.currentLanguage ?? TYPE_LANG.ENGLISH;
 
     private MobileInputSettings? Settings()
     {

@@ -51,6 +51,7 @@ public static class SettingsPanelBuilder
         var widget = root.AddComponent<SettingsWidget>();
         widget.isVR = edition == Edition.Vr;
         widget.uiController = uiController;
+        widget.configGame = config;
 
         // The VR panel has a second column: the comfort options.
         var vr = edition == Edition.Vr;

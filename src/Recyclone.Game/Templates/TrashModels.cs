@@ -1,6 +1,5 @@
 using System.Numerics;
 using Recyclone.Game.Data;
-using Recyclone.Game.Trash;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Rendering;
 using Recyclone.Platform.UI;

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Recyclone.Game.Data;
-using Recyclone.Game.Trash;
 
 namespace Recyclone.Game.Templates;
 

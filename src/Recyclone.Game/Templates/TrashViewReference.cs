@@ -1,13 +1,13 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Recyclone.Game.Trash;
+using Recyclone.Platform.Core;
 
 namespace Recyclone.Game.Templates;
 
 /// <summary>An item look named in a data file by its template's name; the game knows one, "TrashItem".</summary>
-internal sealed class TrashViewReference : JsonConverter<TrashView>
+internal sealed class TrashViewReference : JsonConverter<Component>
 {
-    public override TrashView? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    public override Component? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         if (reader.TokenType == JsonTokenType.Null)
         {
@@ -23,6 +23,6 @@ internal sealed class TrashViewReference : JsonConverter<TrashView>
         return GameTemplates.TrashItem().trashView;
     }
 
-    public override void Write(Utf8JsonWriter writer, TrashView value, JsonSerializerOptions options) =>
+    public override void Write(Utf8JsonWriter writer, Component value, JsonSerializerOptions options) =>
         writer.WriteStringValue(GameTemplates.TrashItemName);
 }

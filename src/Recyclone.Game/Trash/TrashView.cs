@@ -1,7 +1,6 @@
 using System.Numerics;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
-using Recyclone.Game.Vacuum;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Rendering;
 
@@ -111,9 +110,9 @@ public sealed class TrashView : Component
                 currentViewMeshIndex = i;
 
                 // The cube is hidden now: the vacuum's tint shows on the model instead.
-                if (GetComponentInParent<VacuumAffector>() is { } affector && m.GetComponentInChildren<MeshRenderer>() is { } model)
+                if (GetComponentInParent<IPieceModelListener>() is { } listener && m.GetComponentInChildren<MeshRenderer>() is { } model)
                 {
-                    affector.mesh = model;
+                    listener.ModelShown(model);
                 }
             }
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Recyclone.Game.Trash;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Physics;
 using Recyclone.Platform.Rendering;
@@ -9,7 +10,7 @@ namespace Recyclone.Game.Vacuum;
 /// Sits on every object the vacuum may suck up and owns the pushes on its body. The vacuum tints
 /// <see cref="mesh"/> and switches the gravity of <see cref="rb"/>.
 /// </summary>
-public sealed class VacuumAffector : Component
+public sealed class VacuumAffector : Component, IPieceModelListener
 {
     [Authored]
     private MeshRenderer? _mesh;
@@ -24,6 +25,9 @@ public sealed class VacuumAffector : Component
             Tell(unwatched: false);
         }
     }
+
+    /// <summary>The tint follows the model a piece shows in place of its cube.</summary>
+    void IPieceModelListener.ModelShown(MeshRenderer model) => mesh = model;
 
     /// <summary>The object's 3-D body: found when the affector is created, replaced when the vacuum adds one.</summary>
     public RigidBody? rb { get; internal set; }

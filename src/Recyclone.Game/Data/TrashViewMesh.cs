@@ -1,8 +1,7 @@
-using Recyclone.Game.Data;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.UI;
 
-namespace Recyclone.Game.Trash;
+namespace Recyclone.Game.Data;
 
 /// <summary>Names the kind of a model template, its localised display name and its HUD icon.</summary>
 public sealed class TrashViewMesh : Component

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Recyclone.Platform.Core;
 
-namespace Recyclone.Desktop.Window;
+namespace Recyclone.Desktop;
 
 /// <summary>
 /// Sends the window library's own messages (its warnings, and those of the windowing system it

@@ -1,8 +1,8 @@
-using Recyclone.Game.Gameplay;
+using Recyclone.Game.Data;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.UI;
 
-namespace Recyclone.Game.Data;
+namespace Recyclone.Game.Gameplay;
 
 /// <summary>
 /// A fixed caption in the current language. The text is set once, when the label first becomes
