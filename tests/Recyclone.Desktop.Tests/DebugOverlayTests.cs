@@ -16,7 +16,7 @@ public sealed class DebugOverlayTests
     private static readonly Color Background = new(0.1f, 0.1f, 0.12f);
 
     [DisplayFact]
-    public void Off_DrawsNothing_On_DrawsTheVolumeAndTheTrackedObjects()
+    public void Off_it_draws_nothing_and_on_it_draws_the_volume_and_the_tracked_objects()
     {
         try
         {

@@ -13,7 +13,7 @@ namespace Recyclone.Desktop.Tests;
 /// capital (`EngineHost`, `EngineHost.Step(dt)`, `ForceMode.Force`, `CATALA`) must be a type of the
 /// program's three assemblies (or of System) followed by its members, or, alone, a type or a member
 /// of one of those types. A name ending in "Tests" is a test class: its file must be in the repository,
-/// and a member after it (`LayeringTests.TheLayerScanSeesACallInsideAMethodBody`) a test method in that file.
+/// and a member after it (`LayeringTests.The_layer_scan_sees_a_call_inside_a_method_body`) a test method in that file.
 /// </summary>
 public sealed partial class DocsTests
 {
@@ -29,7 +29,7 @@ public sealed partial class DocsTests
     private const BindingFlags Everything = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.FlattenHierarchy;
 
     [Fact]
-    public void EveryPathAndTypeThePagesName_Exists()
+    public void Every_path_and_type_the_pages_name_exists()
     {
         var root = RepositoryRoot();
         var problems = new List<string>();
@@ -44,7 +44,7 @@ public sealed partial class DocsTests
     }
 
     [Fact]
-    public void TheReadmeLinksEveryPage()
+    public void The_README_links_every_page()
     {
         var readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));
         foreach (var page in Pages)
@@ -54,13 +54,13 @@ public sealed partial class DocsTests
     }
 
     [Fact]
-    public void AMisspeltPathTypeOrMember_IsReported_AndFencedBlocksAreNot()
+    public void A_misspelt_path_type_or_member_is_reported_and_fenced_blocks_are_not()
     {
         const string text = """
             Real: `src/Recyclone.Platform/Core/EngineHost.cs`, `EngineHost.Step(dt)`, `ForceMode.Force`,
             `CATALA`, `Random.Shared`, `python3 tools/make_slides.py`, `assets/audio/narration/<lang>/`,
             `PhysicsWorld.Placement.cs`, `--seed 3`, `x.Exists()`, `src/`, `LayeringTests`, `EngineHost.System<T>`,
-            `IHostSystem<T>`, `.ci/run`, `linux-x64.pubxml`, `.cs`, `Trash/`, `LayeringTests.TheLayerScanSeesACallInsideAMethodBody`.
+            `IHostSystem<T>`, `.ci/run`, `linux-x64.pubxml`, `.cs`, `Trash/`, `LayeringTests.The_layer_scan_sees_a_call_inside_a_method_body`.
             Drifted: `src/Recyclone.Platform/Core/EngineHostess.cs`, `EngineHost.Jump`, `NoSuchType`,
             `tools/make_nothing.py --out DIR`, `Gone.cs`, `NoSuchTests`, `EngineHost.Systems<T>`, `.ci/walk`,
             `mac-arm64.pubxml`, `Litter/`, `LayeringTests.NoSuchTest`, `NoSuchTests.Anything`.

@@ -5,7 +5,7 @@ namespace Recyclone.Desktop.Tests;
 public class LostClicksTests
 {
     [Fact]
-    public void APressAndReleaseTheWindowNeverShowed_IsOneClick_AFrameLater()
+    public void A_press_and_release_the_window_never_showed_is_one_click_a_frame_later()
     {
         var clicks = new LostClicks();
         clicks.RawPress(0);
@@ -20,7 +20,7 @@ public class LostClicksTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void AClickTheWindowSawItself_IsNotCountedTwice(int framesLate)
+    public void A_click_the_window_saw_itself_is_not_counted_twice(int framesLate)
     {
         var clicks = new LostClicks();
         clicks.RawPress(0);
@@ -36,7 +36,7 @@ public class LostClicksTests
     }
 
     [Fact]
-    public void AReleaseWithoutAPress_OrAHeldPress_IsNoClick()
+    public void A_release_without_a_press_or_a_held_press_is_no_click()
     {
         var clicks = new LostClicks();
         clicks.RawRelease(2);

@@ -19,11 +19,11 @@ public sealed class ViewVolumeTests
     [InlineData(0f, 7f, 10f, 1.5f, false)] // above, but big enough to reach in
     [InlineData(11f, 0f, 10f, 0.5f, false)] // right of the top side's reach, within the wide side (11.5 at z = 10)
     [InlineData(-12.5f, 0f, 10f, 0.5f, true)] // left of the left side
-    public void ABall_IsLeftOut_OnlyWhenWhollyOutside(float x, float y, float z, float radius, bool excluded) =>
+    public void A_ball_is_left_out_only_when_wholly_outside(float x, float y, float z, float radius, bool excluded) =>
         Assert.Equal(excluded, View.Excludes(new Vector3(x, y, z), radius));
 
     [Fact]
-    public void ATurnedCamera_SeesWhereItLooks()
+    public void A_turned_camera_sees_where_it_looks()
     {
         var turned = new ViewVolume(new Vector3(5f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f), 60f, 1f, 0.1f, 100f);
         Assert.False(turned.Excludes(new Vector3(15f, 0f, 0f), 0.5f));

@@ -17,7 +17,7 @@ public sealed class VrWindowTests
     [DisplayTheory]
     [InlineData(VrView.Stereo)]
     [InlineData(VrView.Mono)]
-    public void The_head_sees_both_controllers_and_the_ui_ray_on_a_world_panel(VrView view)
+    public void The_head_sees_both_controllers_and_the_UI_ray_on_a_world_panel(VrView view)
     {
         UiRayInteractor ray = null!;
         Button button = null!;
@@ -70,7 +70,7 @@ public sealed class VrWindowTests
     }
 
     [DisplayFact]
-    public void The_simulators_key_map_comes_up_with_a_vr_scene_and_H_hides_it()
+    public void The_simulators_key_map_comes_up_with_a_VR_scene_and_H_hides_it()
     {
         var shown = new List<bool>();
         WindowHarness.Draw(

@@ -11,7 +11,7 @@ public class WindowFitTests
     [InlineData(640, 480, 624, 351)]
     [InlineData(1024, 600, 924, 520)]
     [InlineData(0, 0, 1280, 720)]
-    public void AWindowTooLargeForItsMonitor_OpensSmallerWithTheSameShape(int monitorWidth, int monitorHeight, int width, int height)
+    public void A_window_too_large_for_its_monitor_opens_smaller_with_the_same_shape(int monitorWidth, int monitorHeight, int width, int height)
     {
         var (w, h) = WindowFit.Size(1280, 720, monitorWidth, monitorHeight);
 

@@ -20,7 +20,7 @@ public class LayeringTests
     private static string[] ReferencesOf(Assembly a) => a.GetReferencedAssemblies().Select(r => r.Name ?? "").ToArray();
 
     [Fact]
-    public void DependenciesPointFromTheGameToTheEngineLayer_AndNeitherNamesTheWindowLibrary()
+    public void Dependencies_point_from_the_game_to_the_engine_layer_and_neither_names_the_window_library()
     {
         var platform = ReferencesOf(typeof(EngineHost).Assembly);
         var game = ReferencesOf(typeof(GameScenes).Assembly);
@@ -47,7 +47,7 @@ public class LayeringTests
 
     [Theory]
     [MemberData(nameof(Assemblies))]
-    public void EachFolder_NamesOnlyTheFoldersBeforeIt_AndEveryFolderHasItsPlace(string root)
+    public void Each_folder_names_only_the_folders_before_it_and_every_folder_has_its_place(string root)
     {
         var (assembly, order, hubFrom) = root == "Recyclone.Game"
             ? (typeof(GameScenes).Assembly, GameFolders, Array.IndexOf(GameFolders, "Trash"))
@@ -80,7 +80,7 @@ public class LayeringTests
     }
 
     [Fact]
-    public void TheLayerScanSeesACallInsideAMethodBody()
+    public void The_layer_scan_sees_a_call_inside_a_method_body()
     {
         Assert.Contains(typeof(GameData), TypesNamedBy(typeof(ScanProbe)));
     }

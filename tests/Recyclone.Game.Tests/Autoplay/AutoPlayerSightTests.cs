@@ -56,7 +56,7 @@ public sealed class AutoPlayerSightTests
     [InlineData("off to the side", false)]
     [InlineData("hidden by another", false)]
     [InlineData("far away", false)]
-    public void APiece_IsSeen_OnlyOnScreenAndWithNothingInTheWay(string piece, bool seen)
+    public void A_piece_is_seen_only_on_screen_and_with_nothing_in_the_way(string piece, bool seen)
     {
         var (camera, pieces) = Scene();
         Assert.Equal(seen, AutoEyes.Sees(camera, camera.Transform.Position, pieces[piece]));

@@ -60,7 +60,7 @@ public sealed class AutoPlayerTests : IDisposable
     [InlineData(5, 1)]
     [InlineData(1, 2)]
     [InlineData(2, 2)]
-    public void AGame_IsFinishedBeforeTheCountdown_WithMostPiecesInTheRightBin(int seed, int scene)
+    public void A_game_is_finished_before_the_countdown_with_most_pieces_in_the_right_bin(int seed, int scene)
     {
         var host = Program(seed, scene);
         var player = new AutoPlayer();
@@ -77,7 +77,7 @@ public sealed class AutoPlayerTests : IDisposable
     }
 
     [Fact]
-    public void TheSameSeed_PlaysTheSameGame()
+    public void The_same_seed_plays_the_same_game()
     {
         string Play()
         {
@@ -91,7 +91,7 @@ public sealed class AutoPlayerTests : IDisposable
     }
 
     [Fact]
-    public void ASkillBelowOne_MakesMistakes_AndTheSameSeedAndSkillReplayTheSameLine()
+    public void A_skill_below_one_makes_mistakes_and_the_same_seed_and_skill_replay_the_same_line()
     {
         string Play(double skill)
         {
@@ -114,7 +114,7 @@ public sealed class AutoPlayerTests : IDisposable
     }
 
     [Fact]
-    public void TheWholeFlow_HomeInEnglish_AGame_AndBackHome_KeepsTheLanguage()
+    public void The_whole_flow_home_in_English_a_game_and_back_home_keeps_the_language()
     {
         GameData.LoadConfig()!.currentLanguage = TYPE_LANG.CATALA;
         var host = Program(3, 0);

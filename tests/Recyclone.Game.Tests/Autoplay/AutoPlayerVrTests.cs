@@ -65,7 +65,7 @@ public sealed class AutoPlayerVrTests : IDisposable
     [InlineData(1, 1, false)]
     [InlineData(2, 2, false)]
     [InlineData(3, 1, true)]
-    public void AGame_IsPlayedThroughTheDevices_WithMostPiecesInTheRightBin(int seed, int scene, bool leftHanded)
+    public void A_game_is_played_through_the_devices_with_most_pieces_in_the_right_bin(int seed, int scene, bool leftHanded)
     {
         var line = Play(seed, scene, leftHanded);
 
@@ -75,12 +75,12 @@ public sealed class AutoPlayerVrTests : IDisposable
     }
 
     [Fact]
-    public void TheFinishPanelsHomeButton_IsPressedWithTheRay()
+    public void The_finish_panels_home_button_is_pressed_with_the_ray()
     {
         Play(5, 2, returnHome: true);
         Assert.Equal(0, SceneManager.ActiveSceneIndex);
     }
 
     [Fact]
-    public void TheSameSeed_PlaysTheSameVrGame() => Assert.Equal(Play(4, 1), Play(4, 1));
+    public void The_same_seed_plays_the_same_VR_game() => Assert.Equal(Play(4, 1), Play(4, 1));
 }

@@ -38,7 +38,7 @@ public sealed class SceneCatalogueTests : IDisposable
     }
 
     [Fact]
-    public void TheSceneList_HoldsTheHomeMenuAndTwoGameScenes()
+    public void The_scene_list_holds_the_home_menu_and_two_game_scenes()
     {
         var list = new SceneList();
         GameScenes.Register(list, Edition.Touch);
@@ -47,7 +47,7 @@ public sealed class SceneCatalogueTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void EveryScene_Builds_AndEverythingItNamesResolves(int index)
+    public void Every_scene_builds_and_everything_it_names_resolves(int index)
     {
         var log = new CapturingLogSink();
         Log.Sink = log;
@@ -98,7 +98,7 @@ public sealed class SceneCatalogueTests : IDisposable
     [InlineData(TYPE_LANG.CATALA, "ENVASOS")]
     [InlineData(TYPE_LANG.ITALIAN, "IMBALLAGGI")]
     [InlineData(TYPE_LANG.ENGLISH, "PACKAGING")]
-    public void TheBins_ReadInTheLanguageOfTheGame(TYPE_LANG lang, string packaging)
+    public void The_bins_read_in_the_language_of_the_game(TYPE_LANG lang, string packaging)
     {
         var config = GameData.LoadConfig()!;
         var before = config.currentLanguage;

@@ -48,14 +48,14 @@ public sealed class ConfigGameTests : IDisposable
     [InlineData(TYPE_LANG.CATALA, 0)]
     [InlineData(TYPE_LANG.ITALIAN, 3)]
     [InlineData(TYPE_LANG.MAX, 4)]
-    public void EnumerationValues_AreStable(Enum member, int value)
+    public void Enumeration_values_are_stable(Enum member, int value)
     {
         Assert.Equal(typeof(int), Enum.GetUnderlyingType(member.GetType()));
         Assert.Equal(value, Convert.ToInt32(member, System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Fact]
-    public void EveryEnumeration_HasNoneFirstAndMaxEqualToTheCountOfRealMembers()
+    public void Every_enumeration_has_none_first_and_max_equal_to_the_count_of_real_members()
     {
         foreach (var type in new[] { typeof(TYPE_TRASH), typeof(TYPE_WEAPON), typeof(TYPE_TRASHVIEWMESH), typeof(TYPE_LANGKEY), typeof(TYPE_LANG) })
         {
@@ -68,7 +68,7 @@ public sealed class ConfigGameTests : IDisposable
     }
 
     [Fact]
-    public void NameKeys_FollowTheModelKindsInOrder()
+    public void Name_keys_follow_the_model_kinds_in_order()
     {
         for (var k = TYPE_TRASHVIEWMESH.FILET; k < TYPE_TRASHVIEWMESH.MAX; k++)
         {
@@ -77,7 +77,7 @@ public sealed class ConfigGameTests : IDisposable
     }
 
     [Fact]
-    public void ANewAsset_HoldsTenPerAreaCatalanAndEmptyLists()
+    public void A_new_asset_holds_ten_per_area_Catalan_and_empty_lists()
     {
         var c = new ConfigGame();
         Assert.Equal(10, c.MAX_TRASH_SPAWN);
@@ -104,7 +104,7 @@ public sealed class ConfigGameTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedConfiguration_LoadsAndIndexesWithoutError()
+    public void The_shipped_configuration_loads_and_indexes_without_error()
     {
         var game = TestScenes.Game(areas: 1);
         game.Step();
@@ -119,7 +119,7 @@ public sealed class ConfigGameTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedConfiguration_ListsEachCategoryOnceAndEachModelKindInExactlyOneCategory()
+    public void The_shipped_configuration_lists_each_category_once_and_each_model_kind_in_exactly_one_category()
     {
         var game = TestScenes.Game();
         var c = game.Config;
@@ -162,14 +162,14 @@ public sealed class ConfigGameTests : IDisposable
     [InlineData(TYPE_TRASH.ORGANIC, TYPE_TRASHVIEWMESH.POMA)]
     [InlineData(TYPE_TRASH.PERILLOSOS, TYPE_TRASHVIEWMESH.OLI_COCHE)]
     [InlineData(TYPE_TRASH.OLI, TYPE_TRASHVIEWMESH.OLI)]
-    public void TheShippedCatalogue_SortsByHouseholdPractice(TYPE_TRASH category, TYPE_TRASHVIEWMESH kind)
+    public void The_shipped_catalogue_sorts_by_household_practice(TYPE_TRASH category, TYPE_TRASHVIEWMESH kind)
     {
         var c = TestScenes.Game().Config;
         Assert.Contains(c.trashConfig.Single(t => t.type == category).trashViewMeshes, m => m.type == kind);
     }
 
     [Fact]
-    public void AChangedColourOrModelListInTheFile_IsWhatTheGameShows()
+    public void A_changed_colour_or_model_list_in_the_file_is_what_the_game_shows()
     {
         var dir = CopyOfAssets();
         var path = Path.Combine(dir, "data", "ConfigGame.json");
@@ -206,7 +206,7 @@ public sealed class ConfigGameTests : IDisposable
     [InlineData("\"currentLanguage\": \"CATALA\"", "\"currentLanguage\": 99", "$.currentLanguage")]
     [InlineData("\"type\": \"PLASTIC\"", "\"type\": 99", "$.trashConfig[0].type")]
     [InlineData("\"MAX_TRASH_SPAWN\": 10", "\"MAX_TRASH_SPAWN\": 10, \"MAX_TRASH_SPAWN\": 12", "$.MAX_TRASH_SPAWN: Duplicate")]
-    public void AFileThatDoesNotRead_NamesTheFileLineAndField(string good, string bad, string field)
+    public void A_file_that_does_not_read_names_the_file_line_and_field(string good, string bad, string field)
     {
         var dir = CopyOfAssets();
         var path = Path.Combine(dir, "data", "ConfigGame.json");
@@ -232,7 +232,7 @@ public sealed class ConfigGameTests : IDisposable
     [InlineData("\"MAX_TRASH_SPAWN\": 0", "MAX_TRASH_SPAWN is 0, outside 1 to 5000; 10 is used instead")]
     [InlineData("\"MAX_TRASH_SPAWN\": -4", "MAX_TRASH_SPAWN is -4, outside 1 to 5000; 10 is used instead")]
     [InlineData("\"MAX_TRASH_SPAWN\": 10, \"currentLanguage\": \"MAX\"", "currentLanguage is MAX, not one of CATALA, SPANISH, ENGLISH, ITALIAN; CATALA is used instead")]
-    public void ACountOrLanguageOutOfRange_IsNamedWithTheFile_AndTheGamePlaysWithTheDefault(string value, string message)
+    public void A_count_or_language_out_of_range_is_named_with_the_file_and_the_game_plays_with_the_default(string value, string message)
     {
         var dir = CopyOfAssets();
         var path = Path.Combine(dir, "data", "ConfigGame.json");

@@ -6,7 +6,7 @@ namespace Recyclone.Game.Tests.Data;
 public class MobileInputSettingsTests
 {
     [Fact]
-    public void ANewAsset_HoldsTheDefaults()
+    public void A_new_asset_holds_the_defaults()
     {
         var s = new MobileInputSettings();
         Assert.False(s.audioOff);
@@ -25,7 +25,7 @@ public class MobileInputSettingsTests
     }
 
     [Fact]
-    public void Instance_IsOneObjectForTheRun_AndARestartBringsBackTheAuthoredValues()
+    public void Instance_is_one_object_for_the_run_and_a_restart_brings_back_the_authored_values()
     {
         var game = TestScenes.Game();
         var first = MobileInputSettings.Instance;
@@ -45,7 +45,7 @@ public class MobileInputSettingsTests
     }
 
     [Fact]
-    public void AMissingAsset_AnswersNullWithOneErrorAndIsLookedForAgainAtTheNextAccess()
+    public void A_missing_asset_answers_null_with_one_error_and_is_looked_for_again_at_the_next_access()
     {
         var (_, log, _) = TestScenes.NewHost();
         var before = Assets.Root;
@@ -71,7 +71,7 @@ public class MobileInputSettingsTests
     }
 
     [Fact]
-    public void AnAssetThatDoesNotParse_IsNamedOnceWithItsLineAndField_AndTheGameGoesOnWithoutIt()
+    public void An_asset_that_does_not_parse_is_named_once_with_its_line_and_field_and_the_game_goes_on_without_it()
     {
         var (_, log, _) = TestScenes.NewHost();
         var before = Assets.Root;
@@ -107,7 +107,7 @@ public class MobileInputSettingsTests
     [InlineData("detectRate", "0", "detectRate is 0, outside 1 to 600; 10 is used instead")]
     [InlineData("waitBeforeFire", "-3", "waitBeforeFire is -3, outside 0 to 60; 1 is used instead")]
     [InlineData("viewDetectionRange", "1e39", "viewDetectionRange is Infinity, outside 0.1 to 1000; 50 is used instead")]
-    public void AValueOutOfItsRange_IsNamedWithTheFileAndField_AndTheDefaultIsUsed(string field, string value, string message)
+    public void A_value_out_of_its_range_is_named_with_the_file_and_field_and_the_default_is_used(string field, string value, string message)
     {
         var (_, log, _) = TestScenes.NewHost();
         var before = Assets.Root;
@@ -134,7 +134,7 @@ public class MobileInputSettingsTests
     }
 
     [Fact]
-    public void TheShippedAsset_Loads()
+    public void The_shipped_asset_loads()
     {
         TestScenes.NewHost();
         var s = MobileInputSettings.Instance!;

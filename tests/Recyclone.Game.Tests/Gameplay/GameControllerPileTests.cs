@@ -72,7 +72,7 @@ public sealed class GameControllerPileTests
     [InlineData("A B C", "C B A")]
     [InlineData("A ? B ? C", "A C B")]
     [InlineData("? A B", "B A")]
-    public void FiringOrder(string script, string fired)
+    public void The_loaded_piece_fires_first_then_the_most_recently_collected(string script, string fired)
     {
         var pile = Pile.Build("A", "B", "C");
         foreach (var step in script.Split(' '))
@@ -93,7 +93,7 @@ public sealed class GameControllerPileTests
     }
 
     [Fact]
-    public void GetCurrentTrash_Twice_AnswersTheSameItem_AndPopsOnce()
+    public void GetCurrentTrash_twice_answers_the_same_item_and_pops_once()
     {
         var pile = Pile.Build("A", "B");
         pile.Collect("A");
@@ -110,7 +110,7 @@ public sealed class GameControllerPileTests
     }
 
     [Fact]
-    public void OneItem_HeldCount_OnTheStack_Loaded_ThenFired()
+    public void One_item_held_count_on_the_stack_loaded_then_fired()
     {
         var pile = Pile.Build("A");
         pile.Collect("A");
@@ -123,7 +123,7 @@ public sealed class GameControllerPileTests
     }
 
     [Fact]
-    public void ADestroyedLoadedItem_CountsAsEmpty_AndTheNextOneLoads()
+    public void A_destroyed_loaded_item_counts_as_empty_and_the_next_one_loads()
     {
         var pile = Pile.Build("A", "B", "C");
         pile.Collect("A");
@@ -142,7 +142,7 @@ public sealed class GameControllerPileTests
     }
 
     [Fact]
-    public void NextTrash_OnAnEmptyPile_KeepsEverythingEmpty()
+    public void NextTrash_on_an_empty_pile_keeps_everything_empty()
     {
         var pile = Pile.Build();
         pile.Controller.NextTrash();
@@ -152,7 +152,7 @@ public sealed class GameControllerPileTests
     }
 
     [Fact]
-    public void AnObjectWithoutATrashItem_IsIgnored()
+    public void An_object_without_a_trash_item_is_ignored()
     {
         var pile = Pile.Build();
         var recorder = AudioOutput.Record();
@@ -172,7 +172,7 @@ public sealed class GameControllerPileTests
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
-    public void ThroughTheVacuum_TheItemGoesOnThePile_AtTheOrigin_Inactive_WithSoundEffectAndCallback(bool lowQuality, int effects)
+    public void Through_the_vacuum_the_item_goes_on_the_pile_at_the_origin_inactive_with_sound_effect_and_callback(bool lowQuality, int effects)
     {
         var settings = MobileInputSettings.Instance!;
         var low = settings.lowEnabled;
@@ -225,7 +225,7 @@ public sealed class GameControllerPileTests
     }
 
     [Fact]
-    public void AnItemPulledFromAfar_IsCollectedOnce_ShrunkOnTheWay_AndLoadsTheLauncher()
+    public void An_item_pulled_from_afar_is_collected_once_shrunk_on_the_way_and_loads_the_launcher()
     {
         var rig = VacuumRig.Build(v =>
         {

@@ -13,7 +13,7 @@ public class GameControllerTests
     private static readonly Color Yellow = new(1f, 1f, 0f);
 
     [Fact]
-    public void Creation_IndexesTheConfigurationAndBecomesTheInstance()
+    public void Creation_indexes_the_configuration_and_becomes_the_instance()
     {
         var config = TestScenes.Config((TYPE_TRASH.VIDRE, Yellow, [TYPE_TRASHVIEWMESH.CHAMPAGNE, TYPE_TRASHVIEWMESH.CERVESSA]));
         config.langIntroConfig.Add(new LangConfigIntro { type = TYPE_LANG.ENGLISH });
@@ -34,7 +34,7 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void ASecondController_RemovesItsOwnObjectAndTheFirstKeepsWorking()
+    public void A_second_controller_removes_its_own_object_and_the_first_keeps_working()
     {
         GameController? second = null;
         var game = TestScenes.Game(after: (scene, g) =>
@@ -52,7 +52,7 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void ASceneLoadedAfterAnother_HasItsOwnControllerAsTheInstance()
+    public void A_scene_loaded_after_another_has_its_own_controller_as_the_instance()
     {
         var game = TestScenes.Game();
         var first = game.Controller;
@@ -82,7 +82,7 @@ public class GameControllerTests
 
     [Theory]
     [MemberData(nameof(Duplicates))]
-    public void ADuplicateKey_IsAnErrorNamingItAndItsList_AndNoFurtherTableIsBuilt(string duplicate, string message, bool inCatalogue)
+    public void A_duplicate_key_is_an_error_naming_it_and_its_list_and_no_further_table_is_built(string duplicate, string message, bool inCatalogue)
     {
         var config = TestScenes.Config(
             (TYPE_TRASH.PAPER, Yellow, [TYPE_TRASHVIEWMESH.LLEGIU]),
@@ -124,7 +124,7 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void SetInitTime_FollowsTheSettingsUntilTheGameStarts()
+    public void SetInitTime_follows_the_settings_until_the_game_starts()
     {
         var game = TestScenes.Game(areas: 1);
         game.Step();
@@ -149,7 +149,7 @@ public class GameControllerTests
     [InlineData(0.016f)]
     [InlineData(0.1f)]
     [InlineData(2f)]
-    public void AGameNotStarted_CountsNoTime(float dt)
+    public void A_game_not_started_counts_no_time(float dt)
     {
         var game = TestScenes.Game(areas: 1);
         game.Step(50, dt);
@@ -158,7 +158,7 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void APausedGame_CountsNoTime()
+    public void A_paused_game_counts_no_time()
     {
         PauseMenu? pause = null;
         var game = TestScenes.Game(areas: 1, after: (scene, g) =>
@@ -178,7 +178,7 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void TheCountdown_EndsOnTheFirstFrameBelowZero_AndOnlyOnce()
+    public void The_countdown_ends_on_the_first_frame_below_zero_and_only_once()
     {
         var game = TestScenes.Game(areas: 1);
         game.Settings.minutesTime = 1;
@@ -204,7 +204,7 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void StartGame_PlaysTheStartSoundAndOneOfTheMusicClips()
+    public void StartGame_plays_the_start_sound_and_one_of_the_music_clips()
     {
         var game = TestScenes.Game(areas: 1);
         game.Step();
@@ -219,7 +219,7 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void StartMusic_DrawsEachClipAboutEquallyOften()
+    public void StartMusic_draws_each_clip_about_equally_often()
     {
         var config = TestScenes.Config();
         config.musicClips.Clear();
@@ -237,7 +237,7 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void FinishGame_StopsTheCountdownAndFinishes()
+    public void FinishGame_stops_the_countdown_and_finishes()
     {
         var game = TestScenes.Game(areas: 1);
         game.Step();
@@ -250,7 +250,7 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void TwoEffectSoundsInOneFrame_LeaveOnlyTheSecondHeard()
+    public void Two_effect_sounds_in_one_frame_leave_only_the_second_heard()
     {
         var game = TestScenes.Game(areas: 1);
         game.Step();
@@ -268,7 +268,7 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void PlaySound_WithoutASourceOrAClip_DoesNothing()
+    public void PlaySound_without_a_source_or_a_clip_does_nothing()
     {
         var game = TestScenes.Game(areas: 1);
         game.Step();
@@ -285,7 +285,7 @@ public class GameControllerTests
     [InlineData(false, false, "fail")]
     [InlineData(true, true, null)]
     [InlineData(false, true, null)]
-    public void PlaySuccess_PlaysTheRightClipUnlessAudioIsOff(bool success, bool audioOff, string? heard)
+    public void PlaySuccess_plays_the_right_clip_unless_audio_is_off(bool success, bool audioOff, string? heard)
     {
         var game = TestScenes.Game(areas: 1);
         game.Step();
@@ -296,7 +296,7 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void CheckAudio_MutesBothSourcesWhileAudioIsOff()
+    public void CheckAudio_mutes_both_sources_while_audio_is_off()
     {
         var game = TestScenes.Game(areas: 1);
         var c = game.Controller;
@@ -337,7 +337,7 @@ public class GameControllerTests
     [InlineData("V-", TYPE_WEAPON.NONE)]
     [InlineData("H+ L+", TYPE_WEAPON.LAUNCHER)]
     [InlineData("H+ H-", TYPE_WEAPON.NONE)]
-    public void SelectedWeapon_RecordsTheToolHeld(string sequence, TYPE_WEAPON expected)
+    public void SelectedWeapon_records_the_tool_held(string sequence, TYPE_WEAPON expected)
     {
         var game = TestScenes.Game();
         foreach (var step in sequence.Split(' '))
@@ -357,7 +357,7 @@ public class GameControllerTests
     [InlineData(true, "V+ L-", true)]
     [InlineData(true, "V+ V-", false)]
     [InlineData(false, "L+ V- L- V+", false)]
-    public void SelectedWeapon_OffersAutomaticFireOnlyWhileAToolThatFiresByItselfIsHeld(bool allowed, string sequence, bool expected)
+    public void SelectedWeapon_offers_automatic_fire_only_while_a_tool_that_fires_by_itself_is_held(bool allowed, string sequence, bool expected)
     {
         Recyclone.Platform.Touch.AimDetector? detector = null;
         var game = TestScenes.Game(after: (_, g) =>
@@ -377,7 +377,7 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void GetTrashColor_OfACategoryMissingFromTheCatalogue_IsOpaqueRed()
+    public void GetTrashColor_of_a_category_missing_from_the_catalogue_is_opaque_red()
     {
         var game = TestScenes.Game(TestScenes.Config((TYPE_TRASH.PAPER, Yellow, [TYPE_TRASHVIEWMESH.PAPER])));
         Assert.Equal(Yellow, game.Controller.GetTrashColor(TYPE_TRASH.PAPER));
@@ -386,7 +386,7 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void GetTrashViewInfo_AnswersTheIconOfAKind_AndNothingForAKindWithoutAModel()
+    public void GetTrashViewInfo_answers_the_icon_of_a_kind_and_nothing_for_a_kind_without_a_model()
     {
         var game = TestScenes.Game(TestScenes.Config((TYPE_TRASH.PAPER, Yellow, [TYPE_TRASHVIEWMESH.PAPER])));
         var icon = game.Controller.GetTrashViewInfo(TYPE_TRASHVIEWMESH.PAPER);
@@ -397,7 +397,7 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void ActivateTeleport_PlacesAndShowsThePlayersPad()
+    public void ActivateTeleport_places_and_shows_the_players_pad()
     {
         Teleport? pad = null;
         var game = TestScenes.Game(after: (scene, g) =>
@@ -415,7 +415,7 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void TheSceneLoadedRelay_CallsEveryStaticListener()
+    public void The_scene_loaded_relay_calls_every_static_listener()
     {
         SceneLoader? loader = null;
         var game = TestScenes.Game(after: (scene, g) =>

@@ -37,7 +37,7 @@ public class SceneLoaderTests
     [InlineData(-1)]
     [InlineData(3)]
     [InlineData(int.MinValue)]
-    public void AnIndexOutsideTheSceneList_IsReportedAndNothingLoads(int index)
+    public void An_index_outside_the_scene_list_is_reported_and_nothing_loads(int index)
     {
         var (host, loader, log) = ThreeScenes(showProgress: true);
         var heard = 0;
@@ -57,7 +57,7 @@ public class SceneLoaderTests
     }
 
     [Fact]
-    public void TheLastIndex_Loads_AndListenersHearItBeforeTheSwitch()
+    public void The_last_index_loads_and_listeners_hear_it_before_the_switch()
     {
         var (host, loader, log) = ThreeScenes();
         var heardIn = new List<int>();
@@ -74,7 +74,7 @@ public class SceneLoaderTests
     }
 
     [Fact]
-    public void WithoutProgress_OnlyTheCompletionLineIsLogged_AndWithAnEmptyListenerListTheSceneStillActivates()
+    public void Without_progress_only_the_completion_line_is_logged_and_with_an_empty_listener_list_the_scene_still_activates()
     {
         var (host, loader, log) = ThreeScenes();
         Assert.Empty(loader.onSceneLoaded);
@@ -88,7 +88,7 @@ public class SceneLoaderTests
     }
 
     [Fact]
-    public void WithProgress_TheFirstLineIsLoggedInsideTheCall_AndEveryFrameLogsOneUntilTheSwitch()
+    public void With_progress_the_first_line_is_logged_inside_the_call_and_every_frame_logs_one_until_the_switch()
     {
         var (host, loader, log) = ThreeScenes(showProgress: true);
 
@@ -114,7 +114,7 @@ public class SceneLoaderTests
     }
 
     [Fact]
-    public void TheRoutineEndsWithTheLoaderScene_NothingIsLoggedAfterTheSwitch()
+    public void The_routine_ends_with_the_loader_scene_nothing_is_logged_after_the_switch()
     {
         var (host, loader, log) = ThreeScenes(showProgress: true);
         loader.LoadSceneAsyncByIndex(2);

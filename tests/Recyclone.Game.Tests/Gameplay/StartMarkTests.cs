@@ -11,7 +11,7 @@ public sealed class StartMarkTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    public void TheStartSquare_StandsClearAboveEveryPathTop(int index)
+    public void The_start_square_stands_clear_above_every_path_top(int index)
     {
         var (host, _, _) = TestScenes.NewHost();
         GameScenes.Register(host.Scenes, Edition.Touch);

@@ -14,7 +14,7 @@ public class HudLayoutTests
     [InlineData(1024, 768)]
     [InlineData(1920, 1080)]
     [InlineData(2560, 1080)]
-    public void TheBlocks_StayOnScreen_WithoutOverlapping(int width, int height)
+    public void The_blocks_stay_on_screen_without_overlapping(int width, int height)
     {
         var game = HudGame.Start(HudGame.NewConfig(), items: 3);
         game.Step();

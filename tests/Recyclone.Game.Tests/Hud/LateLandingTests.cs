@@ -24,7 +24,7 @@ public sealed class LateLandingTests : IDisposable
     [InlineData(TYPE_TRASH.VIDRE, false, "3", "0")]
     [InlineData(TYPE_TRASH.PAPER, false, "2", "1")]
     [InlineData(TYPE_TRASH.VIDRE, true, "3", "0")]
-    public void APieceLandingAfterTheTimeRanOut_CountsOnThePanel_ButTheGameStaysFinished(TYPE_TRASH pieceType, bool oneStillLying, string success, string fail)
+    public void A_piece_landing_after_the_time_ran_out_counts_on_the_panel_but_the_game_stays_finished(TYPE_TRASH pieceType, bool oneStillLying, string success, string fail)
     {
         var (host, _, audio) = TestScenes.NewHost(4);
         GameScenes.Register(host.Scenes, Edition.Touch);

@@ -26,7 +26,7 @@ public sealed class RefreshUITests : IDisposable
     }
 
     [Fact]
-    public void ThirtyItems_FourHeld_FiveRight_TwoWrong_ReadAsTheyStand()
+    public void Thirty_items_four_held_five_right_two_wrong_read_as_they_stand()
     {
         var game = Started(30);
         var c = game.Controller;
@@ -59,7 +59,7 @@ public sealed class RefreshUITests : IDisposable
     }
 
     [Fact]
-    public void TheLoadedItem_ShowsItsLocalisedName_AndTheIconOfItsModel()
+    public void The_loaded_item_shows_its_localised_name_and_the_icon_of_its_model()
     {
         var game = Started(3);
         var item = game.Items[1];
@@ -83,7 +83,7 @@ public sealed class RefreshUITests : IDisposable
     [InlineData(true, true, "category")]
     [InlineData(false, false, "grey")]
     [InlineData(true, false, "grey")]
-    public void TheSwatch_IsWhiteOrTheCategoryColourWhenLoaded_AndGreyWhenNot(bool help, bool loaded, string expected)
+    public void The_swatch_is_white_or_the_category_colour_when_loaded_and_grey_when_not(bool help, bool loaded, string expected)
     {
         var game = Started(3);
         HudGame.Settings.helpEnabled = help;
@@ -113,7 +113,7 @@ public sealed class RefreshUITests : IDisposable
     [InlineData(59.99f, "00:59")]
     [InlineData(0.3f, "00:00")]
     [InlineData(-0.016f, "00:00")]
-    public void TheTime_ReadsWholeMinutesAndSeconds(float seconds, string expected)
+    public void The_time_reads_whole_minutes_and_seconds(float seconds, string expected)
     {
         var game = Started(3);
         game.Controller.currentTime = seconds;
@@ -125,7 +125,7 @@ public sealed class RefreshUITests : IDisposable
     }
 
     [Fact]
-    public void VacuumingTheLastItemLyingAbout_FinishesAtOnce_WithTheCountsSoFar()
+    public void Vacuuming_the_last_item_lying_about_finishes_at_once_with_the_counts_so_far()
     {
         var game = Started(3);
         var items = game.Items;
@@ -143,7 +143,7 @@ public sealed class RefreshUITests : IDisposable
     }
 
     [Fact]
-    public void ASceneWithoutItems_FinishesAtTheControllersFirstActivation()
+    public void A_scene_without_items_finishes_at_the_controllers_first_activation()
     {
         var game = HudGame.Start(HudGame.NewConfig(Names));
         Assert.False(game.Ui.finishPanel!.ActiveSelf);
@@ -159,7 +159,7 @@ public sealed class RefreshUITests : IDisposable
     }
 
     [Fact]
-    public void TheFinish_HappensOnce_AndALaterJudgementOnlyUpdatesThePanel()
+    public void The_finish_happens_once_and_a_later_judgement_only_updates_the_panel()
     {
         var game = Started(2);
         var c = game.Controller;
@@ -185,7 +185,7 @@ public sealed class RefreshUITests : IDisposable
     }
 
     [Fact]
-    public void TheTimeRunningOut_Finishes_WithItemsStillLyingAbout()
+    public void The_time_running_out_finishes_with_items_still_lying_about()
     {
         var game = Started(3);
         game.Controller.gameStarted = true;

@@ -48,7 +48,7 @@ public class SortingFeedbackTests
     [InlineData(TYPE_LANG.SPANISH, TYPE_TRASH.VIDRE, TYPE_TRASH.PLASTIC, "contenedor verde (vidrio)", "contenedor amarillo (envases)")]
     [InlineData(TYPE_LANG.ITALIAN, TYPE_TRASH.PAPER, TYPE_TRASH.ORGANIC, "bidone blu (carta)", "bidone marrone (organico)")]
     [InlineData(TYPE_LANG.CATALA, TYPE_TRASH.PERILLOSOS, TYPE_TRASH.PLASTIC, "contenidor vermell (perillosos)", "contenidor groc (envasos)")]
-    public void AMistake_NamesThePieceAndBothBins_ShowsTheRightBinsColourAndSymbol_AndLightsItUp(TYPE_LANG lang, TYPE_TRASH belongs, TYPE_TRASH chosen, string rightBin, string chosenBin)
+    public void A_mistake_names_the_piece_and_both_bins_shows_the_right_bins_colour_and_symbol_and_lights_it_up(TYPE_LANG lang, TYPE_TRASH belongs, TYPE_TRASH chosen, string rightBin, string chosenBin)
     {
         var (game, bins) = Play(items: 4, lang);
         var item = Piece(game, 0, belongs);
@@ -75,7 +75,7 @@ public class SortingFeedbackTests
     }
 
     [Fact]
-    public void ARightPiece_IsCheeredAtItsBin_WithoutAMessageOrALitBin()
+    public void A_right_piece_is_cheered_at_its_bin_without_a_message_or_a_lit_bin()
     {
         var (game, bins) = Play(items: 4);
         bins[TYPE_TRASH.VIDRE].OnTrashCollision(Piece(game, 0, TYPE_TRASH.VIDRE));
@@ -90,7 +90,7 @@ public class SortingFeedbackTests
     }
 
     [Fact]
-    public void TheReview_ListsExactlyTheMistakesInOrder_ThenHowManyMore_WithTheHeldPiecesApart()
+    public void The_review_lists_exactly_the_mistakes_in_order_then_how_many_more_with_the_held_pieces_apart()
     {
         var (game, bins) = Play(items: 10);
         var c = game.Controller;
@@ -154,7 +154,7 @@ public class SortingFeedbackTests
     }
 
     [Fact]
-    public void AGameThatEndsWithNothingLying_SaysSo_AndAFaultlessOneHasNoMistakeRows()
+    public void A_game_that_ends_with_nothing_lying_says_so_and_a_faultless_one_has_no_mistake_rows()
     {
         var (game, bins) = Play(items: 2, TYPE_LANG.SPANISH);
         bins[TYPE_TRASH.PAPER].OnTrashCollision(Piece(game, 0, TYPE_TRASH.PAPER));
@@ -171,7 +171,7 @@ public class SortingFeedbackTests
     }
 
     [Fact]
-    public void HelpMode_PutsTheCategorysSymbolOnTheLoadedPiecesSwatch()
+    public void Help_mode_puts_the_categorys_symbol_on_the_loaded_pieces_swatch()
     {
         var (game, _) = Play(items: 3);
         var c = game.Controller;

@@ -20,7 +20,7 @@ public sealed class UIControllerTests : IDisposable
     [InlineData(true, false, true, true)]
     [InlineData(true, true, false, false)]
     [InlineData(false, true, false, false)]
-    public void EnableAutoFire_SwitchesOnOnlyWhenTheSettingsAllow_AndOffAlways(bool useAutoFire, bool wasOn, bool enable, bool isOn)
+    public void EnableAutoFire_switches_on_only_when_the_settings_allow_and_off_always(bool useAutoFire, bool wasOn, bool enable, bool isOn)
     {
         var game = HudGame.Start(HudGame.NewConfig(), items: 1);
         game.Step();
@@ -37,7 +37,7 @@ public sealed class UIControllerTests : IDisposable
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    public void TheFinishPanelsButtons_GoHomeOrPlayTheSameSceneAgain(int sceneIndex)
+    public void The_finish_panels_buttons_go_home_or_play_the_same_scene_again(int sceneIndex)
     {
         var game = HudGame.Start(HudGame.NewConfig(), sceneIndex: sceneIndex);
         game.Step();
@@ -60,7 +60,7 @@ public sealed class UIControllerTests : IDisposable
     }
 
     [Fact]
-    public void TheEndOfTheIntro_StartsTheMusic()
+    public void The_end_of_the_intro_starts_the_music()
     {
         var game = HudGame.Start(HudGame.NewConfig(), items: 1);
         game.Step();
@@ -72,7 +72,7 @@ public sealed class UIControllerTests : IDisposable
     }
 
     [Fact]
-    public void WithAPauseMenu_PlayWaitsForTheIntro_AndStopsAgainAtTheFinish()
+    public void With_a_pause_menu_play_waits_for_the_intro_and_stops_again_at_the_finish()
     {
         var game = HudGame.Start(HudGame.NewConfig(), items: 1, after: (scene, g) =>
         {
@@ -102,7 +102,7 @@ public sealed class UIControllerTests : IDisposable
     [InlineData("no intro list")]
     [InlineData("no intro for the language")]
     [InlineData("a language number with no intro")]
-    public void AnIntroThatEndsBeforeThePauseMenuStarts_LeavesTheGameRunning(string what)
+    public void An_intro_that_ends_before_the_pause_menu_starts_leaves_the_game_running(string what)
     {
         var config = HudGame.NewConfig();
         switch (what)
@@ -142,7 +142,7 @@ public sealed class UIControllerTests : IDisposable
     }
 
     [Fact]
-    public void InVr_WalkingStopsForTheIntro_TheToolsLockInAFrameAfterItEnds_AndAtTheFinishBothAreLetGoAndWalkingStops()
+    public void In_VR_walking_stops_for_the_intro_the_tools_lock_in_a_frame_after_it_ends_and_at_the_finish_both_are_let_go_and_walking_stops()
     {
         HandInteractor? left = null, right = null;
         GrabInteractable? vacuum = null, launcher = null;

@@ -8,7 +8,7 @@ namespace Recyclone.Game.Tests.Intro;
 public class IntroRoomControllerTests
 {
     [Fact]
-    public void TheSceneLoadedNotification_TakesTheWallsDown_AndASecondOneLeavesThemDown()
+    public void The_scene_loaded_notification_takes_the_walls_down_and_a_second_one_leaves_them_down()
     {
         var game = HudGame.Start(HudGame.NewConfig(), after: (scene, g) =>
         {
@@ -27,7 +27,7 @@ public class IntroRoomControllerTests
     }
 
     [Fact]
-    public void ARoomThatIsGone_IsNoLongerNotified()
+    public void A_room_that_is_gone_is_no_longer_notified()
     {
         var game = HudGame.Start(HudGame.NewConfig(), after: (scene, g) =>
         {

@@ -63,7 +63,7 @@ public sealed class IntroSequenceMenuTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Timings))]
-    public void SlidesChange_WhenTheirNarrationEnds_PlusAGap(string name, float[] clips, float? skipAt, float[] changes, float end)
+    public void Slides_change_when_their_narration_ends_plus_a_gap(string name, float[] clips, float? skipAt, float[] changes, float end)
     {
         _ = name;
         var config = HudGame.NewConfig();
@@ -89,7 +89,7 @@ public sealed class IntroSequenceMenuTests : IDisposable
     }
 
     [Fact]
-    public void Skip_HidesTheButtonAtOnce_SaysTheGameStartsAfterThisSlide_AndTheNarrationPlaysOn()
+    public void Skip_hides_the_button_at_once_says_the_game_starts_after_this_slide_and_the_narration_plays_on()
     {
         var game = HudGame.Start(HudGame.NewConfig());
         game.Step(10);
@@ -112,7 +112,7 @@ public sealed class IntroSequenceMenuTests : IDisposable
     }
 
     [Fact]
-    public void ANewShow_AfterOneEndedBySkip_StartsWithNoSkipPending()
+    public void A_new_show_after_one_ended_by_skip_starts_with_no_skip_pending()
     {
         var game = HudGame.Start(HudGame.NewConfig());
         Run(game, 14f, skipAt: 10f);
@@ -129,7 +129,7 @@ public sealed class IntroSequenceMenuTests : IDisposable
     [InlineData(null)]
     [InlineData(1.0f)]
     [InlineData(6.0f)]
-    public void TheUpcomingSlide_IsTheOneThatComesUpNext_AndNoneOnceNoneWill(float? skipAt)
+    public void The_upcoming_slide_is_the_one_that_comes_up_next_and_none_once_none_will(float? skipAt)
     {
         var game = HudGame.Start(HudGame.NewConfig(), sceneIndex: 2);
         var menu = game.Menu;
@@ -169,7 +169,7 @@ public sealed class IntroSequenceMenuTests : IDisposable
     [InlineData(1, "ENGLISH opening 1")]
     [InlineData(2, "ENGLISH opening 2")]
     [InlineData(0, "ENGLISH opening 2")]
-    public void TheOpeningSlide_DependsOnTheSceneIndex(int sceneIndex, string opening)
+    public void The_opening_slide_depends_on_the_scene_index(int sceneIndex, string opening)
     {
         var game = HudGame.Start(HudGame.NewConfig(), sceneIndex: sceneIndex);
         game.Step();
@@ -182,7 +182,7 @@ public sealed class IntroSequenceMenuTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheSoundSetting_IsReadOnceWhenTheShowStarts(bool audioOff)
+    public void The_sound_setting_is_read_once_when_the_show_starts(bool audioOff)
     {
         var game = HudGame.Start(HudGame.NewConfig());
         HudGame.Settings.audioOff = audioOff;
@@ -198,7 +198,7 @@ public sealed class IntroSequenceMenuTests : IDisposable
     }
 
     [Fact]
-    public void TheLanguage_IsReadOnceWhenTheShowStarts()
+    public void The_language_is_read_once_when_the_show_starts()
     {
         var game = HudGame.Start(HudGame.NewConfig());
         game.Step();
@@ -210,7 +210,7 @@ public sealed class IntroSequenceMenuTests : IDisposable
     }
 
     [Fact]
-    public void AShowEnd_CallsBackBeforeThePanelHides_AndTheGameFreesThePlayer()
+    public void A_show_end_calls_back_before_the_panel_hides_and_the_game_frees_the_player()
     {
         var game = HudGame.Start(HudGame.NewConfig());
         var panelShownAtCallback = false;
@@ -231,7 +231,7 @@ public sealed class IntroSequenceMenuTests : IDisposable
     }
 
     [Fact]
-    public void ALanguageWithoutAnIntro_SkipsTheShow_AndTheGameGoesOn()
+    public void A_language_without_an_intro_skips_the_show_and_the_game_goes_on()
     {
         var config = HudGame.NewConfig();
         config.langIntroConfig.RemoveAll(i => i.type == TYPE_LANG.ENGLISH);

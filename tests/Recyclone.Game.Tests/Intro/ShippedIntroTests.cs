@@ -9,7 +9,7 @@ namespace Recyclone.Game.Tests.Intro;
 public class ShippedIntroTests
 {
     [Fact]
-    public void EveryLanguage_HasBothOpenings_AndTheSameNumberOfSlidesAsNarrations()
+    public void Every_language_has_both_openings_and_the_same_number_of_slides_as_narrations()
     {
         TestScenes.NewHost();
         var config = GameData.LoadConfig()!;

@@ -15,7 +15,7 @@ public class LangLookupTests
     };
 
     [Fact]
-    public void GetLanguageKey_AnswersTheCurrentLanguage_AndEmptyForAMissingKey()
+    public void GetLanguageKey_answers_the_current_language_and_empty_for_a_missing_key()
     {
         var game = HudGame.Start(HudGame.NewConfig(Texts));
         var controller = game.Controller;
@@ -27,7 +27,7 @@ public class LangLookupTests
     }
 
     [Fact]
-    public void ChangeLanguage_ToItalian_CallsEveryCallbackOnce_AndLeavesSetLabelsAsTheyWere()
+    public void ChangeLanguage_to_Italian_calls_every_callback_once_and_leaves_set_labels_as_they_were()
     {
         var game = HudGame.Start(HudGame.NewConfig(Texts));
         game.Step();
@@ -52,7 +52,7 @@ public class LangLookupTests
     }
 
     [Fact]
-    public void LangText_WithBothLabels_SetsBothToTheSameText()
+    public void LangText_with_both_labels_sets_both_to_the_same_text()
     {
         var game = HudGame.Start(HudGame.NewConfig(Texts));
         game.Step();
@@ -68,7 +68,7 @@ public class LangLookupTests
     }
 
     [Fact]
-    public void LangText_WithAMissingKey_ShowsNothing()
+    public void LangText_with_a_missing_key_shows_nothing()
     {
         var game = HudGame.Start(HudGame.NewConfig(Texts));
         game.Step();
@@ -79,7 +79,7 @@ public class LangLookupTests
     }
 
     [Fact]
-    public void LangText_InASceneWithoutAController_KeepsItsAuthoredText()
+    public void LangText_in_a_scene_without_a_controller_keeps_its_authored_text()
     {
         var (host, _, _) = HudGame.NewHost();
         Label? label = null;

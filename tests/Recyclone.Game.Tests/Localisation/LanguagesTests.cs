@@ -7,7 +7,7 @@ namespace Recyclone.Game.Tests.Localisation;
 public class LanguagesTests
 {
     [Fact]
-    public void TheTable_HoldsEveryLanguageOnce_InTheOrderOfItsValues()
+    public void The_table_holds_every_language_once_in_the_order_of_its_values()
     {
         var expected = new List<TYPE_LANG>();
         for (var lang = TYPE_LANG.CATALA; lang < TYPE_LANG.MAX; lang++)
@@ -23,7 +23,7 @@ public class LanguagesTests
 
     // The texts are passed in the table's order, so each language must pick the one at its own place.
     [Fact]
-    public void Pick_AnswersEachLanguageWithItsOwnText_AndOneOutsideTheTableWithTheFirst()
+    public void Pick_answers_each_language_with_its_own_text_and_one_outside_the_table_with_the_first()
     {
         foreach (var l in Languages.All)
         {
@@ -34,7 +34,7 @@ public class LanguagesTests
     }
 
     [Fact]
-    public void TheMenuTables_HaveAWordOfTheirOwnForEveryCaptionInEveryLanguage()
+    public void The_menu_tables_have_a_word_of_their_own_for_every_caption_in_every_language()
     {
         foreach (var l in Languages.All)
         {
@@ -59,7 +59,7 @@ public class LanguagesTests
     [InlineData(TYPE_LANG.ENGLISH, "2.50", "84%")]
     [InlineData(TYPE_LANG.ITALIAN, "2,50", "84 %")]
     [InlineData(TYPE_LANG.NONE, "2.50", "84 %")]
-    public void Numbers_AreWrittenTheLanguagesWay(TYPE_LANG lang, string twoDecimals, string percent)
+    public void Numbers_are_written_the_languages_way(TYPE_LANG lang, string twoDecimals, string percent)
     {
         Assert.Equal(twoDecimals, LangNumbers.TwoDecimals(2.5f, lang));
         Assert.Equal(percent, LangNumbers.Percent(84, lang));

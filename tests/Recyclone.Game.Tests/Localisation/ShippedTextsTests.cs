@@ -15,7 +15,7 @@ public class ShippedTextsTests
     }
 
     [Fact]
-    public void EveryKey_HasOneTextInEachOfTheFourLanguages()
+    public void Every_key_has_one_text_in_each_of_the_four_languages()
     {
         var config = Shipped();
 
@@ -34,7 +34,7 @@ public class ShippedTextsTests
     }
 
     [Fact]
-    public void EveryModelOfTheCatalogue_HasAName_AndNoNameIsABrand()
+    public void Every_model_of_the_catalogue_has_a_name_and_no_name_is_a_brand()
     {
         var config = Shipped();
         var keys = config.langConfig.ToDictionary(k => k.type);
@@ -54,7 +54,7 @@ public class ShippedTextsTests
     }
 
     [Fact]
-    public void ItemNames_DifferBetweenModels_InEveryLanguage()
+    public void Item_names_differ_between_models_in_every_language()
     {
         var config = Shipped();
         for (var lang = TYPE_LANG.CATALA; lang < TYPE_LANG.MAX; lang++)

@@ -15,7 +15,7 @@ public class SortingGuideTests
     }
 
     [Fact]
-    public void EveryKind_HasAReasonInEveryLanguage_ThatNamesTheColourOfTheBinTheCatalogueFilesItUnder()
+    public void Every_kind_has_a_reason_in_every_language_that_names_the_colour_of_the_bin_the_catalogue_files_it_under()
     {
         var (config, guide) = Shipped();
         var categoryOf = config.trashConfig.SelectMany(c => c.trashViewMeshes.Select(m => (m.type, c.type))).ToDictionary(p => p.Item1, p => p.Item2);
@@ -40,7 +40,7 @@ public class SortingGuideTests
     }
 
     [Fact]
-    public void EveryCategoryOfTheCatalogue_HasABinNameInEveryLanguage_WithItsColour()
+    public void Every_category_of_the_catalogue_has_a_bin_name_in_every_language_with_its_colour()
     {
         var (config, guide) = Shipped();
         foreach (var category in config.trashConfig)
@@ -54,7 +54,7 @@ public class SortingGuideTests
     }
 
     [Fact]
-    public void AMissingEntry_ReadsAsTheCategoryNameOrNothing()
+    public void A_missing_entry_reads_as_the_category_name_or_nothing()
     {
         var guide = new SortingGuide();
         Assert.Equal("VIDRE", guide.BinName(TYPE_TRASH.VIDRE, TYPE_LANG.ENGLISH));

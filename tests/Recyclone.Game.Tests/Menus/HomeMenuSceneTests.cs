@@ -59,7 +59,7 @@ public class HomeMenuSceneTests : IDisposable
         host.ActiveScene!.FindObject(button)!.GetComponentInChildren<Label>()!.Text;
 
     [Fact]
-    public void TheMenuComesUpWithTitleFlagAndMusic_WithoutComplaint()
+    public void The_menu_comes_up_with_title_flag_and_music_without_complaint()
     {
         var (host, log) = Menu();
         var config = GameData.LoadConfig()!;
@@ -76,7 +76,7 @@ public class HomeMenuSceneTests : IDisposable
     }
 
     [Fact]
-    public void PressingTheFlag_CyclesTheLanguage_AndEveryCaptionFollows()
+    public void Pressing_the_flag_cycles_the_language_and_every_caption_follows()
     {
         var (host, _) = Menu();
         var config = GameData.LoadConfig()!;
@@ -98,7 +98,7 @@ public class HomeMenuSceneTests : IDisposable
     }
 
     [Fact]
-    public void TheSettingsButton_OpensThePanelInTheCurrentLanguage_ItsControlsWork_AndCloseHidesIt()
+    public void The_settings_button_opens_the_panel_in_the_current_language_its_controls_work_and_close_hides_it()
     {
         var (host, _) = Menu();
         GameData.LoadConfig()!.currentLanguage = TYPE_LANG.ENGLISH;
@@ -123,7 +123,7 @@ public class HomeMenuSceneTests : IDisposable
     }
 
     [Fact]
-    public void ChoosingTheSecondSceneAndLaunching_LoadsIt()
+    public void Choosing_the_second_scene_and_launching_loads_it()
     {
         var (host, _) = Menu();
 
@@ -137,7 +137,7 @@ public class HomeMenuSceneTests : IDisposable
     }
 
     [Fact]
-    public void TheVrMenu_HangsBeforeTheHead_HasNoLaunchButton_AndARayClickOnAChoiceLaunchesIt()
+    public void The_VR_menu_hangs_before_the_head_has_no_launch_button_and_a_ray_click_on_a_choice_launches_it()
     {
         var (host, _) = Menu(isVr: true);
         var backend = new ScriptedVrBackend();
@@ -180,7 +180,7 @@ public class HomeMenuSceneTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void AtAnyWindowSize_EveryControlIsOnScreen_NoneOverlapAnother_AndEachIsClickable(int width, int height)
+    public void At_any_window_size_every_control_is_on_screen_none_overlap_another_and_each_is_clickable(int width, int height)
     {
         var (host, _) = Menu();
         Screen.SetSize(width, height);
@@ -212,7 +212,7 @@ public class HomeMenuSceneTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void TheSettingsWindowFitsTheScreen(int width, int height)
+    public void The_settings_window_fits_the_screen(int width, int height)
     {
         var (host, _) = Menu();
         Screen.SetSize(width, height);

@@ -49,7 +49,7 @@ public class MenuFlowTests : IDisposable
     }
 
     [Fact]
-    public void HomeToGameAndBack_TheLanguageAndSettingsCarryOver_AndThePauseSettingsShowCurrentValues()
+    public void Home_to_game_and_back_the_language_and_settings_carry_over_and_the_pause_settings_show_current_values()
     {
         Log.Sink = new CapturingLogSink();
         var settings = MenuTestSupport.FreshSettings();
@@ -114,7 +114,7 @@ public class MenuFlowTests : IDisposable
     }
 
     [Fact]
-    public void TheSecondPlace_IsLaunchedFromItsButton()
+    public void The_second_place_is_launched_from_its_button()
     {
         Log.Sink = new CapturingLogSink();
         MenuTestSupport.FreshSettings();

@@ -63,7 +63,7 @@ public sealed class MenuHomeTests : IDisposable
     }
 
     [Fact]
-    public void AtStart_TheCurrentLanguagesFlagShows_AndTheFrameRateIsSixtyWithoutVerticalSync()
+    public void At_start_the_current_languages_flag_shows_and_the_frame_rate_is_sixty_without_vertical_sync()
     {
         Application.TargetFrameRate = 30;
         Application.VSync = true;
@@ -76,7 +76,7 @@ public sealed class MenuHomeTests : IDisposable
     }
 
     [Fact]
-    public void FromTheLastLanguage_TheFlagGoesBackToCatalan()
+    public void From_the_last_language_the_flag_goes_back_to_Catalan()
     {
         var f = Home(language: Languages.All[^1].Type);
 
@@ -87,7 +87,7 @@ public sealed class MenuHomeTests : IDisposable
     }
 
     [Fact]
-    public void FromCatalan_EachPressGivesTheNextLanguage_AndAfterTheLastCatalan_EachWithItsFlag()
+    public void From_Catalan_each_press_gives_the_next_language_and_after_the_last_Catalan_each_with_its_flag()
     {
         var f = Home();
         var expected = Languages.All.Skip(1).Select(l => l.Type).Append(TYPE_LANG.CATALA).ToArray();
@@ -101,7 +101,7 @@ public sealed class MenuHomeTests : IDisposable
     }
 
     [Fact]
-    public void TheLanguageIsKeptInTheSharedConfiguration_ForTheScenesLoadedAfterwards()
+    public void The_language_is_kept_in_the_shared_configuration_for_the_scenes_loaded_afterwards()
     {
         var f = Home();
         f.Menu.ChangeLanguage();
@@ -117,7 +117,7 @@ public sealed class MenuHomeTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void LaunchScene_WithoutAChoice_LoadsTheDefaultGameScene(bool isVr)
+    public void LaunchScene_without_a_choice_loads_the_default_game_scene(bool isVr)
     {
         var f = Home(isVr);
 
@@ -128,7 +128,7 @@ public sealed class MenuHomeTests : IDisposable
     }
 
     [Fact]
-    public void ChoosingNone_ThenLaunching_LoadsTheDefaultGameScene()
+    public void Choosing_none_then_launching_loads_the_default_game_scene()
     {
         var f = Home();
 
@@ -139,7 +139,7 @@ public sealed class MenuHomeTests : IDisposable
     }
 
     [Fact]
-    public void InTheVrEdition_ChoosingAScene_LoadsItAtOnce()
+    public void In_the_VR_edition_choosing_a_scene_loads_it_at_once()
     {
         var f = Home(isVr: true);
 
@@ -149,7 +149,7 @@ public sealed class MenuHomeTests : IDisposable
     }
 
     [Fact]
-    public void InTheTouchEdition_AChoiceWaitsForTheLaunch()
+    public void In_the_touch_edition_a_choice_waits_for_the_launch()
     {
         var f = Home();
 
@@ -163,7 +163,7 @@ public sealed class MenuHomeTests : IDisposable
     }
 
     [Fact]
-    public void ALaunchFromAButtonPressInsideAFrame_SwitchesAtTheEndOfThatFrame()
+    public void A_launch_from_a_button_press_inside_a_frame_switches_at_the_end_of_that_frame()
     {
         var f = Home();
         var o = f.Host.ActiveScene!.Create("Presser");
@@ -180,7 +180,7 @@ public sealed class MenuHomeTests : IDisposable
     [Theory]
     [InlineData(4)]
     [InlineData(-2)]
-    public void LaunchingASceneThatDoesNotExist_SaysSoAndTheMenuStays(int index)
+    public void Launching_a_scene_that_does_not_exist_says_so_and_the_menu_stays(int index)
     {
         var f = Home();
 
@@ -193,7 +193,7 @@ public sealed class MenuHomeTests : IDisposable
     }
 
     [Fact]
-    public void TheMenuMusic_IsOneOfTheConfiguredTracks_AndPlaysEvenWithTheAudioSettingOff()
+    public void The_menu_music_is_one_of_the_configured_tracks_and_plays_even_with_the_audio_setting_off()
     {
         MenuTestSupport.FreshSettings().audioOff = true;
         var f = Home();
@@ -204,7 +204,7 @@ public sealed class MenuHomeTests : IDisposable
     }
 
     [Fact]
-    public void TheTrackIsDrawnFromTheSharedRandomGenerator_SoASeedRepeatsIt()
+    public void The_track_is_drawn_from_the_shared_random_generator_so_a_seed_repeats_it()
     {
         var first = Home().Menu.audioSource!.Clip!.Name;
         var second = Home().Menu.audioSource!.Clip!.Name;
@@ -213,7 +213,7 @@ public sealed class MenuHomeTests : IDisposable
     }
 
     [Fact]
-    public void WithoutMusicOrWithTooFewFlags_TheMenuStillWorks_AndSaysWhatIsMissing()
+    public void Without_music_or_with_too_few_flags_the_menu_still_works_and_says_what_is_missing()
     {
         var f = Home(language: TYPE_LANG.ENGLISH, flags: 2, clips: 0);
 
@@ -232,7 +232,7 @@ public sealed class MenuHomeTests : IDisposable
     }
 
     [Fact]
-    public void OpenSettings_ShowsAndHidesThePanel()
+    public void OpenSettings_shows_and_hides_the_panel()
     {
         var f = Home();
 
@@ -244,7 +244,7 @@ public sealed class MenuHomeTests : IDisposable
     }
 
     [Fact]
-    public void Exit_AsksTheProgramToQuit()
+    public void Exit_asks_the_program_to_quit()
     {
         var f = Home();
 

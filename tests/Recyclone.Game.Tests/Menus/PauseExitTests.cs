@@ -41,7 +41,7 @@ public sealed class PauseExitTests : IDisposable
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    public void PauseThenBackToTheMenu_TearsTheGameDownWithoutAnError(int scene)
+    public void Pause_then_back_to_the_menu_tears_the_game_down_without_an_error(int scene)
     {
         var log = new CapturingLogSink();
         Log.Sink = log;

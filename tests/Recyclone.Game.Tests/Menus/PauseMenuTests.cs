@@ -67,7 +67,7 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void SceneStartsPaused_WithBothPanelsHidden_AndTheCountdownStandsStill()
+    public void Scene_starts_paused_with_both_panels_hidden_and_the_countdown_stands_still()
     {
         var s = Build();
         s.controller.gameStarted = true;
@@ -86,7 +86,7 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void PauseButton_WhileRunning_ShowsThePanelAndStopsTheCountdown()
+    public void Pause_button_while_running_shows_the_panel_and_stops_the_countdown()
     {
         var s = Build();
         s.pause.Init();
@@ -107,7 +107,7 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void TogglePauseTwice_FromRunning_ReturnsToRunningWithThePanelsHidden()
+    public void Toggle_pause_twice_from_running_returns_to_running_with_the_panels_hidden()
     {
         var s = Build();
         s.pause.Init();
@@ -119,7 +119,7 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void AfterTheFinish_ResumeChangesNothing_AndTogglePauseOnlyClearsTheFlag()
+    public void After_the_finish_resume_changes_nothing_and_toggle_pause_only_clears_the_flag()
     {
         var s = Build();
         s.pause.Init();
@@ -137,7 +137,7 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void Exit_LoadsTheHomeMenu()
+    public void Exit_loads_the_home_menu()
     {
         var s = Build();
         s.pause.Exit();
@@ -148,7 +148,7 @@ public class PauseMenuTests
     [Theory]
     [InlineData(true, false, false)]
     [InlineData(false, true, true)]
-    public void TheComfortOptions_FollowTheSettings_WhenThePlayerAppears(bool antiDizzy, bool smoothTurn, bool seated)
+    public void The_comfort_options_follow_the_settings_when_the_player_appears(bool antiDizzy, bool smoothTurn, bool seated)
     {
         var settings = MobileInputSettings.Instance!;
         var before = (settings.antiDizzy, settings.smoothTurn, settings.seated);

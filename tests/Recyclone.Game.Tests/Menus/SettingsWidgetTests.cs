@@ -81,7 +81,7 @@ public sealed class SettingsWidgetTests : IDisposable
     [InlineData(0, true, 1)]
     [InlineData(0, false, 0)]
     [InlineData(-3, false, -3)]
-    public void TimeButton_StepsOneMinuteWithinOneToFive_AndARefusedPressLeavesThePanelAlone(int start, bool add, int expected)
+    public void TimeButton_steps_one_minute_within_one_to_five_and_a_refused_press_leaves_the_panel_alone(int start, bool add, int expected)
     {
         var f = HomePanel();
         f.Settings.minutesTime = start;
@@ -94,7 +94,7 @@ public sealed class SettingsWidgetTests : IDisposable
     }
 
     [Fact]
-    public void TimeButton_BeforeTheStart_RestartsTheCountdownAtTheNewLength_AndWritesTheHudLabel()
+    public void TimeButton_before_the_start_restarts_the_countdown_at_the_new_length_and_writes_the_HUD_label()
     {
         var f = GamePanel();
         f.Settings.minutesTime = 3;
@@ -111,7 +111,7 @@ public sealed class SettingsWidgetTests : IDisposable
     }
 
     [Fact]
-    public void TimeButton_DuringAPausedGame_LeavesTheHudShowingTheCountdownItKeeps()
+    public void TimeButton_during_a_paused_game_leaves_the_HUD_showing_the_countdown_it_keeps()
     {
         var f = GamePanel();
         f.Settings.minutesTime = 3;
@@ -132,7 +132,7 @@ public sealed class SettingsWidgetTests : IDisposable
     [InlineData(TYPE_LANG.SPANISH, "2,00", "5 min")]
     [InlineData(TYPE_LANG.ITALIAN, "2,00", "5 min")]
     [InlineData(TYPE_LANG.ENGLISH, "2.00", "5 min")]
-    public void TheLabels_WriteNumbersTheWayTheGamesLanguageDoes(TYPE_LANG lang, string sensitivity, string length)
+    public void The_labels_write_numbers_the_way_the_games_language_does(TYPE_LANG lang, string sensitivity, string length)
     {
         var config = GameData.LoadConfig()!;
         var authored = config.currentLanguage;
@@ -155,7 +155,7 @@ public sealed class SettingsWidgetTests : IDisposable
     }
 
     [Fact]
-    public void TimeButton_WithoutAHud_ChangesTheLengthAndTheCountdownOnly()
+    public void TimeButton_without_a_HUD_changes_the_length_and_the_countdown_only()
     {
         var f = GamePanel();
         f.Panel.uiController = null;
@@ -176,7 +176,7 @@ public sealed class SettingsWidgetTests : IDisposable
     [InlineData(1.5f, true, 1.6f, "1,60")]
     [InlineData(9.95f, true, 10.05f, "10,05")]
     [InlineData(0.5f, true, 0.6f, "0,60")]
-    public void SensibilityButton_StepsByATenth_AndIsRefusedOnlyAtOrBeyondABound(float start, bool add, float expected, string? label)
+    public void SensibilityButton_steps_by_a_tenth_and_is_refused_only_at_or_beyond_a_bound(float start, bool add, float expected, string? label)
     {
         var f = HomePanel();
         f.Settings.touchPadHorizontalSensitivity = start;
@@ -191,7 +191,7 @@ public sealed class SettingsWidgetTests : IDisposable
     }
 
     [Fact]
-    public void SensibilityButton_ReplacesTheVerticalValueWithTheHorizontalOneLessAStep()
+    public void SensibilityButton_replaces_the_vertical_value_with_the_horizontal_one_less_a_step()
     {
         var f = HomePanel();
         f.Settings.touchPadHorizontalSensitivity = 2f;
@@ -208,7 +208,7 @@ public sealed class SettingsWidgetTests : IDisposable
     [InlineData(3f, false, "0,90")]
     [InlineData(2f, false, "1,00")]
     [InlineData(9f, true, "10,00")]
-    public void RepeatedSteps_AccumulateSinglePrecisionRounding_AndStopOneStepPastALooseBound(float start, bool add, string lastLabel)
+    public void Repeated_steps_accumulate_single_precision_rounding_and_stop_one_step_past_a_loose_bound(float start, bool add, string lastLabel)
     {
         var f = HomePanel();
         f.Settings.touchPadHorizontalSensitivity = start;
@@ -231,7 +231,7 @@ public sealed class SettingsWidgetTests : IDisposable
     }
 
     [Fact]
-    public void SensibilityButton_FromTwoDown_EndsJustBelowOne_NotAtIt()
+    public void SensibilityButton_from_two_down_ends_just_below_one_not_at_it()
     {
         var f = HomePanel();
         f.Settings.touchPadHorizontalSensitivity = 2f;
@@ -264,7 +264,7 @@ public sealed class SettingsWidgetTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Switches))]
-    public void ASwitch_FlipsItsSettingAndShowsExactlyOneMark_AndTwoPressesRestoreBoth(string name)
+    public void A_switch_flips_its_setting_and_shows_exactly_one_mark_and_two_presses_restore_both(string name)
     {
         var f = HomePanel(OnVrPanelOnly(name));
         var (read, press, whenSet, whenClear) = SwitchOf(name);
@@ -286,7 +286,7 @@ public sealed class SettingsWidgetTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Switches))]
-    public void ASwitchPart_SetsItsOwnValue_AndAClickOnThePartInForceChangesNothing(string name)
+    public void A_switch_part_sets_its_own_value_and_a_click_on_the_part_in_force_changes_nothing(string name)
     {
         var f = HomePanel(OnVrPanelOnly(name));
         var (read, _, whenSet, _) = SwitchOf(name);
@@ -307,7 +307,7 @@ public sealed class SettingsWidgetTests : IDisposable
     }
 
     [Fact]
-    public void TheTouchPanel_HasNoVrComfortRows()
+    public void The_touch_panel_has_no_VR_comfort_rows()
     {
         var f = HomePanel();
         Assert.Null(f.Panel.smoothTurnEnabled);
@@ -317,7 +317,7 @@ public sealed class SettingsWidgetTests : IDisposable
     }
 
     [Fact]
-    public void TheTouchControls_ReadWhatThePanelSets_AtTheirNextUse()
+    public void The_touch_controls_read_what_the_panel_sets_at_their_next_use()
     {
         var f = HomePanel();
 
@@ -329,7 +329,7 @@ public sealed class SettingsWidgetTests : IDisposable
     }
 
     [Fact]
-    public void AudioButto_WithoutAGameController_TogglesTheSettingAndMarksOnly()
+    public void AudioButto_without_a_game_controller_toggles_the_setting_and_marks_only()
     {
         var f = HomePanel();
 
@@ -342,7 +342,7 @@ public sealed class SettingsWidgetTests : IDisposable
     }
 
     [Fact]
-    public void AudioButto_InAGameScene_MutesAndUnmutesTheMusicAndEffects()
+    public void AudioButto_in_a_game_scene_mutes_and_unmutes_the_music_and_effects()
     {
         var f = GamePanel();
 
@@ -356,7 +356,7 @@ public sealed class SettingsWidgetTests : IDisposable
     }
 
     [Fact]
-    public void OpenSettings_ShowsTheCurrentValues_EvenOnesChangedWhileHidden_AndHides()
+    public void OpenSettings_shows_the_current_values_even_ones_changed_while_hidden_and_hides()
     {
         var f = HomePanel();
         Assert.False(f.Panel.SceneObject.ActiveSelf);
@@ -383,7 +383,7 @@ public sealed class SettingsWidgetTests : IDisposable
     [Theory]
     [InlineData(true, "5 min")]
     [InlineData(false, "")]
-    public void OnlyTheVrPanel_RefreshesItselfWhenItFirstComesUp(bool isVr, string label)
+    public void Only_the_VR_panel_refreshes_itself_when_it_first_comes_up(bool isVr, string label)
     {
         var f = HomePanel(isVr);
         f.Panel.SceneObject.SetActive(true);
@@ -393,7 +393,7 @@ public sealed class SettingsWidgetTests : IDisposable
     }
 
     [Fact]
-    public void WithoutTheSettingsAsset_EveryControlSaysSoAndChangesNothing()
+    public void Without_the_settings_asset_every_control_says_so_and_changes_nothing()
     {
         var f = HomePanel();
         typeof(MobileInputSettings).GetField("_mobileSettings", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, null);

@@ -14,7 +14,7 @@ public sealed class DataFuzzTests
     private const string SettingsFile = "data/MobileInputSettings.json";
 
     [Fact]
-    public void ADamagedConfiguration_LoadsWithinItsRules_OrIsRefusedNamingTheFile()
+    public void A_damaged_configuration_loads_within_its_rules_or_is_refused_naming_the_file()
     {
         TestScenes.NewHost();
         var original = File.ReadAllText(Path.Combine(Assets.Root, "data", "ConfigGame.json"));
@@ -53,7 +53,7 @@ public sealed class DataFuzzTests
     }
 
     [Fact]
-    public void DamagedSettings_LoadWithinTheirRanges_OrAreRefusedNamingTheFile()
+    public void Damaged_settings_load_within_their_ranges_or_are_refused_naming_the_file()
     {
         TestScenes.NewHost();
         var original = File.ReadAllText(Path.Combine(Assets.Root, "data", "MobileInputSettings.json"));

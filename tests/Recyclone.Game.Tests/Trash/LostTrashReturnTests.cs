@@ -6,7 +6,7 @@ namespace Recyclone.Game.Tests.Trash;
 public class LostTrashReturnTests
 {
     [Fact]
-    public void PiecesThatFallOrAreThrownOffTheField_ComeBackIntoAnArea_AndOnlyThey()
+    public void Pieces_that_fall_or_are_thrown_off_the_field_come_back_into_an_area_and_only_they()
     {
         var game = TestScenes.Game(areas: 1, after: (scene, g) =>
         {

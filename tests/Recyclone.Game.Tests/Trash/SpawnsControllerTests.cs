@@ -7,7 +7,7 @@ namespace Recyclone.Game.Tests.Trash;
 public class SpawnsControllerTests
 {
     [Fact]
-    public void ThreeAreasOfTen_GiveThirtyItems_TheFirstTenInTheFirstArea()
+    public void Three_areas_of_ten_give_thirty_items_the_first_ten_in_the_first_area()
     {
         var game = TestScenes.Game(areas: 3, after: (_, g) =>
         {
@@ -33,7 +33,7 @@ public class SpawnsControllerTests
     }
 
     [Fact]
-    public void AnAreaAt10_0_Minus4Scaled6_1_2_GivesPointsInItsRectangleOneUnitAbove()
+    public void An_area_at_10_0_minus_4_scaled_6_1_2_gives_points_in_its_rectangle_one_unit_above()
     {
         var game = TestScenes.Game(areas: 1, after: (scene, g) =>
         {
@@ -65,7 +65,7 @@ public class SpawnsControllerTests
     }
 
     [Fact]
-    public void AnAreaOfZeroScale_PutsEveryItemAtOnePointAboveIt()
+    public void An_area_of_zero_scale_puts_every_item_at_one_point_above_it()
     {
         var game = TestScenes.Game(areas: 1, after: (_, g) =>
         {
@@ -80,7 +80,7 @@ public class SpawnsControllerTests
     }
 
     [Fact]
-    public void OilIsNeverDrawn_AndTheSixOtherCategoriesEquallyOften()
+    public void Oil_is_never_drawn_and_the_six_other_categories_equally_often()
     {
         var config = TestScenes.Config();
         config.MAX_TRASH_SPAWN = 6000;
@@ -107,7 +107,7 @@ public class SpawnsControllerTests
     }
 
     [Fact]
-    public void TheLimitIsReadBeforeEachItem()
+    public void The_limit_is_read_before_each_item()
     {
         var config = TestScenes.Config();
         config.MAX_TRASH_SPAWN = 3;
@@ -122,7 +122,7 @@ public class SpawnsControllerTests
     }
 
     [Fact]
-    public void DoSpawnsAgain_StartsANewListAndLeavesTheEarlierItemsInTheScene()
+    public void DoSpawns_again_starts_a_new_list_and_leaves_the_earlier_items_in_the_scene()
     {
         var game = TestScenes.Game(areas: 1);
         game.Step();
@@ -134,7 +134,7 @@ public class SpawnsControllerTests
     }
 
     [Fact]
-    public void TheDrawsOfAGame_ReplayFromTheSeed()
+    public void The_draws_of_a_game_replay_from_the_seed()
     {
         static List<(Vector3, TYPE_TRASH, TYPE_TRASHVIEWMESH)> Run()
         {
@@ -150,7 +150,7 @@ public class SpawnsControllerTests
     [InlineData(0f, 0f)]
     [InlineData(3f, 0f)]
     [InlineData(3f, 4f)]
-    public void ACrowdedArea_WithStackSpacing_StartsNoPieceInsideAnother_AndDrawsAsWithout(float reach, float bound)
+    public void A_crowded_area_with_stack_spacing_starts_no_piece_inside_another_and_draws_as_without(float reach, float bound)
     {
         const float spacing = 0.55f;
         static TestGame Crowded(int seed, Action<SpawnsController> set)

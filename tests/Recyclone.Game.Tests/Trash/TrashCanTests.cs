@@ -28,7 +28,7 @@ public class TrashCanTests
     }
 
     [Fact]
-    public void ABin_TakesTheColourOfItsCategory()
+    public void A_bin_takes_the_colour_of_its_category()
     {
         var (game, bin) = BinScene(TYPE_TRASH.VIDRE);
         var green = game.Controller.GetTrashColor(TYPE_TRASH.VIDRE);
@@ -38,7 +38,7 @@ public class TrashCanTests
     }
 
     [Fact]
-    public void ABinOfACategoryMissingFromTheCatalogue_IsRed_AndStillJudgesByCategory()
+    public void A_bin_of_a_category_missing_from_the_catalogue_is_red_and_still_judges_by_category()
     {
         TrashCan? bin = null;
         var config = TestScenes.Config((TYPE_TRASH.PAPER, new Color(0f, 0f, 1f), [TYPE_TRASHVIEWMESH.PAPER]));
@@ -59,7 +59,7 @@ public class TrashCanTests
     [InlineData(TYPE_TRASH.PLASTIC, TYPE_TRASH.PAPER, true, false)]
     [InlineData(TYPE_TRASH.VIDRE, TYPE_TRASH.VIDRE, false, true)]
     [InlineData(TYPE_TRASH.PLASTIC, TYPE_TRASH.PAPER, false, true)]
-    public void Judging_MarksTheItemPlaysItsEffectsAndSoundAndTakesItOutOfPlay(TYPE_TRASH binType, TYPE_TRASH itemType, bool low, bool audioOff)
+    public void Judging_marks_the_item_plays_its_effects_and_sound_and_takes_it_out_of_play(TYPE_TRASH binType, TYPE_TRASH itemType, bool low, bool audioOff)
     {
         var (game, bin) = BinScene(binType);
         game.Settings.lowEnabled = low;
@@ -80,7 +80,7 @@ public class TrashCanTests
     }
 
     [Fact]
-    public void AnEmptyProjectile_IsIgnored()
+    public void An_empty_projectile_is_ignored()
     {
         var (game, bin) = BinScene(TYPE_TRASH.PAPER);
         bin.OnTrashCollision(null);
@@ -95,7 +95,7 @@ public class TrashCanTests
     [InlineData(TYPE_TRASH.VIDRE, false)]
     [InlineData(TYPE_TRASH.PAPER, false)]
     [InlineData(TYPE_TRASH.VIDRE, true)]
-    public void Judging_StartsTheParticleSystemsOfItsOutcome(TYPE_TRASH itemType, bool low)
+    public void Judging_starts_the_particle_systems_of_its_outcome(TYPE_TRASH itemType, bool low)
     {
         var (game, bin) = BinScene(TYPE_TRASH.VIDRE);
         game.Settings.lowEnabled = low;
@@ -107,7 +107,7 @@ public class TrashCanTests
     }
 
     [Fact]
-    public void ABin_JudgesEveryItemItIsHanded_AndItsEffectPlaysAgain()
+    public void A_bin_judges_every_item_it_is_handed_and_its_effect_plays_again()
     {
         var (game, bin) = BinScene(TYPE_TRASH.PAPER);
         var a = Item(game, TYPE_TRASH.PAPER);

@@ -19,7 +19,7 @@ public class TrashViewTests
     }
 
     [Fact]
-    public void ACategoryWithThreeModels_ShowsEachAboutAThirdOfTheTime()
+    public void A_category_with_three_models_shows_each_about_a_third_of_the_time()
     {
         TestScenes.Game(TestScenes.Config((TYPE_TRASH.VIDRE, Green, [TYPE_TRASHVIEWMESH.CHAMPAGNE, TYPE_TRASHVIEWMESH.CERVESSA, TYPE_TRASHVIEWMESH.OLI])), seed: 11);
         var counts = new Dictionary<TYPE_TRASHVIEWMESH, int>();
@@ -37,7 +37,7 @@ public class TrashViewTests
     }
 
     [Fact]
-    public void AShownModel_IsAHalfScaleCopyAtTheOriginOfRoot_AndHidesTheCube()
+    public void A_shown_model_is_a_half_scale_copy_at_the_origin_of_root_and_hides_the_cube()
     {
         TestScenes.Game(TestScenes.Config((TYPE_TRASH.VIDRE, Green, [TYPE_TRASHVIEWMESH.CERVESSA])));
         var item = NewItem();
@@ -64,7 +64,7 @@ public class TrashViewTests
     }
 
     [Fact]
-    public void TwoItemsDrawingTheSameTemplate_EachOwnASeparateCopy()
+    public void Two_items_drawing_the_same_template_each_own_a_separate_copy()
     {
         TestScenes.Game(TestScenes.Config((TYPE_TRASH.VIDRE, Green, [TYPE_TRASHVIEWMESH.CERVESSA])));
         var a = NewItem();
@@ -76,7 +76,7 @@ public class TrashViewTests
     }
 
     [Fact]
-    public void ALookThatOwnsTheKindAlready_ShowsItWithoutACopy_AndHidesTheOthers()
+    public void A_look_that_owns_the_kind_already_shows_it_without_a_copy_and_hides_the_others()
     {
         TestScenes.Game(TestScenes.Config((TYPE_TRASH.VIDRE, Green, [TYPE_TRASHVIEWMESH.CERVESSA])));
         var view = NewItem().trashView!;
@@ -94,7 +94,7 @@ public class TrashViewTests
     }
 
     [Fact]
-    public void ForceLayer_PutsTheCopyItselfOnTheGivenLayer()
+    public void Force_layer_puts_the_copy_itself_on_the_given_layer()
     {
         TestScenes.Game(TestScenes.Config((TYPE_TRASH.VIDRE, Green, [TYPE_TRASHVIEWMESH.CERVESSA])));
         var item = NewItem();
@@ -107,7 +107,7 @@ public class TrashViewTests
     [Theory]
     [InlineData(TYPE_TRASH.ORGANIC, 1f, 0f, 0f)]
     [InlineData(TYPE_TRASH.PAPER, 0f, 0f, 1f)]
-    public void ACategoryWithoutAModel_KeepsTheTintedCubeAndTheStartingIndex(TYPE_TRASH type, float r, float g, float b)
+    public void A_category_without_a_model_keeps_the_tinted_cube_and_the_starting_index(TYPE_TRASH type, float r, float g, float b)
     {
         // PAPER is listed with no model; ORGANIC is not listed at all.
         TestScenes.Game(TestScenes.Config((TYPE_TRASH.PAPER, new Color(0f, 0f, 1f), [])));
@@ -124,7 +124,7 @@ public class TrashViewTests
     }
 
     [Fact]
-    public void TheItemTemplate_HasItsLookCubeAndRoot()
+    public void The_item_template_has_its_look_cube_and_root()
     {
         var template = GameTemplates.TrashItem();
         Assert.Equal(Layers.NameToLayer("Trash"), template.SceneObject.Layer);
@@ -140,7 +140,7 @@ public class TrashViewTests
     }
 
     [Fact]
-    public void EveryModelKind_HasATemplateWithItsNameKeyAndAnIconDrawnFromIt()
+    public void Every_model_kind_has_a_template_with_its_name_key_and_an_icon_drawn_from_it()
     {
         for (var k = TYPE_TRASHVIEWMESH.FILET; k < TYPE_TRASHVIEWMESH.MAX; k++)
         {

@@ -32,7 +32,7 @@ public sealed class VacuumChangeTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void AChange_IsSeenAtTheNextPass(string change, bool firstVacuumed, string firstTint, bool secondVacuumed, string secondTint)
+    public void A_change_is_seen_at_the_next_pass(string change, bool firstVacuumed, string firstTint, bool secondVacuumed, string secondTint)
     {
         SceneObject carrier = null!;
         MeshRenderer spare = null!;
@@ -98,7 +98,7 @@ public sealed class VacuumChangeTests
     }
 
     [Fact]
-    public void APieceDestroyedWhileVacuumed_KeepsItsValue_AndTheOthersAreStillPulled()
+    public void A_piece_destroyed_while_vacuumed_keeps_its_value_and_the_others_are_still_pulled()
     {
         var rig = VacuumRig.Build(v => v.isEnabled = true, Inside, Inside + Vector3.UnitX);
         rig.Step(2);
@@ -112,7 +112,7 @@ public sealed class VacuumChangeTests
     }
 
     [Fact]
-    public void AReactivation_ForgetsTheOldEntries_AndTracksTheNewOnes()
+    public void A_reactivation_forgets_the_old_entries_and_tracks_the_new_ones()
     {
         var rig = VacuumRig.Build(v => v.isEnabled = true, Inside, Outside);
         rig.Step(2);

@@ -16,7 +16,7 @@ public sealed class VacuumForceTests
     [InlineData(9f, VacuumMode.Attract, -95f)]
     [InlineData(5f, VacuumMode.Repel, 75f)]
     [InlineData(9f, VacuumMode.Repel, 95f)]
-    public void DirectPull_ByTheDefaultCurve(float distance, VacuumMode mode, float acceleration)
+    public void DirectPull_by_the_default_curve(float distance, VacuumMode mode, float acceleration)
     {
         var rig = VacuumRig.Build(v => { v.isEnabled = true; v.vacuumMode = mode; }, new Vector3(0f, 0f, distance));
         rig.Step();
@@ -31,7 +31,7 @@ public sealed class VacuumForceTests
     [Theory]
     [InlineData(VacuumMode.Attract, 100f, 50f)]
     [InlineData(VacuumMode.Repel, 1000f, 900f)]
-    public void Vortex_HasLengthOne_PerpendicularToUpAndToTheLine(VacuumMode mode, float maxForce, float minForce)
+    public void Vortex_has_length_one_perpendicular_to_up_and_to_the_line(VacuumMode mode, float maxForce, float minForce)
     {
         var rig = VacuumRig.Build(v =>
         {
@@ -55,7 +55,7 @@ public sealed class VacuumForceTests
     }
 
     [Fact]
-    public void Vortex_StraightAbove_GivesNoPush_ButGravityIsStillOff()
+    public void Vortex_straight_above_gives_no_push_but_gravity_is_still_off()
     {
         var rig = VacuumRig.Build(v =>
         {
@@ -76,7 +76,7 @@ public sealed class VacuumForceTests
     [InlineData(5f, 0.5f)]
     [InlineData(9.5f, 0.1f)]
     [InlineData(0.6f, 0.94f)]
-    public void Shrink_ScalesByTheCurve_ClampedAtOneTenth(float distance, float scale)
+    public void Shrink_scales_by_the_curve_clamped_at_one_tenth(float distance, float scale)
     {
         var rig = VacuumRig.Build(v => { v.isEnabled = true; v.vacuumEffect = VacuumEffect.Shrink; }, new Vector3(0f, 0f, distance));
         rig.Step();
@@ -88,7 +88,7 @@ public sealed class VacuumForceTests
     }
 
     [Fact]
-    public void AnObstacle_BlocksPushShrinkAndCollection_AndLogsEveryStep()
+    public void An_obstacle_blocks_push_shrink_and_collection_and_logs_every_step()
     {
         var collected = 0;
         var rig = VacuumRig.Build(v =>
@@ -121,7 +121,7 @@ public sealed class VacuumForceTests
     }
 
     [Fact]
-    public void Collection_At0Point7_WithADistanceOf0Point8_HandlersSeeItActive_ThenItIsDeactivated()
+    public void Collection_at_0_point_7_with_a_distance_of_0_point_8_handlers_see_it_active_then_it_is_deactivated()
     {
         var seenActive = new List<bool>();
         var rig = VacuumRig.Build(v =>
@@ -140,7 +140,7 @@ public sealed class VacuumForceTests
     }
 
     [Fact]
-    public void Collection_WithDestroy_RemovesTheObject_EvenWithoutHandlers()
+    public void Collection_with_destroy_removes_the_object_even_without_handlers()
     {
         var rig = VacuumRig.Build(v => { v.isEnabled = true; v.collectionDistance = 0.8f; }, new Vector3(0f, 0f, 0.7f));
         rig.Step();
@@ -149,7 +149,7 @@ public sealed class VacuumForceTests
     }
 
     [Fact]
-    public void Collection_WithADistanceOf0Point4_NeverHappens()
+    public void Collection_with_a_distance_of_0_point_4_never_happens()
     {
         var collected = 0;
         var rig = VacuumRig.Build(v =>
@@ -165,7 +165,7 @@ public sealed class VacuumForceTests
     }
 
     [Fact]
-    public void AnItemWithoutABody_GetsOneAtActivation_AndIsPulled()
+    public void An_item_without_a_body_gets_one_at_activation_and_is_pulled()
     {
         var rig = VacuumRig.Build(v => v.isEnabled = true, (s, r) => r.Items.Add(VacuumRig.CreateItem(s, "bare", new Vector3(0f, 0f, 5f), body: false)));
         rig.Step();
@@ -178,7 +178,7 @@ public sealed class VacuumForceTests
     }
 
     [Fact]
-    public void In2D_AnItemWithoutA2DBody_GetsOneThatNeverFalls()
+    public void In_2D_an_item_without_a_2D_body_gets_one_that_never_falls()
     {
         var rig = VacuumRig.Build(v => v.vacuumDimension = VacuumDimension.Mode2D, (s, r) =>
         {
@@ -201,7 +201,7 @@ public sealed class VacuumForceTests
     }
 
     [Fact]
-    public void A3DPushWithoutABody_WarnsEveryStep_AndTheRestOfTheStepRuns()
+    public void A_3D_push_without_a_body_warns_every_step_and_the_rest_of_the_step_runs()
     {
         var rig = VacuumRig.Build(v => { v.isEnabled = true; v.vacuumEffect = VacuumEffect.Shrink; }, new Vector3(0f, 0f, 5f));
         rig.Step();
@@ -219,7 +219,7 @@ public sealed class VacuumForceTests
     [Theory]
     [InlineData(VacuumDimension.Mode2D, 0.5f)]
     [InlineData(VacuumDimension.Mode3D, 1f)]
-    public void Mass_MattersIn2D_NotIn3D(VacuumDimension dimension, float speedRatio)
+    public void Mass_matters_in_2D_not_in_3D(VacuumDimension dimension, float speedRatio)
     {
         var rig = VacuumRig.Build(v =>
         {

@@ -17,7 +17,7 @@ public sealed class VacuumSystemTests
     private static readonly Vector3 Outside = new(0f, 0f, -5f);
 
     [Fact]
-    public void Activation_TracksActiveItemsOfTheLayersAndTags_InSceneOrder()
+    public void Activation_tracks_active_items_of_the_layers_and_tags_in_scene_order()
     {
         var rig = VacuumRig.Build(null, (s, r) =>
         {
@@ -45,7 +45,7 @@ public sealed class VacuumSystemTests
     }
 
     [Fact]
-    public void Activation_ComesAfterTheSpawning_WhenTheVacuumIsCreatedBeforeTheController()
+    public void Activation_comes_after_the_spawning_when_the_vacuum_is_created_before_the_controller()
     {
         var log = new CapturingLogSink();
         Log.Sink = log;
@@ -85,7 +85,7 @@ public sealed class VacuumSystemTests
     }
 
     [Fact]
-    public void WithoutAController_TheVacuumTracksNothing()
+    public void Without_a_controller_the_vacuum_tracks_nothing()
     {
         var log = new CapturingLogSink();
         Log.Sink = log;
@@ -108,7 +108,7 @@ public sealed class VacuumSystemTests
     }
 
     [Fact]
-    public void EmptyLayerMask_TracksNothing_AndNothingIsTinted()
+    public void Empty_layer_mask_tracks_nothing_and_nothing_is_tinted()
     {
         var rig = VacuumRig.Build(v => { v.affectedLayers = 0; v.isEnabled = true; }, Inside);
         rig.Step(3);
@@ -119,7 +119,7 @@ public sealed class VacuumSystemTests
     }
 
     [Fact]
-    public void TriggerOnStartOff_WaitsForAnExplicitActivation()
+    public void Trigger_on_start_off_waits_for_an_explicit_activation()
     {
         var rig = VacuumRig.Build(v => v.triggerOnStart = false, Inside);
         rig.Step(2);
@@ -136,7 +136,7 @@ public sealed class VacuumSystemTests
     [InlineData(true, true, "OnFrustrum")]
     [InlineData(false, false, "Normal")]
     [InlineData(true, false, "Normal")]
-    public void Tint_FollowsTheVolumeAndTheSwitch(bool enabled, bool inside, string colour)
+    public void Tint_follows_the_volume_and_the_switch(bool enabled, bool inside, string colour)
     {
         var rig = VacuumRig.Build(v => v.isEnabled = enabled, inside ? Inside : Outside);
         rig.Step();
@@ -150,7 +150,7 @@ public sealed class VacuumSystemTests
     }
 
     [Fact]
-    public void InsideWhileOff_IsNotPulled_AndFalls()
+    public void Inside_while_off_is_not_pulled_and_falls()
     {
         var rig = VacuumRig.Build(null, Inside);
         rig.Step(10);
@@ -163,7 +163,7 @@ public sealed class VacuumSystemTests
     }
 
     [Fact]
-    public void TheFirstValue_IsTheRawTest_WhateverTheSwitch()
+    public void The_first_value_is_the_raw_test_whatever_the_switch()
     {
         var rig = VacuumRig.Build(v => v.triggerOnStart = false, Inside, Outside);
         rig.Step();
@@ -179,7 +179,7 @@ public sealed class VacuumSystemTests
     }
 
     [Fact]
-    public void Entering_IsLoggedOnceAtErrorLevel_AndSwitchesGravityOff()
+    public void Entering_is_logged_once_at_error_level_and_switches_gravity_off()
     {
         var rig = VacuumRig.Build(v => v.isEnabled = true, Outside);
         rig.Step(2);
@@ -198,7 +198,7 @@ public sealed class VacuumSystemTests
     }
 
     [Fact]
-    public void RepeatedCrossings_EachGiveTheirLine_UnderTheObjectsCurrentName()
+    public void Repeated_crossings_each_give_their_line_under_the_objects_current_name()
     {
         // The item starts inside (tracked as vacuumed from the activation, so no entering line); each
         // switch off and on again is one crossing out and one back in.
@@ -224,7 +224,7 @@ public sealed class VacuumSystemTests
     }
 
     [Fact]
-    public void SwitchingOff_WithThreeVacuumed_GivesThreeLeavingLines_AndReturnsGravityAndScale()
+    public void Switching_off_with_three_vacuumed_gives_three_leaving_lines_and_returns_gravity_and_scale()
     {
         var rig = VacuumRig.Build(v =>
         {
@@ -259,7 +259,7 @@ public sealed class VacuumSystemTests
     }
 
     [Fact]
-    public void PuttingTheToolAwayWhileSucking_LetsGoOfEveryPiece_WithGravityAndScaleBack()
+    public void Putting_the_tool_away_while_sucking_lets_go_of_every_piece_with_gravity_and_scale_back()
     {
         var rig = VacuumRig.Build(v =>
         {
@@ -283,7 +283,7 @@ public sealed class VacuumSystemTests
     }
 
     [Fact]
-    public void WhileOff_AnAuthoredScaleIsReset_AtTheFirstPass()
+    public void While_off_an_authored_scale_is_reset_at_the_first_pass()
     {
         var rig = VacuumRig.Build(null, Outside);
         rig.Items[0].Transform.LocalScale = new Vector3(2f);
@@ -292,7 +292,7 @@ public sealed class VacuumSystemTests
     }
 
     [Fact]
-    public void AnItemCreatedAfterTheActivation_IsNeverTintedOrVacuumed()
+    public void An_item_created_after_the_activation_is_never_tinted_or_vacuumed()
     {
         var rig = VacuumRig.Build(v => v.isEnabled = true, Inside);
         rig.Step();
@@ -306,7 +306,7 @@ public sealed class VacuumSystemTests
     }
 
     [Fact]
-    public void ACollectedDeactivatedItem_LeavesAtTheNextPass_WithItsScaleBack()
+    public void A_collected_deactivated_item_leaves_at_the_next_pass_with_its_scale_back()
     {
         var rig = VacuumRig.Build(v =>
         {
@@ -336,7 +336,7 @@ public sealed class VacuumSystemTests
     }
 
     [Fact]
-    public void ADestroyedEntry_IsSkipped_AndCollectedOnlyOnce_EvenWithSeveralStepsInTheFrame()
+    public void A_destroyed_entry_is_skipped_and_collected_only_once_even_with_several_steps_in_the_frame()
     {
         var collected = 0;
         var rig = VacuumRig.Build(v =>
@@ -362,7 +362,7 @@ public sealed class VacuumSystemTests
     }
 
     [Fact]
-    public void SoundIsMutedWhileOff_AndWhileAudioIsOff_ParticlesEmitWhileOn()
+    public void Sound_is_muted_while_off_and_while_audio_is_off_particles_emit_while_on()
     {
         var settings = MobileInputSettings.Instance!;
         var audioOff = settings.audioOff;
@@ -398,7 +398,7 @@ public sealed class VacuumSystemTests
     }
 
     [Fact]
-    public void DebugDrawing_ShowsTheVolumeInBlue_AndASpherePerTrackedObject()
+    public void Debug_drawing_shows_the_volume_in_blue_and_a_sphere_per_tracked_object()
     {
         var rig = VacuumRig.Build(v => v.isEnabled = true, Inside, Outside);
         DebugDraw.Enabled = true;

@@ -40,7 +40,7 @@ public sealed class VacuumVolumeTests
     [InlineData(VacuumDimension.Mode2D, VacuumShape.Box, 0.5f, true)]
     [InlineData(VacuumDimension.Mode2D, VacuumShape.Box, 5f, true)]
     [InlineData(VacuumDimension.Mode2D, VacuumShape.Box, 5.01f, false)]
-    public void DistanceShell_OnTheAxis(VacuumDimension dimension, VacuumShape shape, float distance, bool inside)
+    public void Distance_shell_on_the_axis(VacuumDimension dimension, VacuumShape shape, float distance, bool inside)
     {
         Log.Sink = new CapturingLogSink();
         var v = Vacuum(dimension, shape);
@@ -59,14 +59,14 @@ public sealed class VacuumVolumeTests
     [InlineData(35f, 35.01f, false)]
     [InlineData(89f, 89f, true)]
     [InlineData(89f, 89.01f, false)]
-    public void Cone_EdgeAtExactlyConeAngle_IsInside(float coneAngle, float offAxis, bool inside)
+    public void Cone_edge_at_exactly_cone_angle_is_inside(float coneAngle, float offAxis, bool inside)
     {
         var v = Vacuum(VacuumDimension.Mode3D, VacuumShape.Cone, coneAngle);
         Assert.Equal(inside, v.IsWithinFrustum(OffAxis(offAxis, 5f)));
     }
 
     [Fact]
-    public void Box_In3D_GivesTheSameResultsAsCone()
+    public void Box_in_3D_gives_the_same_results_as_cone()
     {
         var cone = Vacuum(VacuumDimension.Mode3D, VacuumShape.Cone, 30f);
         var box = Vacuum(VacuumDimension.Mode3D, VacuumShape.Box, 30f);
@@ -100,7 +100,7 @@ public sealed class VacuumVolumeTests
     [Theory]
     [InlineData(VacuumShape.Cone)]
     [InlineData(VacuumShape.Box)]
-    public void ConeAngleOf100_ContainsNothing(VacuumShape shape)
+    public void Cone_angle_of_100_contains_nothing(VacuumShape shape)
     {
         var v = Vacuum(VacuumDimension.Mode3D, shape, 100f);
         foreach (var deg in new[] { 0f, 10f, 45f, 80f, 95f, 100f })
@@ -121,7 +121,7 @@ public sealed class VacuumVolumeTests
     [InlineData(3.9f, 0f, 8f, 2f, true)] // a point scaled by 2 makes the core 8 wide
     [InlineData(4.1f, 0f, 8f, 2f, false)]
     [InlineData(0f, 0f, 10.01f, 2f, false)] // the scaled core still ends at maxRange
-    public void NarrowCore(float x, float y, float z, float pointScale, bool inside)
+    public void A_narrow_core_holds_what_lies_in_its_square_within_the_cone_and_the_range(float x, float y, float z, float pointScale, bool inside)
     {
         var v = Vacuum(VacuumDimension.Mode3D, VacuumShape.CoreNarrow);
         v.vacuumPoint!.LocalScale = new Vector3(pointScale);
@@ -136,7 +136,7 @@ public sealed class VacuumVolumeTests
     [InlineData(4f, 3.5f, 45f, true)] // turning the point by 45 degrees does not turn the box
     [InlineData(2f, 4f, 45f, true)]
     [InlineData(4f, -3.5f, 45f, false)] // ... but moves the angle test
-    public void Box2D_IsWorldAligned(float x, float y, float pointRoll, bool inside)
+    public void Box_2D_is_world_aligned(float x, float y, float pointRoll, bool inside)
     {
         var v = Vacuum(VacuumDimension.Mode2D, VacuumShape.Box);
         v.vacuumPoint!.EulerAngles = new Vector3(0f, 0f, pointRoll);
@@ -146,7 +146,7 @@ public sealed class VacuumVolumeTests
     [Theory]
     [InlineData(VacuumShape.Cone)]
     [InlineData(VacuumShape.CoreNarrow)]
-    public void Cone2D_LogsTheDistanceOfEveryTestThatReachesTheEnd(VacuumShape shape)
+    public void Cone_2D_logs_the_distance_of_every_test_that_reaches_the_end(VacuumShape shape)
     {
         var log = new CapturingLogSink();
         Log.Sink = log;
@@ -159,7 +159,7 @@ public sealed class VacuumVolumeTests
     }
 
     [Fact]
-    public void TagTest_IsExactAndEmptyListTracksNothing()
+    public void Tag_test_is_exact_and_empty_list_tracks_nothing()
     {
         var v = new VacuumSystem();
         var obj = new SceneObject("item") { Tag = "Trash" };

@@ -103,7 +103,7 @@ public class EquipAndLockHandsTests
     }
 
     [Fact]
-    public void Creation_HooksOnce_TurnsThrowsOff_AndGivesEachToolItsHandsLayers()
+    public void Creation_hooks_once_turns_throws_off_and_gives_each_tool_its_hands_layers()
     {
         var h = Build(l =>
         {
@@ -120,7 +120,7 @@ public class EquipAndLockHandsTests
     }
 
     [Fact]
-    public void Equip_SelectsNothingInItsFrame_AndBothToolsAreInTheHandsAtTheirAttachPointsOneFrameLater()
+    public void Equip_selects_nothing_in_its_frame_and_both_tools_are_in_the_hands_at_their_attach_points_one_frame_later()
     {
         var h = Build();
         h.Lock.Equip();
@@ -138,7 +138,7 @@ public class EquipAndLockHandsTests
     }
 
     [Fact]
-    public void OpeningAHand_WhileLocked_HasThatHandTakeItsToolBackOneFrameLater()
+    public void Opening_a_hand_while_locked_has_that_hand_take_its_tool_back_one_frame_later()
     {
         var h = Build();
         h.Lock.Equip();
@@ -155,7 +155,7 @@ public class EquipAndLockHandsTests
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void Unequip_ReleasesBothAtOnceForGood_AndTheBodiesFollowTheOptions(bool makeDynamic, bool expectKinematic)
+    public void Unequip_releases_both_at_once_for_good_and_the_bodies_follow_the_options(bool makeDynamic, bool expectKinematic)
     {
         var h = Build(l => l.makeDynamicOnUnequip = makeDynamic);
         h.Lock.Equip();
@@ -177,7 +177,7 @@ public class EquipAndLockHandsTests
     }
 
     [Fact]
-    public void WithoutKinematicWhenEquipped_AVelocityTrackedToolKeepsItsBody()
+    public void Without_kinematic_when_equipped_a_velocity_tracked_tool_keeps_its_body()
     {
         var h = Build(l => l.kinematicWhenEquipped = false, movement: GrabMovement.VelocityTracking);
         h.Lock.Equip();
@@ -187,7 +187,7 @@ public class EquipAndLockHandsTests
     }
 
     [Fact]
-    public void WithoutARightHand_OnlyTheLeftToolIsEquipped()
+    public void Without_a_right_hand_only_the_left_tool_is_equipped()
     {
         var h = Build(rightHand: false);
         h.Lock.Equip();
@@ -197,7 +197,7 @@ public class EquipAndLockHandsTests
     }
 
     [Fact]
-    public void EquipAfterUnequip_PutsTheToolsInTheHands_ButAReleaseThenStands()
+    public void Equip_after_unequip_puts_the_tools_in_the_hands_but_a_release_then_stands()
     {
         var h = Build();
         h.Lock.Equip();

@@ -65,7 +65,7 @@ public class TeleportTests
     }
 
     [Fact]
-    public void PlayerOnALinkedPad_ArrivesAtTheOtherPadsExit_FacingTheSameWay_WithOneSound()
+    public void Player_on_a_linked_pad_arrives_at_the_other_pads_exit_facing_the_same_way_with_one_sound()
     {
         var stage = Build();
         var facing = stage.player.Transform.Rotation;
@@ -78,7 +78,7 @@ public class TeleportTests
     }
 
     [Fact]
-    public void PadLinkedToItself_SendsThePlayerToItsOwnExit()
+    public void Pad_linked_to_itself_sends_the_player_to_its_own_exit()
     {
         var stage = Build();
         stage.padB.teleport = stage.padB;
@@ -87,7 +87,7 @@ public class TeleportTests
     }
 
     [Fact]
-    public void NonPlayerOnAPad_OrPlayerOnAnUnlinkedPad_IsNotMoved_AndNoSoundPlays()
+    public void Non_player_on_a_pad_or_player_on_an_unlinked_pad_is_not_moved_and_no_sound_plays()
     {
         var stage = Build();
         stage.padA.TriggerEntered(stage.stranger);
@@ -98,7 +98,7 @@ public class TeleportTests
     }
 
     [Fact]
-    public void LeavingTheStartArea_StartsTheGameOnce_EnteringOrAStrangerLeavingDoesNothing()
+    public void Leaving_the_start_area_starts_the_game_once_entering_or_a_stranger_leaving_does_nothing()
     {
         var stage = Build();
         stage.start.TriggerEntered(stage.player);

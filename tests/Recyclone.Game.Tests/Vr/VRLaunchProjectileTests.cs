@@ -82,7 +82,7 @@ public class VRLaunchProjectileTests
     }
 
     [Fact]
-    public void ACollection_LoadsAnEmptyDisplayAtOnce_AndLeavesAShownPieceShown()
+    public void A_collection_loads_an_empty_display_at_once_and_leaves_a_shown_piece_shown()
     {
         var rig = Build();
         LauncherRig.Collect(rig.Controller, rig.PieceA);
@@ -95,7 +95,7 @@ public class VRLaunchProjectileTests
     }
 
     [Fact]
-    public void Shots_CarryTheLoadedPiece_LoadTheNext_ThenGoEmpty_AndAnEmptyShotLeavesTheDisplayAlone()
+    public void Shots_carry_the_loaded_piece_load_the_next_then_go_empty_and_an_empty_shot_leaves_the_display_alone()
     {
         var rig = Build();
         LauncherRig.Collect(rig.Controller, rig.PieceA);
@@ -130,7 +130,7 @@ public class VRLaunchProjectileTests
     }
 
     [Fact]
-    public void ATeleportShot_LeavesThePileTheLoadedPieceAndBothDisplaysAsTheyWere()
+    public void A_teleport_shot_leaves_the_pile_the_loaded_piece_and_both_displays_as_they_were()
     {
         var rig = Build();
         LauncherRig.Collect(rig.Controller, rig.PieceA);
@@ -152,7 +152,7 @@ public class VRLaunchProjectileTests
     [InlineData(50f, 1f)]
     [InlineData(50f, 2f)]
     [InlineData(100f, 1f)]
-    public void EachShot_IsANewCopyAtTheMuzzle_PushedOnceAlongItsForwardAxis(float launchSpeed, float mass)
+    public void Each_shot_is_a_new_copy_at_the_muzzle_pushed_once_along_its_forward_axis(float launchSpeed, float mass)
     {
         var rig = Build(launchSpeed, mass);
         var muzzle = rig.Launcher.m_StartPoint!;
@@ -173,7 +173,7 @@ public class VRLaunchProjectileTests
     }
 
     [Fact]
-    public void TheVacuumTrigger_ActivatesWhateverTheFlag_AndLogsEverySwitch()
+    public void The_vacuum_trigger_activates_whatever_the_flag_and_logs_every_switch()
     {
         var (host, log, _) = TestScenes.NewHost();
         VacuumHelperVR? helper = null;

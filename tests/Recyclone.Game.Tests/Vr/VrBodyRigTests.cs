@@ -64,7 +64,7 @@ public class VrBodyRigTests
     }
 
     [Fact]
-    public void AForwardMove_StepsTheFirstFootAlongItsArc_WhileTheOtherWaits_ThenTheOther()
+    public void A_forward_move_steps_the_first_foot_along_its_arc_while_the_other_waits_then_the_other()
     {
         var legs = BuildLegs();
         Assert.Equal(-0.1f, legs.Left.footSpacing, 5);
@@ -94,7 +94,7 @@ public class VrBodyRigTests
     }
 
     [Fact]
-    public void HalfWayThroughAStep_TheFootIsMidwayAndStepHeightHigh()
+    public void Half_way_through_a_step_the_foot_is_midway_and_step_height_high()
     {
         var legs = BuildLegs(author: f => f.speed = 4f);
         legs.Body.Position += new Vector3(0f, 0f, 0.5f);
@@ -116,13 +116,13 @@ public class VrBodyRigTests
     [InlineData(130f, false)]
     [InlineData(130.1f, true)]
     [InlineData(180f, true)]
-    public void ForwardAndBackStepsUseStepLength_SidewaysOnesSideStepLength(float angle, bool forward)
+    public void Forward_and_back_steps_use_step_length_sideways_ones_side_step_length(float angle, bool forward)
     {
         Assert.Equal(forward, IKFootSolver.IsForwardOrBack(angle));
     }
 
     [Fact]
-    public void ASidewaysMove_TakesTheShorterSideStep()
+    public void A_sideways_move_takes_the_shorter_side_step()
     {
         var legs = BuildLegs();
         legs.Body.Position += new Vector3(0.5f, 0f, 0f);
@@ -133,7 +133,7 @@ public class VrBodyRigTests
     }
 
     [Fact]
-    public void WithNoGroundUnderTheHip_AFootStaysPut_ButFinishesAStepBegun()
+    public void With_no_ground_under_the_hip_a_foot_stays_put_but_finishes_a_step_begun()
     {
         var legs = BuildLegs();
         legs.Body.Position += new Vector3(0f, 0f, 0.5f);
@@ -181,7 +181,7 @@ public class VrBodyRigTests
     [InlineData(1f, 90f)]
     [InlineData(0f, 0f)]
     [InlineData(0.5f, 45f)]
-    public void TheBody_TurnsItsShareOfTheWayToTheHeadsetsHeadingEachFrame(float smoothness, float yawAfterOneFrame)
+    public void The_body_turns_its_share_of_the_way_to_the_headsets_heading_each_frame(float smoothness, float yawAfterOneFrame)
     {
         var (host, backend, _, follow) = BuildFollower(smoothness);
         backend.Next.Head = backend.Next.Head with { Rotation = MathUtil.FromEulerDegrees(new Vector3(0f, 90f, 0f)) };
@@ -191,7 +191,7 @@ public class VrBodyRigTests
     }
 
     [Fact]
-    public void TheBody_FollowsTheHeadTargetOneFrameLate_AndTheTargetsSitOnTheDevicesWithTheirOffsets()
+    public void The_body_follows_the_head_target_one_frame_late_and_the_targets_sit_on_the_devices_with_their_offsets()
     {
         var (host, backend, rig, follow) = BuildFollower(1f);
         var headTarget = follow.head.ikTarget!;
@@ -212,7 +212,7 @@ public class VrBodyRigTests
     }
 
     [Fact]
-    public void AnimateOnInput_CopiesEachInputIntoItsParameterEveryFrame_AndAnEmptyListSetsNothing()
+    public void AnimateOnInput_copies_each_input_into_its_parameter_every_frame_and_an_empty_list_sets_nothing()
     {
         var (host, _, _) = TestScenes.NewHost();
         var backend = new ScriptedVrBackend();
@@ -246,7 +246,7 @@ public class VrBodyRigTests
     }
 
     [Fact]
-    public void ABodySocket_HoldsWhatComesNearLikeTheToolkitsSocket()
+    public void A_body_socket_holds_what_comes_near_like_the_toolkits_socket()
     {
         var (host, _, _) = TestScenes.NewHost();
         BodySocketInteractor? socket = null;

@@ -30,7 +30,7 @@ public sealed class VrGameSceneTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    public void AVrGameScene_PlacesTheRigWithBothToolsAndNoTouchPlayer_AndHangsItsPanelsBeforeThePlayer(int index)
+    public void A_VR_game_scene_places_the_rig_with_both_tools_and_no_touch_player_and_hangs_its_panels_before_the_player(int index)
     {
         var (host, _) = Load(index);
         var scene = host.ActiveScene!;
@@ -65,7 +65,7 @@ public sealed class VrGameSceneTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void TheHandedness_ComesFromTheSettings_TheLauncherInTheMainHandAndTheVacuumInTheOther(bool leftHanded)
+    public void The_handedness_comes_from_the_settings_the_launcher_in_the_main_hand_and_the_vacuum_in_the_other(bool leftHanded)
     {
         try
         {

@@ -20,7 +20,7 @@ public sealed class VrShotTests : IDisposable
     [Theory]
     [InlineData("VR Vacuum")]
     [InlineData("VR Launcher")]
-    public void AShot_PassesThroughAToolInTheOtherHand_IntoTheBinBehindIt(string tool)
+    public void A_shot_passes_through_a_tool_in_the_other_hand_into_the_bin_behind_it(string tool)
     {
         var (host, _, _) = TestScenes.NewHost(4);
         VrDevices.Backend = new ScriptedVrBackend();

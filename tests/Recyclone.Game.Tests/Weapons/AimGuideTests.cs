@@ -71,7 +71,7 @@ public sealed class AimGuideTests : IDisposable
     }
 
     [Fact]
-    public void TheGuide_ShowsOnlyWithTheLoadedLauncherInHand()
+    public void The_guide_shows_only_with_the_loaded_launcher_in_hand()
     {
         var r = Park();
         Assert.True(r.Guide.Showing);
@@ -87,7 +87,7 @@ public sealed class AimGuideTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AClickShorterThanAFrame_FiresTheLoadedPiece_AndEmptiesTheTray(bool mouse)
+    public void A_click_shorter_than_a_frame_fires_the_loaded_piece_and_empties_the_tray(bool mouse)
     {
         var r = Park();
         var tray = r.Manager.CurrentWeapon.wrapper!.trashView!;
@@ -119,7 +119,7 @@ public sealed class AimGuideTests : IDisposable
     [InlineData(-8f)]
     [InlineData(10f)]
     [InlineData(25f)]
-    public void APieceFired_LandsWhereTheGuideSaid(float pitch)
+    public void A_piece_fired_lands_where_the_guide_said(float pitch)
     {
         var r = Park();
         r.Player.SetLook(180f, pitch);
@@ -138,7 +138,7 @@ public sealed class AimGuideTests : IDisposable
     }
 
     [Fact]
-    public void AimedByTheGuide_APieceGoesIntoTheBinItShows()
+    public void Aimed_by_the_guide_a_piece_goes_into_the_bin_it_shows()
     {
         var r = Park();
         TrashCan? shown = null;
@@ -164,7 +164,7 @@ public sealed class AimGuideTests : IDisposable
     [InlineData(1.1f)]
     [InlineData(1.4f)]
     [InlineData(1.8f)]
-    public void RightBesideTheBin_AimedSteeplyDownByTheGuide_ThePieceGoesIn(float distance)
+    public void Right_beside_the_bin_aimed_steeply_down_by_the_guide_the_piece_goes_in(float distance)
     {
         var r = Park(distance);
         var pitch = 80f;

@@ -40,7 +40,7 @@ public sealed class BinHitTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Throws))]
-    public void APieceThrownAtAnyPartOfTheRightBin_IsASuccess(string part, Vector3 fromBin, Vector3 direction, float speed)
+    public void A_piece_thrown_at_any_part_of_the_right_bin_is_a_success(string part, Vector3 fromBin, Vector3 direction, float speed)
     {
         Log.Sink = new CapturingLogSink();
         MobileInputSettings.Forget();

@@ -10,7 +10,7 @@ public class CameraShakerTests
     [InlineData(0.02f)]
     [InlineData(0.05f)]
     [InlineData(1f / 60f)]
-    public void AShakeOf0_2s_MovesTheObject_ThenLeavesItExactlyAtItsRememberedPlace(float dt)
+    public void A_shake_of_0_2s_moves_the_object_then_leaves_it_exactly_at_its_remembered_place(float dt)
     {
         var host = new EngineHost(3);
         CameraShaker? shaker = null;

@@ -46,7 +46,7 @@ public sealed class InterruptedShotTests : IDisposable
     [InlineData("pause")]
     [InlineData("new game")]
     [InlineData("menu and back")]
-    public void AShotCutShort_LeavesNoPieceInTheTrayAndNoProjectileInFlight(string next)
+    public void A_shot_cut_short_leaves_no_piece_in_the_tray_and_no_projectile_in_flight(string next)
     {
         Log.Sink = new CapturingLogSink();
         MobileInputSettings.Forget();

@@ -18,7 +18,7 @@ public class PoolSystemTests
     }
 
     [Fact]
-    public void A17thRequestFromAPoolOf16_HandsOutTheFirstCopyAgain_EvenWhileItIsInUse()
+    public void A_17th_request_from_a_pool_of_16_hands_out_the_first_copy_again_even_while_it_is_in_use()
     {
         var (_, pool, _) = Scene();
         var template = new SceneObject("trail");
@@ -37,7 +37,7 @@ public class PoolSystemTests
     }
 
     [Fact]
-    public void APoolOfSize0_MakesOneCopyOnTheFirstRequest_AndHandsOutThatCopyEveryTime()
+    public void A_pool_of_size_0_makes_one_copy_on_the_first_request_and_hands_out_that_copy_every_time()
     {
         var (_, pool, _) = Scene();
         var template = new SceneObject("effect");
@@ -56,7 +56,7 @@ public class PoolSystemTests
     }
 
     [Fact]
-    public void PreparingATemplateAgain_ChangesNothing_AndCopiesWaitInactive()
+    public void Preparing_a_template_again_changes_nothing_and_copies_wait_inactive()
     {
         var (_, pool, _) = Scene();
         var template = new SceneObject("effect");
@@ -70,7 +70,7 @@ public class PoolSystemTests
     }
 
     [Fact]
-    public void ATemplateNeverPrepared_LogsTheErrorAndGivesNothing()
+    public void A_template_never_prepared_logs_the_error_and_gives_nothing()
     {
         var (_, pool, log) = Scene();
 

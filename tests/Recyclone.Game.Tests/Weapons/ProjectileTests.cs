@@ -113,7 +113,7 @@ public class ProjectileTests
     }
 
     [Fact]
-    public void APieceFiredIntoTheBinOfItsCategory_ScoresASuccess_AndStaysOutOfTheWorld()
+    public void A_piece_fired_into_the_bin_of_its_category_scores_a_success_and_stays_out_of_the_world()
     {
         var r = Build();
         var p = Fire(r, Vector3.UnitZ);
@@ -129,7 +129,7 @@ public class ProjectileTests
     }
 
     [Fact]
-    public void APieceOfAnotherCategoryIntoTheBin_IsAFailure()
+    public void A_piece_of_another_category_into_the_bin_is_a_failure()
     {
         var r = Build(TYPE_TRASH.PAPER);
         Fire(r, Vector3.UnitZ);
@@ -142,7 +142,7 @@ public class ProjectileTests
     }
 
     [Fact]
-    public void APieceWhoseProjectileTouchesTheFloor_LiesWhereItTouched_AtFullScale_AndActive()
+    public void A_piece_whose_projectile_touches_the_floor_lies_where_it_touched_at_full_scale_and_active()
     {
         var r = Build();
         r.Piece.Transform.LocalScale = new Vector3(0.2f);
@@ -166,7 +166,7 @@ public class ProjectileTests
     }
 
     [Fact]
-    public void APieceThatFlies4sWithoutTouchingAnything_IsPutBackWhereTheProjectileIsThen()
+    public void A_piece_that_flies_4s_without_touching_anything_is_put_back_where_the_projectile_is_then()
     {
         var r = Build();
         var p = Fire(r, new Vector3(0, 1, -1), force: 20f);
@@ -187,7 +187,7 @@ public class ProjectileTests
     }
 
     [Fact]
-    public void ATeleportProjectile_OnTheFloor_PlacesThePad1mAboveItWithItsRotation_AndDropsThePiece()
+    public void A_teleport_projectile_on_the_floor_places_the_pad_1m_above_it_with_its_rotation_and_drops_the_piece()
     {
         var r = Build(setup: p => p.isTeleporter = true);
         var p = Fire(r, new Vector3(0, -1, 1));
@@ -210,7 +210,7 @@ public class ProjectileTests
     }
 
     [Fact]
-    public void ATeleportProjectile_AgainstABin_DoesNotTeleport()
+    public void A_teleport_projectile_against_a_bin_does_not_teleport()
     {
         var r = Build(setup: p => p.isTeleporter = true);
         Fire(r, Vector3.UnitZ);
@@ -222,7 +222,7 @@ public class ProjectileTests
     }
 
     [Fact]
-    public void AnEmptyShotIntoABin_ChangesNoScore_AndTheProjectileStillEnds()
+    public void An_empty_shot_into_a_bin_changes_no_score_and_the_projectile_still_ends()
     {
         var r = Build();
         var p = Fire(r, Vector3.UnitZ);
@@ -239,7 +239,7 @@ public class ProjectileTests
     [InlineData(false, false, 1, 1)]
     [InlineData(true, false, 0, 1)]
     [InlineData(false, true, 1, 0)]
-    public void TheEndingEffectAndSound_FollowTheLowQualityAndAudioSettings(bool low, bool audioOff, int effects, int sounds)
+    public void The_ending_effect_and_sound_follow_the_low_quality_and_audio_settings(bool low, bool audioOff, int effects, int sounds)
     {
         using var settings = Settings.Use(s =>
         {
@@ -258,7 +258,7 @@ public class ProjectileTests
     }
 
     [Fact]
-    public void MoreThan32TargetsInReach_OnlyTheFirst32FoundAreHit()
+    public void More_than_32_targets_in_reach_only_the_first_32_found_are_hit()
     {
         var r = Build(setup: p => p.ReachRadius = 5f, extra: s =>
         {
@@ -284,7 +284,7 @@ public class ProjectileTests
     }
 
     [Fact]
-    public void TheProjectile_ComesBackToTheTailOfItsWeaponsQueue_AtRest()
+    public void The_projectile_comes_back_to_the_tail_of_its_weapons_queue_at_rest()
     {
         var r = Build();
         Assert.Equal(4, r.Launcher.QueuedProjectiles);

@@ -68,7 +68,7 @@ public class RayShotTests
     [InlineData(5f, 200f)]
     [InlineData(5.5f, 5.5f)]
     [InlineData(300f, 300f)]
-    public void TheTrail_EndsAtAHitBeyond5m_AndANearerHitKeepsThe200mEnd(float wallDistance, float trailLength)
+    public void The_trail_ends_at_a_hit_beyond_5m_and_a_nearer_hit_keeps_the_200m_end(float wallDistance, float trailLength)
     {
         var g = Build(wallDistance);
 
@@ -82,7 +82,7 @@ public class RayShotTests
     }
 
     [Fact]
-    public void ATrail_SlidesAwayAt50mps_AndIsPutOutAfter0_3s()
+    public void A_trail_slides_away_at_50mps_and_is_put_out_after_0_3s()
     {
         var g = Build(12f);
         g.Gun.Fire();
@@ -103,7 +103,7 @@ public class RayShotTests
     [InlineData("wood", true, "dust", "thump")]
     [InlineData("metal", true, "sparks", "clang")]
     [InlineData("none", false, "dust", "thump")]
-    public void AnImpact_PlaysTheSettingOfTheSurfacesMaterial_OrTheDefaults(string material, bool withRenderer, string effect, string sound)
+    public void An_impact_plays_the_setting_of_the_surfaces_material_or_the_defaults(string material, bool withRenderer, string effect, string sound)
     {
         var g = Build(8f, material == "metal" ? Metal : Wood, withRenderer);
 
@@ -118,7 +118,7 @@ public class RayShotTests
     }
 
     [Fact]
-    public void TheImpactManager_PreparesTheDefaultAndEachSetting32Times()
+    public void The_impact_manager_prepares_the_default_and_each_setting_32_times()
     {
         var g = Build(8f);
 
@@ -127,7 +127,7 @@ public class RayShotTests
     }
 
     [Fact]
-    public void ARayHit_DamagesTheStruckTarget()
+    public void A_ray_hit_damages_the_struck_target()
     {
         var g = Build(8f, damage: 2f);
         var target = g.Wall.GetComponent<Target>()!;

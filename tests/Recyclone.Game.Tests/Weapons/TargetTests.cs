@@ -33,7 +33,7 @@ public class TargetTests
     [InlineData(2f, 3)]
     [InlineData(5f, 1)]
     [InlineData(4.9f, 2)]
-    public void ATargetOfHealth5_IsDestroyedByTheHitThatBringsItTo0(float damage, int hitsToDestroy)
+    public void A_target_of_health_5_is_destroyed_by_the_hit_that_brings_it_to_0(float damage, int hitsToDestroy)
     {
         var (_, target, _, _) = Scene();
 
@@ -50,7 +50,7 @@ public class TargetTests
     }
 
     [Fact]
-    public void ADestroyedTarget_ShowsAPooledEffectWhereItStood()
+    public void A_destroyed_target_shows_a_pooled_effect_where_it_stood()
     {
         var (_, target, pool, effect) = Scene();
         Assert.Equal(Target.EffectPoolSize, pool.CountOf(effect.SceneObject));
@@ -62,7 +62,7 @@ public class TargetTests
     }
 
     [Fact]
-    public void RandomPlayer_IsSilentWithAudioOff()
+    public void RandomPlayer_is_silent_with_audio_off()
     {
         var host = new EngineHost(2);
         var audio = AudioOutput.Record();

@@ -17,7 +17,7 @@ public class ToolRoleTests
     [InlineData(null, TYPE_LANGKEY.NONE, false)]
     [InlineData(typeof(VacuumRole), TYPE_LANGKEY.MENU_WEAPON_VACUUM, true)]
     [InlineData(typeof(LauncherRole), TYPE_LANGKEY.MENU_WEAPON_LAUNCHER, false)]
-    public void EachRole_WorksOnlyOnItsOwnPart_AndAToolWithoutOne_OnlyReportsItsSelection(Type? role, TYPE_LANGKEY nameKey, bool autoFire)
+    public void Each_role_works_only_on_its_own_part_and_a_tool_without_one_only_reports_its_selection(Type? role, TYPE_LANGKEY nameKey, bool autoFire)
     {
         using var settings = Settings.Use(s => s.useAutoFire = true);
         GameController? controller = null;

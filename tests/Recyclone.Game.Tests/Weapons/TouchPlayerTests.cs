@@ -29,7 +29,7 @@ public class TouchPlayerTests
     }
 
     [Fact]
-    public void ThePlayer_CarriesTheVacuumAndTheLauncher_WithTheVacuumInHand()
+    public void The_player_carries_the_vacuum_and_the_launcher_with_the_vacuum_in_hand()
     {
         var (game, player) = Play();
 
@@ -48,7 +48,7 @@ public class TouchPlayerTests
     }
 
     [Fact]
-    public void FiringTheVacuum_SwitchesItsSuctionOn_AndTheLauncherShowsWhatWasCollected()
+    public void Firing_the_vacuum_switches_its_suction_on_and_the_launcher_shows_what_was_collected()
     {
         var (game, player) = Play();
         var vacuum = player.Manager.Weapons[0].SceneObject.GetComponentInChildren<Recyclone.Game.Vacuum.VacuumSystem>()!;
@@ -99,7 +99,7 @@ public class TouchPlayerTests
     }
 
     [Fact]
-    public void WalkingForward_MovesThePlayerAtItsSpeed_AndTheLookPadTurnsIt()
+    public void Walking_forward_moves_the_player_at_its_speed_and_the_look_pad_turns_it()
     {
         var (game, player) = Play(areas: 0);
         var start = player.Root.Transform.Position;
@@ -123,7 +123,7 @@ public class TouchPlayerTests
     [Theory]
     [InlineData(TYPE_LANG.CATALA, "Aspirador", "Llançador")]
     [InlineData(TYPE_LANG.ITALIAN, "Aspiratore", "Lanciatore")]
-    public void TheToolSwitcher_NamesTheToolsInTheLanguageOfTheGame(TYPE_LANG lang, string vacuum, string launcher)
+    public void The_tool_switcher_names_the_tools_in_the_language_of_the_game(TYPE_LANG lang, string vacuum, string launcher)
     {
         var (host, _, _) = TestScenes.NewHost(5);
         var config = GameData.LoadConfig()!;
@@ -145,7 +145,7 @@ public class TouchPlayerTests
     }
 
     [Fact]
-    public void TheParkScene_WithTheTouchPlayer_VacuumsAPieceAndLaunchesIt_WithoutErrors()
+    public void The_park_scene_with_the_touch_player_vacuums_a_piece_and_launches_it_without_errors()
     {
         var (host, log, _) = TestScenes.NewHost(5);
         try

@@ -16,7 +16,7 @@ public class WeaponManagerTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void NDistinctStartingWeapons_Leave2NSlotEntries_TheActivationListThenThePickups(int n)
+    public void N_distinct_starting_weapons_leave_2N_slot_entries_the_activation_list_then_the_pickups(int n)
     {
         var rig = WeaponRig.Build(Distinct(n));
 
@@ -27,7 +27,7 @@ public class WeaponManagerTests
     }
 
     [Fact]
-    public void ADuplicatePickup_AddsOneClipOfAmmunitionInsteadOfASecondCopy()
+    public void A_duplicate_pickup_adds_one_clip_of_ammunition_instead_of_a_second_copy()
     {
         var template = WeaponRig.Template("gun", w => w.clipSize = 6);
         var rig = WeaponRig.Build([template, template], [(1, 10)], setup: m => m.startingAmmo.Clear());
@@ -41,7 +41,7 @@ public class WeaponManagerTests
     [InlineData(0, -1f, 1)]
     [InlineData(0, 1f, 1)]
     [InlineData(1, -1f, 0)]
-    public void TheScrollWheel_StepsThroughTheWeaponsAndWraps(int from, float notches, int expected)
+    public void The_scroll_wheel_steps_through_the_weapons_and_wraps(int from, float notches, int expected)
     {
         var rig = WeaponRig.Build(Distinct(2));
         if (from == 1)
@@ -67,7 +67,7 @@ public class WeaponManagerTests
     [InlineData(KeyCode.Alpha0, 10, 9)]
     [InlineData(KeyCode.Alpha3, 2, 1)]
     [InlineData(KeyCode.Alpha0, 9, 1)]
-    public void TheDigitKeys_SelectByNumber_AndAKeyBeyondTheWeaponsDoesNothing(KeyCode key, int weapons, int expected)
+    public void The_digit_keys_select_by_number_and_a_key_beyond_the_weapons_does_nothing(KeyCode key, int weapons, int expected)
     {
         var rig = WeaponRig.Build(Distinct(weapons));
         rig.Tap(KeyCode.Alpha2);
@@ -85,7 +85,7 @@ public class WeaponManagerTests
     [InlineData(990, 20, 999)]
     [InlineData(-3, 0, -3)]
     [InlineData(0, 1500, 999)]
-    public void TheReserve_StaysWithin0And999ThroughChangeAmmo_ButTheStartingAmountIsStoredAsAuthored(int start, int change, int expected)
+    public void The_reserve_stays_within_0_and_999_through_change_ammo_but_the_starting_amount_is_stored_as_authored(int start, int change, int expected)
     {
         // Ammunition of a type no carried weapon uses, so the clip takes nothing from it.
         var rig = WeaponRig.Build([WeaponRig.Template("gun")], [(7, start)]);
@@ -100,7 +100,7 @@ public class WeaponManagerTests
     }
 
     [Fact]
-    public void AmmunitionForAnEmptyReserveOfTheCurrentWeapon_ShowsItAgainAndLoadsItsClip()
+    public void Ammunition_for_an_empty_reserve_of_the_current_weapon_shows_it_again_and_loads_its_clip()
     {
         var rig = WeaponRig.Build([WeaponRig.Template("gun")]);
         var weapon = rig.Manager.CurrentWeapon;
@@ -125,7 +125,7 @@ public class WeaponManagerTests
     [InlineData(7, 4, 4, 3, true)]
     [InlineData(3, 4, 3, 0, true)]
     [InlineData(0, 4, 0, 0, false)]
-    public void SelectingAWeaponWithAnEmptyClip_LoadsItFromTheReserve_OrHidesIt(int reserve, int clipSize, int clipAfter, int reserveAfter, bool shown)
+    public void Selecting_a_weapon_with_an_empty_clip_loads_it_from_the_reserve_or_hides_it(int reserve, int clipSize, int clipAfter, int reserveAfter, bool shown)
     {
         var rig = WeaponRig.Build([WeaponRig.Template("gun", w => w.clipSize = clipSize), WeaponRig.Template("other", w => w.ammoType = 2)]);
         var gun = rig.Manager.CurrentWeapon;
@@ -146,7 +146,7 @@ public class WeaponManagerTests
     }
 
     [Fact]
-    public void HoldingReload_DuringAReload_DoesNothingMore()
+    public void Holding_reload_during_a_reload_does_nothing_more()
     {
         var rig = WeaponRig.Build([WeaponRig.Template("gun", w => w.clipSize = 4)], [(1, 20)]);
         var weapon = rig.Manager.CurrentWeapon;
@@ -170,7 +170,7 @@ public class WeaponManagerTests
     /// the held button then reloaded again, found the reserve empty and hid the weapon.
     /// </summary>
     [Fact]
-    public void HoldingReload_ThroughAReloadOfTheToolAnimation_ReloadsOnceAndKeepsTheWeapon()
+    public void Holding_reload_through_a_reload_of_the_tool_animation_reloads_once_and_keeps_the_weapon()
     {
         var rig = WeaponRig.Build(
             [WeaponRig.Template("tool", w =>
@@ -216,7 +216,7 @@ public class WeaponManagerTests
     }
 
     [Fact]
-    public void AMissingFireButton_AnswersFalseWithAWarningEachFrame()
+    public void A_missing_fire_button_answers_false_with_a_warning_each_frame()
     {
         var rig = WeaponRig.Build([WeaponRig.Template("gun")]);
         rig.Scene.FindAll<TouchButton>().Single(b => b.ButtonName == "Fire").SceneObject.SetActive(false);
@@ -230,7 +230,7 @@ public class WeaponManagerTests
     }
 
     [Fact]
-    public void TheSlotSwitchersNextControl_SelectsTheNextWeapon_AndMovesItsOwnSlot()
+    public void The_slot_switchers_next_control_selects_the_next_weapon_and_moves_its_own_slot()
     {
         var rig = WeaponRig.Build(Distinct(2));
 
@@ -248,7 +248,7 @@ public class WeaponManagerTests
     }
 
     [Fact]
-    public void WithTheButtonsSwitchedOff_NothingFires()
+    public void With_the_buttons_switched_off_nothing_fires()
     {
         var rig = WeaponRig.Build([WeaponRig.Template("gun")]);
         TouchControls.ButtonsEnabled = false;
@@ -264,7 +264,7 @@ public class WeaponManagerTests
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void WithAutoFireOn_AndAPieceInTheAim_TheWeaponFiresWithoutAButton(bool useAutoFire, bool fires)
+    public void With_auto_fire_on_and_a_piece_in_the_aim_the_weapon_fires_without_a_button(bool useAutoFire, bool fires)
     {
         using var settings = Settings.Use(s =>
         {

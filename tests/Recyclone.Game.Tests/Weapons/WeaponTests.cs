@@ -11,7 +11,7 @@ public class WeaponTests
     [InlineData(2, 1, 4)]
     [InlineData(10, 2, 20)]
     [InlineData(1, 3, 12)]
-    public void TheProjectileQueue_HoldsProjectilesPerShotTimesTheLargerOfClipAnd4(int clipSize, int perShot, int expected)
+    public void The_projectile_queue_holds_projectiles_per_shot_times_the_larger_of_clip_and_4(int clipSize, int perShot, int expected)
     {
         var projectile = WeaponRig.ProjectileTemplate();
         var rig = WeaponRig.Build([WeaponRig.Template("launcher", w =>
@@ -36,7 +36,7 @@ public class WeaponTests
     [InlineData(TriggerType.Auto, 5, 2)]
     [InlineData(TriggerType.Manual, 20, 1)]
     [InlineData(TriggerType.Manual, 1, 1)]
-    public void AHeldTrigger_FiresByItsType_NeverFasterThanTheFireRate(TriggerType trigger, int framesHeld, int expectedShots)
+    public void A_held_trigger_fires_by_its_type_never_faster_than_the_fire_rate(TriggerType trigger, int framesHeld, int expectedShots)
     {
         var rig = WeaponRig.Build([WeaponRig.Template("gun", w =>
         {
@@ -54,7 +54,7 @@ public class WeaponTests
     }
 
     [Fact]
-    public void AManualPress_WhileTheTimerRuns_IsSpentWithoutAShot_AndANewPressFiresAgain()
+    public void A_manual_press_while_the_timer_runs_is_spent_without_a_shot_and_a_new_press_fires_again()
     {
         var rig = WeaponRig.Build([WeaponRig.Template("gun", w => w.clipSize = 50)]);
         var weapon = rig.Manager.CurrentWeapon;
@@ -74,7 +74,7 @@ public class WeaponTests
     }
 
     [Fact]
-    public void TheStateEvents_ReportEachChangeOnce()
+    public void The_state_events_report_each_change_once()
     {
         var rig = WeaponRig.Build([WeaponRig.Template("gun", w => w.clipSize = 10)], [(1, 10)]);
         var weapon = rig.Manager.CurrentWeapon;
@@ -93,7 +93,7 @@ public class WeaponTests
     [InlineData(5, 2, 3, true)]
     [InlineData(1, 1, 0, true)]
     [InlineData(0, 0, 0, false)]
-    public void TheLastShotOfTheClip_StartsAReloadByItself_OrHidesTheWeaponWithAnEmptyReserve(int reserve, int clipAfter, int reserveAfter, bool shown)
+    public void The_last_shot_of_the_clip_starts_a_reload_by_itself_or_hides_the_weapon_with_an_empty_reserve(int reserve, int clipAfter, int reserveAfter, bool shown)
     {
         var rig = WeaponRig.Build([WeaponRig.Template("gun", w => w.clipSize = 2)], [(1, reserve)]);
         var weapon = rig.Manager.CurrentWeapon;
@@ -113,7 +113,7 @@ public class WeaponTests
     }
 
     [Fact]
-    public void ReloadWithNoReserve_HidesTheWeaponEvenWithShotsLeft()
+    public void Reload_with_no_reserve_hides_the_weapon_even_with_shots_left()
     {
         var rig = WeaponRig.Build([WeaponRig.Template("gun", w => w.clipSize = 4)]);
         var weapon = rig.Manager.CurrentWeapon;
@@ -128,7 +128,7 @@ public class WeaponTests
     }
 
     [Fact]
-    public void AnEmptyProjectileQueue_RefusesTheShotWithoutSpendingAmmunition_AndSaysSoOnce()
+    public void An_empty_projectile_queue_refuses_the_shot_without_spending_ammunition_and_says_so_once()
     {
         var projectile = WeaponRig.ProjectileTemplate(p => p.TimeToDestroyed = 100f);
         var rig = WeaponRig.Build([WeaponRig.Template("launcher", w =>
@@ -154,7 +154,7 @@ public class WeaponTests
     }
 
     [Fact]
-    public void WithItsAnimation_AWeaponStaysFiringForTheFireRate_AndReloadsForTheReloadTime()
+    public void With_its_animation_a_weapon_stays_firing_for_the_fire_rate_and_reloads_for_the_reload_time()
     {
         var rig = WeaponRig.Build([WeaponRig.Template("animated", w =>
         {

@@ -14,7 +14,7 @@ public class WeaponWrapperTests
     private const TYPE_TRASHVIEWMESH B = TYPE_TRASHVIEWMESH.PAPER;
 
     [Fact]
-    public void PiecesAThenB_AreFiredBThenA_AndTheDisplayFollowsSelectionShotsAndReloads()
+    public void Pieces_A_then_B_are_fired_B_then_A_and_the_display_follows_selection_shots_and_reloads()
     {
         GameController? controller = null;
         TrashItem? a = null, b = null;
@@ -60,7 +60,7 @@ public class WeaponWrapperTests
     }
 
     [Fact]
-    public void WithAClipOf4_TheSecondShotStillCarriesTheCurrentPiece_ThoughTheDisplayIsEmpty()
+    public void With_a_clip_of_4_the_second_shot_still_carries_the_current_piece_though_the_display_is_empty()
     {
         GameController? controller = null;
         TrashItem? a = null, b = null;
@@ -88,7 +88,7 @@ public class WeaponWrapperTests
     }
 
     [Fact]
-    public void TheProjectileIsLoadedInsidePreFire_BeforeItIsLaunched()
+    public void The_projectile_is_loaded_inside_pre_fire_before_it_is_launched()
     {
         GameController? controller = null;
         TrashItem? a = null;
@@ -111,7 +111,7 @@ public class WeaponWrapperTests
     }
 
     [Fact]
-    public void ADisplayListingOneKindTwice_ShowsBoth_AndAnEmptyPileShowsNothing()
+    public void A_display_listing_one_kind_twice_shows_both_and_an_empty_pile_shows_nothing()
     {
         TrashItem? a = null;
         TrashViewWeapon? display = null;
@@ -132,7 +132,7 @@ public class WeaponWrapperTests
     }
 
     [Fact]
-    public void TheVacuumAdapter_KeepsTheSuctionOnExactlyWhileItsWeaponFires()
+    public void The_vacuum_adapter_keeps_the_suction_on_exactly_while_its_weapon_fires()
     {
         VacuumSystem? vacuum = null;
         var rig = WeaponRig.Build([WeaponRig.Template("vacuum tool", w =>

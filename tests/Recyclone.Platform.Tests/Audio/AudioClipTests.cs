@@ -13,7 +13,7 @@ public sealed class AudioClipTests : IDisposable
     [InlineData("audio/beep.wav", "beep", 0.25f, 8000, 1)]
     [InlineData("audio/stereo.wav", "stereo", 0.5f, 11025, 2)]
     [InlineData("audio/voice.ogg", "voice", 1.5f, 22050, 2)]
-    public void Length_ComesFromTheFileHeader(string path, string name, float seconds, int frequency, int channels)
+    public void Length_comes_from_the_file_header(string path, string name, float seconds, int frequency, int channels)
     {
         var clip = AudioClip.Load(path);
 
@@ -25,13 +25,13 @@ public sealed class AudioClipTests : IDisposable
     }
 
     [Fact]
-    public void Load_IsCachedPerPath() =>
+    public void Load_is_cached_per_path() =>
         Assert.Same(AudioClip.Load("audio/beep.wav"), AudioClip.Load("audio/beep.wav"));
 
     [Theory]
     [InlineData("audio/missing.wav", "audio/missing.wav: no such sound file")]
     [InlineData("../outside.wav", "leaves the assets folder")]
-    public void Load_NoFile_NamesIt(string path, string message)
+    public void Load_no_file_names_it(string path, string message)
     {
         var ex = Assert.Throws<AssetException>(() => AudioClip.Load(path));
         Assert.Contains(message, ex.Message);
@@ -50,7 +50,7 @@ public sealed class AudioClipTests : IDisposable
     [InlineData("audio/bad/block_mismatch.wav", "its fmt chunk says 3 bytes per frame, but 1 channels of 16 bits take 2")]
     [InlineData("audio/bad/truncated.ogg", "its Vorbis stream is damaged")]
     [InlineData("audio/bad/garbage.ogg", "its Vorbis stream is damaged")]
-    public void Load_UnplayableFile_IsNamedOnceAndStaysSilent(string path, string reason)
+    public void Load_unplayable_file_is_named_once_and_stays_silent(string path, string reason)
     {
         var log = new CapturingLogSink();
         var before = Log.Sink;
@@ -75,7 +75,7 @@ public sealed class AudioClipTests : IDisposable
     }
 
     [Fact]
-    public void Read_SoundLongerThanTenMinutes_IsRefused()
+    public void Read_sound_longer_than_ten_minutes_is_refused()
     {
         // 8 kHz, 8-bit mono: 601 s of data.
         var data = 8000 * 601;

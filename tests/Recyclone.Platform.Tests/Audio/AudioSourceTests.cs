@@ -21,7 +21,7 @@ public sealed class AudioSourceTests : IDisposable
     public void Dispose() => AudioOutput.Backend = SilentAudioBackend.Instance;
 
     [Fact]
-    public void PlayAndOneShot_AreRecordedWithPitchVolumeAndMute()
+    public void Play_and_one_shot_are_recorded_with_pitch_volume_and_mute()
     {
         _source.Clip = Fire;
         _source.Pitch = 0.8f;
@@ -43,7 +43,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void TwoPlaysInOneFrame_LeaveOnlyTheSecondSounding_WhileOneShotsLayer()
+    public void Two_plays_in_one_frame_leave_only_the_second_sounding_while_one_shots_layer()
     {
         _source.Clip = Fire;
         _source.Play();
@@ -64,7 +64,7 @@ public sealed class AudioSourceTests : IDisposable
     [InlineData(2f, 0.6f, false)]
     [InlineData(0.5f, 1.9f, true)]
     [InlineData(0.5f, 2.1f, false)]
-    public void IsPlaying_FollowsGameTimeOverLengthAtPitch(float pitch, float seconds, bool playing)
+    public void IsPlaying_follows_game_time_over_length_at_pitch(float pitch, float seconds, bool playing)
     {
         _source.Clip = Fire;
         _source.Pitch = pitch;
@@ -78,7 +78,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void Time_RunsAtPitch_AndLoopingNeverEnds()
+    public void Time_runs_at_pitch_and_looping_never_ends()
     {
         _source.Clip = Fire;
         _source.Loop = true;
@@ -94,7 +94,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void StopAndDeactivation_StopEverySoundOfTheSource()
+    public void Stop_and_deactivation_stop_every_sound_of_the_source()
     {
         _source.Clip = Fire;
         _source.Play();
@@ -110,7 +110,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void PlayOnAwake_PlaysWhenActivated_AndPlayWithoutClipIsSilent()
+    public void PlayOnAwake_plays_when_activated_and_play_without_clip_is_silent()
     {
         _source.Play();
         Assert.Empty(_audio.Played);

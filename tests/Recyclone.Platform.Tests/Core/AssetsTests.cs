@@ -61,14 +61,14 @@ public sealed class AssetsTests : IDisposable
     [InlineData("a\\b")]
     [InlineData("/etc/passwd")]
     [InlineData("")]
-    public void Load_RefusesNamesThatAreNotPlainIdentifiers(string name)
+    public void Load_refuses_names_that_are_not_plain_identifiers(string name)
     {
         var ex = Assert.Throws<ArgumentException>(() => Assets.Load<Sample>(name));
         Assert.Contains($"'{name}'", ex.Message);
     }
 
     [Fact]
-    public void Load_ReadsOncePerRun_AndAnswersNullForAMissingNameOrAnotherType()
+    public void Load_reads_once_per_run_and_answers_null_for_a_missing_name_or_another_type()
     {
         Write("Sample", """{ "count": 3, "title": "Reciclatge", "tint": "#FF0000", "entries": [ { "name": "a", "weight": 0.5 } ] }""");
 
@@ -89,7 +89,7 @@ public sealed class AssetsTests : IDisposable
     [InlineData("{\n  \"count\": 3,\n  \"colour\": 1\n}", "line 3", "colour")]
     [InlineData("{\n  \"count\": 3,\n  \"tint\": \"#12\"\n}", "line 3", "$.tint")]
     [InlineData("{\n  \"count\": 3,\n", "line 3", "$")]
-    public void MalformedFile_IsReportedWithTheFileTheLineAndTheField(string json, string line, string field)
+    public void Malformed_file_is_reported_with_the_file_the_line_and_the_field(string json, string line, string field)
     {
         Write("Broken", json);
         var ex = Assert.Throws<AssetException>(() => Assets.Load<Sample>("Broken"));
@@ -107,7 +107,7 @@ public sealed class AssetsTests : IDisposable
     [InlineData("{\n  \"count\": 3,\n  \"shade\": 99\n}", "line 3, field $.shade")]
     [InlineData("{\n  \"count\": 3,\n  \"shade\": \"1\"\n}", "line 3, field $.shade")]
     [InlineData("{\n  \"count\": 3,\n  \"count\": 4\n}", "line 3, field $.count: Duplicate")]
-    public void NullsEnumNumbersAndDuplicateKeys_AreRefusedWithTheFileTheLineAndTheField(string json, string message)
+    public void Nulls_enum_numbers_and_duplicate_keys_are_refused_with_the_file_the_line_and_the_field(string json, string message)
     {
         Write("Broken", json);
         var ex = Assert.Throws<AssetException>(() => Assets.Load<Sample>("Broken"));
@@ -115,7 +115,7 @@ public sealed class AssetsTests : IDisposable
     }
 
     [Fact]
-    public void AnOptionalFieldTakesNull_AndAnEnumTakesItsName()
+    public void An_optional_field_takes_null_and_an_enum_takes_its_name()
     {
         Write("Sample", """{ "note": null, "shade": "Dark" }""");
         var s = Assets.Load<Sample>("Sample")!;
@@ -127,7 +127,7 @@ public sealed class AssetsTests : IDisposable
     [InlineData("""{ "count": 0, "speed": 1e39 }""", 10, 2f, 2)]
     [InlineData("""{ "count": 2147483647, "speed": -1 }""", 10, 2f, 2)]
     [InlineData("""{ "count": 100, "speed": 0.1 }""", 100, 0.1f, 0)]
-    public void ACheckedAsset_NamesEachValueOutOfItsRangeWithTheFile_AndTakesTheDefault(string json, int count, float speed, int lines)
+    public void A_checked_asset_names_each_value_out_of_its_range_with_the_file_and_takes_the_default(string json, int count, float speed, int lines)
     {
         var log = new CapturingLogSink();
         var before = Log.Sink;
@@ -150,10 +150,10 @@ public sealed class AssetsTests : IDisposable
     [InlineData("../outside.txt")]
     [InlineData("audio/../../x")]
     [InlineData("/tmp/x")]
-    public void PathOf_RefusesPathsOutsideTheAssetsFolder(string relative) =>
+    public void PathOf_refuses_paths_outside_the_assets_folder(string relative) =>
         Assert.Throws<ArgumentException>(() => Assets.PathOf(relative));
 
     [Fact]
-    public void PathOf_ResolvesUnderTheAssetsFolder() =>
+    public void PathOf_resolves_under_the_assets_folder() =>
         Assert.Equal(Path.Combine(_root, "audio", "sfx", "fire.wav"), Assets.PathOf("audio/sfx/fire.wav"));
 }

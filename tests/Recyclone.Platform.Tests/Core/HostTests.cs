@@ -49,14 +49,14 @@ public class HostTests
     }
 
     [Fact]
-    public void SameSeedAndFrameTimes_GiveTheSameState_AnotherSeedDoesNot()
+    public void Same_seed_and_frame_times_give_the_same_state_another_seed_does_not()
     {
         Assert.Equal(Run(7), Run(7));
         Assert.NotEqual(Run(7), Run(8));
     }
 
     [Fact]
-    public void SteppingAThousandObjects_AllocatesNothingPerFrame()
+    public void Stepping_a_thousand_objects_allocates_nothing_per_frame()
     {
         var host = new EngineHost(1);
         host.Scenes.Register("t", s =>
@@ -83,7 +83,7 @@ public class HostTests
     }
 
     [Fact]
-    public void GameRandom_RangesStayInsideTheirBounds_AndReplayFromTheSeed()
+    public void GameRandom_ranges_stay_inside_their_bounds_and_replay_from_the_seed()
     {
         _ = new EngineHost();
         GameRandom.Seed(5);

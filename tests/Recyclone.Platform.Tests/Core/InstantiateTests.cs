@@ -41,7 +41,7 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void Copy_RemapsReferencesInsideTheTree_KeepsOutsideOnes_AndCopiesRecordsByValue()
+    public void Copy_remaps_references_inside_the_tree_keeps_outside_ones_and_copies_records_by_value()
     {
         var host = new EngineHost(1);
         SceneObject? outside = null;
@@ -91,7 +91,7 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void Copy_RunsItsCreationHooksWithTheFinalPlacement()
+    public void Copy_runs_its_creation_hooks_with_the_final_placement()
     {
         var host = new EngineHost(1);
         host.Scenes.Register("t", _ => { });

@@ -13,7 +13,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void SceneLoad_CreatesEveryComponentBeforeAnyStart_AndStartsBeforeTheFirstFrame()
+    public void Scene_load_creates_every_component_before_any_start_and_starts_before_the_first_frame()
     {
         var j = new List<string>();
         var host = HostWith(s =>
@@ -30,7 +30,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ComponentAddedDuringAFrame_StartsBeforeItsOwnFirstFrame_OnTheNextFrame()
+    public void Component_added_during_a_frame_starts_before_its_own_first_frame_on_the_next_frame()
     {
         var j = new List<string>();
         SceneObject? holder = null;
@@ -52,7 +52,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void InactiveObject_IsCreatedButStartsOnlyOnceActivated_AndActivationHooksRunEachTime()
+    public void Inactive_object_is_created_but_starts_only_once_activated_and_activation_hooks_run_each_time()
     {
         var j = new List<string>();
         SceneObject? obj = null;
@@ -78,7 +78,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DestroyedObject_StopsExistingAtOnce_AndLeavesTheSceneAtTheEndOfTheFrame()
+    public void Destroyed_object_stops_existing_at_once_and_leaves_the_scene_at_the_end_of_the_frame()
     {
         var j = new List<string>();
         SceneObject? parent = null;
@@ -107,7 +107,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void NullAndDestroyedReferences_BothCountAsEmpty()
+    public void Null_and_destroyed_references_both_count_as_empty()
     {
         SceneObject? none = null;
         Component? noComponent = null;
@@ -125,7 +125,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void SceneChange_DestroysTheOldScenesObjects_WhileDataAndStaticStateLiveOn()
+    public void Scene_change_destroys_the_old_scenes_objects_while_data_and_static_state_live_on()
     {
         var root = Path.Combine(Path.GetTempPath(), "recyclone-run-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, "data"));
@@ -169,7 +169,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void LoadRequestedInsideAFrame_ReplacesTheSceneAtTheEndOfThatFrame()
+    public void Load_requested_inside_a_frame_replaces_the_scene_at_the_end_of_that_frame()
     {
         var host = new EngineHost(1);
         var frames = 0;
@@ -190,7 +190,7 @@ public class LifecycleTests
     [Theory]
     [InlineData(-1)]
     [InlineData(2)]
-    public void LoadingAnIndexOutsideTheList_SaysSoAndKeepsTheOpenScene(int index)
+    public void Loading_an_index_outside_the_list_says_so_and_keeps_the_open_scene(int index)
     {
         var host = new EngineHost(1);
         host.Scenes.Register("one", _ => { });
@@ -203,7 +203,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void HeldBackgroundLoad_StaysAtNinetyPercentUntilActivationIsAllowed()
+    public void Held_background_load_stays_at_ninety_percent_until_activation_is_allowed()
     {
         var host = new EngineHost(1);
         host.Scenes.Register("one", _ => { });
@@ -232,7 +232,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void FixedSteps_RunEveryTwentyMilliseconds_AtMostEightPerFrame()
+    public void Fixed_steps_run_every_twenty_milliseconds_at_most_eight_per_frame()
     {
         var steps = 0;
         var host = HostWith(s => s.Create("p").AddComponent<CallbackComponent>().onStep = () => steps++);
@@ -247,7 +247,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void HookException_PropagatesInTests_AndIsLoggedWithItsObjectInTheApp()
+    public void Hook_exception_propagates_in_tests_and_is_logged_with_its_object_in_the_app()
     {
         var sink = new CapturingLogSink();
         Log.Sink = sink;

@@ -16,7 +16,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Routine_RunsToItsFirstWaitAtOnce_AndResumesExactlyOneFrameLater()
+    public void Routine_runs_to_its_first_wait_at_once_and_resumes_exactly_one_frame_later()
     {
         var (host, owner) = Host();
         var frames = new List<int>();
@@ -42,7 +42,7 @@ public class RoutineTests
     [InlineData(0.1f, 0.03f, 4)]
     [InlineData(1f, 0.1f, 10)]
     [InlineData(0f, 0.02f, 1)]
-    public void Routine_WaitingSeconds_ResumesOnTheFirstFrameThatReachesThem(float seconds, float dt, int framesLater)
+    public void Routine_waiting_seconds_resumes_on_the_first_frame_that_reaches_them(float seconds, float dt, int framesLater)
     {
         var (host, owner) = Host();
         var resumed = -1;
@@ -66,7 +66,7 @@ public class RoutineTests
     [InlineData(4.4f, 0.1f, 44)]
     [InlineData(0.05f, 0.02f, 3)]
     [InlineData(0f, 0.02f, 1)]
-    public void DelayedCall_FiresOnTheFrameWhoseGameTimeFirstReachesIt(float seconds, float dt, int framesLater)
+    public void DelayedCall_fires_on_the_frame_whose_game_time_first_reaches_it(float seconds, float dt, int framesLater)
     {
         var (host, owner) = Host();
         var fired = new List<int>();
@@ -81,7 +81,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void RoutinesAndDelays_StopWithTheirOwner()
+    public void Routines_and_delays_stop_with_their_owner()
     {
         var (host, owner) = Host();
         var ticks = 0;

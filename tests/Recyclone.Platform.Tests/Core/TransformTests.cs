@@ -9,7 +9,7 @@ public class TransformTests
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void LocalAndWorldSpace_ConvertBothWaysThroughAParentChain()
+    public void Local_and_world_space_convert_both_ways_through_a_parent_chain()
     {
         var parent = new SceneObject("p");
         parent.Transform.LocalPosition = new Vector3(10, 0, 0);
@@ -29,7 +29,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Reparenting_KeepsTheWorldPlacement()
+    public void Reparenting_keeps_the_world_placement()
     {
         var a = new SceneObject("a");
         a.Transform.LocalPosition = new Vector3(1, 2, 3);
@@ -46,7 +46,7 @@ public class TransformTests
     [Theory]
     [InlineData(0, 4)]
     [InlineData(4, 0)]
-    public void Version_GrowsWithEachMoveOfAnAncestor_AndAcrossAReparenting(int oldParentMoves, int newParentMoves)
+    public void Version_grows_with_each_move_of_an_ancestor_and_across_a_reparenting(int oldParentMoves, int newParentMoves)
     {
         var oldParent = new SceneObject("old");
         var newParent = new SceneObject("new");
@@ -78,7 +78,7 @@ public class TransformTests
     [InlineData(1, 0, 0)]
     [InlineData(0.3f, -0.8f, 0.2f)]
     [InlineData(0, 1, 0)]
-    public void LookRotation_PointsTheForwardAxisAlongTheDirection(float x, float y, float z)
+    public void LookRotation_points_the_forward_axis_along_the_direction(float x, float y, float z)
     {
         var dir = Vector3.Normalize(new Vector3(x, y, z));
         var q = MathUtil.LookRotation(dir, Vector3.UnitY);

@@ -23,7 +23,7 @@ public sealed class InputTests
     private static (bool Down, bool Held, bool Up) Named(string n) => (Controls.GetButtonDown(n), Controls.GetButton(n), Controls.GetButtonUp(n));
 
     [Fact]
-    public void Key_PressedHeldReleased_OneFrameEach()
+    public void Key_pressed_held_released_one_frame_each()
     {
         var seen = new List<(bool, bool, bool)>();
         for (var frame = 0; frame < 5; frame++)
@@ -48,7 +48,7 @@ public sealed class InputTests
     }
 
     [Fact]
-    public void TapBetweenFrames_CountsAsPressAndReleaseInTheNextFrame()
+    public void Tap_between_frames_counts_as_press_and_release_in_the_next_frame()
     {
         Controls.State.Tap(KeyCode.Alpha2);
         _host.Step(0.02f);
@@ -60,7 +60,7 @@ public sealed class InputTests
     [Theory]
     [InlineData(KeyCode.Mouse0)]
     [InlineData(KeyCode.LeftControl)]
-    public void NamedButton_FollowsAnyOfItsKeys(KeyCode key)
+    public void Named_button_follows_any_of_its_keys(KeyCode key)
     {
         Controls.State.SetKey(key, true);
         _host.Step(0.02f);
@@ -71,7 +71,7 @@ public sealed class InputTests
     }
 
     [Fact]
-    public void NamedButton_HeldDirectlyOrByTrigger()
+    public void Named_button_held_directly_or_by_trigger()
     {
         Controls.State.SetButton("Reload", true);
         Controls.State.SetGamepadAxis(GamepadAxis.RightTrigger, 0.8f);
@@ -81,7 +81,7 @@ public sealed class InputTests
     }
 
     [Fact]
-    public void UnknownNames_LogOnceAndAnswerNothing()
+    public void Unknown_names_log_once_and_answer_nothing()
     {
         _host.Step(0.02f);
         Assert.False(Controls.GetButton("Jetpack"));
@@ -94,7 +94,7 @@ public sealed class InputTests
     [Theory]
     [InlineData(1f, 0.1f)]
     [InlineData(-2f, -0.2f)]
-    public void ScrollWheel_CountsForOneFrame(float notches, float axis)
+    public void ScrollWheel_counts_for_one_frame(float notches, float axis)
     {
         Controls.State.AddScroll(notches);
         _host.Step(0.02f);
@@ -104,7 +104,7 @@ public sealed class InputTests
     }
 
     [Fact]
-    public void Axes_AddKeysAndStick_Clamped_AndMouseMovementLastsOneFrame()
+    public void Axes_add_keys_and_stick_clamped_and_mouse_movement_lasts_one_frame()
     {
         Controls.State.SetKey(KeyCode.D, true);
         Controls.State.SetGamepadAxis(GamepadAxis.LeftX, 0.5f);
@@ -121,7 +121,7 @@ public sealed class InputTests
     }
 
     [Fact]
-    public void NewHost_LetsGoOfEverything_AndForgetsPointerRequests()
+    public void New_host_lets_go_of_everything_and_forgets_pointer_requests()
     {
         Controls.State.SetKey(KeyCode.W, true);
         Controls.PointerLocked = true;

@@ -56,13 +56,13 @@ public class AnyHitTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void Answers_AsTheFullRay_AfterTheWorldChanges(string change, string hits) => Check(change, hits, focused: false);
+    public void Answers_as_the_full_ray_after_the_world_changes(string change, string hits) => Check(change, hits, focused: false);
 
     // The same with the rays focused first on the box they lie in: the scenery picked for it must
     // be picked again after the change, and a ray outside the box must still see all of it.
     [Theory]
     [MemberData(nameof(Changes))]
-    public void Focused_AnswersAsTheFullRay_AfterTheWorldChanges(string change, string hits) => Check(change, hits, focused: true);
+    public void Focused_answers_as_the_full_ray_after_the_world_changes(string change, string hits) => Check(change, hits, focused: true);
 
     private static void Check(string change, string hits, bool focused)
     {
@@ -140,7 +140,7 @@ public class AnyHitTests
     [InlineData(1.995f, 10f, true)]
     [InlineData(2.005f, 10f, false)]
     [InlineData(2.02f, 10f, false)]
-    public void NearTheWallsEdges_AnswersAsTheFullRay(float y, float length, bool hits)
+    public void Near_the_walls_edges_answers_as_the_full_ray(float y, float length, bool hits)
     {
         var w = Yard();
         var from = new Vector3(0f, y, 0f);
@@ -151,7 +151,7 @@ public class AnyHitTests
     }
 
     [Fact]
-    public void WithoutADirection_HitsNothing()
+    public void Without_a_direction_hits_nothing()
     {
         var w = Yard();
         Assert.False(PhysicsQuery.AnyHit(Vector3.Zero, Vector3.Zero, 10f, TargetMask));

@@ -18,7 +18,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void ContactBegan_FiresOncePerNewContact_OnBothObjects()
+    public void ContactBegan_fires_once_per_new_contact_on_both_objects()
     {
         var (w, floor, ball) = BallOverFloor();
 
@@ -41,7 +41,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void LayersSetToPassThrough_MakeNoContact_WhileOtherLayersStillDo_UntilSetBack()
+    public void Layers_set_to_pass_through_make_no_contact_while_other_layers_still_do_until_set_back()
     {
         const int Thrown = 8;
         const int Thrower = 3;
@@ -74,7 +74,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void BodyDeactivatedDuringItsContact_StopsReporting_AndReportsAgainOnceBack()
+    public void Body_deactivated_during_its_contact_stops_reporting_and_reports_again_once_back()
     {
         var (w, floor, ball) = BallOverFloor();
         ball.onContact = c => c.ThisCollider.SceneObject.SetActive(false);
@@ -93,7 +93,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void ObjectDeactivatedByTheOthersHandler_DoesNotHearThatContact()
+    public void Object_deactivated_by_the_others_handler_does_not_hear_that_contact()
     {
         var (w, floor, ball) = BallOverFloor();
         floor.onContact = c => c.OtherObject.SetActive(false);
@@ -106,7 +106,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void HandlerMayDestroyAndCreateBodies()
+    public void A_handler_may_destroy_and_create_bodies()
     {
         var (w, floor, ball) = BallOverFloor();
         ball.onContact = c =>
@@ -124,7 +124,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void DisabledHandler_HearsNothing()
+    public void Disabled_handler_hears_nothing()
     {
         var (w, floor, ball) = BallOverFloor();
         ball.Enabled = false;

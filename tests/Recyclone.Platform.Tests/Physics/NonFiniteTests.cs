@@ -33,7 +33,7 @@ public sealed class NonFiniteTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Writes))]
-    public void ANonFiniteValue_IsRefusedAndNamedOnce_AndTheWorldStepsOn(string what, Action<RigidBody> write)
+    public void A_non_finite_value_is_refused_and_named_once_and_the_world_steps_on(string what, Action<RigidBody> write)
     {
         RigidBody ball = null!;
         var w = new PhysicsScene(s =>

@@ -41,7 +41,7 @@ public class PhysicsDeterminismTests
     }
 
     [Fact]
-    public void TwoHosts_WithTheSameSeedAndFrameTimes_PutEveryBodyInTheSamePlace_AndReportTheSameEventsInTheSameOrder()
+    public void Two_hosts_with_the_same_seed_and_frame_times_put_every_body_in_the_same_place_and_report_the_same_events_in_the_same_order()
     {
         var frames = Enumerable.Range(0, 240).Select(i => i % 3 == 0 ? 0.033f : 0.016f).ToArray();
 

@@ -45,7 +45,7 @@ public class PhysicsQueryTests
 
     [Theory]
     [MemberData(nameof(Rays))]
-    public void Ray_HonoursItsMaskAndLength_AndSkipsTriggers(string mask, float maxDistance, int dirLength, string? expected, float distance)
+    public void Ray_honours_its_mask_and_length_and_skips_triggers(string mask, float maxDistance, int dirLength, string? expected, float distance)
     {
         var w = Row();
         var layerMask = mask switch
@@ -73,7 +73,7 @@ public class PhysicsQueryTests
     }
 
     [Fact]
-    public void Ray_ReportsTheBodyOfWhatItHits_AndTriggersOnlyWhenAsked()
+    public void Ray_reports_the_body_of_what_it_hits_and_triggers_only_when_asked()
     {
         var w = Row();
         Assert.True(PhysicsQuery.Raycast(new Vector3(9f, 5f, 0f), -Vector3.UnitY, out var hit));
@@ -88,7 +88,7 @@ public class PhysicsQueryTests
     }
 
     [Fact]
-    public void Ray_WithAZeroDirection_HitsNothing()
+    public void Ray_with_a_zero_direction_hits_nothing()
     {
         var w = Row();
         Assert.False(PhysicsQuery.Raycast(Vector3.Zero, Vector3.Zero, out _));
@@ -96,7 +96,7 @@ public class PhysicsQueryTests
     }
 
     [Fact]
-    public void Overlap_With40InReach_FillsABufferOf32_AndAllocatesNothing()
+    public void Overlap_with_40_in_reach_fills_a_buffer_of_32_and_allocates_nothing()
     {
         var w = new PhysicsScene(s =>
         {
@@ -145,7 +145,7 @@ public class PhysicsQueryTests
 
     [Theory]
     [MemberData(nameof(SphereCases))]
-    public void Overlap_TestsTheShapeItself_NotItsBounds(Vector3 center, float radius, bool touches)
+    public void Overlap_tests_the_shape_itself_not_its_bounds(Vector3 center, float radius, bool touches)
     {
         var w = new PhysicsScene(s =>
         {

@@ -19,7 +19,7 @@ public class PlacementFollowTests
 
     [Theory]
     [MemberData(nameof(Hierarchies))]
-    public void MovingAnAncestor_MovesWhatIsBelowIt_AtOnceAndForGood(string hierarchy)
+    public void Moving_an_ancestor_moves_what_is_below_it_at_once_and_for_good(string hierarchy)
     {
         SceneObject root = null!;
         var w = new PhysicsScene(s =>
@@ -59,7 +59,7 @@ public class PlacementFollowTests
 
     [Theory]
     [MemberData(nameof(Toggled))]
-    public void AfterAReparenting_MovingTheNewAncestor_MovesIt_AndTheOldOneNoLonger(string kind)
+    public void After_a_reparenting_moving_the_new_ancestor_moves_it_and_the_old_one_no_longer(string kind)
     {
         SceneObject oldRoot = null!;
         SceneObject newRoot = null!;
@@ -90,7 +90,7 @@ public class PlacementFollowTests
     }
 
     [Fact]
-    public void MovingAColliderWithinItsBody_ReshapesTheBody_AtOnce()
+    public void Moving_a_collider_within_its_body_reshapes_the_body_at_once()
     {
         SceneObject leg = null!;
         RigidBody body = null!;
@@ -115,7 +115,7 @@ public class PlacementFollowTests
     }
 
     [Fact]
-    public void FallingBodyUnderATurnedParent_IsNotTeleportedByItsOwnMoves_AndFallsAsleep()
+    public void Falling_body_under_a_turned_parent_is_not_teleported_by_its_own_moves_and_falls_asleep()
     {
         // Writing the body back through a turned, scaled parent rounds its placement: were that taken
         // for a move by game code, the body would be teleported each step, losing its contacts, and never sleep.
@@ -144,7 +144,7 @@ public class PlacementFollowTests
 
     [Theory]
     [MemberData(nameof(Toggled))]
-    public void ObjectTurnedOffAndOn_StillTakesItsBodyAlong(string kind)
+    public void Object_turned_off_and_on_still_takes_its_body_along(string kind)
     {
         SceneObject c = null!;
         var w = new PhysicsScene(s =>

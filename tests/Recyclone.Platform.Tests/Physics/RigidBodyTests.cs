@@ -34,7 +34,7 @@ public class RigidBodyTests
     }
 
     [Fact]
-    public void DroppedBox_ComesToRestOnTheFloor()
+    public void Dropped_box_comes_to_rest_on_the_floor()
     {
         RigidBody box = null!;
         var w = new PhysicsScene(s =>
@@ -53,7 +53,7 @@ public class RigidBodyTests
     }
 
     [Fact]
-    public void WithGravityOff_ABodyFloatsWhereItIs()
+    public void With_gravity_off_a_body_floats_where_it_is()
     {
         RigidBody box = null!;
         var w = new PhysicsScene(s => box = PhysicsScene.Box(s, "box", new Vector3(1f, 3f, 2f), gravity: false));
@@ -83,7 +83,7 @@ public class RigidBodyTests
 
     [Theory]
     [MemberData(nameof(Pushes))]
-    public void APushActsOverTheStepItIsAddedIn(bool twoD, ForceMode mode, float mass, int steps, float expectedSpeed)
+    public void A_push_acts_over_the_step_it_is_added_in(bool twoD, ForceMode mode, float mass, int steps, float expectedSpeed)
     {
         SceneObject o = null!;
         var w = new PhysicsScene(s =>
@@ -122,7 +122,7 @@ public class RigidBodyTests
     }
 
     [Fact]
-    public void AForceAddedBetweenFrames_LandsInTheNextStep()
+    public void A_force_added_between_frames_lands_in_the_next_step()
     {
         RigidBody box = null!;
         var w = new PhysicsScene(s => box = PhysicsScene.Box(s, "box", Vector3.Zero, mass: 2f, gravity: false));
@@ -137,7 +137,7 @@ public class RigidBodyTests
     }
 
     [Fact]
-    public void Body2D_StaysInItsPlane_AndFallsByItsGravityScale()
+    public void Body_2D_stays_in_its_plane_and_falls_by_its_gravity_scale()
     {
         RigidBody2D half = null!, full = null!, none = null!;
         var w = new PhysicsScene(s =>
@@ -172,7 +172,7 @@ public class RigidBodyTests
     }
 
     [Fact]
-    public void DeactivatedBody_LeavesTheWorld_AndReturnsWhenActivated()
+    public void Deactivated_body_leaves_the_world_and_returns_when_activated()
     {
         RigidBody box = null!;
         var w = new PhysicsScene(s => box = PhysicsScene.Box(s, "box", new Vector3(0f, 10f, 0f)));
@@ -194,7 +194,7 @@ public class RigidBodyTests
     }
 
     [Fact]
-    public void DestroyedBody_LeavesTheWorldAtTheEndOfTheFrame()
+    public void Destroyed_body_leaves_the_world_at_the_end_of_the_frame()
     {
         RigidBody box = null!;
         var w = new PhysicsScene(s => box = PhysicsScene.Box(s, "box", new Vector3(0f, 1f, 0f), gravity: false));
@@ -206,7 +206,7 @@ public class RigidBodyTests
     }
 
     [Fact]
-    public void BodyAddedAtRunTime_Falls()
+    public void Body_added_at_run_time_falls()
     {
         var w = new PhysicsScene(s => PhysicsScene.Floor(s));
         w.Steps(3);
@@ -222,7 +222,7 @@ public class RigidBodyTests
     }
 
     [Fact]
-    public void MovingTheObject_TeleportsItsBody()
+    public void Moving_the_object_teleports_its_body()
     {
         RigidBody box = null!;
         var w = new PhysicsScene(s => box = PhysicsScene.Box(s, "box", Vector3.Zero, gravity: false));
@@ -237,7 +237,7 @@ public class RigidBodyTests
     }
 
     [Fact]
-    public void KinematicBody_IgnoresGravityAndForces_AndPushesWhatItMovesInto()
+    public void Kinematic_body_ignores_gravity_and_forces_and_pushes_what_it_moves_into()
     {
         RigidBody pusher = null!, pushed = null!;
         var w = new PhysicsScene(s =>
@@ -261,7 +261,7 @@ public class RigidBodyTests
     }
 
     [Fact]
-    public void ScaledObject_HasAScaledCollider_AndFollowsAScaleChange()
+    public void Scaled_object_has_a_scaled_collider_and_follows_a_scale_change()
     {
         RigidBody box = null!;
         var w = new PhysicsScene(s =>
@@ -280,7 +280,7 @@ public class RigidBodyTests
     }
 
     [Fact]
-    public void ColliderOnAChild_MovesWithTheParentBody()
+    public void Collider_on_a_child_moves_with_the_parent_body()
     {
         RigidBody body = null!;
         var w = new PhysicsScene(s =>

@@ -17,7 +17,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void BallPassingThrough_EntersAndExitsOnceEach_OnBothSides_WithoutBeingStopped()
+    public void Ball_passing_through_enters_and_exits_once_each_on_both_sides_without_being_stopped()
     {
         EventRecorder pad = null!, ball = null!;
         var w = new PhysicsScene(s =>
@@ -42,7 +42,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void BodyAsleepInside_StaysInside()
+    public void Body_asleep_inside_stays_inside()
     {
         EventRecorder pad = null!;
         RigidBody box = null!;
@@ -66,7 +66,7 @@ public class TriggerTests
 
     [Theory]
     [MemberData(nameof(Endings))]
-    public void BodyInside_Exits_WhenItLeavesTheWorld(string ending)
+    public void Body_inside_exits_when_it_leaves_the_world(string ending)
     {
         EventRecorder pad = null!;
         RigidBody box = null!;
@@ -94,7 +94,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void PadDestroyed_TellsThoseInsideTheyLeft()
+    public void Pad_destroyed_tells_those_inside_they_left()
     {
         EventRecorder pad = null!, ball = null!;
         var w = new PhysicsScene(s =>
@@ -112,7 +112,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void PadMovedOntoABody_ReportsItsEntry_AndHandlersMayMoveThePlayer()
+    public void Pad_moved_onto_a_body_reports_its_entry_and_handlers_may_move_the_player()
     {
         EventRecorder pad = null!;
         RigidBody player = null!;
@@ -136,7 +136,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void TriggerOnAMovingBody_FindsStaticColliders()
+    public void Trigger_on_a_moving_body_finds_static_colliders()
     {
         EventRecorder sensor = null!;
         var w = new PhysicsScene(s =>

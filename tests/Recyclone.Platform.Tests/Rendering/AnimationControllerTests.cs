@@ -52,7 +52,7 @@ public class AnimationControllerTests
     [InlineData(1f, 1f, 1f)]
     [InlineData(2f, 4f, 0.5f)]
     [InlineData(0.5f, 0.5f, 1f)]
-    public void FireClip_AtItsSpeed_KeepsTheControllerInFire(float clipLength, float speed, float seconds)
+    public void Fire_clip_at_its_speed_keeps_the_controller_in_fire(float clipLength, float speed, float seconds)
     {
         Build(WeaponGraph(clipLength, 1f));
         _anim.SetFloat("fireSpeed", speed);
@@ -63,7 +63,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void StateHash_IsTheCurrentStateNameHash()
+    public void StateHash_is_the_current_state_name_hash()
     {
         Build(WeaponGraph(1f, 1f));
         Assert.Equal(AnimationController.StateHash("idle"), _anim.CurrentStateNameHash);
@@ -74,7 +74,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void Trigger_IsConsumedByItsTransition_AndUnusedOnesStaySet()
+    public void Trigger_is_consumed_by_its_transition_and_unused_ones_stay_set()
     {
         Build(WeaponGraph(1f, 1f));
         _anim.SetTrigger("fire");
@@ -86,7 +86,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void Reset_RestoresDefaultsAndTheFirstState()
+    public void Reset_restores_defaults_and_the_first_state()
     {
         Build(WeaponGraph(1f, 1f));
         _anim.SetFloat("fireSpeed", 3f);
@@ -101,7 +101,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void UnknownOrMistypedParameter_WarnsOnceAndChangesNothing()
+    public void Unknown_or_mistyped_parameter_warns_once_and_changes_nothing()
     {
         Build(WeaponGraph(1f, 1f));
         _anim.SetFloat("jump", 1f);
@@ -115,7 +115,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void WithoutGraph_EverythingAnswersEmpty()
+    public void Without_graph_everything_answers_empty()
     {
         _host.Scenes.Register("t", s => _anim = s.Create("gun").AddComponent<AnimationController>());
         _host.LoadScene(0);

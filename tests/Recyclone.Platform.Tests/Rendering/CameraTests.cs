@@ -27,7 +27,7 @@ public sealed class CameraTests : IDisposable
     [InlineData(0f, 90f, 0f)]
     [InlineData(30f, -45f, 0f)]
     [InlineData(-60f, 170f, 20f)]
-    public void RayThroughViewportCentre_RunsAlongForward(float pitch, float yaw, float roll)
+    public void Ray_through_viewport_centre_runs_along_forward(float pitch, float yaw, float roll)
     {
         _cam.Transform.Position = new Vector3(1f, 2f, 3f);
         _cam.Transform.EulerAngles = new Vector3(pitch, yaw, roll);
@@ -42,7 +42,7 @@ public sealed class CameraTests : IDisposable
     [InlineData(1280, 720, 0.1f, 0.9f, 5f)]
     [InlineData(800, 600, 0.75f, 0.25f, 12f)]
     [InlineData(1920, 1080, 0.5f, 0.5f, 1f)]
-    public void WorldToScreenAndBack_RoundTrips(int width, int height, float vx, float vy, float depth)
+    public void World_to_screen_and_back_round_trips(int width, int height, float vx, float vy, float depth)
     {
         Screen.SetSize(width, height);
         _cam.Transform.Position = new Vector3(-2f, 1f, 0f);
@@ -59,7 +59,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void ViewportEdges_FollowTheVerticalFieldOfView()
+    public void Viewport_edges_follow_the_vertical_field_of_view()
     {
         _cam.FieldOfView = 90f;
         var top = _cam.ViewportToWorldPoint(new Vector3(0.5f, 1f, 2f));
@@ -69,7 +69,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void Main_IsTheActiveTaggedCamera()
+    public void Main_is_the_active_tagged_camera()
     {
         Assert.Same(_cam, Camera.Main);
         _cam.SceneObject.SetActive(false);

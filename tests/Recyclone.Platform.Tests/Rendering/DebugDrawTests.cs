@@ -18,7 +18,7 @@ public sealed class DebugDrawTests : IDisposable
     public void Dispose() => DebugDraw.Enabled = false;
 
     [Fact]
-    public void Off_CollectsNothing()
+    public void Off_collects_nothing()
     {
         DebugDraw.Enabled = false;
         DebugDraw.Line(Vector3.Zero, Vector3.One, Color.Red);
@@ -28,7 +28,7 @@ public sealed class DebugDrawTests : IDisposable
     }
 
     [Fact]
-    public void ANewFrame_EmptiesTheBuffers_AndAFrameWithoutShapesIsNotCurrent()
+    public void A_new_frame_empties_the_buffers_and_a_frame_without_shapes_is_not_current()
     {
         DebugDraw.Enabled = true;
         DebugDraw.WireSphere(Vector3.Zero, 1f, Color.Red);
@@ -43,7 +43,7 @@ public sealed class DebugDrawTests : IDisposable
     }
 
     [Fact]
-    public void WireBox_IsTwelveEdges_BetweenCornersOfTheFrame()
+    public void WireBox_is_twelve_edges_between_corners_of_the_frame()
     {
         DebugDraw.Enabled = true;
         var frame = Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(10f, 0f, 0f);
@@ -65,7 +65,7 @@ public sealed class DebugDrawTests : IDisposable
     }
 
     [Fact]
-    public void WireFrustum_OpensByTheVerticalAngle_BetweenNearAndFar()
+    public void WireFrustum_opens_by_the_vertical_angle_between_near_and_far()
     {
         DebugDraw.Enabled = true;
         DebugDraw.WireFrustum(Matrix4x4.Identity, 90f, 0.5f, 10f, 1f, Color.Blue);
@@ -81,7 +81,7 @@ public sealed class DebugDrawTests : IDisposable
     }
 
     [Fact]
-    public void Drawing_AllocatesNothing_OnceTheBuffersHaveGrown()
+    public void Drawing_allocates_nothing_once_the_buffers_have_grown()
     {
         DebugDraw.Enabled = true;
         void Frame()

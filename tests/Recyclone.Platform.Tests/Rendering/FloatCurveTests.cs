@@ -12,11 +12,11 @@ public class FloatCurveTests
     [InlineData(0.1f, 0.9f)]
     [InlineData(-3f, 1f)]
     [InlineData(7f, 0f)]
-    public void DefaultCurve_IsTheStraightLineFromOneToZero(float time, float value) =>
+    public void Default_curve_is_the_straight_line_from_one_to_zero(float time, float value) =>
         Assert.Equal(value, new FloatCurve().Evaluate(time), 5);
 
     [Fact]
-    public void Tangents_ShapeTheSpan_AndKeysAreHit()
+    public void Tangents_shape_the_span_and_keys_are_hit()
     {
         // Flat tangents: smoothstep between the keys.
         var ease = new FloatCurve(new CurveKey(0f, 0f), new CurveKey(2f, 10f));
@@ -27,7 +27,7 @@ public class FloatCurveTests
     }
 
     [Fact]
-    public void Copies_AreIndependent()
+    public void Copies_are_independent()
     {
         var host = new EngineHost(1);
         host.Scenes.Register("t", _ => { });

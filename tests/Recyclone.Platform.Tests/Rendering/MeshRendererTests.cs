@@ -13,7 +13,7 @@ public class MeshRendererTests
         MeshPart.Of(PrimitiveShape.Cube, new Vector3(0f, 1.35f, 0f), new Vector3(0.16f, 0.1f, 0.16f), Color.Red));
 
     [Fact]
-    public void EachRenderer_HasItsOwnColour_EvenSharingMeshAndMaterial()
+    public void Each_renderer_has_its_own_colour_even_sharing_mesh_and_material()
     {
         _ = new EngineHost(1);
         var glass = new Material("glass", Color.Green);
@@ -32,7 +32,7 @@ public class MeshRendererTests
     }
 
     [Fact]
-    public void ComposedMesh_BoundsHoldEveryPart_AndPrimitivesAreShared()
+    public void Composed_mesh_bounds_hold_every_part_and_primitives_are_shared()
     {
         var (min, max) = Bottle.Bounds;
         Assert.Equal(new Vector3(-0.2f, 0f, -0.2f), min);

@@ -35,7 +35,7 @@ public class ParticleSystemTests
     [InlineData(10f, 1f, 10)]
     [InlineData(50f, 0.5f, 25)]
     [InlineData(100f, 0.5f, 32)]
-    public void Rate_EmitsOverTime_UpToTheBuffer(float rate, float seconds, int expected)
+    public void Rate_emits_over_time_up_to_the_buffer(float rate, float seconds, int expected)
     {
         Build(p =>
         {
@@ -50,7 +50,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void EmissionOff_StopsNewParticles_AndLiveOnesDieOfAge()
+    public void Emission_off_stops_new_particles_and_live_ones_die_of_age()
     {
         Build(p =>
         {
@@ -68,7 +68,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Particles_FlyAlongTheConeAndFall()
+    public void Particles_fly_along_the_cone_and_fall()
     {
         Build(p =>
         {
@@ -92,7 +92,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void OneCycle_FinishesAndTheEffectPlaysAgainWhenActivated()
+    public void One_cycle_finishes_and_the_effect_plays_again_when_activated()
     {
         Build(
             p =>
@@ -118,7 +118,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void DeactivateWhenDone_HidesTheEffectAfterItsLastParticle()
+    public void DeactivateWhenDone_hides_the_effect_after_its_last_particle()
     {
         Build(
             p =>
@@ -140,7 +140,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void SameSeed_SameSparks()
+    public void Same_seed_same_sparks()
     {
         Vector3 First(int seed)
         {

@@ -9,7 +9,7 @@ public class TrailAndLimbTests
     private readonly EngineHost _host = new(1);
 
     [Fact]
-    public void Trail_KeepsThePointsOfItsTime_NewestFirst()
+    public void Trail_keeps_the_points_of_its_time_newest_first()
     {
         TrailRenderer trail = null!;
         _host.Scenes.Register("t", s =>
@@ -37,7 +37,7 @@ public class TrailAndLimbTests
     [InlineData(1.2f, 0.5f, 0f)]
     [InlineData(0.5f, -0.8f, 0.3f)]
     [InlineData(0.2f, 0.2f, 0.2f)]
-    public void Limb_EndReachesATargetInReach_BendingTowardsTheHint(float x, float y, float z)
+    public void Limb_end_reaches_a_target_in_reach_bending_towards_the_hint(float x, float y, float z)
     {
         SceneObject target = null!, hint = null!;
         LimbTarget limb = null!;

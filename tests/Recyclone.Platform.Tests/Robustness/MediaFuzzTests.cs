@@ -15,7 +15,7 @@ public sealed class MediaFuzzTests
     [InlineData("audio/beep.wav", 800)]
     [InlineData("audio/stereo.wav", 500)]
     [InlineData("audio/voice.ogg", 400)]
-    public void ADamagedSound_IsReadWithinBounds_OrRefusedWithAReason(string file, int cases)
+    public void A_damaged_sound_is_read_within_bounds_or_refused_with_a_reason(string file, int cases)
     {
         var original = File.ReadAllBytes(Path.Combine(Fixtures, file));
         var mutator = new ByteMutator(file.Length * 7919);
@@ -48,7 +48,7 @@ public sealed class MediaFuzzTests
     [Theory]
     [InlineData("images/dot.png", 600)]
     [InlineData("images/bad/huge.png", 200)]
-    public void ADamagedPicture_IsReadWithinBounds_OrRefusedWithAReason(string file, int cases)
+    public void A_damaged_picture_is_read_within_bounds_or_refused_with_a_reason(string file, int cases)
     {
         var original = File.ReadAllBytes(Path.Combine(Fixtures, file));
         var mutator = new ByteMutator(file.Length * 104729);

@@ -65,7 +65,7 @@ public class AimDetectorTests
     [InlineData(true, 0f, 50f, 1, 1)]
     [InlineData(true, 1f, 4f, 1, -1)]
     [InlineData(false, 1f, 50f, 1, -1)]
-    public void TheDetector_TriggersAfterThePieceStaysInAimForTheWait(bool useAutoFire, float wait, float range, int rate, int expectedFrame)
+    public void The_detector_triggers_after_the_piece_stays_in_aim_for_the_wait(bool useAutoFire, float wait, float range, int rate, int expectedFrame)
     {
         var settings = new TouchSettingsStub { UseAutoFire = useAutoFire, WaitBeforeFire = wait, ViewDetectionRange = range, DetectRate = rate };
         var (host, detector, _, _) = Scene(settings);
@@ -75,7 +75,7 @@ public class AimDetectorTests
     }
 
     [Fact]
-    public void AWallInFront_HidesThePiece_AndAPieceThatLeavesTheAimStartsTheWaitAgain()
+    public void A_wall_in_front_hides_the_piece_and_a_piece_that_leaves_the_aim_starts_the_wait_again()
     {
         var settings = new TouchSettingsStub { UseAutoFire = true, WaitBeforeFire = 0.5f, DetectRate = 1 };
         var (host, detector, piece, wall) = Scene(settings);
@@ -97,7 +97,7 @@ public class AimDetectorTests
     }
 
     [Fact]
-    public void AnObjectWithoutTheTag_IsNotAimedAt()
+    public void An_object_without_the_tag_is_not_aimed_at()
     {
         var settings = new TouchSettingsStub { UseAutoFire = true, WaitBeforeFire = 0f, DetectRate = 1 };
         var (host, detector, piece, _) = Scene(settings);

@@ -66,7 +66,7 @@ public class FirstPersonControllerTests
     [Theory]
     [InlineData(0f, "bin")]
     [InlineData(4f, "bench")]
-    public void WalkingIntoAnObstacle_StopsAtIt(float x, string what)
+    public void Walking_into_an_obstacle_stops_at_it(float x, string what)
     {
         var (host, walker) = Yard();
         walker.Transform.Position = new Vector3(x, 0f, 0f);
@@ -82,7 +82,7 @@ public class FirstPersonControllerTests
     }
 
     [Fact]
-    public void WalkingIntoATreeTrunk_NeverGoesThroughIt_ButGlancesOffRoundIt()
+    public void Walking_into_a_tree_trunk_never_goes_through_it_but_glances_off_round_it()
     {
         var (host, walker) = Yard();
         walker.Transform.Position = new Vector3(-4f, 0f, 0f);
@@ -100,7 +100,7 @@ public class FirstPersonControllerTests
     }
 
     [Fact]
-    public void WalkingAslantIntoABin_SlidesAlongItAndRoundItsCorner()
+    public void Walking_aslant_into_a_bin_slides_along_it_and_round_its_corner()
     {
         var (host, walker) = Yard();
         walker.Transform.Position = new Vector3(-0.3f, 0f, 1.5f);
@@ -115,7 +115,7 @@ public class FirstPersonControllerTests
     }
 
     [Fact]
-    public void JumpingAtABin_NeverEndsOnTopOfIt()
+    public void Jumping_at_a_bin_never_ends_on_top_of_it()
     {
         var (host, walker) = Yard();
         walker.Transform.Position = new Vector3(0f, 0f, 1.5f);

@@ -35,7 +35,7 @@ public class TouchControlsTests
     [InlineData("Reload", KeyCode.R)]
     [InlineData("Pause", KeyCode.Escape)]
     [InlineData("Jump", KeyCode.J)]
-    public void ANamedButton_IsHeldByItsKey_WithOneDownAndOneUpEdge(string name, KeyCode key)
+    public void A_named_button_is_held_by_its_key_with_one_down_and_one_up_edge(string name, KeyCode key)
     {
         var (host, _, _) = Kit();
 
@@ -63,7 +63,7 @@ public class TouchControlsTests
     }
 
     [Fact]
-    public void TheOnScreenFireButton_IsHeldWhileTheMousePressesIt_ButTheLeftButtonElsewhereFiresOnlyWhileLocked()
+    public void The_on_screen_fire_button_is_held_while_the_mouse_presses_it_but_the_left_button_elsewhere_fires_only_while_locked()
     {
         var (host, _, kit) = Kit();
         var fire = kit.Fire.Target!;
@@ -95,7 +95,7 @@ public class TouchControlsTests
     }
 
     [Fact]
-    public void WithTheButtonsSwitchedOff_NoButtonAnswers_AndNoWarningIsLogged()
+    public void With_the_buttons_switched_off_no_button_answers_and_no_warning_is_logged()
     {
         var (host, log, _) = Kit();
         TouchControls.ButtonsEnabled = false;
@@ -111,7 +111,7 @@ public class TouchControlsTests
     }
 
     [Fact]
-    public void AnUnknownButton_AnswersFalseWithAWarningEachTime()
+    public void An_unknown_button_answers_false_with_a_warning_each_time()
     {
         var (_, log, _) = Kit();
 
@@ -122,7 +122,7 @@ public class TouchControlsTests
     }
 
     [Fact]
-    public void ANewHost_StartsWithBothSwitchesOn()
+    public void A_new_host_starts_with_both_switches_on()
     {
         Kit();
         TouchControls.ButtonsEnabled = false;
@@ -141,7 +141,7 @@ public class TouchControlsTests
     [InlineData(2f, 4f, 10f, 0.8f)]
     [InlineData(5f, -1f, 10f, 1f)]
     [InlineData(1f, 0f, -30f, -0.6f)]
-    public void TheLookPad_ScalesMouseLookBySensitivityAndFrameTime(float settingsSensitivity, float callerSensitivity, float pixels, float expected)
+    public void The_look_pad_scales_mouse_look_by_sensitivity_and_frame_time(float settingsSensitivity, float callerSensitivity, float pixels, float expected)
     {
         var (host, _, kit) = Kit();
         TouchControls.Settings = new TouchSettingsStub { LookSensitivity = settingsSensitivity };
@@ -159,7 +159,7 @@ public class TouchControlsTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void APressAndReleaseBetweenTwoFrames_IsHeldForOneFrame_AndReleasedInTheNext(bool mouse)
+    public void A_press_and_release_between_two_frames_is_held_for_one_frame_and_released_in_the_next(bool mouse)
     {
         var (host, _, _) = Kit();
         Devices.PointerLocked = true;
@@ -184,7 +184,7 @@ public class TouchControlsTests
     }
 
     [Fact]
-    public void AMousePressMadeBeforeThePointerLocks_IsNoShot_ButTheNextPressIs()
+    public void A_mouse_press_made_before_the_pointer_locks_is_no_shot_but_the_next_press_is()
     {
         var (host, _, _) = Kit();
 
@@ -207,7 +207,7 @@ public class TouchControlsTests
     }
 
     [Fact]
-    public void ADragThatStartsOnThePad_Turns_ButOneThatStartsOnAButtonDoesNot()
+    public void A_drag_that_starts_on_the_pad_turns_but_one_that_starts_on_a_button_does_not()
     {
         var (host, _, kit) = Kit();
         var onPad = new Vector2(900f, 500f);
@@ -234,7 +234,7 @@ public class TouchControlsTests
     }
 
     [Fact]
-    public void TheRightStick_Looks_AndASwitchedOffPadReportsNothing()
+    public void The_right_stick_looks_and_a_switched_off_pad_reports_nothing()
     {
         var (host, _, kit) = Kit();
         Devices.State.SetGamepadAxis(GamepadAxis.RightX, 1f);
@@ -248,7 +248,7 @@ public class TouchControlsTests
     }
 
     [Fact]
-    public void TheSlotSwitcher_MovesOnlyWhenTheRequestIsDone_AndWraps()
+    public void The_slot_switcher_moves_only_when_the_request_is_done_and_wraps()
     {
         var (_, _, kit) = Kit();
         var switcher = kit.Switcher;
@@ -275,7 +275,7 @@ public class TouchControlsTests
     }
 
     [Fact]
-    public void TheAmmoDisplay_ShowsTheClipAsTextAndBar()
+    public void The_ammo_display_shows_the_clip_as_text_and_bar()
     {
         var (_, _, kit) = Kit();
 

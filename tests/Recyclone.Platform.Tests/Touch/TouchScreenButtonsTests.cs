@@ -9,7 +9,7 @@ namespace Recyclone.Platform.Tests.Touch;
 public class TouchScreenButtonsTests
 {
     [Fact]
-    public void TheRoundButtons_AndTheLookPadsTint_ShowOnTouchUse_HideOnMouseOrKeyboardUse_AndTheirKeysWorkThroughout()
+    public void The_round_buttons_and_the_look_pads_tint_show_on_touch_use_hide_on_mouse_or_keyboard_use_and_their_keys_work_throughout()
     {
         var host = new EngineHost(1);
         TouchKit? kit = null;

@@ -41,7 +41,7 @@ public sealed class ButtonTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Click_CallsTheHandler_OnlyInsideAShownInteractableButton(string state, float x, float y, bool called)
+    public void Click_calls_the_handler_only_inside_a_shown_interactable_button(string state, float x, float y, bool called)
     {
         if (state.StartsWith("object inactive"))
         {
@@ -66,7 +66,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void MouseTapThroughInput_ClicksAtTheEndOfTheFrame()
+    public void Mouse_tap_through_input_clicks_at_the_end_of_the_frame()
     {
         Controls.State.SetMousePosition(new Vector2(600f, 350f));
         Controls.State.SetMouseButton(0, true);
@@ -81,7 +81,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void PressedInsideReleasedOutside_DoesNotClick()
+    public void Pressed_inside_released_outside_does_not_click()
     {
         Controls.State.SetMousePosition(new Vector2(600f, 350f));
         Controls.State.SetMouseButton(0, true);
@@ -95,7 +95,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void Topmost_CatchesTheClick_AcrossSiblingsAndCanvases()
+    public void Topmost_catches_the_click_across_siblings_and_canvases()
     {
         var back = UiScene.Element<Button>(_canvas.SceneObject, "later sibling", new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(200f, 100f));
         back.OnClick.AddListener(() => _clicks.Add("sibling"));
@@ -114,7 +114,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void ChildImageOfAButton_PassesTheClickToIt()
+    public void Child_image_of_a_button_passes_the_click_to_it()
     {
         UiScene.Element<Image>(_play.SceneObject, "icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20f, 20f));
         Assert.IsType<Image>(UIPointer.HitTest(new Vector2(640f, 360f)));
@@ -124,7 +124,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void CopiedButton_CallsItsOwnCopyOfAHandlerOnTheCopiedTree()
+    public void Copied_button_calls_its_own_copy_of_a_handler_on_the_copied_tree()
     {
         var template = new SceneObject("row");
         template.AddComponent<UIRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(100f, 50f));

@@ -23,7 +23,7 @@ public class LayoutTests
     [InlineData(1f, 1f, 1f, 1f, 1f, 1f, -10f, -10f, 200f, 40f, 1070f, 670f, 200f, 40f)]
     [InlineData(0f, 0f, 1f, 1f, 0.5f, 0.5f, 0f, 0f, -40f, -20f, 20f, 10f, 1240f, 700f)]
     [InlineData(0f, 1f, 1f, 1f, 0.5f, 1f, 0f, 0f, 0f, 80f, 0f, 640f, 1280f, 80f)]
-    public void Anchors_PlaceTheRectangle(
+    public void Anchors_place_the_rectangle(
         float minX, float minY, float maxX, float maxY, float pivotX, float pivotY, float posX, float posY, float sizeX, float sizeY,
         float x, float y, float w, float h)
     {
@@ -41,7 +41,7 @@ public class LayoutTests
     [InlineData(2560, 720, 0f, 2f)]
     [InlineData(2560, 720, 1f, 1f)]
     [InlineData(640, 1440, 0.5f, 1f)]
-    public void ScaleWithScreenSize_BlendsWidthAndHeight(int w, int h, float match, float scale)
+    public void ScaleWithScreenSize_blends_width_and_height(int w, int h, float match, float scale)
     {
         var (canvas, _) = Build();
         canvas.MatchWidthOrHeight = match;
@@ -49,7 +49,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void NestedRectangles_LayOutInTheirParent_AndScaleWithTheScreen()
+    public void Nested_rectangles_lay_out_in_their_parent_and_scale_with_the_screen()
     {
         var (_, root) = Build();
         var panel = root.CreateChild("panel");
@@ -65,7 +65,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void DrawOrder_IsParentThenChildrenInSiblingOrder_ShownOnly()
+    public void Draw_order_is_parent_then_children_in_sibling_order_shown_only()
     {
         var (canvas, root) = Build();
         var a = UiScene.Element<Image>(root, "a", Vector2.Zero, Vector2.Zero, Vector2.One);
@@ -88,7 +88,7 @@ public class LayoutTests
     [InlineData(FillMethod.Vertical, -1f, 0f)]
     [InlineData(FillMethod.None, 0.3f, 1f)]
     [InlineData(FillMethod.Horizontal, float.NaN, 0f)]
-    public void FillAmount_AsDrawn(FillMethod method, float amount, float shown)
+    public void FillAmount_as_drawn(FillMethod method, float amount, float shown)
     {
         var image = new SceneObject("bar").AddComponent<Image>();
         image.FillMethod = method;
@@ -97,7 +97,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void WorldPanel_RayMeetsItsButton()
+    public void WorldPanel_ray_meets_its_button()
     {
         var (_, _) = Build();
         var clicks = 0;

@@ -10,7 +10,7 @@ public sealed class TextAndSpriteTests : IDisposable
     public void Dispose() => _assets.Dispose();
 
     [Fact]
-    public void RichLabel_SplitsTagsIntoStyledRuns()
+    public void RichLabel_splits_tags_into_styled_runs()
     {
         var label = new SceneObject("l").AddComponent<RichLabel>();
         label.FontSize = 20f;
@@ -31,7 +31,7 @@ public sealed class TextAndSpriteTests : IDisposable
     [InlineData("<unknown>x", "<unknown>x")]
     [InlineData("<color=nonsense>x", "<color=nonsense>x")]
     [InlineData("<i>x</i>", "x")]
-    public void RichLabel_LeavesWhatIsNotATagAsText(string text, string visible)
+    public void RichLabel_leaves_what_is_not_a_tag_as_text(string text, string visible)
     {
         var label = new SceneObject("l").AddComponent<RichLabel>();
         label.Text = text;
@@ -39,7 +39,7 @@ public sealed class TextAndSpriteTests : IDisposable
     }
 
     [Fact]
-    public void Sprite_ReadsItsSizeFromThePngHeader_Once()
+    public void Sprite_reads_its_size_from_the_PNG_header_once()
     {
         var s = Sprite.Load("images/dot.png");
         Assert.Equal((SpriteKind.File, "dot", 3, 2), (s.Kind, s.Name, s.Width, s.Height));
@@ -51,11 +51,11 @@ public sealed class TextAndSpriteTests : IDisposable
     [InlineData("images/fake.png", "images/fake.png: not a PNG picture (too short)")]
     [InlineData("images/bad/huge.png", "images/bad/huge.png: not a PNG picture (it is 100000 × 100000 pixels; a picture has 1 to 8192 on each side)")]
     [InlineData("images/bad/truncated.png", "images/bad/truncated.png: not a PNG picture (a chunk claims 17 bytes, more than the file holds)")]
-    public void Sprite_BadFile_NamesIt(string path, string message) =>
+    public void Sprite_bad_file_names_it(string path, string message) =>
         Assert.Contains(message, Assert.Throws<AssetException>(() => Sprite.Load(path)).Message);
 
     [Fact]
-    public void Icon_KeepsItsTemplate()
+    public void Icon_keeps_its_template()
     {
         var bottle = new SceneObject("bottle");
         var icon = Sprite.Icon("bottle icon", bottle);
