@@ -14,8 +14,7 @@ internal sealed class UISystem : IEngineSystem, IHostSystem<UISystem>
 {
     private readonly List<Canvas> _sorted = new();
     private readonly List<UIElement> _order = new();
-    private Button? _hovered;
-    private Button? _pressed;
+    private readonly ButtonPointer _pointer = new();
 
     private UISystem(EngineHost host) => Host = host;
 
@@ -54,7 +53,7 @@ internal sealed class UISystem : IEngineSystem, IHostSystem<UISystem>
         }
         else
         {
-            SetHovered(null);
+            _pointer.Hover(null);
             return;
         }
 
@@ -62,25 +61,7 @@ internal sealed class UISystem : IEngineSystem, IHostSystem<UISystem>
     }
 
     /// <summary>One pointer update: where it is, whether it went down and/or up since the last.</summary>
-    public void Pointer(Vector2 point, bool down, bool up)
-    {
-        var over = ButtonAt(point);
-        SetHovered(over);
-        if (down)
-        {
-            SetPressed(over);
-        }
-
-        if (up)
-        {
-            var pressed = _pressed;
-            SetPressed(null);
-            if (pressed is not null && ReferenceEquals(pressed, over))
-            {
-                pressed.Click();
-            }
-        }
-    }
+    public void Pointer(Vector2 point, bool down, bool up) => _pointer.Update(ButtonAt(point), down, up);
 
     /// <summary>Screen canvases in drawing order: increasing sort order, then activation order.</summary>
     public List<Canvas> SortedScreenCanvases()
@@ -129,70 +110,11 @@ internal sealed class UISystem : IEngineSystem, IHostSystem<UISystem>
     }
 
     /// <summary>The button that a click at the point reaches: the topmost element's own button or its nearest shown ancestor's.</summary>
-    public Button? ButtonAt(Vector2 point)
-    {
-        var hit = HitTest(point);
-        if (hit is null)
-        {
-            return null;
-        }
-
-        for (var t = hit.Transform; t is not null; t = t.Parent)
-        {
-            var b = t.SceneObject.GetComponent<Button>();
-            if (b is not null && b.Shown)
-            {
-                return b;
-            }
-        }
-
-        return null;
-    }
+    public Button? ButtonAt(Vector2 point) => ButtonPointer.ButtonOf(HitTest(point));
 
     public void Forget(Canvas canvas)
     {
         Canvases.Remove(canvas);
-        if (_hovered is not null && !_hovered.Shown)
-        {
-            SetHovered(null);
-        }
-
-        if (_pressed is not null && !_pressed.Shown)
-        {
-            SetPressed(null);
-        }
-    }
-
-    private void SetHovered(Button? b)
-    {
-        if (ReferenceEquals(b, _hovered))
-        {
-            return;
-        }
-
-        if (_hovered is not null)
-        {
-            _hovered.IsHovered = false;
-        }
-
-        _hovered = b;
-        if (b is not null)
-        {
-            b.IsHovered = true;
-        }
-    }
-
-    private void SetPressed(Button? b)
-    {
-        if (_pressed is not null)
-        {
-            _pressed.IsPressed = false;
-        }
-
-        _pressed = b;
-        if (b is not null)
-        {
-            b.IsPressed = true;
-        }
+        _pointer.ReleaseHidden();
     }
 }

@@ -36,13 +36,13 @@ public sealed class UiRayInteractor : Component
 
     private LineRenderer? _line;
     private MeshRenderer? _dot;
-    private Button? _pressed;
+    private readonly ButtonPointer _pointer = new();
 
     /// <summary>The panel the ray meets this frame, or null.</summary>
     public WorldPanel? HoveredPanel { get; private set; }
 
     /// <summary>The button under the ray this frame, or null.</summary>
-    public Button? HoveredButton { get; private set; }
+    public Button? HoveredButton => _pointer.Hovered;
 
     public bool HasHit => HoveredPanel is not null;
 
@@ -73,8 +73,7 @@ public sealed class UiRayInteractor : Component
 
     protected internal override void Deactivated()
     {
-        SetHover(null);
-        SetPressed(null);
+        _pointer.Release();
         HoveredPanel = null;
         if (_line.Exists())
         {
@@ -92,23 +91,9 @@ public sealed class UiRayInteractor : Component
         var ray = Ray;
         HoveredPanel = Nearest(ray, out var layout, out var distance);
         HitPoint = HoveredPanel is null ? ray.GetPoint(MaxDistance) : ray.GetPoint(distance);
-        SetHover(HoveredPanel is null ? null : ButtonOn(HoveredPanel, layout));
-
+        var over = HoveredPanel is null ? null : ButtonPointer.ButtonOf(HoveredPanel.HitTest(layout));
         var c = VrDevices.Controller(Hand);
-        if (c.GetButtonDown(VrButton.Trigger))
-        {
-            SetPressed(HoveredButton);
-        }
-
-        if (c.GetButtonUp(VrButton.Trigger))
-        {
-            var pressed = _pressed;
-            SetPressed(null);
-            if (pressed is not null && ReferenceEquals(pressed, HoveredButton))
-            {
-                pressed.Click();
-            }
-        }
+        _pointer.Update(over, c.GetButtonDown(VrButton.Trigger), c.GetButtonUp(VrButton.Trigger));
 
         Draw(ray);
     }
@@ -138,20 +123,6 @@ public sealed class UiRayInteractor : Component
         return best;
     }
 
-    private static Button? ButtonOn(WorldPanel panel, Vector2 layout)
-    {
-        var hit = panel.HitTest(layout);
-        for (var t = hit?.Transform; t is not null; t = t.Parent)
-        {
-            if (t.SceneObject.GetComponent<Button>() is { Shown: true } b)
-            {
-                return b;
-            }
-        }
-
-        return null;
-    }
-
     private void Draw(Ray ray)
     {
         if (!_line.Exists() || !_dot.Exists())
@@ -169,38 +140,5 @@ public sealed class UiRayInteractor : Component
         _dot.Color = DotColor;
         _dot.Transform.Position = HitPoint;
         _dot.Transform.LocalScale = new Vector3(DotSize);
-    }
-
-    private void SetHover(Button? b)
-    {
-        if (ReferenceEquals(b, HoveredButton))
-        {
-            return;
-        }
-
-        if (HoveredButton is not null)
-        {
-            HoveredButton.IsHovered = false;
-        }
-
-        HoveredButton = b;
-        if (b is not null)
-        {
-            b.IsHovered = true;
-        }
-    }
-
-    private void SetPressed(Button? b)
-    {
-        if (_pressed is not null)
-        {
-            _pressed.IsPressed = false;
-        }
-
-        _pressed = b;
-        if (b is not null)
-        {
-            b.IsPressed = true;
-        }
     }
 }

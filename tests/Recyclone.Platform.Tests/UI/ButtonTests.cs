@@ -81,6 +81,23 @@ public sealed class ButtonTests
     }
 
     [Fact]
+    public void A_canvas_switched_off_under_a_held_button_lets_go_of_it_and_the_release_clicks_nothing()
+    {
+        Controls.State.SetMousePosition(new Vector2(600f, 350f));
+        Controls.State.SetMouseButton(0, true);
+        _host.Step(0.02f);
+        _canvas.SceneObject.SetActive(false);
+        Assert.False(_play.IsPressed || _play.IsHovered);
+
+        _canvas.SceneObject.SetActive(true);
+        Controls.State.SetMouseButton(0, false);
+        _host.Step(0.02f);
+
+        Assert.Empty(_clicks);
+        Assert.True(_play.IsHovered);
+    }
+
+    [Fact]
     public void Pressed_inside_released_outside_does_not_click()
     {
         Controls.State.SetMousePosition(new Vector2(600f, 350f));

@@ -103,6 +103,35 @@ public sealed class UiRayInteractorTests
         Assert.True(ray.Line!.Enabled);
     }
 
+    [Fact]
+    public void A_ray_switched_off_while_it_holds_a_button_lets_go_of_it_and_clicks_nothing()
+    {
+        UiRayInteractor ray = null!;
+        Button button = null!;
+        var f = new VrFixture((s, fx) =>
+        {
+            ray = fx.Rig.RightController!.SceneObject.AddComponent<UiRayInteractor>();
+            var panel = Panel(s, "panel", Aim + new Vector3(0f, 0f, 2f));
+            button = UiScene.Element<Button>(panel.SceneObject, "ok", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f));
+        });
+        ray.Hand = VrHand.Right;
+        var clicked = 0;
+        button.OnClick.AddListener(() => clicked++);
+
+        f.Next.Right.Trigger = 1f;
+        f.Step();
+        Assert.True(button.IsPressed && button.IsHovered);
+        ray.Enabled = false;
+        Assert.False(button.IsPressed || button.IsHovered);
+
+        ray.Enabled = true;
+        f.Next.Right.Trigger = 0f;
+        f.Step();
+
+        Assert.Equal(0, clicked);
+        Assert.True(button.IsHovered);
+    }
+
     private static WorldPanel Panel(Scene s, string name, Vector3 at)
     {
         var p = s.Create(name).AddComponent<WorldPanel>();
