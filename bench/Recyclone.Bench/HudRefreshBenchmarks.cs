@@ -19,6 +19,8 @@ public class HudRefreshBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        // First: the models and templates below are this host's.
+        var host = new EngineHost(1);
         GameData.Initialise();
         var config = new ConfigGame { currentLanguage = TYPE_LANG.ENGLISH, MAX_TRASH_SPAWN = 30 };
         config.musicClips.Add(AudioClip.Silent("music", 60f));
@@ -32,7 +34,6 @@ public class HudRefreshBenchmarks
 
         config.langIntroConfig.Add(new LangConfigIntro { type = TYPE_LANG.ENGLISH, scene2Clip = AudioClip.Silent("intro", 1f) });
         Log.Sink = new CapturingLogSink();
-        var host = new EngineHost(1);
         host.Scenes.Register("bench", s =>
         {
             var hub = s.Create("GameController");

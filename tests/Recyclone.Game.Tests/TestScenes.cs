@@ -21,17 +21,19 @@ public static class TestScenes
     public static readonly AudioClip CollectClip = AudioClip.Silent("collect", 0.3f);
     public static readonly AudioClip TeleportClip = AudioClip.Silent("teleport", 0.4f);
 
-    /// <summary>A fresh host as at program start: caches and static game state forgotten, sound recorded, log captured.</summary>
+    /// <summary>
+    /// A fresh host as at program start, made first so that everything after it is its own: assets
+    /// re-read, sound recorded, log captured. The game's state (settings, templates, notification
+    /// lists) lives on the host, so a new one starts from the shipped state.
+    /// </summary>
     public static (EngineHost Host, CapturingLogSink Log, RecordingAudioBackend Audio) NewHost(int seed = 1)
     {
+        var host = new EngineHost(seed);
         var log = new CapturingLogSink();
         Recyclone.Platform.Core.Log.Sink = log;
         Assets.ClearCache();
-        MobileInputSettings.Forget();
-        GameController.onSceneLoaded.Clear();
         GameData.Initialise();
         var audio = AudioOutput.Record();
-        var host = new EngineHost(seed);
         return (host, log, audio);
     }
 

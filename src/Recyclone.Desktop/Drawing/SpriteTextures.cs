@@ -29,6 +29,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
     private readonly List<Texture2D> _files = new();
     private readonly SpriteTexture _white;
     private int _frame;
+    private EngineHost? _host;
     private Scene? _seen;
     private ISlideShow? _show;
     private bool _disposed;
@@ -37,6 +38,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
     {
         _scene = scene;
         _pictures = pictures;
+        _host = EngineHost.Current;
         var img = GenImageColor(1, 1, Raylib_cs.Color.White);
         _white = new SpriteTexture(LoadTextureFromImage(img), false);
         UnloadImage(img);
@@ -79,6 +81,14 @@ internal sealed unsafe class SpriteTextures : IDisposable
         _frame++;
         GiveBack(KeepFrames);
 
+        // Icons are drawn from a host's templates, which another host (the next test's) makes anew.
+        var host = EngineHost.Current;
+        if (host != _host)
+        {
+            _host = host;
+            GiveBackIcons();
+        }
+
         // No host yet (or any more) means no scene and no slide show, not an error of the drawing.
         var scene = EngineHost.Current?.ActiveScene;
         if (scene != _seen)
@@ -112,6 +122,23 @@ internal sealed unsafe class SpriteTextures : IDisposable
                 UnloadTexture(t.Texture);
                 _files.Remove(t.Texture);
                 _lastDrawn.Remove(sprite);
+            }
+        }
+    }
+
+    private void GiveBackIcons()
+    {
+        foreach (var t in _targets)
+        {
+            UnloadRenderTexture(t);
+        }
+
+        _targets.Clear();
+        foreach (var sprite in _textures.Keys)
+        {
+            if (sprite.Kind == SpriteKind.Icon)
+            {
+                _textures.Remove(sprite);
             }
         }
     }

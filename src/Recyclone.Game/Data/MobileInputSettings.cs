@@ -12,10 +12,6 @@ public sealed class MobileInputSettings : ICheckedAsset
     /// <summary>The longest game a file may ask for, in minutes (the settings panel offers 1 to 5).</summary>
     public const int MaxMinutes = 60;
 
-    private static MobileInputSettings? _mobileSettings;
-    private static bool _reportedMissing;
-    private static bool _unreadable;
-
     public bool audioOff;
     public bool helpEnabled;
     public bool lowEnabled;
@@ -41,34 +37,38 @@ public sealed class MobileInputSettings : ICheckedAsset
     /// <summary>Frame Rate of the raycast detection, 1 = a raycast per frame.</summary>
     public int detectRate = 10;
 
-    /// <summary>The one settings object, loaded by name on first use; null while the asset is missing (the next access tries again).</summary>
+    /// <summary>
+    /// The one settings object of the running host, loaded by name on first use; null while the
+    /// asset is missing (the next access tries again).
+    /// </summary>
     public static MobileInputSettings? Instance
     {
         get
         {
-            if (_mobileSettings is null && !_unreadable)
+            var slot = EngineHost.Running<MobileInputSettingsSlot>();
+            if (slot.Settings is null && !slot.Unreadable)
             {
                 try
                 {
-                    _mobileSettings = Assets.Load<MobileInputSettings>("MobileInputSettings");
+                    slot.Settings = Assets.Load<MobileInputSettings>("MobileInputSettings");
                 }
                 catch (AssetException ex)
                 {
-                    // A file that does not parse stays unread for the run: said once, without a trace.
-                    _unreadable = true;
-                    _reportedMissing = true;
+                    // A file that does not parse stays unread for the host's run: said once, without a trace.
+                    slot.Unreadable = true;
+                    slot.ReportedMissing = true;
                     Log.Error($"MobileInputSettings: {ex.Message}; the player settings are unavailable");
                 }
             }
 
-            if (_mobileSettings is null && !_reportedMissing)
+            if (slot.Settings is null && !slot.ReportedMissing)
             {
                 // Said once: the readers ask every frame, and it is looked for again at each access.
-                _reportedMissing = true;
+                slot.ReportedMissing = true;
                 Log.Error($"MobileInputSettings: no settings asset named MobileInputSettings in {Assets.Root}; the player settings are unavailable");
             }
 
-            return _mobileSettings;
+            return slot.Settings;
         }
     }
 
@@ -91,11 +91,6 @@ public sealed class MobileInputSettings : ICheckedAsset
     [JsonIgnore]
     public bool UseKeyboardOnEditor => false;
 
-    /// <summary>Forgets the loaded settings, as a new start of the program would (tests).</summary>
-    internal static void Forget()
-    {
-        _mobileSettings = null;
-        _reportedMissing = false;
-        _unreadable = false;
-    }
+    /// <summary>Forgets the running host's loaded settings, as a new start of the program would (tests).</summary>
+    internal static void Forget() => EngineHost.Running<MobileInputSettingsSlot>().Forget();
 }

@@ -87,7 +87,7 @@ public sealed partial class GameController
     /// <summary>Successes and failures among the items; walks them only when a flag, an item or the list changed since the last count.</summary>
     private (int Successes, int Failures) CountScores(List<TrashItem> items)
     {
-        var changes = TrashItem.ScoreChanges;
+        var changes = ScoreChanges.Count;
         if (ReferenceEquals(items, _countedItems) && items.Count == _countedLength && changes == _countedChanges)
         {
             return (_countedSuccesses, _countedFailures);

@@ -20,7 +20,10 @@ public sealed partial class GameController : Component
 
     public UIController? uiController;
     public SpawnsController? spawnsController;
-    public static List<Action> onSceneLoaded = new();
+
+    /// <summary>Told when the scene loader has the next scene ready; the running host's list, which outlives its scenes.</summary>
+    public static List<Action> onSceneLoaded => EngineHost.Running<SceneLoadedListeners>().Listeners;
+
     public bool autoLoad;
     public SceneLoader? sceneLoader;
     public PlayerController? player;

@@ -1,23 +1,23 @@
 using System.Globalization;
+using Recyclone.Platform.Core;
 
 namespace Recyclone.Game.Gameplay;
 
 /// <summary>
 /// The HUD's numbers as text without garbage: every count and every clock reading the HUD shows
-/// is made once and then reused, so a refresh on every frame allocates nothing.
+/// is made once and then reused, so a refresh on every frame allocates nothing. The counts up to
+/// <see cref="MaxCachedCount"/> are made once for the process and never change; what is made on
+/// first sight (larger counts, clock readings) is the running host's (<see cref="HudTextCache"/>).
 /// </summary>
 internal static class HudText
 {
-    private const int MaxCachedCount = 999;
-    private const int MaxCachedMinutes = 99;
+    public const int MaxCachedCount = 999;
+    public const int MaxCachedMinutes = 99;
 
     // Larger counts (a scene scattered with thousands of items) are made on first sight and kept.
-    private const int MaxLateCount = 9_999;
+    public const int MaxLateCount = 9_999;
 
     private static readonly string[] _counts = BuildCounts();
-    private static string?[]? _lateCounts;
-    private static readonly string?[] _clock = new string?[(MaxCachedMinutes + 1) * 60];
-    private static float _warmedUpTo = -1f;
 
     /// <summary>A count as a plain decimal integer.</summary>
     public static string Count(int value)
@@ -32,8 +32,8 @@ internal static class HudText
             return value.ToString(CultureInfo.InvariantCulture);
         }
 
-        _lateCounts ??= new string?[MaxLateCount + 1];
-        return _lateCounts[value] ??= value.ToString(CultureInfo.InvariantCulture);
+        var late = EngineHost.Running<HudTextCache>().LateCounts;
+        return late[value] ??= value.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>
@@ -51,13 +51,14 @@ internal static class HudText
         }
 
         var index = (minutes * 60) + rest;
-        return _clock[index] ??= Format(minutes, rest);
+        return EngineHost.Running<HudTextCache>().Clock[index] ??= Format(minutes, rest);
     }
 
     /// <summary>Makes every clock reading from 0 up to <paramref name="seconds"/> ahead of play.</summary>
     public static void WarmUpClock(float seconds)
     {
-        if (seconds <= _warmedUpTo)
+        var cache = EngineHost.Running<HudTextCache>();
+        if (seconds <= cache.WarmedUpTo)
         {
             return;
         }
@@ -65,10 +66,10 @@ internal static class HudText
         var last = Math.Min((int)seconds, ((MaxCachedMinutes + 1) * 60) - 1);
         for (var s = 0; s <= last; s++)
         {
-            _clock[s] ??= Format(s / 60, s % 60);
+            cache.Clock[s] ??= Format(s / 60, s % 60);
         }
 
-        _warmedUpTo = seconds;
+        cache.WarmedUpTo = seconds;
     }
 
     private static string Format(int minutes, int seconds) =>

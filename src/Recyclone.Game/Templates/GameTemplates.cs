@@ -12,7 +12,7 @@ namespace Recyclone.Game.Templates;
 
 /// <summary>
 /// The detached templates of a game scene that the spawner and the scene builders copy: the trash
-/// item and the bins. Built on first use and shared for the run; copies are made with
+/// item and the bins. Built on first use and shared by the host's scenes; copies are made with
 /// <see cref="SceneObject.Instantiate(SceneObject, Transform?)"/>.
 /// </summary>
 public static class GameTemplates
@@ -25,11 +25,8 @@ public static class GameTemplates
     /// <summary>Width of the board a bin's caption stands on, in metres: wide, for words read from the start square.</summary>
     public const float SignWidth = 2.1f;
 
-    private static readonly Dictionary<TYPE_TRASH, TrashCan> _bins = new();
-    private static TrashItem? _item;
-
     /// <summary>The item every spawned piece of trash is a copy of: a body, a box collider and its look.</summary>
-    public static TrashItem TrashItem() => TemplateCache.Once(ref _item, BuildTrashItem);
+    public static TrashItem TrashItem() => TemplateCache.Once(ref TemplateSlots.Running.TrashItem, BuildTrashItem);
 
     private static TrashItem BuildTrashItem()
     {
@@ -54,7 +51,7 @@ public static class GameTemplates
     /// The bin of a category: a coloured body open at the top with a rim and a caption, its
     /// effects (played by activating them) and its particle systems.
     /// </summary>
-    public static TrashCan Bin(TYPE_TRASH type) => TemplateCache.Once(_bins, type, BuildBin);
+    public static TrashCan Bin(TYPE_TRASH type) => TemplateCache.Once(TemplateSlots.Running.Bins, type, BuildBin);
 
     private static TrashCan BuildBin(TYPE_TRASH type)
     {

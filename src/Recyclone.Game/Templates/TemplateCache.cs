@@ -1,8 +1,8 @@
 namespace Recyclone.Game.Templates;
 
 /// <summary>
-/// Templates are built once per run and shared by every scene: each template's slot is filled by its
-/// builder on first use and answered from then on.
+/// Templates are built once per host and shared by every scene of it: each template's slot (in
+/// <see cref="TemplateSlots"/>) is filled by its builder on first use and answered from then on.
 /// </summary>
 internal static class TemplateCache
 {

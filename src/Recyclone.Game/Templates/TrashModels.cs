@@ -14,8 +14,6 @@ namespace Recyclone.Game.Templates;
 /// </summary>
 public static class TrashModels
 {
-    private static readonly Dictionary<TYPE_TRASHVIEWMESH, TrashViewMesh> _templates = new();
-
     private static readonly Color Aluminium = new(0.78f, 0.80f, 0.83f);
     private static readonly Color White = new(0.95f, 0.95f, 0.95f);
     private static readonly Color Gold = new(0.85f, 0.70f, 0.25f);
@@ -23,7 +21,7 @@ public static class TrashModels
     private static readonly Color StemBrown = new(0.40f, 0.25f, 0.10f);
     private static readonly Color Ink = new(0.20f, 0.20f, 0.22f);
 
-    /// <summary>The template of a kind (built on first use, then shared), or null for NONE and MAX.</summary>
+    /// <summary>The template of a kind (built on first use, then shared by the host's scenes), or null for NONE and MAX.</summary>
     public static TrashViewMesh? Get(TYPE_TRASHVIEWMESH kind)
     {
         if (kind <= TYPE_TRASHVIEWMESH.NONE || kind >= TYPE_TRASHVIEWMESH.MAX)
@@ -31,13 +29,7 @@ public static class TrashModels
             return null;
         }
 
-        if (!_templates.TryGetValue(kind, out var mesh))
-        {
-            mesh = Build(kind, Parts(kind));
-            _templates[kind] = mesh;
-        }
-
-        return mesh;
+        return TemplateCache.Once(TemplateSlots.Running.TrashModels, kind, static k => Build(k, Parts(k)));
     }
 
     /// <summary>The parts of a kind's model, in model space.</summary>

@@ -14,7 +14,7 @@ namespace Recyclone.Game.Templates;
 
 /// <summary>
 /// The touch player's tools and what they need, as detached templates built on first use and shared
-/// for the run: the vacuum tool, the launcher and their animation, the trash and teleport
+/// by the host's scenes: the vacuum tool, the launcher and their animation, the trash and teleport
 /// projectiles, the pools' templates (ray trail, destruction effects, world sound source) and the
 /// scene's support components (pool, world sounds, impacts).
 /// </summary>
@@ -37,17 +37,8 @@ public static class WeaponTemplates
     private static readonly Color PlainPuff = new(0.82f, 0.8f, 0.76f, 0.8f);
     private static readonly Color TeleportViolet = new(0.62f, 0.35f, 1f);
 
-    private static AnimationGraph? _toolGraph;
-    private static Weapon? _vacuumTool;
-    private static Weapon? _launcher;
-    private static Projectile? _trashProjectile;
-    private static Projectile? _teleportProjectile;
-    private static LineRenderer? _rayTrail;
-    private static ParticleEffect? _impactDust;
-    private static AudioSource? _worldSound;
-
     /// <summary>The tools' animation: idle, fire, reload and draw, with the parameters the weapons drive.</summary>
-    public static AnimationGraph ToolGraph => TemplateCache.Once(ref _toolGraph, static () => new AnimationGraph("tool")
+    public static AnimationGraph ToolGraph => TemplateCache.Once(ref TemplateSlots.Running.ToolGraph, static () => new AnimationGraph("tool")
         .Float("fireSpeed", 1f)
         .Float("reloadSpeed", 1f)
         .Float("speed")
@@ -72,7 +63,7 @@ public static class WeaponTemplates
     /// gap); emptying the bag (the reload) stops the suction for a second. The full reserve lasts
     /// longer than the longest game.
     /// </summary>
-    public static Weapon VacuumTool() => TemplateCache.Once(ref _vacuumTool, BuildVacuumTool);
+    public static Weapon VacuumTool() => TemplateCache.Once(ref TemplateSlots.Running.VacuumTool, BuildVacuumTool);
 
     private static Weapon BuildVacuumTool()
     {
@@ -114,7 +105,7 @@ public static class WeaponTemplates
     }
 
     /// <summary>The launcher: one piece of trash per shot, shown in its cradle until it flies; each shot is followed by a reload that loads the next piece.</summary>
-    public static Weapon Launcher() => TemplateCache.Once(ref _launcher, BuildLauncher);
+    public static Weapon Launcher() => TemplateCache.Once(ref TemplateSlots.Running.Launcher, BuildLauncher);
 
     private static Weapon BuildLauncher()
     {
@@ -145,7 +136,7 @@ public static class WeaponTemplates
     }
 
     /// <summary>The projectile that carries a piece to a bin: a glowing ring around the piece's model.</summary>
-    public static Projectile TrashProjectile() => TemplateCache.Once(ref _trashProjectile, BuildTrashProjectile);
+    public static Projectile TrashProjectile() => TemplateCache.Once(ref TemplateSlots.Running.TrashProjectile, BuildTrashProjectile);
 
     private static Projectile BuildTrashProjectile()
     {
@@ -165,7 +156,7 @@ public static class WeaponTemplates
     }
 
     /// <summary>The projectile that moves the player's teleport pad where it lands.</summary>
-    public static Projectile TeleportProjectile() => TemplateCache.Once(ref _teleportProjectile, BuildTeleportProjectile);
+    public static Projectile TeleportProjectile() => TemplateCache.Once(ref TemplateSlots.Running.TeleportProjectile, BuildTeleportProjectile);
 
     private static Projectile BuildTeleportProjectile()
     {
@@ -185,7 +176,7 @@ public static class WeaponTemplates
     }
 
     /// <summary>The trail of a ray shot: a thin bright line.</summary>
-    public static LineRenderer RayTrail() => TemplateCache.Once(ref _rayTrail, BuildRayTrail);
+    public static LineRenderer RayTrail() => TemplateCache.Once(ref TemplateSlots.Running.RayTrail, BuildRayTrail);
 
     private static LineRenderer BuildRayTrail()
     {
@@ -200,10 +191,10 @@ public static class WeaponTemplates
     }
 
     /// <summary>The default impact: a puff of dust.</summary>
-    public static ParticleEffect ImpactDust() => TemplateCache.Once(ref _impactDust, static () => Burst("ImpactDust", new Color(0.75f, 0.68f, 0.55f), 14));
+    public static ParticleEffect ImpactDust() => TemplateCache.Once(ref TemplateSlots.Running.ImpactDust, static () => Burst("ImpactDust", new Color(0.75f, 0.68f, 0.55f), 14));
 
     /// <summary>The positional sound source the world sound pool hands out.</summary>
-    public static AudioSource WorldSound() => TemplateCache.Once(ref _worldSound, BuildWorldSound);
+    public static AudioSource WorldSound() => TemplateCache.Once(ref TemplateSlots.Running.WorldSound, BuildWorldSound);
 
     private static AudioSource BuildWorldSound()
     {

@@ -8,9 +8,6 @@ public sealed class TrashItem : Component
 {
     public TrashView? trashView;
     public TYPE_TRASH type;
-    // Bumped by every change of a flag and every destroyed item, in any scene, so that a recount of
-    // the scores can tell that nothing changed since the last one without walking the items.
-    private static int _scoreChanges;
     private bool _isFailed;
     private bool _isSucces;
 
@@ -23,7 +20,7 @@ public sealed class TrashItem : Component
             if (_isFailed != value)
             {
                 _isFailed = value;
-                Interlocked.Increment(ref _scoreChanges);
+                ScoreChanges.Bump();
             }
         }
     }
@@ -37,13 +34,10 @@ public sealed class TrashItem : Component
             if (_isSucces != value)
             {
                 _isSucces = value;
-                Interlocked.Increment(ref _scoreChanges);
+                ScoreChanges.Bump();
             }
         }
     }
-
-    /// <summary>Changes so far of any item's flags or presence; equal readings mean no count changed in between.</summary>
-    internal static int ScoreChanges => Volatile.Read(ref _scoreChanges);
 
     /// <summary>Gives the item its category and draws the model it shows.</summary>
     public void InitialiceType(TYPE_TRASH rndType)
@@ -55,5 +49,5 @@ public sealed class TrashItem : Component
         }
     }
 
-    protected override void Destroying() => Interlocked.Increment(ref _scoreChanges);
+    protected override void Destroying() => ScoreChanges.Bump();
 }

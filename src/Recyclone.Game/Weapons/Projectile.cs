@@ -24,8 +24,8 @@ public sealed class Projectile : Component, IContactHandler
     public TrashItem? trashItem;
     public TrashViewWeapon? trashView;
 
-    // Shared by every projectile: the target search at the end writes here instead of allocating.
-    private static readonly Collider[] s_NearbyColliders = new Collider[NearbyBufferSize];
+    // The target search at the end writes here instead of allocating; each copy (made once, into a pool) has its own.
+    private readonly Collider[] _nearbyColliders = new Collider[NearbyBufferSize];
 
     public bool DestroyedOnHit = true;
     public float TimeToDestroyed = 4f;
@@ -110,17 +110,17 @@ public sealed class Projectile : Component, IContactHandler
         var targetLayer = Layers.NameToLayer("Target");
         if (targetLayer >= 0)
         {
-            var count = Physics.OverlapSphere(p, ReachRadius, s_NearbyColliders, 1 << targetLayer);
+            var count = Physics.OverlapSphere(p, ReachRadius, _nearbyColliders, 1 << targetLayer);
             for (var i = 0; i < count; i++)
             {
-                var target = s_NearbyColliders[i].SceneObject.GetComponent<Target>();
+                var target = _nearbyColliders[i].SceneObject.GetComponent<Target>();
                 if (target is not null)
                 {
                     target.Got(damage);
                 }
             }
 
-            Array.Clear(s_NearbyColliders, 0, count);
+            Array.Clear(_nearbyColliders, 0, count);
         }
 
         SceneObject.SetActive(false);

@@ -12,8 +12,7 @@ public sealed class AutoPlayerSightTests
 {
     private static (Camera Camera, Dictionary<string, TrashItem> Pieces) Scene()
     {
-        Log.Sink = new CapturingLogSink();
-        var host = new EngineHost(1);
+        var host = TestScenes.NewHost(1).Host;
         Camera? camera = null;
         var pieces = new Dictionary<string, TrashItem>();
         host.Scenes.Register("sight", s =>

@@ -11,26 +11,16 @@ using Recyclone.Platform.Input;
 namespace Recyclone.Game.Tests.Autoplay;
 
 /// <summary>Whole games played by the built-in player through the shipped scenes.</summary>
-public sealed class AutoPlayerTests : IDisposable
+public sealed class AutoPlayerTests
 {
     private const float FrameTime = 1f / 60f;
-    private readonly TYPE_LANG _authoredLanguage = GameData.LoadConfig()!.currentLanguage;
 
-    public void Dispose()
+    /// <summary>The program's host with the touch edition's scenes, <paramref name="scene"/> open; <paramref name="beforeLoad"/> runs on the new host first.</summary>
+    private static EngineHost Program(int seed, int scene, Action? beforeLoad = null)
     {
-        GameData.LoadConfig()!.currentLanguage = _authoredLanguage;
-        MobileInputSettings.Forget();
-        Input.State.Clear();
-    }
-
-    private static EngineHost Program(int seed, int scene)
-    {
-        Log.Sink = new CapturingLogSink();
-        AudioOutput.Record();
-        MobileInputSettings.Forget();
-        Input.State.Clear();
-        var host = new EngineHost(seed);
+        var host = TestScenes.NewHost(seed).Host;
         GameScenes.Register(host.Scenes, Edition.Touch);
+        beforeLoad?.Invoke();
         host.LoadScene(scene);
         return host;
     }
@@ -116,8 +106,7 @@ public sealed class AutoPlayerTests : IDisposable
     [Fact]
     public void The_whole_flow_home_in_English_a_game_and_back_home_keeps_the_language()
     {
-        GameData.LoadConfig()!.currentLanguage = TYPE_LANG.CATALA;
-        var host = Program(3, 0);
+        var host = Program(3, 0, () => GameData.LoadConfig()!.currentLanguage = TYPE_LANG.CATALA);
         var player = new AutoPlayer { Language = TYPE_LANG.ENGLISH, ReturnHome = true };
 
         PlayUntil(host, player, () => SceneManager.ActiveSceneIndex == 1, 600);

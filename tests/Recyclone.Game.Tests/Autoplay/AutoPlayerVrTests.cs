@@ -12,23 +12,13 @@ using Recyclone.Platform.Vr;
 namespace Recyclone.Game.Tests.Autoplay;
 
 /// <summary>Whole VR games played by the built-in player through the devices alone.</summary>
-public sealed class AutoPlayerVrTests : IDisposable
+public sealed class AutoPlayerVrTests
 {
     private const float FrameTime = 1f / 60f;
 
-    public void Dispose()
-    {
-        MobileInputSettings.Forget();
-        Input.State.Clear();
-    }
-
     private static string Play(int seed, int scene, bool leftHanded = false, bool returnHome = false)
     {
-        Log.Sink = new CapturingLogSink();
-        AudioOutput.Record();
-        MobileInputSettings.Forget();
-        Input.State.Clear();
-        var host = new EngineHost(seed);
+        var host = TestScenes.NewHost(seed).Host;
         var devices = new ScriptedVrBackend();
         VrDevices.Backend = devices;
         MobileInputSettings.Instance!.leftHanded = leftHanded;

@@ -16,14 +16,8 @@ namespace Recyclone.Game.Tests.Catalogue;
 /// Builds every scene of the program's scene list and checks that what it names resolves: clips,
 /// pictures, templates, the bins' categories and every model kind's name in four languages.
 /// </summary>
-public sealed class SceneCatalogueTests : IDisposable
+public sealed class SceneCatalogueTests
 {
-    public void Dispose()
-    {
-        MobileInputSettings.Forget();
-        Input.State.Clear();
-    }
-
     public static TheoryData<int> Scenes()
     {
         var list = new SceneList();
@@ -49,10 +43,7 @@ public sealed class SceneCatalogueTests : IDisposable
     [MemberData(nameof(Scenes))]
     public void Every_scene_builds_and_everything_it_names_resolves(int index)
     {
-        var log = new CapturingLogSink();
-        Log.Sink = log;
-        AudioOutput.Record();
-        var host = new EngineHost(11);
+        var (host, log, _) = TestScenes.NewHost(11);
         GameScenes.Register(host.Scenes, Edition.Touch);
         host.LoadScene(index);
         for (var i = 0; i < 10; i++)
@@ -100,22 +91,12 @@ public sealed class SceneCatalogueTests : IDisposable
     [InlineData(TYPE_LANG.ENGLISH, "PACKAGING")]
     public void The_bins_read_in_the_language_of_the_game(TYPE_LANG lang, string packaging)
     {
-        var config = GameData.LoadConfig()!;
-        var before = config.currentLanguage;
-        config.currentLanguage = lang;
-        try
-        {
-            Log.Sink = new CapturingLogSink();
-            var host = new EngineHost(2);
-            GameScenes.Register(host.Scenes, Edition.Touch);
-            host.LoadScene(1);
-            var bin = host.ActiveScene!.FindAll<TrashCan>().Single(b => b.type == TYPE_TRASH.PLASTIC);
-            Assert.Equal(packaging, bin.label!.Text);
-        }
-        finally
-        {
-            config.currentLanguage = before;
-        }
+        var host = TestScenes.NewHost(2).Host;
+        GameData.LoadConfig()!.currentLanguage = lang;
+        GameScenes.Register(host.Scenes, Edition.Touch);
+        host.LoadScene(1);
+        var bin = host.ActiveScene!.FindAll<TrashCan>().Single(b => b.type == TYPE_TRASH.PLASTIC);
+        Assert.Equal(packaging, bin.label!.Text);
     }
 
     private static void AssertGameScene(Scene scene, GameController controller)

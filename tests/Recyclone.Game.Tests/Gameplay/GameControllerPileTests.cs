@@ -22,8 +22,7 @@ public sealed class GameControllerPileTests
 
         public static Pile Build(params string[] names)
         {
-            Log.Sink = new CapturingLogSink();
-            var pile = new Pile { Host = new EngineHost(1) };
+            var pile = new Pile { Host = TestScenes.NewHost(1).Host };
             pile.Host.Scenes.Register("pile", s =>
             {
                 pile.Controller = s.Create("controller").AddComponent<GameController>();
@@ -174,54 +173,44 @@ public sealed class GameControllerPileTests
     [InlineData(true, 0)]
     public void Through_the_vacuum_the_item_goes_on_the_pile_at_the_origin_inactive_with_sound_effect_and_callback(bool lowQuality, int effects)
     {
-        var settings = MobileInputSettings.Instance!;
-        var low = settings.lowEnabled;
-        settings.lowEnabled = lowQuality;
-        try
+        var callbacks = 0;
+        var effect = new SceneObject("sparkle");
+        var rig = VacuumRig.Build(v =>
         {
-            var recorder = AudioOutput.Record();
-            var callbacks = 0;
-            var effect = new SceneObject("sparkle");
-            var rig = VacuumRig.Build(v =>
-            {
-                v.isEnabled = true;
-                v.collectionDistance = 0.8f;
-                v.endAction = VacuumObjectEndAction.Deactivate;
-            }, (s, r) =>
-            {
-                r.Controller.vacuumedVfxTemplate = effect;
-                r.Controller.source = r.Controller.SceneObject.AddComponent<AudioSource>();
-                r.Controller.objectCollectedClip = AudioClip.Silent("collect", 0.3f);
-                r.Controller.onObjectedCollectedCallback.Add(() => callbacks++);
-            }, new Vector3(0f, 0.1f, 0.7f));
-            rig.Step();
-
-            var item = rig.Items[0].GetComponent<TrashItem>()!;
-            Assert.Same(rig.Vacuum, rig.Controller.vacuumSystem);
-            Assert.Equal(new[] { item }, rig.Controller.itemsCollected);
-            Assert.False(item.SceneObject.ActiveSelf);
-            Assert.Equal(Vector3.Zero, item.Transform.Position);
-            Assert.Equal(1, callbacks);
-            Assert.Equal(1, recorder.Count("collect"));
-            var copies = rig.Scene.Objects.Where(o => o.Name == "sparkle").ToList();
-            Assert.Equal(effects, copies.Count);
-            if (effects == 1)
-            {
-                // Where the item was when collected, before this step's push moved it.
-                Assert.Equal(0.1f, copies[0].Transform.Position.Y, 3);
-                Assert.InRange(copies[0].Transform.Position.Z, 0.6f, 0.7f);
-                Assert.Null(copies[0].Transform.Parent);
-            }
-
-            rig.Step();
-            Assert.Equal(Vector3.One, item.Transform.LocalScale);
-            Assert.Same(item, rig.Controller.GetCurrentTrash());
-        }
-        finally
+            v.isEnabled = true;
+            v.collectionDistance = 0.8f;
+            v.endAction = VacuumObjectEndAction.Deactivate;
+        }, (s, r) =>
         {
-            settings.lowEnabled = low;
-            AudioOutput.Backend = SilentAudioBackend.Instance;
+            MobileInputSettings.Instance!.lowEnabled = lowQuality;
+            r.Controller.vacuumedVfxTemplate = effect;
+            r.Controller.source = r.Controller.SceneObject.AddComponent<AudioSource>();
+            r.Controller.objectCollectedClip = AudioClip.Silent("collect", 0.3f);
+            r.Controller.onObjectedCollectedCallback.Add(() => callbacks++);
+        }, new Vector3(0f, 0.1f, 0.7f));
+        rig.Step();
+
+        var recorder = rig.Audio;
+        var item = rig.Items[0].GetComponent<TrashItem>()!;
+        Assert.Same(rig.Vacuum, rig.Controller.vacuumSystem);
+        Assert.Equal(new[] { item }, rig.Controller.itemsCollected);
+        Assert.False(item.SceneObject.ActiveSelf);
+        Assert.Equal(Vector3.Zero, item.Transform.Position);
+        Assert.Equal(1, callbacks);
+        Assert.Equal(1, recorder.Count("collect"));
+        var copies = rig.Scene.Objects.Where(o => o.Name == "sparkle").ToList();
+        Assert.Equal(effects, copies.Count);
+        if (effects == 1)
+        {
+            // Where the item was when collected, before this step's push moved it.
+            Assert.Equal(0.1f, copies[0].Transform.Position.Y, 3);
+            Assert.InRange(copies[0].Transform.Position.Z, 0.6f, 0.7f);
+            Assert.Null(copies[0].Transform.Parent);
         }
+
+        rig.Step();
+        Assert.Equal(Vector3.One, item.Transform.LocalScale);
+        Assert.Same(item, rig.Controller.GetCurrentTrash());
     }
 
     [Fact]

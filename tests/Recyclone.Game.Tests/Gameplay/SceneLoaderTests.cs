@@ -9,9 +9,7 @@ public class SceneLoaderTests
 
     private static (EngineHost Host, SceneLoader Loader, CapturingLogSink Log) ThreeScenes(bool showProgress = false)
     {
-        var log = new CapturingLogSink();
-        Log.Sink = log;
-        var host = new EngineHost(1);
+        var (host, log, _) = TestScenes.NewHost(1);
         SceneLoader? loader = null;
         host.Scenes.Register("start", s =>
         {

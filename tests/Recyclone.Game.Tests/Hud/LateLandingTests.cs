@@ -10,15 +10,9 @@ using Recyclone.Platform.Input;
 namespace Recyclone.Game.Tests.Hud;
 
 /// <summary>The time runs out in the shipped park while the last piece is still flying to a bin.</summary>
-public sealed class LateLandingTests : IDisposable
+public sealed class LateLandingTests
 {
     private const float Dt = 1f / 60f;
-
-    public void Dispose()
-    {
-        MobileInputSettings.Forget();
-        Input.State.Clear();
-    }
 
     [Theory]
     [InlineData(TYPE_TRASH.VIDRE, false, "3", "0")]

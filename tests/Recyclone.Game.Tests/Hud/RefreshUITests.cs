@@ -3,11 +3,8 @@ using Recyclone.Platform.Core;
 
 namespace Recyclone.Game.Tests.Hud;
 
-public sealed class RefreshUITests : IDisposable
+public sealed class RefreshUITests
 {
-    // The settings live for the whole run: what a test changes must not reach the next test.
-    public void Dispose() => MobileInputSettings.Forget();
-
     private static readonly (TYPE_LANGKEY, string, string, string, string)[] Names =
     {
         (TYPE_LANGKEY.NAME_COCACOLA, "Llauna de cola", "Lata de cola", "Cola can", "Lattina di cola"),

@@ -9,11 +9,8 @@ using Recyclone.Platform.Vr;
 
 namespace Recyclone.Game.Tests.Hud;
 
-public sealed class UIControllerTests : IDisposable
+public sealed class UIControllerTests
 {
-    // The settings live for the whole run: what a test changes must not reach the next test.
-    public void Dispose() => MobileInputSettings.Forget();
-
     [Theory]
     [InlineData(false, false, true, false)]
     [InlineData(false, true, true, true)]

@@ -3,11 +3,8 @@ using Recyclone.Game.Tests.Hud;
 
 namespace Recyclone.Game.Tests.Intro;
 
-public sealed class IntroSequenceMenuTests : IDisposable
+public sealed class IntroSequenceMenuTests
 {
-    // The settings live for the whole run: what a test changes must not reach the next test.
-    public void Dispose() => MobileInputSettings.Forget();
-
     private const float Dt = 0.02f;
 
     /// <summary>What one show did: when each slide came up (seconds from the scene's first frame), when it ended.</summary>

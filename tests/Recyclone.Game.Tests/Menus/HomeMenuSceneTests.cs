@@ -11,35 +11,24 @@ using Recyclone.Platform.Vr;
 
 namespace Recyclone.Game.Tests.Menus;
 
-public class HomeMenuSceneTests : IDisposable
+public class HomeMenuSceneTests : GameTest
 {
-    private readonly TYPE_LANG _authoredLanguage;
-
-    public HomeMenuSceneTests()
+    protected override void Dispose(bool disposing)
     {
-        _authoredLanguage = GameData.LoadConfig()!.currentLanguage;
-    }
-
-    public void Dispose()
-    {
-        // The configuration is shared by the whole run: leave it as authored for the other tests.
-        GameData.LoadConfig()!.currentLanguage = _authoredLanguage;
         Screen.SetSize(1280, 720);
-        MobileInputSettings.Forget();
+        base.Dispose(disposing);
     }
 
-    private static (EngineHost Host, CapturingLogSink Log) Menu(bool isVr = false)
+    private (EngineHost Host, CapturingLogSink Log) Menu(bool isVr = false)
     {
-        var log = new CapturingLogSink();
-        Log.Sink = log;
+        var host = NewHost(3);
         MenuTestSupport.FreshSettings();
-        var host = new EngineHost(3);
         host.Scenes.Register(HomeMenuScene.Name, s => HomeMenuScene.Build(s, isVr ? Edition.Vr : Edition.Touch));
         host.Scenes.Register("one", _ => { });
         host.Scenes.Register("two", _ => { });
         host.LoadScene(0);
         host.Step(0.02f);
-        return (host, log);
+        return (host, Logged);
     }
 
     private static UIRect RectOf(EngineHost host, string name) =>

@@ -10,17 +10,8 @@ using Recyclone.Platform.UI;
 namespace Recyclone.Game.Tests.Menus;
 
 /// <summary>The home menu and the game scenes together, as registered for the program.</summary>
-public class MenuFlowTests : IDisposable
+public class MenuFlowTests : GameTest
 {
-    private readonly TYPE_LANG _authoredLanguage = GameData.LoadConfig()!.currentLanguage;
-
-    public void Dispose()
-    {
-        // The configuration and the settings live for the whole run: leave them as shipped.
-        GameData.LoadConfig()!.currentLanguage = _authoredLanguage;
-        MobileInputSettings.Forget();
-    }
-
     private static void Click(SceneObject target)
     {
         var centre = target.GetComponent<UIRect>()!.ComputeScreenRect(Screen.Width, Screen.Height).Center;
@@ -51,11 +42,10 @@ public class MenuFlowTests : IDisposable
     [Fact]
     public void Home_to_game_and_back_the_language_and_settings_carry_over_and_the_pause_settings_show_current_values()
     {
-        Log.Sink = new CapturingLogSink();
+        var host = NewHost(5);
         var settings = MenuTestSupport.FreshSettings();
         var config = GameData.LoadConfig()!;
         config.currentLanguage = TYPE_LANG.CATALA;
-        var host = new EngineHost(5);
         GameScenes.Register(host.Scenes, Edition.Touch);
         host.LoadScene(0);
         Steps(host, 2);
@@ -116,9 +106,8 @@ public class MenuFlowTests : IDisposable
     [Fact]
     public void The_second_place_is_launched_from_its_button()
     {
-        Log.Sink = new CapturingLogSink();
+        var host = NewHost(6);
         MenuTestSupport.FreshSettings();
-        var host = new EngineHost(6);
         GameScenes.Register(host.Scenes, Edition.Touch);
         host.LoadScene(0);
         host.Step(0.02f);

@@ -7,11 +7,8 @@ using Recyclone.Platform.UI;
 
 namespace Recyclone.Game.Tests.Menus;
 
-public sealed class MenuHomeTests : IDisposable
+public sealed class MenuHomeTests : GameTest
 {
-    // The settings live for the whole run: what a test changes must not reach the next test.
-    public void Dispose() => MobileInputSettings.Forget();
-
     private sealed class Fixture
     {
         public required EngineHost Host { get; init; }
@@ -21,12 +18,12 @@ public sealed class MenuHomeTests : IDisposable
         public required CapturingLogSink Log { get; init; }
     }
 
-    /// <summary>A home menu wired by hand, with three empty game scenes after it.</summary>
-    private static Fixture Home(bool isVr = false, TYPE_LANG language = TYPE_LANG.CATALA, int? flags = null, int clips = 3)
+    /// <summary>A home menu wired by hand on a fresh host, with three empty game scenes after it.</summary>
+    private Fixture Home(bool isVr = false, TYPE_LANG language = TYPE_LANG.CATALA, int? flags = null, int clips = 3, Action<MobileInputSettings>? settings = null)
     {
-        var log = new CapturingLogSink();
-        Log.Sink = log;
-        MenuTestSupport.FreshSettings();
+        var host = NewHost(7);
+        var fresh = MenuTestSupport.FreshSettings();
+        settings?.Invoke(fresh);
         var config = new ConfigGame { currentLanguage = language };
         for (var i = 0; i < clips; i++)
         {
@@ -39,7 +36,6 @@ public sealed class MenuHomeTests : IDisposable
             sprites.Add(Sprite.Icon("flag" + i, new SceneObject("flag" + i)));
         }
 
-        var host = new EngineHost(7);
         MenuHome? menu = null;
         host.Scenes.Register("home", s =>
         {
@@ -59,7 +55,7 @@ public sealed class MenuHomeTests : IDisposable
         host.Scenes.Register("three", _ => { });
         host.LoadScene(0);
         host.Step(0.02f);
-        return new Fixture { Host = host, Menu = menu!, Config = config, Flags = sprites, Log = log };
+        return new Fixture { Host = host, Menu = menu!, Config = config, Flags = sprites, Log = Logged };
     }
 
     [Fact]
@@ -195,8 +191,7 @@ public sealed class MenuHomeTests : IDisposable
     [Fact]
     public void The_menu_music_is_one_of_the_configured_tracks_and_plays_even_with_the_audio_setting_off()
     {
-        MenuTestSupport.FreshSettings().audioOff = true;
-        var f = Home();
+        var f = Home(settings: s => s.audioOff = true);
 
         Assert.True(f.Menu.audioSource!.IsPlaying);
         Assert.Contains(f.Menu.audioSource.Clip!, f.Config.musicClips);

@@ -11,14 +11,8 @@ using Recyclone.Platform.UI;
 namespace Recyclone.Game.Tests.Menus;
 
 /// <summary>Leaving a game for the home menu from the pause panel, through the pointer as a player does.</summary>
-public sealed class PauseExitTests : IDisposable
+public sealed class PauseExitTests : GameTest
 {
-    public void Dispose()
-    {
-        MobileInputSettings.Forget();
-        Input.State.Clear();
-    }
-
     private static void Steps(EngineHost host, int n)
     {
         for (var i = 0; i < n; i++)
@@ -43,11 +37,10 @@ public sealed class PauseExitTests : IDisposable
     [InlineData(2)]
     public void Pause_then_back_to_the_menu_tears_the_game_down_without_an_error(int scene)
     {
-        var log = new CapturingLogSink();
-        Log.Sink = log;
+        var host = NewHost(3);
+        host.RethrowHookExceptions = false;
+        var log = Logged;
         MenuTestSupport.FreshSettings();
-        Input.State.Clear();
-        var host = new EngineHost(3) { RethrowHookExceptions = false };
         GameScenes.Register(host.Scenes, Edition.Touch);
         host.LoadScene(scene);
         Steps(host, 3);

@@ -9,7 +9,7 @@ using Recyclone.Platform.Vr;
 
 namespace Recyclone.Game.Tests.Menus;
 
-public class PauseMenuTests
+public class PauseMenuTests() : GameTest(seed: 2)
 {
     private sealed class Stage
     {
@@ -20,12 +20,9 @@ public class PauseMenuTests
         public SceneObject settings = null!;
     }
 
-    private static Stage Build()
+    private Stage Build()
     {
-        var stage = new Stage();
-        Log.Sink = new CapturingLogSink();
-        Input.State.Clear();
-        stage.host = new EngineHost(2);
+        var stage = new Stage { host = Host };
         stage.host.Scenes.Register("home", _ => { });
         stage.host.Scenes.Register("game", s =>
         {
@@ -151,29 +148,20 @@ public class PauseMenuTests
     public void The_comfort_options_follow_the_settings_when_the_player_appears(bool antiDizzy, bool smoothTurn, bool seated)
     {
         var settings = MobileInputSettings.Instance!;
-        var before = (settings.antiDizzy, settings.smoothTurn, settings.seated);
         (settings.antiDizzy, settings.smoothTurn, settings.seated) = (antiDizzy, smoothTurn, seated);
-        try
+        LocomotionManager? manager = null;
+        Host.Scenes.Register("vr", sc =>
         {
-            var host = new EngineHost(1);
-            LocomotionManager? manager = null;
-            host.Scenes.Register("vr", sc =>
-            {
-                var rig = VrRig.Create(sc, "Rig").SceneObject;
-                manager = rig.AddComponent<LocomotionManager>();
-                manager.ComfortMode = !antiDizzy;
-                manager.TurnStyle = smoothTurn ? TurnStyle.Snap : TurnStyle.Smooth;
-                rig.AddComponent<PlayerController>().manager = manager;
-            });
-            host.LoadScene(0);
-            host.Step(0.02f);
-            Assert.Equal(antiDizzy, manager!.ComfortMode);
-            Assert.Equal(smoothTurn ? TurnStyle.Smooth : TurnStyle.Snap, manager.TurnStyle);
-            Assert.Equal(seated, manager.Seated);
-        }
-        finally
-        {
-            (settings.antiDizzy, settings.smoothTurn, settings.seated) = before;
-        }
+            var rig = VrRig.Create(sc, "Rig").SceneObject;
+            manager = rig.AddComponent<LocomotionManager>();
+            manager.ComfortMode = !antiDizzy;
+            manager.TurnStyle = smoothTurn ? TurnStyle.Snap : TurnStyle.Smooth;
+            rig.AddComponent<PlayerController>().manager = manager;
+        });
+        Host.LoadScene(0);
+        Host.Step(0.02f);
+        Assert.Equal(antiDizzy, manager!.ComfortMode);
+        Assert.Equal(smoothTurn ? TurnStyle.Smooth : TurnStyle.Snap, manager.TurnStyle);
+        Assert.Equal(seated, manager.Seated);
     }
 }

@@ -11,11 +11,8 @@ using Recyclone.Platform.UI;
 
 namespace Recyclone.Game.Tests.Menus;
 
-public sealed class SettingsWidgetTests : IDisposable
+public sealed class SettingsWidgetTests : GameTest
 {
-    // The settings live for the whole run: what a test changes must not reach the next test.
-    public void Dispose() => MobileInputSettings.Forget();
-
     private const string Untouched = "untouched";
 
     private sealed class Fixture
@@ -29,26 +26,22 @@ public sealed class SettingsWidgetTests : IDisposable
     }
 
     /// <summary>The panel as the home menu has it: no game controller, no HUD.</summary>
-    private static Fixture HomePanel(bool isVr = false)
+    private Fixture HomePanel(bool isVr = false)
     {
-        var log = new CapturingLogSink();
-        Log.Sink = log;
         var settings = MenuTestSupport.FreshSettings();
-        var host = new EngineHost(1);
+        var host = Host;
         SettingsWidget? panel = null;
         host.Scenes.Register("home", s => panel = SettingsPanelBuilder.Build(s, null, null, isVr ? Edition.Vr : Edition.Touch).GetComponent<SettingsWidget>());
         host.LoadScene(0);
         host.Step(0.02f);
-        return new Fixture { Host = host, Panel = panel!, Settings = settings, Log = log };
+        return new Fixture { Host = host, Panel = panel!, Settings = settings, Log = Logged };
     }
 
     /// <summary>The panel of a game scene with its controller and HUD time label.</summary>
-    private static Fixture GamePanel()
+    private Fixture GamePanel()
     {
-        var log = new CapturingLogSink();
-        Log.Sink = log;
         var settings = MenuTestSupport.FreshSettings();
-        var host = new EngineHost(1);
+        var host = Host;
         SettingsWidget? panel = null;
         GameController? controller = null;
         Label? time = null;
@@ -67,7 +60,7 @@ public sealed class SettingsWidgetTests : IDisposable
         });
         host.LoadScene(0);
         host.Step(0.02f);
-        return new Fixture { Host = host, Panel = panel!, Settings = settings, Log = log, Controller = controller, HudTime = time };
+        return new Fixture { Host = host, Panel = panel!, Settings = settings, Log = Logged, Controller = controller, HudTime = time };
     }
 
     [Theory]
@@ -396,7 +389,7 @@ public sealed class SettingsWidgetTests : IDisposable
     public void Without_the_settings_asset_every_control_says_so_and_changes_nothing()
     {
         var f = HomePanel();
-        typeof(MobileInputSettings).GetField("_mobileSettings", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, null);
+        MobileInputSettings.Forget();
         var saved = Assets.Root;
         Assets.Root = Path.Combine(Path.GetTempPath(), "recyclone-no-assets-" + Environment.ProcessId);
         try

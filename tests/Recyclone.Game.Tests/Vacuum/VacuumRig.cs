@@ -3,6 +3,7 @@ using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
 using Recyclone.Game.Trash;
 using Recyclone.Game.Vacuum;
+using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Physics;
 using Recyclone.Platform.Rendering;
@@ -21,15 +22,18 @@ internal sealed class VacuumRig
     public static readonly Color OnVacuum = new(0f, 0f, 1f);
     public const int TrashLayer = 7;
 
-    private VacuumRig(EngineHost host, CapturingLogSink log)
+    private VacuumRig(EngineHost host, CapturingLogSink log, RecordingAudioBackend audio)
     {
         Host = host;
         Log = log;
+        Audio = audio;
     }
 
     public EngineHost Host { get; }
 
     public CapturingLogSink Log { get; }
+
+    public RecordingAudioBackend Audio { get; }
 
     public GameController Controller { get; private set; } = null!;
 
@@ -47,9 +51,8 @@ internal sealed class VacuumRig
 
     public static VacuumRig Build(Action<VacuumSystem>? configure, Action<Scene, VacuumRig>? more, params Vector3[] items)
     {
-        var log = new CapturingLogSink();
-        Platform.Core.Log.Sink = log;
-        var rig = new VacuumRig(new EngineHost(1), log);
+        var (host, log, audio) = TestScenes.NewHost(1);
+        var rig = new VacuumRig(host, log, audio);
         rig.Host.Scenes.Register("vacuum", s =>
         {
             rig.Controller = s.Create("controller").AddComponent<GameController>();

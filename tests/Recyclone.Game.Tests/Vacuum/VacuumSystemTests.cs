@@ -47,9 +47,7 @@ public sealed class VacuumSystemTests
     [Fact]
     public void Activation_comes_after_the_spawning_when_the_vacuum_is_created_before_the_controller()
     {
-        var log = new CapturingLogSink();
-        Log.Sink = log;
-        var host = new EngineHost(3);
+        var (host, log, _) = TestScenes.NewHost(3);
         VacuumSystem? vacuum = null;
         SpawnsController? spawner = null;
         host.Scenes.Register("game", s =>
@@ -87,9 +85,7 @@ public sealed class VacuumSystemTests
     [Fact]
     public void Without_a_controller_the_vacuum_tracks_nothing()
     {
-        var log = new CapturingLogSink();
-        Log.Sink = log;
-        var host = new EngineHost(1);
+        var (host, log, _) = TestScenes.NewHost(1);
         VacuumSystem? vacuum = null;
         host.Scenes.Register("bare", s =>
         {
@@ -364,37 +360,29 @@ public sealed class VacuumSystemTests
     [Fact]
     public void Sound_is_muted_while_off_and_while_audio_is_off_particles_emit_while_on()
     {
+        var rig = VacuumRig.Build(v =>
+        {
+            v.vacuumSound = v.SceneObject.AddComponent<AudioSource>();
+            v.vacuumParticles = v.SceneObject.AddComponent<ParticleSystem>();
+        });
+        var sound = rig.Vacuum.vacuumSound!;
+        var particles = rig.Vacuum.vacuumParticles!;
         var settings = MobileInputSettings.Instance!;
-        var audioOff = settings.audioOff;
-        try
-        {
-            var rig = VacuumRig.Build(v =>
-            {
-                v.vacuumSound = v.SceneObject.AddComponent<AudioSource>();
-                v.vacuumParticles = v.SceneObject.AddComponent<ParticleSystem>();
-            });
-            var sound = rig.Vacuum.vacuumSound!;
-            var particles = rig.Vacuum.vacuumParticles!;
-            settings.audioOff = false;
+        settings.audioOff = false;
 
-            rig.Step();
-            Assert.True(sound.Mute);
-            Assert.False(particles.EmissionEnabled);
+        rig.Step();
+        Assert.True(sound.Mute);
+        Assert.False(particles.EmissionEnabled);
 
-            rig.Vacuum.isEnabled = true;
-            rig.Step();
-            Assert.False(sound.Mute);
-            Assert.True(particles.EmissionEnabled);
+        rig.Vacuum.isEnabled = true;
+        rig.Step();
+        Assert.False(sound.Mute);
+        Assert.True(particles.EmissionEnabled);
 
-            settings.audioOff = true;
-            rig.Step();
-            Assert.True(sound.Mute);
-            Assert.True(particles.EmissionEnabled);
-        }
-        finally
-        {
-            settings.audioOff = audioOff;
-        }
+        settings.audioOff = true;
+        rig.Step();
+        Assert.True(sound.Mute);
+        Assert.True(particles.EmissionEnabled);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using Recyclone.Platform.Core;
 namespace Recyclone.Game.Tests.Vacuum;
 
 // The detection test alone, on a vacuum at the origin looking along +z (3-D) or +x (2-D).
-public sealed class VacuumVolumeTests
+public sealed class VacuumVolumeTests : GameTest
 {
     private static VacuumSystem Vacuum(VacuumDimension dimension, VacuumShape shape, float coneAngle = 45f)
     {
@@ -42,7 +42,6 @@ public sealed class VacuumVolumeTests
     [InlineData(VacuumDimension.Mode2D, VacuumShape.Box, 5.01f, false)]
     public void Distance_shell_on_the_axis(VacuumDimension dimension, VacuumShape shape, float distance, bool inside)
     {
-        Log.Sink = new CapturingLogSink();
         var v = Vacuum(dimension, shape);
         var axis = dimension == VacuumDimension.Mode3D ? Vector3.UnitZ : Vector3.UnitX;
         Assert.Equal(inside, v.IsWithinFrustum(axis * distance));
@@ -148,8 +147,7 @@ public sealed class VacuumVolumeTests
     [InlineData(VacuumShape.CoreNarrow)]
     public void Cone_2D_logs_the_distance_of_every_test_that_reaches_the_end(VacuumShape shape)
     {
-        var log = new CapturingLogSink();
-        Log.Sink = log;
+        var log = Logged;
         var v = Vacuum(VacuumDimension.Mode2D, shape);
         Assert.True(v.IsWithinFrustum(new Vector3(4f, 3f, 0f)));
         Assert.True(v.IsWithinFrustum(new Vector3(2.5f, 0f, 0f)));

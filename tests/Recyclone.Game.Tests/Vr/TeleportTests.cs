@@ -37,9 +37,8 @@ public class TeleportTests
 
     private static Stage Build()
     {
-        var stage = new Stage { audio = AudioOutput.Record() };
-        Log.Sink = new CapturingLogSink();
-        var host = new EngineHost(3);
+        var (host, _, audio) = TestScenes.NewHost(3);
+        var stage = new Stage { audio = audio };
         host.Scenes.Register("pads", s =>
         {
             var c = s.Create("Controller");

@@ -67,22 +67,15 @@ public sealed class VrGameSceneTests
     [InlineData(true)]
     public void The_handedness_comes_from_the_settings_the_launcher_in_the_main_hand_and_the_vacuum_in_the_other(bool leftHanded)
     {
-        try
-        {
-            var (host, _) = Load(1, leftHanded);
-            var hands = host.ActiveScene!.FindFirst<EquipAndLockHands>()!;
-            var main = leftHanded ? VrHand.Left : VrHand.Right;
-            Assert.Equal(leftHanded, VrDevices.LeftHanded);
-            Assert.Equal(main, hands.rightHand!.Hand);
-            Assert.NotNull(hands.rightItem!.GetComponent<VRLaunchProjectile>());
-            Assert.IsType<LauncherRole>(hands.rightItem.GetComponent<ToolRole>());
-            Assert.NotEqual(main, hands.leftHand!.Hand);
-            Assert.NotNull(hands.leftItem!.GetComponent<VacuumHelperVR>());
-            Assert.IsType<VacuumRole>(hands.leftItem.GetComponent<ToolRole>());
-        }
-        finally
-        {
-            MobileInputSettings.Forget();
-        }
+        var (host, _) = Load(1, leftHanded);
+        var hands = host.ActiveScene!.FindFirst<EquipAndLockHands>()!;
+        var main = leftHanded ? VrHand.Left : VrHand.Right;
+        Assert.Equal(leftHanded, VrDevices.LeftHanded);
+        Assert.Equal(main, hands.rightHand!.Hand);
+        Assert.NotNull(hands.rightItem!.GetComponent<VRLaunchProjectile>());
+        Assert.IsType<LauncherRole>(hands.rightItem.GetComponent<ToolRole>());
+        Assert.NotEqual(main, hands.leftHand!.Hand);
+        Assert.NotNull(hands.leftItem!.GetComponent<VacuumHelperVR>());
+        Assert.IsType<VacuumRole>(hands.leftItem.GetComponent<ToolRole>());
     }
 }

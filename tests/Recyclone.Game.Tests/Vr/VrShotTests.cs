@@ -11,11 +11,9 @@ using Recyclone.Platform.Vr;
 
 namespace Recyclone.Game.Tests.Vr;
 
-public sealed class VrShotTests : IDisposable
+public sealed class VrShotTests
 {
     private const float Dt = 1f / 60f;
-
-    public void Dispose() => MobileInputSettings.Forget();
 
     [Theory]
     [InlineData("VR Vacuum")]

@@ -12,15 +12,9 @@ using Recyclone.Platform.Touch;
 namespace Recyclone.Game.Tests.Weapons;
 
 /// <summary>The aim guide of the shipped park: where it says the loaded piece lands, the shot lands.</summary>
-public sealed class AimGuideTests : IDisposable
+public sealed class AimGuideTests
 {
     private const float Dt = 1f / 60f;
-
-    public void Dispose()
-    {
-        MobileInputSettings.Forget();
-        Input.State.Clear();
-    }
 
     private sealed record Range(EngineHost Host, AimGuide Guide, FirstPersonController Player, GameController Controller, WeaponManager Manager);
 
@@ -36,10 +30,7 @@ public sealed class AimGuideTests : IDisposable
     // <paramref name="distance"/>) before the glass bin.
     private static Range Park(float distance = 4.5f)
     {
-        Log.Sink = new CapturingLogSink();
-        MobileInputSettings.Forget();
-        Input.State.Clear();
-        var host = new EngineHost(4);
+        var host = TestScenes.NewHost(4).Host;
         GameScenes.Register(host.Scenes, Edition.Touch);
         host.LoadScene(1);
         Steps(host, 1);

@@ -11,15 +11,9 @@ using Recyclone.Platform.Physics;
 namespace Recyclone.Game.Tests.Weapons;
 
 /// <summary>Pieces thrown at a bin of the shipped park: any part of the bin that a projectile strikes judges the piece.</summary>
-public sealed class BinHitTests : IDisposable
+public sealed class BinHitTests
 {
     private const float Dt = 1f / 60f;
-
-    public void Dispose()
-    {
-        MobileInputSettings.Forget();
-        Input.State.Clear();
-    }
 
     public static TheoryData<string, Vector3, Vector3, float> Throws => new()
     {
@@ -42,10 +36,7 @@ public sealed class BinHitTests : IDisposable
     [MemberData(nameof(Throws))]
     public void A_piece_thrown_at_any_part_of_the_right_bin_is_a_success(string part, Vector3 fromBin, Vector3 direction, float speed)
     {
-        Log.Sink = new CapturingLogSink();
-        MobileInputSettings.Forget();
-        Input.State.Clear();
-        var host = new EngineHost(4);
+        var host = TestScenes.NewHost(4).Host;
         GameScenes.Register(host.Scenes, Edition.Touch);
         host.LoadScene(1);
         host.Step(Dt);

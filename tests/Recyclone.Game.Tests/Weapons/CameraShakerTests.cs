@@ -12,7 +12,7 @@ public class CameraShakerTests
     [InlineData(1f / 60f)]
     public void A_shake_of_0_2s_moves_the_object_then_leaves_it_exactly_at_its_remembered_place(float dt)
     {
-        var host = new EngineHost(3);
+        var host = TestScenes.NewHost(3).Host;
         CameraShaker? shaker = null;
         var home = new Vector3(0.1f, 1.6f, -0.3f);
         host.Scenes.Register("t", s =>

@@ -16,15 +16,9 @@ namespace Recyclone.Game.Tests.Weapons;
 /// back) leaves nothing behind: no piece in the tray but the loaded one, no projectile flying for
 /// good, and every piece in exactly one place.
 /// </summary>
-public sealed class InterruptedShotTests : IDisposable
+public sealed class InterruptedShotTests
 {
     private const float Dt = 1f / 60f;
-
-    public void Dispose()
-    {
-        MobileInputSettings.Forget();
-        Input.State.Clear();
-    }
 
     private static void Steps(EngineHost host, int n)
     {
@@ -48,10 +42,7 @@ public sealed class InterruptedShotTests : IDisposable
     [InlineData("menu and back")]
     public void A_shot_cut_short_leaves_no_piece_in_the_tray_and_no_projectile_in_flight(string next)
     {
-        Log.Sink = new CapturingLogSink();
-        MobileInputSettings.Forget();
-        Input.State.Clear();
-        var host = new EngineHost(4);
+        var host = TestScenes.NewHost(4).Host;
         GameScenes.Register(host.Scenes, Edition.Touch);
         host.LoadScene(1);
         StartPlay(host);

@@ -7,9 +7,7 @@ public class PoolSystemTests
 {
     private static (EngineHost Host, PoolSystem Pool, CapturingLogSink Log) Scene()
     {
-        var log = new CapturingLogSink();
-        Log.Sink = log;
-        var host = new EngineHost(1);
+        var (host, log, _) = TestScenes.NewHost(1);
         PoolSystem? pool = null;
         host.Scenes.Register("t", s => pool = s.Create("pool").AddComponent<PoolSystem>());
         host.LoadScene(0);

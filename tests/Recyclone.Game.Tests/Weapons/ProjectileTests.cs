@@ -11,7 +11,7 @@ using Recyclone.Platform.Rendering;
 
 namespace Recyclone.Game.Tests.Weapons;
 
-public class ProjectileTests
+public class ProjectileTests() : GameTest(seed: 11)
 {
     private const float Dt = 0.02f;
 
@@ -38,12 +38,10 @@ public class ProjectileTests
     }
 
     /// <summary>A floor at y = 0, a glass bin 6 m ahead along +Z, a launcher at (0, 1, 0) facing +Z and one projectile carrying a piece.</summary>
-    private static Range Build(TYPE_TRASH pieceType = TYPE_TRASH.VIDRE, Action<Projectile>? setup = null, Action<Scene>? extra = null)
+    private Range Build(TYPE_TRASH pieceType = TYPE_TRASH.VIDRE, Action<Projectile>? setup = null, Action<Scene>? extra = null)
     {
-        var log = new CapturingLogSink();
-        Log.Sink = log;
-        var host = new EngineHost(11);
-        var range = new Range { Host = host, Audio = AudioOutput.Record(), Log = log };
+        var host = Host;
+        var range = new Range { Host = host, Audio = Audio, Log = Logged };
         var effect = new SceneObject("splash");
         effect.AddComponent<ParticleEffect>();
         range.Effect = effect;

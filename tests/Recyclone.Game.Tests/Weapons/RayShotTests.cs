@@ -26,8 +26,8 @@ public class RayShotTests
     /// <summary>A ray gun at the origin facing +Z and a wall whose near face is <paramref name="distance"/> metres away.</summary>
     private static Gallery Build(float distance, Material? wallMaterial = null, bool withRenderer = true, float damage = 1f)
     {
-        var host = new EngineHost(4);
-        var g = new Gallery { Host = host, Audio = AudioOutput.Record() };
+        var (host, _, audio) = TestScenes.NewHost(4);
+        var g = new Gallery { Host = host, Audio = audio };
         var trail = new SceneObject("trail").AddComponent<LineRenderer>();
         g.DefaultEffect = new SceneObject("dust").AddComponent<ParticleEffect>();
         g.MetalEffect = new SceneObject("sparks").AddComponent<ParticleEffect>();

@@ -1,22 +1,20 @@
-using System.Reflection;
 using Recyclone.Game.Data;
+using Recyclone.Platform.Core;
 
 namespace Recyclone.Game.Tests.Weapons;
 
 /// <summary>Puts a fresh settings record in place for one test and restores the previous one afterwards.</summary>
 internal sealed class Settings : IDisposable
 {
-    private static readonly FieldInfo Slot = typeof(MobileInputSettings).GetField("_mobileSettings", BindingFlags.NonPublic | BindingFlags.Static)
-        ?? throw new InvalidOperationException("MobileInputSettings keeps its instance elsewhere");
-
-    private readonly object? _previous;
+    private readonly MobileInputSettingsSlot _slot = EngineHost.Running<MobileInputSettingsSlot>();
+    private readonly MobileInputSettings? _previous;
 
     private Settings(Action<MobileInputSettings> setup)
     {
-        _previous = Slot.GetValue(null);
+        _previous = _slot.Settings;
         var fresh = new MobileInputSettings();
         setup(fresh);
-        Slot.SetValue(null, fresh);
+        _slot.Settings = fresh;
         Current = fresh;
     }
 
@@ -26,5 +24,5 @@ internal sealed class Settings : IDisposable
 
     public static Settings AudioOff() => new(s => s.audioOff = true);
 
-    public void Dispose() => Slot.SetValue(null, _previous);
+    public void Dispose() => _slot.Settings = _previous;
 }

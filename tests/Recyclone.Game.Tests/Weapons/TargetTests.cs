@@ -9,7 +9,7 @@ public class TargetTests
 {
     private static (EngineHost Host, Target Target, PoolSystem Pool, ParticleEffect Effect) Scene(float health = 5f)
     {
-        var host = new EngineHost(5);
+        var host = TestScenes.NewHost(5).Host;
         Target? target = null;
         PoolSystem? pool = null;
         var effect = new SceneObject("burst").AddComponent<ParticleEffect>();
@@ -64,8 +64,7 @@ public class TargetTests
     [Fact]
     public void RandomPlayer_is_silent_with_audio_off()
     {
-        var host = new EngineHost(2);
-        var audio = AudioOutput.Record();
+        var (host, _, audio) = TestScenes.NewHost(2);
         RandomPlayer? player = null;
         host.Scenes.Register("t", s =>
         {

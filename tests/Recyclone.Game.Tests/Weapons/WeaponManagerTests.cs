@@ -266,14 +266,15 @@ public class WeaponManagerTests
     [InlineData(false, false)]
     public void With_auto_fire_on_and_a_piece_in_the_aim_the_weapon_fires_without_a_button(bool useAutoFire, bool fires)
     {
-        using var settings = Settings.Use(s =>
-        {
-            s.useAutoFire = useAutoFire;
-            s.waitBeforeFire = 0.25f;
-            s.detectRate = 1;
-        });
         var rig = WeaponRig.Build([WeaponRig.Template("vacuum", w => w.triggerType = TriggerType.Auto)], [], s =>
         {
+            // The rig's host is new: its settings are put in place before anything reads them.
+            Settings.Use(m =>
+            {
+                m.useAutoFire = useAutoFire;
+                m.waitBeforeFire = 0.25f;
+                m.detectRate = 1;
+            });
             var eye = s.Create("eye");
             var camera = eye.AddComponent<Platform.Rendering.Camera>();
             var aim = s.Create("auto fire").AddComponent<AimDetector>();

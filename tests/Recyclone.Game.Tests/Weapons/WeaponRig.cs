@@ -22,10 +22,8 @@ internal sealed class WeaponRig
 
     public static WeaponRig Build(IEnumerable<Weapon> templates, IEnumerable<(int Type, int Amount)>? ammo = null, Action<Scene>? before = null, Action<WeaponManager>? setup = null)
     {
-        var log = new CapturingLogSink();
-        Platform.Core.Log.Sink = log;
-        var host = new EngineHost(7);
-        var rig = new WeaponRig { Host = host, Log = log, Audio = AudioOutput.Record() };
+        var (host, log, audio) = TestScenes.NewHost(7);
+        var rig = new WeaponRig { Host = host, Log = log, Audio = audio };
         host.Scenes.Register("player", s =>
         {
             s.Create("pool").AddComponent<PoolSystem>();
