@@ -10,12 +10,8 @@ using static Recyclone.Desktop.Tests.FixtureSceneTests;
 namespace Recyclone.Desktop.Tests;
 
 /// <summary>The home menu and its settings panel as the window draws them.</summary>
-public sealed class HomeMenuWindowTests : IDisposable
+public sealed class HomeMenuWindowTests
 {
-    private readonly TYPE_LANG _authored = GameData.LoadConfig()!.currentLanguage;
-
-    public void Dispose() => GameData.LoadConfig()!.currentLanguage = _authored;
-
     private static int Count(ScreenCapture shot, (int X, int Y, int W, int H) r, Func<(byte R, byte G, byte B), bool> like)
     {
         var n = 0;
@@ -39,9 +35,8 @@ public sealed class HomeMenuWindowTests : IDisposable
     [DisplayFact]
     public void The_menu_shows_its_title_the_flag_of_the_language_and_its_buttons()
     {
-        GameData.LoadConfig()!.currentLanguage = TYPE_LANG.CATALA;
         Scene? scene = null;
-        var shot = WindowHarness.Draw(s => { scene = s; HomeMenuScene.Build(s, Edition.Touch); }, frames: 4);
+        var shot = WindowHarness.Draw(s => { GameData.LoadConfig()!.currentLanguage = TYPE_LANG.CATALA; scene = s; HomeMenuScene.Build(s, Edition.Touch); }, frames: 4);
 
         var flag = RectOf(scene!, "LanguageButton", shot);
         var yellow = Count(shot, flag, p => p.R > 200 && p.G > 170 && p.B < 90);
@@ -58,9 +53,8 @@ public sealed class HomeMenuWindowTests : IDisposable
     [DisplayFact]
     public void A_press_of_the_flag_shows_the_next_flag()
     {
-        GameData.LoadConfig()!.currentLanguage = TYPE_LANG.SPANISH;
         Scene? scene = null;
-        var shot = WindowHarness.Draw(s => { scene = s; HomeMenuScene.Build(s, Edition.Touch); }, frames: 4, beforeFrame: (_, f) =>
+        var shot = WindowHarness.Draw(s => { GameData.LoadConfig()!.currentLanguage = TYPE_LANG.SPANISH; scene = s; HomeMenuScene.Build(s, Edition.Touch); }, frames: 4, beforeFrame: (_, f) =>
         {
             if (f == 2)
             {
@@ -77,9 +71,8 @@ public sealed class HomeMenuWindowTests : IDisposable
     [DisplayFact]
     public void The_settings_panel_draws_over_the_menu_with_its_values()
     {
-        GameData.LoadConfig()!.currentLanguage = TYPE_LANG.ITALIAN;
         Scene? scene = null;
-        var shot = WindowHarness.Draw(s => { scene = s; HomeMenuScene.Build(s, Edition.Touch); }, frames: 4, beforeFrame: (_, f) =>
+        var shot = WindowHarness.Draw(s => { GameData.LoadConfig()!.currentLanguage = TYPE_LANG.ITALIAN; scene = s; HomeMenuScene.Build(s, Edition.Touch); }, frames: 4, beforeFrame: (_, f) =>
         {
             if (f == 2)
             {

@@ -15,7 +15,7 @@ public sealed class PicturePrefetchTests
         File.WriteAllText(broken, "not a picture");
         try
         {
-            var host = new EngineHost(1);
+            var host = TestHost.New(1).Host;
             host.Scenes.Register("pictures", s =>
             {
                 var canvas = s.Create("Canvas").AddComponent<Canvas>();

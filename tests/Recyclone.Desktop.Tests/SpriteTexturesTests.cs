@@ -68,7 +68,7 @@ public sealed class SpriteTexturesTests
         using var sprites = new SpriteTextures(drawer, pictures);
         Sprite[] slides = [.. Enumerable.Range(1, 3).Select(i => Sprite.Load($"images/slides/en/slide_{i}.png"))];
         IntroSequenceMenu? show = null;
-        var host = new EngineHost(1);
+        var host = TestHost.New(1).Host;
         host.Scenes.Register("show", s =>
         {
             show = s.Create("Show").AddComponent<IntroSequenceMenu>();

@@ -38,8 +38,7 @@ internal static class WindowHarness
     {
         var window = Window;
         RestoreSize(window);
-        Log.Sink = new CapturingLogSink();
-        var host = new EngineHost(1);
+        var host = TestHost.New(1).Host;
         host.Scenes.Register("fixture", build);
         host.LoadScene(0);
         window.Pictures.Start(host.ActiveScene!);
@@ -84,7 +83,7 @@ internal static class WindowHarness
         }
 
         DesktopWindow.Resize(Width, Height);
-        var idle = new EngineHost(0);
+        var idle = TestHost.New(0).Host;
         idle.Scenes.Register("idle", _ => { });
         idle.LoadScene(0);
         for (var i = 0; i < 60 && (window.Width != Width || window.Height != Height); i++)

@@ -12,20 +12,17 @@ using Xunit.Abstractions;
 namespace Recyclone.Desktop.Tests.Sound;
 
 /// <summary>The sounds of play (bins, the weapon, sounds placed in the world) as the sound server's output carries them.</summary>
-public sealed class GameSoundTests : IDisposable
+public sealed class GameSoundTests
 {
     private readonly ITestOutputHelper _output;
-    private readonly bool _audioOff = MobileInputSettings.Instance!.audioOff;
 
     public GameSoundTests(ITestOutputHelper output) => _output = output;
-
-    public void Dispose() => MobileInputSettings.Instance!.audioOff = _audioOff;
 
     [SoundFact]
     public void A_success_and_a_failure_at_a_bin_each_sound_their_own_clip_at_their_moment()
     {
-        MobileInputSettings.Instance!.audioOff = false;
         using var s = SoundSession.Start(_output, nameof(A_success_and_a_failure_at_a_bin_each_sound_their_own_clip_at_their_moment));
+        MobileInputSettings.Instance!.audioOff = false;
         s.Load(IntroSoundTests.Park);
         double start = double.NaN, success = double.NaN, failure = double.NaN;
         s.RunWhile(

@@ -10,27 +10,19 @@ using Xunit.Abstractions;
 namespace Recyclone.Desktop.Tests.Sound;
 
 /// <summary>The intro's narration and the music after it, as the sound server's output carries them.</summary>
-public sealed class IntroSoundTests : IDisposable
+public sealed class IntroSoundTests
 {
     private readonly ITestOutputHelper _output;
-    private readonly TYPE_LANG _language = GameData.LoadConfig()!.currentLanguage;
-    private readonly bool _audioOff = MobileInputSettings.Instance!.audioOff;
 
     public IntroSoundTests(ITestOutputHelper output) => _output = output;
-
-    public void Dispose()
-    {
-        GameData.LoadConfig()!.currentLanguage = _language;
-        MobileInputSettings.Instance!.audioOff = _audioOff;
-    }
 
     [SoundTheory]
     [InlineData(TYPE_LANG.ENGLISH)]
     [InlineData(TYPE_LANG.SPANISH)]
     public void The_narration_sounds_while_its_slide_shows_and_the_next_clip_starts_where_the_slide_changes(TYPE_LANG language)
     {
-        GameData.LoadConfig()!.currentLanguage = language;
         using var s = SoundSession.Start(_output, $"{nameof(The_narration_sounds_while_its_slide_shows_and_the_next_clip_starts_where_the_slide_changes)}({language})");
+        GameData.LoadConfig()!.currentLanguage = language;
         s.Load(Park, index: 1);
         IntroSequenceMenu? intro = null;
         Sprite? opening = null;
@@ -89,8 +81,8 @@ public sealed class IntroSoundTests : IDisposable
     [SoundFact]
     public void The_music_starts_when_the_intro_ends_and_not_before()
     {
-        GameData.LoadConfig()!.currentLanguage = TYPE_LANG.ITALIAN;
         using var s = SoundSession.Start(_output, nameof(The_music_starts_when_the_intro_ends_and_not_before));
+        GameData.LoadConfig()!.currentLanguage = TYPE_LANG.ITALIAN;
         s.Load(Park);
         var end = RunSkippedIntro(s, 2.5);
         var rec = s.Stop();
@@ -119,9 +111,9 @@ public sealed class IntroSoundTests : IDisposable
     [SoundFact]
     public void With_the_audio_off_neither_the_narration_nor_the_music_sounds()
     {
+        using var s = SoundSession.Start(_output, nameof(With_the_audio_off_neither_the_narration_nor_the_music_sounds));
         GameData.LoadConfig()!.currentLanguage = TYPE_LANG.ENGLISH;
         MobileInputSettings.Instance!.audioOff = true;
-        using var s = SoundSession.Start(_output, nameof(With_the_audio_off_neither_the_narration_nor_the_music_sounds));
         s.Load(Park);
         var end = RunSkippedIntro(s, 1.5);
         var rec = s.Stop();

@@ -30,9 +30,10 @@ internal sealed class SoundSession : IDisposable
         _recorder = recorder;
     }
 
+    /// <summary>The session's host, made first: what a test sets before <see cref="Load"/> (the language, the settings) is its.</summary>
     public EngineHost Host { get; private set; } = null!;
 
-    public CapturingLogSink Log { get; } = new();
+    public CapturingLogSink Log { get; private set; } = null!;
 
     /// <summary>Every sound the game started, and when.</summary>
     public PlayLog Plays { get; private set; } = null!;
@@ -49,17 +50,16 @@ internal sealed class SoundSession : IDisposable
     /// <summary>Louder than this is sound; robust to the server's own floor, far below any of the game's sounds.</summary>
     public double Threshold => Math.Max(4 * Silence, 0.003);
 
-    /// <summary>Opens the sound, starts recording and measures the silence before anything plays.</summary>
-    public static SoundSession Start(ITestOutputHelper output, string test)
+    /// <summary>Makes the host, opens the sound, starts recording and measures the silence before anything plays.</summary>
+    public static SoundSession Start(ITestOutputHelper output, string test, int seed = 1)
     {
         SoundServer.Require();
         var window = WindowHarness.Window;
-        Platform.Core.Log.Sink = new CapturingLogSink();
+        var (host, log, _) = TestHost.New(seed);
         Assert.True(window.StartSound(), "the window opens the sound device of the server");
-        var session = new SoundSession(output, test, window, SoundRecorder.Start());
+        var session = new SoundSession(output, test, window, SoundRecorder.Start()) { Host = host, Log = log };
         session.Plays = new PlayLog(AudioOutput.Backend, () => session.Now);
         AudioOutput.Backend = session.Plays;
-        Platform.Core.Log.Sink = session.Log;
         var from = session.Now;
         Thread.Sleep(300);
         session._recorder.Freeze();
@@ -68,9 +68,8 @@ internal sealed class SoundSession : IDisposable
     }
 
     /// <summary>Builds the scene under build index <paramref name="index"/> (the ones below it stay empty) and loads it.</summary>
-    public void Load(Action<Scene> build, int index = 0, int seed = 1)
+    public void Load(Action<Scene> build, int index = 0)
     {
-        Host = new EngineHost(seed);
         for (var i = 0; i < index; i++)
         {
             Host.Scenes.Register($"empty {i}", _ => { });

@@ -8,7 +8,7 @@ using Recyclone.Platform.Core;
 
 namespace Recyclone.Game.Tests.Gameplay;
 
-public class GameControllerTests
+public class GameControllerTests : GameTest
 {
     private static readonly Color Yellow = new(1f, 1f, 0f);
 

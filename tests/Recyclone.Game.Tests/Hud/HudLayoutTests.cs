@@ -4,7 +4,7 @@ using Recyclone.Platform.UI;
 namespace Recyclone.Game.Tests.Hud;
 
 /// <summary>The HUD's blocks stay on screen and apart, from a small 4:3 window to a wide full screen.</summary>
-public class HudLayoutTests
+public class HudLayoutTests : GameTest
 {
     private static readonly string[] Blocks = { "Score", "Progress", "Time", "LoadedItem", "Feedback" };
 

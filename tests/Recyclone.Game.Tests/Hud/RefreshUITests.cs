@@ -3,7 +3,7 @@ using Recyclone.Platform.Core;
 
 namespace Recyclone.Game.Tests.Hud;
 
-public sealed class RefreshUITests
+public sealed class RefreshUITests : GameTest
 {
     private static readonly (TYPE_LANGKEY, string, string, string, string)[] Names =
     {

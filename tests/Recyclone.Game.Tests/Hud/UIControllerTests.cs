@@ -9,7 +9,7 @@ using Recyclone.Platform.Vr;
 
 namespace Recyclone.Game.Tests.Hud;
 
-public sealed class UIControllerTests
+public sealed class UIControllerTests : GameTest
 {
     [Theory]
     [InlineData(false, false, true, false)]

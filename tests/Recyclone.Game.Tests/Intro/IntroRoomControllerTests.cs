@@ -5,7 +5,7 @@ using Recyclone.Platform.Core;
 
 namespace Recyclone.Game.Tests.Intro;
 
-public class IntroRoomControllerTests
+public class IntroRoomControllerTests : GameTest
 {
     [Fact]
     public void The_scene_loaded_notification_takes_the_walls_down_and_a_second_one_leaves_them_down()

@@ -3,7 +3,7 @@ using Recyclone.Game.Tests.Hud;
 
 namespace Recyclone.Game.Tests.Intro;
 
-public sealed class IntroSequenceMenuTests
+public sealed class IntroSequenceMenuTests : GameTest
 {
     private const float Dt = 0.02f;
 

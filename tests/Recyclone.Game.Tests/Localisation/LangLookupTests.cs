@@ -6,7 +6,7 @@ using Recyclone.Platform.UI;
 
 namespace Recyclone.Game.Tests.Localisation;
 
-public class LangLookupTests
+public class LangLookupTests : GameTest
 {
     private static readonly (TYPE_LANGKEY, string, string, string, string)[] Texts =
     {

@@ -6,7 +6,7 @@ using Recyclone.Platform.Core;
 
 namespace Recyclone.Game.Tests.Trash;
 
-public class TrashCanTests
+public class TrashCanTests : GameTest
 {
     private static (TestGame Game, TrashCan Bin) BinScene(TYPE_TRASH binType)
     {

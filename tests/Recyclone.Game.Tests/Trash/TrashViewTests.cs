@@ -7,7 +7,7 @@ using Recyclone.Platform.Rendering;
 
 namespace Recyclone.Game.Tests.Trash;
 
-public class TrashViewTests
+public class TrashViewTests : GameTest
 {
     private static readonly Color Green = new(0f, 1f, 0f);
 

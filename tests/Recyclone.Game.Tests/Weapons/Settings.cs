@@ -3,7 +3,7 @@ using Recyclone.Platform.Core;
 
 namespace Recyclone.Game.Tests.Weapons;
 
-/// <summary>Puts a fresh settings record in place for one test and restores the previous one afterwards.</summary>
+/// <summary>Puts a fresh settings record in place on the running host and, when disposed, puts back the one before.</summary>
 internal sealed class Settings : IDisposable
 {
     private readonly MobileInputSettingsSlot _slot = EngineHost.Running<MobileInputSettingsSlot>();

@@ -8,7 +8,7 @@ using Recyclone.Platform.Touch;
 
 namespace Recyclone.Game.Tests.Weapons;
 
-public class ToolRoleTests
+public class ToolRoleTests : GameTest
 {
     // One weapon carrying both tools' parts (a nozzle's suction and a cradle) under a kind that is
     // neither tool's: the role on its object alone decides which part its selection and its shots
@@ -19,7 +19,6 @@ public class ToolRoleTests
     [InlineData(typeof(LauncherRole), TYPE_LANGKEY.MENU_WEAPON_LAUNCHER, false)]
     public void Each_role_works_only_on_its_own_part_and_a_tool_without_one_only_reports_its_selection(Type? role, TYPE_LANGKEY nameKey, bool autoFire)
     {
-        using var settings = Settings.Use(s => s.useAutoFire = true);
         GameController? controller = null;
         VacuumSystem? vacuum = null;
         AimDetector? offer = null;
@@ -41,6 +40,7 @@ public class ToolRoleTests
         });
         var rig = WeaponRig.Build([template], [(1, 10)], s =>
         {
+            Settings.Use(m => m.useAutoFire = true);
             controller = LauncherRig.Controller(s);
             var ui = s.Create("hud").AddComponent<UIController>();
             ui.gameController = controller;

@@ -7,7 +7,7 @@ using Recyclone.Platform.Touch;
 
 namespace Recyclone.Game.Tests.Weapons;
 
-public class WeaponManagerTests
+public class WeaponManagerTests : GameTest
 {
     private static Weapon[] Distinct(int n) =>
         Enumerable.Range(0, n).Select(i => WeaponRig.Template($"tool {i}", w => w.ammoType = 100 + i)).ToArray();

@@ -4,7 +4,7 @@ using Recyclone.Platform.Input;
 
 namespace Recyclone.Game.Tests.Weapons;
 
-public class WeaponTests
+public class WeaponTests : GameTest
 {
     [Theory]
     [InlineData(4, 1, 4)]
