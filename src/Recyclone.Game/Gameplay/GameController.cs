@@ -48,6 +48,7 @@ public sealed partial class GameController : Component
 
     public List<Action> onChangeLanguage = new();
     public TYPE_WEAPON currentWeapon = TYPE_WEAPON.VACUUM;
+    private bool _toolFiresByItself;
     public AudioSource? musicSource;
     public SceneObject? vacuumedVfxTemplate;
     public AudioClip? objectCollectedClip;
@@ -234,9 +235,16 @@ public sealed partial class GameController : Component
         }
 
         currentWeapon = selected ? type : TYPE_WEAPON.NONE;
+        _toolFiresByItself = selected && autoFire;
+        OfferAutoFire();
+    }
+
+    /// <summary>Offers automatic fire again as the settings now say, for the tool in hand (after the settings' switch).</summary>
+    public void OfferAutoFire()
+    {
         if (uiController.Exists())
         {
-            uiController.EnableAutoFire(selected && autoFire);
+            uiController.EnableAutoFire(_toolFiresByItself);
         }
     }
 

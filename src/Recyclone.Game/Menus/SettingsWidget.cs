@@ -166,6 +166,11 @@ public sealed class SettingsWidget : Component
     public void AutoFireButton(bool value)
     {
         Toggle(static s => s.useAutoFire = !s.useAutoFire);
+        var controller = GameController._instance;
+        if (controller.Exists())
+        {
+            controller.OfferAutoFire();
+        }
     }
 
     public void HelpButton(bool value)

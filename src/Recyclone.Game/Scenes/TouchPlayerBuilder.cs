@@ -96,6 +96,9 @@ public static class TouchPlayerBuilder
         controller.WeaponCamera = weaponCamera;
         kit.AimDetector.ViewCamera = mainCamera;
 
+        // The view ray starts at the eyes, inside the player's own capsule and beside the held tool.
+        kit.AimDetector.BlockingLayers &= ~Layers.GetMask("Player", "Hands");
+
         var place = tools.CreateChild("WeaponPosition");
         place.Transform.LocalPosition = ToolPlace;
         place.Transform.LocalScale = new Vector3(ToolScale);

@@ -206,4 +206,87 @@ public class TouchPlayerTests
         {
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_auto_fire_on_the_vacuum_aimed_at_a_piece_sucks_by_itself_again_after_the_launcher_and_never_with_the_launcher(bool onFromTheStart)
+    {
+        var (host, _, _) = TestScenes.NewHost(5);
+        using var settings = Settings.Use(s =>
+        {
+            s.useAutoFire = onFromTheStart;
+            s.waitBeforeFire = 0.2f;
+            s.detectRate = 1;
+        });
+        host.Scenes.Register("park", s => GameSceneBuilder.Build(s, GameSceneLayouts.Park, Edition.Touch));
+        host.LoadScene(0);
+        host.Step(0.05f);
+        var scene = host.ActiveScene!;
+        scene.FindFirst<Recyclone.Game.Gameplay.UIController>()!.OnEndIntro();
+        var gc = scene.FindFirst<Recyclone.Game.Gameplay.GameController>()!;
+        var fps = FirstPersonController.Instance!;
+        var manager = scene.FindFirst<WeaponManager>()!;
+        var vacuum = manager.Weapons[0].SceneObject.GetComponentInChildren<Recyclone.Game.Vacuum.VacuumSystem>()!;
+        var detector = scene.FindFirst<AimDetector>(true)!;
+
+        // The pupil stands 3 m from a piece and looks at it, touching nothing.
+        var piece = gc.spawnsController!.currentItems.OrderBy(i => Vector3.Distance(i.Transform.Position, fps.Transform.Position)).First();
+        var near = piece.Transform.Position - (3f * Vector3.Normalize(new Vector3(piece.Transform.Position.X - fps.Transform.Position.X, 0f, piece.Transform.Position.Z - fps.Transform.Position.Z)));
+        fps.Transform.Position = new Vector3(near.X, fps.Transform.Position.Y, near.Z);
+        void LookAtPiece()
+        {
+            var to = piece.Transform.Position - fps.Transform.Position;
+            var flat = new Vector2(to.X, to.Z).Length();
+            fps.SetLook(MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg, MathF.Atan2(TouchPlayerBuilder.EyeHeight - piece.Transform.Position.Y, flat) * MathUtil.Rad2Deg);
+        }
+
+        bool SucksWithin(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                LookAtPiece();
+                host.Step(0.05f);
+                if (vacuum.isEnabled)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        if (onFromTheStart)
+        {
+            Assert.True(SucksWithin(20), $"auto fire never fired; aimed at {detector.Aimed?.Name ?? "nothing"}");
+        }
+
+        Input.State.Tap(KeyCode.Alpha2);
+        for (var i = 0; i < 20; i++)
+        {
+            LookAtPiece();
+            host.Step(0.05f);
+        }
+
+        Assert.Equal(WeaponTemplates.LauncherName, manager.CurrentWeapon.SceneObject.Name);
+        Assert.False(detector.Enabled);
+        var shots = scene.FindAll<Projectile>().Count;
+
+        Input.State.Tap(KeyCode.Alpha1);
+        for (var i = 0; i < 20 && manager.CurrentWeapon.SceneObject.Name != WeaponTemplates.VacuumToolName; i++)
+        {
+            host.Step(0.05f);
+        }
+
+        if (!onFromTheStart)
+        {
+            // Switched on in the settings panel while the vacuum is in hand.
+            Assert.False(SucksWithin(20));
+            scene.FindFirst<Recyclone.Game.Menus.SettingsWidget>(true)!.AutoFireButton(true);
+        }
+
+        Assert.True(detector.Enabled);
+        Assert.True(SucksWithin(20), $"auto fire did not come back; aimed at {detector.Aimed?.Name ?? "nothing"}");
+        Assert.Equal(shots, scene.FindAll<Projectile>().Count);
+    }
 }
