@@ -1,3 +1,4 @@
+using System.Numerics;
 using Recyclone.Game.Data;
 using Recyclone.Game.Trash;
 using Recyclone.Platform.Core;
@@ -13,7 +14,16 @@ public sealed partial class GameController
     /// <summary>Every piece a bin judged in this game, in the order of the throws.</summary>
     public List<Judgement> judgements = new();
 
+    /// <summary>Pieces thrown in this game that landed in no bin.</summary>
+    public int misses;
+
     private readonly List<TrashCan> _bins = new();
+
+    /// <summary>A thrown piece landed in no bin, at <paramref name="landed"/>, thrown from <paramref name="from"/>.</summary>
+    public void Missed(TrashItem item, Vector3 from, Vector3 landed)
+    {
+        misses++;
+    }
 
     /// <summary>
     /// Records a bin's judgement of an item and gives the pupil its feedback: on a mistake the HUD

@@ -71,6 +71,8 @@ public sealed class UIController : Component
     public Label? finishMessage;
     public Label? finishAccuracy;
     public Label? finishHeld;
+    public Label? finishLeft;
+    public Label? reviewBinsHeader;
     public Label? reviewMistakesCaption;
     public Label? reviewMore;
     public List<ReviewCategoryRow> reviewCategories = new();
@@ -204,9 +206,14 @@ public sealed class UIController : Component
         var lang = controller.currentLanguage;
         SetText(finishTitle, TeachingTexts.ReviewTitle(lang));
         SetText(finishMessage, controller.currentTime < 0f ? TeachingTexts.TimeUp(lang) : TeachingTexts.AllPicked(lang));
-        SetText(finishAccuracy, TeachingTexts.Accuracy(lang, success, fail));
+        var missed = controller.misses;
+        SetText(finishAccuracy, TeachingTexts.Accuracy(lang, success, success + fail + missed));
         var held = controller.itemsCollected.Count + (controller.currentItem.Exists() ? 1 : 0);
         SetText(finishHeld, held > 0 ? TeachingTexts.Held(lang, held) : "");
+        var total = controller.spawnsController.Exists() ? controller.spawnsController.currentItems.Count : 0;
+        var left = Math.Max(0, total - success - fail - held);
+        SetText(finishLeft, missed > 0 || left > 0 ? TeachingTexts.MissedAndLeft(lang, missed, left) : "");
+        SetText(reviewBinsHeader, TeachingTexts.BinRowsHeader(lang));
 
         var judgements = controller.judgements;
         foreach (var row in reviewCategories)
@@ -266,7 +273,9 @@ public sealed class UIController : Component
             }
         }
 
-        SetText(reviewMistakesCaption, mistakes > 0 ? TeachingTexts.Mistakes(lang) : TeachingTexts.NoMistakes(lang));
+        // Praise only what was done: no wrong bin says nothing when no piece reached a bin.
+        var caption = mistakes > 0 ? TeachingTexts.Mistakes(lang) : success > 0 ? TeachingTexts.NoMistakes(lang) : TeachingTexts.NothingSorted(lang);
+        SetText(reviewMistakesCaption, caption);
         SetText(reviewMore, mistakes > shown ? TeachingTexts.More(lang, mistakes - shown) : "");
     }
 

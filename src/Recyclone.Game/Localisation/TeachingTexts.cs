@@ -23,18 +23,33 @@ public static class TeachingTexts
     public static string AllPicked(TYPE_LANG lang) => Languages.Pick(lang,
         "Ja no queda cap deixalla a terra!", "¡Ya no queda basura en el suelo!", "All the litter is picked up!", "Tutti i rifiuti sono stati raccolti!");
 
-    /// <summary>"Accuracy: 84%"; a game without any throw reads a dash.</summary>
-    public static string Accuracy(TYPE_LANG lang, int right, int wrong)
+    /// <summary>
+    /// "5 of 8 throws in the right bin": every throw counts, those that missed every bin too, so a
+    /// game of few throws reads as few.
+    /// </summary>
+    public static string Accuracy(TYPE_LANG lang, int right, int thrown)
     {
-        var word = Languages.Pick(lang, "Precisió", "Precisión", "Accuracy", "Precisione");
-        var judged = right + wrong;
-        if (judged == 0)
+        if (thrown == 0)
         {
-            return word + ": –";
+            return Languages.Pick(lang, "Cap llançament", "Ningún lanzamiento", "No throws", "Nessun lancio");
         }
 
-        return word + ": " + LangNumbers.Percent((int)MathF.Round(100f * right / judged), lang);
+        return string.Format(CultureInfo.InvariantCulture, Languages.Pick(lang,
+            "{0} de {1} llançaments al contenidor correcte", "{0} de {1} lanzamientos en el contenedor correcto",
+            "{0} of {1} throws in the right bin", "{0} lanci su {1} nel bidone giusto"), right, thrown);
     }
+
+    /// <summary>Pieces thrown that landed in no bin, and the pieces left lying when the game ended.</summary>
+    public static string MissedAndLeft(TYPE_LANG lang, int missed, int left) => string.Format(CultureInfo.InvariantCulture, Languages.Pick(lang,
+        "Fora dels contenidors: {0} · Encara a terra: {1}", "Fuera de los contenedores: {0} · Aún en el suelo: {1}",
+        "Missed the bins: {0} · Still on the ground: {1}", "Fuori dai bidoni: {0} · Ancora a terra: {1}"), missed, left);
+
+    /// <summary>What the rows per bin count: the pieces that belong in that bin, and where they went.</summary>
+    public static string BinRowsHeader(TYPE_LANG lang) => Languages.Pick(lang,
+        "Deixalles que van a cada contenidor:\n✓ llençades dins   ✗ llençades a un altre",
+        "Residuos que van a cada contenedor:\n✓ echados dentro   ✗ echados en otro",
+        "Pieces that belong in each bin:\n✓ thrown in it   ✗ thrown in another bin",
+        "Rifiuti che vanno in ogni bidone:\n✓ gettati dentro   ✗ gettati in un altro");
 
     /// <summary>Pieces still in the vacuum at the finish: neither right nor wrong.</summary>
     public static string Held(TYPE_LANG lang, int held) => string.Format(CultureInfo.InvariantCulture, Languages.Pick(lang,
@@ -42,8 +57,13 @@ public static class TeachingTexts
 
     public static string Mistakes(TYPE_LANG lang) => Languages.Pick(lang, "Errors", "Errores", "Mistakes", "Errori");
 
+    /// <summary>Praise, for pieces sorted without a wrong bin.</summary>
     public static string NoMistakes(TYPE_LANG lang) => Languages.Pick(lang,
         "Cap error. Molt bé!", "Ningún error. ¡Muy bien!", "No mistakes. Well done!", "Nessun errore. Bravo!");
+
+    /// <summary>In place of praise when no piece reached a bin.</summary>
+    public static string NothingSorted(TYPE_LANG lang) => Languages.Pick(lang,
+        "Encara no has separat res", "Aún no has separado nada", "Nothing sorted yet", "Non hai ancora separato niente");
 
     /// <summary>The mistakes the review has no room for: "and 3 more".</summary>
     public static string More(TYPE_LANG lang, int more) => string.Format(CultureInfo.InvariantCulture, Languages.Pick(lang,

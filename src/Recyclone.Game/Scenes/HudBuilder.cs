@@ -169,11 +169,13 @@ public static class HudBuilder
 
         ui.finishSuccess = FinishColumn(card, "Successes", -405f, "correct", TYPE_LANGKEY.MENU_WINS, SuccessColor);
         ui.finishFail = FinishColumn(card, "Failures", -215f, "mistake", TYPE_LANGKEY.MENU_FAILS, FailColor);
-        ui.finishAccuracy = Text(card, "Accuracy", Centre, Centre, new Vector2(-310f, 30f), new Vector2(380f, 38f), "", 30f, Ink, TextAlignment.MiddleCenter, bold: true);
-        ui.finishHeld = Text(card, "Held", Centre, Centre, new Vector2(-310f, -4f), new Vector2(380f, 26f), "", 17f, Ink, TextAlignment.MiddleCenter);
+        ui.finishAccuracy = Text(card, "Accuracy", Centre, Centre, new Vector2(-310f, 28f), new Vector2(420f, 50f), "", 21f, Ink, TextAlignment.MiddleCenter, bold: true);
+        ui.finishHeld = Text(card, "Held", Centre, Centre, new Vector2(-310f, -10f), new Vector2(420f, 22f), "", 16f, Ink, TextAlignment.MiddleCenter);
+        ui.finishLeft = Text(card, "Left", Centre, Centre, new Vector2(-310f, -32f), new Vector2(420f, 22f), "", 16f, Ink, TextAlignment.MiddleCenter);
+        ui.reviewBinsHeader = Text(card, "BinsHeader", Centre, Centre, new Vector2(-310f, -66f), new Vector2(420f, 40f), "", 15f, Ink, TextAlignment.MiddleLeft, bold: true);
         for (var t = TYPE_TRASH.PLASTIC; t <= TYPE_TRASH.PERILLOSOS; t++)
         {
-            ui.reviewCategories.Add(CategoryRow(card, ui, t, -40f - ((int)t * 34f)));
+            ui.reviewCategories.Add(CategoryRow(card, ui, t, -104f - ((int)t * 29f)));
         }
 
         ui.reviewMistakesCaption = Text(card, "MistakesCaption", Centre, Centre, new Vector2(215f, 200f), new Vector2(600f, 32f), "", 24f, Ink, TextAlignment.MiddleLeft, bold: true);
@@ -212,10 +214,10 @@ public static class HudBuilder
     // One bin: its colour with its symbol, its name, and how many of its pieces went in right and wrong.
     private static ReviewCategoryRow CategoryRow(SceneObject card, UIController ui, TYPE_TRASH type, float y)
     {
-        var node = Node(card, "Bin_" + type, Centre, Centre, new Vector2(-310f, y), new Vector2(400f, 32f));
+        var node = Node(card, "Bin_" + type, Centre, Centre, new Vector2(-310f, y), new Vector2(420f, 28f));
         var row = node.AddComponent<ReviewCategoryRow>();
         row.type = type;
-        row.swatch = Node(node, "Colour", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(32f, 32f)).AddComponent<Image>();
+        row.swatch = Node(node, "Colour", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(28f, 28f)).AddComponent<Image>();
         row.swatch.RaycastTarget = false;
         var symbolObject = row.swatch.SceneObject.CreateChild("Symbol");
         symbolObject.AddComponent<UIRect>().Fill(3f);
@@ -223,9 +225,9 @@ public static class HudBuilder
         symbol.Sprite = ui.Symbol(type);
         symbol.PreserveAspect = true;
         symbol.RaycastTarget = false;
-        row.binName = Text(node, "Name", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(250f, 32f), "", 17f, Ink, TextAlignment.MiddleLeft);
-        row.right = Text(node, "Right", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-54f, 0f), new Vector2(54f, 32f), "", 20f, SuccessColor, TextAlignment.MiddleLeft, bold: true);
-        row.wrong = Text(node, "Wrong", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0f), new Vector2(54f, 32f), "", 20f, FailColor, TextAlignment.MiddleLeft, bold: true);
+        row.binName = Text(node, "Name", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(38f, 0f), new Vector2(270f, 28f), "", 16f, Ink, TextAlignment.MiddleLeft);
+        row.right = Text(node, "Right", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-56f, 0f), new Vector2(56f, 28f), "", 19f, SuccessColor, TextAlignment.MiddleLeft, bold: true);
+        row.wrong = Text(node, "Wrong", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0f), new Vector2(56f, 28f), "", 19f, FailColor, TextAlignment.MiddleLeft, bold: true);
         return row;
     }
 

@@ -42,6 +42,9 @@ public sealed class Projectile : Component, IContactHandler
     // that a bin struck in the same step (its wall and the ground at its foot) still takes the piece.
     private bool m_EndPending;
 
+    // Where the pupil stood when the piece was loaded into the shot: a miss is named from there.
+    private Vector3 m_ThrownFrom;
+
     public bool isTeleporter;
 
     public Weapon? Owner => m_Owner;
@@ -52,6 +55,8 @@ public sealed class Projectile : Component, IContactHandler
     public void Carry(TrashItem? item)
     {
         trashItem = item;
+        var controller = GameController._instance;
+        m_ThrownFrom = controller.Exists() && controller.player.Exists() ? controller.player.Transform.Position : Transform.Position;
         if (trashView.Exists())
         {
             trashView.SetType(item);
@@ -91,6 +96,12 @@ public sealed class Projectile : Component, IContactHandler
             {
                 itemBody.Velocity = Vector3.Zero;
                 itemBody.AngularVelocity = Vector3.Zero;
+            }
+
+            var controller = GameController._instance;
+            if (controller.Exists())
+            {
+                controller.Missed(trashItem, m_ThrownFrom, p);
             }
         }
 

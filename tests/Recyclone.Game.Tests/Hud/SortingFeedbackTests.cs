@@ -127,8 +127,9 @@ public class SortingFeedbackTests
         Assert.Equal("Time's up!", ui.finishMessage!.Text);
         Assert.Equal("2", ui.finishSuccess!.Text);
         Assert.Equal("5", ui.finishFail!.Text);
-        Assert.Equal("Accuracy: 29%", ui.finishAccuracy!.Text);
+        Assert.Equal("2 of 7 throws in the right bin", ui.finishAccuracy!.Text);
         Assert.Equal("Still in the vacuum, not sorted: 2", ui.finishHeld!.Text);
+        Assert.Equal("Missed the bins: 0 · Still on the ground: 1", ui.finishLeft!.Text);
         Assert.Equal("Mistakes", ui.reviewMistakesCaption!.Text);
 
         var rows = ui.reviewMistakes;
@@ -163,11 +164,75 @@ public class SortingFeedbackTests
         var ui = game.Ui;
         Assert.True(ui.finishPanel!.ActiveSelf);
         Assert.Equal("¡Ya no queda basura en el suelo!", ui.finishMessage!.Text);
-        Assert.Equal("Precisión: 100 %", ui.finishAccuracy!.Text);
+        Assert.Equal("2 de 2 lanzamientos en el contenedor correcto", ui.finishAccuracy!.Text);
         Assert.Equal("", ui.finishHeld!.Text);
+        Assert.Equal("", ui.finishLeft!.Text);
         Assert.Equal("Ningún error. ¡Muy bien!", ui.reviewMistakesCaption!.Text);
         Assert.All(ui.reviewMistakes, row => Assert.False(row.SceneObject.ActiveSelf));
         Assert.Equal("", ui.reviewMore!.Text);
+    }
+
+    [Theory]
+    [InlineData(TYPE_LANG.CATALA, "Deixalles que van a cada contenidor:\n✓ llençades dins   ✗ llençades a un altre")]
+    [InlineData(TYPE_LANG.SPANISH, "Residuos que van a cada contenedor:\n✓ echados dentro   ✗ echados en otro")]
+    [InlineData(TYPE_LANG.ENGLISH, "Pieces that belong in each bin:\n✓ thrown in it   ✗ thrown in another bin")]
+    [InlineData(TYPE_LANG.ITALIAN, "Rifiuti che vanno in ogni bidone:\n✓ gettati dentro   ✗ gettati in un altro")]
+    public void A_box_in_the_red_bin_counts_against_the_blue_bins_row_which_says_it_counts_the_pieces_that_belong_there(TYPE_LANG lang, string header)
+    {
+        var (game, bins) = Play(items: 3, lang);
+        var c = game.Controller;
+        var ui = game.Ui;
+        bins[TYPE_TRASH.PERILLOSOS].OnTrashCollision(Piece(game, 0, TYPE_TRASH.PAPER));
+        bins[TYPE_TRASH.PAPER].OnTrashCollision(Piece(game, 1, TYPE_TRASH.PAPER));
+        c.gameStarted = true;
+        c.currentTime = 0.01f;
+        game.Step(2);
+
+        Assert.Equal(header, ui.reviewBinsHeader!.Text);
+        var rows = ui.reviewCategories.ToDictionary(r => r.type);
+        Assert.Equal(c.BinName(TYPE_TRASH.PAPER), rows[TYPE_TRASH.PAPER].binName!.Text);
+        Assert.Equal(("✓ 1", "✗ 1"), (rows[TYPE_TRASH.PAPER].right!.Text, rows[TYPE_TRASH.PAPER].wrong!.Text));
+        Assert.Equal(("✓ 0", "✗ 0"), (rows[TYPE_TRASH.PERILLOSOS].right!.Text, rows[TYPE_TRASH.PERILLOSOS].wrong!.Text));
+
+        // The mistake's own row names the bin it was thrown into.
+        Assert.Equal(TeachingTexts.Route(c.BinName(TYPE_TRASH.PERILLOSOS), c.BinName(TYPE_TRASH.PAPER)), ui.reviewMistakes[0].route!.Text);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, "No throws", "Nothing sorted yet", "Missed the bins: 0 · Still on the ground: 5")]
+    [InlineData(0, 0, 2, "0 of 2 throws in the right bin", "Nothing sorted yet", "Missed the bins: 2 · Still on the ground: 5")]
+    [InlineData(1, 0, 1, "1 of 2 throws in the right bin", "No mistakes. Well done!", "Missed the bins: 1 · Still on the ground: 4")]
+    [InlineData(0, 1, 0, "0 of 1 throws in the right bin", "Mistakes", "Missed the bins: 0 · Still on the ground: 4")]
+    public void The_review_counts_misses_and_the_pieces_left_lying_and_praises_only_pieces_sorted(int right, int wrong, int missed, string accuracy, string caption, string left)
+    {
+        var (game, bins) = Play(items: 5);
+        var c = game.Controller;
+        var ui = game.Ui;
+        var next = 0;
+        for (var i = 0; i < right; i++)
+        {
+            bins[TYPE_TRASH.VIDRE].OnTrashCollision(Piece(game, next++, TYPE_TRASH.VIDRE));
+        }
+
+        for (var i = 0; i < wrong; i++)
+        {
+            bins[TYPE_TRASH.PLASTIC].OnTrashCollision(Piece(game, next++, TYPE_TRASH.VIDRE));
+        }
+
+        // A missed piece lies on the ground again, where it landed.
+        for (var i = 0; i < missed; i++)
+        {
+            c.Missed(game.Items[next + i], Vector3.Zero, new Vector3(0f, 0f, 2f));
+        }
+
+        c.gameStarted = true;
+        c.currentTime = 0.01f;
+        game.Step(2);
+
+        Assert.True(ui.finishPanel!.ActiveSelf);
+        Assert.Equal(accuracy, ui.finishAccuracy!.Text);
+        Assert.Equal(caption, ui.reviewMistakesCaption!.Text);
+        Assert.Equal(left, ui.finishLeft!.Text);
     }
 
     [Fact]
