@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
-# Makes the builds that play without a .NET SDK: publishes the game for linux-x64 and win-x64
-# (self-contained, one program file with the window library and assets/ beside it) and packs each
-# into dist/: recyclone-VERSION-linux-x64.tar.gz and recyclone-VERSION-win-x64.zip. Needs only the
+# Makes the builds that play without a .NET SDK: publishes the game for linux-x64 (self-contained,
+# one program file with the window library and assets/ beside it) and win-x64 (self-contained, as a
+# folder: a one-file build does not start under Wine, and one that unpacks itself fills the user's
+# temporary folder on its first start) and packs each into dist/:
+# recyclone-VERSION-linux-x64.tar.gz and recyclone-VERSION-win-x64.zip. Needs only the
 # .NET SDK and python3 (for the zip); the runtime packs come from the NuGet feed. Run from anywhere.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"

@@ -11,6 +11,7 @@ using Recyclone.Game.Templates;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Vr;
 
+ParentConsole.Attach();
 return Run(args);
 
 static int Run(string[] args)

@@ -225,7 +225,7 @@ public sealed partial class DocsTests
         return typeof(object).Assembly.GetType(name) ?? typeof(object).Assembly.GetType("System." + name);
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Recyclone.sln")))
