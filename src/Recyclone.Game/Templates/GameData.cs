@@ -10,21 +10,32 @@ namespace Recyclone.Game.Templates;
 /// </summary>
 public static class GameData
 {
+    // The asset reader's readers are the process's, shared by every host (each resolves a name on the
+    // running host): they are added once for the process, whichever thread asks first.
+    private static readonly Lock Gate = new();
     private static bool _done;
 
     public static void Initialise()
     {
-        if (_done)
+        if (Volatile.Read(ref _done))
         {
             return;
         }
 
-        _done = true;
-        Assets.AddTypes(DataFileTypes.Default);
-        Assets.AddConverter(new AudioClipReference());
-        Assets.AddConverter(new SpriteReference());
-        Assets.AddConverter(new TrashViewMeshReference());
-        Assets.AddConverter(new TrashViewReference());
+        lock (Gate)
+        {
+            if (_done)
+            {
+                return;
+            }
+
+            Assets.AddTypes(DataFileTypes.Default);
+            Assets.AddConverter(new AudioClipReference());
+            Assets.AddConverter(new SpriteReference());
+            Assets.AddConverter(new TrashViewMeshReference());
+            Assets.AddConverter(new TrashViewReference());
+            Volatile.Write(ref _done, true);
+        }
     }
 
     /// <summary>The shipped configuration (null when the file is missing); readies the reading of its references first.</summary>
