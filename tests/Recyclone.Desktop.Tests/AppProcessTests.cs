@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Recyclone.Desktop.Tests;
 
 /// <summary>The built program, run as a player would start it.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class AppProcessTests : IDisposable
 {
     // Stands in for the user's data folder, so that no test leaves a log among the real ones.

@@ -6,6 +6,7 @@ using Recyclone.Platform.Rendering;
 namespace Recyclone.Desktop.Tests;
 
 /// <summary>A camera that clears only the depth draws its layer over what the cameras before it drew, keeping their colour.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class CameraClearTests
 {
     private const int ToolLayer = 5;

@@ -11,6 +11,7 @@ using Recyclone.Platform.Rendering;
 namespace Recyclone.Desktop.Tests;
 
 /// <summary>The debug overlay over a vacuum: its volume in blue, a green sphere per vacuumed object, a red one per other tracked object.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class DebugOverlayTests
 {
     private static readonly Color Background = new(0.1f, 0.1f, 0.12f);

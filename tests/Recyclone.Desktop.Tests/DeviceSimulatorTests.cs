@@ -7,27 +7,23 @@ using Recyclone.Platform.Vr;
 namespace Recyclone.Desktop.Tests;
 
 /// <summary>The key map of the device simulator, driven through the engine's input model.</summary>
-public sealed class DeviceSimulatorTests : IDisposable
+public sealed class DeviceSimulatorTests : DesktopTest
 {
-    private readonly EngineHost _host = new(1);
     private readonly DeviceSimulator _sim = new();
     private VrRig _rig = null!;
 
     public DeviceSimulatorTests()
     {
-        Input.Reset();
-        _host.Scenes.Register("vr", s =>
+        Host.Scenes.Register("vr", s =>
         {
             VrDevices.Backend = _sim;
             _rig = VrRig.Create(s);
         });
-        _host.LoadScene(0);
+        Host.LoadScene(0);
         Step();
     }
 
     private static InputState State => Input.State;
-
-    public void Dispose() => Input.Reset();
 
     [Theory]
     [InlineData(KeyCode.W, false, 0f, 1f, 0f)]
@@ -135,5 +131,5 @@ public sealed class DeviceSimulatorTests : IDisposable
         }
     }
 
-    private void Step() => _host.Step(1f / 60f);
+    private void Step() => Host.Step(1f / 60f);
 }

@@ -10,6 +10,7 @@ namespace Recyclone.Desktop.Tests;
 /// The window draws what the models describe: a red cube lit from one side, a label with the
 /// languages' accents, an image filled to one half.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class FixtureSceneTests
 {
     private const string Text = "Reciclatge: àèéíòóú ç ñ l·l ¿¡";

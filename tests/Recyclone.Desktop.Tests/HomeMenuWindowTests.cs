@@ -10,6 +10,7 @@ using static Recyclone.Desktop.Tests.FixtureSceneTests;
 namespace Recyclone.Desktop.Tests;
 
 /// <summary>The home menu and its settings panel as the window draws them.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class HomeMenuWindowTests
 {
     private static int Count(ScreenCapture shot, (int X, int Y, int W, int H) r, Func<(byte R, byte G, byte B), bool> like)

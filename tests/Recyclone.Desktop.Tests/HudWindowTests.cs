@@ -8,6 +8,7 @@ using static Recyclone.Desktop.Tests.FixtureSceneTests;
 namespace Recyclone.Desktop.Tests;
 
 /// <summary>The HUD, the finish panel and the intro as the window draws them over the park scene.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class HudWindowTests
 {
     [DisplayFact]

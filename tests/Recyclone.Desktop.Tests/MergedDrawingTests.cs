@@ -8,6 +8,7 @@ namespace Recyclone.Desktop.Tests;
 /// Solid parts are placed into shared buffers each frame: what changed since the last frame must show
 /// as it is now, however many parts there are, and faces lit before the GPU must match those lit on it.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class MergedDrawingTests
 {
     private static readonly Color Background = new(0.1f, 0.1f, 0.12f);

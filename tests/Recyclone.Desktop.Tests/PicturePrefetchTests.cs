@@ -6,7 +6,7 @@ using static Raylib_cs.Raylib;
 
 namespace Recyclone.Desktop.Tests;
 
-public sealed class PicturePrefetchTests
+public sealed class PicturePrefetchTests : DesktopTest
 {
     [Fact]
     public void A_scene_s_pictures_come_decoded_with_their_smaller_sizes_and_a_broken_file_gives_no_data()
@@ -15,7 +15,7 @@ public sealed class PicturePrefetchTests
         File.WriteAllText(broken, "not a picture");
         try
         {
-            var host = TestHost.New(1).Host;
+            var host = Host;
             host.Scenes.Register("pictures", s =>
             {
                 var canvas = s.Create("Canvas").AddComponent<Canvas>();

@@ -2,7 +2,7 @@ using Recyclone.Platform.Core;
 
 namespace Recyclone.Desktop.Tests;
 
-public sealed class RunLogTests : IDisposable
+public sealed class RunLogTests : DesktopTest, IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "recyclone-runlog-" + Guid.NewGuid().ToString("N"));
 
@@ -24,32 +24,23 @@ public sealed class RunLogTests : IDisposable
         }
 
         File.WriteAllText(Path.Combine(_dir, "notes.txt"), "not a log");
-        var before = Log.Sink;
-        var capture = new CapturingLogSink();
-        Log.Sink = capture;
-        try
+        var capture = Logged;
+        string path;
+        using (var log = RunLog.InFolder(_dir, new DateTimeOffset(2026, 5, 6, 7, 8, 9, TimeSpan.Zero)))
         {
-            string path;
-            using (var log = RunLog.InFolder(_dir, new DateTimeOffset(2026, 5, 6, 7, 8, 9, TimeSpan.Zero)))
-            {
-                path = log.Path!;
-                Log.Info("seed: 3");
-                Assert.Equal($"Recyclone: the log of this run is {path}", log.WhereLine());
-            }
+            path = log.Path!;
+            Log.Info("seed: 3");
+            Assert.Equal($"Recyclone: the log of this run is {path}", log.WhereLine());
+        }
 
-            Log.Info("after the run");
-            Assert.StartsWith(Path.Combine(_dir, "recyclone-20260506-070809-000-"), path);
-            Assert.Equal(["seed: 3", "after the run"], capture.Lines.Select(l => l.Message));
-            Assert.EndsWith("info: seed: 3", File.ReadAllText(path).Trim());
-            var left = Directory.GetFiles(_dir, "recyclone-*.log").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
-            Assert.Equal(RunLog.RunsKept, left.Length);
-            Assert.Equal("recyclone-20260101-000004-000-1.log", left[0]);
-            Assert.True(File.Exists(Path.Combine(_dir, "notes.txt")));
-        }
-        finally
-        {
-            Log.Sink = before;
-        }
+        Log.Info("after the run");
+        Assert.StartsWith(Path.Combine(_dir, "recyclone-20260506-070809-000-"), path);
+        Assert.Equal(["seed: 3", "after the run"], capture.Lines.Select(l => l.Message));
+        Assert.EndsWith("info: seed: 3", File.ReadAllText(path).Trim());
+        var left = Directory.GetFiles(_dir, "recyclone-*.log").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(RunLog.RunsKept, left.Length);
+        Assert.Equal("recyclone-20260101-000004-000-1.log", left[0]);
+        Assert.True(File.Exists(Path.Combine(_dir, "notes.txt")));
     }
 
     [Fact]
@@ -59,19 +50,10 @@ public sealed class RunLogTests : IDisposable
         var ex = Assert.Throws<UsageException>(() => RunLog.ToFile(_dir));
         Assert.Contains($"--log cannot write '{_dir}'", ex.Message);
 
-        var before = Log.Sink;
-        var capture = new CapturingLogSink();
-        Log.Sink = capture;
-        try
-        {
-            using var log = RunLog.InFolder(null, DateTimeOffset.Now);
-            Assert.Null(log.Path);
-            Assert.Null(log.WhereLine());
-            Assert.Contains(capture.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("no log file", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Log.Sink = before;
-        }
+        var capture = Logged;
+        using var log = RunLog.InFolder(null, DateTimeOffset.Now);
+        Assert.Null(log.Path);
+        Assert.Null(log.WhereLine());
+        Assert.Contains(capture.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("no log file", StringComparison.Ordinal));
     }
 }

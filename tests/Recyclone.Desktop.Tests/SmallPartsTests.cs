@@ -2,7 +2,8 @@ using Recyclone.Desktop.Window;
 
 namespace Recyclone.Desktop.Tests;
 
-public sealed class SmallPartsTests
+[Collection(WindowCollection.Name)]
+public sealed class SmallPartsTests : DesktopTest
 {
     [Theory]
     [InlineData(null, null, false)]
@@ -45,18 +46,9 @@ public sealed class SmallPartsTests
     public void The_window_librarys_messages_go_through_the_games_log()
     {
         _ = WindowHarness.Window;
-        var log = new Recyclone.Platform.Core.CapturingLogSink();
-        var before = Recyclone.Platform.Core.Log.Sink;
-        Recyclone.Platform.Core.Log.Sink = log;
-        try
-        {
-            Raylib_cs.Raylib.TraceLog(Raylib_cs.TraceLogLevel.Warning, "GLFW: a probe of the log");
-            Raylib_cs.Raylib.TraceLog(Raylib_cs.TraceLogLevel.Error, "a second probe");
-        }
-        finally
-        {
-            Recyclone.Platform.Core.Log.Sink = before;
-        }
+        var log = Logged;
+        Raylib_cs.Raylib.TraceLog(Raylib_cs.TraceLogLevel.Warning, "GLFW: a probe of the log");
+        Raylib_cs.Raylib.TraceLog(Raylib_cs.TraceLogLevel.Error, "a second probe");
 
         Assert.Equal(
             [(Recyclone.Platform.Core.LogLevel.Warning, "raylib: GLFW: a probe of the log"), (Recyclone.Platform.Core.LogLevel.Error, "raylib: a second probe")],

@@ -8,7 +8,8 @@ using Recyclone.Platform.UI;
 
 namespace Recyclone.Desktop.Tests;
 
-public sealed class SpriteTexturesTests
+[Collection(WindowCollection.Name)]
+public sealed class SpriteTexturesTests : DesktopTest
 {
     [DisplayFact]
     public void A_slide_is_given_back_once_it_goes_undrawn_and_comes_back_when_shown_again_while_small_pictures_stay()
@@ -68,7 +69,7 @@ public sealed class SpriteTexturesTests
         using var sprites = new SpriteTextures(drawer, pictures);
         Sprite[] slides = [.. Enumerable.Range(1, 3).Select(i => Sprite.Load($"images/slides/en/slide_{i}.png"))];
         IntroSequenceMenu? show = null;
-        var host = TestHost.New(1).Host;
+        var host = Host;
         host.Scenes.Register("show", s =>
         {
             show = s.Create("Show").AddComponent<IntroSequenceMenu>();

@@ -10,6 +10,7 @@ using Image = Recyclone.Platform.UI.Image;
 namespace Recyclone.Desktop.Tests;
 
 /// <summary>The VR head's view in the window: one eye or both, the controllers' models, the UI ray on a world panel.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class VrWindowTests
 {
     private static readonly Color Sky = new(0.1f, 0.1f, 0.12f);

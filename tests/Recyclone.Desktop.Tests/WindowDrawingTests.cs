@@ -8,6 +8,7 @@ using Recyclone.Platform.UI;
 namespace Recyclone.Desktop.Tests;
 
 /// <summary>What else the window draws: effects and world text, the engine's handedness, canvases on a resized window, button looks, the font.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowDrawingTests
 {
     private static readonly Color Background = new(0.1f, 0.1f, 0.12f);

@@ -6,6 +6,7 @@ using Recyclone.Platform.UI;
 namespace Recyclone.Desktop.Tests;
 
 /// <summary>World labels are painted once and kept: a changed text must show, a label gone must give its picture back.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WorldLabelTests
 {
     [DisplayFact]

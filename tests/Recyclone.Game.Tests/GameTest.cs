@@ -1,4 +1,3 @@
-using Recyclone.Game.Data;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
 
@@ -7,15 +6,13 @@ namespace Recyclone.Game.Tests;
 /// <summary>
 /// The base of a test that runs the game: a fresh host as at a new start of the program
 /// (<see cref="TestScenes.NewHost"/>), made in the constructor so that it is the running host for
-/// the whole test and what the test builds before its scene (a configuration, a template) is that
-/// host's, while other tests run beside it with their own. <see cref="NewHost"/> makes another (a
-/// seed of the test's own, a restarted program). Disposing puts back the shipped settings of every
-/// host the test made.
+/// the whole test and what the test builds before its scene (a configuration, a template, the
+/// settings) is that host's, while other tests run beside it with their own. <see cref="NewHost"/>
+/// makes another (a seed of the test's own, a restarted program). Nothing is put back afterwards:
+/// the settings, the configuration and the templates live on the host and go with it.
 /// </summary>
-public abstract class GameTest : IDisposable
+public abstract class GameTest
 {
-    private readonly List<EngineHost> _hosts = new();
-
     protected GameTest(int seed = 1) => NewHost(seed);
 
     /// <summary>The newest host this test made.</summary>
@@ -31,21 +28,6 @@ public abstract class GameTest : IDisposable
     protected EngineHost NewHost(int seed = 1)
     {
         (Host, Logged, Audio) = TestScenes.NewHost(seed);
-        _hosts.Add(Host);
         return Host;
-    }
-
-    public void Dispose()
-    {
-        Dispose(true);
-        GC.SuppressFinalize(this);
-    }
-
-    protected virtual void Dispose(bool disposing)
-    {
-        foreach (var host in _hosts)
-        {
-            host.System<MobileInputSettingsSlot>().Forget();
-        }
     }
 }

@@ -9,6 +9,7 @@ namespace Recyclone.Desktop.Tests.Sound;
 /// its music at once, from a copy of the program whose music files are all the broken one. Run as
 /// a process of its own, so that a hang or a native crash is seen as one.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class BadSoundTests : IDisposable
 {
     private static readonly string[] Music = ["music_1.wav", "music_2.wav", "music_3.wav"];

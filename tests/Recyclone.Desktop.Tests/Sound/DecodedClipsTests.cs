@@ -4,6 +4,7 @@ using Recyclone.Platform.Audio;
 
 namespace Recyclone.Desktop.Tests.Sound;
 
+[Collection(WindowCollection.Name)]
 public sealed class DecodedClipsTests
 {
     [SoundFact]

@@ -12,6 +12,7 @@ using Xunit.Abstractions;
 namespace Recyclone.Desktop.Tests.Sound;
 
 /// <summary>The sounds of play (bins, the weapon, sounds placed in the world) as the sound server's output carries them.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class GameSoundTests
 {
     private readonly ITestOutputHelper _output;

@@ -10,6 +10,7 @@ using Xunit.Abstractions;
 namespace Recyclone.Desktop.Tests.Sound;
 
 /// <summary>The intro's narration and the music after it, as the sound server's output carries them.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class IntroSoundTests
 {
     private readonly ITestOutputHelper _output;

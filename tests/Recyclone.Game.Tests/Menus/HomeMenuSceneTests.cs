@@ -11,13 +11,9 @@ using Recyclone.Platform.Vr;
 
 namespace Recyclone.Game.Tests.Menus;
 
-public class HomeMenuSceneTests : GameTest
+public class HomeMenuSceneTests : GameTest, IDisposable
 {
-    protected override void Dispose(bool disposing)
-    {
-        Screen.SetSize(1280, 720);
-        base.Dispose(disposing);
-    }
+    public void Dispose() => Screen.SetSize(1280, 720);
 
     private (EngineHost Host, CapturingLogSink Log) Menu(bool isVr = false)
     {
