@@ -14,6 +14,9 @@ public sealed partial class GameController
     /// <summary>Every piece a bin judged in this game, in the order of the throws.</summary>
     public List<Judgement> judgements = new();
 
+    // Half the bins' footprint: a piece landing closer than this to the line towards a bin fell short or long.
+    private const float BinHalfWidth = 0.55f;
+
     /// <summary>Pieces thrown in this game that landed in no bin.</summary>
     public int misses;
 
@@ -23,6 +26,13 @@ public sealed partial class GameController
     public void Missed(TrashItem item, Vector3 from, Vector3 landed)
     {
         misses++;
+        SceneObject.Scene?.FindAll(_bins);
+        var bin = Misses.Towards(from, landed, _bins);
+        _bins.Clear();
+        if (bin is not null && uiController.Exists())
+        {
+            uiController.ShowMiss(Misses.Classify(from, landed, bin.Transform.Position, BinHalfWidth));
+        }
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recyclone.Game.Data;
+using Recyclone.Game.Localisation;
 using Recyclone.Game.Trash;
 using Recyclone.Game.Vacuum;
 using Recyclone.Platform.Core;
@@ -50,6 +51,18 @@ public sealed partial class GameController
         }
 
         return currentItem.Exists() ? currentItem : null;
+    }
+
+    /// <summary>The loaded item; without one, the HUD tells the pupil to vacuum a piece first.</summary>
+    public TrashItem? LoadedOrSayWhy()
+    {
+        var item = GetCurrentTrash();
+        if (item is null && uiController.Exists())
+        {
+            uiController.ShowHint(TeachingTexts.VacuumFirst(currentLanguage), TeachingTexts.VacuumHow(currentLanguage));
+        }
+
+        return item;
     }
 
     /// <summary>

@@ -66,6 +66,13 @@ public sealed class UIController : Component
     public Label? feedbackReason;
     public float feedbackSeconds = 6f;
 
+    // A short word after a throw that missed every bin, or a shot with nothing loaded: small, under
+    // the top centre, above the bins.
+    public SceneObject? hintPanel;
+    public Label? hintTitle;
+    public Label? hintRule;
+    public float hintSeconds = 2f;
+
     // The review on the finish panel.
     public Label? finishTitle;
     public Label? finishMessage;
@@ -80,6 +87,7 @@ public sealed class UIController : Component
 
     private Action? _onEndIntro;
     private float _feedbackLeft;
+    private float _hintLeft;
 
     private GameController? Controller => gameController.Exists() ? gameController : GameController._instance;
 
@@ -128,11 +136,47 @@ public sealed class UIController : Component
         _feedbackLeft = feedbackSeconds;
     }
 
+    /// <summary>Names where a thrown piece landed, with the guide's colour rule, for <see cref="hintSeconds"/>.</summary>
+    public void ShowMiss(MissKind kind)
+    {
+        var controller = Controller;
+        if (controller.Exists())
+        {
+            ShowHint(TeachingTexts.Miss(controller.currentLanguage, kind), TeachingTexts.AimRule(controller.currentLanguage));
+        }
+    }
+
+    /// <summary>Shows <paramref name="title"/> and a line under it for <see cref="hintSeconds"/>.</summary>
+    public void ShowHint(string title, string rule)
+    {
+        if (!hintPanel.Exists())
+        {
+            return;
+        }
+
+        SetText(hintTitle, title);
+        SetText(hintRule, rule);
+        hintPanel.SetActive(true);
+        _hintLeft = hintSeconds;
+    }
+
+    /// <summary>True while a miss or another short word is on screen.</summary>
+    public bool HintShown => hintPanel.Exists() && hintPanel.ActiveSelf;
+
     /// <summary>True while the message of a mistake is on screen.</summary>
     public bool FeedbackShown => feedbackPanel.Exists() && feedbackPanel.ActiveSelf;
 
     protected override void Frame()
     {
+        if (_hintLeft > 0f)
+        {
+            _hintLeft -= Time.DeltaTime;
+            if (_hintLeft <= 0f && hintPanel.Exists())
+            {
+                hintPanel.SetActive(false);
+            }
+        }
+
         if (_feedbackLeft <= 0f)
         {
             return;
@@ -195,6 +239,12 @@ public sealed class UIController : Component
         if (feedbackPanel.Exists())
         {
             feedbackPanel.SetActive(false);
+        }
+
+        _hintLeft = 0f;
+        if (hintPanel.Exists())
+        {
+            hintPanel.SetActive(false);
         }
 
         var controller = Controller;

@@ -57,6 +57,27 @@ public static class TeachingTexts
 
     public static string Mistakes(TYPE_LANG lang) => Languages.Pick(lang, "Errors", "Errores", "Mistakes", "Errori");
 
+    /// <summary>Where a thrown piece landed, beside the bin it was thrown towards.</summary>
+    public static string Miss(TYPE_LANG lang, MissKind kind) => kind switch
+    {
+        MissKind.TooShort => Languages.Pick(lang, "Massa curt!", "¡Demasiado corto!", "Too short!", "Troppo corto!"),
+        MissKind.TooFar => Languages.Pick(lang, "Massa lluny!", "¡Demasiado lejos!", "Too far!", "Troppo lontano!"),
+        _ => Languages.Pick(lang, "Al costat del contenidor!", "¡Al lado del contenedor!", "Beside the bin!", "Accanto al bidone!"),
+    };
+
+    /// <summary>The guide's colour rule: how to know a throw will go in before it leaves.</summary>
+    public static string AimRule(TYPE_LANG lang) => Languages.Pick(lang,
+        "Llança quan la línia agafi el color del contenidor.", "Lanza cuando la línea tome el color del contenedor.",
+        "Throw when the line takes the colour of the bin.", "Lancia quando la linea prende il colore del bidone.");
+
+    /// <summary>A shot asked of the launcher with nothing loaded.</summary>
+    public static string VacuumFirst(TYPE_LANG lang) => Languages.Pick(lang,
+        "Primer aspira una deixalla!", "¡Primero aspira un residuo!", "Vacuum a piece first!", "Prima aspira un rifiuto!");
+
+    public static string VacuumHow(TYPE_LANG lang) => Languages.Pick(lang,
+        "Canvia a l'aspirador i mantén premut per aspirar.", "Cambia a la aspiradora y mantén pulsado para aspirar.",
+        "Switch to the vacuum and hold to suck one up.", "Passa all'aspiratore e tieni premuto per aspirare.");
+
     /// <summary>Praise, for pieces sorted without a wrong bin.</summary>
     public static string NoMistakes(TYPE_LANG lang) => Languages.Pick(lang,
         "Cap error. Molt bé!", "Ningún error. ¡Muy bien!", "No mistakes. Well done!", "Nessun errore. Bravo!");

@@ -55,6 +55,7 @@ public static class HudBuilder
         ui.categorySymbols = BinSymbols.LoadPictures();
         BuildLoadedItem(root, ui);
         ui.feedbackPanel = BuildFeedback(root, ui);
+        ui.hintPanel = BuildHint(root, ui);
         ui.finishPanel = BuildFinish(root, ui, edition);
         ui.introMenuSequence = BuildIntro(scene, edition);
         return ui;
@@ -147,6 +148,17 @@ public static class HudBuilder
         ui.feedbackTitle = Text(panel, "Headline", TopLeft, TopLeft, new Vector2(118f, -6f), new Vector2(512f, 56f), "", 22f, Color.White, TextAlignment.MiddleLeft, bold: true);
         ui.feedbackChosen = Text(panel, "Chosen", TopLeft, TopLeft, new Vector2(118f, -62f), new Vector2(512f, 24f), "", 17f, new Color(1f, 0.62f, 0.58f, 1f), TextAlignment.MiddleLeft);
         ui.feedbackReason = Text(panel, "Reason", TopLeft, TopLeft, new Vector2(118f, -88f), new Vector2(512f, 48f), "", 16f, CaptionColor, TextAlignment.UpperLeft);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    // For two seconds after a miss (or a shot with nothing loaded): under the litter count at the top
+    // centre, where the sky is, above the bins at every window size.
+    private static SceneObject BuildHint(SceneObject root, UIController ui)
+    {
+        var panel = Box(root, "Hint", TopCentre, TopCentre, new Vector2(0f, -100f), new Vector2(560f, 64f), new Color(0.10f, 0.12f, 0.15f, 0.85f));
+        ui.hintTitle = Text(panel, "Title", TopCentre, TopCentre, new Vector2(0f, -4f), new Vector2(540f, 30f), "", 22f, Color.White, TextAlignment.MiddleCenter, bold: true);
+        ui.hintRule = Text(panel, "Rule", TopCentre, TopCentre, new Vector2(0f, -34f), new Vector2(540f, 26f), "", 17f, CaptionColor, TextAlignment.MiddleCenter);
         panel.SetActive(false);
         return panel;
     }

@@ -53,6 +53,12 @@ public sealed class VRLaunchProjectile : Component
             return;
         }
 
+        // An empty hand throws nothing: the pupil is told to vacuum a piece first.
+        if (!teleport && GameController._instance is { } loading && loading.LoadedOrSayWhy() is null)
+        {
+            return;
+        }
+
         var copy = SceneObject.Instantiate(template, m_StartPoint.Position, m_StartPoint.Rotation);
         copy.SetActive(true);
         if (!teleport)

@@ -23,6 +23,8 @@ public sealed class LauncherRole : ToolRole
 
     public override void Reloaded(WeaponWrapper tool) => ShowLoaded(tool);
 
+    public override bool Ready(WeaponWrapper tool) => GameController._instance is not { } controller || controller.LoadedOrSayWhy() is not null;
+
     public override void Firing(WeaponWrapper tool, Projectile projectile)
     {
         var controller = GameController._instance;

@@ -28,6 +28,9 @@ public abstract class ToolRole : Component
     {
     }
 
+    /// <summary>Whether a shot may leave now; a tool that says no tells the pupil why, and the shot is not spent.</summary>
+    public virtual bool Ready(WeaponWrapper tool) => true;
+
     /// <summary>A projectile is about to leave the tool's weapon, not yet launched.</summary>
     public virtual void Firing(WeaponWrapper tool, Projectile projectile)
     {

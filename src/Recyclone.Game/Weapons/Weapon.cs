@@ -183,6 +183,11 @@ public sealed class Weapon : Component
             return;
         }
 
+        if (wrapper.Exists() && !wrapper.Ready())
+        {
+            return;
+        }
+
         if (weaponType == WeaponType.Projectile && m_ProjectilePool.Count < Math.Max(advancedSettings.projectilePerShot, 1))
         {
             // Every copy is still in flight: the shot waits for one to come back instead of

@@ -26,6 +26,9 @@ public sealed class WeaponWrapper : Component
     /// <summary>Whether the tool shows a piece ready to throw (what the aim guide draws an arc for).</summary>
     public bool ShowsPiece => _role.Exists() && _role.ShowsPiece(this);
 
+    /// <summary>Whether the weapon may fire now (the launcher needs a piece); asked before a shot is spent.</summary>
+    public bool Ready() => !_role.Exists() || _role.Ready(this);
+
     /// <summary>Called by the weapon at the end of each selection (true) and put-away (false).</summary>
     public void Selected(bool v)
     {

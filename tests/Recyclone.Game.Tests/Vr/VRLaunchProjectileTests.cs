@@ -95,7 +95,7 @@ public class VRLaunchProjectileTests
     }
 
     [Fact]
-    public void Shots_carry_the_loaded_piece_load_the_next_then_go_empty_and_an_empty_shot_leaves_the_display_alone()
+    public void Shots_carry_the_loaded_piece_load_the_next_and_an_empty_hand_throws_nothing_and_leaves_the_display_alone()
     {
         var rig = Build();
         LauncherRig.Collect(rig.Controller, rig.PieceA);
@@ -114,19 +114,11 @@ public class VRLaunchProjectileTests
         Assert.Null(rig.Controller.currentItem);
         Assert.Equal(TYPE_TRASHVIEWMESH.NONE, rig.Display.typeViewMesh);
 
-        // Nothing left: an empty projectile still flies; a display set meanwhile is not touched.
-        // (The first two go first, so the third does not start inside them.)
-        SceneObject.Destroy(first.SceneObject);
-        SceneObject.Destroy(second.SceneObject);
-        rig.Step();
+        // Nothing left: the empty hand throws nothing; a display set meanwhile is not touched.
         rig.Display.SetType(rig.PieceA);
         rig.Launcher.Fire(false);
-        var third = rig.Shots(false).Single();
-        Assert.Null(third.trashItem);
-        Assert.Equal(TYPE_TRASHVIEWMESH.NONE, third.trashView!.typeViewMesh);
+        Assert.Equal(2, rig.Shots(false).Count);
         Assert.Equal([A], LauncherRig.Shown(rig.Display));
-        rig.Step();
-        Assert.True(third.Body!.Velocity.Length() > 0f);
     }
 
     [Fact]
@@ -155,6 +147,8 @@ public class VRLaunchProjectileTests
     public void Each_shot_is_a_new_copy_at_the_muzzle_pushed_once_along_its_forward_axis(float launchSpeed, float mass)
     {
         var rig = Build(launchSpeed, mass);
+        LauncherRig.Collect(rig.Controller, rig.PieceA);
+        LauncherRig.Collect(rig.Controller, rig.PieceB);
         var muzzle = rig.Launcher.m_StartPoint!;
         rig.Launcher.Fire(false);
         var shot = rig.Shots(false).Single();

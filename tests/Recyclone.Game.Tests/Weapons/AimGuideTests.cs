@@ -178,4 +178,63 @@ public sealed class AimGuideTests
         // The throw leaves through the pupil's own body instead of ending on it at the pupil's feet.
         Assert.True(piece.isSucces || piece.isFailed, $"aimed {pitch} degrees down, the piece lies at {piece.Transform.Position}");
     }
+
+    [Theory]
+    [InlineData(0f, 45f, "Too short!")]
+    [InlineData(0f, 25f, "Too short!")]
+    [InlineData(0f, -10f, "Too far!")]
+    [InlineData(0f, -25f, "Too far!")]
+    [InlineData(13f, 10f, "Beside the bin!")]
+    [InlineData(-17f, 10f, "Beside the bin!")]
+    public void A_miss_is_named_from_where_it_landed_with_the_guides_colour_rule_for_two_seconds(float yaw, float pitch, string named)
+    {
+        var r = Park();
+        r.Controller.configGame!.currentLanguage = TYPE_LANG.ENGLISH;
+        r.Player.SetLook(yaw, pitch);
+        Steps(r.Host, 2);
+        Assert.Null(r.Guide.LandingBin);
+        var piece = r.Controller.currentItem!;
+        var ui = r.Controller.uiController!;
+
+        Fire(r);
+        for (var i = 0; i < 300 && !ui.HintShown; i++)
+        {
+            Steps(r.Host, 1);
+        }
+
+        Assert.False(piece.isSucces || piece.isFailed);
+        Assert.True(ui.HintShown, "no word on the miss");
+        Assert.Equal(named, ui.hintTitle!.Text);
+        Assert.Equal("Throw when the line takes the colour of the bin.", ui.hintRule!.Text);
+        Assert.Equal(1, r.Controller.misses);
+        Steps(r.Host, (int)(1.9f / Dt));
+        Assert.True(ui.HintShown);
+        Steps(r.Host, (int)(0.2f / Dt));
+        Assert.False(ui.HintShown);
+    }
+
+    [Fact]
+    public void The_empty_launcher_spends_no_shot_and_says_to_vacuum_a_piece_first()
+    {
+        var r = Park();
+        r.Controller.configGame!.currentLanguage = TYPE_LANG.ENGLISH;
+        while (r.Controller.GetCurrentTrash() is { } item)
+        {
+            r.Controller.FireCurrentTrash();
+            item.SceneObject.SetActive(true);
+        }
+
+        Steps(r.Host, 10);
+        var launcher = r.Manager.CurrentWeapon;
+        var clip = launcher.ClipContent;
+        var ui = r.Controller.uiController!;
+
+        Fire(r);
+        Steps(r.Host, 2);
+
+        Assert.Equal(clip, launcher.ClipContent);
+        Assert.Empty(r.Host.ActiveScene!.FindAll<Projectile>());
+        Assert.True(ui.HintShown);
+        Assert.Equal("Vacuum a piece first!", ui.hintTitle!.Text);
+    }
 }

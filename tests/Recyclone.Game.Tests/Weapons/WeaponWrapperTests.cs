@@ -51,12 +51,11 @@ public class WeaponWrapperTests
         Assert.Empty(LauncherRig.Shown(display));
         Assert.Equal(TYPE_TRASHVIEWMESH.NONE, display.typeViewMesh);
 
+        // Nothing left: the trigger spends no shot.
         rig.Tap(KeyCode.Space);
-        Assert.Equal(3, fired.Count);
-        Assert.Null(fired[2].trashItem);
-        Assert.Empty(LauncherRig.Shown(fired[2].trashView!));
+        Assert.Equal(2, fired.Count);
         Assert.Empty(LauncherRig.Shown(display));
-        Assert.Equal(7, rig.Manager.GetAmmo(1));
+        Assert.Equal(8, rig.Manager.GetAmmo(1));
     }
 
     [Fact]
