@@ -48,6 +48,6 @@ public sealed record DesktopOptions
     /// <summary>Play games one after another in the window for this many minutes, printing the memory (0: no soak).</summary>
     public int BenchSoak { get; init; }
 
-    /// <summary>The log file named by --log; null: a new file in the user's data folder.</summary>
+    /// <summary>The log file named by --log; null: a new file in the user's log folder.</summary>
     public string? LogFile { get; init; }
 }

@@ -30,6 +30,6 @@ public static class Flags
         Flag.Switch("--bench-scene", "measure frames per second of the --scene in play, uncapped", o => o with { BenchScene = true }),
         Flag.Int("--bench-pieces", "with --bench-scene: scatter N pieces over the spawn areas", 1, MaxBenchPieces, (o, v) => o with { BenchPieces = v }),
         Flag.Int("--bench-soak", "play games back to back in the window for N minutes", 1, 24 * 60, (o, v) => o with { BenchSoak = v }),
-        Flag.Text("--log", "FILE", "write the log to FILE (default: a new file in the user's data folder)", (o, v) => o with { LogFile = v }),
+        Flag.Text("--log", "FILE", "write the log to FILE (default: a new file in the user's log folder)", (o, v) => o with { LogFile = v }),
     ];
 }

@@ -4,12 +4,12 @@ using Recyclone.Platform.Core;
 namespace Recyclone.Desktop;
 
 /// <summary>
-/// This run's log file beside standard error: in the user's data folder, where the last few runs
+/// This run's log file beside standard error: in the user's log folder (see <see cref="Folder"/>), where the last few runs
 /// are kept, or in the file that <c>--log</c> names.
 /// </summary>
 public sealed class RunLog : IDisposable
 {
-    /// <summary>Log files of past runs kept in the data folder, this run's included.</summary>
+    /// <summary>Log files of past runs kept in the log folder, this run's included.</summary>
     public const int RunsKept = 5;
 
     private const string Prefix = "recyclone-";
@@ -31,13 +31,30 @@ public sealed class RunLog : IDisposable
     public string? Path => _file?.Path;
 
     /// <summary>
-    /// Where logs of runs go: LocalAppData on Windows; on Linux the XDG data folder
-    /// (<c>$XDG_DATA_HOME</c>, else <c>~/.local/share</c>). Null when the system names none.
+    /// Where logs of runs go: LocalAppData on Windows; elsewhere the XDG state folder
+    /// (<c>$XDG_STATE_HOME</c>, else <c>~/.local/state</c>), which holds what a program keeps between
+    /// runs but the user need not back up. Null when the system names none.
     /// </summary>
     public static string? Folder()
     {
-        var data = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        return string.IsNullOrEmpty(data) ? null : System.IO.Path.Combine(data, OperatingSystem.IsWindows() ? "Recyclone" : "recyclone", "logs");
+        if (OperatingSystem.IsWindows())
+        {
+            var data = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+            return string.IsNullOrEmpty(data) ? null : System.IO.Path.Combine(data, "Recyclone", "logs");
+        }
+
+        return StateFolder(Environment.GetEnvironmentVariable("XDG_STATE_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify));
+    }
+
+    /// <summary>The logs' folder under the XDG rules: a relative <paramref name="stateHome"/> is ignored, as they say.</summary>
+    internal static string? StateFolder(string? stateHome, string? home)
+    {
+        if (!string.IsNullOrEmpty(stateHome) && System.IO.Path.IsPathRooted(stateHome))
+        {
+            return System.IO.Path.Combine(stateHome, "recyclone", "logs");
+        }
+
+        return string.IsNullOrEmpty(home) ? null : System.IO.Path.Combine(home, ".local", "state", "recyclone", "logs");
     }
 
     /// <summary>The log named by <c>--log</c>; a file that cannot be written is a <see cref="UsageException"/>.</summary>

@@ -6,7 +6,7 @@ namespace Recyclone.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class AppProcessTests : IDisposable
 {
-    // Stands in for the user's data folder, so that no test leaves a log among the real ones.
+    // Stands in for the user's state folder, so that no test leaves a log among the real ones.
     private readonly string _data = Path.Combine(Path.GetTempPath(), "recyclone-data-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -186,7 +186,7 @@ public sealed class AppProcessTests : IDisposable
             WorkingDirectory = folder,
         };
         info.ArgumentList.Add(dll);
-        info.Environment["XDG_DATA_HOME"] = _data;
+        info.Environment["XDG_STATE_HOME"] = _data;
         foreach (var (name, value) in env)
         {
             info.Environment[name] = value;

@@ -43,6 +43,22 @@ public sealed class RunLogTests : DesktopTest, IDisposable
         Assert.True(File.Exists(Path.Combine(_dir, "notes.txt")));
     }
 
+    [Theory]
+    [InlineData("/var/tmp/st", "/home/ana", "/var/tmp/st/recyclone/logs")]
+    [InlineData(null, "/home/ana", "/home/ana/.local/state/recyclone/logs")]
+    [InlineData("", "/home/ana", "/home/ana/.local/state/recyclone/logs")]
+    [InlineData("relative/state", "/home/ana", "/home/ana/.local/state/recyclone/logs")]
+    [InlineData(null, "", null)]
+    public void Logs_go_to_the_XDG_state_folder_and_a_relative_one_is_ignored(string? stateHome, string home, string? expected)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        Assert.Equal(expected, RunLog.StateFolder(stateHome, home));
+    }
+
     [Fact]
     public void A_log_file_that_cannot_be_written_is_a_usage_error_and_no_folder_means_no_file()
     {

@@ -105,6 +105,8 @@ public sealed class DesktopWindow : IDisposable
         {
             throw new InvalidOperationException("the window could not be opened (no usable OpenGL 3.3 on this display)");
         }
+
+        _ = WindowIcon.Set();
     }
 
     // A monitor smaller than the window asked for (800×600, 640×480) gets a window of the same shape

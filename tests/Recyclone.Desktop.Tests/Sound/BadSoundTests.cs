@@ -148,7 +148,7 @@ public sealed class BadSoundTests : IDisposable
             WorkingDirectory = _copy,
         };
         info.ArgumentList.Add(Path.Combine(_copy, "Recyclone.dll"));
-        info.Environment["XDG_DATA_HOME"] = Path.Combine(_copy, "data"); // its log files go with the copy
+        info.Environment["XDG_STATE_HOME"] = Path.Combine(_copy, "state"); // its log files go with the copy
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);
