@@ -2,6 +2,7 @@ using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
 using Recyclone.Platform.UI;
 
 namespace Recyclone.Game.Menus;
@@ -22,6 +23,9 @@ public sealed class IntroSequenceMenu : Component, ISlideShow
     public LangConfigIntro? config;
     public Action? onFinish;
     public bool finish;
+
+    /// <summary>Whether Enter and Space take the skip as its button does.</summary>
+    public bool skipKeys = true;
 
     /// <summary>Shown in place of the skip button once it is taken, saying the game starts after this slide; optional.</summary>
     public SceneObject? skipNote;
@@ -133,6 +137,15 @@ public sealed class IntroSequenceMenu : Component, ISlideShow
         }
 
         finish = true;
+    }
+
+    // The keys stand in for the skip button while it is shown; the skip still waits for the slide's end.
+    protected override void Frame()
+    {
+        if (skipKeys && finishButton.Exists() && finishButton.SceneObject.ActiveSelf && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)))
+        {
+            OnButtonFinish();
+        }
     }
 
     /// <summary>Ends the show: the callback first, then the panel hides.</summary>

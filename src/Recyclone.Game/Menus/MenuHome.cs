@@ -26,8 +26,12 @@ public sealed class MenuHome : Component
     public SettingsWidget? settings;
     public AudioSource? audioSource;
 
-    /// <summary>The scene index the player chose; 0 while none is chosen.</summary>
-    public int currentIndex { get; private set; }
+    /// <summary>The scene index the player chose in this run; 0 while none is chosen.</summary>
+    public int currentIndex
+    {
+        get => EngineHost.Running<ChosenPlace>().Index;
+        private set => EngineHost.Running<ChosenPlace>().Index = value;
+    }
 
     /// <summary>Shows the flag of the current language.</summary>
     public void SetIcon()
@@ -119,6 +123,14 @@ public sealed class MenuHome : Component
         // Global for the rest of the run, as the game scenes expect.
         Application.TargetFrameRate = 60;
         Application.VSync = false;
+    }
+
+    protected override void Frame()
+    {
+        if (settings.Exists() && settings.SceneObject.ActiveSelf && (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P)))
+        {
+            settings.OpenSettings(false);
+        }
     }
 
     protected override void Started()

@@ -39,7 +39,25 @@ public sealed class PauseMenu : Component
 
     protected override void Frame()
     {
-        // While paused the kit reports no presses, so this button only ever pauses.
+        // While paused the kit reports no presses, so this button only ever pauses; the keys read
+        // here step back out: the settings panel first, then the pause. The intro has no pause panel.
+        if (isPaused)
+        {
+            if (pauseMenuUI.Exists() && pauseMenuUI.ActiveSelf && (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P)))
+            {
+                if (settingsMenuUI.Exists() && settingsMenuUI.ActiveSelf)
+                {
+                    Show(settingsMenuUI, false);
+                }
+                else
+                {
+                    Resume();
+                }
+            }
+
+            return;
+        }
+
         if (pauseOnTouchButton && TouchControls.GetButtonDown("Pause"))
         {
             Pause();

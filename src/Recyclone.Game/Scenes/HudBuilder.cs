@@ -316,6 +316,9 @@ public static class HudBuilder
         note.SetActive(false);
 
         var intro = root.AddComponent<IntroSequenceMenu>();
+
+        // The VR device simulator steers a hand with Space.
+        intro.skipKeys = edition == Edition.Touch;
         intro.image = image;
         intro.finishButton = skipButton;
         intro.skipNote = note;

@@ -108,6 +108,25 @@ public sealed class IntroSequenceMenuTests : GameTest
         Assert.False(game.Menu.skipNote.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(Platform.Input.KeyCode.Return)]
+    [InlineData(Platform.Input.KeyCode.Space)]
+    public void Enter_or_Space_takes_the_skip_and_the_slide_on_screen_still_plays_to_its_end(Platform.Input.KeyCode key)
+    {
+        var game = HudGame.Start(HudGame.NewConfig());
+        game.Step(10);
+        var slide = game.Menu.image!.Sprite;
+
+        Platform.Input.Input.State.SetKey(key, true);
+        game.Step(1);
+        Platform.Input.Input.State.SetKey(key, false);
+
+        Assert.True(game.Menu.finish);
+        Assert.False(game.Menu.finishButton!.SceneObject.ActiveSelf);
+        Assert.True(game.Menu.SceneObject.ActiveSelf);
+        Assert.Same(slide, game.Menu.image.Sprite);
+    }
+
     [Fact]
     public void A_new_show_after_one_ended_by_skip_starts_with_no_skip_pending()
     {

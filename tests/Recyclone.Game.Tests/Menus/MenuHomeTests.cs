@@ -3,6 +3,7 @@ using Recyclone.Game.Localisation;
 using Recyclone.Game.Menus;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
 using Recyclone.Platform.UI;
 
 namespace Recyclone.Game.Tests.Menus;
@@ -132,6 +133,39 @@ public sealed class MenuHomeTests : GameTest
         f.Menu.LaunchScene();
 
         Assert.Equal(1, f.Host.ActiveScene!.BuildIndex);
+    }
+
+    [Fact]
+    public void The_place_chosen_stays_chosen_when_the_game_comes_back_home()
+    {
+        var f = Home();
+        f.Menu.SelectScene(2);
+        f.Menu.LaunchScene();
+        f.Host.Step(0.02f);
+
+        f.Host.LoadScene(0);
+        f.Host.Step(0.02f);
+
+        var menu = f.Host.ActiveScene!.FindFirst<MenuHome>()!;
+        Assert.NotSame(f.Menu, menu);
+        Assert.Equal(2, menu.currentIndex);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.P)]
+    public void Escape_or_P_closes_the_settings_panel(KeyCode key)
+    {
+        var f = Home();
+        f.Menu.OpenSettings(true);
+        f.Host.Step(0.02f);
+        Assert.True(f.Menu.settings!.SceneObject.ActiveSelf);
+
+        Input.State.SetKey(key, true);
+        f.Host.Step(0.02f);
+        Input.State.SetKey(key, false);
+
+        Assert.False(f.Menu.settings.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -103,6 +103,39 @@ public class PauseMenuTests() : GameTest(seed: 2)
         Assert.Equal(frozen, s.controller.currentTime);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.P)]
+    public void Escape_or_P_closes_the_settings_panel_then_resumes_and_does_nothing_before_the_intro_ends(KeyCode key)
+    {
+        var s = Build();
+        Press(s, key);
+        Assert.True(s.pause.isPaused);
+        Assert.False(s.panel.ActiveSelf);
+
+        s.pause.Init();
+        Press(s, KeyCode.Escape);
+        Assert.True(s.pause.isPaused);
+        Assert.True(s.panel.ActiveSelf);
+        s.settings.SetActive(true);
+
+        Press(s, key);
+        Assert.True(s.pause.isPaused);
+        Assert.True(s.panel.ActiveSelf);
+        Assert.False(s.settings.ActiveSelf);
+
+        Press(s, key);
+        AssertRunning(s);
+    }
+
+    private static void Press(Stage s, KeyCode key)
+    {
+        Input.State.SetKey(key, true);
+        s.host.Step(0.02f);
+        Input.State.SetKey(key, false);
+        s.host.Step(0.02f);
+    }
+
     [Fact]
     public void Toggle_pause_twice_from_running_returns_to_running_with_the_panels_hidden()
     {
