@@ -66,13 +66,17 @@ public class GameFrameBenchmarks
         _previousSink = Log.Sink;
         Log.Sink = new CountingSink();
         GameData.Initialise();
-        var config = Assets.Load<ConfigGame>(ConfigGame.AssetName)!;
-        var spawn = config.MAX_TRASH_SPAWN;
+        ConfigGame? config = null;
+        var spawn = 0;
 
         // The spawner makes MAX_TRASH_SPAWN pieces in each of the three areas, read from the configuration it loads.
-        config.MAX_TRASH_SPAWN = Pieces / 3;
-        _game = GameRun.Start();
-        config.MAX_TRASH_SPAWN = spawn;
+        _game = GameRun.Start(() =>
+        {
+            config = Assets.Load<ConfigGame>(ConfigGame.AssetName)!;
+            spawn = config.MAX_TRASH_SPAWN;
+            config.MAX_TRASH_SPAWN = Pieces / 3;
+        });
+        config!.MAX_TRASH_SPAWN = spawn;
         _game.Settle(SettleFrames);
         _bare = BareWorld.Copy(_game);
         for (var i = 0; i < BareWarmup; i++)
@@ -163,10 +167,12 @@ public class GameFrameBenchmarks
         /// <summary>How many items were laid out inside the vacuum's volume.</summary>
         public int Inside { get; private set; }
 
-        public static GameRun Start()
+        /// <summary>The park on a new host; <paramref name="beforeLoad"/> runs on that host before the scene is built.</summary>
+        public static GameRun Start(Action? beforeLoad = null)
         {
             var host = new EngineHost(1);
             GameScenes.Register(host.Scenes, Edition.Touch);
+            beforeLoad?.Invoke();
             host.LoadScene(1);
             var scene = host.ActiveScene!;
 

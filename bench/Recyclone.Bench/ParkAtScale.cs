@@ -20,6 +20,8 @@ public static class ParkAtScale
 
     public static int Run(int pieces, int frames, int seed)
     {
+        // First, as the program does: the configuration names the models of this host.
+        var host = new EngineHost(seed) { RethrowHookExceptions = false };
         var sink = new CountingSink();
         Log.Sink = sink;
         GameData.Initialise();
@@ -27,7 +29,6 @@ public static class ParkAtScale
 
         // The spawner makes MAX_TRASH_SPAWN pieces in each of the park's three areas.
         config.MAX_TRASH_SPAWN = (pieces + 2) / 3;
-        var host = new EngineHost(seed) { RethrowHookExceptions = false };
         GameScenes.Register(host.Scenes, Edition.Touch);
         var player = new AutoPlayer { Seed = seed };
         var load = Stopwatch.StartNew();
