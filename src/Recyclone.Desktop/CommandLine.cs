@@ -78,6 +78,11 @@ public static class CommandLine
             throw new UsageException($"--screenshot saves a PNG: the file name must end in .png, not '{shot}'");
         }
 
+        if (o.Headless && o.VrBackend == VrBackendChoice.OpenXr)
+        {
+            throw new UsageException("--vr-backend openxr draws into the headset from the window's GL context: it cannot run with --headless");
+        }
+
         if (o.Headless && o.BenchSoak > 0)
         {
             throw new UsageException("--bench-soak measures the window's memory: it cannot run with --headless");

@@ -24,6 +24,9 @@ public sealed record DesktopOptions
     /// <summary>How the window shows the VR head's view.</summary>
     public VrView VrView { get; init; } = VrView.Mono;
 
+    /// <summary>Where the VR edition's devices come from.</summary>
+    public VrBackendChoice VrBackend { get; init; }
+
     public bool Autoplay { get; init; }
 
     /// <summary>The built-in player's chance of picking the right bin (--autoplay-skill).</summary>

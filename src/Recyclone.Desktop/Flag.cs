@@ -64,12 +64,12 @@ public sealed class Flag
     }
 
     /// <summary>One word out of <paramref name="words"/>.</summary>
-    public static Flag Choice(string name, string[] words, string help, Func<DesktopOptions, string, DesktopOptions> set)
+    public static Flag Choice(string name, string[] words, string help, Func<DesktopOptions, string, DesktopOptions> set, string? helpName = null)
     {
         var option = new Option<string>(name)
         {
             Description = help,
-            HelpName = string.Join('|', words),
+            HelpName = helpName ?? string.Join('|', words),
             CustomParser = a => ParseChoice(a, name, words),
         };
         option.CompletionSources.Add(words);

@@ -19,6 +19,7 @@ public static class Flags
         Flag.Choice("--lang", Languages.Codes(), "start in this language", (o, v) => o with { Language = v }),
         Flag.Choice("--edition", ["touch", "vr"], "the touch edition (default) or the VR edition", (o, v) => o with { Edition = v == "vr" ? Edition.Vr : Edition.Touch }),
         Flag.Choice("--vr-view", ["mono", "stereo"], "the VR view: one eye (default) or both eyes side by side", (o, v) => o with { VrView = v == "stereo" ? VrView.Stereo : VrView.Mono }),
+        Flag.Choice("--vr-backend", ["auto", "openxr", "simulator"], "VR devices: auto (a headset when one answers), openxr or simulator", (o, v) => o with { VrBackend = v == "openxr" ? VrBackendChoice.OpenXr : v == "simulator" ? VrBackendChoice.Simulator : VrBackendChoice.Auto }, "B"),
         Flag.Int("--seed", "seed of the random generator (a game replays from its seed)", int.MinValue, int.MaxValue, (o, v) => o with { Seed = v }),
         Flag.Switch("--autoplay", "a built-in player plays one whole game", o => o with { Autoplay = true }),
         Flag.Number("--autoplay-skill", "P", "how often the built-in player picks the right bin, 0..1 (default 1)", 0.0, 1.0, (o, v) => o with { AutoplaySkill = v }),

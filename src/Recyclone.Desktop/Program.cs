@@ -3,6 +3,7 @@ using Recyclone.Desktop.Bench;
 using Recyclone.Desktop.Devices;
 using Recyclone.Desktop.Drawing;
 using Recyclone.Desktop.Window;
+using Recyclone.Desktop.Xr;
 using Recyclone.Game.Autoplay;
 using Recyclone.Game.Data;
 using Recyclone.Game.Localisation;
@@ -105,7 +106,7 @@ static int Run(string[] args)
             return 1;
         }
 
-        if (code is not (0 or 2) && log.WhereLine() is { } where)
+        if (code is not (0 or 2 or HeadsetUnavailableException.ExitCode) && log.WhereLine() is { } where)
         {
             Console.Error.WriteLine(where);
         }
@@ -126,10 +127,22 @@ static int Play(DesktopOptions options, RunLog log, WindowHeadStart? headStart)
     var host = new EngineHost(seed) { RethrowHookExceptions = false };
     // The built-in player in VR plays through devices it writes itself.
     var devices = options.Edition == Edition.Vr && options.Autoplay ? new ScriptedVrBackend() : null;
+    XrSession? headset;
+    try
+    {
+        headset = Headset.Choose(options);
+    }
+    catch (HeadsetUnavailableException ex)
+    {
+        Fail(log, ex.Message);
+        return HeadsetUnavailableException.ExitCode;
+    }
+
+    var headsetDevices = headset is null ? null : new HeadsetDevices();
     if (options.Edition == Edition.Vr)
     {
         // Otherwise mouse and keys drive the rig's head and hands through the device simulator.
-        VrDevices.Backend = devices ?? (IVrBackend)new DeviceSimulator();
+        VrDevices.Backend = headsetDevices ?? devices ?? (IVrBackend)new DeviceSimulator();
     }
 
     GameScenes.Register(host.Scenes, options.Edition);
@@ -174,6 +187,12 @@ static int Play(DesktopOptions options, RunLog log, WindowHeadStart? headStart)
             return 0;
         }
 
+        if (headset is not null && headsetDevices is not null)
+        {
+            var player = options.Autoplay ? new AutoPlayer { Skill = options.AutoplaySkill, Seed = seed, Devices = devices } : null;
+            return HeadsetRunner.Run(host, options, headset, headsetDevices, player, devices is null ? null : RemoteFeed.Connect(devices), headStart);
+        }
+
         if (options.BenchSoak > 0)
         {
             return WindowSoak.Run(host, options.BenchSoak, seed, options, headStart);
@@ -187,6 +206,11 @@ static int Play(DesktopOptions options, RunLog log, WindowHeadStart? headStart)
     {
         Fail(log, ex.Message);
         return 1;
+    }
+    catch (HeadsetUnavailableException ex)
+    {
+        Fail(log, ex.Message);
+        return HeadsetUnavailableException.ExitCode;
     }
 }
 

@@ -47,6 +47,8 @@ public sealed class AppProcessTests : IDisposable
     [InlineData("--frames", "+10")]
     [InlineData("--scene", "3")]
     [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--vr-backend", "openxr", "--headless")]
+    [InlineData("--vr-backend", "quest")]
     public void A_wrong_flag_is_a_usage_error_with_exit_2_even_without_a_display(params string[] args)
     {
         var (code, _, stderr) = RunApp(withDisplay: false, args);

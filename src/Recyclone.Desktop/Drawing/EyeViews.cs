@@ -57,11 +57,36 @@ internal sealed class EyeViews : IDisposable
         EyeCount = 1;
     }
 
-    private static void Eye(RenderTexture2D target, SceneDrawer drawer, Scene? scene, Camera cam, Vector3 at, Quaternion rotation, LocomotionManager? loco)
+    /// <summary>
+    /// Draws one headset eye into <paramref name="target"/> (the runtime's image): from the eye's pose
+    /// relative to the head (<paramref name="fromHead"/>) carried by the rig's head, with the eye's
+    /// own field of view.
+    /// </summary>
+    public void HeadsetEye(RenderTexture2D target, SceneDrawer drawer, Scene? scene, VrRig rig, VrPose fromHead, EyeFov fov)
+    {
+        var head = rig.Head.Exists() ? rig.Head.Transform : rig.Transform;
+        var cam = head.SceneObject.GetComponent<Camera>();
+        var loco = rig.GetComponent<LocomotionManager>() ?? scene?.FindFirst<LocomotionManager>();
+        var at = head.Position + Vector3.Transform(fromHead.Position, head.Rotation);
+        var rotation = Quaternion.Normalize(head.Rotation * fromHead.Rotation);
+        Eye(target, drawer, scene, cam ?? _defaults, at, rotation, loco, fov);
+    }
+
+    /// <summary>Shows <paramref name="eye"/> in the window, as large as fits with its shape kept, on black.</summary>
+    public static void Mirror(Texture2D eye, int width, int height)
+    {
+        ClearBackground(Raylib_cs.Color.Black);
+        var scale = Math.Min((float)width / eye.Width, (float)height / eye.Height);
+        int w = (int)(eye.Width * scale), h = (int)(eye.Height * scale);
+        var shown = new RenderTexture2D { Texture = eye };
+        Show(shown, (width - w) / 2, w, h, (height - h) / 2);
+    }
+
+    private static void Eye(RenderTexture2D target, SceneDrawer drawer, Scene? scene, Camera cam, Vector3 at, Quaternion rotation, LocomotionManager? loco, EyeFov? fov = null)
     {
         int w = target.Texture.Width, h = target.Texture.Height;
         BeginTextureMode(target);
-        drawer.DrawView(scene, cam, at, rotation, w, h);
+        drawer.DrawView(scene, cam, at, rotation, w, h, fov);
         if (loco is not null)
         {
             Vignette(w, h, loco.VignetteStrength);
@@ -102,11 +127,11 @@ internal sealed class EyeViews : IDisposable
 
     // Copied without blending: where translucent things were drawn into the eye its alpha is below 1,
     // and blending would let the window's previous frame show through as a ghost.
-    private static void Show(RenderTexture2D eye, int x, int w, int h)
+    private static void Show(RenderTexture2D eye, int x, int w, int h, int y = 0)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        DrawTexturePro(eye.Texture, new Rectangle(0, 0, eye.Texture.Width, -eye.Texture.Height), new Rectangle(x, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        DrawTexturePro(eye.Texture, new Rectangle(0, 0, eye.Texture.Width, -eye.Texture.Height), new Rectangle(x, y, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }

@@ -117,13 +117,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// Draws the scene (clearing the target first) from a viewpoint with a camera's settings: how an
     /// eye of a VR head sees it, the eye placed apart from the camera's own object.
     /// </summary>
-    public void DrawView(Scene? scene, Camera cam, Vector3 position, Quaternion rotation, int width, int height)
+    public void DrawView(Scene? scene, Camera cam, Vector3 position, Quaternion rotation, int width, int height, EyeFov? fov = null)
     {
         _list.Gather(scene);
         ScreenClear.Background(cam.Clear == CameraClear.Color ? Colors.ToRaylib(cam.BackgroundColor.WithAlpha(1f)) : Raylib_cs.Color.Black);
         SetSceneLight();
         var aspect = height > 0 ? (float)width / height : 1f;
-        Begin3D(position, rotation, cam.FieldOfView, aspect, cam.NearClip, cam.FarClip, height);
+        Begin3D(position, rotation, cam.FieldOfView, aspect, cam.NearClip, cam.FarClip, height, fov);
         DrawMeshes(cam.CullingMask);
         DrawEffects(cam.CullingMask, position);
         End3D();
@@ -131,19 +131,24 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     /// <summary>
     /// Sets the view and projection of a camera at <paramref name="position"/> looking along its rotation's +z,
-    /// for a target <paramref name="viewHeight"/> pixels high (0: the window's height).
+    /// for a target <paramref name="viewHeight"/> pixels high (0: the window's height); a headset eye's
+    /// <paramref name="eye"/> field of view replaces the camera's symmetric one.
     /// </summary>
-    public void Begin3D(Vector3 position, Quaternion rotation, float fovDegrees, float aspect, float near, float far, int viewHeight = 0)
+    public void Begin3D(Vector3 position, Quaternion rotation, float fovDegrees, float aspect, float near, float far, int viewHeight = 0, EyeFov? eye = null)
     {
         _camPos = position;
         _camRight = Vector3.Transform(Vector3.UnitX, rotation);
         _camUp = Vector3.Transform(Vector3.UnitY, rotation);
         near = Math.Max(near, 0.001f);
         far = Math.Max(far, near * 2f);
-        _view = new ViewVolume(position, rotation, Math.Clamp(fovDegrees, 1f, 179f), aspect, near, far);
+        _view = eye is { } e
+            ? new ViewVolume(position, rotation, MathF.Tan(e.Left), MathF.Tan(e.Right), MathF.Tan(e.Down), MathF.Tan(e.Up), near, far)
+            : new ViewVolume(position, rotation, Math.Clamp(fovDegrees, 1f, 179f), aspect, near, far);
         // How many pixels the view spans sets how finely round solids are cut; the window's, unless told.
         var pixelsHigh = viewHeight > 0 ? viewHeight : GetRenderHeight();
-        _pixelsPerSlope = pixelsHigh * 0.5f / MathF.Tan(Math.Clamp(fovDegrees, 1f, 179f) * 0.5f * MathUtil.Deg2Rad);
+        _pixelsPerSlope = eye is { } f
+            ? pixelsHigh / (MathF.Tan(f.Up) - MathF.Tan(f.Down))
+            : pixelsHigh * 0.5f / MathF.Tan(Math.Clamp(fovDegrees, 1f, 179f) * 0.5f * MathUtil.Deg2Rad);
         var view = Matrix4x4.CreateTranslation(-position)
             * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Quaternion.Normalize(rotation)))
             * Matrix4x4.CreateScale(1f, 1f, -1f);
@@ -151,7 +156,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Raymath.MatrixPerspective(Math.Clamp(fovDegrees, 1f, 179f) * MathUtil.Deg2Rad, aspect, near, far));
+        Rlgl.MultMatrixf(eye is { } g ? g.Projection(near, far) : Raymath.MatrixPerspective(Math.Clamp(fovDegrees, 1f, 179f) * MathUtil.Deg2Rad, aspect, near, far));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(view));

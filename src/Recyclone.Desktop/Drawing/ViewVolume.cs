@@ -21,6 +21,12 @@ internal readonly struct ViewVolume
 
     /// <summary>A camera at <paramref name="eye"/> looking along its rotation's +z, <paramref name="fovDegrees"/> high.</summary>
     public ViewVolume(Vector3 eye, Quaternion rotation, float fovDegrees, float aspect, float near, float far)
+        : this(eye, rotation, -Tan(fovDegrees) * aspect, Tan(fovDegrees) * aspect, -Tan(fovDegrees), Tan(fovDegrees), near, far)
+    {
+    }
+
+    /// <summary>A view whose sides lie at these slopes from its axis (left and down negative), as a headset eye's do.</summary>
+    public ViewVolume(Vector3 eye, Quaternion rotation, float tanLeft, float tanRight, float tanDown, float tanUp, float near, float far)
     {
         _eye = eye;
         _forward = Vector3.Transform(Vector3.UnitZ, rotation);
@@ -28,13 +34,13 @@ internal readonly struct ViewVolume
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         _near = near;
         _far = far;
-        var tanV = MathF.Tan(fovDegrees * (MathF.PI / 180f) * 0.5f);
-        var tanH = tanV * aspect;
-        _right = Vector3.Normalize(right - (_forward * tanH));
-        _left = Vector3.Normalize(-right - (_forward * tanH));
-        _top = Vector3.Normalize(up - (_forward * tanV));
-        _bottom = Vector3.Normalize(-up - (_forward * tanV));
+        _right = Vector3.Normalize(right - (_forward * tanRight));
+        _left = Vector3.Normalize(-right + (_forward * tanLeft));
+        _top = Vector3.Normalize(up - (_forward * tanUp));
+        _bottom = Vector3.Normalize(-up + (_forward * tanDown));
     }
+
+    private static float Tan(float fovDegrees) => MathF.Tan(fovDegrees * (MathF.PI / 180f) * 0.5f);
 
     /// <summary>Whether the ball lies wholly outside (a ball that only touches the view counts as seen).</summary>
     public bool Excludes(Vector3 center, float radius)

@@ -143,6 +143,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Asks for a new window size (it shows a few frames later).</summary>
     internal static void Resize(int width, int height) => SetWindowSize(width, height);
 
+    /// <summary>The headset whose eyes this window draws (and whose frames pace it), or none.</summary>
+    internal IHeadsetFrame? Headset { get; set; }
+
     /// <summary>How a scene with a VR rig is shown: one view or both eyes side by side.</summary>
     public VrView VrView { get; set; }
 
@@ -231,6 +234,7 @@ public sealed class DesktopWindow : IDisposable
         }
 
         _debugOverlay.HandleKeys();
+        Headset?.BeforeStep();
         host.Step(dt);
         if (host.ActiveScene != _lastScene)
         {
@@ -257,7 +261,11 @@ public sealed class DesktopWindow : IDisposable
         _scene.ResetCounts();
         _panels.Render();
         var rig = VrDevices.Rig;
-        if (rig is not null && rig.IsActive)
+        if (rig is not null && rig.IsActive && Headset is { } headset && headset.DrawEyes(_scene, _eyes, host.ActiveScene, rig, w, h))
+        {
+            EyesDrawn = 2;
+        }
+        else if (rig is not null && rig.IsActive)
         {
             _eyes.Draw(_scene, host.ActiveScene, rig, VrView, w, h);
             EyesDrawn = _eyes.EyeCount;
@@ -270,8 +278,8 @@ public sealed class DesktopWindow : IDisposable
 
         _debugOverlay.Draw(_scene, w, h);
         _canvas.Draw(w, h);
-        // The simulator's keys mean nothing to the built-in player, which drives the devices itself.
-        if (player is null)
+        // The simulator's keys mean nothing to the built-in player, which drives the devices itself, nor to a headset.
+        if (player is null && Headset is null)
         {
             _help.Update(rig, EngineInput.GetKeyDown(KeyCode.H), dt);
             if (_help.Shown)
@@ -354,14 +362,16 @@ public sealed class DesktopWindow : IDisposable
 
     private void ApplyAppRequests()
     {
-        var fps = _settings.Uncapped ? 0 : Math.Max(0, Application.TargetFrameRate);
+        // A headset's runtime paces the frames itself.
+        var uncapped = _settings.Uncapped || Headset is not null;
+        var fps = uncapped ? 0 : Math.Max(0, Application.TargetFrameRate);
         if (fps != _fps)
         {
             _fps = fps;
             SetTargetFPS(fps);
         }
 
-        var vsync = Application.VSync && !_settings.Uncapped;
+        var vsync = Application.VSync && !uncapped;
         if (vsync != _vsync)
         {
             _vsync = vsync;

@@ -1,0 +1,53 @@
+using Recyclone.Platform.Vr;
+
+namespace Recyclone.Desktop.Xr;
+
+/// <summary>
+/// The headset's devices as the game sees them: what the runtime reported for the frame
+/// (<see cref="Reported"/>, written before the frame runs), plus the presses a headset makes that are
+/// no button of the controller: a focus loss (the headset's menu, the headset taken off) presses the
+/// off hand's menu button once, which pauses the game as the pause button does; and on a profile with
+/// no menu button of its own (the Index controller's system button belongs to the runtime) a long
+/// press of the off hand's B does.
+/// </summary>
+internal sealed class HeadsetDevices : IVrBackend
+{
+    /// <summary>How long the off hand's B is held to press the menu button.</summary>
+    public const float LongPress = 0.8f;
+
+    private int _lossesSeen;
+    private float _held;
+    private bool _longPressed;
+
+    /// <summary>The devices as the runtime reported them for the coming frame.</summary>
+    public VrDeviceFrame Reported { get; } = new();
+
+    /// <summary>Times the session has lost focus so far; each new one pauses the game.</summary>
+    public int FocusLosses { get; set; }
+
+    public void Update(VrDeviceFrame frame, float dt)
+    {
+        frame.CopyFrom(Reported);
+        ref var off = ref frame.Hand(VrDevices.MainHand == VrHand.Left ? VrHand.Right : VrHand.Left);
+        if (off.Secondary)
+        {
+            _held += dt;
+            if (_held >= LongPress && !_longPressed)
+            {
+                _longPressed = true;
+                off.Menu = true;
+            }
+        }
+        else
+        {
+            _held = 0f;
+            _longPressed = false;
+        }
+
+        if (FocusLosses != _lossesSeen)
+        {
+            _lossesSeen = FocusLosses;
+            off.Menu = true;
+        }
+    }
+}

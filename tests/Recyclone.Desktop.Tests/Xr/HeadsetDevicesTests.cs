@@ -1,0 +1,107 @@
+using System.Numerics;
+using Recyclone.Desktop.Xr;
+using Recyclone.Game.Menus;
+using Recyclone.Game.Scenes;
+using Recyclone.Game.Templates;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.Vr;
+
+namespace Recyclone.Desktop.Tests.Xr;
+
+/// <summary>The headset's devices at the seam: what the runtime reports, plus the presses a headset makes that no controller button makes.</summary>
+public sealed class HeadsetDevicesTests : DesktopTest
+{
+    private const float Dt = 1f / 60f;
+
+    [Fact]
+    public void A_focus_loss_presses_the_off_hands_menu_button_once()
+    {
+        var (devices, frame) = Devices();
+        devices.Update(frame, Dt);
+        Assert.False(frame.Left.Menu);
+        devices.FocusLosses = 1;
+        devices.Update(frame, Dt);
+        Assert.True(frame.Left.Menu);
+        Assert.False(frame.Right.Menu);
+        devices.Update(frame, Dt);
+        Assert.False(frame.Left.Menu);
+    }
+
+    [Fact]
+    public void Holding_the_off_hands_B_presses_menu_once_after_the_long_press_and_a_short_press_never()
+    {
+        var (devices, frame) = Devices();
+        devices.Reported.Left.Secondary = true;
+        var presses = 0;
+        for (var i = 0; i < (int)(HeadsetDevices.LongPress / Dt) - 2; i++)
+        {
+            devices.Update(frame, Dt);
+            presses += frame.Left.Menu ? 1 : 0;
+        }
+
+        Assert.Equal(0, presses);
+        devices.Reported.Left.Secondary = false;
+        devices.Update(frame, Dt);
+        devices.Reported.Left.Secondary = true;
+        for (var i = 0; i < 3 * (int)(HeadsetDevices.LongPress / Dt); i++)
+        {
+            devices.Update(frame, Dt);
+            presses += frame.Left.Menu ? 1 : 0;
+        }
+
+        Assert.Equal(1, presses);
+        devices.Reported.Right.Secondary = true;
+        devices.Reported.Left.Secondary = false;
+        for (var i = 0; i < 3 * (int)(HeadsetDevices.LongPress / Dt); i++)
+        {
+            devices.Update(frame, Dt);
+            Assert.False(frame.Left.Menu || frame.Right.Menu, "the main hand's B is the game's");
+        }
+    }
+
+    [Fact]
+    public void A_focus_loss_pauses_a_running_VR_game_and_regaining_focus_resumes_nothing()
+    {
+        GameData.Initialise();
+        var host = Host;
+        var devices = new HeadsetDevices();
+        Stand(devices.Reported);
+        VrDevices.Backend = devices;
+        GameScenes.Register(host.Scenes, Edition.Vr);
+        host.LoadScene(1);
+        host.Step(Dt);
+        host.Step(Dt);
+        var pause = host.ActiveScene!.FindFirst<PauseMenu>()!;
+        pause.Resume();
+        host.Step(Dt);
+        Assert.False(pause.isPaused);
+
+        devices.FocusLosses = 1;
+        host.Step(Dt);
+        Assert.True(pause.isPaused);
+
+        pause.Resume();
+        for (var i = 0; i < 30; i++)
+        {
+            host.Step(Dt);
+        }
+
+        Assert.False(pause.isPaused);
+    }
+
+    // The devices ask the running host (the test's) which hand is the main one.
+    private static (HeadsetDevices Devices, VrDeviceFrame Frame) Devices()
+    {
+        var devices = new HeadsetDevices();
+        Stand(devices.Reported);
+        return (devices, new VrDeviceFrame());
+    }
+
+    private static void Stand(VrDeviceFrame f)
+    {
+        f.Head = new VrPose(new Vector3(0f, 1.6f, 0f), Quaternion.Identity);
+        f.HeadTracked = true;
+        f.Left = new VrControllerFrame { Pose = new VrPose(new Vector3(-0.2f, 1.2f, 0.35f), Quaternion.Identity), Tracked = true };
+        f.Right = new VrControllerFrame { Pose = new VrPose(new Vector3(0.2f, 1.2f, 0.35f), Quaternion.Identity), Tracked = true };
+    }
+}

@@ -1,0 +1,14 @@
+namespace Recyclone.Desktop.Tests.Xr;
+
+/// <summary>A test on the OpenXR runtime for tests: skipped, with the reason, where it or the display is missing, but run (and so failing) under REQUIRE_DISPLAY=1 (CI).</summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class OpenXrFactAttribute : FactAttribute
+{
+    public OpenXrFactAttribute()
+    {
+        if (XrRuntime.SkipReason is { } reason && !DisplayFactAttribute.DisplayRequired)
+        {
+            Skip = reason;
+        }
+    }
+}

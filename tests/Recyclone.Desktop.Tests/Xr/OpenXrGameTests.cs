@@ -1,0 +1,57 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Recyclone.Desktop.Tests.Xr;
+
+/// <summary>The VR edition through OpenXR on a real runtime, each game in a process of its own.</summary>
+[Collection(WindowCollection.Name)]
+public sealed partial class OpenXrGameTests
+{
+    [OpenXrFact]
+    public void The_session_reaches_focus_and_every_frame_is_submitted_with_two_eyes_apart()
+    {
+        var (code, _, stderr, log) = XrRuntime.Run(TimeSpan.FromSeconds(60), XrRuntime.Manifest, "--edition", "vr", "--vr-backend", "openxr", "--scene", "1", "--seed", "2", "--frames", "90");
+        Assert.True(code == 0, $"exit {code}: {stderr}\n{log}");
+        Assert.Contains("OpenXR session begun on Monado: Remote HMD: 128×128 per eye, stage space", log);
+        var m = Submitted().Match(log);
+        Assert.True(m.Success, log);
+        Assert.InRange(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), 85, 90);
+        var left = float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+        var right = float.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture);
+        Assert.True(left < -0.01f && right > 0.01f, $"the eyes sit either side of the head: {left} and {right}");
+    }
+
+    [DisplayFact]
+    public void Asking_for_OpenXR_without_a_runtime_says_what_is_missing_in_one_line_and_exits_3()
+    {
+        var (code, stdout, stderr, _) = XrRuntime.Run(TimeSpan.FromSeconds(60), null, "--edition", "vr", "--vr-backend", "openxr", "--frames", "5");
+        Assert.Equal(3, code);
+        Assert.Equal("", stdout);
+        Assert.Equal("Recyclone: no OpenXR runtime: install your headset's runtime, or set XR_RUNTIME_JSON", stderr.TrimEnd('\n'));
+    }
+
+    [DisplayFact]
+    public void Auto_without_a_runtime_plays_on_the_simulator_and_says_why_in_the_log()
+    {
+        var (code, _, stderr, log) = XrRuntime.Run(TimeSpan.FromSeconds(60), null, "--edition", "vr", "--frames", "5");
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        Assert.Contains("VR on the device simulator: no OpenXR runtime", log);
+    }
+
+    [OpenXrFact]
+    public void The_built_in_player_plays_a_whole_game_through_the_runtime_with_every_frame_reported_back()
+    {
+        var (code, stdout, stderr, log) = XrRuntime.Run(TimeSpan.FromMinutes(4), XrRuntime.Manifest, "--autoplay", "--edition", "vr", "--vr-backend", "openxr", "--scene", "1", "--seed", "1");
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        var m = Result().Match(stdout);
+        Assert.True(m.Success, stdout);
+        Assert.True(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) >= 25, stdout);
+        Assert.Contains("remote driver: frames not reported back in time: 0", log);
+    }
+
+    [GeneratedRegex(@"headset frames submitted: (\d+); eyes from the head: left (-?[0-9.]+) m, right (-?[0-9.]+) m")]
+    private static partial Regex Submitted();
+
+    [GeneratedRegex(@"^result: successes=(\d+) failures=\d+ total=30 time-left=\d\d:\d\d$", RegexOptions.Multiline)]
+    private static partial Regex Result();
+}

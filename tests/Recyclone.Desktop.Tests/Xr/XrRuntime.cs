@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Runtime.InteropServices;
+using Recyclone.Desktop.Window;
+
+namespace Recyclone.Desktop.Tests.Xr;
+
+/// <summary>
+/// The OpenXR runtime for tests (../shared/xr beside the repository: a real runtime with a null
+/// compositor and a remote driver), and the program run against it in a process of its own with a
+/// private configuration folder whose remote driver listens on a port of its own.
+/// </summary>
+internal static class XrRuntime
+{
+    /// <summary>The runtime's manifest, or null when this machine has none (or no OpenXR loader).</summary>
+    public static string? Manifest { get; } = Find();
+
+    public static string? SkipReason =>
+        !DisplayCheck.HasDisplay() ? DisplayFactAttribute.SkipReason
+        : Manifest is null ? "no OpenXR runtime for tests (../shared/xr/openxr_monado.json beside the repository, and libopenxr_loader.so.1): OpenXR tests skipped; set REQUIRE_DISPLAY=1 to make this a failure"
+        : null;
+
+    private static string? Find()
+    {
+        if (!NativeLibrary.TryLoad("libopenxr_loader.so.1", out var loader))
+        {
+            return null;
+        }
+
+        NativeLibrary.Free(loader);
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Recyclone.sln")))
+        {
+            dir = dir.Parent;
+        }
+
+        var manifest = dir?.Parent is { } above ? Path.Combine(above.FullName, "shared", "xr", "openxr_monado.json") : null;
+        return manifest is not null && File.Exists(manifest) ? manifest : null;
+    }
+
+    /// <summary>Runs the program with these flags against the runtime; answers its exit code, output and log.</summary>
+    public static (int Code, string Stdout, string Stderr, string Log) Run(TimeSpan limit, string? manifest, params string[] args)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "recyclone-xr-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "config", "monado"));
+        File.WriteAllText(Path.Combine(folder, "config", "monado", "config_v0.json"), $"{{ \"active\": \"remote\", \"remote\": {{ \"version\": 0, \"port\": {FreePort()} }} }}");
+        var log = Path.Combine(folder, "run.log");
+        try
+        {
+            var info = new ProcessStartInfo(AppProcessTests.DotnetHost())
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+                WorkingDirectory = AppContext.BaseDirectory,
+            };
+            info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Recyclone.dll"));
+            foreach (var a in args)
+            {
+                info.ArgumentList.Add(a);
+            }
+
+            info.ArgumentList.Add("--log");
+            info.ArgumentList.Add(log);
+            info.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
+            info.Environment["XDG_CONFIG_HOME"] = Path.Combine(folder, "config");
+            info.Environment["XR_RUNTIME_JSON"] = manifest ?? Path.Combine(folder, "no-runtime.json");
+            info.Environment["XRT_COMPOSITOR_NULL"] = "1";
+            info.Environment["XRT_COMPOSITOR_NULL_FPS"] = "500";
+            info.Environment["XRT_LOG"] = "error";
+            info.Environment.Remove("XR_LOADER_DEBUG");
+            using var p = Process.Start(info)!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(limit))
+            {
+                p.Kill(entireProcessTree: true);
+                throw new TimeoutException($"Recyclone {string.Join(' ', args)} did not finish in {limit.TotalSeconds:0} s");
+            }
+
+            return (p.ExitCode, stdout.Result, stderr.Result, File.Exists(log) ? File.ReadAllText(log) : "");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // A port no one holds now, for this run's remote driver (tests may run side by side).
+    private static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+}
