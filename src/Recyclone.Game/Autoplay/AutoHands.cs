@@ -81,12 +81,13 @@ internal sealed class AutoHands
     }
 
     /// <summary>Turns the view by moving the mouse the pixels a turn of these degrees takes.</summary>
-    public static void Look(FirstPersonController body, float turnYaw, float turnPitch, float dt)
+    public static void Look(FirstPersonController body, float turnYaw, float turnPitch)
     {
-        var perPixel = body.LookScale * TouchControls.Settings.LookSensitivity * dt;
+        var perPixel = body.LookScale * TouchControls.Settings.LookSensitivity * TouchLookPad.PixelTime;
         if (perPixel > 1e-6f && Input.PointerLocked)
         {
-            Input.State.AddMouseDelta(new Vector2(turnYaw / perPixel, -turnPitch / perPixel));
+            var up = TouchControls.Settings.InvertLookY ? turnPitch : -turnPitch;
+            Input.State.AddMouseDelta(new Vector2(turnYaw / perPixel, up / perPixel));
         }
     }
 

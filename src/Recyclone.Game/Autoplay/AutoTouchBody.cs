@@ -59,7 +59,7 @@ internal sealed class AutoTouchBody(AutoHands hands) : AutoBody
         }
 
         var left = AutoAim.Turn(_body, direction, maxStep, out var turnYaw, out var turnPitch);
-        AutoHands.Look(_body, turnYaw, turnPitch, dt);
+        AutoHands.Look(_body, turnYaw, turnPitch);
         return left;
     }
 

@@ -29,6 +29,9 @@ public sealed class MobileInputSettings : ICheckedAsset
     public float touchPadVerticalSensitivity = 2.0f;
     public float touchPadHorizontalSensitivity = 2.0f;
 
+    /// <summary>Mouse, touch and stick: pushing up turns the view down.</summary>
+    public bool invertLookY;
+
     // Auto Fire Settings
     public bool useAutoFire;
     public float waitBeforeFire = 1.0f;

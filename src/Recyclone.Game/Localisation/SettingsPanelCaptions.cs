@@ -13,7 +13,7 @@ public static class SettingsPanelCaptions
     {
         new[] { "Configuració", "Ajustes", "Settings", "Impostazioni" },
         new[] { "Durada de la partida", "Duración de la partida", "Game length", "Durata della partita" },
-        new[] { "Sensibilitat tàctil", "Sensibilidad táctil", "Touch sensitivity", "Sensibilità touch" },
+        new[] { "Sensibilitat ratolí i tàctil", "Sensibilidad ratón y táctil", "Mouse and touch sensitivity", "Sensibilità mouse e touch" },
         new[] { "Tret automàtic", "Disparo automático", "Auto fire", "Fuoco automatico" },
         new[] { "Ajuda de colors", "Ayuda de colores", "Colour help", "Aiuto colori" },
         new[] { "Qualitat baixa", "Calidad baja", "Low quality", "Qualità bassa" },

@@ -127,7 +127,7 @@ public sealed class SettingsWidget : Component
         SetSettings();
     }
 
-    /// <summary>Touch sensitivity up or down by 0.1 on both axes, refused once at or past a bound.</summary>
+    /// <summary>Mouse and touch sensitivity up or down by 0.1 on both axes, refused once at or past a bound.</summary>
     public void SensibilityButton(bool add)
     {
         var s = Settings();

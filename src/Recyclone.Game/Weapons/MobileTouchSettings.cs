@@ -10,6 +10,8 @@ public sealed class MobileTouchSettings : ITouchSettings
 
     public float LookSensitivity => MobileInputSettings.Instance?.touchPadHorizontalSensitivity ?? DefaultTouchSettings.Instance.LookSensitivity;
 
+    public bool InvertLookY => MobileInputSettings.Instance?.invertLookY ?? false;
+
     public bool UseAutoFire => MobileInputSettings.Instance?.useAutoFire ?? false;
 
     public float WaitBeforeFire => MobileInputSettings.Instance?.waitBeforeFire ?? DefaultTouchSettings.Instance.WaitBeforeFire;

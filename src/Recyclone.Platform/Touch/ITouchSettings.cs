@@ -6,6 +6,9 @@ public interface ITouchSettings
     /// <summary>Scale of the look input on both axes.</summary>
     float LookSensitivity { get; }
 
+    /// <summary>Whether pushing the look up turns the view down, as in a flight stick.</summary>
+    bool InvertLookY => false;
+
     /// <summary>Whether the automatic-fire aim detector runs.</summary>
     bool UseAutoFire { get; }
 

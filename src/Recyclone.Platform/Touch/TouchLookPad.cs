@@ -9,19 +9,28 @@ namespace Recyclone.Platform.Touch;
 
 /// <summary>
 /// The area of the screen that turns the view: a drag that starts on it (mouse or finger), the mouse
-/// while the pointer is locked, and the gamepad's right stick. The look delta of both axes is
-/// sensitivity × movement × frame time, with the settings' sensitivity unless the caller passes a
-/// positive one of its own. Reports nothing while the look pad is switched off.
+/// while the pointer is locked, and the gamepad's right stick. A pixel of pointer movement turns the
+/// same at any frame rate (sensitivity × pixels × <see cref="PixelTime"/>); the stick is a rate
+/// (sensitivity × push × <see cref="StickScale"/> × frame time). The settings' sensitivity applies
+/// unless the caller passes a positive one of its own, and their invert-Y flips the vertical look.
+/// Reports nothing while the look pad is switched off.
 /// </summary>
 public sealed class TouchLookPad : UIElement
 {
-    /// <summary>Movement per frame, in pixels, that a fully pushed right stick stands for.</summary>
+    /// <summary>
+    /// What a pixel of pointer movement is worth, in seconds of the stick's scale: a movement turns the
+    /// view as it did at 60 frames a second when the look still scaled by the frame time.
+    /// </summary>
+    public const float PixelTime = 1f / 60f;
+
+    /// <summary>Movement per frame, in pixels, that a fully pushed right stick stands for at 60 frames a second.</summary>
     public float StickScale = 12f;
 
     private bool _mouseDragging;
     private int _fingerId = -1;
     private int _frame = -1;
-    private Vector2 _movement;
+    private Vector2 _pointer;
+    private Vector2 _stick;
 
     /// <summary>A drag that started on the pad is under way.</summary>
     public bool IsDragging => _mouseDragging || _fingerId >= 0;
@@ -32,7 +41,7 @@ public sealed class TouchLookPad : UIElement
         get
         {
             Refresh();
-            return _movement;
+            return _pointer + _stick;
         }
     }
 
@@ -44,8 +53,16 @@ public sealed class TouchLookPad : UIElement
             return Vector2.Zero;
         }
 
-        var s = sensitivity > 0f ? sensitivity : TouchControls.Settings.LookSensitivity;
-        return Movement * (s * Time.DeltaTime);
+        Refresh();
+        var settings = TouchControls.Settings;
+        var s = sensitivity > 0f ? sensitivity : settings.LookSensitivity;
+        var look = (_pointer * (s * PixelTime)) + (_stick * (s * Time.DeltaTime));
+        if (settings.InvertLookY)
+        {
+            look.Y = -look.Y;
+        }
+
+        return look;
     }
 
     // Tracked every frame, asked or not, so that a drag's first press is never missed.
@@ -66,7 +83,8 @@ public sealed class TouchLookPad : UIElement
         }
 
         _frame = frame;
-        _movement = Vector2.Zero;
+        _pointer = Vector2.Zero;
+        _stick = Vector2.Zero;
         if (!TouchControls.LookPadEnabled)
         {
             _mouseDragging = false;
@@ -77,7 +95,7 @@ public sealed class TouchLookPad : UIElement
         if (Devices.PointerLocked)
         {
             _mouseDragging = false;
-            _movement += Devices.MouseDelta;
+            _pointer += Devices.MouseDelta;
         }
         else
         {
@@ -87,7 +105,7 @@ public sealed class TouchLookPad : UIElement
             }
             else if (_mouseDragging)
             {
-                _movement += Devices.MouseDelta;
+                _pointer += Devices.MouseDelta;
             }
             else if (Devices.GetMouseButtonDown(0) && StartsHere(Devices.MousePosition))
             {
@@ -97,8 +115,8 @@ public sealed class TouchLookPad : UIElement
 
         TrackFinger();
 
-        _movement.X += Devices.GetGamepadAxis(GamepadAxis.RightX) * StickScale;
-        _movement.Y += Devices.GetGamepadAxis(GamepadAxis.RightY) * StickScale;
+        _stick.X = Devices.GetGamepadAxis(GamepadAxis.RightX) * StickScale;
+        _stick.Y = Devices.GetGamepadAxis(GamepadAxis.RightY) * StickScale;
     }
 
     private void TrackFinger()
@@ -125,7 +143,7 @@ public sealed class TouchLookPad : UIElement
             }
             else if (t.Phase != TouchPhase.Began)
             {
-                _movement += t.Delta;
+                _pointer += t.Delta;
             }
         }
 

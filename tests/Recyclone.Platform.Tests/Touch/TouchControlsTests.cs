@@ -135,25 +135,59 @@ public class TouchControlsTests
         Assert.True(TouchControls.HasButton("Fire"));
     }
 
-    // Delta = sensitivity × movement × frame time; the settings' sensitivity unless the caller passes its own.
+    // Delta = sensitivity × pixels × PixelTime, whatever the frame time; the settings' sensitivity unless the caller passes its own.
     [Theory]
-    [InlineData(2f, 0f, 10f, 0.4f)]
-    [InlineData(2f, 4f, 10f, 0.8f)]
-    [InlineData(5f, -1f, 10f, 1f)]
-    [InlineData(1f, 0f, -30f, -0.6f)]
-    public void The_look_pad_scales_mouse_look_by_sensitivity_and_frame_time(float settingsSensitivity, float callerSensitivity, float pixels, float expected)
+    [InlineData(2f, 0f, 10f, 0.02f, false, 20f / 60f)]
+    [InlineData(2f, 4f, 10f, 1f / 15f, false, 40f / 60f)]
+    [InlineData(5f, -1f, 10f, 1f / 120f, false, 50f / 60f)]
+    [InlineData(1f, 0f, -30f, 0.02f, false, -0.5f)]
+    [InlineData(2f, 0f, 10f, 0.02f, true, 20f / 60f)]
+    public void The_look_pad_scales_mouse_look_by_sensitivity_alone_and_invert_Y_flips_only_the_vertical(float settingsSensitivity, float callerSensitivity, float pixels, float frameTime, bool invert, float expected)
     {
         var (host, _, kit) = Kit();
-        TouchControls.Settings = new TouchSettingsStub { LookSensitivity = settingsSensitivity };
+        TouchControls.Settings = new TouchSettingsStub { LookSensitivity = settingsSensitivity, InvertLookY = invert };
         Devices.PointerLocked = true;
 
         Devices.State.AddMouseDelta(new Vector2(pixels, pixels / 2f));
-        host.Step(Dt);
+        host.Step(frameTime);
 
         var delta = kit.LookPad.GetLookDelta(callerSensitivity);
         Assert.Equal(expected, delta.X, 4);
-        Assert.Equal(expected / 2f, delta.Y, 4);
+        Assert.Equal(invert ? -expected / 2f : expected / 2f, delta.Y, 4);
         TouchControls.Settings = DefaultTouchSettings.Instance;
+    }
+
+    // The same hand movement (60 pixels over a second) turns the same at 15, 30 and 60 frames a second;
+    // a held stick turns by its push and the time it is held.
+    [Theory]
+    [InlineData(15)]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_movement_of_the_mouse_turns_the_same_at_any_frame_rate_and_a_held_stick_by_the_time_held(int fps)
+    {
+        var (host, _, kit) = Kit();
+        Devices.PointerLocked = true;
+        var dt = 1f / fps;
+        var mouse = 0f;
+        for (var f = 0; f < fps; f++)
+        {
+            Devices.State.AddMouseDelta(new Vector2(60f / fps, 0f));
+            host.Step(dt);
+            mouse += kit.LookPad.GetLookDelta().X;
+        }
+
+        var stick = 0f;
+        Devices.State.SetGamepadAxis(GamepadAxis.RightX, 0.5f);
+        for (var f = 0; f < fps; f++)
+        {
+            host.Step(dt);
+            stick += kit.LookPad.GetLookDelta().X;
+        }
+
+        Devices.State.SetGamepadAxis(GamepadAxis.RightX, 0f);
+        Assert.Equal(60f * 2f * TouchLookPad.PixelTime, mouse, 3);
+        Assert.Equal(0.5f * kit.LookPad.StickScale * 2f, stick, 2);
     }
 
     [Theory]

@@ -6,6 +6,8 @@ internal sealed class TouchSettingsStub : ITouchSettings
 {
     public float LookSensitivity { get; set; } = 2f;
 
+    public bool InvertLookY { get; set; }
+
     public bool UseAutoFire { get; set; }
 
     public float WaitBeforeFire { get; set; } = 1f;
