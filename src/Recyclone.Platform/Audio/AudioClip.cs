@@ -8,8 +8,6 @@ namespace Recyclone.Platform.Audio;
 /// </summary>
 public sealed class AudioClip
 {
-    private static readonly AssetFileCache<AudioClip> _cache = new("sound file");
-
     private AudioClip(string name, string path, float length, int frequency, int channels, bool hasSound)
     {
         Name = name;
@@ -42,13 +40,13 @@ public sealed class AudioClip
     /// <see cref="Core.AssetException"/> naming it; a file the device could not play safely (a broken
     /// or absurd header, no sound in it) is named once in the log and stays silent, lasting 0 s.
     /// </summary>
-    public static AudioClip Load(string relativePath) => _cache.Load(relativePath, Read);
+    public static AudioClip Load(string relativePath) => EngineHost.Ambient<AssetStore>().Sounds.Load(relativePath, Read);
 
     /// <summary>A clip with no file: silence of the given length (tests, placeholders).</summary>
     public static AudioClip Silent(string name, float length) => new(name, string.Empty, length, 44100, 1, false);
 
     /// <summary>Forgets every loaded clip (tests that point the assets folder elsewhere).</summary>
-    public static void ClearCache() => _cache.Clear();
+    public static void ClearCache() => EngineHost.Ambient<AssetStore>().Sounds.Clear();
 
     public override string ToString() => $"clip '{Name}' ({Length:0.###} s)";
 

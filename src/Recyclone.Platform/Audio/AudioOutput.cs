@@ -1,16 +1,19 @@
 namespace Recyclone.Platform.Audio;
 
-/// <summary>The sound service: the backend every source plays through.</summary>
+/// <summary>The sound service: the backend every source of the running host plays through.</summary>
 public static class AudioOutput
 {
-    private static IAudioBackend _backend = SilentAudioBackend.Instance;
-
-    /// <summary>Set by the app (the device) or a test (a recorder); silence by default.</summary>
+    /// <summary>
+    /// Set by the app (the device) or a test (a recorder); silence by default. It belongs to the
+    /// running host, and a host made after it in the same test or thread starts with it.
+    /// </summary>
     public static IAudioBackend Backend
     {
-        get => _backend;
-        set => _backend = value ?? SilentAudioBackend.Instance;
+        get => State.Backend;
+        set => State.Backend = value ?? SilentAudioBackend.Instance;
     }
+
+    private static AudioState State => Core.EngineHost.Ambient<AudioState>();
 
     /// <summary>Installs a fresh recorder and returns it.</summary>
     public static RecordingAudioBackend Record()
@@ -19,4 +22,7 @@ public static class AudioOutput
         Backend = r;
         return r;
     }
+
+    /// <summary>A voice id not yet used by the running host's sources.</summary>
+    internal static int NextVoiceId() => State.NextVoiceId();
 }

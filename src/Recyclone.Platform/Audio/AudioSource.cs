@@ -23,8 +23,6 @@ public sealed class AudioSource : Component
     /// <summary>Silent beyond this distance (positional sound).</summary>
     public float MaxDistance = 50f;
 
-    private static int _nextVoiceId;
-
     [Authored]
     private float _volume = 1f;
 
@@ -145,7 +143,7 @@ public sealed class AudioSource : Component
         _segmentStart = Now;
         _startedAt = (float)Now;
         _segmentOffset = 0f;
-        _voiceId = ++_nextVoiceId;
+        _voiceId = AudioOutput.NextVoiceId();
         AudioOutput.Backend.Play(Voice(_voiceId, Clip, _volume, _pitch, _loop, false, _startedAt));
     }
 
@@ -166,7 +164,7 @@ public sealed class AudioSource : Component
             }
         }
 
-        var id = ++_nextVoiceId;
+        var id = AudioOutput.NextVoiceId();
         var volume = Math.Clamp(_volume * volumeScale, 0f, 1f);
         var rate = MathF.Abs(_pitch);
         var end = rate > 0f ? now + (clip.Length / rate) : float.PositiveInfinity;

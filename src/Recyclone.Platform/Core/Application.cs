@@ -1,22 +1,39 @@
 namespace Recyclone.Platform.Core;
 
-/// <summary>What the game asks of the program around it: frame rate, vertical sync, quitting.</summary>
+/// <summary>
+/// What the game asks of the program around it: frame rate, vertical sync, quitting. The requests
+/// are the running host's: a new host starts a new run with none.
+/// </summary>
 public static class Application
 {
+    // Used while no host runs.
+    private static readonly ApplicationState Detached = new();
+
     /// <summary>Frames per second the app aims at; 0 or less runs uncapped.</summary>
-    public static int TargetFrameRate { get; set; } = 60;
+    public static int TargetFrameRate
+    {
+        get => State.TargetFrameRate;
+        set => State.TargetFrameRate = value;
+    }
 
-    public static bool VSync { get; set; }
+    public static bool VSync
+    {
+        get => State.VSync;
+        set => State.VSync = value;
+    }
 
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => State.QuitRequested;
 
-    public static void Quit() => QuitRequested = true;
+    private static ApplicationState State => EngineHost.Current is { } host ? host.System<ApplicationState>() : Detached;
 
-    /// <summary>Forgets a quit request (a new host starts a new run).</summary>
+    public static void Quit() => State.QuitRequested = true;
+
+    /// <summary>Forgets a quit request and goes back to 60 frames a second without vertical sync.</summary>
     public static void Reset()
     {
-        QuitRequested = false;
-        TargetFrameRate = 60;
-        VSync = false;
+        var state = State;
+        state.QuitRequested = false;
+        state.TargetFrameRate = 60;
+        state.VSync = false;
     }
 }

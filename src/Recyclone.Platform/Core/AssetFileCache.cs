@@ -2,14 +2,13 @@ namespace Recyclone.Platform.Core;
 
 /// <summary>
 /// Files under the assets folder read once per run and shared: the path is checked to stay inside the
-/// folder, a missing file is named, and the cache starts afresh when tests point the folder elsewhere.
+/// folder and a missing file is named. Each host's store keeps one per kind, emptied when its folder changes.
 /// </summary>
 internal sealed class AssetFileCache<T>
     where T : class
 {
     private readonly Dictionary<string, T> _items = new(StringComparer.Ordinal);
     private readonly string _kind;
-    private string _root = string.Empty;
 
     /// <param name="kind">What a file is called in the message when it is missing ("picture").</param>
     public AssetFileCache(string kind) => _kind = kind;
@@ -17,12 +16,6 @@ internal sealed class AssetFileCache<T>
     /// <summary>The item of <paramref name="relativePath"/>; <paramref name="read"/> gets the key (forward slashes) and the full path the first time.</summary>
     public T Load(string relativePath, Func<string, string, T> read)
     {
-        if (_root != Assets.Root)
-        {
-            _items.Clear();
-            _root = Assets.Root;
-        }
-
         var key = relativePath.Replace('\\', '/');
         if (_items.TryGetValue(key, out var item))
         {
@@ -50,4 +43,12 @@ internal sealed class AssetFileCache<T>
     }
 
     public void Clear() => _items.Clear();
+
+    public void CopyTo(AssetFileCache<T> other)
+    {
+        foreach (var (key, item) in _items)
+        {
+            other._items.Add(key, item);
+        }
+    }
 }

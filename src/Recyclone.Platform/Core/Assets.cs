@@ -8,32 +8,37 @@ namespace Recyclone.Platform.Core;
 /// <summary>
 /// Authored data read at run time from the assets folder. <see cref="Load{T}"/> reads
 /// <c>data/{name}.json</c> once per run and keeps it; changes made to a loaded asset live until the
-/// program ends.
+/// program ends. The folder and what was read from it are the running host's (a host made after
+/// another in the same test or thread starts with what that one had read); the readers added for
+/// referenced types are the process's, added once at start-up.
 /// </summary>
 public static class Assets
 {
-    private static readonly Dictionary<string, object?> _cache = new(StringComparer.Ordinal);
+    private static readonly Lock _readersGate = new();
     private static readonly List<JsonConverter> _converters = new();
     private static readonly List<IJsonTypeInfoResolver> _types = new();
+
+    // Built from the readers on the first parse after a reader was added; immutable once built, so
+    // hosts on any thread parse with it at once.
     private static JsonSerializerOptions? _options;
-    private static string _root = Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>The assets folder; changing it forgets every loaded asset.</summary>
     public static string Root
     {
-        get => _root;
-        set
-        {
-            _root = Path.GetFullPath(value);
-            ClearCache();
-        }
+        get => Store.Root;
+        set => Store.Root = value;
     }
+
+    private static AssetStore Store => EngineHost.Ambient<AssetStore>();
 
     /// <summary>Adds a reader for a type that data files name by reference (clips, pictures ...). Call before the first load.</summary>
     public static void AddConverter(JsonConverter converter)
     {
-        _converters.Add(converter);
-        _options = null;
+        lock (_readersGate)
+        {
+            _converters.Add(converter);
+            _options = null;
+        }
     }
 
     /// <summary>
@@ -42,11 +47,14 @@ public static class Assets
     /// </summary>
     public static void AddTypes(IJsonTypeInfoResolver types)
     {
-        _types.Add(types);
-        _options = null;
+        lock (_readersGate)
+        {
+            _types.Add(types);
+            _options = null;
+        }
     }
 
-    public static void ClearCache() => _cache.Clear();
+    public static void ClearCache() => Store.Data.Clear();
 
     /// <summary>
     /// The data asset of that name, or null when the file does not exist or the name was first loaded
@@ -57,20 +65,21 @@ public static class Assets
         where T : class
     {
         CheckName(name);
-        if (_cache.TryGetValue(name, out var cached))
+        var store = Store;
+        if (store.Data.TryGetValue(name, out var cached))
         {
             return cached as T;
         }
 
         var relative = "data/" + name + ".json";
-        var path = Path.Combine(_root, "data", name + ".json");
+        var path = Path.Combine(store.Root, "data", name + ".json");
         if (!File.Exists(path))
         {
             return null;
         }
 
         var asset = Parse<T>(File.ReadAllText(path), relative);
-        _cache[name] = asset;
+        store.Data[name] = asset;
         return asset;
     }
 
@@ -172,8 +181,9 @@ public static class Assets
             throw new ArgumentException($"Asset path '{relative}' must be relative to the assets folder", nameof(relative));
         }
 
-        var full = Path.GetFullPath(Path.Combine(_root, relative));
-        var root = _root.EndsWith(Path.DirectorySeparatorChar) ? _root : _root + Path.DirectorySeparatorChar;
+        var folder = Store.Root;
+        var full = Path.GetFullPath(Path.Combine(folder, relative));
+        var root = folder.EndsWith(Path.DirectorySeparatorChar) ? folder : folder + Path.DirectorySeparatorChar;
         if (!full.StartsWith(root, StringComparison.Ordinal))
         {
             throw new ArgumentException($"Asset path '{relative}' leaves the assets folder", nameof(relative));
@@ -182,7 +192,21 @@ public static class Assets
         return full;
     }
 
-    private static JsonSerializerOptions Options => _options ??= BuildOptions();
+    private static JsonSerializerOptions Options
+    {
+        get
+        {
+            if (Volatile.Read(ref _options) is { } built)
+            {
+                return built;
+            }
+
+            lock (_readersGate)
+            {
+                return _options ??= BuildOptions();
+            }
+        }
+    }
 
     private static JsonSerializerOptions BuildOptions()
     {

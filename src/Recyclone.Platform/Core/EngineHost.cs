@@ -43,9 +43,14 @@ public sealed class EngineHost
             _sole = _made == 1 ? this : null;
         }
 
+        var before = FlowHost();
         _current.Value = this;
+        if (before is not null)
+        {
+            CarryFrom(before);
+        }
+
         System<GameRandomState>().Seed(seed);
-        Application.Reset();
         Scheduler = new Scheduler(this);
     }
 
@@ -138,6 +143,33 @@ public sealed class EngineHost
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static EngineHost? FlowHost() => _current.Value;
+
+    /// <summary>
+    /// The system of a kind a new host takes over, of the host made last in this flow, or the
+    /// process's own where none was: what is set where no host runs is what a host made there starts
+    /// from, even while the program's only host runs elsewhere.
+    /// </summary>
+    internal static T Ambient<T>()
+        where T : class, IProcessSystem<T> => FlowHost() is { } host ? host.System<T>() : T.Process;
+
+    // A system the host before never made is made here from the process's own when first asked, as
+    // that host would have made it.
+    private void CarryFrom(EngineHost before)
+    {
+        var theirs = before._bySlot;
+        if (theirs.Length > _bySlot.Length)
+        {
+            Array.Resize(ref _bySlot, theirs.Length);
+        }
+
+        for (var i = 0; i < theirs.Length; i++)
+        {
+            if (theirs[i] is ICarriedSystem carried)
+            {
+                _bySlot[i] = carried.Carry();
+            }
+        }
+    }
 
     /// <summary>Replaces the open scene: at once when called outside a frame, else at the end of the frame.</summary>
     public void LoadScene(int index)

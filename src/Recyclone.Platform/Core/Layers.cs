@@ -8,6 +8,9 @@ public static class Layers
     public const int AllMask = -1;
 
     private static readonly string[] _names = BuildNames();
+
+    // One stamp for the process, not one per host: an object need not know its host, and a change
+    // in another host's scene only makes a cache look again and find what it had.
     private static int _changes;
 
     /// <summary>Grows each time an object changes layer, so that a cache by layer knows to look again.</summary>

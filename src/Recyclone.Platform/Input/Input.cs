@@ -14,17 +14,15 @@ namespace Recyclone.Platform.Input;
 /// </summary>
 public static class Input
 {
-    private static readonly Dictionary<string, ButtonBinding> _buttons = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, AxisBinding> _axes = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> _reported = new(StringComparer.Ordinal);
-
     // Before any host exists, reads and writes go here.
     private static readonly InputState Detached = new();
-
-    static Input() => BindDefaults();
+    private static readonly InputMap DetachedMap = Defaults(new InputMap());
 
     /// <summary>Where devices are written, the app filling it before each frame: the host's own, so a new host starts with nothing held.</summary>
     public static InputState State => EngineHost.Current is { } host ? host.System<InputState>() : Detached;
+
+    // The host's own too: a new host starts with the default bindings.
+    private static InputMap Map => EngineHost.Current is { } host ? host.System<InputMap>() : DetachedMap;
 
     public static Vector2 MousePosition => State.MousePosition;
 
@@ -104,7 +102,7 @@ public static class Input
             return direct;
         }
 
-        if (!_axes.TryGetValue(name, out var a))
+        if (!Map.Axes.TryGetValue(name, out var a))
         {
             Unknown("axis", name);
             return 0f;
@@ -140,24 +138,25 @@ public static class Input
     }
 
     /// <summary>Adds a key to a named button (creating the button when new).</summary>
-    public static void BindButton(string name, KeyCode key) => ButtonOf(name).Keys.Add(key);
+    public static void BindButton(string name, KeyCode key) => ButtonOf(Map, name).Keys.Add(key);
 
     /// <summary>Adds a gamepad button to a named button (creating the button when new).</summary>
-    public static void BindButton(string name, GamepadButton button) => ButtonOf(name).PadButtons.Add(button);
+    public static void BindButton(string name, GamepadButton button) => ButtonOf(Map, name).PadButtons.Add(button);
 
     /// <summary>Adds a pair of keys to a named axis (creating the axis when new).</summary>
-    public static void BindAxis(string name, KeyCode negative, KeyCode positive) => AxisOf(name).KeyPairs.Add((negative, positive));
+    public static void BindAxis(string name, KeyCode negative, KeyCode positive) => AxisOf(Map, name).KeyPairs.Add((negative, positive));
 
     /// <summary>Adds a gamepad axis to a named axis (creating the axis when new).</summary>
-    public static void BindAxis(string name, GamepadAxis axis) => AxisOf(name).PadAxes.Add(axis);
+    public static void BindAxis(string name, GamepadAxis axis) => AxisOf(Map, name).PadAxes.Add(axis);
 
     /// <summary>Back to the default bindings and requests, everything let go.</summary>
     public static void Reset()
     {
-        _buttons.Clear();
-        _axes.Clear();
-        _reported.Clear();
-        BindDefaults();
+        var map = Map;
+        map.Buttons.Clear();
+        map.Axes.Clear();
+        map.Reported.Clear();
+        Defaults(map);
         var state = State;
         state.Clear();
         state.PointerLocked = false;
@@ -177,7 +176,7 @@ public static class Input
             }
         }
 
-        if (_buttons.TryGetValue(name, out var b))
+        if (Map.Buttons.TryGetValue(name, out var b))
         {
             known = true;
             foreach (var key in b.Keys)
@@ -214,60 +213,62 @@ public static class Input
 
     private static void Unknown(string what, string name)
     {
-        if (_reported.Add(name))
+        if (Map.Reported.Add(name))
         {
             Log.Error($"Input: no {what} named '{name}'");
         }
     }
 
-    private static ButtonBinding ButtonOf(string name)
+    private static ButtonBinding ButtonOf(InputMap map, string name)
     {
-        if (!_buttons.TryGetValue(name, out var b))
+        if (!map.Buttons.TryGetValue(name, out var b))
         {
             b = new ButtonBinding();
-            _buttons[name] = b;
+            map.Buttons[name] = b;
         }
 
         return b;
     }
 
-    private static AxisBinding AxisOf(string name)
+    private static AxisBinding AxisOf(InputMap map, string name)
     {
-        if (!_axes.TryGetValue(name, out var a))
+        if (!map.Axes.TryGetValue(name, out var a))
         {
             a = new AxisBinding();
-            _axes[name] = a;
+            map.Axes[name] = a;
         }
 
         return a;
     }
 
-    private static void BindDefaults()
+    /// <summary>Binds the default buttons and axes into <paramref name="map"/>.</summary>
+    internal static InputMap Defaults(InputMap map)
     {
-        BindButton("Fire", KeyCode.Mouse0);
-        BindButton("Fire", KeyCode.LeftControl);
-        BindButton("Fire", GamepadButton.RightTrigger);
-        BindButton("Fire", GamepadButton.RightShoulder);
-        BindButton("Reload", KeyCode.R);
-        BindButton("Reload", GamepadButton.West);
-        BindButton("Pause", KeyCode.Escape);
-        BindButton("Pause", KeyCode.P);
-        BindButton("Pause", GamepadButton.Start);
-        BindButton("Jump", KeyCode.Space);
-        BindButton("Jump", GamepadButton.South);
-        BindButton("Submit", KeyCode.Return);
-        BindButton("Submit", KeyCode.Space);
-        BindButton("Submit", GamepadButton.South);
-        BindButton("Cancel", KeyCode.Escape);
-        BindButton("Cancel", GamepadButton.East);
-        BindAxis("Horizontal", KeyCode.A, KeyCode.D);
-        BindAxis("Horizontal", KeyCode.LeftArrow, KeyCode.RightArrow);
-        BindAxis("Horizontal", GamepadAxis.LeftX);
-        BindAxis("Vertical", KeyCode.S, KeyCode.W);
-        BindAxis("Vertical", KeyCode.DownArrow, KeyCode.UpArrow);
-        BindAxis("Vertical", GamepadAxis.LeftY);
-        _axes["Mouse X"] = new AxisBinding { Source = AxisSource.MouseX, Scale = 0.1f };
-        _axes["Mouse Y"] = new AxisBinding { Source = AxisSource.MouseY, Scale = 0.1f };
-        _axes["Mouse ScrollWheel"] = new AxisBinding { Source = AxisSource.Scroll, Scale = 0.1f };
+        ButtonOf(map, "Fire").Keys.Add(KeyCode.Mouse0);
+        ButtonOf(map, "Fire").Keys.Add(KeyCode.LeftControl);
+        ButtonOf(map, "Fire").PadButtons.Add(GamepadButton.RightTrigger);
+        ButtonOf(map, "Fire").PadButtons.Add(GamepadButton.RightShoulder);
+        ButtonOf(map, "Reload").Keys.Add(KeyCode.R);
+        ButtonOf(map, "Reload").PadButtons.Add(GamepadButton.West);
+        ButtonOf(map, "Pause").Keys.Add(KeyCode.Escape);
+        ButtonOf(map, "Pause").Keys.Add(KeyCode.P);
+        ButtonOf(map, "Pause").PadButtons.Add(GamepadButton.Start);
+        ButtonOf(map, "Jump").Keys.Add(KeyCode.Space);
+        ButtonOf(map, "Jump").PadButtons.Add(GamepadButton.South);
+        ButtonOf(map, "Submit").Keys.Add(KeyCode.Return);
+        ButtonOf(map, "Submit").Keys.Add(KeyCode.Space);
+        ButtonOf(map, "Submit").PadButtons.Add(GamepadButton.South);
+        ButtonOf(map, "Cancel").Keys.Add(KeyCode.Escape);
+        ButtonOf(map, "Cancel").PadButtons.Add(GamepadButton.East);
+        AxisOf(map, "Horizontal").KeyPairs.Add((KeyCode.A, KeyCode.D));
+        AxisOf(map, "Horizontal").KeyPairs.Add((KeyCode.LeftArrow, KeyCode.RightArrow));
+        AxisOf(map, "Horizontal").PadAxes.Add(GamepadAxis.LeftX);
+        AxisOf(map, "Vertical").KeyPairs.Add((KeyCode.S, KeyCode.W));
+        AxisOf(map, "Vertical").KeyPairs.Add((KeyCode.DownArrow, KeyCode.UpArrow));
+        AxisOf(map, "Vertical").PadAxes.Add(GamepadAxis.LeftY);
+        map.Axes["Mouse X"] = new AxisBinding { Source = AxisSource.MouseX, Scale = 0.1f };
+        map.Axes["Mouse Y"] = new AxisBinding { Source = AxisSource.MouseY, Scale = 0.1f };
+        map.Axes["Mouse ScrollWheel"] = new AxisBinding { Source = AxisSource.Scroll, Scale = 0.1f };
+        return map;
     }
 }

@@ -16,8 +16,12 @@ public static class DebugDraw
     // Used while no host runs.
     private static readonly DebugShapes Detached = new();
 
-    /// <summary>Whether shapes are collected (and the overlay drawn).</summary>
-    public static bool Enabled { get; set; }
+    /// <summary>Whether the running host collects shapes (and the overlay draws them); a host made after it in the same test or thread starts with the same.</summary>
+    public static bool Enabled
+    {
+        get => EngineHost.Ambient<DebugDrawSwitch>().Enabled;
+        set => EngineHost.Ambient<DebugDrawSwitch>().Enabled = value;
+    }
 
     /// <summary>The frame number the buffers were filled in; −1 before any shape.</summary>
     public static int Frame => S.Frame;

@@ -8,7 +8,8 @@ namespace Recyclone.Platform.Rendering;
 /// </summary>
 public sealed class Mesh
 {
-    private static readonly Dictionary<PrimitiveShape, Mesh> _primitives = new();
+    // Made once for the process and never changed: every host shares them, on any thread.
+    private static readonly Mesh[] _primitives = MakePrimitives();
     private readonly MeshPart[] _parts;
 
     private Mesh(string name, MeshPart[] parts)
@@ -26,16 +27,22 @@ public sealed class Mesh
     public (Vector3 Min, Vector3 Max) Bounds { get; }
 
     /// <summary>The shared mesh of one primitive at unit size.</summary>
-    public static Mesh Primitive(PrimitiveShape shape)
+    public static Mesh Primitive(PrimitiveShape shape) =>
+        (uint)shape < (uint)_primitives.Length ? _primitives[(int)shape] : MakePrimitive(shape);
+
+    private static Mesh[] MakePrimitives()
     {
-        if (!_primitives.TryGetValue(shape, out var mesh))
+        var shapes = Enum.GetValues<PrimitiveShape>();
+        var meshes = new Mesh[shapes.Max(s => (int)s) + 1];
+        foreach (var shape in shapes)
         {
-            mesh = new Mesh(shape.ToString(), [MeshPart.Of(shape, Vector3.Zero, Vector3.One)]);
-            _primitives[shape] = mesh;
+            meshes[(int)shape] = MakePrimitive(shape);
         }
 
-        return mesh;
+        return meshes;
     }
+
+    private static Mesh MakePrimitive(PrimitiveShape shape) => new(shape.ToString(), [MeshPart.Of(shape, Vector3.Zero, Vector3.One)]);
 
     /// <summary>A mesh of several placed primitives.</summary>
     public static Mesh Compose(string name, params MeshPart[] parts)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Recyclone.Platform.Touch;
@@ -10,7 +11,8 @@ public static class AmountText
 {
     private const int MaxCached = 4096;
 
-    private static readonly Dictionary<(int, int, string), string> _cache = new();
+    // Shared by every host on any thread: a text made for a key is the same wherever it is asked.
+    private static readonly ConcurrentDictionary<(int, int, string), string> _cache = new();
 
     /// <summary>Makes the texts of every count from 0 to <paramref name="upTo"/> against <paramref name="b"/> now, so that counting them down later makes none.</summary>
     public static void Prepare(int upTo, int b, string separator)
@@ -35,7 +37,6 @@ public static class AmountText
         }
 
         text = string.Create(CultureInfo.InvariantCulture, $"{a}{separator}{b}");
-        _cache[key] = text;
-        return text;
+        return _cache.GetOrAdd(key, text);
     }
 }

@@ -5,25 +5,24 @@ namespace Recyclone.Platform.Touch;
 /// <summary>
 /// The program-wide side of the touch controls: the on-screen buttons by name, the two input switches
 /// (look pad; buttons and joysticks) and the settings the kit reads. While a switch is off, that part
-/// of the kit reports no input at all. A new engine host starts with both switches on and no buttons;
-/// the settings source stays as the game set it.
+/// of the kit reports no input at all. A new engine host starts with both switches on, no buttons
+/// and the default settings.
 /// </summary>
 public static class TouchControls
 {
     // Used while no host runs.
     private static readonly TouchKitState Detached = new();
-    private static ITouchSettings? _settings;
 
     /// <summary>The settings the kit reads; the defaults of a fresh record until the game supplies its own.</summary>
     public static ITouchSettings Settings
     {
         get
         {
-            return _settings ?? DefaultTouchSettings.Instance;
+            return State.Settings ?? DefaultTouchSettings.Instance;
         }
         set
         {
-            _settings = value;
+            State.Settings = value;
         }
     }
 

@@ -8,8 +8,6 @@ namespace Recyclone.Platform.UI;
 /// </summary>
 public sealed class Sprite
 {
-    private static readonly AssetFileCache<Sprite> _cache = new("picture");
-
     private Sprite(string name, SpriteKind kind, string path, SceneObject? template, int width, int height)
     {
         Name = name;
@@ -39,10 +37,10 @@ public sealed class Sprite
     public int Height { get; }
 
     /// <summary>A picture file under the assets folder ("images/flag_en.png"), read once per run. A missing or broken file throws <see cref="AssetException"/> naming it.</summary>
-    public static Sprite Load(string relativePath) => _cache.Load(relativePath, Read);
+    public static Sprite Load(string relativePath) => EngineHost.Ambient<AssetStore>().Pictures.Load(relativePath, Read);
 
     /// <summary>Forgets every loaded picture.</summary>
-    public static void ClearCache() => _cache.Clear();
+    public static void ClearCache() => EngineHost.Ambient<AssetStore>().Pictures.Clear();
 
     private static Sprite Read(string key, string full)
     {

@@ -14,7 +14,9 @@ namespace Recyclone.Platform.Vr;
 public sealed class VrInputAction
 {
     private static readonly Dictionary<string, VrInputAction> _known = Build();
-    private static readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+
+    // Used while no host runs.
+    private static readonly UnknownVrActions Detached = new();
 
     private readonly Side _side;
     private readonly Control _control;
@@ -101,7 +103,8 @@ public sealed class VrInputAction
             return a;
         }
 
-        if (_reported.Add(name))
+        var unknown = EngineHost.Current is { } host ? host.System<UnknownVrActions>() : Detached;
+        if (unknown.Reported.Add(name))
         {
             Log.Error($"VR input: no action named '{name}' (actions are Hand/Control with hands LeftHand, RightHand, MainHand, OffHand and controls Select, Activate, Primary, Secondary, Menu, StickClick, Thumbstick; or Move, Turn)");
         }
