@@ -112,25 +112,6 @@ def sky_and_grass(horizon=330, sky="#a8dcf7", grass="#8fcc4f", sun=True):
     return out
 
 
-def town_square(horizon=330):
-    out = f"fill '#f6c98f' stroke none\nrectangle 0,0 {W},{horizon}\n"
-    out += f"fill '#ffe1b0' stroke none\nrectangle 0,0 {W},120\n"
-    out += circle(1120, 80, 46, "#ffb347", "#ef8f2a", 4)
-    x = 0
-    palette = ["#d98f6c", "#e8b86b", "#b97a95", "#8fb3c9", "#d9a36c", "#9fbf8f"]
-    for i, bw in enumerate((170, 150, 200, 160, 190, 140, 170, 160)):
-        top = horizon - (150 + (i * 37) % 90)
-        out += rrect(x, top, x + bw, horizon + 10, 6, palette[i % len(palette)], INK, 3)
-        for wy in range(top + 28, horizon - 50, 70):
-            for wx in range(x + 26, x + bw - 44, 60):
-                out += rrect(wx, wy, wx + 28, wy + 34, 4, "#fff6d8", INK, 2)
-        x += bw
-    out += f"fill '#d8d2c4' stroke none\nrectangle 0,{horizon} {W},{H}\n"
-    for ty in range(horizon + 30, CAPTION_TOP, 46):
-        out += line(0, ty, W, ty, "#c4bca9", 3)
-    return out
-
-
 # --- litter -------------------------------------------------------------------------------------
 
 def can(x, y, colour="#d8362f", s=1.0):
@@ -402,8 +383,23 @@ def slide_scene1(lang):
     return out
 
 
+def beach(horizon=330):
+    out = f"fill '#a8dcf7' stroke none\nrectangle 0,0 {W},{horizon - 90}\n"
+    out += circle(1130, 90, 48, "#ffd84a", "#f0b92a", 4)
+    out += f"fill '#3f9bd6' stroke none\nrectangle 0,{horizon - 90} {W},{horizon}\n"
+    for wy in (horizon - 66, horizon - 36):
+        for wx in range(40, W, 160):
+            out += path(f"M {wx},{wy} q 20,-12 40,0 q 20,12 40,0", "#ffffff", 4)
+    out += f"fill '#f3dc9b' stroke none\nrectangle 0,{horizon} {W},{H}\n"
+    # a parasol and a towel on the sand
+    out += line(170, 300, 200, 470, INK, 6)
+    out += path("M 80,320 Q 175,220 290,280 Z", INK, 4, fill="#d8362f")
+    out += rrect(960, 450, 1160, 500, 8, "#2e9e4f", INK, 3)
+    return out
+
+
 def slide_scene2(lang):
-    out = town_square()
+    out = beach()
     out += scattered([(140, 460), (330, 410), (520, 470), (700, 400), (880, 460), (1060, 410),
                       (1200, 470), (240, 380), (620, 480), (980, 370)])
     out += rrect(390, 185, 890, 285, 30, "#2e9e4fe8", "#ffffff", 6)
@@ -445,8 +441,13 @@ def slide_vacuum(lang):
 def slide_launcher(lang):
     out = sky_and_grass()
     out += launcher(250, 330, 1.1, lambda x, y: bottle(x, y, "#2e9e4f", 0.8))
-    out += path("M 470,300 Q 760,40 1020,250", "#ffffff", 7, "20,16")
+    # the guide: white while the piece would miss, in the bin's colour once it would go in
+    out += path("M 470,300 Q 640,120 780,470", "#ffffff", 7, "20,16")
+    out += ellipse(780, 474, 40, 12, "none", "#ffffff", 5)
+    out += cross(700, 420, 26)
+    out += path("M 470,300 Q 790,10 1050,330", BIN_COLOURS[2], 9, "28,10")
     out += bin_(1060, 470, BIN_COLOURS[2], 1.0, bin_icons(1.0)[2])
+    out += tick(1180, 250, 34)
     # the swap: vacuum becomes launcher
     out += rrect(40, 40, 300, 130, 18, "#ffffffd0", INK, 4)
     out += vacuum(110, 85, 0.3, on=False)
@@ -495,7 +496,7 @@ def slide_countdown(lang):
     out += person(760, 460, "#f08a24", 1.1, step=True)
     # the HUD timer with its bar
     out += rrect(880, 60, 1220, 250, 24, "#2b2f33e0", "#ffffff", 5)
-    out += text(880 + 170 - W // 2, 78, "05:00", 84, "#ffffff", FONT_MONO, "North")
+    # the box's clock is left empty: the game writes its own length there while the slide shows
     out += rrect(910, 196, 1190, 222, 10, "#555b61", "none", 0)
     out += rrect(910, 196, 1150, 222, 10, "#f2c515", "none", 0)
     # the end: the finish flag

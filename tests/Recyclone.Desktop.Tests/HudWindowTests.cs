@@ -71,8 +71,8 @@ public sealed class HudWindowTests
     {
         var shot = WindowHarness.Draw(Park, frames: 4);
 
-        // The opening of a scene other than the first: the town's sky at the top, the caption panel along the bottom.
-        AssertNear(new Color(0xff / 255f, 0xe1 / 255f, 0xb0 / 255f), shot[400, 20], 10);
+        // The opening of a scene other than the first: the beach's sky at the top, the caption panel along the bottom.
+        AssertNear(new Color(0xa8 / 255f, 0xdc / 255f, 0xf7 / 255f), shot[400, 20], 10);
         AssertNear(new Color(0xff / 255f, 0xfd / 255f, 0xf5 / 255f), shot[640, 690], 10);
         Assert.True(CountDark(shot, 60, 540, 1160, 140) > 500, "the caption's words are drawn");
     }

@@ -1,6 +1,8 @@
 using Recyclone.Game.Data;
+using Recyclone.Game.Localisation;
 using Recyclone.Game.Trash;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Touch;
 using Recyclone.Platform.UI;
 
 namespace Recyclone.Game.Gameplay;
@@ -128,6 +130,7 @@ public sealed partial class GameController
         SetText(ui.totalLabel, HudText.Count(total));
         SetText(ui.subTotalLabel, HudText.Count(remaining));
         SetText(ui.vacuumLabel, HudText.Count(held));
+        ShowToThrow(held);
 
         // A scene without any item has nothing left to collect: the bar reads full.
         SetFill(ui.slide, total > 0 ? 1f - ((float)remaining / total) : 1f);
@@ -174,6 +177,27 @@ public sealed partial class GameController
         HudText.WarmUpClock(initTime);
         SetText(ui.timeLabel, HudText.Clock(currentTime));
         SetFill(ui.timeSlide, initTime > 0f ? currentTime / initTime : 0f);
+    }
+
+    // The switcher's line, made again only when the count or the language changes.
+    private int _toThrowShown = -1;
+    private TYPE_LANG _toThrowLanguage;
+
+    private void ShowToThrow(int held)
+    {
+        var switcher = WeaponSlotSwitcher.Instance;
+        if (!switcher.Exists() || !switcher.AmmoText.Exists())
+        {
+            return;
+        }
+
+        var lang = currentLanguage;
+        if (held != _toThrowShown || lang != _toThrowLanguage)
+        {
+            _toThrowShown = held;
+            _toThrowLanguage = lang;
+            switcher.AmmoText.Text = TeachingTexts.ToThrow(lang, held);
+        }
     }
 
     private static void SetText(Label? label, string text)

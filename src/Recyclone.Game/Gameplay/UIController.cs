@@ -79,6 +79,7 @@ public sealed class UIController : Component
     public Label? finishAccuracy;
     public Label? finishHeld;
     public Label? finishLeft;
+    public Label? finishRestartCaption;
     public Label? reviewBinsHeader;
     public Label? reviewMistakesCaption;
     public Label? reviewMore;
@@ -264,6 +265,7 @@ public sealed class UIController : Component
         var left = Math.Max(0, total - success - fail - held);
         SetText(finishLeft, missed > 0 || left > 0 ? TeachingTexts.MissedAndLeft(lang, missed, left) : "");
         SetText(reviewBinsHeader, TeachingTexts.BinRowsHeader(lang));
+        SetText(finishRestartCaption, TeachingTexts.PlayAgain(lang));
 
         var judgements = controller.judgements;
         foreach (var row in reviewCategories)

@@ -70,6 +70,13 @@ public static class TeachingTexts
         "Llança quan la línia agafi el color del contenidor.", "Lanza cuando la línea tome el color del contenedor.",
         "Throw when the line takes the colour of the bin.", "Lancia quando la linea prende il colore del bidone.");
 
+    /// <summary>The finish panel's restart button.</summary>
+    public static string PlayAgain(TYPE_LANG lang) => Languages.Pick(lang, "Torna-hi", "Otra vez", "Play again", "Rigioca");
+
+    /// <summary>Beside the tools: how many pieces the vacuum holds, ready to throw.</summary>
+    public static string ToThrow(TYPE_LANG lang, int pieces) => string.Format(CultureInfo.InvariantCulture, Languages.Pick(lang,
+        "{0} per llançar", "{0} para lanzar", "{0} to throw", "{0} da lanciare"), pieces);
+
     /// <summary>A shot asked of the launcher with nothing loaded.</summary>
     public static string VacuumFirst(TYPE_LANG lang) => Languages.Pick(lang,
         "Primer aspira una deixalla!", "¡Primero aspira un residuo!", "Vacuum a piece first!", "Prima aspira un rifiuto!");

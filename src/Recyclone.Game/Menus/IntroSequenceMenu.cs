@@ -18,6 +18,9 @@ public sealed class IntroSequenceMenu : Component, ISlideShow
 
     public Button? finishButton;
     public Image? image;
+
+    /// <summary>Over the last slide's timer box: the length of the game about to start.</summary>
+    public Label? lengthClock;
     public AudioSource? audioSource;
     public int currentIndex = -1;
     public LangConfigIntro? config;
@@ -139,6 +142,15 @@ public sealed class IntroSequenceMenu : Component, ISlideShow
         finish = true;
     }
 
+    // "05:00": whole minutes of the game's length, as the HUD's clock will show it at the start.
+    private static string LengthText()
+    {
+        var controller = GameController._instance;
+        var seconds = controller.Exists() && controller.initTime > 0f ? controller.initTime : 60f * (MobileInputSettings.Instance?.minutesTime ?? 5);
+        var whole = (int)seconds;
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", whole / 60, whole % 60);
+    }
+
     // The keys stand in for the skip button while it is shown; the skip still waits for the slide's end.
     protected override void Frame()
     {
@@ -160,6 +172,17 @@ public sealed class IntroSequenceMenu : Component, ISlideShow
         if (image.Exists())
         {
             image.Sprite = sprite;
+        }
+
+        if (lengthClock.Exists())
+        {
+            var last = config is not null && currentIndex >= 0 && currentIndex == config.sprites.Count - 1;
+            if (last)
+            {
+                lengthClock.Text = LengthText();
+            }
+
+            lengthClock.SceneObject.SetActive(last);
         }
 
         if (audioSource.Exists())

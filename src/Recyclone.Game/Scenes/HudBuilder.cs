@@ -198,9 +198,9 @@ public static class HudBuilder
 
         ui.reviewMore = Text(card, "More", Centre, Centre, new Vector2(215f, -166f), new Vector2(600f, 28f), "", 19f, Ink, TextAlignment.MiddleLeft, bold: true);
 
-        // Restart carries no words: its picture says it in every language.
-        var restart = FinishButton(card, "Restart", 110f, "restart", RestartColor, iconCentred: true);
+        var restart = FinishButton(card, "Restart", 110f, "restart", RestartColor, iconCentred: false);
         restart.OnClick.AddListener(ui.Restart);
+        ui.finishRestartCaption = Text(restart.SceneObject, "RestartCaption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(122f, 50f), "", 22f, Color.White, TextAlignment.MiddleLeft, bold: true);
         var home = FinishButton(card, "Home", 350f, "home", HomeColor, iconCentred: false);
         home.OnClick.AddListener(ui.GoHome);
         var homeCaption = Caption(home.SceneObject, "HomeCaption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(110f, 50f), TYPE_LANGKEY.MENU_WEAPON_HOME, 24f, TextAlignment.MiddleLeft);
@@ -291,10 +291,14 @@ public static class HudBuilder
         back.AddComponent<Image>().Color = new Color(0.06f, 0.07f, 0.09f, 1f);
 
         var slide = root.CreateChild("Slide");
-        slide.AddComponent<UIRect>().Fill();
+        slide.AddComponent<UIRect>().Fill().AspectRatio = 16f / 9f;
         var image = slide.AddComponent<Image>();
         image.PreserveAspect = true;
         image.RaycastTarget = false;
+
+        // The last slide's timer box is drawn empty: the game's own length is written into it.
+        var clock = Text(slide, "LengthClock", new Vector2(1050f / 1280f, 1f - (120f / 720f)), Centre, Vector2.Zero, new Vector2(300f, 90f), "", 66f, Color.White, TextAlignment.MiddleCenter, bold: true);
+        clock.SceneObject.SetActive(false);
 
         // Top right, clear of the caption that runs along the bottom of every slide.
         var skip = Node(root, "Skip", TopRight, TopRight, new Vector2(-20f, -20f), new Vector2(96f, 64f));
@@ -310,7 +314,8 @@ public static class HudBuilder
         picture.RaycastTarget = false;
 
         // Where the skip button stood, once it is taken: the slide on screen still plays to its end.
-        var note = Box(root, "SkipNote", TopRight, TopRight, new Vector2(-20f, -20f), new Vector2(460f, 64f), new Color(0.10f, 0.12f, 0.15f, 0.85f));
+        // In the top left corner, clear of the last slide's timer box in the top right.
+        var note = Box(root, "SkipNote", TopLeft, TopLeft, new Vector2(20f, -20f), new Vector2(460f, 64f), new Color(0.10f, 0.12f, 0.15f, 0.85f));
         var lang = GameData.LoadConfig()?.currentLanguage ?? TYPE_LANG.ENGLISH;
         Text(note, "Caption", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(440f, 60f), IntroCaptions.StartsAfterThisSlide(lang), 22f, Color.White, TextAlignment.MiddleCenter, bold: true);
         note.SetActive(false);
@@ -320,6 +325,7 @@ public static class HudBuilder
         // The VR device simulator steers a hand with Space.
         intro.skipKeys = edition == Edition.Touch;
         intro.image = image;
+        intro.lengthClock = clock;
         intro.finishButton = skipButton;
         intro.skipNote = note;
         intro.audioSource = root.AddComponent<AudioSource>();

@@ -298,13 +298,11 @@ public static class TrashModels
         var red = new Color(0.85f, 0.15f, 0.15f);
         return
         [
-            // Two stacked party cups: each a slightly tapered body with a rolled rim.
-            P(Cylinder, 0, -0.28f, 0, 0.42f, 0.44f, 0.42f, red),
+            // One party cup (its name is singular): a slightly tapered body with a rolled rim.
+            P(Cylinder, 0, -0.24f, 0, 0.42f, 0.52f, 0.42f, red),
             P(Cylinder, 0, -0.47f, 0, 0.34f, 0.06f, 0.34f, red),
-            P(Torus, 0, -0.06f, 0, 0.46f, 0.04f, 0.46f, cup),
-            P(Cylinder, 0, -0.02f, 0, 0.44f, 0.14f, 0.44f, red),
-            P(Torus, 0, 0.06f, 0, 0.48f, 0.04f, 0.48f, cup),
-            P(Cylinder, 0, -0.04f, 0, 0.38f, 0.001f, 0.38f, cup),
+            P(Torus, 0, 0.02f, 0, 0.46f, 0.04f, 0.46f, cup),
+            P(Cylinder, 0, 0.01f, 0, 0.38f, 0.001f, 0.38f, cup),
         ];
     }
 
@@ -313,13 +311,11 @@ public static class TrashModels
         var plate = new Color(0.97f, 0.97f, 0.97f);
         var parts = new List<MeshPart>();
 
-        // A small stack of disposable plates, each a flat disc with a raised rim.
-        for (var i = 0; i < 3; i++)
-        {
-            var y = -0.48f + i * 0.05f;
-            parts.Add(P(Cylinder, 0, y, 0, 0.70f, 0.02f, 0.70f, plate));
-            parts.Add(P(Torus, 0, y + 0.02f, 0, 0.90f, 0.04f, 0.90f, plate));
-        }
+        // One disposable plate (its name is singular): a flat disc with a raised rim and a printed ring.
+        const float y = -0.48f;
+        parts.Add(P(Cylinder, 0, y, 0, 0.70f, 0.02f, 0.70f, plate));
+        parts.Add(P(Torus, 0, y + 0.02f, 0, 0.90f, 0.04f, 0.90f, plate));
+        parts.Add(P(Torus, 0, y + 0.012f, 0, 0.50f, 0.008f, 0.50f, new Color(0.55f, 0.75f, 0.92f)));
 
         return parts.ToArray();
     }

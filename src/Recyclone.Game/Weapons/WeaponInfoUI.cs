@@ -4,7 +4,10 @@ using Recyclone.Platform.Touch;
 
 namespace Recyclone.Game.Weapons;
 
-/// <summary>The ammunition label: writes "amount/magazine" into the weapon-slot switcher's text.</summary>
+/// <summary>
+/// The ammunition count, "amount/magazine", kept for whoever asks; the switcher shows the pieces
+/// there are to throw instead (the HUD writes it), as the tools' rounds mean nothing to a pupil.
+/// </summary>
 public sealed class WeaponInfoUI : Component
 {
     /// <summary>Between the count in the clip and the reserve.</summary>
@@ -19,11 +22,6 @@ public sealed class WeaponInfoUI : Component
     public void UpdateAmmoAmount(int amount, int magazine)
     {
         Text = AmountText.Of(amount, magazine, Separator);
-        var switcher = WeaponSlotSwitcher.Instance;
-        if (switcher.Exists() && switcher.AmmoText.Exists())
-        {
-            switcher.AmmoText.Text = Text;
-        }
     }
 
     /// <summary>For a settings control: automatic fire allowed or not.</summary>

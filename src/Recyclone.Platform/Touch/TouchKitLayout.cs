@@ -130,8 +130,9 @@ public static class TouchKitLayout
         switcher.NextButton = Arrow(o, "Next", ">", new Vector2(1f, 0.5f), new Vector2(-34f, 0f));
 
         var ammo = o.CreateChild("Ammo Text");
-        ammo.AddComponent<UIRect>().Place(new Vector2(1f, 1f), new Vector2(-120f, -16f), new Vector2(110f, 26f));
-        switcher.AmmoText = AddLabel(ammo, string.Empty, 20f, TextAlignment.MiddleRight);
+        // Over the box, centred: the game writes a line of words here, not only a number.
+        ammo.AddComponent<UIRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, 16f), new Vector2(320f, 28f));
+        switcher.AmmoText = AddLabel(ammo, string.Empty, 20f, TextAlignment.MiddleCenter);
         switcher.AmmoText.Bold = true;
         return switcher;
     }

@@ -25,6 +25,12 @@ public sealed class UIRect : Component
     /// <summary>Size added to the anchors' span (the full size when the anchors meet).</summary>
     public Vector2 Size = new(100f, 100f);
 
+    /// <summary>
+    /// Width over height; above zero the rectangle is the largest of that shape inside the one its
+    /// anchors and size give, centred in it (a picture's place, for marks laid over the picture).
+    /// </summary>
+    public float AspectRatio;
+
     /// <summary>Whether the elements of this object may catch the pointer at all.</summary>
     public bool BlocksPointer = true;
 
@@ -79,6 +85,13 @@ public sealed class UIRect : Component
         var size = max - min + Size;
         var pivotPoint = Vector2.Lerp(min, max, Pivot) + Position;
         var corner = pivotPoint - (Pivot * size);
+        if (AspectRatio > 0f && size.X > 0f && size.Y > 0f)
+        {
+            var fitted = size.X / size.Y > AspectRatio ? new Vector2(size.Y * AspectRatio, size.Y) : new Vector2(size.X, size.X / AspectRatio);
+            corner += (size - fitted) * 0.5f;
+            size = fitted;
+        }
+
         return new ScreenRect(corner.X, corner.Y, size.X, size.Y);
     }
 

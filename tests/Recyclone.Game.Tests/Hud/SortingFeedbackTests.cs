@@ -130,6 +130,7 @@ public class SortingFeedbackTests
         Assert.Equal("2 of 7 throws in the right bin", ui.finishAccuracy!.Text);
         Assert.Equal("Still in the vacuum, not sorted: 2", ui.finishHeld!.Text);
         Assert.Equal("Missed the bins: 0 · Still on the ground: 1", ui.finishLeft!.Text);
+        Assert.Equal("Play again", ui.finishRestartCaption!.Text);
         Assert.Equal("Mistakes", ui.reviewMistakesCaption!.Text);
 
         var rows = ui.reviewMistakes;

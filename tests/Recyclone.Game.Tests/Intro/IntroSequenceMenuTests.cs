@@ -1,4 +1,5 @@
 using Recyclone.Game.Data;
+using Recyclone.Game.Menus;
 using Recyclone.Game.Tests.Hud;
 
 namespace Recyclone.Game.Tests.Intro;
@@ -125,6 +126,30 @@ public sealed class IntroSequenceMenuTests : GameTest
         Assert.False(game.Menu.finishButton!.SceneObject.ActiveSelf);
         Assert.True(game.Menu.SceneObject.ActiveSelf);
         Assert.Same(slide, game.Menu.image.Sprite);
+    }
+
+    [Theory]
+    [InlineData(1, "01:00")]
+    [InlineData(3, "03:00")]
+    [InlineData(5, "05:00")]
+    public void The_last_slides_clock_shows_the_length_of_the_game_and_only_the_last_slide_shows_it(int minutes, string clock)
+    {
+        MobileInputSettings.Instance!.minutesTime = minutes;
+        Host.Scenes.Register("park", s => Scenes.GameSceneBuilder.Build(s, Scenes.GameSceneLayouts.Park, Scenes.Edition.Touch));
+        Host.LoadScene(0);
+        Host.Step(Dt);
+        var menu = Host.ActiveScene!.FindFirst<IntroSequenceMenu>(includeInactive: true)!;
+        var slides = menu.config!.sprites.Count;
+        Assert.False(menu.lengthClock!.SceneObject.ActiveSelf);
+        for (var i = 0; i < slides - 1; i++)
+        {
+            menu.NextImage();
+            Assert.False(menu.lengthClock.SceneObject.ActiveSelf, $"slide {i}");
+        }
+
+        menu.NextImage();
+        Assert.True(menu.lengthClock.SceneObject.ActiveInHierarchy);
+        Assert.Equal(clock, menu.lengthClock.Text);
     }
 
     [Fact]

@@ -82,6 +82,10 @@ public class TouchPlayerTests
 
         var launcher = player.Manager.CurrentWeapon;
         Assert.Equal(WeaponTemplates.LauncherName, launcher.SceneObject.Name);
+
+        // Over the switcher, in words: the pieces there are to throw, not the tool's rounds.
+        game.Controller.RefreshUI(false);
+        Assert.Equal(Recyclone.Game.Localisation.TeachingTexts.ToThrow(game.Controller.currentLanguage, game.Controller.itemsCollected.Count + 1), player.Kit.Switcher.AmmoText!.Text);
         var display = launcher.wrapper!.trashView!;
         Assert.Same(item, game.Controller.currentItem);
         Assert.NotEqual(TYPE_TRASHVIEWMESH.NONE, display.typeViewMesh);

@@ -118,7 +118,7 @@ public class WeaponManagerTests : GameTest
         Assert.True(weapon.SceneObject.ActiveSelf);
         Assert.Equal(4, weapon.ClipContent);
         Assert.Equal(2, rig.Manager.GetAmmo(1));
-        Assert.Equal("2/0", rig.Switcher.AmmoText!.Text);
+        Assert.Equal("2/0", WeaponInfoUI.Instance!.Text);
     }
 
     [Theory]
