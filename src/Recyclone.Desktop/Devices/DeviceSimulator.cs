@@ -77,7 +77,7 @@ public sealed class DeviceSimulator : IVrBackend
             ref var c = ref frame.Hand(hand);
             var dir = Direction(h.Yaw, h.Pitch);
             var local = new Vector3(h.Side, -0.3f, 0.1f) + (dir * h.Reach);
-            c.Pose = new VrPose(eye + Vector3.Transform(local, head), Quaternion.Normalize(head * MathUtil.LookRotation(dir, Vector3.UnitY)));
+            c.Pose = c.Aim = new VrPose(eye + Vector3.Transform(local, head), Quaternion.Normalize(head * MathUtil.LookRotation(dir, Vector3.UnitY)));
             c.Tracked = true;
             var mine = hand == buttons;
             c.Trigger = mine && Pressed(KeyCode.Mouse0) ? 1f : 0f;

@@ -182,9 +182,9 @@ internal sealed unsafe class XrActions : IDisposable
         var path = _hands[hand];
         var posed = inputs && PoseActive(session, Index("grip_pose"), path);
         c.Tracked = posed && spaces.Locate(_gripSpaces[hand], time, out c.Pose);
-        if (c.Tracked)
+        if (c.Tracked && !spaces.Locate(_aimSpaces[hand], time, out c.Aim))
         {
-            _ = spaces.Locate(_aimSpaces[hand], time, out _);
+            c.Aim = c.Pose;
         }
 
         c.Trigger = inputs ? Float(session, Index("trigger"), path) : 0f;

@@ -389,7 +389,7 @@ internal sealed class AutoVrBody(ScriptedVrBackend devices, AutoHands mouse) : A
     private VrControllerFrame Controller(VrControllerFrame c, Vector3 at, Vector3 worldDir, bool trigger)
     {
         var world = MathUtil.LookRotation(worldDir, Vector3.UnitY);
-        c.Pose = new VrPose(at, Quaternion.Normalize(Quaternion.Inverse(Offset.Rotation) * world));
+        c.Pose = c.Aim = new VrPose(at, Quaternion.Normalize(Quaternion.Inverse(Offset.Rotation) * world));
         c.Tracked = true;
         c.Trigger = trigger ? 1f : 0f;
         c.Stick = Vector2.Zero;

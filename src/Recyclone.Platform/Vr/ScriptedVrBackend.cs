@@ -12,9 +12,9 @@ public sealed class ScriptedVrBackend : IVrBackend
     {
         Next.Head = new VrPose(new System.Numerics.Vector3(0f, 1.6f, 0f), System.Numerics.Quaternion.Identity);
         Next.HeadTracked = true;
-        Next.Left.Pose = new VrPose(new System.Numerics.Vector3(-0.2f, 1.2f, 0.35f), System.Numerics.Quaternion.Identity);
+        Next.Left.Pose = Next.Left.Aim = new VrPose(new System.Numerics.Vector3(-0.2f, 1.2f, 0.35f), System.Numerics.Quaternion.Identity);
         Next.Left.Tracked = true;
-        Next.Right.Pose = new VrPose(new System.Numerics.Vector3(0.2f, 1.2f, 0.35f), System.Numerics.Quaternion.Identity);
+        Next.Right.Pose = Next.Right.Aim = new VrPose(new System.Numerics.Vector3(0.2f, 1.2f, 0.35f), System.Numerics.Quaternion.Identity);
         Next.Right.Tracked = true;
     }
 

@@ -26,6 +26,9 @@ public sealed class VrController
     /// <summary>Where the controller is in tracking space (its last known pose when untracked).</summary>
     public VrPose Pose { get; private set; } = VrPose.Identity;
 
+    /// <summary>Where the controller points from, in tracking space (its last known pose when untracked).</summary>
+    public VrPose Aim { get; private set; } = VrPose.Identity;
+
     public float Trigger { get; private set; }
 
     public float Grip { get; private set; }
@@ -46,6 +49,7 @@ public sealed class VrController
         if (f.Tracked)
         {
             Pose = f.Pose;
+            Aim = f.Aim;
         }
 
         Trigger = Math.Clamp(f.Trigger, 0f, 1f);
@@ -63,7 +67,7 @@ public sealed class VrController
     {
         Array.Clear(_buttons);
         IsTracked = false;
-        Pose = VrPose.Identity;
+        Pose = Aim = VrPose.Identity;
         Trigger = Grip = 0f;
         Stick = Vector2.Zero;
     }

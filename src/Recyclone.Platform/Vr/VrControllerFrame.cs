@@ -2,10 +2,14 @@ using System.Numerics;
 
 namespace Recyclone.Platform.Vr;
 
-/// <summary>What a backend reports of one hand controller for a frame: its pose and the raw state of its inputs.</summary>
+/// <summary>What a backend reports of one hand controller for a frame: its grip and aim poses and the raw state of its inputs.</summary>
 public struct VrControllerFrame
 {
+    /// <summary>Where the hand holds the controller (the grip): what the hand and its tool follow.</summary>
     public VrPose Pose;
+
+    /// <summary>Where the controller points from (a headset reports it apart from the grip); a backend without one sets the grip pose.</summary>
+    public VrPose Aim;
 
     /// <summary>The device knows where the controller is; an untracked controller keeps its last pose.</summary>
     public bool Tracked;

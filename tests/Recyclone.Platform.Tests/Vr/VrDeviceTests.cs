@@ -81,6 +81,24 @@ public sealed class VrDeviceTests
     }
 
     [Fact]
+    public void A_controller_carries_its_aim_apart_from_its_grip_and_keeps_both_while_untracked()
+    {
+        var f = new VrFixture();
+        var grip = new VrPose(new Vector3(0.2f, 1.1f, 0.3f), Quaternion.Identity);
+        var aim = new VrPose(new Vector3(0.2f, 1.15f, 0.36f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.6f));
+        f.Next.Right.Pose = grip;
+        f.Next.Right.Aim = aim;
+        f.Step();
+        Assert.Equal(grip, VrDevices.Right.Pose);
+        Assert.Equal(aim, VrDevices.Right.Aim);
+
+        f.Next.Right.Tracked = false;
+        f.Next.Right.Aim = VrPose.Identity;
+        f.Step();
+        Assert.Equal(aim, VrDevices.Right.Aim);
+    }
+
+    [Fact]
     public void Seated_mode_lifts_a_seated_head_to_standing_eye_height_and_keeps_the_lift_while_leaning()
     {
         var f = new VrFixture();
