@@ -59,9 +59,22 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
         }
     }
 
+    /// <summary>The system sound libraries the window library plays through on Linux, either of which will do (a JACK-only machine is not served).</summary>
+    internal static readonly string[] LinuxSoundLibraries = ["libpulse.so.0", "libasound.so.2"];
+
     /// <summary>Opens the device; null (after one log line) when there is none.</summary>
-    public static DeviceAudio? Open()
+    public static DeviceAudio? Open() => Open(CanLoad);
+
+    /// <summary>As <see cref="Open()"/>, asking <paramref name="canLoad"/> whether a system library is there.</summary>
+    internal static DeviceAudio? Open(Func<string, bool> canLoad)
     {
+        // Without any of them the window library falls back to a device that plays nothing, and says nothing.
+        if (OperatingSystem.IsLinux() && !Array.Exists(LinuxSoundLibraries, l => canLoad(l)))
+        {
+            Log.Warning($"no sound library ({string.Join(", ", LinuxSoundLibraries)}; Debian: libasound2 or libpulse0): the game plays silently");
+            return null;
+        }
+
         QuietNative(InitAudioDevice);
         if (!IsAudioDeviceReady())
         {
@@ -70,6 +83,17 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
         }
 
         return new DeviceAudio();
+    }
+
+    private static bool CanLoad(string library)
+    {
+        if (!NativeLibrary.TryLoad(library, out var handle))
+        {
+            return false;
+        }
+
+        NativeLibrary.Free(handle);
+        return true;
     }
 
     public void Play(in AudioVoice voice)

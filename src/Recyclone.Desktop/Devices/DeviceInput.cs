@@ -74,6 +74,7 @@ internal sealed class DeviceInput : IDisposable
         }
 
         _focused = focused;
+        state.SetFocused(focused);
         ReadRawButtons(focused);
         ApplyPointerRequests();
 

@@ -217,7 +217,7 @@ public sealed class DesktopWindow : IDisposable
                 ToggleBorderlessWindowed();
             }
 
-            shoot = _input.WentDown(KeyboardKey.F12);
+            shoot = _input.WentDown(ScreenshotFiles.Key);
         }
 
         ApplyAppRequests();
@@ -291,8 +291,14 @@ public sealed class DesktopWindow : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (shoot)
         {
-            var file = ScreenshotFiles.Next(ScreenshotFiles.Folder);
-            Log.Info(Save(file) ? $"screenshot saved: {Path.GetFullPath(file)}" : $"screenshot not saved: {file}");
+            if (ScreenshotFiles.Folder() is not { } folder)
+            {
+                Log.Warning("screenshot not saved: the system names no pictures folder");
+            }
+            else if (ScreenshotFiles.Next(folder) is { } file)
+            {
+                Log.Info(Save(file) ? $"screenshot saved: {file}" : $"screenshot not saved: {file}");
+            }
         }
     }
 

@@ -19,6 +19,10 @@ public static partial class DisplayCheck
     public const string Message =
         "Recyclone: no display (DISPLAY and WAYLAND_DISPLAY are unset): run with --headless, or in a virtual display with xvfb-run -a";
 
+    /// <summary>A machine without the X11 library is most often a server, where a virtual display is the way to a window.</summary>
+    public const string NoX11Message =
+        "Recyclone: the X11 library (libX11.so.6) is missing: install it (Debian: libx11-6; on a server also xvfb and run in a virtual display with xvfb-run -a), or run with --headless";
+
     /// <summary>A window can be opened (on Linux: an X display is named and lets this program in).</summary>
     public static bool HasDisplay() => Problem() is null;
 
@@ -53,7 +57,7 @@ public static partial class DisplayCheck
             {
                 true => GlProblem(display),
                 false => $"Recyclone: the display {display} cannot be opened (not running, or this user is not let in): run with --headless, or in a virtual display with xvfb-run -a",
-                null => "Recyclone: the X11 library (libX11.so.6) is missing: install it (Debian: libx11-6), or run with --headless",
+                null => NoX11Message,
             };
         }
     }

@@ -8,7 +8,7 @@ namespace Recyclone.Game.Menus;
 /// <summary>
 /// Pauses and resumes play. The engine clock keeps running: the countdown stands still because the
 /// controller skips it while paused, and the touch controls are switched off. A scene with a pause
-/// menu starts paused; the end of the intro resumes it.
+/// menu starts paused; the end of the intro resumes it. Losing the window's focus pauses too.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -58,7 +58,8 @@ public sealed class PauseMenu : Component
             return;
         }
 
-        if (pauseOnTouchButton && TouchControls.GetButtonDown("Pause"))
+        // A player who switches to another window is not playing: the countdown waits, the pointer is theirs.
+        if ((pauseOnTouchButton && TouchControls.GetButtonDown("Pause")) || (Input.FocusLost && GameController._instance is not { gameFinished: true }))
         {
             Pause();
         }

@@ -36,6 +36,12 @@ public static class Input
 
     public static int TouchCount => State.TouchCount;
 
+    /// <summary>Whether the window has the keyboard's focus.</summary>
+    public static bool HasFocus => State.Focused;
+
+    /// <summary>True in the frame after the window lost the focus to another.</summary>
+    public static bool FocusLost => State.FocusLost;
+
     /// <summary>A request to the app: keep the pointer captured in the window (relative movement only).</summary>
     public static bool PointerLocked
     {

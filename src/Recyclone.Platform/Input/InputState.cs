@@ -30,6 +30,8 @@ public sealed class InputState : IHostSystem<InputState>
     private int _scrollFrame = -1;
     private int _touchCount;
     private int _touchFrame = -1;
+    private bool _focused = true;
+    private int _focusLostFrame = -1;
 
     internal bool GamepadConnected { get; private set; }
 
@@ -38,6 +40,12 @@ public sealed class InputState : IHostSystem<InputState>
 
     /// <summary>A request to the app: draw the system pointer.</summary>
     internal bool PointerVisible { get; set; } = true;
+
+    /// <summary>Whether the window has the keyboard's focus (a new host has).</summary>
+    internal bool Focused => _focused;
+
+    /// <summary>The focus went to another window before this frame.</summary>
+    internal bool FocusLost => _focusLostFrame == Frame;
 
     internal Vector2 MousePosition => _mousePosition;
 
@@ -167,6 +175,17 @@ public sealed class InputState : IHostSystem<InputState>
         {
             _padButtons[(int)GamepadButton.RightTrigger].Set(value > 0.5f, NextFrame);
         }
+    }
+
+    /// <summary>The window gained or lost the keyboard's focus; a loss shows in the next frame.</summary>
+    public void SetFocused(bool focused)
+    {
+        if (_focused && !focused)
+        {
+            _focusLostFrame = NextFrame;
+        }
+
+        _focused = focused;
     }
 
     public void SetGamepadConnected(bool connected)

@@ -103,6 +103,38 @@ public class PauseMenuTests() : GameTest(seed: 2)
         Assert.Equal(frozen, s.controller.currentTime);
     }
 
+    [Fact]
+    public void Losing_the_window_s_focus_during_play_pauses_and_releases_the_pointer_but_not_after_the_finish()
+    {
+        var s = Build();
+        s.pause.Init();
+        s.controller.gameStarted = true;
+        s.controller.currentTime = 100f;
+
+        Input.State.SetFocused(false);
+        s.host.Step(0.02f);
+        var frozen = s.controller.currentTime;
+        s.host.Step(0.5f);
+
+        Assert.True(s.pause.isPaused);
+        Assert.True(s.panel.ActiveSelf);
+        Assert.False(Input.PointerLocked);
+        Assert.True(Input.PointerVisible);
+        Assert.Equal(frozen, s.controller.currentTime);
+
+        // Coming back leaves the game paused until the player resumes it.
+        Input.State.SetFocused(true);
+        s.host.Step(0.02f);
+        Assert.True(s.pause.isPaused);
+        s.pause.Resume();
+        AssertRunning(s);
+
+        s.controller.gameFinished = true;
+        Input.State.SetFocused(false);
+        s.host.Step(0.02f);
+        Assert.False(s.pause.isPaused);
+    }
+
     [Theory]
     [InlineData(KeyCode.Escape)]
     [InlineData(KeyCode.P)]
