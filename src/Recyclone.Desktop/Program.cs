@@ -125,6 +125,12 @@ static int Play(DesktopOptions options, RunLog log, WindowHeadStart? headStart)
     // Without --seed a fresh seed is drawn and printed, so any game can be replayed.
     var seed = options.Seed ?? Random.Shared.Next();
     var host = new EngineHost(seed) { RethrowHookExceptions = false };
+
+    // The first game on a machine is coached once; the built-in player and headless runs leave no mark.
+    if (!options.Headless && !options.Autoplay && RunLog.Folder() is { } logs && Path.GetDirectoryName(logs) is { Length: > 0 } state)
+    {
+        host.System<PupilRecord>().File = Path.Combine(state, "first-throws-coached");
+    }
     // The built-in player in VR plays through devices it writes itself.
     var devices = options.Edition == Edition.Vr && options.Autoplay ? new ScriptedVrBackend() : null;
     XrSession? headset;

@@ -2,6 +2,7 @@ using Recyclone.Game.Data;
 using Recyclone.Game.Localisation;
 using Recyclone.Game.Trash;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
 using Recyclone.Platform.Touch;
 using Recyclone.Platform.UI;
 
@@ -130,7 +131,6 @@ public sealed partial class GameController
         SetText(ui.totalLabel, HudText.Count(total));
         SetText(ui.subTotalLabel, HudText.Count(remaining));
         SetText(ui.vacuumLabel, HudText.Count(held));
-        ShowToThrow(held);
 
         // A scene without any item has nothing left to collect: the bar reads full.
         SetFill(ui.slide, total > 0 ? 1f - ((float)remaining / total) : 1f);
@@ -179,24 +179,48 @@ public sealed partial class GameController
         SetFill(ui.timeSlide, initTime > 0f ? currentTime / initTime : 0f);
     }
 
-    // The switcher's line, made again only when the count or the language changes.
+    // The switcher's line, made again only when the count, the language or the device changes.
     private int _toThrowShown = -1;
     private TYPE_LANG _toThrowLanguage;
+    private bool _toThrowKeys;
 
-    private void ShowToThrow(int held)
+    /// <summary>
+    /// Over the tool switcher: the pieces there are to throw, and, while its arrows cannot be clicked
+    /// (the pointer captured for mouse look), the keys that switch the tool instead of the arrows.
+    /// </summary>
+    private void ShowToolLine()
     {
         var switcher = WeaponSlotSwitcher.Instance;
-        if (!switcher.Exists() || !switcher.AmmoText.Exists())
+        if (!switcher.Exists())
         {
             return;
         }
 
+        var keys = Input.PointerLocked && Input.State.LastUsed == InputDevice.KeyboardMouse;
+        ShowArrow(switcher.PreviousButton, !keys);
+        ShowArrow(switcher.NextButton, !keys);
+        if (!switcher.AmmoText.Exists())
+        {
+            return;
+        }
+
+        var held = itemsCollected.Count + (currentItem.Exists() ? 1 : 0);
         var lang = currentLanguage;
-        if (held != _toThrowShown || lang != _toThrowLanguage)
+        if (held != _toThrowShown || lang != _toThrowLanguage || keys != _toThrowKeys)
         {
             _toThrowShown = held;
             _toThrowLanguage = lang;
-            switcher.AmmoText.Text = TeachingTexts.ToThrow(lang, held);
+            _toThrowKeys = keys;
+            var line = TeachingTexts.ToThrow(lang, held);
+            switcher.AmmoText.Text = keys ? line + " · " + TeachingTexts.SwitchKeys(lang) : line;
+        }
+    }
+
+    private static void ShowArrow(Button? arrow, bool shown)
+    {
+        if (arrow.Exists() && arrow.SceneObject.ActiveSelf != shown)
+        {
+            arrow.SceneObject.SetActive(shown);
         }
     }
 

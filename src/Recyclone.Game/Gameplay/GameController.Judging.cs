@@ -2,6 +2,7 @@ using System.Numerics;
 using Recyclone.Game.Data;
 using Recyclone.Game.Trash;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
 
 namespace Recyclone.Game.Gameplay;
 
@@ -20,12 +21,25 @@ public sealed partial class GameController
     /// <summary>Pieces thrown in this game that landed in no bin.</summary>
     public int misses;
 
+    /// <summary>Misses since the last piece that landed in a bin: at three the coach comes back.</summary>
+    public int missesInRow;
+
+    /// <summary>Whether the first-throw coach is on: the machine's first game, or after three misses in a row, until a piece lands in a bin.</summary>
+    public bool coaching;
+
+    private const int MissesBeforeCoach = 3;
+
     private readonly List<TrashCan> _bins = new();
 
     /// <summary>A thrown piece landed in no bin, at <paramref name="landed"/>, thrown from <paramref name="from"/>.</summary>
     public void Missed(TrashItem item, Vector3 from, Vector3 landed)
     {
         misses++;
+        missesInRow++;
+        if (missesInRow >= MissesBeforeCoach)
+        {
+            coaching = true;
+        }
         SceneObject.Scene?.FindAll(_bins);
         var bin = Misses.Towards(from, landed, _bins);
         _bins.Clear();
@@ -46,6 +60,13 @@ public sealed partial class GameController
             ? new Judgement(mesh.type, mesh.langKey, mesh.icon, item.type, bin.type)
             : new Judgement(TYPE_TRASHVIEWMESH.NONE, TYPE_LANGKEY.NONE, null, item.type, bin.type);
         judgements.Add(judgement);
+        missesInRow = 0;
+        if (coaching)
+        {
+            coaching = false;
+            EngineHost.Running<PupilRecord>().MarkCoached();
+            ShowHints(false);
+        }
         if (!judgement.Right)
         {
             LightUp(judgement.Belongs);
@@ -54,6 +75,19 @@ public sealed partial class GameController
         if (uiController.Exists())
         {
             uiController.ShowJudgement(judgement);
+        }
+    }
+
+    /// <summary>
+    /// The hints of the frame: the coach's by the crosshair while <paramref name="aiming"/> (the guide
+    /// is drawn) and the coach is on, and the line over the tool switcher. Called every frame by the guide.
+    /// </summary>
+    public void ShowHints(bool aiming)
+    {
+        ShowToolLine();
+        if (uiController.Exists())
+        {
+            uiController.ShowCoach(aiming && coaching && !gameFinished, currentLanguage, Input.State.LastUsed);
         }
     }
 

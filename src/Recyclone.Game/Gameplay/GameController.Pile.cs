@@ -4,6 +4,7 @@ using Recyclone.Game.Localisation;
 using Recyclone.Game.Trash;
 using Recyclone.Game.Vacuum;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
 
 namespace Recyclone.Game.Gameplay;
 
@@ -59,7 +60,7 @@ public sealed partial class GameController
         var item = GetCurrentTrash();
         if (item is null && uiController.Exists())
         {
-            uiController.ShowHint(TeachingTexts.VacuumFirst(currentLanguage), TeachingTexts.VacuumHow(currentLanguage));
+            uiController.ShowHint(TeachingTexts.VacuumFirst(currentLanguage), TeachingTexts.VacuumHow(currentLanguage, Input.State.LastUsed));
         }
 
         return item;

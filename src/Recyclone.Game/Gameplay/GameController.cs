@@ -87,6 +87,7 @@ public sealed partial class GameController : Component
     protected override void Started()
     {
         gameStarted = false;
+        coaching = !EngineHost.Running<PupilRecord>().Coached;
         if (spawnsController.Exists())
         {
             spawnsController.DoSpawns();

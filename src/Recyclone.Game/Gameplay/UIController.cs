@@ -3,6 +3,7 @@ using Recyclone.Game.Localisation;
 using Recyclone.Game.Menus;
 using Recyclone.Game.Vr;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
 using Recyclone.Platform.Touch;
 using Recyclone.Platform.UI;
 using Recyclone.Platform.Vr;
@@ -72,6 +73,12 @@ public sealed class UIController : Component
     public Label? hintTitle;
     public Label? hintRule;
     public float hintSeconds = 2f;
+
+    // The first-throw coach, just under the crosshair while the guide is drawn.
+    public SceneObject? coachPanel;
+    public Label? coachText;
+    public Label? coachKeys;
+    private InputDevice _coachDevice;
 
     // The review on the finish panel.
     public Label? finishTitle;
@@ -160,6 +167,30 @@ public sealed class UIController : Component
         hintPanel.SetActive(true);
         _hintLeft = hintSeconds;
     }
+
+    /// <summary>The coach's hint under the crosshair: shown or hidden, in the language given.</summary>
+    public void ShowCoach(bool shown, TYPE_LANG lang, InputDevice device)
+    {
+        if (!coachPanel.Exists())
+        {
+            return;
+        }
+
+        if (shown && (!coachPanel.ActiveSelf || device != _coachDevice))
+        {
+            _coachDevice = device;
+            SetText(coachText, TeachingTexts.Coach(lang));
+            SetText(coachKeys, TeachingTexts.ThrowHow(lang, device));
+        }
+
+        if (coachPanel.ActiveSelf != shown)
+        {
+            coachPanel.SetActive(shown);
+        }
+    }
+
+    /// <summary>True while the coach's hint is on screen.</summary>
+    public bool CoachShown => coachPanel.Exists() && coachPanel.ActiveSelf;
 
     /// <summary>True while a miss or another short word is on screen.</summary>
     public bool HintShown => hintPanel.Exists() && hintPanel.ActiveSelf;

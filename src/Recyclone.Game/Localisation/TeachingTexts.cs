@@ -1,5 +1,6 @@
 using System.Globalization;
 using Recyclone.Game.Data;
+using Recyclone.Platform.Input;
 
 namespace Recyclone.Game.Localisation;
 
@@ -65,6 +66,13 @@ public static class TeachingTexts
         _ => Languages.Pick(lang, "Al costat del contenidor!", "¡Al lado del contenedor!", "Beside the bin!", "Accanto al bidone!"),
     };
 
+    /// <summary>The first-throw coach, by the crosshair while the guide is drawn.</summary>
+    public static string Coach(TYPE_LANG lang) => Languages.Pick(lang,
+        "Quan la línia agafi el color d'un contenidor, llança: el residu hi entrarà.",
+        "Cuando la línea tome el color de un contenedor, lanza: el residuo entrará.",
+        "When the line takes the colour of a bin, throw: the piece will go in.",
+        "Quando la linea prende il colore di un bidone, lancia: il rifiuto ci entrerà.");
+
     /// <summary>The guide's colour rule: how to know a throw will go in before it leaves.</summary>
     public static string AimRule(TYPE_LANG lang) => Languages.Pick(lang,
         "Llança quan la línia agafi el color del contenidor.", "Lanza cuando la línea tome el color del contenedor.",
@@ -81,9 +89,34 @@ public static class TeachingTexts
     public static string VacuumFirst(TYPE_LANG lang) => Languages.Pick(lang,
         "Primer aspira una deixalla!", "¡Primero aspira un residuo!", "Vacuum a piece first!", "Prima aspira un rifiuto!");
 
-    public static string VacuumHow(TYPE_LANG lang) => Languages.Pick(lang,
-        "Canvia a l'aspirador i mantén premut per aspirar.", "Cambia a la aspiradora y mantén pulsado para aspirar.",
-        "Switch to the vacuum and hold to suck one up.", "Passa all'aspiratore e tieni premuto per aspirare.");
+    /// <summary>How to vacuum, with the keys or buttons of the device in use.</summary>
+    public static string VacuumHow(TYPE_LANG lang, InputDevice device) => device switch
+    {
+        InputDevice.Touch => Languages.Pick(lang,
+            "Tria l'aspirador amb les fletxes i mantén premut el botó de disparar.", "Elige la aspiradora con las flechas y mantén pulsado el botón de disparo.",
+            "Pick the vacuum with the arrows and hold the Fire button.", "Scegli l'aspiratore con le frecce e tieni premuto il pulsante di fuoco."),
+        InputDevice.Gamepad => Languages.Pick(lang,
+            "Tria l'aspirador i mantén premut el gatell dret.", "Elige la aspiradora y mantén pulsado el gatillo derecho.",
+            "Pick the vacuum and hold the right trigger.", "Scegli l'aspiratore e tieni premuto il grilletto destro."),
+        _ => Languages.Pick(lang,
+            "Prem 1 per a l'aspirador i mantén premut el botó esquerre del ratolí.", "Pulsa 1 para la aspiradora y mantén pulsado el botón izquierdo del ratón.",
+            "Press 1 for the vacuum and hold the left mouse button.", "Premi 1 per l'aspiratore e tieni premuto il tasto sinistro del mouse."),
+    };
+
+    /// <summary>How to throw, with the keys or buttons of the device in use.</summary>
+    public static string ThrowHow(TYPE_LANG lang, InputDevice device) => device switch
+    {
+        InputDevice.Touch => Languages.Pick(lang, "Botó de disparar: llança", "Botón de disparo: lanza", "Fire button: throw", "Pulsante di fuoco: lancia"),
+        InputDevice.Gamepad => Languages.Pick(lang, "Gatell dret: llança", "Gatillo derecho: lanza", "Right trigger: throw", "Grilletto destro: lancia"),
+        _ => Languages.Pick(lang,
+            "Botó esquerre del ratolí o espai: llança", "Botón izquierdo del ratón o espacio: lanza",
+            "Left mouse button or Space: throw", "Tasto sinistro del mouse o spazio: lancia"),
+    };
+
+    /// <summary>Beside the pieces to throw when the switcher's arrows cannot be clicked: the keys that switch the tool.</summary>
+    public static string SwitchKeys(TYPE_LANG lang) => Languages.Pick(lang,
+        "1 / 2 o roda del ratolí: canvia d'eina", "1 / 2 o rueda del ratón: cambia de herramienta",
+        "1 / 2 or mouse wheel: switch tool", "1 / 2 o rotellina: cambia attrezzo");
 
     /// <summary>Praise, for pieces sorted without a wrong bin.</summary>
     public static string NoMistakes(TYPE_LANG lang) => Languages.Pick(lang,

@@ -56,6 +56,7 @@ public static class HudBuilder
         BuildLoadedItem(root, ui);
         ui.feedbackPanel = BuildFeedback(root, ui);
         ui.hintPanel = BuildHint(root, ui);
+        BuildCoach(root, ui);
         ui.finishPanel = BuildFinish(root, ui, edition);
         ui.introMenuSequence = BuildIntro(scene, edition);
         return ui;
@@ -161,6 +162,17 @@ public static class HudBuilder
         ui.hintRule = Text(panel, "Rule", TopCentre, TopCentre, new Vector2(0f, -34f), new Vector2(540f, 26f), "", 17f, CaptionColor, TextAlignment.MiddleCenter);
         panel.SetActive(false);
         return panel;
+    }
+
+    // Just under the crosshair, where the pupil looks while aiming: two short lines, over the grass
+    // before the bins rather than on them.
+    private static void BuildCoach(SceneObject root, UIController ui)
+    {
+        var panel = Box(root, "Coach", Centre, Centre, new Vector2(0f, -84f), new Vector2(560f, 92f), new Color(0.10f, 0.12f, 0.15f, 0.8f));
+        ui.coachText = Text(panel, "Text", TopCentre, TopCentre, new Vector2(0f, -4f), new Vector2(540f, 56f), "", 20f, Color.White, TextAlignment.MiddleCenter, bold: true);
+        ui.coachKeys = Text(panel, "Keys", TopCentre, TopCentre, new Vector2(0f, -60f), new Vector2(540f, 28f), "", 19f, new Color(0.95f, 0.77f, 0.10f, 1f), TextAlignment.MiddleCenter, bold: true);
+        ui.coachPanel = panel;
+        panel.SetActive(false);
     }
 
     // Over everything, hidden until the game ends: a title and why it ended, both counts, the

@@ -49,6 +49,11 @@ public sealed class AimGuide : Component
     {
         var launcher = Loaded();
         Showing = launcher is not null && Trace(launcher);
+        var controller = GameController._instance;
+        if (controller.Exists())
+        {
+            controller.ShowHints(Showing);
+        }
         if (line.Exists())
         {
             line.Enabled = Showing;

@@ -35,6 +35,9 @@ public sealed class InputState : IHostSystem<InputState>
 
     internal bool GamepadConnected { get; private set; }
 
+    /// <summary>The device pressed or moved last: a key or the mouse, a touch, or the gamepad.</summary>
+    public InputDevice LastUsed { get; private set; }
+
     /// <summary>A request to the app: keep the pointer captured in the window (relative movement only).</summary>
     internal bool PointerLocked { get; set; }
 
@@ -80,6 +83,11 @@ public sealed class InputState : IHostSystem<InputState>
         if (i <= 0 || i >= KeySlots)
         {
             throw new ArgumentOutOfRangeException(nameof(key), key, "Not a key of the input model");
+        }
+
+        if (down && !_keys[i].Held)
+        {
+            LastUsed = InputDevice.KeyboardMouse;
         }
 
         _keys[i].Set(down, NextFrame);
@@ -143,6 +151,10 @@ public sealed class InputState : IHostSystem<InputState>
         }
 
         _mouseDelta += delta;
+        if (delta != Vector2.Zero)
+        {
+            LastUsed = InputDevice.KeyboardMouse;
+        }
     }
 
     /// <summary>Adds to the scroll in the next frame (notches, positive away from the user).</summary>
@@ -160,6 +172,11 @@ public sealed class InputState : IHostSystem<InputState>
 
     public void SetGamepadButton(GamepadButton button, bool down)
     {
+        if (down && !_padButtons[(int)button].Held)
+        {
+            LastUsed = InputDevice.Gamepad;
+        }
+
         _padButtons[(int)button].Set(down, NextFrame);
     }
 
@@ -167,6 +184,10 @@ public sealed class InputState : IHostSystem<InputState>
     public void SetGamepadAxis(GamepadAxis axis, float value)
     {
         _padAxes[(int)axis] = value;
+        if (MathF.Abs(value) > 0.5f)
+        {
+            LastUsed = InputDevice.Gamepad;
+        }
         if (axis == GamepadAxis.LeftTrigger)
         {
             _padButtons[(int)GamepadButton.LeftTrigger].Set(value > 0.5f, NextFrame);
@@ -197,6 +218,12 @@ public sealed class InputState : IHostSystem<InputState>
     public void SetTouches(ReadOnlySpan<TouchPoint> touches)
     {
         _touchCount = Math.Min(touches.Length, _touches.Length);
+        // A desktop window reports a held mouse button as a touch too: that stays the mouse.
+        var mouseHeld = _keys[(int)KeyCode.Mouse0].Held || _keys[(int)KeyCode.Mouse1].Held || _keys[(int)KeyCode.Mouse2].Held;
+        if (_touchCount > 0 && !mouseHeld)
+        {
+            LastUsed = InputDevice.Touch;
+        }
         touches[.._touchCount].CopyTo(_touches);
         _touchFrame = NextFrame;
     }

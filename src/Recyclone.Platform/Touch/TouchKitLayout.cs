@@ -131,7 +131,7 @@ public static class TouchKitLayout
 
         var ammo = o.CreateChild("Ammo Text");
         // Over the box, centred: the game writes a line of words here, not only a number.
-        ammo.AddComponent<UIRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, 16f), new Vector2(320f, 28f));
+        ammo.AddComponent<UIRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, 16f), new Vector2(640f, 28f));
         switcher.AmmoText = AddLabel(ammo, string.Empty, 20f, TextAlignment.MiddleCenter);
         switcher.AmmoText.Bold = true;
         return switcher;

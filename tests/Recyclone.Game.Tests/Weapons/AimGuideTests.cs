@@ -237,4 +237,142 @@ public sealed class AimGuideTests
         Assert.True(ui.HintShown);
         Assert.Equal("Vacuum a piece first!", ui.hintTitle!.Text);
     }
+
+    // Looks down from level until the guide shows the glass bin; false when no look does.
+    private static bool AimAtTheBin(Range r)
+    {
+        for (var pitch = -20f; pitch <= 40f; pitch += 1f)
+        {
+            r.Player.SetLook(0f, pitch);
+            Steps(r.Host, 1);
+            if (r.Guide.LandingBin is { type: TYPE_TRASH.VIDRE })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void ThrowShort(Range r)
+    {
+        r.Player.SetLook(0f, 45f);
+        Steps(r.Host, 2);
+        Fire(r);
+        Steps(r.Host, 200);
+    }
+
+    [Fact]
+    public void The_coach_shows_by_the_crosshair_in_the_first_game_while_aiming_and_goes_after_the_first_piece_in_a_bin_for_good()
+    {
+        var r = Park();
+        var ui = r.Controller.uiController!;
+        Assert.True(r.Guide.Showing);
+        Assert.True(ui.CoachShown);
+        Assert.Equal("Quan la línia agafi el color d'un contenidor, llança: el residu hi entrarà.", ui.coachText!.Text);
+
+        // A miss leaves it on; the vacuum in hand hides it, the launcher brings it back.
+        ThrowShort(r);
+        Assert.True(ui.CoachShown);
+        Input.State.Tap(KeyCode.Alpha1);
+        Steps(r.Host, 40);
+        Assert.False(ui.CoachShown);
+        Input.State.Tap(KeyCode.Alpha2);
+        Steps(r.Host, 40);
+        Assert.True(ui.CoachShown);
+
+        Assert.True(AimAtTheBin(r));
+        Fire(r);
+        Steps(r.Host, 200);
+        Assert.Single(r.Controller.judgements);
+        Assert.False(ui.CoachShown);
+        Assert.True(EngineHost.Running<PupilRecord>().Coached);
+
+        // The next game on the same machine starts without it.
+        r.Host.LoadScene(1);
+        Steps(r.Host, 2);
+        Assert.False(GameController._instance!.coaching);
+    }
+
+    [Fact]
+    public void Three_misses_in_a_row_bring_the_coach_back_until_a_piece_lands_in_a_bin()
+    {
+        var r = Park();
+        EngineHost.Running<PupilRecord>().MarkCoached();
+        r.Controller.coaching = false;
+        var ui = r.Controller.uiController!;
+        Steps(r.Host, 1);
+        Assert.False(ui.CoachShown);
+
+        ThrowShort(r);
+        ThrowShort(r);
+        Assert.False(ui.CoachShown);
+        ThrowShort(r);
+        Steps(r.Host, 1);
+        Assert.True(ui.CoachShown);
+
+        Assert.True(AimAtTheBin(r));
+        Fire(r);
+        Steps(r.Host, 200);
+        Assert.False(ui.CoachShown);
+        Assert.Equal(0, r.Controller.missesInRow);
+    }
+
+    [Fact]
+    public void The_record_of_a_coached_machine_is_kept_in_its_file_for_the_next_run()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "recyclone-pupil-" + Guid.NewGuid().ToString("N"));
+        var file = Path.Combine(folder, "state", "first-throws-coached");
+        try
+        {
+            var first = new PupilRecord { File = file };
+            Assert.False(first.Coached);
+            first.MarkCoached();
+            Assert.True(File.Exists(file));
+            Assert.True(new PupilRecord { File = file }.Coached);
+            Assert.False(new PupilRecord().Coached);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(InputDevice.KeyboardMouse, "Left mouse button or Space: throw", false)]
+    [InlineData(InputDevice.Touch, "Fire button: throw", true)]
+    [InlineData(InputDevice.Gamepad, "Right trigger: throw", true)]
+    public void The_hints_name_the_controls_of_the_device_in_use_and_the_arrows_hide_while_they_cannot_be_clicked(InputDevice device, string throwHint, bool arrows)
+    {
+        var r = Park();
+        r.Controller.configGame!.currentLanguage = TYPE_LANG.ENGLISH;
+        var ui = r.Controller.uiController!;
+        ui.coachPanel!.SetActive(false);
+        Input.PointerLocked = true;
+        switch (device)
+        {
+            case InputDevice.Touch:
+                Input.State.SetTouches([new TouchPoint(1, new Vector2(900f, 300f), Vector2.Zero, TouchPhase.Began)]);
+                break;
+            case InputDevice.Gamepad:
+                Input.State.SetGamepadButton(GamepadButton.North, true);
+                break;
+            default:
+                Input.State.Tap(KeyCode.LeftShift);
+                break;
+        }
+
+        Steps(r.Host, 2);
+
+        Assert.Equal(device, Input.State.LastUsed);
+        Assert.True(ui.CoachShown);
+        Assert.Equal(throwHint, ui.coachKeys!.Text);
+        var switcher = WeaponSlotSwitcher.Instance!;
+        Assert.Equal(arrows, switcher.NextButton!.SceneObject.ActiveSelf);
+        Assert.Equal(arrows, switcher.PreviousButton!.SceneObject.ActiveSelf);
+        Assert.Equal(arrows, !switcher.AmmoText!.Text.Contains("1 / 2 or mouse wheel", StringComparison.Ordinal));
+    }
 }
