@@ -95,6 +95,10 @@ internal sealed class RemoteFeed : IHeadsetFeed
             session.Read(reported);
             if (Shows(reported, sent))
             {
+                // The runtime hands back the state to float rounding, and which rounding depends on
+                // when its thread took the frame in: the game takes the state as confirmed, so that
+                // a seed replays the same game on every run.
+                reported.CopyFrom(sent);
                 return;
             }
 

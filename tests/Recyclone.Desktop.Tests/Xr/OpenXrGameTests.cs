@@ -39,7 +39,7 @@ public sealed partial class OpenXrGameTests
     }
 
     [OpenXrFact]
-    public void The_built_in_player_plays_a_whole_game_through_the_runtime_with_every_frame_reported_back()
+    public void The_built_in_player_plays_a_whole_game_through_the_runtime_with_every_frame_reported_back_as_the_same_seed_plays_without_it()
     {
         var (code, stdout, stderr, log) = XrRuntime.Run(TimeSpan.FromMinutes(4), XrRuntime.Manifest, "--autoplay", "--edition", "vr", "--vr-backend", "openxr", "--scene", "1", "--seed", "1");
         Assert.True(code == 0, $"exit {code}: {stderr}");
@@ -47,6 +47,11 @@ public sealed partial class OpenXrGameTests
         Assert.True(m.Success, stdout);
         Assert.True(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) >= 25, stdout);
         Assert.Contains("remote driver: frames not reported back in time: 0", log);
+
+        // Every frame ran on the state the runtime reported back, so the game is the one the same
+        // seed plays with the scripted devices alone.
+        var (_, headless, _, _) = XrRuntime.Run(TimeSpan.FromMinutes(2), null, "--headless", "--autoplay", "--edition", "vr", "--scene", "1", "--seed", "1");
+        Assert.Equal(Result().Match(headless).Value, m.Value);
     }
 
     [GeneratedRegex(@"headset frames submitted: (\d+); eyes from the head: left (-?[0-9.]+) m, right (-?[0-9.]+) m")]
