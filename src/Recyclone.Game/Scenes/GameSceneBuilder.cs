@@ -156,9 +156,17 @@ public static class GameSceneBuilder
         foreach (var (type, position, yaw) in layout.Bins)
         {
             var bin = SceneObject.Instantiate(GameTemplates.Bin(type).SceneObject, position, MathUtil.FromEulerDegrees(new Vector3(0f, yaw, 0f)), parent.Transform);
-            if (bin.GetComponent<TrashCan>() is { label: { } label })
+            if (bin.GetComponent<TrashCan>() is { } can)
             {
-                GameTemplates.SetCaption(label, BinCaptions.Of(type, lang));
+                if (can.label.Exists())
+                {
+                    GameTemplates.SetCaption(can.label, BinCaptions.Of(type, lang));
+                }
+
+                if (can.labelBack.Exists())
+                {
+                    GameTemplates.SetCaption(can.labelBack, BinCaptions.Of(type, lang));
+                }
             }
         }
     }

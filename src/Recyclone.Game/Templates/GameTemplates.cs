@@ -113,8 +113,8 @@ public static class GameTemplates
     }
 
     // The caption on a dark board on posts above the back of the bin, framed in the category's
-    // colour: light letters that read over sky, grass or sand. Long words are set smaller to stay on
-    // the board.
+    // colour: light letters that read over sky, grass or sand, on both faces. Long words are set
+    // smaller to stay on the board.
     private static Text3D Sign(SceneObject bin, TrashCan can, TYPE_TRASH type)
     {
         const float width = SignWidth;
@@ -128,13 +128,22 @@ public static class GameTemplates
             MeshPart.Of(Cube, new Vector3(0f, centre, -0.46f), new Vector3(width + 0.06f, height + 0.06f, 0.04f)),
             MeshPart.Of(Cube, new Vector3(-0.4f, (1.25f + centre - (height / 2f)) / 2f, -0.46f), new Vector3(0.05f, centre - (height / 2f) - 1.2f, 0.04f)),
             MeshPart.Of(Cube, new Vector3(0.4f, (1.25f + centre - (height / 2f)) / 2f, -0.46f), new Vector3(0.05f, centre - (height / 2f) - 1.2f, 0.04f)))));
+        // A dark board on each face of the frame, each with the caption: the pupil may throw from
+        // either side of the bins.
         var board = bin.CreateChild("SignBoard");
         board.AddComponent<MeshRenderer>().Set(Mesh.Compose("bin sign board",
-            MeshPart.Of(Cube, new Vector3(0f, centre, -0.435f), new Vector3(width, height, 0.02f), BinSymbols.Plate))).Unlit = true;
+            MeshPart.Of(Cube, new Vector3(0f, centre, -0.435f), new Vector3(width, height, 0.02f), BinSymbols.Plate),
+            MeshPart.Of(Cube, new Vector3(0f, centre, -0.485f), new Vector3(width, height, 0.02f), BinSymbols.Plate))).Unlit = true;
 
-        var caption = bin.CreateChild("Caption");
-        caption.Transform.LocalPosition = new Vector3(0f, centre, -0.42f);
-        caption.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 180f, 0f));
+        can.labelBack = Caption(bin, "CaptionBack", centre, -0.5f, 0f, type);
+        return Caption(bin, "Caption", centre, -0.42f, 180f, type);
+    }
+
+    private static Text3D Caption(SceneObject bin, string name, float height, float z, float yaw, TYPE_TRASH type)
+    {
+        var caption = bin.CreateChild(name);
+        caption.Transform.LocalPosition = new Vector3(0f, height, z);
+        caption.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, yaw, 0f));
         var label = caption.AddComponent<Text3D>();
         label.FaceCamera = false;
         SetCaption(label, Caption(type));

@@ -26,6 +26,9 @@ public sealed class TrashCan : Component
     public ParticleSystem? alwaysVfx;
     public Text3D? label;
 
+    /// <summary>The same caption on the back of the sign, for a pupil behind the bin.</summary>
+    public Text3D? labelBack;
+
     /// <summary>The "+1" over the bin after a right piece, hidden the rest of the time.</summary>
     public Text3D? cheer;
 
@@ -42,10 +45,15 @@ public sealed class TrashCan : Component
         var controller = GameController._instance;
         var c = controller.Exists() ? controller.GetTrashColor(type) : GameController.MissingCategoryColor;
         _color = c;
+        // Light letters on the sign's dark boards, keeping a hint of the category's colour.
         if (label.Exists())
         {
-            // Light letters on the sign's dark board, keeping a hint of the category's colour.
             label.Color = CaptionColor(c);
+        }
+
+        if (labelBack.Exists())
+        {
+            labelBack.Color = CaptionColor(c);
         }
 
         if (cheer.Exists())

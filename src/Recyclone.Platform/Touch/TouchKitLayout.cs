@@ -130,9 +130,13 @@ public static class TouchKitLayout
         switcher.NextButton = Arrow(o, "Next", ">", new Vector2(1f, 0.5f), new Vector2(-34f, 0f));
 
         var ammo = o.CreateChild("Ammo Text");
-        // Over the box, centred: the game writes a line of words here, not only a number.
-        ammo.AddComponent<UIRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, 16f), new Vector2(640f, 28f));
-        switcher.AmmoText = AddLabel(ammo, string.Empty, 20f, TextAlignment.MiddleCenter);
+        // Over the box, centred, on a dark band that reads over grass or sand: the game writes a
+        // line of words here, not only a number.
+        ammo.AddComponent<UIRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, 18f), new Vector2(640f, 32f));
+        var band = ammo.AddComponent<Image>();
+        band.Color = new Color(0.10f, 0.12f, 0.15f, 0.78f);
+        band.RaycastTarget = false;
+        switcher.AmmoText = AddLabel(ammo, string.Empty, 21f, TextAlignment.MiddleCenter);
         switcher.AmmoText.Bold = true;
         return switcher;
     }

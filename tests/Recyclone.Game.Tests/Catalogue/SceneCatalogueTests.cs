@@ -89,7 +89,7 @@ public sealed class SceneCatalogueTests
     [InlineData(TYPE_LANG.CATALA, "ENVASOS")]
     [InlineData(TYPE_LANG.ITALIAN, "IMBALLAGGI")]
     [InlineData(TYPE_LANG.ENGLISH, "PACKAGING")]
-    public void The_bins_read_in_the_language_of_the_game(TYPE_LANG lang, string packaging)
+    public void The_bins_read_in_the_language_of_the_game_from_the_front_and_from_behind(TYPE_LANG lang, string packaging)
     {
         var host = TestScenes.NewHost(2).Host;
         GameData.LoadConfig()!.currentLanguage = lang;
@@ -97,6 +97,13 @@ public sealed class SceneCatalogueTests
         host.LoadScene(1);
         var bin = host.ActiveScene!.FindAll<TrashCan>().Single(b => b.type == TYPE_TRASH.PLASTIC);
         Assert.Equal(packaging, bin.label!.Text);
+        Assert.Equal(packaging, bin.labelBack!.Text);
+
+        // The two captions face opposite ways, each in front of its own board.
+        var front = bin.label.Transform.Forward;
+        var back = bin.labelBack.Transform.Forward;
+        Assert.True(System.Numerics.Vector3.Dot(front, back) < -0.99f, $"{front} and {back}");
+        Assert.NotNull(bin.Transform.Find("SymbolBack"));
     }
 
     private static void AssertGameScene(Scene scene, GameController controller)
