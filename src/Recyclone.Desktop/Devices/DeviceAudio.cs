@@ -32,6 +32,7 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
     private readonly Dictionary<string, byte[]?> _streamFiles = new();
     private readonly Dictionary<string, Stack<Sound>> _freeAliases = new();
     private readonly Dictionary<int, Playing> _voices = new();
+    private readonly float[] _levels = [1f, 1f, 1f];
     private readonly List<int> _ended = new();
     private Vector3 _listener;
     private Vector3 _listenerRight = Vector3.UnitX;
@@ -162,6 +163,16 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
     public void Pump()
     {
         _ended.Clear();
+
+        // A volume setting moved since the last pump: the group's sounds playing now follow it.
+        var levelsMoved = false;
+        for (var g = 0; g < _levels.Length; g++)
+        {
+            var level = AudioMix.Level((AudioGroup)g);
+            levelsMoved |= level != _levels[g];
+            _levels[g] = level;
+        }
+
         foreach (var (id, p) in _voices)
         {
             if (p.IsStream)
@@ -179,9 +190,9 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
                 continue;
             }
 
-            if (p.Voice.SpatialBlend > 0f)
+            if (p.Voice.SpatialBlend > 0f || levelsMoved)
             {
-                Mix(p); // the source or the listener may have moved
+                Mix(p); // the source or the listener may have moved, or the volume setting
             }
         }
 
@@ -210,7 +221,7 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
     private void Mix(in Playing p)
     {
         var v = p.Voice;
-        var volume = v.Mute ? 0f : Math.Clamp(v.Volume, 0f, 1f);
+        var volume = AudioMix.Heard(v);
         var pan = 0.5f;
         var blend = Math.Clamp(v.SpatialBlend, 0f, 1f);
         if (blend > 0f)

@@ -32,6 +32,11 @@ public sealed class MobileInputSettings : ICheckedAsset
     /// <summary>Mouse, touch and stick: pushing up turns the view down.</summary>
     public bool invertLookY;
 
+    // The volume of each kind of sound, 0..1, over the sound on/off switch.
+    public float musicVolume = 1.0f;
+    public float effectsVolume = 1.0f;
+    public float narrationVolume = 1.0f;
+
     // Auto Fire Settings
     public bool useAutoFire;
     public float waitBeforeFire = 1.0f;
@@ -85,6 +90,9 @@ public sealed class MobileInputSettings : ICheckedAsset
         minutesTime = FieldRange.Keep(file, nameof(minutesTime), minutesTime, 1, MaxMinutes, d.minutesTime);
         touchPadVerticalSensitivity = FieldRange.Keep(file, nameof(touchPadVerticalSensitivity), touchPadVerticalSensitivity, 0.1f, 10f, d.touchPadVerticalSensitivity);
         touchPadHorizontalSensitivity = FieldRange.Keep(file, nameof(touchPadHorizontalSensitivity), touchPadHorizontalSensitivity, 0.1f, 10f, d.touchPadHorizontalSensitivity);
+        musicVolume = FieldRange.Keep(file, nameof(musicVolume), musicVolume, 0f, 1f, d.musicVolume);
+        effectsVolume = FieldRange.Keep(file, nameof(effectsVolume), effectsVolume, 0f, 1f, d.effectsVolume);
+        narrationVolume = FieldRange.Keep(file, nameof(narrationVolume), narrationVolume, 0f, 1f, d.narrationVolume);
         waitBeforeFire = FieldRange.Keep(file, nameof(waitBeforeFire), waitBeforeFire, 0f, 60f, d.waitBeforeFire);
         viewDetectionRange = FieldRange.Keep(file, nameof(viewDetectionRange), viewDetectionRange, 0.1f, 1000f, d.viewDetectionRange);
         detectRate = FieldRange.Keep(file, nameof(detectRate), detectRate, 1, 600, d.detectRate);

@@ -20,4 +20,8 @@ public enum SettingsPanelCaption
     Smooth = 14,
     Seated = 15,
     LeftHanded = 16,
+    InvertLookY = 17,
+    Music = 18,
+    Effects = 19,
+    Narration = 20,
 }

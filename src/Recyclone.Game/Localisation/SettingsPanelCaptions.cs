@@ -28,6 +28,10 @@ public static class SettingsPanelCaptions
         new[] { "Continu", "Continuo", "Smooth", "Continua" },
         new[] { "Jugar assegut", "Jugar sentado", "Seated play", "Gioco da seduti" },
         new[] { "Esquerrà", "Zurdo", "Left-handed", "Mancino" },
+        new[] { "Mirada vertical invertida", "Mirada vertical invertida", "Invert vertical look", "Inverti sguardo verticale" },
+        new[] { "Volum de la música", "Volumen de la música", "Music volume", "Volume musica" },
+        new[] { "Volum dels efectes", "Volumen de los efectos", "Effects volume", "Volume effetti" },
+        new[] { "Volum de la narració", "Volumen de la narración", "Narration volume", "Volume narrazione" },
     };
 
     /// <summary>The caption in <paramref name="language"/>; a language outside <see cref="Languages"/> reads as Catalan, the first.</summary>

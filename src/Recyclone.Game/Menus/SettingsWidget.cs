@@ -1,6 +1,7 @@
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
 using Recyclone.Game.Localisation;
+using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.UI;
 
@@ -18,6 +19,9 @@ public sealed class SettingsWidget : Component
     public const float MinSensitivity = 1f;
     public const float MaxSensitivity = 10f;
     public const float SensitivityStep = 0.1f;
+
+    /// <summary>Steps of a volume slider from silence to full.</summary>
+    public const int VolumeSteps = 10;
 
     /// <summary>The panel of the VR edition refreshes itself when it first comes up; the touch one when opened.</summary>
     public bool isVR;
@@ -40,6 +44,18 @@ public sealed class SettingsWidget : Component
     public Image? audioDisabled;
     public Image? antiDizzyEnabled;
     public Image? antiDizzyDisabled;
+
+    // The touch edition's invert-Y marks; absent from the VR panel.
+    public Image? invertLookEnabled;
+    public Image? invertLookDisabled;
+
+    // The volume sliders: each level written and shown as a filled bar.
+    public Label? musicVolumeLabel;
+    public Image? musicVolumeBar;
+    public Label? effectsVolumeLabel;
+    public Image? effectsVolumeBar;
+    public Label? narrationVolumeLabel;
+    public Image? narrationVolumeBar;
 
     // The VR edition's comfort marks; absent from the touch panel.
     public Image? smoothTurnEnabled;
@@ -90,6 +106,61 @@ public sealed class SettingsWidget : Component
         Mark(smoothTurnEnabled, smoothTurnDisabled, s.smoothTurn);
         Mark(seatedEnabled, seatedDisabled, s.seated);
         Mark(leftHandedEnabled, leftHandedDisabled, s.leftHanded);
+        Mark(invertLookEnabled, invertLookDisabled, s.invertLookY);
+        Level(musicVolumeLabel, musicVolumeBar, s.musicVolume);
+        Level(effectsVolumeLabel, effectsVolumeBar, s.effectsVolume);
+        Level(narrationVolumeLabel, narrationVolumeBar, s.narrationVolume);
+    }
+
+    /// <summary>A tenth more or less of one kind of sound, within 0..1; what plays follows at once.</summary>
+    public void VolumeButton(AudioGroup group, bool up)
+    {
+        var s = Settings();
+        if (s is null)
+        {
+            return;
+        }
+
+        // In whole tenths, so that ten steps down reach silence exactly.
+        var level = group switch
+        {
+            AudioGroup.Music => s.musicVolume,
+            AudioGroup.Narration => s.narrationVolume,
+            _ => s.effectsVolume,
+        };
+        level = Math.Clamp((int)MathF.Round(level * VolumeSteps) + (up ? 1 : -1), 0, VolumeSteps) / (float)VolumeSteps;
+        switch (group)
+        {
+            case AudioGroup.Music:
+                s.musicVolume = level;
+                break;
+            case AudioGroup.Narration:
+                s.narrationVolume = level;
+                break;
+            default:
+                s.effectsVolume = level;
+                break;
+        }
+
+        SetSettings();
+    }
+
+    public void InvertLookButton(bool value)
+    {
+        Toggle(static s => s.invertLookY = !s.invertLookY);
+    }
+
+    private void Level(Label? label, Image? bar, float level)
+    {
+        if (label.Exists())
+        {
+            label.Text = LangNumbers.Percent((int)MathF.Round(level * 100f), Language());
+        }
+
+        if (bar.Exists())
+        {
+            bar.FillAmount = level;
+        }
     }
 
     /// <summary>One minute more or less, within 1..5; a game that has not started takes the new length.</summary>

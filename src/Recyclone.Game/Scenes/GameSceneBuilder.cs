@@ -91,7 +91,9 @@ public static class GameSceneBuilder
         }
 
         controller.source = obj.AddComponent<AudioSource>();
+        AudioMix.Levels = MobileAudioLevels.Shared;
         var music = scene.Create("Music", obj.Transform).AddComponent<AudioSource>();
+        music.Group = AudioGroup.Music;
         music.Loop = true;
         music.Volume = 0.55f;
         controller.musicSource = music;

@@ -55,7 +55,9 @@ public static class HomeMenuScene
         }
 
         var menuObject = scene.Create("MenuHome");
+        AudioMix.Levels = MobileAudioLevels.Shared;
         var music = menuObject.AddComponent<AudioSource>();
+        music.Group = AudioGroup.Music;
         music.Loop = true;
         music.Volume = 0.6f;
         var menu = menuObject.AddComponent<MenuHome>();

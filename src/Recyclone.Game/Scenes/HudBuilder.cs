@@ -341,6 +341,7 @@ public static class HudBuilder
         intro.finishButton = skipButton;
         intro.skipNote = note;
         intro.audioSource = root.AddComponent<AudioSource>();
+        intro.audioSource.Group = AudioGroup.Narration;
         skipButton.OnClick.AddListener(intro.OnButtonFinish);
         root.SetActive(false);
         return intro;

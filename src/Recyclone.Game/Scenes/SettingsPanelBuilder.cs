@@ -4,15 +4,17 @@ using Recyclone.Game.Gameplay;
 using Recyclone.Game.Localisation;
 using Recyclone.Game.Menus;
 using Recyclone.Game.Templates;
+using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.UI;
 
 namespace Recyclone.Game.Scenes;
 
 /// <summary>
-/// Builds the settings panel: a dimmed backdrop over the screen with a window of seven rows (game
-/// length, sensitivity, then the five switches) and a close button. The home menu and the game
-/// scenes' pause panel build the same one; the panel starts hidden.
+/// Builds the settings panel: a dimmed backdrop over the screen with a window of two columns (game
+/// length, sensitivity and the five switches; then the invert-Y switch in the touch edition, or the
+/// comfort options in VR, over the volumes of music, effects and narration) and a close button. The
+/// home menu and the game scenes' pause panel build the same one; the panel starts hidden.
 /// </summary>
 public static class SettingsPanelBuilder
 {
@@ -53,13 +55,14 @@ public static class SettingsPanelBuilder
         widget.uiController = uiController;
         widget.configGame = config;
 
-        // The VR panel has a second column: the comfort options.
         var vr = edition == Edition.Vr;
         var window = Child(root, "Window");
-        window.AddComponent<UIRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(vr ? 1240f : 720f, 620f));
+        // The touch panel fits a 4:3 screen (960 wide at the canvas's height): its second column is a
+        // narrow one of stacked rows, the caption over the control. The VR panel is seen in a headset.
+        window.AddComponent<UIRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(vr ? 1240f : 950f, 620f));
         Image(window, WindowColor);
 
-        var column = vr ? new Column(-308f, 596f) : new Column(0f, 660f);
+        var column = vr ? new Column(-308f, 596f) : new Column(-155f, 600f);
         var title = Text(window, "Title", new Vector2(0.5f, 1f), new Vector2(column.X, -44f), new Vector2(column.Width, 60f), 42f, TextAlignment.MiddleCenter, bold: true);
         Caption(title, SettingsPanelCaption.Title, config);
 
@@ -75,10 +78,21 @@ public static class SettingsPanelBuilder
         (widget.audioEnabled, widget.audioDisabled) = Switch(Row(window, column, "Audio", row++, SettingsPanelCaption.Audio, config), widget.AudioButto, static s => !s.audioOff, config);
         (widget.antiDizzyEnabled, widget.antiDizzyDisabled) = Switch(Row(window, column, "AntiDizzy", row, SettingsPanelCaption.AntiDizzy, config), () => widget.AntiDizzyButton(true), static s => s.antiDizzy, config);
 
+        var second = vr ? new Column(308f, 596f) : new Column(310f, 290f, Stacked: true);
+        var next = 0;
         if (vr)
         {
             Comfort(window, widget, config);
+            next = 3;
         }
+        else
+        {
+            (widget.invertLookEnabled, widget.invertLookDisabled) = Switch(Row(window, second, "InvertLookY", next++, SettingsPanelCaption.InvertLookY, config), () => widget.InvertLookButton(true), static s => s.invertLookY, config);
+        }
+
+        (widget.musicVolumeLabel, widget.musicVolumeBar) = Slider(Row(window, second, "MusicVolume", next++, SettingsPanelCaption.Music, config), up => widget.VolumeButton(AudioGroup.Music, up));
+        (widget.effectsVolumeLabel, widget.effectsVolumeBar) = Slider(Row(window, second, "EffectsVolume", next++, SettingsPanelCaption.Effects, config), up => widget.VolumeButton(AudioGroup.Effects, up));
+        (widget.narrationVolumeLabel, widget.narrationVolumeBar) = Slider(Row(window, second, "NarrationVolume", next, SettingsPanelCaption.Narration, config), up => widget.VolumeButton(AudioGroup.Narration, up));
 
         var close = TextButton(window, "CloseButton", new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(260f, 60f), ButtonColor, () => widget.OpenSettings(false));
         Caption(close.Label, SettingsPanelCaption.Close, config);
@@ -146,26 +160,50 @@ public static class SettingsPanelBuilder
     private static SceneObject Row(SceneObject window, Column column, string name, int index, SettingsPanelCaption caption, ConfigGame? config)
     {
         var row = Child(window, name);
+        if (column.Stacked)
+        {
+            row.AddComponent<UIRect>().Place(new Vector2(0.5f, 1f), new Vector2(column.X, -145f - (index * 108f)), new Vector2(column.Width, 100f));
+            Image(row, RowColor).RaycastTarget = false;
+            var over = Text(row, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(column.Width - 20f, 36f), 22f, TextAlignment.MiddleCenter);
+            Caption(over, caption, config);
+            return row;
+        }
+
         row.AddComponent<UIRect>().Place(new Vector2(0.5f, 1f), new Vector2(column.X, -112f - (index * 66f)), new Vector2(column.Width, 58f));
         Image(row, RowColor).RaycastTarget = false;
-        var label = Text(row, "Caption", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(380f, 50f), 26f, TextAlignment.MiddleLeft);
+        var label = Text(row, "Caption", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(380f, 50f), 24f, TextAlignment.MiddleLeft);
         label.Rect.Pivot = new Vector2(0f, 0.5f);
         Caption(label, caption, config);
         return row;
     }
 
-    /// <summary>[−] value [+] at the right of a row; answers the value label.</summary>
-    private static Label Stepper(SceneObject row, Action<bool> step)
+    /// <summary>[−] value [+] at the right of a row; answers the value label. <paramref name="underValue"/> adds what is drawn under it.</summary>
+    private static Label Stepper(SceneObject row, Action<bool> step, Action<SceneObject>? underValue = null)
     {
         var control = Child(row, "Control");
-        var rect = control.AddComponent<UIRect>().Place(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(240f, 46f));
-        rect.Pivot = new Vector2(1f, 0.5f);
+        var rect = PlaceControl(row, control);
         rect.BlocksPointer = false;
         var less = TextButton(control, "Less", new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(56f, 46f), ButtonColor, () => step(false), 34f);
         less.Label.Text = "-";
         var more = TextButton(control, "More", new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(56f, 46f), ButtonColor, () => step(true), 34f);
         more.Label.Text = "+";
+        underValue?.Invoke(control);
         return Text(control, "Value", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 46f), 28f, TextAlignment.MiddleCenter, bold: true);
+    }
+
+    /// <summary>A stepped slider: [−] a bar filled to the level with the level written over it [+]; answers the label and the bar.</summary>
+    private static (Label Value, Image Bar) Slider(SceneObject row, Action<bool> step)
+    {
+        Image? bar = null;
+        var value = Stepper(row, step, control =>
+        {
+            var o = Child(control, "Bar");
+            o.AddComponent<UIRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(112f, 40f)).BlocksPointer = false;
+            bar = Image(o, OnColor);
+            bar.RaycastTarget = false;
+            bar.FillMethod = FillMethod.Horizontal;
+        });
+        return (value, bar!);
     }
 
     /// <summary>
@@ -175,8 +213,7 @@ public static class SettingsPanelBuilder
     private static (Image On, Image Off) Switch(SceneObject row, Action toggle, Func<MobileInputSettings, bool> isOn, ConfigGame? config, SettingsPanelCaption onCaption = SettingsPanelCaption.On, SettingsPanelCaption offCaption = SettingsPanelCaption.Off)
     {
         var control = Child(row, "Switch");
-        var rect = control.AddComponent<UIRect>().Place(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(240f, 46f));
-        rect.Pivot = new Vector2(1f, 0.5f);
+        var rect = PlaceControl(row, control);
         var background = Image(control, SwitchColor);
         var off = Mark(control, "Disabled", 0f, OffColor, offCaption, config);
         var on = Mark(control, "Enabled", 0.5f, OnColor, onCaption, config);
@@ -222,6 +259,25 @@ public static class SettingsPanelBuilder
         return image;
     }
 
-    // Where a column of rows stands in the window: its middle's offset and its width.
-    private readonly record struct Column(float X, float Width);
+    // A row's control: at its right, or under the caption in a stacked row (taller than a plain one).
+    private static UIRect PlaceControl(SceneObject row, SceneObject control)
+    {
+        var stacked = row.GetComponent<UIRect>()!.Size.Y > 60f;
+        var rect = control.AddComponent<UIRect>();
+        if (stacked)
+        {
+            rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(240f, 46f));
+        }
+        else
+        {
+            rect.Place(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(240f, 46f));
+            rect.Pivot = new Vector2(1f, 0.5f);
+        }
+
+        return rect;
+    }
+
+    // Where a column of rows stands in the window: its middle's offset and its width, and whether its
+    // rows put the caption over the control.
+    private readonly record struct Column(float X, float Width, bool Stacked = false);
 }

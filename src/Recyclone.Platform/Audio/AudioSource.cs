@@ -14,6 +14,9 @@ public sealed class AudioSource : Component
 
     public bool PlayOnAwake;
 
+    /// <summary>Whose volume setting this source's sounds follow (<see cref="AudioMix"/>).</summary>
+    public AudioGroup Group;
+
     /// <summary>0: heard equally everywhere; 1: fully positional.</summary>
     public float SpatialBlend;
 

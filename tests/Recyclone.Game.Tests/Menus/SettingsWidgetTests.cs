@@ -237,7 +237,7 @@ public sealed class SettingsWidgetTests : GameTest
         Assert.Equal("1,00", f.Panel.sensibilitySettingsLabel!.Text);
     }
 
-    public static TheoryData<string> Switches => new() { "autoFire", "help", "low", "audio", "antiDizzy", "smoothTurn", "seated", "leftHanded" };
+    public static TheoryData<string> Switches => new() { "autoFire", "help", "low", "audio", "antiDizzy", "invertLook", "smoothTurn", "seated", "leftHanded" };
 
     // The VR comfort switches are on the VR panel only.
     private static bool OnVrPanelOnly(string name) => name is "smoothTurn" or "seated" or "leftHanded";
@@ -252,6 +252,7 @@ public sealed class SettingsWidgetTests : GameTest
         "smoothTurn" => (s => s.smoothTurn, p => p.SmoothTurnButton(true), p => p.smoothTurnEnabled, p => p.smoothTurnDisabled),
         "seated" => (s => s.seated, p => p.SeatedButton(false), p => p.seatedEnabled, p => p.seatedDisabled),
         "leftHanded" => (s => s.leftHanded, p => p.LeftHandedButton(true), p => p.leftHandedEnabled, p => p.leftHandedDisabled),
+        "invertLook" => (s => s.invertLookY, p => p.InvertLookButton(true), p => p.invertLookEnabled, p => p.invertLookDisabled),
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
 
@@ -297,6 +298,67 @@ public sealed class SettingsWidgetTests : GameTest
             Assert.Equal(part == "SetOn", on);
             Assert.Equal(read(f.Settings), whenSet(f.Panel)!.Enabled);
         }
+    }
+
+    // Clicked on the panel: each slider steps its own kind in tenths from full to silence and back,
+    // writes the level and fills its bar, and the sounds of that kind are mixed at the new level.
+    [Theory]
+    [InlineData(false, "MusicVolume", AudioGroup.Music)]
+    [InlineData(false, "EffectsVolume", AudioGroup.Effects)]
+    [InlineData(true, "NarrationVolume", AudioGroup.Narration)]
+    public void A_volume_slider_steps_its_kind_in_tenths_between_silence_and_full_and_the_mix_follows(bool isVr, string row, AudioGroup group)
+    {
+        var f = HomePanel(isVr);
+        AudioMix.Levels = MobileAudioLevels.Shared;
+        f.Panel.OpenSettings(true);
+        var control = f.Panel.Transform.Find("Window")!.Find(row)!.Find("Control")!;
+        void Click(string part) => Assert.NotNull(UIPointer.Click(control.Find(part)!.SceneObject.GetComponent<UIRect>()!.ComputeScreenRect(Screen.Width, Screen.Height).Center));
+        var label = control.Find("Value")!.SceneObject.GetComponent<Label>()!;
+        var bar = control.Find("Bar")!.SceneObject.GetComponent<Image>()!;
+
+        Click("More");
+        Assert.Equal(1f, AudioMix.Level(group));
+        Assert.Equal("100 %", label.Text);
+        for (var i = 0; i < 3; i++)
+        {
+            Click("Less");
+        }
+
+        Assert.Equal(0.7f, AudioMix.Level(group), 6);
+        Assert.Equal(0.7f, bar.ShownFill, 6);
+        Assert.Equal("70 %", label.Text);
+        foreach (var other in Enum.GetValues<AudioGroup>().Where(g => g != group))
+        {
+            Assert.Equal(1f, AudioMix.Level(other));
+        }
+
+        for (var i = 0; i < 12; i++)
+        {
+            Click("Less");
+        }
+
+        Assert.Equal(0f, AudioMix.Level(group));
+        Assert.Equal("0 %", label.Text);
+        var source = new SceneObject("source").AddComponent<AudioSource>();
+        source.Group = group;
+        Assert.Equal(0f, AudioMix.Heard(new AudioVoice(1, source, AudioClip.Silent("s", 1f), 0.8f, 1f, false, false, true, 0f, default, 0f)));
+        Click("More");
+        Assert.Equal(0.08f, AudioMix.Heard(new AudioVoice(1, source, AudioClip.Silent("s", 1f), 0.8f, 1f, false, false, true, 0f, default, 0f)), 6);
+    }
+
+    [Fact]
+    public void The_game_s_music_and_narration_follow_their_own_volumes_and_every_other_sound_the_effects()
+    {
+        MenuTestSupport.FreshSettings();
+        Host.Scenes.Register("park", s => GameSceneBuilder.Build(s, GameSceneLayouts.Park, Edition.Touch));
+        Host.LoadScene(0);
+        Host.Step(0.02f);
+        var controller = GameController._instance!;
+        Assert.Equal(AudioGroup.Music, controller.musicSource!.Group);
+        Assert.Equal(AudioGroup.Narration, controller.uiController!.introMenuSequence!.audioSource!.Group);
+        var sources = Host.ActiveScene!.FindAll<AudioSource>(includeInactive: true);
+        Assert.Equal(sources.Count - 2, sources.Count(a => a.Group == AudioGroup.Effects));
+        Assert.Same(MobileAudioLevels.Shared, AudioMix.Levels);
     }
 
     [Fact]
