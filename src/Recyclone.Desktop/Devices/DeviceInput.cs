@@ -58,23 +58,15 @@ internal sealed class DeviceInput : IDisposable
     private bool _hidden;
     private bool _padWasConnected;
 
-    /// <summary>Reads the devices into <see cref="EngineInput.State"/> for a window of that height.</summary>
-    public void Read(int height)
+    /// <summary>
+    /// Reads the devices into <see cref="EngineInput.State"/> for a window of that height. With
+    /// <paramref name="playerAtWindow"/> false (a headset is worn) the window's focus is not the
+    /// player's: losing it still lets go of its keys but pauses nothing.
+    /// </summary>
+    public void Read(int height, bool playerAtWindow = true)
     {
         var state = EngineInput.State;
-        var focused = IsWindowFocused();
-        if (_focused && !focused)
-        {
-            // Keys let go while the window is away would otherwise stay held.
-            state.Clear();
-            Array.Clear(_keyDown);
-            Array.Clear(_mouseDown);
-            Array.Clear(_padDown);
-            _lostClicks.Clear();
-        }
-
-        _focused = focused;
-        state.SetFocused(focused);
+        var focused = Focus(state, IsWindowFocused(), playerAtWindow);
         ReadRawButtons(focused);
         ApplyPointerRequests();
 
@@ -124,6 +116,25 @@ internal sealed class DeviceInput : IDisposable
 
         ReadTouches(height);
         ReadGamepad();
+    }
+
+    /// <summary>Takes the window's focus into <paramref name="state"/>; returns whether the window has it.</summary>
+    internal bool Focus(InputState state, bool windowFocused, bool playerAtWindow)
+    {
+        if (_focused && !windowFocused)
+        {
+            // Keys let go while the window is away would otherwise stay held.
+            state.Clear();
+            Array.Clear(_keyDown);
+            Array.Clear(_mouseDown);
+            Array.Clear(_padDown);
+            _lostClicks.Clear();
+        }
+
+        _focused = windowFocused;
+        // In a headset the session's own focus pauses the game (the headset's menu, taken off).
+        state.SetFocused(windowFocused || !playerAtWindow);
+        return windowFocused;
     }
 
     /// <summary>Takes the keys that went down since the last frame from the device's queue (call once per frame, before <see cref="Read"/>).</summary>

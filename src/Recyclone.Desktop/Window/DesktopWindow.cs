@@ -230,7 +230,7 @@ public sealed class DesktopWindow : IDisposable
         }
         else if (ReadsDevices)
         {
-            _input.Read(h);
+            _input.Read(h, playerAtWindow: Headset is null);
         }
 
         _debugOverlay.HandleKeys();

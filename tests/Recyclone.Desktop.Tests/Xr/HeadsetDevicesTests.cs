@@ -1,9 +1,11 @@
 using System.Numerics;
+using Recyclone.Desktop.Devices;
 using Recyclone.Desktop.Xr;
 using Recyclone.Game.Menus;
 using Recyclone.Game.Scenes;
 using Recyclone.Game.Templates;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
 using Recyclone.Platform.Vr;
 
 namespace Recyclone.Desktop.Tests.Xr;
@@ -62,20 +64,8 @@ public sealed class HeadsetDevicesTests : DesktopTest
     [Fact]
     public void A_focus_loss_pauses_a_running_VR_game_and_regaining_focus_resumes_nothing()
     {
-        GameData.Initialise();
         var host = Host;
-        var devices = new HeadsetDevices();
-        Stand(devices.Reported);
-        VrDevices.Backend = devices;
-        GameScenes.Register(host.Scenes, Edition.Vr);
-        host.LoadScene(1);
-        host.Step(Dt);
-        host.Step(Dt);
-        var pause = host.ActiveScene!.FindFirst<PauseMenu>()!;
-        pause.Resume();
-        host.Step(Dt);
-        Assert.False(pause.isPaused);
-
+        var (devices, pause) = RunningVrGame();
         devices.FocusLosses = 1;
         host.Step(Dt);
         Assert.True(pause.isPaused);
@@ -87,6 +77,39 @@ public sealed class HeadsetDevicesTests : DesktopTest
         }
 
         Assert.False(pause.isPaused);
+    }
+
+    // In a headset the pupil is not at the desktop window: a teacher clicking elsewhere must not pause them.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_desktop_window_losing_focus_pauses_the_game_only_while_the_player_is_at_it(bool playerAtWindow, bool pauses)
+    {
+        var (_, pause) = RunningVrGame();
+        var input = new DeviceInput();
+        input.Focus(Input.State, windowFocused: true, playerAtWindow);
+        Host.Step(Dt);
+        input.Focus(Input.State, windowFocused: false, playerAtWindow);
+        Host.Step(Dt);
+        Host.Step(Dt);
+        Assert.Equal(pauses, pause.isPaused);
+    }
+
+    private (HeadsetDevices Devices, PauseMenu Pause) RunningVrGame()
+    {
+        GameData.Initialise();
+        var devices = new HeadsetDevices();
+        Stand(devices.Reported);
+        VrDevices.Backend = devices;
+        GameScenes.Register(Host.Scenes, Edition.Vr);
+        Host.LoadScene(1);
+        Host.Step(Dt);
+        Host.Step(Dt);
+        var pause = Host.ActiveScene!.FindFirst<PauseMenu>()!;
+        pause.Resume();
+        Host.Step(Dt);
+        Assert.False(pause.isPaused);
+        return (devices, pause);
     }
 
     // The devices ask the running host (the test's) which hand is the main one.
