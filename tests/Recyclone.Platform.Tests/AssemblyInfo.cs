@@ -1,3 +1,2 @@
-// Engine state (the current host, the log sink, the shared generator, single instances) is static,
-// so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Tests run in parallel: each makes its own host (EngineTest), which holds every piece of engine
+// state it touches, and sees only that host as the running one.

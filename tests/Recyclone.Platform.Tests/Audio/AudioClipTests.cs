@@ -3,11 +3,9 @@ using Recyclone.Platform.Core;
 
 namespace Recyclone.Platform.Tests.Audio;
 
-public sealed class AudioClipTests : IDisposable
+public sealed class AudioClipTests : EngineTest
 {
-    private readonly FixtureAssets _assets = new();
-
-    public void Dispose() => _assets.Dispose();
+    public AudioClipTests() => UseFixtureAssets();
 
     [Theory]
     [InlineData("audio/beep.wav", "beep", 0.25f, 8000, 1)]
@@ -52,26 +50,16 @@ public sealed class AudioClipTests : IDisposable
     [InlineData("audio/bad/garbage.ogg", "its Vorbis stream is damaged")]
     public void Load_unplayable_file_is_named_once_and_stays_silent(string path, string reason)
     {
-        var log = new CapturingLogSink();
-        var before = Log.Sink;
-        Log.Sink = log;
-        try
-        {
-            var clip = AudioClip.Load(path);
-            Assert.Same(clip, AudioClip.Load(path));
+        var clip = AudioClip.Load(path);
+        Assert.Same(clip, AudioClip.Load(path));
 
-            Assert.False(clip.HasSound);
-            Assert.Equal(0f, clip.Length);
-            var line = Assert.Single(log.Lines);
-            Assert.Equal(LogLevel.Error, line.Level);
-            Assert.StartsWith($"{path}: not a playable sound: ", line.Message);
-            Assert.Contains(reason, line.Message);
-            Assert.EndsWith("; it stays silent", line.Message);
-        }
-        finally
-        {
-            Log.Sink = before;
-        }
+        Assert.False(clip.HasSound);
+        Assert.Equal(0f, clip.Length);
+        var line = Assert.Single(Logged.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.StartsWith($"{path}: not a playable sound: ", line.Message);
+        Assert.Contains(reason, line.Message);
+        Assert.EndsWith("; it stays silent", line.Message);
     }
 
     [Fact]

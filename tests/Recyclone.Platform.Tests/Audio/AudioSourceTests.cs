@@ -3,22 +3,18 @@ using Recyclone.Platform.Core;
 
 namespace Recyclone.Platform.Tests.Audio;
 
-public sealed class AudioSourceTests : IDisposable
+public sealed class AudioSourceTests : EngineTest
 {
     private static readonly AudioClip Fire = AudioClip.Silent("fire", 1f);
     private static readonly AudioClip Pop = AudioClip.Silent("pop", 0.2f);
 
-    private readonly RecordingAudioBackend _audio = AudioOutput.Record();
-    private readonly EngineHost _host = new(1);
     private AudioSource _source = null!;
 
     public AudioSourceTests()
     {
-        _host.Scenes.Register("t", s => _source = s.Create("speaker").AddComponent<AudioSource>());
-        _host.LoadScene(0);
+        Host.Scenes.Register("t", s => _source = s.Create("speaker").AddComponent<AudioSource>());
+        Host.LoadScene(0);
     }
-
-    public void Dispose() => AudioOutput.Backend = SilentAudioBackend.Instance;
 
     [Fact]
     public void Play_and_one_shot_are_recorded_with_pitch_volume_and_mute()
@@ -31,15 +27,15 @@ public sealed class AudioSourceTests : IDisposable
         _source.PlayOneShot(Pop, 0.5f);
 
         Assert.Collection(
-            _audio.Played,
+            Audio.Played,
             r => Assert.Equal(("fire", 0.8f, 0.5f, false, false), (r.ClipName, r.Pitch, r.Volume, r.Mute, r.OneShot)),
             r => Assert.Equal(("pop", 0.8f, 0.25f, true, true), (r.ClipName, r.Pitch, r.Volume, r.Mute, r.OneShot)));
-        Assert.Same(_source, _audio.Played[0].Source);
-        Assert.True(_audio.Played[0].Latest.Mute);
+        Assert.Same(_source, Audio.Played[0].Source);
+        Assert.True(Audio.Played[0].Latest.Mute);
 
         _source.Pitch = 1.2f;
-        Assert.Equal((1.2f, true), (_audio.Played[0].Latest.Pitch, _audio.Played[0].Latest.Mute));
-        Assert.Equal(0.8f, _audio.Played[1].Latest.Pitch);
+        Assert.Equal((1.2f, true), (Audio.Played[0].Latest.Pitch, Audio.Played[0].Latest.Mute));
+        Assert.Equal(0.8f, Audio.Played[1].Latest.Pitch);
     }
 
     [Fact]
@@ -52,9 +48,9 @@ public sealed class AudioSourceTests : IDisposable
         _source.PlayOneShot(Fire);
         _source.PlayOneShot(Pop);
 
-        Assert.Equal(4, _audio.Played.Count);
-        Assert.NotNull(_audio.Played[0].StoppedAt);
-        Assert.All(_audio.Played.Skip(1), r => Assert.Null(r.StoppedAt));
+        Assert.Equal(4, Audio.Played.Count);
+        Assert.NotNull(Audio.Played[0].StoppedAt);
+        Assert.All(Audio.Played.Skip(1), r => Assert.Null(r.StoppedAt));
     }
 
     [Theory]
@@ -71,7 +67,7 @@ public sealed class AudioSourceTests : IDisposable
         _source.Play();
         for (var t = 0f; t < seconds - 0.0001f; t += 0.1f)
         {
-            _host.Step(0.1f);
+            Host.Step(0.1f);
         }
 
         Assert.Equal(playing, _source.IsPlaying);
@@ -86,7 +82,7 @@ public sealed class AudioSourceTests : IDisposable
         _source.Play();
         for (var i = 0; i < 7; i++)
         {
-            _host.Step(0.1f);
+            Host.Step(0.1f);
         }
 
         Assert.True(_source.IsPlaying);
@@ -101,21 +97,21 @@ public sealed class AudioSourceTests : IDisposable
         _source.PlayOneShot(Pop);
         _source.Stop();
         Assert.False(_source.IsPlaying);
-        Assert.All(_audio.Played, r => Assert.NotNull(r.StoppedAt));
+        Assert.All(Audio.Played, r => Assert.NotNull(r.StoppedAt));
 
         _source.Play();
         _source.SceneObject.SetActive(false);
         Assert.False(_source.IsPlaying);
-        Assert.NotNull(_audio.Played[^1].StoppedAt);
+        Assert.NotNull(Audio.Played[^1].StoppedAt);
     }
 
     [Fact]
     public void PlayOnAwake_plays_when_activated_and_play_without_clip_is_silent()
     {
         _source.Play();
-        Assert.Empty(_audio.Played);
+        Assert.Empty(Audio.Played);
 
-        var host = new EngineHost(2);
+        var host = NewHost(2);
         host.Scenes.Register("t", s =>
         {
             var src = s.Create("music").AddComponent<AudioSource>();
@@ -124,6 +120,6 @@ public sealed class AudioSourceTests : IDisposable
         });
         host.LoadScene(0);
 
-        Assert.Equal("fire", Assert.Single(_audio.Played).ClipName);
+        Assert.Equal("fire", Assert.Single(Audio.Played).ClipName);
     }
 }

@@ -2,10 +2,9 @@ using Recyclone.Platform.Core;
 
 namespace Recyclone.Platform.Tests.Core;
 
-public sealed class AssetsTests : IDisposable
+public sealed class AssetsTests : EngineTest, IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "recyclone-assets-" + Guid.NewGuid().ToString("N"));
-    private readonly string _previousRoot = Assets.Root;
 
     public AssetsTests()
     {
@@ -13,11 +12,7 @@ public sealed class AssetsTests : IDisposable
         Assets.Root = _root;
     }
 
-    public void Dispose()
-    {
-        Assets.Root = _previousRoot;
-        Directory.Delete(_root, true);
-    }
+    public void Dispose() => Directory.Delete(_root, true);
 
     public sealed class Sample
     {
@@ -129,21 +124,11 @@ public sealed class AssetsTests : IDisposable
     [InlineData("""{ "count": 100, "speed": 0.1 }""", 100, 0.1f, 0)]
     public void A_checked_asset_names_each_value_out_of_its_range_with_the_file_and_takes_the_default(string json, int count, float speed, int lines)
     {
-        var log = new CapturingLogSink();
-        var before = Log.Sink;
-        Log.Sink = log;
-        try
-        {
-            Write("Ranged", json);
-            var r = Assets.Load<Ranged>("Ranged")!;
-            Assert.Equal((count, speed), (r.count, r.speed));
-            Assert.Equal(lines, log.Lines.Count);
-            Assert.All(log.Lines, l => Assert.Matches(@"^data/Ranged.json: (count|speed) is \S+, outside \S+ to \S+; \S+ is used instead$", l.Message));
-        }
-        finally
-        {
-            Log.Sink = before;
-        }
+        Write("Ranged", json);
+        var r = Assets.Load<Ranged>("Ranged")!;
+        Assert.Equal((count, speed), (r.count, r.speed));
+        Assert.Equal(lines, Logged.Lines.Count);
+        Assert.All(Logged.Lines, l => Assert.Matches(@"^data/Ranged.json: (count|speed) is \S+, outside \S+ to \S+; \S+ is used instead$", l.Message));
     }
 
     [Theory]

@@ -2,7 +2,7 @@ using Recyclone.Platform.Core;
 
 namespace Recyclone.Platform.Tests.Core;
 
-public sealed class FileLogSinkTests
+public sealed class FileLogSinkTests : EngineTest
 {
     [Fact]
     public void Each_line_is_in_the_file_with_its_time_and_level_as_soon_as_it_is_written()

@@ -3,7 +3,7 @@ using Recyclone.Platform.Core;
 
 namespace Recyclone.Platform.Tests.Core;
 
-public class HostTests
+public class HostTests : EngineTest
 {
     internal sealed class Wanderer : Component
     {
@@ -28,9 +28,9 @@ public class HostTests
         protected internal override void Frame() => frames++;
     }
 
-    private static List<Vector3> Run(int seed)
+    private List<Vector3> Run(int seed)
     {
-        var host = new EngineHost(seed);
+        var host = NewHost(seed);
         host.Scenes.Register("t", s =>
         {
             for (var i = 0; i < 20; i++)
@@ -58,7 +58,7 @@ public class HostTests
     [Fact]
     public void Stepping_a_thousand_objects_allocates_nothing_per_frame()
     {
-        var host = new EngineHost(1);
+        var host = Host;
         host.Scenes.Register("t", s =>
         {
             for (var i = 0; i < 1000; i++)
@@ -85,7 +85,6 @@ public class HostTests
     [Fact]
     public void GameRandom_ranges_stay_inside_their_bounds_and_replay_from_the_seed()
     {
-        _ = new EngineHost();
         GameRandom.Seed(5);
         var first = Enumerable.Range(0, 50).Select(_ => GameRandom.Range(0, 6)).ToArray();
         GameRandom.Seed(5);

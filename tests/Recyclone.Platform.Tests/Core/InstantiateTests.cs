@@ -3,7 +3,7 @@ using Recyclone.Platform.Core;
 
 namespace Recyclone.Platform.Tests.Core;
 
-public class InstantiateTests
+public class InstantiateTests : EngineTest
 {
     [Serializable]
     public sealed class Settings
@@ -43,7 +43,7 @@ public class InstantiateTests
     [Fact]
     public void Copy_remaps_references_inside_the_tree_keeps_outside_ones_and_copies_records_by_value()
     {
-        var host = new EngineHost(1);
+        var host = Host;
         SceneObject? outside = null;
         host.Scenes.Register("t", s => outside = s.Create("outside"));
         host.LoadScene(0);
@@ -93,7 +93,7 @@ public class InstantiateTests
     [Fact]
     public void Copy_runs_its_creation_hooks_with_the_final_placement()
     {
-        var host = new EngineHost(1);
+        var host = Host;
         host.Scenes.Register("t", _ => { });
         host.LoadScene(0);
         var template = new SceneObject("Spot");

@@ -2,11 +2,11 @@ using Recyclone.Platform.Core;
 
 namespace Recyclone.Platform.Tests.Core;
 
-public class LifecycleTests
+public class LifecycleTests : EngineTest
 {
-    private static EngineHost HostWith(Action<Scene> build)
+    private EngineHost HostWith(Action<Scene> build)
     {
-        var host = new EngineHost(1);
+        var host = Host;
         host.Scenes.Register("test", build);
         host.LoadScene(0);
         return host;
@@ -130,7 +130,6 @@ public class LifecycleTests
         var root = Path.Combine(Path.GetTempPath(), "recyclone-run-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, "data"));
         File.WriteAllText(Path.Combine(root, "data", "RunData.json"), """{ "language": "ca" }""");
-        var previousRoot = Assets.Root;
         Assets.Root = root;
         try
         {
@@ -138,15 +137,14 @@ public class LifecycleTests
         }
         finally
         {
-            Assets.Root = previousRoot;
             Directory.Delete(root, true);
         }
     }
 
-    private static void SceneChangeKeepsDataAndStatics()
+    private void SceneChangeKeepsDataAndStatics()
     {
         var j = new List<string>();
-        var host = new EngineHost(1);
+        var host = Host;
         Probe? first = null;
         host.Scenes.Register("one", s => first = Probe.On(s.Create("a"), "A", j));
         host.Scenes.Register("two", s => Probe.On(s.Create("b"), "B", j));
@@ -171,7 +169,7 @@ public class LifecycleTests
     [Fact]
     public void Load_requested_inside_a_frame_replaces_the_scene_at_the_end_of_that_frame()
     {
-        var host = new EngineHost(1);
+        var host = Host;
         var frames = 0;
         host.Scenes.Register("one", s => s.Create("a").AddComponent<CallbackComponent>().onFrame = () =>
         {
@@ -192,7 +190,7 @@ public class LifecycleTests
     [InlineData(2)]
     public void Loading_an_index_outside_the_list_says_so_and_keeps_the_open_scene(int index)
     {
-        var host = new EngineHost(1);
+        var host = Host;
         host.Scenes.Register("one", _ => { });
         host.Scenes.Register("two", _ => { });
         host.LoadScene(0);
@@ -205,7 +203,7 @@ public class LifecycleTests
     [Fact]
     public void Held_background_load_stays_at_ninety_percent_until_activation_is_allowed()
     {
-        var host = new EngineHost(1);
+        var host = Host;
         host.Scenes.Register("one", _ => { });
         host.Scenes.Register("two", _ => { });
         host.LoadScene(0);
@@ -249,15 +247,12 @@ public class LifecycleTests
     [Fact]
     public void Hook_exception_propagates_in_tests_and_is_logged_with_its_object_in_the_app()
     {
-        var sink = new CapturingLogSink();
-        Log.Sink = sink;
         var host = HostWith(s => s.Create("faulty").AddComponent<CallbackComponent>().onFrame = () => throw new InvalidOperationException("boom"));
         Assert.Throws<InvalidOperationException>(() => host.Step(0.02f));
 
         host.RethrowHookExceptions = false;
         host.Step(0.02f);
-        Assert.Contains(sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("'faulty'") && l.Message.Contains("boom"));
-        Log.Sink = new ConsoleLogSink();
+        Assert.Contains(Logged.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("'faulty'") && l.Message.Contains("boom"));
     }
 
     private static class StaticHolder

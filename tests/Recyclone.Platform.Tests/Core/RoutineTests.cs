@@ -3,11 +3,11 @@ using Recyclone.Platform.Core;
 
 namespace Recyclone.Platform.Tests.Core;
 
-public class RoutineTests
+public class RoutineTests : EngineTest
 {
-    private static (EngineHost Host, CallbackComponent Owner) Host()
+    private (EngineHost Host, CallbackComponent Owner) Owned()
     {
-        var host = new EngineHost(1);
+        var host = Host;
         CallbackComponent? owner = null;
         host.Scenes.Register("t", s => owner = s.Create("owner").AddComponent<CallbackComponent>());
         host.LoadScene(0);
@@ -18,7 +18,7 @@ public class RoutineTests
     [Fact]
     public void Routine_runs_to_its_first_wait_at_once_and_resumes_exactly_one_frame_later()
     {
-        var (host, owner) = Host();
+        var (host, owner) = Owned();
         var frames = new List<int>();
         IEnumerator Body()
         {
@@ -44,7 +44,7 @@ public class RoutineTests
     [InlineData(0f, 0.02f, 1)]
     public void Routine_waiting_seconds_resumes_on_the_first_frame_that_reaches_them(float seconds, float dt, int framesLater)
     {
-        var (host, owner) = Host();
+        var (host, owner) = Owned();
         var resumed = -1;
         IEnumerator Body()
         {
@@ -68,7 +68,7 @@ public class RoutineTests
     [InlineData(0f, 0.02f, 1)]
     public void DelayedCall_fires_on_the_frame_whose_game_time_first_reaches_it(float seconds, float dt, int framesLater)
     {
-        var (host, owner) = Host();
+        var (host, owner) = Owned();
         var fired = new List<int>();
         var start = Time.FrameCount;
         owner.Delay(seconds, () => fired.Add(Time.FrameCount));
@@ -83,7 +83,7 @@ public class RoutineTests
     [Fact]
     public void Routines_and_delays_stop_with_their_owner()
     {
-        var (host, owner) = Host();
+        var (host, owner) = Owned();
         var ticks = 0;
         var delayed = 0;
         IEnumerator Body()

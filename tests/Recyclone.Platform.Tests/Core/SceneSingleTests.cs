@@ -2,7 +2,7 @@ using Recyclone.Platform.Core;
 
 namespace Recyclone.Platform.Tests.Core;
 
-public class SceneSingleTests
+public class SceneSingleTests : EngineTest
 {
     internal sealed class Solo : Component
     {
@@ -17,9 +17,9 @@ public class SceneSingleTests
         }
     }
 
-    private static (EngineHost Host, Solo Plain, Solo Claimer) Scene()
+    private (EngineHost Host, Solo Plain, Solo Claimer) Scene()
     {
-        var host = new EngineHost();
+        var host = NewHost(0);
         Solo? plain = null;
         Solo? claimer = null;
         host.Scenes.Register("t", s =>

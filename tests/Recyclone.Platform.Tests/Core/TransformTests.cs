@@ -3,7 +3,7 @@ using Recyclone.Platform.Core;
 
 namespace Recyclone.Platform.Tests.Core;
 
-public class TransformTests
+public class TransformTests : EngineTest
 {
     private static void Near(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");

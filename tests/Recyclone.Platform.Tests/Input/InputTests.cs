@@ -5,17 +5,12 @@ using Controls = Recyclone.Platform.Input.Input;
 
 namespace Recyclone.Platform.Tests.Input;
 
-public sealed class InputTests
+public sealed class InputTests : EngineTest
 {
-    private readonly EngineHost _host = new(1);
-    private readonly CapturingLogSink _log = new();
-
     public InputTests()
     {
-        Log.Sink = _log;
-        Controls.Reset();
-        _host.Scenes.Register("t", _ => { });
-        _host.LoadScene(0);
+        Host.Scenes.Register("t", _ => { });
+        Host.LoadScene(0);
     }
 
     private static (bool Down, bool Held, bool Up) Key(KeyCode k) => (Controls.GetKeyDown(k), Controls.GetKey(k), Controls.GetKeyUp(k));
@@ -38,7 +33,7 @@ public sealed class InputTests
                 Controls.State.SetKey(KeyCode.Space, false);
             }
 
-            _host.Step(0.02f);
+            Host.Step(0.02f);
             seen.Add(Key(KeyCode.Space));
         }
 
@@ -51,9 +46,9 @@ public sealed class InputTests
     public void Tap_between_frames_counts_as_press_and_release_in_the_next_frame()
     {
         Controls.State.Tap(KeyCode.Alpha2);
-        _host.Step(0.02f);
+        Host.Step(0.02f);
         Assert.Equal((true, false, true), Key(KeyCode.Alpha2));
-        _host.Step(0.02f);
+        Host.Step(0.02f);
         Assert.Equal((false, false, false), Key(KeyCode.Alpha2));
     }
 
@@ -63,10 +58,10 @@ public sealed class InputTests
     public void Named_button_follows_any_of_its_keys(KeyCode key)
     {
         Controls.State.SetKey(key, true);
-        _host.Step(0.02f);
+        Host.Step(0.02f);
         Assert.Equal((true, true, false), Named("Fire"));
         Controls.State.SetKey(key, false);
-        _host.Step(0.02f);
+        Host.Step(0.02f);
         Assert.Equal((false, false, true), Named("Fire"));
     }
 
@@ -75,7 +70,7 @@ public sealed class InputTests
     {
         Controls.State.SetButton("Reload", true);
         Controls.State.SetGamepadAxis(GamepadAxis.RightTrigger, 0.8f);
-        _host.Step(0.02f);
+        Host.Step(0.02f);
         Assert.Equal((true, true, false), Named("Reload"));
         Assert.Equal((true, true, false), Named("Fire"));
     }
@@ -83,12 +78,12 @@ public sealed class InputTests
     [Fact]
     public void Unknown_names_log_once_and_answer_nothing()
     {
-        _host.Step(0.02f);
+        Host.Step(0.02f);
         Assert.False(Controls.GetButton("Jetpack"));
         Assert.False(Controls.GetButtonDown("Jetpack"));
         Assert.Equal(0f, Controls.GetAxis("Throttle"));
-        Assert.Equal(1, _log.Count(LogLevel.Error, "Input: no button named 'Jetpack'"));
-        Assert.Equal(1, _log.Count(LogLevel.Error, "Input: no axis named 'Throttle'"));
+        Assert.Equal(1, Logged.Count(LogLevel.Error, "Input: no button named 'Jetpack'"));
+        Assert.Equal(1, Logged.Count(LogLevel.Error, "Input: no axis named 'Throttle'"));
     }
 
     [Theory]
@@ -97,9 +92,9 @@ public sealed class InputTests
     public void ScrollWheel_counts_for_one_frame(float notches, float axis)
     {
         Controls.State.AddScroll(notches);
-        _host.Step(0.02f);
+        Host.Step(0.02f);
         Assert.Equal(axis, Controls.GetAxis("Mouse ScrollWheel"), 5);
-        _host.Step(0.02f);
+        Host.Step(0.02f);
         Assert.Equal(0f, Controls.GetAxis("Mouse ScrollWheel"));
     }
 
@@ -110,12 +105,12 @@ public sealed class InputTests
         Controls.State.SetGamepadAxis(GamepadAxis.LeftX, 0.5f);
         Controls.State.SetKey(KeyCode.S, true);
         Controls.State.AddMouseDelta(new Vector2(30f, -10f));
-        _host.Step(0.02f);
+        Host.Step(0.02f);
         Assert.Equal(1f, Controls.GetAxis("Horizontal"));
         Assert.Equal(-1f, Controls.GetAxis("Vertical"));
         Assert.Equal(3f, Controls.GetAxis("Mouse X"), 5);
         Assert.Equal(-1f, Controls.GetAxis("Mouse Y"), 5);
-        _host.Step(0.02f);
+        Host.Step(0.02f);
         Assert.Equal(Vector2.Zero, Controls.MouseDelta);
         Assert.Equal(1f, Controls.GetAxis("Horizontal"));
     }
@@ -126,10 +121,10 @@ public sealed class InputTests
         Controls.State.SetKey(KeyCode.W, true);
         Controls.PointerLocked = true;
         Controls.PointerVisible = false;
-        _host.Step(0.02f);
+        Host.Step(0.02f);
         Assert.True(Controls.GetKey(KeyCode.W));
 
-        var next = new EngineHost(2);
+        var next = NewHost(2);
         next.Scenes.Register("t", _ => { });
         next.LoadScene(0);
         next.Step(0.02f);

@@ -10,14 +10,14 @@ namespace Recyclone.Platform.Tests.Physics;
 /// change: fixed colliders moved, added, removed, switched to triggers; bodies on those layers or
 /// moved onto them; a fixed collider moved onto them.
 /// </summary>
-public class AnyHitTests
+public class AnyHitTests : EngineTest
 {
     private static readonly int Target = Layers.NameToLayer("Target");
     private static readonly int Trash = Layers.NameToLayer("Trash");
     private static readonly int TargetMask = Layers.GetMask("Target");
 
     /// <summary>A wall of the target layer at x = 5, posts of that layer away from the rays, and a crowd of bodies on the trash layer.</summary>
-    private static PhysicsScene Yard() => new(s =>
+    private PhysicsScene Yard() => new(Host, s =>
     {
         for (var i = 0; i < 30; i++)
         {
@@ -64,7 +64,7 @@ public class AnyHitTests
     [MemberData(nameof(Changes))]
     public void Focused_answers_as_the_full_ray_after_the_world_changes(string change, string hits) => Check(change, hits, focused: true);
 
-    private static void Check(string change, string hits, bool focused)
+    private void Check(string change, string hits, bool focused)
     {
         var w = Yard();
         var wall = w.Scene.FindObject("wall")!;

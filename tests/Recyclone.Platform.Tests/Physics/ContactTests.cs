@@ -4,12 +4,12 @@ using Recyclone.Platform.Physics;
 
 namespace Recyclone.Platform.Tests.Physics;
 
-public class ContactTests
+public class ContactTests : EngineTest
 {
-    private static (PhysicsScene World, EventRecorder Floor, EventRecorder Ball) BallOverFloor(float height = 2f)
+    private (PhysicsScene World, EventRecorder Floor, EventRecorder Ball) BallOverFloor(float height = 2f)
     {
         EventRecorder floor = null!, ball = null!;
-        var w = new PhysicsScene(s =>
+        var w = new PhysicsScene(Host, s =>
         {
             floor = PhysicsScene.Floor(s).SceneObject.AddComponent<EventRecorder>();
             ball = PhysicsScene.Ball(s, "ball", new Vector3(0f, height, 0f)).SceneObject.AddComponent<EventRecorder>();
@@ -46,7 +46,7 @@ public class ContactTests
         const int Thrown = 8;
         const int Thrower = 3;
         EventRecorder body = null!, ball = null!;
-        var w = new PhysicsScene(s =>
+        var w = new PhysicsScene(Host, s =>
         {
             PhysicsScene.Floor(s);
             var standing = PhysicsScene.Box(s, "body", new Vector3(0f, 1f, 0f), gravity: false);

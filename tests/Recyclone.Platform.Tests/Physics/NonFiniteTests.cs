@@ -8,15 +8,8 @@ namespace Recyclone.Platform.Tests.Physics;
 /// A NaN or an infinity set on a placement or a body once reached the physics world, whose solver
 /// threw and ended the process. Each setter refuses it, keeps the old value and names the object once.
 /// </summary>
-public sealed class NonFiniteTests : IDisposable
+public sealed class NonFiniteTests : EngineTest
 {
-    private readonly CapturingLogSink _log = new();
-    private readonly ILogSink _before = Log.Sink;
-
-    public NonFiniteTests() => Log.Sink = _log;
-
-    public void Dispose() => Log.Sink = _before;
-
     public static TheoryData<string, Action<RigidBody>> Writes => new()
     {
         { "position", b => b.Transform.Position = new Vector3(float.NaN, 1f, 0f) },
@@ -36,7 +29,7 @@ public sealed class NonFiniteTests : IDisposable
     public void A_non_finite_value_is_refused_and_named_once_and_the_world_steps_on(string what, Action<RigidBody> write)
     {
         RigidBody ball = null!;
-        var w = new PhysicsScene(s =>
+        var w = new PhysicsScene(Host, s =>
         {
             PhysicsScene.Floor(s);
             ball = PhysicsScene.Ball(s, "ball", new Vector3(0f, 2f, 0f));
@@ -50,7 +43,7 @@ public sealed class NonFiniteTests : IDisposable
         w.Steps(30);
 
         Assert.Equal((position, rotation, velocity), afterWrite);
-        var line = Assert.Single(_log.Lines);
+        var line = Assert.Single(Logged.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.StartsWith($"ball: a non-finite {what} (", line.Message);
         Assert.Contains(" was refused; it keeps (", line.Message);

@@ -4,14 +4,15 @@ using Recyclone.Platform.Physics;
 
 namespace Recyclone.Platform.Tests.Physics;
 
-public class PhysicsDeterminismTests
+public class PhysicsDeterminismTests : EngineTest
 {
     /// <summary>Where every body ends, and what the floor and a trigger pad in the pile heard, in order.</summary>
-    private static (List<Vector3> Places, string Heard) Run(int seed, float[] frames, bool multiThreaded = false)
+    private static (List<Vector3> Places, string Heard) Run(EngineHost host, float[] frames, bool multiThreaded = false)
     {
         var bodies = new List<RigidBody>();
         EventRecorder floor = null!, pad = null!;
         var w = new PhysicsScene(
+            host,
             s =>
             {
                 PhysicsWorld.Current!.MultiThreaded = multiThreaded;
@@ -29,8 +30,7 @@ public class PhysicsDeterminismTests
                     rb.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(GameRandom.Value, GameRandom.Value, 0f);
                     bodies.Add(rb);
                 }
-            },
-            seed);
+            });
         foreach (var dt in frames)
         {
             w.Host.Step(dt);
@@ -45,10 +45,10 @@ public class PhysicsDeterminismTests
     {
         var frames = Enumerable.Range(0, 240).Select(i => i % 3 == 0 ? 0.033f : 0.016f).ToArray();
 
-        var first = Run(7, frames);
-        var second = Run(7, frames);
-        var threaded = Run(7, frames, multiThreaded: true);
-        var other = Run(8, frames);
+        var first = Run(NewHost(7), frames);
+        var second = Run(NewHost(7), frames);
+        var threaded = Run(NewHost(7), frames, multiThreaded: true);
+        var other = Run(NewHost(8), frames);
 
         Assert.Equal(first.Places, second.Places);
         Assert.Equal(first.Places, threaded.Places);
@@ -61,10 +61,11 @@ public class PhysicsDeterminismTests
     public async Task Hosts_on_several_threads_stepping_on_Jitters_workers_at_once_end_as_one_alone()
     {
         var frames = Enumerable.Range(0, 120).Select(i => i % 3 == 0 ? 0.033f : 0.016f).ToArray();
-        var alone = Run(7, frames, multiThreaded: true);
+        var alone = Run(NewHost(7), frames, multiThreaded: true);
 
-        // The workers are one pool per process: these worlds queue for it, each step whole.
-        var together = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => Task.Run(() => Run(7, frames, multiThreaded: true))));
+        // The workers are one pool per process: these worlds queue for it, each step whole. Each
+        // task makes its host there, which is then the running one in that task only.
+        var together = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => Task.Run(() => Run(new EngineHost(7), frames, multiThreaded: true))));
 
         Assert.All(together, r => Assert.Equal(alone.Places, r.Places));
         Assert.All(together, r => Assert.Equal(alone.Heard, r.Heard));

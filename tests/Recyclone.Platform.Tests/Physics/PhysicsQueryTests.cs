@@ -5,13 +5,13 @@ using PhysicsQuery = Recyclone.Platform.Physics.Physics;
 
 namespace Recyclone.Platform.Tests.Physics;
 
-public class PhysicsQueryTests
+public class PhysicsQueryTests : EngineTest
 {
     private static readonly int Target = Layers.NameToLayer("Target");
     private static readonly int Trash = Layers.NameToLayer("Trash");
 
     /// <summary>Along +x from the origin: a trash box at x = 3, a target box at x = 6, a trigger at x = 1, a target ball at x = 9 on a body.</summary>
-    private static PhysicsScene Row() => new(s =>
+    private PhysicsScene Row() => new(Host, s =>
     {
         var trash = s.Create("trash");
         trash.Layer = Trash;
@@ -98,7 +98,7 @@ public class PhysicsQueryTests
     [Fact]
     public void Overlap_with_40_in_reach_fills_a_buffer_of_32_and_allocates_nothing()
     {
-        var w = new PhysicsScene(s =>
+        var w = new PhysicsScene(Host, s =>
         {
             for (var i = 0; i < 40; i++)
             {
@@ -147,7 +147,7 @@ public class PhysicsQueryTests
     [MemberData(nameof(SphereCases))]
     public void Overlap_tests_the_shape_itself_not_its_bounds(Vector3 center, float radius, bool touches)
     {
-        var w = new PhysicsScene(s =>
+        var w = new PhysicsScene(Host, s =>
         {
             var o = s.Create("box");
             o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);

@@ -4,16 +4,16 @@ using Recyclone.Platform.Physics;
 
 namespace Recyclone.Platform.Tests.Physics;
 
-/// <summary>A host with one scene built by the test, and helpers that place floors, boxes and balls.</summary>
+/// <summary>One scene built by the test on the test's host, and helpers that place floors, boxes and balls.</summary>
 internal sealed class PhysicsScene
 {
     public const float Dt = EngineHost.FixedStep;
 
-    public PhysicsScene(Action<Scene> build, int seed = 1)
+    public PhysicsScene(EngineHost host, Action<Scene> build)
     {
-        Host = new EngineHost(seed);
+        Host = host;
         Host.Scenes.Register("physics", build);
-        Host.LoadScene(0);
+        Host.LoadScene(host.Scenes.Count - 1);
     }
 
     public EngineHost Host { get; }

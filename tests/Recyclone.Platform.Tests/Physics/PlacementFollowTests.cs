@@ -6,7 +6,7 @@ using PhysicsQuery = Recyclone.Platform.Physics.Physics;
 namespace Recyclone.Platform.Tests.Physics;
 
 /// <summary>Bodies and colliders follow the placements game code gives their objects, and only those.</summary>
-public class PlacementFollowTests
+public class PlacementFollowTests : EngineTest
 {
     private static readonly Vector3 Moved = new(5f, 0f, 0f);
 
@@ -22,7 +22,7 @@ public class PlacementFollowTests
     public void Moving_an_ancestor_moves_what_is_below_it_at_once_and_for_good(string hierarchy)
     {
         SceneObject root = null!;
-        var w = new PhysicsScene(s =>
+        var w = new PhysicsScene(Host, s =>
         {
             root = s.Create("root");
             var parent = root;
@@ -63,7 +63,7 @@ public class PlacementFollowTests
     {
         SceneObject oldRoot = null!;
         SceneObject newRoot = null!;
-        var w = new PhysicsScene(s =>
+        var w = new PhysicsScene(Host, s =>
         {
             oldRoot = s.Create("old");
             newRoot = s.Create("new");
@@ -94,7 +94,7 @@ public class PlacementFollowTests
     {
         SceneObject leg = null!;
         RigidBody body = null!;
-        var w = new PhysicsScene(s =>
+        var w = new PhysicsScene(Host, s =>
         {
             var root = s.Create("root");
             body = root.AddComponent<RigidBody>();
@@ -120,7 +120,7 @@ public class PlacementFollowTests
         // Writing the body back through a turned, scaled parent rounds its placement: were that taken
         // for a move by game code, the body would be teleported each step, losing its contacts, and never sleep.
         RigidBody box = null!;
-        var w = new PhysicsScene(s =>
+        var w = new PhysicsScene(Host, s =>
         {
             PhysicsScene.Floor(s);
             var holder = s.Create("holder");
@@ -147,7 +147,7 @@ public class PlacementFollowTests
     public void Object_turned_off_and_on_still_takes_its_body_along(string kind)
     {
         SceneObject c = null!;
-        var w = new PhysicsScene(s =>
+        var w = new PhysicsScene(Host, s =>
         {
             c = s.Create("c");
             c.Transform.Position = new Vector3(0f, 1f, 0f);

@@ -5,7 +5,7 @@ using PhysicsQuery = Recyclone.Platform.Physics.Physics;
 
 namespace Recyclone.Platform.Tests.Physics;
 
-public class RigidBodyTests
+public class RigidBodyTests : EngineTest
 {
     /// <summary>Pushes its object's body with the same vector at every physics step, for a number of steps.</summary>
     internal sealed class Pusher : Component
@@ -37,7 +37,7 @@ public class RigidBodyTests
     public void Dropped_box_comes_to_rest_on_the_floor()
     {
         RigidBody box = null!;
-        var w = new PhysicsScene(s =>
+        var w = new PhysicsScene(Host, s =>
         {
             PhysicsScene.Floor(s);
             box = PhysicsScene.Box(s, "box", new Vector3(0f, 3f, 0f));
@@ -56,7 +56,7 @@ public class RigidBodyTests
     public void With_gravity_off_a_body_floats_where_it_is()
     {
         RigidBody box = null!;
-        var w = new PhysicsScene(s => box = PhysicsScene.Box(s, "box", new Vector3(1f, 3f, 2f), gravity: false));
+        var w = new PhysicsScene(Host, s => box = PhysicsScene.Box(s, "box", new Vector3(1f, 3f, 2f), gravity: false));
 
         w.Seconds(1f);
 
@@ -86,7 +86,7 @@ public class RigidBodyTests
     public void A_push_acts_over_the_step_it_is_added_in(bool twoD, ForceMode mode, float mass, int steps, float expectedSpeed)
     {
         SceneObject o = null!;
-        var w = new PhysicsScene(s =>
+        var w = new PhysicsScene(Host, s =>
         {
             o = s.Create("pushed");
             o.AddComponent<SphereCollider>();
@@ -125,7 +125,7 @@ public class RigidBodyTests
     public void A_force_added_between_frames_lands_in_the_next_step()
     {
         RigidBody box = null!;
-        var w = new PhysicsScene(s => box = PhysicsScene.Box(s, "box", Vector3.Zero, mass: 2f, gravity: false));
+        var w = new PhysicsScene(Host, s => box = PhysicsScene.Box(s, "box", Vector3.Zero, mass: 2f, gravity: false));
         w.Steps(1);
 
         box.AddForce(new Vector3(0f, 0f, 10f));
@@ -140,7 +140,7 @@ public class RigidBodyTests
     public void Body_2D_stays_in_its_plane_and_falls_by_its_gravity_scale()
     {
         RigidBody2D half = null!, full = null!, none = null!;
-        var w = new PhysicsScene(s =>
+        var w = new PhysicsScene(Host, s =>
         {
             RigidBody2D Make(string name, float x, float scale)
             {
@@ -175,7 +175,7 @@ public class RigidBodyTests
     public void Deactivated_body_leaves_the_world_and_returns_when_activated()
     {
         RigidBody box = null!;
-        var w = new PhysicsScene(s => box = PhysicsScene.Box(s, "box", new Vector3(0f, 10f, 0f)));
+        var w = new PhysicsScene(Host, s => box = PhysicsScene.Box(s, "box", new Vector3(0f, 10f, 0f)));
         w.Seconds(0.5f);
         var y = box.Transform.Position.Y;
         var v = box.Velocity;
@@ -197,7 +197,7 @@ public class RigidBodyTests
     public void Destroyed_body_leaves_the_world_at_the_end_of_the_frame()
     {
         RigidBody box = null!;
-        var w = new PhysicsScene(s => box = PhysicsScene.Box(s, "box", new Vector3(0f, 1f, 0f), gravity: false));
+        var w = new PhysicsScene(Host, s => box = PhysicsScene.Box(s, "box", new Vector3(0f, 1f, 0f), gravity: false));
         Component.Destroy(box.SceneObject);
         w.Steps(1);
 
@@ -208,7 +208,7 @@ public class RigidBodyTests
     [Fact]
     public void Body_added_at_run_time_falls()
     {
-        var w = new PhysicsScene(s => PhysicsScene.Floor(s));
+        var w = new PhysicsScene(Host, s => PhysicsScene.Floor(s));
         w.Steps(3);
         var o = w.Scene.Create("late");
         o.Transform.Position = new Vector3(0f, 2f, 0f);
@@ -225,7 +225,7 @@ public class RigidBodyTests
     public void Moving_the_object_teleports_its_body()
     {
         RigidBody box = null!;
-        var w = new PhysicsScene(s => box = PhysicsScene.Box(s, "box", Vector3.Zero, gravity: false));
+        var w = new PhysicsScene(Host, s => box = PhysicsScene.Box(s, "box", Vector3.Zero, gravity: false));
         w.Steps(1);
 
         box.Transform.Position = new Vector3(5f, 1f, 0f);
@@ -240,7 +240,7 @@ public class RigidBodyTests
     public void Kinematic_body_ignores_gravity_and_forces_and_pushes_what_it_moves_into()
     {
         RigidBody pusher = null!, pushed = null!;
-        var w = new PhysicsScene(s =>
+        var w = new PhysicsScene(Host, s =>
         {
             pusher = PhysicsScene.Box(s, "pusher", new Vector3(-2f, 0.5f, 0f));
             pusher.IsKinematic = true;
@@ -264,7 +264,7 @@ public class RigidBodyTests
     public void Scaled_object_has_a_scaled_collider_and_follows_a_scale_change()
     {
         RigidBody box = null!;
-        var w = new PhysicsScene(s =>
+        var w = new PhysicsScene(Host, s =>
         {
             PhysicsScene.Floor(s);
             box = PhysicsScene.Box(s, "box", new Vector3(0f, 2f, 0f));
@@ -283,7 +283,7 @@ public class RigidBodyTests
     public void Collider_on_a_child_moves_with_the_parent_body()
     {
         RigidBody body = null!;
-        var w = new PhysicsScene(s =>
+        var w = new PhysicsScene(Host, s =>
         {
             PhysicsScene.Floor(s);
             var root = s.Create("root");

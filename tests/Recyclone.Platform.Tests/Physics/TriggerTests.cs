@@ -4,7 +4,7 @@ using Recyclone.Platform.Physics;
 
 namespace Recyclone.Platform.Tests.Physics;
 
-public class TriggerTests
+public class TriggerTests : EngineTest
 {
     /// <summary>A static 2 m trigger cube at the origin with a recorder.</summary>
     private static EventRecorder Pad(Scene s, Vector3? at = null)
@@ -20,7 +20,7 @@ public class TriggerTests
     public void Ball_passing_through_enters_and_exits_once_each_on_both_sides_without_being_stopped()
     {
         EventRecorder pad = null!, ball = null!;
-        var w = new PhysicsScene(s =>
+        var w = new PhysicsScene(Host, s =>
         {
             pad = Pad(s);
             var rb = PhysicsScene.Ball(s, "ball", new Vector3(-5f, 0f, 0f), gravity: false);
@@ -46,7 +46,7 @@ public class TriggerTests
     {
         EventRecorder pad = null!;
         RigidBody box = null!;
-        var w = new PhysicsScene(s =>
+        var w = new PhysicsScene(Host, s =>
         {
             PhysicsScene.Floor(s);
             pad = Pad(s);
@@ -70,7 +70,7 @@ public class TriggerTests
     {
         EventRecorder pad = null!;
         RigidBody box = null!;
-        var w = new PhysicsScene(s =>
+        var w = new PhysicsScene(Host, s =>
         {
             pad = Pad(s);
             box = PhysicsScene.Box(s, "box", Vector3.Zero, gravity: false);
@@ -97,7 +97,7 @@ public class TriggerTests
     public void Pad_destroyed_tells_those_inside_they_left()
     {
         EventRecorder pad = null!, ball = null!;
-        var w = new PhysicsScene(s =>
+        var w = new PhysicsScene(Host, s =>
         {
             pad = Pad(s);
             ball = PhysicsScene.Ball(s, "ball", Vector3.Zero, gravity: false).SceneObject.AddComponent<EventRecorder>();
@@ -116,7 +116,7 @@ public class TriggerTests
     {
         EventRecorder pad = null!;
         RigidBody player = null!;
-        var w = new PhysicsScene(s =>
+        var w = new PhysicsScene(Host, s =>
         {
             pad = Pad(s, new Vector3(20f, 0f, 0f));
             player = PhysicsScene.Box(s, "player", Vector3.Zero, gravity: false);
@@ -139,7 +139,7 @@ public class TriggerTests
     public void Trigger_on_a_moving_body_finds_static_colliders()
     {
         EventRecorder sensor = null!;
-        var w = new PhysicsScene(s =>
+        var w = new PhysicsScene(Host, s =>
         {
             PhysicsScene.Floor(s);
             var rb = PhysicsScene.Ball(s, "sensor", new Vector3(0f, 3f, 0f));

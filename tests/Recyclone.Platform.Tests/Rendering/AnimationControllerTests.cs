@@ -3,13 +3,9 @@ using Recyclone.Platform.Rendering;
 
 namespace Recyclone.Platform.Tests.Rendering;
 
-public class AnimationControllerTests
+public class AnimationControllerTests : EngineTest
 {
-    private readonly EngineHost _host = new(1);
-    private readonly CapturingLogSink _log = new();
     private AnimationController _anim = null!;
-
-    public AnimationControllerTests() => Log.Sink = _log;
 
     private static AnimationGraph WeaponGraph(float fireLength, float reloadLength) =>
         new AnimationGraph("weapon")
@@ -25,8 +21,8 @@ public class AnimationControllerTests
 
     private void Build(AnimationGraph graph)
     {
-        _host.Scenes.Register("t", s => _anim = s.Create("gun").AddComponent<AnimationController>());
-        _host.LoadScene(0);
+        Host.Scenes.Register("t", s => _anim = s.Create("gun").AddComponent<AnimationController>());
+        Host.LoadScene(0);
         _anim.Graph = graph;
     }
 
@@ -36,7 +32,7 @@ public class AnimationControllerTests
         var frames = 0;
         for (var i = 0; i < 1000 && (frames == 0 || _anim.IsInState(state)); i++)
         {
-            _host.Step(dt);
+            Host.Step(dt);
             if (_anim.IsInState(state))
             {
                 frames++;
@@ -68,7 +64,7 @@ public class AnimationControllerTests
         Build(WeaponGraph(1f, 1f));
         Assert.Equal(AnimationController.StateHash("idle"), _anim.CurrentStateNameHash);
         _anim.SetTrigger("reload");
-        _host.Step(0.02f);
+        Host.Step(0.02f);
         Assert.Equal(AnimationController.StateHash("reload"), _anim.CurrentStateNameHash);
         Assert.NotEqual(AnimationController.StateHash("fire"), AnimationController.StateHash("reload"));
     }
@@ -79,7 +75,7 @@ public class AnimationControllerTests
         Build(WeaponGraph(1f, 1f));
         _anim.SetTrigger("fire");
         _anim.SetTrigger("selected");
-        _host.Step(0.02f);
+        Host.Step(0.02f);
 
         Assert.False(_anim.GetTrigger("fire"));
         Assert.True(_anim.GetTrigger("selected"));
@@ -92,7 +88,7 @@ public class AnimationControllerTests
         _anim.SetFloat("fireSpeed", 3f);
         _anim.SetBool("grounded", false);
         _anim.SetTrigger("fire");
-        _host.Step(0.02f);
+        Host.Step(0.02f);
         _anim.SetTrigger("selected");
 
         _anim.Reset();
@@ -110,17 +106,17 @@ public class AnimationControllerTests
 
         Assert.Equal(0f, _anim.GetFloat("jump"));
         Assert.True(_anim.GetBool("grounded"));
-        Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("no parameter 'jump'"));
-        Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("'grounded'") && l.Message.Contains("is a Bool, not a Trigger"));
+        Assert.Single(Logged.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("no parameter 'jump'"));
+        Assert.Single(Logged.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("'grounded'") && l.Message.Contains("is a Bool, not a Trigger"));
     }
 
     [Fact]
     public void Without_graph_everything_answers_empty()
     {
-        _host.Scenes.Register("t", s => _anim = s.Create("gun").AddComponent<AnimationController>());
-        _host.LoadScene(0);
+        Host.Scenes.Register("t", s => _anim = s.Create("gun").AddComponent<AnimationController>());
+        Host.LoadScene(0);
         _anim.SetTrigger("fire");
-        _host.Step(0.02f);
+        Host.Step(0.02f);
 
         Assert.Equal(0, _anim.CurrentStateNameHash);
         Assert.False(_anim.IsInState("fire"));

@@ -4,23 +4,20 @@ using Recyclone.Platform.Rendering;
 
 namespace Recyclone.Platform.Tests.Rendering;
 
-public sealed class CameraTests : IDisposable
+public sealed class CameraTests : EngineTest
 {
-    private readonly EngineHost _host = new(1);
     private Camera _cam = null!;
 
     public CameraTests()
     {
-        _host.Scenes.Register("t", s =>
+        Host.Scenes.Register("t", s =>
         {
             var o = s.Create("eye");
             o.Tag = Camera.MainCameraTag;
             _cam = o.AddComponent<Camera>();
         });
-        _host.LoadScene(0);
+        Host.LoadScene(0);
     }
-
-    public void Dispose() => Screen.SetSize(1280, 720);
 
     [Theory]
     [InlineData(0f, 0f, 0f)]
@@ -77,7 +74,7 @@ public sealed class CameraTests : IDisposable
         _cam.SceneObject.SetActive(true);
         Assert.Same(_cam, Camera.Main);
 
-        var other = new EngineHost(2);
+        var other = NewHost(2);
         other.Scenes.Register("t", s => s.Create("untagged").AddComponent<Camera>());
         other.LoadScene(0);
         Assert.Null(Camera.Main);

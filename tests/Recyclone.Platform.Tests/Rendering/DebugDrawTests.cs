@@ -4,18 +4,14 @@ using Recyclone.Platform.Rendering;
 
 namespace Recyclone.Platform.Tests.Rendering;
 
-public sealed class DebugDrawTests : IDisposable
+public sealed class DebugDrawTests : EngineTest
 {
-    private readonly EngineHost _host = new(1);
-
     public DebugDrawTests()
     {
-        _host.Scenes.Register("empty", _ => { });
-        _host.LoadScene(0);
-        _host.Step(0f);
+        Host.Scenes.Register("empty", _ => { });
+        Host.LoadScene(0);
+        Host.Step(0f);
     }
-
-    public void Dispose() => DebugDraw.Enabled = false;
 
     [Fact]
     public void Off_collects_nothing()
@@ -36,7 +32,7 @@ public sealed class DebugDrawTests : IDisposable
         Assert.True(DebugDraw.IsCurrent);
         Assert.Equal(2, DebugDraw.Spheres.Length);
 
-        _host.Step(0f);
+        Host.Step(0f);
         Assert.False(DebugDraw.IsCurrent);
         DebugDraw.WireSphere(Vector3.One, 2f, Color.Blue);
         Assert.Equal(new DebugSphere(Vector3.One, 2f, Color.Blue), Assert.Single(DebugDraw.Spheres.ToArray()));
@@ -86,7 +82,7 @@ public sealed class DebugDrawTests : IDisposable
         DebugDraw.Enabled = true;
         void Frame()
         {
-            _host.Step(0f);
+            Host.Step(0f);
             for (var i = 0; i < 300; i++)
             {
                 DebugDraw.WireSphere(new Vector3(i, 0f, 0f), 0.5f, Color.Green);

@@ -3,7 +3,7 @@ using Recyclone.Platform.Rendering;
 
 namespace Recyclone.Platform.Tests.Rendering;
 
-public class FloatCurveTests
+public class FloatCurveTests : EngineTest
 {
     [Theory]
     [InlineData(0f, 1f)]
@@ -29,7 +29,7 @@ public class FloatCurveTests
     [Fact]
     public void Copies_are_independent()
     {
-        var host = new EngineHost(1);
+        var host = Host;
         host.Scenes.Register("t", _ => { });
         host.LoadScene(0);
         var template = new SceneObject("t");

@@ -4,7 +4,7 @@ using Recyclone.Platform.Rendering;
 
 namespace Recyclone.Platform.Tests.Rendering;
 
-public class MeshRendererTests
+public class MeshRendererTests : EngineTest
 {
     private static readonly Mesh Bottle = Mesh.Compose(
         "bottle",
@@ -15,7 +15,6 @@ public class MeshRendererTests
     [Fact]
     public void Each_renderer_has_its_own_colour_even_sharing_mesh_and_material()
     {
-        _ = new EngineHost(1);
         var glass = new Material("glass", Color.Green);
         var template = new SceneObject("item");
         template.AddComponent<MeshRenderer>().Set(Bottle, glass);

@@ -4,15 +4,14 @@ using Recyclone.Platform.Rendering;
 
 namespace Recyclone.Platform.Tests.Rendering;
 
-public class ParticleSystemTests
+public class ParticleSystemTests : EngineTest
 {
-    private readonly EngineHost _host = new(1);
     private SceneObject _effectObject = null!;
     private ParticleSystem _ps = null!;
 
     private void Build(Action<ParticleSystem> setup, bool startActive = true)
     {
-        _host.Scenes.Register("t", s =>
+        Host.Scenes.Register("t", s =>
         {
             _effectObject = s.Create("effect");
             _effectObject.AddComponent<ParticleEffect>();
@@ -20,14 +19,14 @@ public class ParticleSystemTests
             setup(_ps);
             _effectObject.SetActive(startActive);
         });
-        _host.LoadScene(0);
+        Host.LoadScene(0);
     }
 
     private void Run(float seconds, float dt = 0.02f)
     {
         for (var t = 0f; t < seconds - 1e-4f; t += dt)
         {
-            _host.Step(dt);
+            Host.Step(dt);
         }
     }
 
@@ -144,7 +143,7 @@ public class ParticleSystemTests
     {
         Vector3 First(int seed)
         {
-            var host = new EngineHost(seed);
+            var host = NewHost(seed);
             ParticleSystem ps = null!;
             host.Scenes.Register("t", s => ps = s.Create("p").AddComponent<ParticleSystem>());
             host.LoadScene(0);

@@ -4,25 +4,23 @@ using Recyclone.Platform.Rendering;
 
 namespace Recyclone.Platform.Tests.Rendering;
 
-public class TrailAndLimbTests
+public class TrailAndLimbTests : EngineTest
 {
-    private readonly EngineHost _host = new(1);
-
     [Fact]
     public void Trail_keeps_the_points_of_its_time_newest_first()
     {
         TrailRenderer trail = null!;
-        _host.Scenes.Register("t", s =>
+        Host.Scenes.Register("t", s =>
         {
             trail = s.Create("projectile").AddComponent<TrailRenderer>();
             trail.Time = 0.25f;
         });
-        _host.LoadScene(0);
+        Host.LoadScene(0);
 
         for (var i = 0; i < 20; i++)
         {
             trail.Transform.Position = new Vector3(i, 0f, 0f);
-            _host.Step(0.1f);
+            Host.Step(0.1f);
         }
 
         Assert.Equal(3, trail.PointCount);
@@ -42,7 +40,7 @@ public class TrailAndLimbTests
         SceneObject target = null!, hint = null!;
         LimbTarget limb = null!;
         Transform upper = null!, lower = null!, end = null!;
-        _host.Scenes.Register("t", s =>
+        Host.Scenes.Register("t", s =>
         {
             var shoulder = s.Create("shoulder");
             var elbow = shoulder.CreateChild("elbow");
@@ -59,12 +57,12 @@ public class TrailAndLimbTests
             limb.Target = target.Transform;
             limb.Hint = hint.Transform;
         });
-        _host.LoadScene(0);
+        Host.LoadScene(0);
         target.Transform.Position = new Vector3(x, y, z);
         target.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0f, 45f, 0f));
         hint.Transform.Position = new Vector3(0f, 0f, 5f);
 
-        _host.Step(0.02f);
+        Host.Step(0.02f);
 
         Assert.True(Vector3.Distance(end.Position, target.Transform.Position) < 1e-3f, $"hand at {end.Position}");
         Assert.Equal(1f, Vector3.Distance(upper.Position, lower.Position), 3);

@@ -7,7 +7,7 @@ namespace Recyclone.Platform.Tests.Robustness;
 /// Damaged sounds and pictures: each is read within bounds the device can play, or refused with a
 /// reason, and nothing else ever escapes the reader (the native loaders behind it trust what passes).
 /// </summary>
-public sealed class MediaFuzzTests
+public sealed class MediaFuzzTests : EngineTest
 {
     private static readonly string Fixtures = Path.Combine(AppContext.BaseDirectory, "Fixtures");
 

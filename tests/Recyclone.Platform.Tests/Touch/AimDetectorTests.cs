@@ -6,13 +6,13 @@ using Recyclone.Platform.Touch;
 
 namespace Recyclone.Platform.Tests.Touch;
 
-public class AimDetectorTests
+public class AimDetectorTests : EngineTest
 {
     private const float Dt = 0.125f;
 
-    private static (EngineHost Host, AimDetector Detector, SceneObject Piece, SceneObject Wall) Scene(TouchSettingsStub settings, float pieceDistance = 5f)
+    private (EngineHost Host, AimDetector Detector, SceneObject Piece, SceneObject Wall) Scene(TouchSettingsStub settings, float pieceDistance = 5f)
     {
-        var host = new EngineHost(1);
+        var host = Host;
         TouchControls.Settings = settings;
         AimDetector? detector = null;
         SceneObject? piece = null, wall = null;
@@ -71,7 +71,6 @@ public class AimDetectorTests
         var (host, detector, _, _) = Scene(settings);
 
         Assert.Equal(expectedFrame, FramesToTrigger(host, detector));
-        TouchControls.Settings = DefaultTouchSettings.Instance;
     }
 
     [Fact]
@@ -93,7 +92,6 @@ public class AimDetectorTests
 
         detector.Enabled = false;
         Assert.False(TouchControls.AutoFireTriggered());
-        TouchControls.Settings = DefaultTouchSettings.Instance;
     }
 
     [Fact]
@@ -104,6 +102,5 @@ public class AimDetectorTests
         piece.Tag = "Untagged";
 
         Assert.Equal(-1, FramesToTrigger(host, detector));
-        TouchControls.Settings = DefaultTouchSettings.Instance;
     }
 }

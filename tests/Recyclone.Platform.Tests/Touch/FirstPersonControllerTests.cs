@@ -6,14 +6,14 @@ using Devices = Recyclone.Platform.Input.Input;
 
 namespace Recyclone.Platform.Tests.Touch;
 
-public class FirstPersonControllerTests
+public class FirstPersonControllerTests : EngineTest
 {
     private const float Dt = 1f / 60f;
 
     /// <summary>A floor, a bin-sized box 3 m ahead, a tree trunk and a bench to the side; the walker at the origin facing +Z.</summary>
-    private static (EngineHost Host, FirstPersonController Walker) Yard()
+    private (EngineHost Host, FirstPersonController Walker) Yard()
     {
-        var host = new EngineHost(1);
+        var host = Host;
         FirstPersonController? walker = null;
         host.Scenes.Register("yard", s =>
         {
@@ -42,8 +42,6 @@ public class FirstPersonControllerTests
             jump.Keys.Add(Recyclone.Platform.Input.KeyCode.J);
         });
         host.LoadScene(0);
-        Devices.State.Clear();
-        TouchControls.ButtonsEnabled = true;
         host.Step(Dt);
         return (host, walker!);
     }

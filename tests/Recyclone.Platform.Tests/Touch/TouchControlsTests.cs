@@ -7,15 +7,13 @@ using Devices = Recyclone.Platform.Input.Input;
 
 namespace Recyclone.Platform.Tests.Touch;
 
-public class TouchControlsTests
+public class TouchControlsTests : EngineTest
 {
     private const float Dt = 0.02f;
 
-    private static (EngineHost Host, CapturingLogSink Log, TouchKit Kit) Kit(Action<Scene>? extra = null)
+    private (EngineHost Host, CapturingLogSink Log, TouchKit Kit) Kit(Action<Scene>? extra = null)
     {
-        var log = new CapturingLogSink();
-        Log.Sink = log;
-        var host = new EngineHost(1);
+        var host = Host;
         TouchKit? kit = null;
         host.Scenes.Register("kit", s =>
         {
@@ -24,7 +22,7 @@ public class TouchControlsTests
         });
         host.LoadScene(0);
         host.Step(Dt);
-        return (host, log, kit!);
+        return (host, Logged, kit!);
     }
 
     private static Vector2 CentreOf(UIElement e) => e.Rect.ComputeScreenRect(1280, 720).Center;
@@ -128,6 +126,7 @@ public class TouchControlsTests
         TouchControls.ButtonsEnabled = false;
         TouchControls.LookPadEnabled = false;
 
+        NewHost();
         Kit();
 
         Assert.True(TouchControls.ButtonsEnabled);
@@ -154,7 +153,6 @@ public class TouchControlsTests
         var delta = kit.LookPad.GetLookDelta(callerSensitivity);
         Assert.Equal(expected, delta.X, 4);
         Assert.Equal(invert ? -expected / 2f : expected / 2f, delta.Y, 4);
-        TouchControls.Settings = DefaultTouchSettings.Instance;
     }
 
     // The same hand movement (60 pixels over a second) turns the same at 15, 30 and 60 frames a second;

@@ -6,16 +6,15 @@ using Recyclone.Platform.UI;
 
 namespace Recyclone.Platform.Tests.Touch;
 
-public class TouchScreenButtonsTests
+public class TouchScreenButtonsTests : EngineTest
 {
     [Fact]
     public void The_round_buttons_and_the_look_pads_tint_show_on_touch_use_hide_on_mouse_or_keyboard_use_and_their_keys_work_throughout()
     {
-        var host = new EngineHost(1);
+        var host = Host;
         TouchKit? kit = null;
         host.Scenes.Register("kit", s => kit = TouchKitLayout.Build(s, 0));
         host.LoadScene(0);
-        Recyclone.Platform.Input.Input.State.Clear();
         host.Step(0.02f);
         var fire = kit!.Fire.Target!;
         Vector2 Centre() => fire.Rect.ComputeScreenRect(Platform.Rendering.Screen.Width, Platform.Rendering.Screen.Height).Center;

@@ -5,17 +5,15 @@ using Controls = Recyclone.Platform.Input.Input;
 
 namespace Recyclone.Platform.Tests.UI;
 
-public sealed class ButtonTests
+public sealed class ButtonTests : EngineTest
 {
-    private readonly EngineHost _host = new(1);
     private readonly List<string> _clicks = new();
     private Canvas _canvas = null!;
     private Button _play = null!;
 
     public ButtonTests()
     {
-        Controls.Reset();
-        _host.Scenes.Register("menu", s =>
+        Host.Scenes.Register("menu", s =>
         {
             var root = s.Create("canvas");
             _canvas = root.AddComponent<Canvas>();
@@ -24,7 +22,7 @@ public sealed class ButtonTests
             _play = UiScene.Element<Button>(root, "play", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 100f));
             _play.OnClick.AddListener(() => _clicks.Add("play"));
         });
-        _host.LoadScene(0);
+        Host.LoadScene(0);
     }
 
     public static TheoryData<string, float, float, bool> Cases => new()
@@ -70,12 +68,12 @@ public sealed class ButtonTests
     {
         Controls.State.SetMousePosition(new Vector2(600f, 350f));
         Controls.State.SetMouseButton(0, true);
-        _host.Step(0.02f);
+        Host.Step(0.02f);
         Assert.True(_play.IsPressed && _play.IsHovered);
         Assert.Empty(_clicks);
 
         Controls.State.SetMouseButton(0, false);
-        _host.Step(0.02f);
+        Host.Step(0.02f);
         Assert.Equal(["play"], _clicks);
         Assert.False(_play.IsPressed);
     }
@@ -85,13 +83,13 @@ public sealed class ButtonTests
     {
         Controls.State.SetMousePosition(new Vector2(600f, 350f));
         Controls.State.SetMouseButton(0, true);
-        _host.Step(0.02f);
+        Host.Step(0.02f);
         _canvas.SceneObject.SetActive(false);
         Assert.False(_play.IsPressed || _play.IsHovered);
 
         _canvas.SceneObject.SetActive(true);
         Controls.State.SetMouseButton(0, false);
-        _host.Step(0.02f);
+        Host.Step(0.02f);
 
         Assert.Empty(_clicks);
         Assert.True(_play.IsHovered);
@@ -102,10 +100,10 @@ public sealed class ButtonTests
     {
         Controls.State.SetMousePosition(new Vector2(600f, 350f));
         Controls.State.SetMouseButton(0, true);
-        _host.Step(0.02f);
+        Host.Step(0.02f);
         Controls.State.SetMousePosition(new Vector2(100f, 100f));
         Controls.State.SetMouseButton(0, false);
-        _host.Step(0.02f);
+        Host.Step(0.02f);
 
         Assert.Empty(_clicks);
         Assert.False(_play.IsHovered);

@@ -4,15 +4,13 @@ using Recyclone.Platform.UI;
 
 namespace Recyclone.Platform.Tests.UI;
 
-public class LayoutTests
+public class LayoutTests : EngineTest
 {
-    private readonly EngineHost _host = new(1);
-
     private (Canvas Canvas, SceneObject Root) Build()
     {
         Canvas canvas = null!;
-        _host.Scenes.Register("t", s => canvas = s.Create("canvas").AddComponent<Canvas>());
-        _host.LoadScene(0);
+        Host.Scenes.Register("t", s => canvas = s.Create("canvas").AddComponent<Canvas>());
+        Host.LoadScene(0);
         return (canvas, canvas.SceneObject);
     }
 
@@ -101,7 +99,7 @@ public class LayoutTests
     {
         var (_, _) = Build();
         var clicks = 0;
-        var panel = _host.ActiveScene!.Create("panel").AddComponent<WorldPanel>();
+        var panel = Host.ActiveScene!.Create("panel").AddComponent<WorldPanel>();
         panel.Transform.Position = new Vector3(0f, 1.5f, 2f);
         var b = UiScene.Element<Button>(panel.SceneObject, "ok", new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(200f, 200f));
         b.OnClick.AddListener(() => clicks++);

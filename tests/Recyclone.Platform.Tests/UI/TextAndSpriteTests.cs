@@ -3,11 +3,9 @@ using Recyclone.Platform.UI;
 
 namespace Recyclone.Platform.Tests.UI;
 
-public sealed class TextAndSpriteTests : IDisposable
+public sealed class TextAndSpriteTests : EngineTest
 {
-    private readonly FixtureAssets _assets = new();
-
-    public void Dispose() => _assets.Dispose();
+    public TextAndSpriteTests() => UseFixtureAssets();
 
     [Fact]
     public void RichLabel_splits_tags_into_styled_runs()

@@ -4,7 +4,7 @@ using Recyclone.Platform.Vr;
 
 namespace Recyclone.Platform.Tests.Vr;
 
-public sealed class InputActionBindingTests
+public sealed class InputActionBindingTests : EngineTest
 {
     /// <summary>Stands for a game tool: public operations an author binds to controller input.</summary>
     public sealed class Tool : Component
@@ -30,7 +30,7 @@ public sealed class InputActionBindingTests
     public void Pressed_and_released_calls_run_on_the_edges_with_their_stored_arguments()
     {
         Tool tool = null!;
-        var f = new VrFixture((s, _) =>
+        var f = new VrFixture(Host, (s, _) =>
         {
             tool = s.Create("tool").AddComponent<Tool>();
             InputActionBinding.Add(tool.SceneObject, "RightHand/Activate").OnPressed(tool, nameof(Tool.Fire), false);
@@ -54,13 +54,13 @@ public sealed class InputActionBindingTests
         f.Step();
 
         Assert.Equal(new[] { "Fire(False)", "EnableVacuum(True)", "EnableVacuum(False)", "Equip()", "Speed(2)", "Check(a)" }, tool.Calls);
-        Assert.Empty(f.Logs.Lines);
+        Assert.Empty(Logged.Lines);
     }
 
     [Fact]
     public void Main_hand_and_move_actions_follow_the_handedness()
     {
-        var f = new VrFixture();
+        var f = new VrFixture(Host);
         var main = VrInputAction.Find("MainHand/Activate")!;
         var move = VrInputAction.Find("Move")!;
         f.Next.Left.Trigger = 1f;
@@ -81,7 +81,7 @@ public sealed class InputActionBindingTests
     public void Bindings_that_do_not_resolve_are_named_once_and_skipped()
     {
         Tool tool = null!;
-        var f = new VrFixture((s, _) =>
+        var f = new VrFixture(Host, (s, _) =>
         {
             tool = s.Create("tool").AddComponent<Tool>();
             InputActionBinding.Add(tool.SceneObject, "RightHand/Shoot").OnPressed(tool, nameof(Tool.Fire), true);
@@ -95,7 +95,7 @@ public sealed class InputActionBindingTests
         f.Step(2);
 
         Assert.Equal(new[] { "Fire(True)" }, tool.Calls);
-        var errors = f.Logs.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
+        var errors = Logged.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
         Assert.Equal(3, errors.Count);
         Assert.Contains("no action named 'RightHand/Shoot'", errors[0]);
         Assert.Contains("Tool has no public operation Launch taking a Boolean", errors[1]);
@@ -107,7 +107,7 @@ public sealed class InputActionBindingTests
     {
         Tool original = null!;
         Tool copy = null!;
-        var f = new VrFixture((s, _) =>
+        var f = new VrFixture(Host, (s, _) =>
         {
             var template = s.Create("launcher");
             original = template.AddComponent<Tool>();

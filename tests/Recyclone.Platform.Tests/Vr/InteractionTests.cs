@@ -5,16 +5,16 @@ using Recyclone.Platform.Vr;
 
 namespace Recyclone.Platform.Tests.Vr;
 
-public sealed class InteractionTests
+public sealed class InteractionTests : EngineTest
 {
     private static readonly Vector3 RightRest = new(0.2f, 1.2f, 0.35f);
 
     /// <summary>The rig with a hand interactor on each controller and a small box lying at the right hand.</summary>
     private sealed class Grabbing
     {
-        public Grabbing(Action<Scene, Grabbing>? more = null)
+        public Grabbing(EngineHost host, Action<Scene, Grabbing>? more = null)
         {
-            Fixture = new VrFixture((s, fx) =>
+            Fixture = new VrFixture(host, (s, fx) =>
             {
                 Left = fx.Rig.LeftController!.SceneObject.AddComponent<HandInteractor>();
                 Left.Hand = VrHand.Left;
@@ -53,7 +53,7 @@ public sealed class InteractionTests
     public void A_manager_made_after_the_interactables_is_the_one_they_all_use()
     {
         InteractionManager? made = null;
-        var g = new Grabbing((s, _) => made = s.Create("manager").AddComponent<InteractionManager>());
+        var g = new Grabbing(Host, (s, _) => made = s.Create("manager").AddComponent<InteractionManager>());
 
         Assert.Single(g.Fixture.Scene.FindAll<InteractionManager>());
         Assert.Same(made, g.Right.InteractionManager);
@@ -63,7 +63,7 @@ public sealed class InteractionTests
     [Fact]
     public void The_grip_grabs_the_nearest_interactable_in_reach_it_follows_the_hand_and_opening_the_grip_lets_go()
     {
-        var g = new Grabbing();
+        var g = new Grabbing(Host);
         g.Next.Left.Grip = 1f; // the left hand is 0.4 m away: out of reach
         g.Fixture.Step();
         Assert.False(g.Item.IsSelected);
@@ -87,7 +87,7 @@ public sealed class InteractionTests
     [Fact]
     public void A_second_interactor_takes_a_held_interactable_and_the_first_gets_its_select_exit_first()
     {
-        var g = new Grabbing();
+        var g = new Grabbing(Host);
         g.Next.Right.Grip = 1f;
         g.Fixture.Step();
         var firstExits = new List<string>();
@@ -109,7 +109,7 @@ public sealed class InteractionTests
     [Fact]
     public void A_select_needs_a_shared_interaction_layer()
     {
-        var g = new Grabbing();
+        var g = new Grabbing(Host);
         g.Right.InteractionLayers = InteractionLayerMask.Layer(3);
         g.Item.InteractionLayers = InteractionLayerMask.Layer(4);
         g.Next.Right.Grip = 1f;
@@ -127,7 +127,7 @@ public sealed class InteractionTests
     {
         foreach (var throwOn in new[] { true, false })
         {
-            var g = new Grabbing();
+            var g = new Grabbing(NewHost());
             g.Item.ThrowOnDetach = throwOn;
             g.Next.Right.Grip = 1f;
             g.Fixture.Step();
@@ -148,7 +148,7 @@ public sealed class InteractionTests
     public void A_socket_holds_its_interactable_at_its_attach_point_until_a_hand_takes_it_and_takes_it_back_when_released_near()
     {
         SocketInteractor socket = null!;
-        var g = new Grabbing((s, gr) =>
+        var g = new Grabbing(Host, (s, gr) =>
         {
             var hip = s.Create("hip socket");
             hip.Transform.Position = new Vector3(0.5f, 1f, 0f);
@@ -176,7 +176,7 @@ public sealed class InteractionTests
     [Fact]
     public void Velocity_tracking_keeps_the_body_dynamic_without_gravity_while_held_and_gives_gravity_back_on_release()
     {
-        var g = new Grabbing();
+        var g = new Grabbing(Host);
         g.Body.UseGravity = true;
         g.Item.MovementType = GrabMovement.VelocityTracking;
         g.Next.Right.Grip = 1f;
@@ -196,7 +196,7 @@ public sealed class InteractionTests
     [Fact]
     public void A_held_interactable_placed_by_its_own_attach_point_and_released_when_it_is_deactivated()
     {
-        var g = new Grabbing((s, gr) =>
+        var g = new Grabbing(Host, (s, gr) =>
         {
             var handle = gr.Box.CreateChild("handle");
             handle.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
@@ -215,7 +215,7 @@ public sealed class InteractionTests
     [Fact]
     public void Leaving_the_scene_with_a_tool_in_hand_lets_go_without_making_anything_in_the_dying_scene()
     {
-        var g = new Grabbing();
+        var g = new Grabbing(Host);
         g.Next.Right.Grip = 1f;
         g.Fixture.Step();
         var old = g.Fixture.Scene;

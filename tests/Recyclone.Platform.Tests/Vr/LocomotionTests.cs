@@ -4,14 +4,14 @@ using Recyclone.Platform.Vr;
 
 namespace Recyclone.Platform.Tests.Vr;
 
-public sealed class LocomotionTests
+public sealed class LocomotionTests : EngineTest
 {
     /// <summary>The rig with its locomotion manager and both providers.</summary>
-    private static (VrFixture F, LocomotionManager Loco, ContinuousMoveProvider Move) Rig()
+    private (VrFixture F, LocomotionManager Loco, ContinuousMoveProvider Move) Rig()
     {
         LocomotionManager loco = null!;
         ContinuousMoveProvider move = null!;
-        var f = new VrFixture((_, fx) =>
+        var f = new VrFixture(Host, (_, fx) =>
         {
             loco = fx.Rig.SceneObject.AddComponent<LocomotionManager>();
             move = fx.Rig.SceneObject.AddComponent<ContinuousMoveProvider>();

@@ -4,13 +4,13 @@ using Recyclone.Platform.Vr;
 
 namespace Recyclone.Platform.Tests.Vr;
 
-public sealed class ShowBeforeHeadTests
+public sealed class ShowBeforeHeadTests : EngineTest
 {
     [Fact]
     public void A_panel_that_comes_up_stands_before_the_head_wherever_it_looks_and_then_moves_with_the_rig()
     {
         SceneObject panel = null!;
-        var f = new VrFixture((s, fx) =>
+        var f = new VrFixture(Host, (s, fx) =>
         {
             panel = fx.Rig.SceneObject.CreateChild("Panel");
             var place = panel.AddComponent<ShowBeforeHead>();

@@ -6,7 +6,7 @@ using Recyclone.Platform.Vr;
 
 namespace Recyclone.Platform.Tests.Vr;
 
-public sealed class UiRayInteractorTests
+public sealed class UiRayInteractorTests : EngineTest
 {
     private static readonly Vector3 Aim = new(0.2f, 1.2f, 0f); // the right controller's line of sight along +z
 
@@ -18,7 +18,7 @@ public sealed class UiRayInteractorTests
         UiRayInteractor ray = null!;
         Button button = null!;
         WorldPanel front = null!;
-        var f = new VrFixture((s, fx) =>
+        var f = new VrFixture(Host, (s, fx) =>
         {
             ray = fx.Rig.RightController!.SceneObject.AddComponent<UiRayInteractor>();
             ray.Hand = VrHand.Right;
@@ -52,7 +52,7 @@ public sealed class UiRayInteractorTests
     {
         UiRayInteractor ray = null!;
         Button button = null!;
-        var f = new VrFixture((s, fx) =>
+        var f = new VrFixture(Host, (s, fx) =>
         {
             ray = fx.Rig.RightController!.SceneObject.AddComponent<UiRayInteractor>();
             ray.Hand = VrHand.Right;
@@ -79,7 +79,7 @@ public sealed class UiRayInteractorTests
     {
         UiRayInteractor ray = null!;
         Button button = null!;
-        var f = new VrFixture((s, fx) =>
+        var f = new VrFixture(Host, (s, fx) =>
         {
             ray = fx.Rig.RightController!.SceneObject.AddComponent<UiRayInteractor>();
             var panel = Panel(s, "panel", Aim + new Vector3(0f, 0f, 2f));
@@ -108,7 +108,7 @@ public sealed class UiRayInteractorTests
     {
         UiRayInteractor ray = null!;
         Button button = null!;
-        var f = new VrFixture((s, fx) =>
+        var f = new VrFixture(Host, (s, fx) =>
         {
             ray = fx.Rig.RightController!.SceneObject.AddComponent<UiRayInteractor>();
             var panel = Panel(s, "panel", Aim + new Vector3(0f, 0f, 2f));

@@ -4,7 +4,7 @@ using Recyclone.Platform.Vr;
 
 namespace Recyclone.Platform.Tests.Vr;
 
-public sealed class VrDeviceTests
+public sealed class VrDeviceTests : EngineTest
 {
     private sealed class PoseReader : Component
     {
@@ -20,7 +20,7 @@ public sealed class VrDeviceTests
     public void Poses_are_placed_before_the_frames_physics_steps_and_hooks_and_carried_by_the_rig()
     {
         PoseReader reader = null!;
-        var f = new VrFixture((s, fx) =>
+        var f = new VrFixture(Host, (s, fx) =>
         {
             reader = s.Create("reader").AddComponent<PoseReader>();
             reader.Hand = fx.Rig.RightController!.Transform;
@@ -37,7 +37,7 @@ public sealed class VrDeviceTests
     [Fact]
     public void Buttons_have_one_frame_edges_and_analog_inputs_do_not_chatter_near_half_way()
     {
-        var f = new VrFixture();
+        var f = new VrFixture(Host);
         var right = VrDevices.Right;
         var seen = new List<string>();
         void Frame(float trigger, bool primary)
@@ -63,7 +63,7 @@ public sealed class VrDeviceTests
     [Fact]
     public void An_untracked_controller_stays_where_it_was_last_seen_and_no_backend_tracks_nothing()
     {
-        var f = new VrFixture();
+        var f = new VrFixture(Host);
         f.Next.Left.Pose = new VrPose(new Vector3(-0.3f, 1.1f, 0.4f), Quaternion.Identity);
         f.Step();
         f.Next.Left.Tracked = false;
@@ -83,7 +83,7 @@ public sealed class VrDeviceTests
     [Fact]
     public void A_controller_carries_its_aim_apart_from_its_grip_and_keeps_both_while_untracked()
     {
-        var f = new VrFixture();
+        var f = new VrFixture(Host);
         var grip = new VrPose(new Vector3(0.2f, 1.1f, 0.3f), Quaternion.Identity);
         var aim = new VrPose(new Vector3(0.2f, 1.15f, 0.36f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.6f));
         f.Next.Right.Pose = grip;
@@ -101,7 +101,7 @@ public sealed class VrDeviceTests
     [Fact]
     public void Seated_mode_lifts_a_seated_head_to_standing_eye_height_and_keeps_the_lift_while_leaning()
     {
-        var f = new VrFixture();
+        var f = new VrFixture(Host);
         var loco = f.Rig.SceneObject.AddComponent<LocomotionManager>();
         f.Next.Head = f.Next.Head with { Position = new Vector3(0f, 1.2f, 0f) };
         f.Step();

@@ -4,14 +4,14 @@ using Recyclone.Platform.Vr;
 
 namespace Recyclone.Platform.Tests.Vr;
 
-/// <summary>A scene with the standard rig at the origin, driven by a scripted backend, stepped at 60 frames a second.</summary>
+/// <summary>A scene on the test's host with the standard rig at the origin, driven by a scripted backend, stepped at 60 frames a second.</summary>
 internal sealed class VrFixture
 {
     public const float Dt = 1f / 60f;
 
-    public VrFixture(Action<Scene, VrFixture>? build = null)
+    public VrFixture(EngineHost host, Action<Scene, VrFixture>? build = null)
     {
-        Log.Sink = Logs;
+        Host = host;
         Host.Scenes.Register("vr", s =>
         {
             Scene = s;
@@ -22,9 +22,7 @@ internal sealed class VrFixture
         Host.LoadScene(0);
     }
 
-    public EngineHost Host { get; } = new(1);
-
-    public CapturingLogSink Logs { get; } = new();
+    public EngineHost Host { get; }
 
     public ScriptedVrBackend Backend { get; } = new();
 
