@@ -13,6 +13,9 @@ public static class CommandLine
 
     private const int HelpWidth = 100;
 
+    // The parser's commands and options are not made for two threads at once (the program parses
+    // once; its tests parse from several): one gate for every use of them.
+    private static readonly Lock Gate = new();
     private static readonly RootCommand Root = Build();
 
     // No "@file" arguments and no bundled one-letter flags: "-headless" is a misspelt flag, not "-h -e ...".
@@ -28,11 +31,23 @@ public static class CommandLine
     public static string Help()
     {
         using var text = new StringWriter();
-        Root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = text });
+        lock (Gate)
+        {
+            Root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = text });
+        }
+
         return text.ToString().TrimEnd();
     }
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        lock (Gate)
+        {
+            return ParseHeld(args);
+        }
+    }
+
+    private static DesktopOptions ParseHeld(IReadOnlyList<string> args)
     {
         var result = Root.Parse(args, Parsing);
         if (result.Action is HelpAction)
@@ -113,6 +128,14 @@ public static class CommandLine
 
     /// <summary>The flag nearest to a misspelt one (at most two letters off, or the start of one), if any.</summary>
     public static string? Suggest(string token)
+    {
+        lock (Gate)
+        {
+            return SuggestHeld(token);
+        }
+    }
+
+    private static string? SuggestHeld(string token)
     {
         var word = token.Split('=', ':')[0];
         string? best = null;

@@ -3,7 +3,6 @@ using System.Diagnostics;
 namespace Recyclone.Desktop.Tests;
 
 /// <summary>The built program, run as a player would start it.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class AppProcessTests : IDisposable
 {
     // Stands in for the user's state folder, so that no test leaves a log among the real ones.
@@ -189,6 +188,7 @@ public sealed class AppProcessTests : IDisposable
         };
         info.ArgumentList.Add(dll);
         info.Environment["XDG_STATE_HOME"] = _data;
+        ChildProgram.WithoutSound(info);
         foreach (var (name, value) in env)
         {
             info.Environment[name] = value;

@@ -5,6 +5,7 @@ using Recyclone.Desktop.Window;
 namespace Recyclone.Desktop.Tests;
 
 /// <summary>What the published programs carry besides the code: the Windows manifest, the icons and the Linux desktop entry.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class PackagingTests
 {
     private static readonly XNamespace Asm = "urn:schemas-microsoft-com:asm.v1";

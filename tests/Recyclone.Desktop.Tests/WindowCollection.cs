@@ -1,11 +1,12 @@
 namespace Recyclone.Desktop.Tests;
 
 /// <summary>
-/// The tests that drive the run's window or its sound device, or start the program with a display:
-/// the window library keeps one window per process, and the sound tests record everything the
-/// sound server plays, so these run one at a time, with no other test of this assembly beside them.
+/// The tests that drive the run's window or play through the sound server: the window library
+/// keeps one window per process, and the sound tests record everything the server plays, so these
+/// run one at a time. Other tests run beside them; the program runs they start get no sound server
+/// (<see cref="ChildProgram.WithoutSound"/>).
 /// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+[CollectionDefinition(Name)]
 public sealed class WindowCollection
 {
     public const string Name = "window";

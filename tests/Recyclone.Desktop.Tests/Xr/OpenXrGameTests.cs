@@ -4,7 +4,6 @@ using System.Text.RegularExpressions;
 namespace Recyclone.Desktop.Tests.Xr;
 
 /// <summary>The VR edition through OpenXR on a real runtime, each game in a process of its own.</summary>
-[Collection(WindowCollection.Name)]
 public sealed partial class OpenXrGameTests
 {
     [OpenXrFact]

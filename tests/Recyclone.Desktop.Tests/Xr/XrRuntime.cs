@@ -70,6 +70,7 @@ internal static class XrRuntime
             info.Environment["XRT_COMPOSITOR_NULL_FPS"] = "500";
             info.Environment["XRT_LOG"] = "error";
             info.Environment.Remove("XR_LOADER_DEBUG");
+            ChildProgram.WithoutSound(info);
             using var p = Process.Start(info)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();
