@@ -131,5 +131,30 @@ public sealed class DeviceSimulatorTests : DesktopTest
         }
     }
 
+    // A pulse of a few milliseconds would be gone before anyone read it: it stays at least the shown time, and a long one its own length.
+    [Theory]
+    [InlineData(0.015f, DeviceSimulator.PulseShownSeconds)]
+    [InlineData(1f, 1f)]
+    public void A_pulse_the_game_asks_for_shows_for_a_readable_while_in_its_own_hand_in_every_language(float seconds, float shownFor)
+    {
+        Assert.Null(_sim.Felt);
+        VrDevices.Pulse(VrHand.Left, new VrPulse(seconds, 0.3f));
+        Assert.Equal((VrHand.Left, new VrPulse(seconds, 0.3f)), _sim.Felt);
+        var frames = 0;
+        while (_sim.Felt is not null && frames < 600)
+        {
+            Step();
+            frames++;
+        }
+
+        Assert.InRange(frames / 60f, shownFor - (1.5f / 60f), shownFor + (1.5f / 60f));
+        foreach (var language in Recyclone.Game.Localisation.Languages.All)
+        {
+            var left = Drawing.SimulatorHelp.PulseLine(language.Type, VrHand.Left);
+            Assert.NotEqual(left, Drawing.SimulatorHelp.PulseLine(language.Type, VrHand.Right));
+            Assert.DoesNotContain(left, Drawing.SimulatorHelp.Lines(language.Type, VrHand.Left));
+        }
+    }
+
     private void Step() => Host.Step(1f / 60f);
 }

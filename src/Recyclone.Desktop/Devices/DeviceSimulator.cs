@@ -14,6 +14,7 @@ namespace Recyclone.Desktop.Devices;
 /// pushing it away or pulling it in; the mouse buttons are the trigger and grip of the hand being
 /// steered, otherwise of the hand chosen with T; B / N primary / secondary, Tab the menu button.
 /// Controllers stay where they were steered, relative to the head, starting in front of the body.
+/// The game's pulses are shown, not felt: the last one stays <see cref="Felt"/> a moment for the key help to show.
 /// </summary>
 public sealed class DeviceSimulator : IVrBackend
 {
@@ -25,9 +26,14 @@ public sealed class DeviceSimulator : IVrBackend
     private const float MinReach = 0.15f;
     private const float MaxReach = 0.9f;
 
+    /// <summary>The shortest a pulse is shown, so that a tick of a few milliseconds is seen.</summary>
+    public const float PulseShownSeconds = 0.4f;
+
     private readonly Hand[] _hands = [new Hand(-0.18f), new Hand(0.18f)];
     private float _yaw;
     private float _pitch;
+    private (VrHand Hand, VrPulse Pulse) _felt;
+    private float _feltLeft;
 
     /// <summary>The hand the mouse buttons and B / N drive when no hand is being steered.</summary>
     public VrHand ButtonHand { get; private set; } = VrHand.Right;
@@ -35,8 +41,18 @@ public sealed class DeviceSimulator : IVrBackend
     /// <summary>The hand steered with the mouse this frame, if any.</summary>
     public VrHand? Steering { get; private set; }
 
+    /// <summary>The last pulse the game asked for while it is shown, else null.</summary>
+    public (VrHand Hand, VrPulse Pulse)? Felt => _feltLeft > 0f ? _felt : null;
+
+    public void Pulse(VrHand hand, VrPulse pulse)
+    {
+        _felt = (hand, pulse);
+        _feltLeft = Math.Max(pulse.Seconds, PulseShownSeconds);
+    }
+
     public void Update(VrDeviceFrame frame, float dt)
     {
+        _feltLeft -= dt;
         if (EngineInput.GetKeyDown(KeyCode.T))
         {
             ButtonHand = ButtonHand == VrHand.Left ? VrHand.Right : VrHand.Left;

@@ -8,7 +8,9 @@ namespace Recyclone.Desktop.Drawing;
 
 /// <summary>
 /// The device simulator's key map, in the game's language: a small panel in the window's top left
-/// corner, shown for the first seconds of each scene with a VR rig and switched with H.
+/// corner, shown for the first seconds of each scene with a VR rig and switched with H. A pulse of a
+/// controller shows there too, whether the panel is up or not: a line naming the hand and a bar as
+/// long as the pulse is strong.
 /// </summary>
 internal sealed class SimulatorHelp
 {
@@ -65,13 +67,34 @@ internal sealed class SimulatorHelp
         }
     }
 
-    public void Draw(FontLibrary fonts, TYPE_LANG language, VrHand buttonHand)
+    /// <summary>The line shown while the game vibrates the controller in <paramref name="hand"/>.</summary>
+    public static string PulseLine(TYPE_LANG language, VrHand hand)
     {
-        if (!_shown)
+        var keys = (Languages.Find(language) ?? Languages.Find(TYPE_LANG.ENGLISH)!).SimulatorKeys;
+        return hand == VrHand.Left ? keys.LeftPulse : keys.RightPulse;
+    }
+
+    /// <summary>Draws the panel when it is up, and under it (or in its place) the pulse being <paramref name="felt"/>.</summary>
+    public void Draw(FontLibrary fonts, TYPE_LANG language, VrHand buttonHand, (VrHand Hand, VrPulse Pulse)? felt)
+    {
+        var bottom = _shown ? DrawPanel(fonts, language, buttonHand) : 0f;
+        if (felt is not { } f)
         {
             return;
         }
 
+        var text = PulseLine(language, f.Hand);
+        var width = MeasureTextEx(fonts.Font, text, FontSize, 1f).X;
+        var box = new Raylib_cs.Rectangle(12f, bottom + 12f, width + 28f + 90f, (FontSize * 1.3f) + 12f);
+        DrawRectangleRounded(box, 0.2f, 8, new Raylib_cs.Color(10, 16, 24, 215));
+        DrawTextEx(fonts.Font, text, new Vector2(box.X + 14f, box.Y + 6f), FontSize, 1f, new Raylib_cs.Color(255, 210, 120, 255));
+        var bar = 80f * Math.Clamp(f.Pulse.Amplitude, 0f, 1f);
+        DrawRectangleRec(new Raylib_cs.Rectangle(box.X + width + 24f, box.Y + (box.Height / 2f) - 4f, bar, 8f), new Raylib_cs.Color(255, 210, 120, 255));
+    }
+
+    // The panel; answers its bottom edge.
+    private static float DrawPanel(FontLibrary fonts, TYPE_LANG language, VrHand buttonHand)
+    {
         var lines = Lines(language, buttonHand);
         var font = fonts.Font;
         var width = 0f;
@@ -90,6 +113,8 @@ internal sealed class SimulatorHelp
             DrawTextEx(font, lines[i], new Vector2(box.X + 14f, y), FontSize, 1f, colour);
             y += lineHeight;
         }
+
+        return box.Y + box.Height;
     }
 
     private static (string[] Left, string[] Right)[] Split()

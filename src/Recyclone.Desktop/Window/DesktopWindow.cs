@@ -282,10 +282,11 @@ public sealed class DesktopWindow : IDisposable
         if (player is null && Headset is null)
         {
             _help.Update(rig, EngineInput.GetKeyDown(KeyCode.H), dt);
-            if (_help.Shown)
+            var sim = VrDevices.Backend as DeviceSimulator;
+            var felt = rig is not null ? sim?.Felt : null;
+            if (_help.Shown || felt is not null)
             {
-                var buttons = VrDevices.Backend is DeviceSimulator sim ? sim.ButtonHand : VrHand.Right;
-                _help.Draw(_fonts, GameData.LoadConfig()?.currentLanguage ?? TYPE_LANG.ENGLISH, buttons);
+                _help.Draw(_fonts, GameData.LoadConfig()?.currentLanguage ?? TYPE_LANG.ENGLISH, sim?.ButtonHand ?? VrHand.Right, felt);
             }
         }
         Rlgl.DrawRenderBatchActive();

@@ -8,7 +8,7 @@ namespace Recyclone.Desktop.Xr;
 /// no button of the controller: a focus loss (the headset's menu, the headset taken off) presses the
 /// off hand's menu button once, which pauses the game as the pause button does; and on a profile with
 /// no menu button of its own (the Index controller's system button belongs to the runtime) a long
-/// press of the off hand's B does.
+/// press of the off hand's B does. The game's pulses go to the session's controllers while it has the focus.
 /// </summary>
 internal sealed class HeadsetDevices : IVrBackend
 {
@@ -24,6 +24,17 @@ internal sealed class HeadsetDevices : IVrBackend
 
     /// <summary>Times the session has lost focus so far; each new one pauses the game.</summary>
     public int FocusLosses { get; set; }
+
+    /// <summary>The session whose controllers the pulses vibrate, once it has begun.</summary>
+    public XrSession? Session { get; set; }
+
+    public void Pulse(VrHand hand, VrPulse pulse)
+    {
+        if (Session is { Lifecycle.Focused: true } session)
+        {
+            session.Pulse(hand, pulse.Seconds, pulse.Amplitude);
+        }
+    }
 
     public void Update(VrDeviceFrame frame, float dt)
     {

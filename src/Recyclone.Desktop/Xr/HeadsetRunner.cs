@@ -25,6 +25,7 @@ internal static class HeadsetRunner
         {
             Log.Info($"window {window.Width}×{window.Height}, font: {window.FontSource}");
             session.Start(GlVersion.Current());
+            devices.Session = session;
             var view = new HeadsetView(session, devices) { Feed = feed };
             window.Headset = view;
             if (player is not null && !AwaitFocus(session))
@@ -68,6 +69,7 @@ internal static class HeadsetRunner
         finally
         {
             window.Headset = null;
+            devices.Session = null;
             feed?.Dispose();
             session.Dispose();
         }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Recyclone.Game.Data;
 using Recyclone.Game.Trash;
+using Recyclone.Game.Vr;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;
+using Recyclone.Platform.Vr;
 
 namespace Recyclone.Game.Gameplay;
 
@@ -71,6 +73,8 @@ public sealed partial class GameController
         {
             LightUp(judgement.Belongs);
         }
+
+        VrDevices.Pulse(VrDevices.MainHand, judgement.Right ? HandPulses.RightBin : HandPulses.Mistake);
 
         if (uiController.Exists())
         {

@@ -3,8 +3,10 @@ using Recyclone.Game.Data;
 using Recyclone.Game.Localisation;
 using Recyclone.Game.Trash;
 using Recyclone.Game.Vacuum;
+using Recyclone.Game.Vr;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;
+using Recyclone.Platform.Vr;
 
 namespace Recyclone.Game.Gameplay;
 
@@ -37,6 +39,7 @@ public sealed partial class GameController
         item.Transform.Position = Vector3.Zero;
         RefreshUI(false);
         PlaySound(objectCollectedClip);
+        VrDevices.Pulse(VrDevices.OffHand, HandPulses.Collected);
         for (var i = 0; i < onObjectedCollectedCallback.Count; i++)
         {
             onObjectedCollectedCallback[i]();

@@ -19,7 +19,9 @@ public static class Languages
                 "Botó esquerre: gallet · botó dret: agafar · B / N: botons A / B · Tab: menú",
             ],
             "T: mà dels botons (ara l'esquerra) · H: mostrar o amagar aquesta ajuda",
-            "T: mà dels botons (ara la dreta) · H: mostrar o amagar aquesta ajuda")),
+            "T: mà dels botons (ara la dreta) · H: mostrar o amagar aquesta ajuda",
+            "Vibració: mà esquerra",
+            "Vibració: mà dreta")),
         new(TYPE_LANG.SPANISH, "es", ",", spaceBeforePercent: true, new SimulatorKeys(
             "Simulador de RV: teclas",
             [
@@ -29,7 +31,9 @@ public static class Languages
                 "Botón izquierdo: gatillo · botón derecho: agarrar · B / N: botones A / B · Tab: menú",
             ],
             "T: mano de los botones (ahora la izquierda) · H: mostrar u ocultar esta ayuda",
-            "T: mano de los botones (ahora la derecha) · H: mostrar u ocultar esta ayuda")),
+            "T: mano de los botones (ahora la derecha) · H: mostrar u ocultar esta ayuda",
+            "Vibración: mano izquierda",
+            "Vibración: mano derecha")),
         new(TYPE_LANG.ENGLISH, "en", ".", spaceBeforePercent: false, new SimulatorKeys(
             "VR simulator: keys",
             [
@@ -39,7 +43,9 @@ public static class Languages
                 "Left button: trigger · right button: grip · B / N: buttons A / B · Tab: menu",
             ],
             "T: hand of the buttons (now the left) · H: show or hide this help",
-            "T: hand of the buttons (now the right) · H: show or hide this help")),
+            "T: hand of the buttons (now the right) · H: show or hide this help",
+            "Vibration: left hand",
+            "Vibration: right hand")),
         new(TYPE_LANG.ITALIAN, "it", ",", spaceBeforePercent: true, new SimulatorKeys(
             "Simulatore VR: tasti",
             [
@@ -49,7 +55,9 @@ public static class Languages
                 "Tasto sinistro: grilletto · tasto destro: afferrare · B / N: tasti A / B · Tab: menu",
             ],
             "T: mano dei tasti (ora la sinistra) · H: mostrare o nascondere questo aiuto",
-            "T: mano dei tasti (ora la destra) · H: mostrare o nascondere questo aiuto")),
+            "T: mano dei tasti (ora la destra) · H: mostrare o nascondere questo aiuto",
+            "Vibrazione: mano sinistra",
+            "Vibrazione: mano destra")),
     ];
 
     /// <summary>The codes <c>--lang</c> takes, in table order.</summary>

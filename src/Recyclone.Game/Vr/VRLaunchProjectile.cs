@@ -2,6 +2,7 @@ using Recyclone.Game.Gameplay;
 using Recyclone.Game.Weapons;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Physics;
+using Recyclone.Platform.Vr;
 
 namespace Recyclone.Game.Vr;
 
@@ -86,6 +87,8 @@ public sealed class VRLaunchProjectile : Component
         {
             ApplyForce(body);
         }
+
+        VrDevices.Pulse(VrDevices.MainHand, HandPulses.Shot);
     }
 
     private void ApplyForce(RigidBody body) => body.AddForce(m_StartPoint!.Forward * m_LaunchSpeed, ForceMode.Force);

@@ -20,4 +20,9 @@ public interface IVrBackend
 {
     /// <summary>Writes the devices' state of the frame about to run (<paramref name="dt"/> seconds long).</summary>
     void Update(VrDeviceFrame frame, float dt);
+
+    /// <summary>Vibrates the controller in <paramref name="hand"/>, from the game's frame; a backend without haptics feels nothing.</summary>
+    void Pulse(VrHand hand, VrPulse pulse)
+    {
+    }
 }

@@ -44,5 +44,11 @@ public static class VrDevices
     /// <summary>The hand whose stick moves the player (the other one turns).</summary>
     public static VrHand MoveHand => LeftHanded ? VrHand.Right : VrHand.Left;
 
+    /// <summary>The hand that holds the other tool (the vacuum): the left one, the right one when left-handed.</summary>
+    public static VrHand OffHand => LeftHanded ? VrHand.Right : VrHand.Left;
+
     public static VrController Controller(VrHand hand) => VrSystem.Get().Controller(hand);
+
+    /// <summary>Vibrates the controller in <paramref name="hand"/> through the backend; nothing without one.</summary>
+    public static void Pulse(VrHand hand, VrPulse pulse) => VrSystem.Get().Backend?.Pulse(hand, pulse);
 }
