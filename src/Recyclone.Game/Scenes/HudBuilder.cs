@@ -164,11 +164,11 @@ public static class HudBuilder
         return panel;
     }
 
-    // Just under the crosshair, where the pupil looks while aiming: two short lines, over the grass
-    // before the bins rather than on them.
+    // Low in the middle, over the line above the tool switcher: the bins aimed at stand around the
+    // crosshair, above or below it with the look, and the near ground here hides none of them.
     private static void BuildCoach(SceneObject root, UIController ui)
     {
-        var panel = Box(root, "Coach", Centre, Centre, new Vector2(0f, -84f), new Vector2(560f, 92f), new Color(0.10f, 0.12f, 0.15f, 0.8f));
+        var panel = Box(root, "Coach", BottomCentre, BottomCentre, new Vector2(0f, 212f), new Vector2(560f, 92f), new Color(0.10f, 0.12f, 0.15f, 0.8f));
         ui.coachText = Text(panel, "Text", TopCentre, TopCentre, new Vector2(0f, -4f), new Vector2(540f, 56f), "", 20f, Color.White, TextAlignment.MiddleCenter, bold: true);
         ui.coachKeys = Text(panel, "Keys", TopCentre, TopCentre, new Vector2(0f, -60f), new Vector2(540f, 28f), "", 19f, new Color(0.95f, 0.77f, 0.10f, 1f), TextAlignment.MiddleCenter, bold: true);
         ui.coachPanel = panel;
