@@ -17,6 +17,8 @@ internal sealed unsafe class CanvasDrawer : IDisposable
 {
     private const int RadialSegments = 64;
 
+    private static readonly Raylib_cs.Color FocusFrame = new(255, 214, 10, 255);
+
     private readonly FontLibrary _fonts;
     private readonly SpriteTextures _sprites;
     private readonly TextLayout _layout = new();
@@ -109,6 +111,14 @@ internal sealed unsafe class CanvasDrawer : IDisposable
                         DrawRich(rich, scale, sr);
                         break;
                 }
+            }
+
+            // The gamepad's focus: a frame round the button, outside it so the caption stays clear.
+            if (obj.GetComponent<Button>() is { IsFocused: true, Shown: true })
+            {
+                var outer = ToWindow(sr);
+                var gap = 4f * scale;
+                DrawRectangleLinesEx(new Rectangle(outer.X - gap, outer.Y - gap, outer.Width + (2f * gap), outer.Height + (2f * gap)), Math.Max(3f, 5f * scale), FocusFrame);
             }
         }
     }

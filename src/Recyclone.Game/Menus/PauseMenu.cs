@@ -43,7 +43,7 @@ public sealed class PauseMenu : Component
         // here step back out: the settings panel first, then the pause. The intro has no pause panel.
         if (isPaused)
         {
-            if (pauseMenuUI.Exists() && pauseMenuUI.ActiveSelf && (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P)))
+            if (pauseMenuUI.Exists() && pauseMenuUI.ActiveSelf && (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P) || Input.GetGamepadButtonDown(GamepadButton.Start)))
             {
                 if (settingsMenuUI.Exists() && settingsMenuUI.ActiveSelf)
                 {

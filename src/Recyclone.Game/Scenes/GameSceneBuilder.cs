@@ -275,7 +275,9 @@ public static class GameSceneBuilder
 
         var settings = SettingsPanelBuilder.Build(scene, root.Transform, ui, edition);
         settings.SetActive(false);
-        MenuButton(card, "Resume", 40f, PauseMenuCaptions.Resume(lang), new Color(0.18f, 0.62f, 0.31f)).OnClick.AddListener(pause.Resume);
+        var resume = MenuButton(card, "Resume", 40f, PauseMenuCaptions.Resume(lang), new Color(0.18f, 0.62f, 0.31f));
+        resume.OnClick.AddListener(pause.Resume);
+        resume.IsCancel = true;
         MenuButton(card, "Settings", -45f, PauseMenuCaptions.Settings(lang), ButtonColor).OnClick.AddListener(() => settings.GetComponent<SettingsWidget>()!.OpenSettings(true));
         MenuButton(card, "Exit", -130f, PauseMenuCaptions.Exit(lang), new Color(0.72f, 0.3f, 0.26f)).OnClick.AddListener(pause.Exit);
 

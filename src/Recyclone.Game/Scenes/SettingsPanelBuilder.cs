@@ -95,6 +95,7 @@ public static class SettingsPanelBuilder
         (widget.narrationVolumeLabel, widget.narrationVolumeBar) = Slider(Row(window, second, "NarrationVolume", next, SettingsPanelCaption.Narration, config), up => widget.VolumeButton(AudioGroup.Narration, up));
 
         var close = TextButton(window, "CloseButton", new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(260f, 60f), ButtonColor, () => widget.OpenSettings(false));
+        close.Button.IsCancel = true;
         Caption(close.Label, SettingsPanelCaption.Close, config);
 
         root.SetActive(false);

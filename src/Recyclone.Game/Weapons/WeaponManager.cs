@@ -144,12 +144,13 @@ public sealed class WeaponManager : Component
             CurrentWeapon.Reload();
         }
 
+        // The wheel and the pad's shoulder buttons step through the tools.
         var scroll = Input.GetAxis("Mouse ScrollWheel");
-        if (scroll < 0f)
+        if (scroll < 0f || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder))
         {
             ChangeWeapon(m_CurrentWeapon - 1, true);
         }
-        else if (scroll > 0f)
+        else if (scroll > 0f || Input.GetGamepadButtonDown(GamepadButton.RightShoulder))
         {
             ChangeWeapon(m_CurrentWeapon + 1, true);
         }

@@ -79,7 +79,19 @@ public static class Input
 
     public static bool GetGamepadButtonUp(GamepadButton button) => State.PadButton(button).Up(Frame);
 
-    public static float GetGamepadAxis(GamepadAxis axis) => State.PadAxis(axis);
+    /// <summary>Sticks −1..1 past <see cref="StickDeadZone"/>, triggers 0..1.</summary>
+    public static float GetGamepadAxis(GamepadAxis axis)
+    {
+        var state = State;
+        return axis switch
+        {
+            GamepadAxis.LeftX => StickDeadZone.Apply(new Vector2(state.PadAxis(GamepadAxis.LeftX), state.PadAxis(GamepadAxis.LeftY))).X,
+            GamepadAxis.LeftY => StickDeadZone.Apply(new Vector2(state.PadAxis(GamepadAxis.LeftX), state.PadAxis(GamepadAxis.LeftY))).Y,
+            GamepadAxis.RightX => StickDeadZone.Apply(new Vector2(state.PadAxis(GamepadAxis.RightX), state.PadAxis(GamepadAxis.RightY))).X,
+            GamepadAxis.RightY => StickDeadZone.Apply(new Vector2(state.PadAxis(GamepadAxis.RightX), state.PadAxis(GamepadAxis.RightY))).Y,
+            _ => state.PadAxis(axis),
+        };
+    }
 
     public static TouchPoint GetTouch(int index)
     {
@@ -137,7 +149,7 @@ public static class Input
 
         foreach (var axis in a.PadAxes)
         {
-            v += State.PadAxis(axis);
+            v += GetGamepadAxis(axis);
         }
 
         return Math.Clamp(v * a.Scale, -1f, 1f);
@@ -253,7 +265,6 @@ public static class Input
         ButtonOf(map, "Fire").Keys.Add(KeyCode.Mouse0);
         ButtonOf(map, "Fire").Keys.Add(KeyCode.LeftControl);
         ButtonOf(map, "Fire").PadButtons.Add(GamepadButton.RightTrigger);
-        ButtonOf(map, "Fire").PadButtons.Add(GamepadButton.RightShoulder);
         ButtonOf(map, "Reload").Keys.Add(KeyCode.R);
         ButtonOf(map, "Reload").PadButtons.Add(GamepadButton.West);
         ButtonOf(map, "Pause").Keys.Add(KeyCode.Escape);

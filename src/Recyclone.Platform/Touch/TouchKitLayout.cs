@@ -49,7 +49,7 @@ public static class TouchKitLayout
 
         var fire = Round(root, "Fire", "FIRE", new Vector2(1f, 0f), new Vector2(-120f, 130f), 150f, FireFace, 30f);
         fire.Keys.AddRange([KeyCode.Space, KeyCode.LeftControl]);
-        fire.PadButtons.AddRange([GamepadButton.RightTrigger, GamepadButton.RightShoulder]);
+        fire.PadButtons.Add(GamepadButton.RightTrigger);
         fire.MouseButton = 0;
 
         var reload = Round(root, "Reload", "R", new Vector2(1f, 0f), new Vector2(-250f, 80f), 80f, ButtonFace, 30f);

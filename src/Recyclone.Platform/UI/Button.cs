@@ -30,8 +30,14 @@ public sealed class Button : UIElement
     /// <summary>Pressed on it and not yet released.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>The gamepad's focus is on this button (the window draws a frame round it).</summary>
+    public bool IsFocused { get; internal set; }
+
+    /// <summary>The button that backs out of its panel (close, resume): the gamepad's east button clicks it.</summary>
+    public bool IsCancel;
+
     /// <summary>The colour its state gives, multiplied over the target image's own colour when drawn.</summary>
-    public Color StateColor => !Interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HighlightedColor : NormalColor;
+    public Color StateColor => !Interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered || IsFocused ? HighlightedColor : NormalColor;
 
     /// <summary>The image tinted by the state: <see cref="TargetImage"/>, else the image on this object.</summary>
     public Image? Graphic => TargetImage.Exists() ? TargetImage : GetComponent<Image>();

@@ -15,6 +15,8 @@ internal sealed class UISystem : IEngineSystem, IHostSystem<UISystem>
     private readonly List<Canvas> _sorted = new();
     private readonly List<UIElement> _order = new();
     private readonly ButtonPointer _pointer = new();
+    private readonly PadFocus _pad = new();
+    private readonly List<UIElement> _padOrder = new();
 
     private UISystem(EngineHost host) => Host = host;
 
@@ -34,8 +36,21 @@ internal sealed class UISystem : IEngineSystem, IHostSystem<UISystem>
     {
     }
 
+    /// <summary>The button the gamepad's focus is on, if any.</summary>
+    public Button? PadFocused => _pad.Focused;
+
     public void FrameEnd(float dt)
     {
+        // The pad walks the menus; in play (the pointer captured) its buttons are the game's.
+        if (Controls.PointerLocked)
+        {
+            _pad.Clear();
+        }
+        else
+        {
+            _pad.Update(this, _padOrder);
+        }
+
         Vector2 point;
         bool down, up;
         if (Controls.TouchCount > 0)
@@ -88,13 +103,19 @@ internal sealed class UISystem : IEngineSystem, IHostSystem<UISystem>
         return _sorted;
     }
 
-    public UIElement? HitTest(Vector2 point)
+    /// <summary>Fills <paramref name="into"/> with the screen canvases' elements in drawing order.</summary>
+    public void CollectScreenOrder(List<UIElement> into)
     {
-        _order.Clear();
+        into.Clear();
         foreach (var c in SortedScreenCanvases())
         {
-            c.CollectDrawOrder(_order);
+            c.CollectDrawOrder(into);
         }
+    }
+
+    public UIElement? HitTest(Vector2 point)
+    {
+        CollectScreenOrder(_order);
 
         int w = Screen.Width, h = Screen.Height;
         for (var i = _order.Count - 1; i >= 0; i--)

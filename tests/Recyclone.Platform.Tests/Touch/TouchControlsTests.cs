@@ -185,7 +185,7 @@ public class TouchControlsTests : EngineTest
 
         Devices.State.SetGamepadAxis(GamepadAxis.RightX, 0f);
         Assert.Equal(60f * 2f * TouchLookPad.PixelTime, mouse, 3);
-        Assert.Equal(0.5f * kit.LookPad.StickScale * 2f, stick, 2);
+        Assert.Equal(StickDeadZone.Apply(new Vector2(0.5f, 0f)).X * kit.LookPad.StickScale * 2f, stick, 2);
     }
 
     [Theory]
