@@ -128,7 +128,9 @@ public static class TouchPlayerBuilder
         };
     }
 
-    // The arc and landing ring of the loaded piece: a thin line and a flat ring, drawn by the main camera.
+    // The arc and landing ring of the loaded piece, drawn by the main camera: a line thick enough to
+    // read on a small window, a flat ring, and a pin standing on the landing point, whose head shows
+    // over a bin's front when the piece would land behind it.
     private static void AddAimGuide(Scene scene, WeaponManager manager)
     {
         var o = scene.Create("AimGuide");
@@ -136,14 +138,20 @@ public static class TouchPlayerBuilder
         guide.manager = manager;
         var line = o.AddComponent<LineRenderer>();
         line.UseWorldSpace = true;
-        line.StartWidth = 0.05f;
-        line.EndWidth = 0.05f;
+        line.StartWidth = 0.09f;
+        line.EndWidth = 0.09f;
         line.Enabled = false;
         guide.line = line;
         var ring = scene.Create("AimGuideRing", o.Transform);
         guide.marker = ring.AddComponent<MeshRenderer>().Set(Mesh.Compose("aim ring",
-            new MeshPart(PrimitiveShape.Torus, Vector3.Zero, Quaternion.Identity, new Vector3(0.7f, 0.08f, 0.7f), Color.White)));
+            new MeshPart(PrimitiveShape.Torus, Vector3.Zero, Quaternion.Identity, new Vector3(0.9f, 0.1f, 0.9f), Color.White)));
         guide.marker.Emission = new Color(0.4f, 0.4f, 0.4f);
         guide.marker.Enabled = false;
+        var pin = scene.Create("AimGuidePin", o.Transform);
+        guide.pin = pin.AddComponent<MeshRenderer>().Set(Mesh.Compose("aim pin",
+            new MeshPart(PrimitiveShape.Cylinder, new Vector3(0f, 0.8f, 0f), Quaternion.Identity, new Vector3(0.04f, 1.6f, 0.04f), Color.White),
+            new MeshPart(PrimitiveShape.Sphere, new Vector3(0f, 1.7f, 0f), Quaternion.Identity, new Vector3(0.24f), Color.White)));
+        guide.pin.Emission = new Color(0.4f, 0.4f, 0.4f);
+        guide.pin.Enabled = false;
     }
 }

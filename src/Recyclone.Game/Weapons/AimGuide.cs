@@ -24,6 +24,9 @@ public sealed class AimGuide : Component
     public LineRenderer? line;
     public MeshRenderer? marker;
 
+    /// <summary>A pin standing upright on the landing point, in the guide's colour; optional.</summary>
+    public MeshRenderer? pin;
+
     /// <summary>What the arc stops at: what a projectile strikes, less the player, the held tools and other projectiles.</summary>
     public int hitLayers = ~Layers.GetMask("Player", "Projectile", "Hands", "Ignore Raycast");
 
@@ -62,6 +65,11 @@ public sealed class AimGuide : Component
         if (marker.Exists())
         {
             marker.Enabled = Showing && _hasLanding;
+        }
+
+        if (pin.Exists())
+        {
+            pin.Enabled = Showing && _hasLanding;
         }
     }
 
@@ -180,6 +188,12 @@ public sealed class AimGuide : Component
             var up = normal.LengthSquared() > 0.5f ? normal : Vector3.UnitY;
             marker.Transform.Position = p - (up * (radius * 0.8f));
             marker.Transform.Rotation = Upright(up);
+        }
+
+        if (pin.Exists())
+        {
+            pin.Color = color;
+            pin.Transform.Position = p;
         }
 
         return true;

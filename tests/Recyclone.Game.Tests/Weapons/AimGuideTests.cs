@@ -119,6 +119,11 @@ public sealed class AimGuideTests
         var said = r.Guide.Landing;
         var piece = r.Controller.currentItem!;
 
+        // The pin stands on the landing point in the line's colour, so it shows over what is before it.
+        Assert.True(r.Guide.pin!.Enabled);
+        Assert.Equal(said, r.Guide.pin.Transform.Position);
+        Assert.Equal(r.Guide.line!.StartColor, r.Guide.pin.Color);
+
         Fire(r);
         Steps(r.Host, 300);
 
