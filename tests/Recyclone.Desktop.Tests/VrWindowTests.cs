@@ -103,7 +103,7 @@ public sealed class VrWindowTests
         rig.Head!.GetComponent<Camera>()!.BackgroundColor = Sky;
         var target = new Vector3(0.1f, 1.6f, 1.5f);
         var right = new Vector3(0.2f, 1.4f, 0.45f);
-        backend.Next.Right.Pose = new VrPose(right, MathUtil.LookRotation(target - right, Vector3.UnitY));
+        backend.Next.Right.Pose = backend.Next.Right.Aim = new VrPose(right, MathUtil.LookRotation(target - right, Vector3.UnitY));
         backend.Next.Left.Pose = new VrPose(new Vector3(-0.2f, 1.4f, 0.45f), MathUtil.FromEulerDegrees(new Vector3(-20f, 10f, 0f)));
         Model(rig.LeftController!.SceneObject, Color.Red);
         Model(rig.RightController!.SceneObject, Color.Green);

@@ -156,6 +156,18 @@ internal sealed unsafe class XrSession : IDisposable
         _api.Bind(_instance);
     }
 
+    /// <summary>The line said when the runtime finds no head-mounted display.</summary>
+    internal const string NoHeadset = "no headset: the OpenXR runtime finds no head-mounted display; connect it and switch it on";
+
+    /// <summary>Why a context of <paramref name="glVersion"/> is refused by a runtime needing at least <paramref name="minSupported"/> (an XrVersion), or null.</summary>
+    internal static string? GlRefusal(ulong minSupported, (int Major, int Minor) glVersion)
+    {
+        var have = ((ulong)glVersion.Major << 48) | ((ulong)glVersion.Minor << 32);
+        return have < minSupported
+            ? $"the OpenXR runtime needs OpenGL {minSupported >> 48}.{(minSupported >> 32) & 0xffff} or newer; the window's context is {glVersion.Major}.{glVersion.Minor}"
+            : null;
+    }
+
     private void GetSystem()
     {
         var info = new XrSystemGetInfo { Type = XrConst.TypeSystemGetInfo, FormFactor = XrConst.FormFactorHeadMounted };
@@ -163,7 +175,7 @@ internal sealed unsafe class XrSession : IDisposable
         var result = _api.GetSystem(_instance, &info, &system);
         if (result == XrConst.ErrorFormFactorUnavailable)
         {
-            throw new HeadsetUnavailableException("no headset: the OpenXR runtime finds no head-mounted display; connect it and switch it on");
+            throw new HeadsetUnavailableException(NoHeadset);
         }
 
         XrApi.Check(result, "xrGetSystem");
@@ -178,10 +190,9 @@ internal sealed unsafe class XrSession : IDisposable
     {
         var req = new XrGraphicsRequirementsOpenGL { Type = XrConst.TypeGraphicsRequirementsOpenGl };
         XrApi.Check(_api.GetOpenGLGraphicsRequirements(_instance, _system, &req), "xrGetOpenGLGraphicsRequirementsKHR");
-        var have = ((ulong)glVersion.Major << 48) | ((ulong)glVersion.Minor << 32);
-        if (have < req.MinApiVersionSupported)
+        if (GlRefusal(req.MinApiVersionSupported, glVersion) is { } refused)
         {
-            throw new HeadsetUnavailableException($"the OpenXR runtime needs OpenGL {req.MinApiVersionSupported >> 48}.{(req.MinApiVersionSupported >> 32) & 0xffff} or newer; the window's context is {glVersion.Major}.{glVersion.Minor}");
+            throw new HeadsetUnavailableException(refused);
         }
 
         var info = new XrSessionCreateInfo { Type = XrConst.TypeSessionCreateInfo, SystemId = _system };

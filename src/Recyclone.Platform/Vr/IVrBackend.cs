@@ -1,20 +1,21 @@
 namespace Recyclone.Platform.Vr;
 
 /// <summary>
-/// Where the rig's devices come from: the desktop's device simulator, a scripted backend in tests
-/// and the built-in player, later a headset. The engine asks it once per frame, before the
-/// frame's physics steps and hooks; nothing in the game knows which backend runs.
+/// Where the rig's devices come from and where their vibrations go: the desktop's device simulator,
+/// the headset through OpenXR, and a scripted backend in tests and the built-in player. The engine
+/// asks it once per frame, before the frame's physics steps and hooks; nothing in the game knows
+/// which backend runs.
 /// </summary>
 /// <remarks>
-/// A headset backend over OpenXR would: create an instance and a session for the system's HMD with
-/// a graphics binding to the window's GL context; create a reference space (stage or local) as the
-/// tracking space; create one action set with the actions this frame reports (trigger and grip
-/// values, the four buttons, the thumbstick and its click, an aim pose per hand) and suggest bindings
-/// for the common controller profiles; every frame call xrWaitFrame/xrBeginFrame, sync the actions
-/// and locate the head and hand spaces at the predicted display time into <see cref="VrDeviceFrame"/>;
-/// report the two eye views (pose and field-of-view angles per eye) so the renderer draws each eye
-/// into a swapchain image instead of the window's render textures, and end the frame with a
-/// projection layer. Session state changes (focus lost, stopping) would mark the devices untracked.
+/// The OpenXR backend (the desktop program's <c>HeadsetDevices</c>) is filled before each frame from
+/// the session: the head and both hands located at the predicted display time, each hand's grip and
+/// aim pose, untracked when the runtime reports no pose; the actions' trigger, grip, buttons, menu
+/// and stick. It adds the presses a headset makes that no button makes: a loss of the session's
+/// focus presses the off hand's menu button once (which pauses, as the pause button does), and a long
+/// press of the off hand's B does where the profile has no menu button. The eyes are not part of
+/// this seam: the desktop draws each eye from the runtime's own views into its swapchains. A pulse
+/// goes to the runtime's haptic output while the session has the focus; the simulator shows it, the
+/// scripted backend records it.
 /// </remarks>
 public interface IVrBackend
 {

@@ -12,7 +12,9 @@ namespace Recyclone.Platform.Vr;
 /// nearest active <see cref="WorldPanel"/> showing anything that the ray meets along its object's
 /// forward axis (a nearer panel hides the ones behind it, even where its spot is empty), hovers the button under the hit, and clicks it when the trigger
 /// goes down and up again over the same button. It draws the ray (to the hit, or its full length)
-/// and a dot on the hit.
+/// and a dot on the hit. The ray leaves from the controller's aim pose, which a headset reports apart
+/// from the grip pose the hand's object follows: the aim's offset from the grip carries over onto
+/// the ray's object.
 /// </summary>
 public sealed class UiRayInteractor : Component
 {
@@ -50,7 +52,22 @@ public sealed class UiRayInteractor : Component
     public Vector3 HitPoint { get; private set; }
 
     /// <summary>The ray of this frame.</summary>
-    public Ray Ray => new(Transform.Position, Transform.Forward);
+    public Ray Ray
+    {
+        get
+        {
+            var c = VrDevices.Controller(Hand);
+            if (c.Aim == c.Pose)
+            {
+                return new Ray(Transform.Position, Transform.Forward);
+            }
+
+            var fromGrip = Quaternion.Inverse(c.Pose.Rotation);
+            var offset = Vector3.Transform(c.Aim.Position - c.Pose.Position, fromGrip);
+            var turn = fromGrip * c.Aim.Rotation;
+            return new Ray(Transform.TransformPoint(offset), Transform.TransformDirection(Vector3.Transform(Vector3.UnitZ, turn)));
+        }
+    }
 
     /// <summary>The drawn ray.</summary>
     public LineRenderer? Line => _line;

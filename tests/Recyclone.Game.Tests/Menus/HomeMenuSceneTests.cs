@@ -141,7 +141,7 @@ public class HomeMenuSceneTests : GameTest, IDisposable
         Assert.Null(UIPointer.Click(RectOf(host, "SceneButton1").ComputeScreenRect(Screen.Width, Screen.Height).Center));
 
         var hand = new Vector3(0.2f, 1.2f, 0.35f);
-        backend.Next.Right.Pose = new VrPose(hand, MathUtil.LookRotation(PointOn(panel, button) - hand, Vector3.UnitY));
+        backend.Next.Right.Pose = backend.Next.Right.Aim = new VrPose(hand, MathUtil.LookRotation(PointOn(panel, button) - hand, Vector3.UnitY));
         host.Step(0.02f);
         Assert.Same(button, scene.FindFirst<UiRayInteractor>()!.HoveredButton?.SceneObject);
         backend.Next.Right.Trigger = 1f;

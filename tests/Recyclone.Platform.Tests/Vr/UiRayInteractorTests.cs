@@ -47,6 +47,27 @@ public sealed class UiRayInteractorTests : EngineTest
         Assert.Equal(ray.HitPoint, ray.Dot.Transform.Position);
     }
 
+    // A headset's aim pose sits ahead of the grip and tilted down from it: the ray leaves from the aim, not the fist.
+    [Fact]
+    public void The_ray_leaves_from_the_controller_s_aim_pose_where_it_differs_from_the_grip()
+    {
+        UiRayInteractor ray = null!;
+        var f = new VrFixture(Host, (s, fx) =>
+        {
+            ray = fx.Rig.RightController!.SceneObject.AddComponent<UiRayInteractor>();
+            ray.Hand = VrHand.Right;
+        });
+        var grip = new VrPose(new Vector3(0.2f, 1.2f, 0.35f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f));
+        var aim = new VrPose(new Vector3(0.23f, 1.24f, 0.41f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.7f));
+        f.Next.Right.Pose = grip;
+        f.Next.Right.Aim = aim;
+        f.Step();
+
+        Assert.True(Vector3.Distance(aim.Position, ray.Ray.Origin) < 1e-4f, $"from {ray.Ray.Origin}");
+        Assert.True(Vector3.Distance(Vector3.Transform(Vector3.UnitZ, aim.Rotation), ray.Ray.Direction) < 1e-4f, $"along {ray.Ray.Direction}");
+        Assert.True(Vector3.Distance(grip.Position, ray.Transform.Position) < 1e-4f, "the hand still follows the grip");
+    }
+
     [Fact]
     public void A_nearer_panel_showing_nothing_does_not_stand_in_the_way()
     {
@@ -92,7 +113,7 @@ public sealed class UiRayInteractorTests : EngineTest
         f.Next.Right.Trigger = 1f;
         f.Step();
         Assert.True(button.IsPressed);
-        f.Next.Right.Pose = f.Next.Right.Pose with { Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f) };
+        f.Next.Right.Pose = f.Next.Right.Aim = f.Next.Right.Pose with { Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f) };
         f.Next.Right.Trigger = 0f;
         f.Step();
 
