@@ -28,11 +28,15 @@ internal sealed class HeadsetDevices : IVrBackend
     /// <summary>The session whose controllers the pulses vibrate, once it has begun.</summary>
     public XrSession? Session { get; set; }
 
+    /// <summary>Pulses handed to the runtime so far.</summary>
+    public int PulsesSent { get; private set; }
+
     public void Pulse(VrHand hand, VrPulse pulse)
     {
         if (Session is { Lifecycle.Focused: true } session)
         {
             session.Pulse(hand, pulse.Seconds, pulse.Amplitude);
+            PulsesSent++;
         }
     }
 

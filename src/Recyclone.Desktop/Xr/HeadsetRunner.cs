@@ -3,6 +3,7 @@ using Recyclone.Desktop.Window;
 using Recyclone.Desktop.Xr.Native;
 using Recyclone.Game.Autoplay;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Vr;
 
 namespace Recyclone.Desktop.Xr;
 
@@ -44,6 +45,7 @@ internal static class HeadsetRunner
                 session.BeginFrame();
                 var dt = player is not null ? HeadlessRunner.FrameTime : Math.Min(session.DisplayPeriod > 0f ? session.DisplayPeriod : DesktopWindow.FrameTime, DesktopWindow.MaxFrameTime);
                 window.Frame(host, dt, player);
+                (feed as RemoteFeed)?.Measure(VrDevices.Rig);
                 session.EndFrame(view.Drawn);
                 var last = (options.Frames > 0 && frame >= options.Frames) || Application.QuitRequested || window.CloseRequested || player is { Done: true };
                 var ok = !last || options.Screenshot is null || window.Save(options.Screenshot);
@@ -52,9 +54,11 @@ internal static class HeadsetRunner
                 {
                     var (left, right) = view.EyesFromHead;
                     Log.Info($"headset frames submitted: {session.FramesSubmitted}; eyes from the head: left {left.Position.X:0.0000} m, right {right.Position.X:0.0000} m");
+                    Log.Info($"haptic pulses sent to the runtime: {devices.PulsesSent}");
                     if (feed is RemoteFeed remote)
                     {
                         Log.Info($"remote driver: frames not reported back in time: {remote.Late}");
+                        Log.Info($"remote driver: head camera off the head sent for its frame: at most {remote.HeadOff.Metres * 100f:0.000} cm, {remote.HeadOff.Degrees:0.000}°");
                     }
 
                     if (player?.ResultLine is { } result)

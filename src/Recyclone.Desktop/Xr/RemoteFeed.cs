@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Net.Sockets;
+using System.Numerics;
 using System.Text.Json;
 using Recyclone.Desktop.Xr.Native;
 using Recyclone.Platform.Core;
@@ -39,6 +40,25 @@ internal sealed class RemoteFeed : IHeadsetFeed
 
     /// <summary>Frames whose state the runtime did not report within <see cref="Bound"/>.</summary>
     public int Late => _late;
+
+    /// <summary>The farthest the game's head camera was, in a frame, from the head pose sent for that frame: metres and degrees.</summary>
+    public (float Metres, float Degrees) HeadOff { get; private set; }
+
+    /// <summary>After a frame: how far the rig's head camera is from the head this frame sent.</summary>
+    public void Measure(VrRig? rig)
+    {
+        if (rig is null || !rig.Head.Exists())
+        {
+            return;
+        }
+
+        var sent = _script.Next.Head;
+        var head = rig.Head.Transform;
+        var metres = Vector3.Distance(head.LocalPosition, sent.Position);
+        var dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(Quaternion.Normalize(head.LocalRotation), Quaternion.Normalize(sent.Rotation))));
+        var degrees = 2f * MathF.Acos(dot) * MathUtil.Rad2Deg;
+        HeadOff = (MathF.Max(HeadOff.Metres, metres), MathF.Max(HeadOff.Degrees, degrees));
+    }
 
     /// <summary>Connects to the remote driver on the port its runtime's configuration names.</summary>
     public static RemoteFeed Connect(ScriptedVrBackend script)
@@ -133,9 +153,9 @@ internal sealed class RemoteFeed : IHeadsetFeed
 
     private static bool Same(VrPose a, VrPose b) =>
         (a.Position - b.Position).LengthSquared() < Near * Near
-        && MathF.Abs(System.Numerics.Quaternion.Dot(Norm(a.Rotation), Norm(b.Rotation))) > 1f - 1e-5f;
+        && MathF.Abs(Quaternion.Dot(Norm(a.Rotation), Norm(b.Rotation))) > 1f - 1e-5f;
 
-    private static System.Numerics.Quaternion Norm(System.Numerics.Quaternion q) => System.Numerics.Quaternion.Normalize(q);
+    private static Quaternion Norm(Quaternion q) => Quaternion.Normalize(q);
 
     private void Write(VrDeviceFrame frame)
     {

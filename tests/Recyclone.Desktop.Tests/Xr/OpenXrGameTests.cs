@@ -47,6 +47,18 @@ public sealed partial class OpenXrGameTests
         Assert.True(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) >= 25, stdout);
         Assert.Contains("remote driver: frames not reported back in time: 0", log);
 
+        // Each frame's head pose went out over the socket, came back through the runtime and placed
+        // the head camera in that same frame, not a frame or more behind it.
+        var off = HeadOff().Match(log);
+        Assert.True(off.Success, log);
+        Assert.True(float.Parse(off.Groups[1].Value, CultureInfo.InvariantCulture) <= 1f, off.Value);
+        Assert.True(float.Parse(off.Groups[2].Value, CultureInfo.InvariantCulture) <= 1f, off.Value);
+
+        // Every shot and every bin's answer was a pulse the runtime took (it cannot vibrate anything).
+        var pulses = Pulses().Match(log);
+        Assert.True(pulses.Success, log);
+        Assert.True(int.Parse(pulses.Groups[1].Value, CultureInfo.InvariantCulture) >= 2 * int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), pulses.Value);
+
         // Every frame ran on the state the runtime reported back, so the game is the one the same
         // seed plays with the scripted devices alone.
         var (_, headless, _, _) = XrRuntime.Run(TimeSpan.FromMinutes(2), null, "--headless", "--autoplay", "--edition", "vr", "--scene", "1", "--seed", "1");
@@ -55,6 +67,12 @@ public sealed partial class OpenXrGameTests
 
     [GeneratedRegex(@"headset frames submitted: (\d+); eyes from the head: left (-?[0-9.]+) m, right (-?[0-9.]+) m")]
     private static partial Regex Submitted();
+
+    [GeneratedRegex(@"head camera off the head sent for its frame: at most ([0-9.]+) cm, ([0-9.]+)°")]
+    private static partial Regex HeadOff();
+
+    [GeneratedRegex(@"haptic pulses sent to the runtime: (\d+)")]
+    private static partial Regex Pulses();
 
     [GeneratedRegex(@"^result: successes=(\d+) failures=\d+ total=30 time-left=\d\d:\d\d$", RegexOptions.Multiline)]
     private static partial Regex Result();
