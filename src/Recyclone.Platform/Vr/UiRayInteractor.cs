@@ -12,7 +12,7 @@ namespace Recyclone.Platform.Vr;
 /// nearest active <see cref="WorldPanel"/> showing anything that the ray meets along its object's
 /// forward axis (a nearer panel hides the ones behind it, even where its spot is empty), hovers the button under the hit, and clicks it when the trigger
 /// goes down and up again over the same button. It draws the ray (to the hit, or its full length)
-/// and a dot on the hit. The ray leaves from the controller's aim pose, which a headset reports apart
+/// and a dot on the hit; a controller that is not tracked has neither. The ray leaves from the controller's aim pose, which a headset reports apart
 /// from the grip pose the hand's object follows: the aim's offset from the grip carries over onto
 /// the ray's object.
 /// </summary>
@@ -88,7 +88,10 @@ public sealed class UiRayInteractor : Component
         _line.Enabled = false;
     }
 
-    protected internal override void Deactivated()
+    protected internal override void Deactivated() => LetGo();
+
+    // Nothing hovered or held, nothing drawn.
+    private void LetGo()
     {
         _pointer.Release();
         HoveredPanel = null;
@@ -105,6 +108,13 @@ public sealed class UiRayInteractor : Component
 
     protected internal override void AfterFrame()
     {
+        if (!VrDevices.Controller(Hand).IsTracked)
+        {
+            // A hand the headset lost points nowhere: no ray hangs frozen in the air, and it clicks nothing.
+            LetGo();
+            return;
+        }
+
         var ray = Ray;
         HoveredPanel = Nearest(ray, out var layout, out var distance);
         HitPoint = HoveredPanel is null ? ray.GetPoint(MaxDistance) : ray.GetPoint(distance);

@@ -69,6 +69,38 @@ public sealed class UiRayInteractorTests : EngineTest
     }
 
     [Fact]
+    public void A_controller_losing_tracking_over_a_held_button_shows_no_ray_and_clicks_nothing_until_seen_again()
+    {
+        UiRayInteractor ray = null!;
+        Button button = null!;
+        var f = new VrFixture(Host, (s, fx) =>
+        {
+            ray = fx.Rig.RightController!.SceneObject.AddComponent<UiRayInteractor>();
+            ray.Hand = VrHand.Right;
+            var panel = Panel(s, "panel", Aim + new Vector3(0f, 0f, 2f));
+            button = UiScene.Element<Button>(panel.SceneObject, "ok", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f));
+        });
+        var clicked = 0;
+        button.OnClick.AddListener(() => clicked++);
+        f.Next.Right.Trigger = 1f;
+        f.Step();
+        Assert.True(button.IsPressed);
+
+        f.Next.Right.Tracked = false;
+        f.Step();
+        f.Next.Right.Trigger = 0f;
+        f.Step();
+        Assert.Equal(0, clicked);
+        Assert.False(ray.HasHit || button.IsPressed || button.IsHovered);
+        Assert.False(ray.Line!.Enabled || ray.Dot!.Enabled);
+
+        f.Next.Right.Tracked = true;
+        f.Step();
+        Assert.True(ray.HasHit && ray.Dot.Enabled && button.IsHovered);
+        Assert.Equal(0, clicked);
+    }
+
+    [Fact]
     public void A_nearer_panel_showing_nothing_does_not_stand_in_the_way()
     {
         UiRayInteractor ray = null!;
