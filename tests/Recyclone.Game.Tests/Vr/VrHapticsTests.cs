@@ -51,6 +51,50 @@ public sealed class VrHapticsTests
         Assert.Equal(all.Length, all.Distinct().Count());
     }
 
+    // The launcher fires on the trigger going down: a held trigger is one shot however long it is held.
+    [Fact]
+    public void Holding_the_main_trigger_fires_once_and_each_new_pull_fires_once_more()
+    {
+        var (host, _, _) = TestScenes.NewHost(4);
+        var devices = new ScriptedVrBackend();
+        VrDevices.Backend = devices;
+        GameScenes.Register(host.Scenes, Edition.Vr);
+        host.LoadScene(1);
+        host.Step(Dt);
+        host.Step(Dt);
+        host.ActiveScene!.FindFirst<PauseMenu>()!.Resume();
+        host.Step(Dt);
+        var controller = GameController._instance!;
+        for (var i = 0; i < 3; i++)
+        {
+            controller.OnObjectCollected(controller.spawnsController!.currentItems[i].SceneObject);
+        }
+
+        for (var pull = 1; pull <= 2; pull++)
+        {
+            devices.Next.Right.Trigger = 1f;
+            for (var i = 0; i < 120; i++)
+            {
+                host.Step(Dt);
+            }
+
+            devices.Next.Right.Trigger = 0f;
+            host.Step(Dt);
+            Assert.Equal(pull, Shots(devices));
+        }
+    }
+
+    private static int Shots(ScriptedVrBackend devices)
+    {
+        var shots = 0;
+        for (var i = 0; i < Math.Min(devices.PulseCount, ScriptedVrBackend.PulsesKept); i++)
+        {
+            shots += devices.RecentPulse(i) == (VrHand.Right, HandPulses.Shot) ? 1 : 0;
+        }
+
+        return shots;
+    }
+
     [Fact]
     public void The_record_keeps_the_latest_pulses_of_a_long_game_without_growing()
     {
