@@ -77,6 +77,107 @@ public sealed class HudWindowTests
         Assert.True(CountDark(shot, 60, 540, 1160, 140) > 500, "the caption's words are drawn");
     }
 
+    // The blocks of the playing HUD and the touch controls, each a rectangle in window pixels: the
+    // top-level pictures of every screen canvas shown, less those that cover much of the window (the
+    // look pad, a backdrop).
+    private static List<(string Name, ScreenRect Rect)> Blocks(Scene scene, int width, int height)
+    {
+        var blocks = new List<(string, ScreenRect)>();
+        foreach (var canvas in scene.FindAll<Canvas>())
+        {
+            if (!canvas.SceneObject.ActiveInHierarchy || canvas is WorldPanel)
+            {
+                continue;
+            }
+
+            foreach (var child in canvas.Transform.Children)
+            {
+                if (!child.SceneObject.ActiveInHierarchy || child.SceneObject.GetComponent<Image>() is not { } image || !image.Shown)
+                {
+                    continue;
+                }
+
+                var r = image.Rect.ComputeScreenRect(width, height);
+                if (r.Width * r.Height < 0.25f * width * height && r.Width > 8f)
+                {
+                    blocks.Add((child.SceneObject.Name, r));
+                }
+            }
+        }
+
+        return blocks;
+    }
+
+    [DisplayTheory]
+    [InlineData(800, 600, true)]
+    [InlineData(1280, 720, true)]
+    [InlineData(500, 700, false)]
+    public void While_playing_no_HUD_text_is_below_14_pixels_where_it_must_read_and_no_two_HUD_blocks_overlap(int width, int height, bool readable)
+    {
+        UIController? ui = null;
+        var shot = WindowHarness.Draw(Park, frames: 14, beforeFrame: (_, f) =>
+        {
+            if (f == 1)
+            {
+                DesktopWindow.Resize(width, height);
+            }
+
+            if (f == 3)
+            {
+                // Every block that may stand on screen while playing: the counts, the loaded piece,
+                // the word after a miss and the coach.
+                ui = SkipIntroAndLoad();
+                ui.ShowMiss(Recyclone.Game.Data.MissKind.Beside);
+            }
+
+            // The coach shows while the guide is drawn, which hides it in any other frame.
+            if (f == 14)
+            {
+                GameController._instance!.coaching = true;
+                ui!.ShowCoach(true, Recyclone.Game.Data.TYPE_LANG.CATALA, Recyclone.Platform.Input.InputDevice.KeyboardMouse);
+            }
+        });
+
+        Assert.Equal((width, height), (shot.Width, shot.Height));
+        var scene = ui!.SceneObject.Scene!;
+        ui.ShowCoach(true, Recyclone.Game.Data.TYPE_LANG.CATALA, Recyclone.Platform.Input.InputDevice.KeyboardMouse);
+        if (readable)
+        {
+            var smallest = float.MaxValue;
+            var which = "";
+            foreach (var label in scene.FindAll<Label>())
+            {
+                if (!label.SceneObject.ActiveInHierarchy || label.Text.Length == 0 || label.Rect.Canvas is not { } canvas || canvas is WorldPanel)
+                {
+                    continue;
+                }
+
+                var px = label.FontSize * canvas.ScaleFactor(width, height);
+                if (px < smallest)
+                {
+                    smallest = px;
+                    which = $"{label.SceneObject.Path} '{label.Text}'";
+                }
+            }
+
+            Assert.True(smallest >= 14f, $"{which} is drawn at {smallest:0.0} px");
+        }
+
+        var blocks = Blocks(scene, width, height);
+        Assert.Contains(blocks, b => b.Name == "Coach");
+        Assert.Contains(blocks, b => b.Name == "Hint");
+        for (var i = 0; i < blocks.Count; i++)
+        {
+            for (var j = i + 1; j < blocks.Count; j++)
+            {
+                var (a, b) = (blocks[i].Rect, blocks[j].Rect);
+                var overlapX = Math.Min(a.XMax, b.XMax) - Math.Max(a.X, b.X);
+                var overlapY = Math.Min(a.YMax, b.YMax) - Math.Max(a.Y, b.Y);
+                Assert.False(overlapX > 0.5f && overlapY > 0.5f, $"{blocks[i].Name} and {blocks[j].Name} overlap at {width}×{height}");
+            }
+        }
+    }
+
     private static void Park(Scene s) => GameSceneBuilder.Build(s, GameSceneLayouts.Park, Edition.Touch);
 
     private static UIController SkipIntroAndLoad()

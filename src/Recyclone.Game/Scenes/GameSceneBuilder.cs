@@ -201,7 +201,8 @@ public static class GameSceneBuilder
 
         var caption = scene.Create("StartCaption", mark.Transform);
         var forward = MathUtil.FromEulerDegrees(new Vector3(0f, layout.PlayerYaw, 0f));
-        caption.Transform.Position = layout.PlayerStart + Vector3.Transform(new Vector3(0f, 1.2f, s.Z * 0.5f), forward);
+        // Low over the square's front edge, seen well below the bins' symbols on the horizon.
+        caption.Transform.Position = layout.PlayerStart + Vector3.Transform(new Vector3(0f, 1.0f, s.Z * 0.5f), forward);
         var text = caption.AddComponent<Text3D>();
         text.Text = StartMarkCaptions.Text(GameData.LoadConfig()?.currentLanguage ?? TYPE_LANG.ENGLISH);
         text.Size = 0.3f;

@@ -106,7 +106,7 @@ public static class HudBuilder
     private static void BuildLoadedItem(SceneObject root, UIController ui)
     {
         var panel = Box(root, "LoadedItem", TopRight, TopRight, new Vector2(-16f, -124f), new Vector2(300f, 124f), PanelColor);
-        Caption(panel, "ItemCaption", TopLeft, TopLeft, new Vector2(14f, -4f), new Vector2(272f, 28f), TYPE_LANGKEY.MENU_CURRENTIEM, 18f, TextAlignment.MiddleLeft);
+        Caption(panel, "ItemCaption", TopLeft, TopLeft, new Vector2(14f, -4f), new Vector2(272f, 28f), TYPE_LANGKEY.MENU_CURRENTIEM, 20f, TextAlignment.MiddleLeft);
         var swatch = Node(panel, "Swatch", TopLeft, TopLeft, new Vector2(12f, -34f), new Vector2(80f, 80f)).AddComponent<Image>();
         swatch.Color = GameController.EmptySwatchColor;
         swatch.RaycastTarget = false;
@@ -135,7 +135,7 @@ public static class HudBuilder
     private static SceneObject BuildFeedback(SceneObject root, UIController ui)
     {
         // Low in the middle, over the tool switcher, clear of the aim and of the other blocks at every window size.
-        var panel = Box(root, "Feedback", BottomCentre, BottomCentre, new Vector2(0f, 132f), new Vector2(640f, 140f), new Color(0.16f, 0.06f, 0.06f, 0.9f));
+        var panel = Box(root, "Feedback", BottomCentre, BottomCentre, new Vector2(0f, 168f), new Vector2(640f, 160f), new Color(0.16f, 0.06f, 0.06f, 0.9f));
         var swatch = Node(panel, "RightBin", TopLeft, TopLeft, new Vector2(10f, -10f), new Vector2(96f, 96f)).AddComponent<Image>();
         swatch.RaycastTarget = false;
         ui.feedbackSwatch = swatch;
@@ -147,8 +147,8 @@ public static class HudBuilder
         ui.feedbackSymbol = symbol;
 
         ui.feedbackTitle = Text(panel, "Headline", TopLeft, TopLeft, new Vector2(118f, -6f), new Vector2(512f, 56f), "", 22f, Color.White, TextAlignment.MiddleLeft, bold: true);
-        ui.feedbackChosen = Text(panel, "Chosen", TopLeft, TopLeft, new Vector2(118f, -62f), new Vector2(512f, 24f), "", 17f, new Color(1f, 0.62f, 0.58f, 1f), TextAlignment.MiddleLeft);
-        ui.feedbackReason = Text(panel, "Reason", TopLeft, TopLeft, new Vector2(118f, -88f), new Vector2(512f, 48f), "", 16f, CaptionColor, TextAlignment.UpperLeft);
+        ui.feedbackChosen = Text(panel, "Chosen", TopLeft, TopLeft, new Vector2(118f, -60f), new Vector2(512f, 26f), "", 20f, new Color(1f, 0.62f, 0.58f, 1f), TextAlignment.MiddleLeft);
+        ui.feedbackReason = Text(panel, "Reason", TopLeft, TopLeft, new Vector2(118f, -88f), new Vector2(512f, 68f), "", 20f, CaptionColor, TextAlignment.UpperLeft);
         panel.SetActive(false);
         return panel;
     }
@@ -157,9 +157,10 @@ public static class HudBuilder
     // centre, where the sky is, above the bins at every window size.
     private static SceneObject BuildHint(SceneObject root, UIController ui)
     {
-        var panel = Box(root, "Hint", TopCentre, TopCentre, new Vector2(0f, -100f), new Vector2(560f, 64f), new Color(0.10f, 0.12f, 0.15f, 0.85f));
-        ui.hintTitle = Text(panel, "Title", TopCentre, TopCentre, new Vector2(0f, -4f), new Vector2(540f, 30f), "", 22f, Color.White, TextAlignment.MiddleCenter, bold: true);
-        ui.hintRule = Text(panel, "Rule", TopCentre, TopCentre, new Vector2(0f, -34f), new Vector2(540f, 26f), "", 17f, CaptionColor, TextAlignment.MiddleCenter);
+        // Narrow enough to stand between the score and the loaded piece on a 4:3 window.
+        var panel = Box(root, "Hint", TopCentre, TopCentre, new Vector2(0f, -100f), new Vector2(450f, 86f), new Color(0.10f, 0.12f, 0.15f, 0.85f));
+        ui.hintTitle = Text(panel, "Title", TopCentre, TopCentre, new Vector2(0f, -2f), new Vector2(436f, 30f), "", 23f, Color.White, TextAlignment.MiddleCenter, bold: true);
+        ui.hintRule = Text(panel, "Rule", TopCentre, TopCentre, new Vector2(0f, -32f), new Vector2(436f, 52f), "", 20f, CaptionColor, TextAlignment.MiddleCenter);
         panel.SetActive(false);
         return panel;
     }
@@ -170,7 +171,7 @@ public static class HudBuilder
     {
         var panel = Box(root, "Coach", BottomCentre, BottomCentre, new Vector2(0f, 212f), new Vector2(560f, 92f), new Color(0.10f, 0.12f, 0.15f, 0.8f));
         ui.coachText = Text(panel, "Text", TopCentre, TopCentre, new Vector2(0f, -4f), new Vector2(540f, 56f), "", 20f, Color.White, TextAlignment.MiddleCenter, bold: true);
-        ui.coachKeys = Text(panel, "Keys", TopCentre, TopCentre, new Vector2(0f, -60f), new Vector2(540f, 28f), "", 19f, new Color(0.95f, 0.77f, 0.10f, 1f), TextAlignment.MiddleCenter, bold: true);
+        ui.coachKeys = Text(panel, "Keys", TopCentre, TopCentre, new Vector2(0f, -60f), new Vector2(540f, 28f), "", 20f, new Color(0.95f, 0.77f, 0.10f, 1f), TextAlignment.MiddleCenter, bold: true);
         ui.coachPanel = panel;
         panel.SetActive(false);
     }
@@ -291,8 +292,18 @@ public static class HudBuilder
 
     // The slide show over the whole screen, with its narration and a skip button in the corner.
     /// <summary>The root of a panel: over the screen in the touch edition, hung in the world in VR.</summary>
-    public static Canvas Surface(SceneObject o, Edition edition) =>
-        edition == Edition.Vr ? o.AddComponent<WorldPanel>() : o.AddComponent<Canvas>();
+    // A window taller than wide keeps the wide layout across its width (its words then smaller).
+    public static Canvas Surface(SceneObject o, Edition edition)
+    {
+        if (edition == Edition.Vr)
+        {
+            return o.AddComponent<WorldPanel>();
+        }
+
+        var canvas = o.AddComponent<Canvas>();
+        canvas.MatchWidthWhenPortrait = true;
+        return canvas;
+    }
 
     private static IntroSequenceMenu BuildIntro(Scene scene, Edition edition)
     {

@@ -31,6 +31,7 @@ public static class TouchKitLayout
         var root = scene.Create("Touch Controls");
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = CanvasOrder;
+        canvas.MatchWidthWhenPortrait = true;
 
         var padObject = root.CreateChild("Look Pad");
         var pad = padObject.AddComponent<TouchLookPad>();
@@ -56,7 +57,7 @@ public static class TouchKitLayout
         reload.Keys.Add(KeyCode.R);
         reload.PadButtons.Add(GamepadButton.West);
 
-        var jump = Round(root, "Jump", "JUMP", new Vector2(1f, 0f), new Vector2(-120f, 270f), 80f, ButtonFace, 18f);
+        var jump = Round(root, "Jump", "JUMP", new Vector2(1f, 0f), new Vector2(-120f, 270f), 80f, ButtonFace, 20f);
         jump.Keys.Add(KeyCode.J);
         jump.PadButtons.Add(GamepadButton.South);
 
@@ -124,7 +125,7 @@ public static class TouchKitLayout
 
         var name = o.CreateChild("Slot Name");
         name.AddComponent<UIRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(200f, 24f));
-        switcher.SlotName = AddLabel(name, string.Empty, 18f, TextAlignment.MiddleCenter);
+        switcher.SlotName = AddLabel(name, string.Empty, 20f, TextAlignment.MiddleCenter);
 
         switcher.PreviousButton = Arrow(o, "Previous", "<", new Vector2(0f, 0.5f), new Vector2(34f, 0f));
         switcher.NextButton = Arrow(o, "Next", ">", new Vector2(1f, 0.5f), new Vector2(-34f, 0f));

@@ -21,6 +21,9 @@ public class Canvas : Component
     /// <summary>0: scale follows the width; 1: the height; between: a blend.</summary>
     public float MatchWidthOrHeight = 0.5f;
 
+    /// <summary>On a screen taller than wide, the scale follows the width alone, so a layout made for a wide screen still fits across.</summary>
+    public bool MatchWidthWhenPortrait;
+
     /// <summary>Active canvases (screen canvases and world panels), in the order they became active.</summary>
     public static IReadOnlyList<Canvas> All => (IReadOnlyList<Canvas>?)UISystem.Current?.Canvases ?? Array.Empty<Canvas>();
 
@@ -35,7 +38,7 @@ public class Canvas : Component
         // Blend in log space so that a screen twice as wide and half as high keeps the scale at 1.
         var lw = MathF.Log2(screenWidth / ReferenceResolution.X);
         var lh = MathF.Log2(screenHeight / ReferenceResolution.Y);
-        var m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+        var m = MatchWidthWhenPortrait && screenHeight > screenWidth ? 0f : Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         return MathF.Pow(2f, lw + ((lh - lw) * m));
     }
 
