@@ -65,7 +65,14 @@ public sealed class UIController : Component
     public Label? feedbackTitle;
     public Label? feedbackChosen;
     public Label? feedbackReason;
+    /// <summary>The shortest time a mistake's message stays; a longer one stays as long as it takes a pupil to read it.</summary>
     public float feedbackSeconds = 6f;
+
+    /// <summary>Letters a young reader takes in per second, for the time a mistake's message stays.</summary>
+    public const float ReadingLettersPerSecond = 15f;
+
+    /// <summary>How long the message on screen stays in all.</summary>
+    public float FeedbackShownFor { get; private set; }
 
     // A short word after a throw that missed every bin, or a shot with nothing loaded: small, under
     // the top centre, above the bins.
@@ -113,7 +120,7 @@ public sealed class UIController : Component
     }
 
     /// <summary>
-    /// Feedback on a bin's judgement. A mistake shows at once, for <see cref="feedbackSeconds"/>: the
+    /// Feedback on a bin's judgement. A mistake shows at once, for <see cref="feedbackSeconds"/> or the time its words take to read: the
     /// piece, the bin it went in and the bin it belongs in with that bin's colour and symbol, and why.
     /// A right piece is cheered at the bin itself.
     /// </summary>
@@ -141,7 +148,9 @@ public sealed class UIController : Component
         }
 
         feedbackPanel.SetActive(true);
-        _feedbackLeft = feedbackSeconds;
+        var letters = (feedbackTitle.Exists() ? feedbackTitle.Text.Length : 0) + (feedbackChosen.Exists() ? feedbackChosen.Text.Length : 0) + (feedbackReason.Exists() ? feedbackReason.Text.Length : 0);
+        FeedbackShownFor = Math.Max(feedbackSeconds, letters / ReadingLettersPerSecond);
+        _feedbackLeft = FeedbackShownFor;
     }
 
     /// <summary>Names where a thrown piece landed, with the guide's colour rule, for <see cref="hintSeconds"/>.</summary>

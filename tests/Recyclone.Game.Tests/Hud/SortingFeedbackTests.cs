@@ -68,7 +68,12 @@ public class SortingFeedbackTests
         Assert.All(bins, b => Assert.Equal(b.Key == belongs, b.Value.IsLit));
 
         // A few seconds later the message is gone and the bin is back to its colour.
-        game.Step((int)((Math.Max(ui.feedbackSeconds, TrashCan.GlowSeconds) + 0.5f) / 0.02f));
+        // It stays as long as its words take to read, never less than the least.
+        var letters = ui.feedbackTitle.Text.Length + ui.feedbackChosen.Text.Length + ui.feedbackReason.Text.Length;
+        Assert.Equal(Math.Max(ui.feedbackSeconds, letters / UIController.ReadingLettersPerSecond), ui.FeedbackShownFor, 3);
+        game.Step((int)((ui.FeedbackShownFor - 0.3f) / 0.02f));
+        Assert.True(ui.FeedbackShown);
+        game.Step((int)((Math.Max(0f, TrashCan.GlowSeconds - ui.FeedbackShownFor) + 0.8f) / 0.02f));
         Assert.False(ui.FeedbackShown);
         Assert.False(bins[belongs].IsLit);
         Assert.All(bins[belongs].meshes, m => Assert.Equal(Color.Black, m.Emission));
