@@ -198,6 +198,27 @@ public sealed class WindowDrawingTests
     }
 
     [DisplayFact]
+    public void The_gamepad_s_focused_button_is_framed_and_lit_and_the_others_are_not()
+    {
+        var shot = WindowHarness.Draw(
+            s =>
+            {
+                Camera(s, new Vector3(0f, 0f, -5f));
+                var canvas = s.Create("Canvas").AddComponent<Canvas>();
+                Button(canvas, "Centre", new Vector2(0.5f, 0.5f));
+                Button(canvas, "Aside", new Vector2(0.15f, 0.5f));
+            },
+            frames: 5,
+            beforeFrame: (_, f) => Input.State.SetGamepadButton(GamepadButton.DpadRight, f == 2));
+
+        // The first in reading order takes the focus: the left one, framed just outside its edge.
+        Assert.True(IsColor(shot[109, 360], 255, 214, 10), $"the frame left of the focused button: {shot[109, 360]}");
+        Assert.True(IsColor(shot[192, 360], 255, 255, 255), $"the focused button, lit: {shot[192, 360]}");
+        Assert.False(IsColor(shot[557, 360], 255, 214, 10), $"no frame by the other button: {shot[557, 360]}");
+        Assert.True(IsColor(shot[640, 360], 51, 51, 51), $"the other button: {shot[640, 360]}");
+    }
+
+    [DisplayFact]
     public void The_font_has_its_own_glyph_for_every_letter_of_the_four_languages()
     {
         var window = WindowHarness.Window;
