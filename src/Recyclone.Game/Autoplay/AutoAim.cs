@@ -44,9 +44,9 @@ internal static class AutoAim
             return Vector3.Normalize(d);
         }
 
-        var angle = MathF.Atan((v2 - MathF.Sqrt(root)) / (g * x));
+        var angle = Trig.Atan((v2 - MathF.Sqrt(root)) / (g * x));
         var horizontal = flat / x;
-        return Vector3.Normalize((horizontal * MathF.Cos(angle)) + new Vector3(0f, MathF.Sin(angle), 0f));
+        return Vector3.Normalize((horizontal * Trig.Cos(angle)) + new Vector3(0f, Trig.Sin(angle), 0f));
     }
 
     /// <summary>
@@ -56,8 +56,8 @@ internal static class AutoAim
     public static float Turn(FirstPersonController body, Vector3 direction, float maxStep, out float turnYaw, out float turnPitch)
     {
         var dir = Vector3.Normalize(direction);
-        var wantYaw = MathF.Atan2(dir.X, dir.Z) * MathUtil.Rad2Deg;
-        var wantPitch = -MathF.Asin(Math.Clamp(dir.Y, -1f, 1f)) * MathUtil.Rad2Deg;
+        var wantYaw = Trig.Atan2(dir.X, dir.Z) * MathUtil.Rad2Deg;
+        var wantPitch = -Trig.Asin(Math.Clamp(dir.Y, -1f, 1f)) * MathUtil.Rad2Deg;
         var dYaw = DeltaAngle(body.Yaw, wantYaw);
         var dPitch = wantPitch - body.Pitch;
         turnYaw = Math.Clamp(dYaw, -maxStep, maxStep);
@@ -75,7 +75,7 @@ internal static class AutoAim
         for (var k = 0; k < 16; k++)
         {
             var angle = k * MathF.Tau / 16f;
-            var spot = bin.Transform.Position + (new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * ThrowDistance);
+            var spot = bin.Transform.Position + (new Vector3(Trig.Sin(angle), 0f, Trig.Cos(angle)) * ThrowDistance);
             var eye = spot + new Vector3(0f, 1.6f, 0f);
             var ray = target - eye;
             if (!Physics.Raycast(eye, Vector3.Normalize(ray), out var hit, ray.Length() + 0.5f, AutoplayLayers.Sight) || !hit.Transform.IsChildOf(bin.Transform))

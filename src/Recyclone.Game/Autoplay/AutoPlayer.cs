@@ -331,7 +331,7 @@ public sealed class AutoPlayer
     {
         _lookedAround += LookAroundPerSecond * dt;
         var yaw = (body.Yaw + (LookAroundPerSecond * dt)) * MathUtil.Deg2Rad;
-        var ahead = new Vector3(MathF.Sin(yaw), -0.35f, MathF.Cos(yaw));
+        var ahead = new Vector3(Trig.Sin(yaw), -0.35f, Trig.Cos(yaw));
         if (_lookedAround < 360f)
         {
             LookAlong(body, ahead, dt);
@@ -391,7 +391,7 @@ public sealed class AutoPlayer
         if (_tries > 0)
         {
             var angle = _tries * 1.9f;
-            var approach = point + (new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * 2.5f);
+            var approach = point + (new Vector3(Trig.Sin(angle), 0f, Trig.Cos(angle)) * 2.5f);
             if (_targetTime < 3f && AutoAim.Flat(approach - body.Position).Length() > ArriveRadius)
             {
                 Walk(body, approach, dt);

@@ -90,7 +90,7 @@ internal sealed class AutoVrBody(ScriptedVrBackend devices, AutoHands mouse) : A
         get
         {
             var f = Offset.Forward;
-            return MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
+            return Trig.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
         }
     }
 
@@ -180,8 +180,8 @@ internal sealed class AutoVrBody(ScriptedVrBackend devices, AutoHands mouse) : A
         }
 
         var dir = Vector3.Normalize(direction);
-        var wantYaw = MathF.Atan2(dir.X, dir.Z) * MathUtil.Rad2Deg;
-        var wantPitch = -MathF.Asin(Math.Clamp(dir.Y, -1f, 1f)) * MathUtil.Rad2Deg;
+        var wantYaw = Trig.Atan2(dir.X, dir.Z) * MathUtil.Rad2Deg;
+        var wantPitch = -Trig.Asin(Math.Clamp(dir.Y, -1f, 1f)) * MathUtil.Rad2Deg;
         var dYaw = AutoAim.DeltaAngle(Yaw, wantYaw);
         var dPitch = wantPitch - _pitch;
         _yaw = MathUtil.Normalize360(_yaw + Math.Clamp(dYaw, -maxStep, maxStep));
@@ -235,7 +235,7 @@ internal sealed class AutoVrBody(ScriptedVrBackend devices, AutoHands mouse) : A
         var start = _launcher!.m_StartPoint!;
         var want = AutoAim.BallisticAim(start.Position, target, LaunchSpeed);
         var cos = Math.Clamp(Vector3.Dot(Vector3.Normalize(start.Forward), want), -1f, 1f);
-        return MathF.Acos(cos) * MathUtil.Rad2Deg;
+        return Trig.Acos(cos) * MathUtil.Rad2Deg;
     }
 
     // Walking passes through everything in VR, pads too: a player walks round them rather than be sent across the place by chance.
@@ -345,7 +345,7 @@ internal sealed class AutoVrBody(ScriptedVrBackend devices, AutoHands mouse) : A
 
         var next = devices.Next;
         var head = new Vector3(0f, EyeHeight, 0f);
-        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _yaw * MathUtil.Deg2Rad);
+        var heading = Trig.AxisAngle(Vector3.UnitY, _yaw * MathUtil.Deg2Rad);
         next.Head = new VrPose(head, MathUtil.LookRotation(Direction(_yaw, _pitch), Vector3.UnitY));
         next.HeadTracked = true;
 
@@ -381,7 +381,7 @@ internal sealed class AutoVrBody(ScriptedVrBackend devices, AutoHands mouse) : A
 
         // The move stick, along where the head faces.
         var yaw = Yaw * MathUtil.Deg2Rad;
-        var forward = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+        var forward = new Vector3(Trig.Sin(yaw), 0f, Trig.Cos(yaw));
         var right = new Vector3(forward.Z, 0f, -forward.X);
         next.Hand(VrDevices.MoveHand).Stick = new Vector2(Math.Clamp(Vector3.Dot(_move, right), -1f, 1f), Math.Clamp(Vector3.Dot(_move, forward), -1f, 1f));
     }
@@ -426,6 +426,6 @@ internal sealed class AutoVrBody(ScriptedVrBackend devices, AutoHands mouse) : A
     {
         var y = yaw * MathUtil.Deg2Rad;
         var p = pitch * MathUtil.Deg2Rad;
-        return new Vector3(MathF.Sin(y) * MathF.Cos(p), -MathF.Sin(p), MathF.Cos(y) * MathF.Cos(p));
+        return new Vector3(Trig.Sin(y) * Trig.Cos(p), -Trig.Sin(p), Trig.Cos(y) * Trig.Cos(p));
     }
 }

@@ -116,7 +116,7 @@ public static class Scenery
         var d = to - from;
         var o = scene.Create("Path");
         o.Transform.Position = (from + to) * 0.5f + new Vector3(0f, 0.01f, 0f);
-        o.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0f, MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg, 0f));
+        o.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0f, Trig.Atan2(d.X, d.Z) * MathUtil.Rad2Deg, 0f));
         o.Transform.LocalScale = new Vector3(width, 0.02f, d.Length());
         o.AddComponent<MeshRenderer>().Set(Mesh.Primitive(PrimitiveShape.Cube)).Color = color;
     }
@@ -133,7 +133,7 @@ public static class Scenery
         for (var i = 0; i < 7; i++)
         {
             var a = i / 7f * MathF.Tau;
-            var p = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * radius * 0.55f + new Vector3(0f, 0.45f, 0f);
+            var p = new Vector3(Trig.Cos(a), 0f, Trig.Sin(a)) * radius * 0.55f + new Vector3(0f, 0.45f, 0f);
             parts.Add(MeshPart.Of(PrimitiveShape.Cylinder, p - new Vector3(0f, 0.12f, 0f), new Vector3(0.04f, 0.25f, 0.04f), Leaves));
             parts.Add(MeshPart.Of(PrimitiveShape.Sphere, p, new Vector3(0.22f), i % 2 == 0 ? flowers : Color.White));
         }

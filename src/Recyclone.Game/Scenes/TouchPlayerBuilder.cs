@@ -54,7 +54,7 @@ public static class TouchPlayerBuilder
         root.Layer = Layers.NameToLayer("Player");
         root.Tag = "Player";
         root.Transform.Position = position;
-        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad);
+        root.Transform.Rotation = Trig.AxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad);
 
         var body = root.AddComponent<RigidBody>();
         body.IsKinematic = true;

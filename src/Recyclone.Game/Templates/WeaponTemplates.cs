@@ -348,7 +348,7 @@ public static class WeaponTemplates
         return swirl;
     }
 
-    private static Quaternion Tilt(float degreesAboutX) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, degreesAboutX * MathUtil.Deg2Rad);
+    private static Quaternion Tilt(float degreesAboutX) => Trig.AxisAngle(Vector3.UnitX, degreesAboutX * MathUtil.Deg2Rad);
 
     private static void SetLayer(SceneObject o, int layer)
     {

@@ -94,9 +94,9 @@ public sealed partial class VacuumSystem
             Apex = point.Position;
             Forward = point.Forward;
             Right = point.Right;
-            Tan = MathF.Tan(coneAngle * 0.017453292f);
+            Tan = Trig.Tan(coneAngle * 0.017453292f);
             ConeAngle = coneAngle;
-            var cos = MathF.Cos(coneAngle * 0.017453292f);
+            var cos = Trig.Cos(coneAngle * 0.017453292f);
             SurelyInside = cos + AngleMargin;
             SurelyOutside = cos - AngleMargin;
         }
@@ -124,12 +124,12 @@ public sealed partial class VacuumSystem
             return false;
         }
 
-        return !(MathF.Acos(c) * 57.29578f > frame.ConeAngle);
+        return !(Trig.Acos(c) * 57.29578f > frame.ConeAngle);
     }
 
     private static float Angle(Vector2 from, Vector2 to)
     {
         var s = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
-        return s < 1e-15f ? 0f : MathF.Acos(Math.Clamp(Vector2.Dot(from, to) / s, -1f, 1f)) * 57.29578f;
+        return s < 1e-15f ? 0f : Trig.Acos(Math.Clamp(Vector2.Dot(from, to) / s, -1f, 1f)) * 57.29578f;
     }
 }

@@ -45,7 +45,7 @@ public sealed class ToolKick : Component
         }
         else if (hash == s_Reload)
         {
-            tilt = reloadDip * MathF.Sin(t * MathF.PI);
+            tilt = reloadDip * Trig.Sin(t * MathF.PI);
         }
         else if (hash == s_Draw)
         {
@@ -53,6 +53,6 @@ public sealed class ToolKick : Component
         }
 
         Transform.LocalPosition = m_Rest + offset;
-        Transform.LocalRotation = m_RestRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt * MathUtil.Deg2Rad);
+        Transform.LocalRotation = m_RestRotation * Trig.AxisAngle(Vector3.UnitX, tilt * MathUtil.Deg2Rad);
     }
 }

@@ -438,7 +438,7 @@ public sealed class Weapon : Component
         for (var i = 0; i < advancedSettings.projectilePerShot; i++)
         {
             var angle = GameRandom.Range(0f, advancedSettings.spreadAngle * 0.5f);
-            var t = MathF.Tan(angle * MathUtil.Deg2Rad);
+            var t = Trig.Tan(angle * MathUtil.Deg2Rad);
             var c = GameRandom.InsideUnitCircle;
             var direction = Vector3.Normalize(from.Forward + new Vector3(c.X * t, c.Y * t, 0f));
 

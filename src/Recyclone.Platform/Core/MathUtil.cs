@@ -10,7 +10,7 @@ public static class MathUtil
 
     /// <summary>Rotation from Euler angles in degrees, applied about Z, then X, then Y.</summary>
     public static Quaternion FromEulerDegrees(Vector3 euler) =>
-        Quaternion.CreateFromYawPitchRoll(euler.Y * Deg2Rad, euler.X * Deg2Rad, euler.Z * Deg2Rad);
+        Trig.YawPitchRoll(euler.Y * Deg2Rad, euler.X * Deg2Rad, euler.Z * Deg2Rad);
 
     public static Vector3 ToEulerDegrees(Quaternion q)
     {
@@ -22,14 +22,14 @@ public static class MathUtil
         if (MathF.Abs(sinPitch) >= 0.99999f)
         {
             pitch = MathF.CopySign(MathF.PI / 2f, sinPitch);
-            yaw = 2f * MathF.Atan2(q.Y, q.W);
+            yaw = 2f * Trig.Atan2(q.Y, q.W);
             roll = 0f;
         }
         else
         {
-            pitch = MathF.Asin(sinPitch);
-            yaw = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            roll = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+            pitch = Trig.Asin(sinPitch);
+            yaw = Trig.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
+            roll = Trig.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
         }
 
         return new Vector3(Normalize360(pitch * Rad2Deg), Normalize360(yaw * Rad2Deg), Normalize360(roll * Rad2Deg));
@@ -65,7 +65,7 @@ public static class MathUtil
         }
 
         var dot = Math.Clamp(Vector3.Dot(a, b) / denom, -1f, 1f);
-        return MathF.Acos(dot) * Rad2Deg;
+        return Trig.Acos(dot) * Rad2Deg;
     }
 
     public static float Normalize360(float degrees)

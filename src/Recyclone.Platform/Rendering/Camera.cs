@@ -57,7 +57,7 @@ public sealed class Camera : Component
 
     public float Aspect => Screen.Aspect;
 
-    private float TanHalfFov => MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+    private float TanHalfFov => Trig.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
 
     /// <summary>The ray from the near plane through a viewport point (its z is ignored).</summary>
     public Ray ViewportPointToRay(Vector3 viewport)

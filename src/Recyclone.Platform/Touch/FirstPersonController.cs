@@ -209,10 +209,10 @@ public sealed class FirstPersonController : Component
 
     private void ApplyLook()
     {
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _yaw * MathUtil.Deg2Rad);
+        Transform.Rotation = Trig.AxisAngle(Vector3.UnitY, _yaw * MathUtil.Deg2Rad);
         if (Head.Exists())
         {
-            Head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _pitch * MathUtil.Deg2Rad);
+            Head.LocalRotation = Trig.AxisAngle(Vector3.UnitX, _pitch * MathUtil.Deg2Rad);
         }
     }
 }

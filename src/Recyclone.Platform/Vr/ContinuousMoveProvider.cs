@@ -39,7 +39,7 @@ public sealed class ContinuousMoveProvider : Component
         }
 
         var yaw = rig.HeadYaw * MathUtil.Deg2Rad;
-        var forward = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+        var forward = new Vector3(Trig.Sin(yaw), 0f, Trig.Cos(yaw));
         var right = new Vector3(forward.Z, 0f, -forward.X);
         var amount = MathF.Min(1f, (size - DeadZone) / (1f - DeadZone)) / size;
         var dir = ((right * stick.X) + (forward * stick.Y)) * amount;

@@ -91,7 +91,7 @@ public sealed class GrabInteractable : Component
         }
 
         var sin = MathF.Sqrt(MathF.Max(0f, 1f - (delta.W * delta.W)));
-        body.AngularVelocity = sin < 1e-6f ? Vector3.Zero : new Vector3(delta.X, delta.Y, delta.Z) / sin * (2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f)) / dt);
+        body.AngularVelocity = sin < 1e-6f ? Vector3.Zero : new Vector3(delta.X, delta.Y, delta.Z) / sin * (2f * Trig.Acos(Math.Clamp(delta.W, -1f, 1f)) / dt);
     }
 
     protected internal override void AfterFrame()

@@ -87,7 +87,7 @@ public sealed class HandInteractor : Interactor
             }
 
             var sin = MathF.Sqrt(MathF.Max(0f, 1f - (delta.W * delta.W)));
-            var angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+            var angle = 2f * Trig.Acos(Math.Clamp(delta.W, -1f, 1f));
             _spins[_sample] = sin < 1e-6f ? Vector3.Zero : new Vector3(delta.X, delta.Y, delta.Z) / sin * (angle / dt);
             _sample = (_sample + 1) % Samples;
         }

@@ -38,9 +38,9 @@ public sealed class ShowBeforeHead : Component
 
         var yaw = Rig.HeadYaw * MathUtil.Deg2Rad;
         var head = Rig.HeadPosition;
-        var at = new Vector3(head.X + (MathF.Sin(yaw) * Distance), Rig.Transform.Position.Y + Height, head.Z + (MathF.Cos(yaw) * Distance));
+        var at = new Vector3(head.X + (Trig.Sin(yaw) * Distance), Rig.Transform.Position.Y + Height, head.Z + (Trig.Cos(yaw) * Distance));
         var target = Panel.Exists() ? Panel : Transform;
-        target.SetPositionAndRotation(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+        target.SetPositionAndRotation(at, Trig.AxisAngle(Vector3.UnitY, yaw));
     }
 
     protected internal override void Activated() => Place();

@@ -60,7 +60,7 @@ public sealed class VrRig : Component
         {
             var f = Head.Exists() ? Head.Transform.Forward : Transform.Forward;
             f.Y = 0f;
-            return f.LengthSquared() < 1e-10f ? Transform.EulerAngles.Y : MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
+            return f.LengthSquared() < 1e-10f ? Transform.EulerAngles.Y : Trig.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
         }
     }
 
@@ -74,7 +74,7 @@ public sealed class VrRig : Component
     public void TurnAroundHead(float degrees)
     {
         var pivot = HeadPosition;
-        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
+        var q = Trig.AxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
         var p = Transform.Position - pivot;
         Transform.SetPositionAndRotation(pivot + Vector3.Transform(p, q), Quaternion.Normalize(q * Transform.Rotation));
     }
