@@ -183,10 +183,12 @@ public sealed partial class GameController
     private int _toThrowShown = -1;
     private TYPE_LANG _toThrowLanguage;
     private bool _toThrowKeys;
+    private bool _toThrowPad;
 
     /// <summary>
     /// Over the tool switcher: the pieces there are to throw, and, while its arrows cannot be clicked
-    /// (the pointer captured for mouse look), the keys that switch the tool instead of the arrows.
+    /// (the pointer captured for mouse look), the keys that switch the tool instead of the arrows;
+    /// while a gamepad plays, its shoulder buttons, which switch the tool without the arrows.
     /// </summary>
     private void ShowToolLine()
     {
@@ -197,6 +199,7 @@ public sealed partial class GameController
         }
 
         var keys = Input.PointerLocked && Input.State.LastUsed == InputDevice.KeyboardMouse;
+        var pad = Input.State.LastUsed == InputDevice.Gamepad;
         ShowArrow(switcher.PreviousButton, !keys);
         ShowArrow(switcher.NextButton, !keys);
         if (!switcher.AmmoText.Exists())
@@ -206,13 +209,16 @@ public sealed partial class GameController
 
         var held = itemsCollected.Count + (currentItem.Exists() ? 1 : 0);
         var lang = currentLanguage;
-        if (held != _toThrowShown || lang != _toThrowLanguage || keys != _toThrowKeys)
+        if (held != _toThrowShown || lang != _toThrowLanguage || keys != _toThrowKeys || pad != _toThrowPad)
         {
             _toThrowShown = held;
             _toThrowLanguage = lang;
             _toThrowKeys = keys;
+            _toThrowPad = pad;
             var line = TeachingTexts.ToThrow(lang, held);
-            switcher.AmmoText.Text = keys ? line + " · " + TeachingTexts.SwitchKeys(lang) : line;
+            switcher.AmmoText.Text = keys ? line + " · " + TeachingTexts.SwitchKeys(lang)
+                : pad ? line + " · " + TeachingTexts.SwitchButtons(lang)
+                : line;
         }
     }
 

@@ -118,6 +118,11 @@ public static class TeachingTexts
         "1 / 2 o roda del ratolí: canvia d'eina", "1 / 2 o rueda del ratón: cambia de herramienta",
         "1 / 2 or mouse wheel: switch tool", "1 / 2 o rotellina: cambia attrezzo");
 
+    /// <summary>Beside the pieces to throw while a gamepad plays: the buttons that switch the tool.</summary>
+    public static string SwitchButtons(TYPE_LANG lang) => Languages.Pick(lang,
+        "Botons d'espatlla (LB / RB): canvia d'eina", "Botones superiores (LB / RB): cambia de herramienta",
+        "Shoulder buttons (LB / RB): switch tool", "Tasti dorsali (LB / RB): cambia attrezzo");
+
     /// <summary>Praise, for pieces sorted without a wrong bin.</summary>
     public static string NoMistakes(TYPE_LANG lang) => Languages.Pick(lang,
         "Cap error. Molt bé!", "Ningún error. ¡Muy bien!", "No mistakes. Well done!", "Nessun errore. Bravo!");

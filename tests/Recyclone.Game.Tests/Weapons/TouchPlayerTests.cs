@@ -125,6 +125,43 @@ public class TouchPlayerTests
     }
 
     [Theory]
+    [InlineData(InputDevice.KeyboardMouse, true, "keys")]
+    [InlineData(InputDevice.KeyboardMouse, false, "")]
+    [InlineData(InputDevice.Gamepad, false, "pad")]
+    [InlineData(InputDevice.Touch, false, "")]
+    public void The_switcher_s_line_names_the_keys_or_buttons_that_switch_the_tool_when_its_arrows_are_not_the_way(InputDevice device, bool pointerLocked, string hint)
+    {
+        var (game, player) = Play();
+        switch (device)
+        {
+            case InputDevice.Gamepad:
+                Input.State.SetGamepadButton(GamepadButton.North, true);
+                break;
+            case InputDevice.Touch:
+                Input.State.SetTouches([new TouchPoint(1, new Vector2(900f, 300f), Vector2.Zero, TouchPhase.Began)]);
+                break;
+            default:
+                Input.State.Tap(KeyCode.LeftShift);
+                break;
+        }
+
+        Input.PointerLocked = pointerLocked;
+        game.Step(2);
+        game.Controller.RefreshUI(false);
+
+        Assert.Equal(device, Input.State.LastUsed);
+        var held = game.Controller.itemsCollected.Count + (game.Controller.currentItem.Exists() ? 1 : 0);
+        var lang = game.Controller.currentLanguage;
+        var suffix = hint switch
+        {
+            "keys" => " · " + Recyclone.Game.Localisation.TeachingTexts.SwitchKeys(lang),
+            "pad" => " · " + Recyclone.Game.Localisation.TeachingTexts.SwitchButtons(lang),
+            _ => string.Empty,
+        };
+        Assert.Equal(Recyclone.Game.Localisation.TeachingTexts.ToThrow(lang, held) + suffix, player.Kit.Switcher.AmmoText!.Text);
+    }
+
+    [Theory]
     [InlineData(TYPE_LANG.CATALA, "Aspirador", "Llançador")]
     [InlineData(TYPE_LANG.ITALIAN, "Aspiratore", "Lanciatore")]
     public void The_tool_switcher_names_the_tools_in_the_language_of_the_game(TYPE_LANG lang, string vacuum, string launcher)
