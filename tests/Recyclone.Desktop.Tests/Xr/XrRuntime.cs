@@ -18,7 +18,7 @@ internal static class XrRuntime
 
     public static string? SkipReason =>
         !DisplayCheck.HasDisplay() ? DisplayFactAttribute.SkipReason
-        : Manifest is null ? "no OpenXR runtime for tests (../shared/xr/openxr_monado.json beside the repository, and libopenxr_loader.so.1): OpenXR tests skipped; set REQUIRE_DISPLAY=1 to make this a failure"
+        : Manifest is null ? "no OpenXR runtime for tests (openxr_monado.json in RECYCLONE_XR_DIR or in ../shared/xr beside the repository, and libopenxr_loader.so.1): OpenXR tests skipped; set REQUIRE_DISPLAY=1 to make this a failure"
         : null;
 
     private static string? Find()
@@ -29,6 +29,13 @@ internal static class XrRuntime
         }
 
         NativeLibrary.Free(loader);
+        // CI names the folder when the runtime lies beside the repository's origin rather than beside this clone.
+        if (Environment.GetEnvironmentVariable("RECYCLONE_XR_DIR") is { Length: > 0 } named)
+        {
+            var given = Path.Combine(named, "openxr_monado.json");
+            return File.Exists(given) ? given : null;
+        }
+
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Recyclone.sln")))
         {
