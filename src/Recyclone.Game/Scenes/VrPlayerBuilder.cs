@@ -192,6 +192,9 @@ public static class VrPlayerBuilder
         glove.Transform.LocalPosition = new Vector3(0f, -0.03f, -0.03f);
         glove.AddComponent<MeshRenderer>().Set(Mesh.Compose("glove",
             MeshPart.Of(PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.09f, 0.07f, 0.11f), Skin)));
+        var untracked = controller.AddComponent<UntrackedHand>();
+        untracked.hand = hand;
+        untracked.glove = glove;
         return hand;
     }
 

@@ -47,6 +47,12 @@ public sealed class VRLaunchProjectile : Component
     /// <summary>Fires a trash projectile, or a teleport projectile when <paramref name="teleport"/> is true.</summary>
     public void Fire(bool teleport)
     {
+        // A hand the headset does not see aims nowhere the pupil can tell.
+        if (UntrackedHand.IsUntracked(this))
+        {
+            return;
+        }
+
         var template = teleport ? m_ProjectileTeleportTemplate : m_ProjectileTemplate;
         if (!template.Exists() || !m_StartPoint.Exists())
         {

@@ -23,7 +23,8 @@ public sealed class VacuumHelperVR : Component
         Log.Info("USAR: disparo mi evento");
         if (vacuumSystem.Exists())
         {
-            vacuumSystem.isEnabled = enabled;
+            // A hand the headset does not see gathers nothing.
+            vacuumSystem.isEnabled = enabled && !UntrackedHand.IsUntracked(this);
         }
     }
 }
