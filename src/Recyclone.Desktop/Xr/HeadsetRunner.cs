@@ -27,6 +27,7 @@ internal static class HeadsetRunner
             Log.Info($"window {window.Width}×{window.Height}, font: {window.FontSource}");
             session.Start(GlVersion.Current());
             devices.Session = session;
+            devices.LocalSpace = !session.Stage;
             var view = new HeadsetView(session, devices) { Feed = feed };
             window.Headset = view;
             if (player is not null && !AwaitFocus(session))

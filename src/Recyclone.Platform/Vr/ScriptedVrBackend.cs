@@ -36,6 +36,9 @@ public sealed class ScriptedVrBackend : IVrBackend
     {
         Frames++;
         frame.CopyFrom(Next);
+
+        // A recentre is one press, not a state.
+        Next.Recenter = false;
     }
 
     public void Pulse(VrHand hand, VrPulse pulse) => _pulses[PulseCount++ % PulsesKept] = (hand, pulse);

@@ -15,6 +15,12 @@ public sealed class VrDeviceFrame
 
     public VrControllerFrame Right;
 
+    /// <summary>
+    /// Asks the rigs to recentre this frame (<see cref="VrRig.Recenter"/>): a press of the backend's
+    /// own, for a tracking space with no floor plan of the runtime's. Taken once: the engine clears it.
+    /// </summary>
+    public bool Recenter;
+
     /// <summary>The controller in <paramref name="hand"/>, to read or write in place.</summary>
     public ref VrControllerFrame Hand(VrHand hand)
     {
@@ -33,5 +39,6 @@ public sealed class VrDeviceFrame
         HeadTracked = other.HeadTracked;
         Left = other.Left;
         Right = other.Right;
+        Recenter = other.Recenter;
     }
 }

@@ -30,6 +30,7 @@ public sealed class VrRig : Component
 
     private bool _seated;
     private bool _calibrated;
+    private bool _recenter;
     private float _seatedLift;
 
     /// <summary>
@@ -64,8 +65,16 @@ public sealed class VrRig : Component
         }
     }
 
-    /// <summary>Measures the seated lift again at the next tracked frame.</summary>
-    public void Recenter() => _calibrated = false;
+    /// <summary>
+    /// At the next tracked frame, turns and moves the camera offset so that the head stands over the
+    /// origin facing the rig's forward, as at the start, and measures the seated lift again. The
+    /// panels hung on the rig come back before the eyes with it.
+    /// </summary>
+    public void Recenter()
+    {
+        _calibrated = false;
+        _recenter = true;
+    }
 
     /// <summary>The tracked device of a hand.</summary>
     public TrackedDevice? Controller(VrHand hand) => hand == VrHand.Left ? LeftController : RightController;
@@ -104,6 +113,17 @@ public sealed class VrRig : Component
 
     internal void UpdateOffset()
     {
+        if (_recenter && VrSystem.Get().HeadTracked && CameraOffset.Exists())
+        {
+            _recenter = false;
+            var head = VrSystem.Get().Head;
+            var f = Vector3.Transform(Vector3.UnitZ, head.Rotation);
+            var undo = Trig.AxisAngle(Vector3.UnitY, -Trig.Atan2(f.X, f.Z));
+            var p = Vector3.Transform(head.Position, undo);
+            CameraOffset.LocalRotation = undo;
+            CameraOffset.LocalPosition = new Vector3(-p.X, CameraOffset.LocalPosition.Y, -p.Z);
+        }
+
         if (!_seated)
         {
             _seatedLift = 0f;

@@ -54,8 +54,15 @@ internal sealed class VrSystem : IEngineSystem, IHostSystem<VrSystem>
 
         Left.Apply(_frame.Left, frame);
         Right.Apply(_frame.Right, frame);
+        var recenter = _frame.Recenter;
+        _frame.Recenter = false;
         for (var i = 0; i < _rigs.Count; i++)
         {
+            if (recenter)
+            {
+                _rigs[i].Recenter();
+            }
+
             _rigs[i].UpdateOffset();
         }
 

@@ -61,6 +61,46 @@ public sealed class HeadsetDevicesTests : DesktopTest
         }
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Holding_the_off_hands_stick_click_or_pressing_home_recentres_a_local_space_once_and_a_stage_never(bool local, int expected)
+    {
+        var (devices, frame) = Devices();
+        devices.LocalSpace = local;
+        devices.Reported.Left.StickClick = true;
+        var recentres = 0;
+        for (var i = 0; i < (int)(HeadsetDevices.LongPress / Dt) - 2; i++)
+        {
+            devices.Update(frame, Dt);
+            recentres += frame.Recenter ? 1 : 0;
+        }
+
+        Assert.Equal(0, recentres);
+        for (var i = 0; i < 3 * (int)(HeadsetDevices.LongPress / Dt); i++)
+        {
+            devices.Update(frame, Dt);
+            recentres += frame.Recenter ? 1 : 0;
+            frame.Recenter = false;
+        }
+
+        Assert.Equal(expected, recentres);
+        Assert.True(frame.Left.StickClick, "the click still reaches the game");
+        devices.Reported.Left.StickClick = false;
+        devices.Reported.Right.StickClick = true;
+        for (var i = 0; i < 3 * (int)(HeadsetDevices.LongPress / Dt); i++)
+        {
+            devices.Update(frame, Dt);
+            Assert.False(frame.Recenter, "the main hand's stick is the game's");
+        }
+
+        // A teacher at the window recentres too.
+        Input.State.Tap(KeyCode.Home);
+        Host.Step(Dt);
+        devices.Update(frame, Dt);
+        Assert.Equal(local, frame.Recenter);
+    }
+
     [Fact]
     public void A_focus_loss_pauses_a_running_VR_game_and_regaining_focus_resumes_nothing()
     {

@@ -119,4 +119,42 @@ public sealed class VrDeviceTests : EngineTest
         f.Step();
         Assert.Equal(0f, f.Rig.Lift);
     }
+
+    [Theory]
+    [InlineData(0f, 40f)]
+    [InlineData(90f, -150f)]
+    [InlineData(-30f, 180f)]
+    public void A_recentre_puts_the_drifted_head_over_the_origin_facing_the_rigs_forward_with_its_panel_before_the_eyes(float rigYaw, float headYaw)
+    {
+        SceneObject panel = null!;
+        var f = new VrFixture(Host, (s, fx) =>
+        {
+            panel = s.Create("panel");
+            panel.Transform.SetParent(fx.Rig.Transform, false);
+            panel.Transform.LocalPosition = new Vector3(0f, 1.45f, 2.1f);
+        });
+        f.Rig.Transform.SetPositionAndRotation(new Vector3(3f, 0f, -2f), MathUtil.FromEulerDegrees(new Vector3(0f, rigYaw, 0f)));
+        f.Next.Head = f.Next.Head with { Position = new Vector3(0.6f, 1.55f, -0.4f) };
+        f.Look(headYaw, 10f);
+        f.Step();
+        Assert.True(Vector3.Distance(f.Rig.HeadPosition, f.Rig.Transform.Position) > 0.5f, "the head has drifted");
+
+        f.Next.Recenter = true;
+        f.Step();
+        var head = f.Rig.HeadPosition;
+        Assert.Equal(3f, head.X, 3);
+        Assert.Equal(-2f, head.Z, 3);
+        Assert.Equal(1.55f, head.Y, 3);
+        var facing = f.Rig.Head!.Transform.Forward;
+        facing.Y = 0f;
+        Assert.True(Vector3.Dot(Vector3.Normalize(facing), f.Rig.Transform.Forward) > 0.99999f, "the head faces the rig's forward");
+        var toPanel = f.Rig.Transform.InverseTransformDirection(panel.Transform.Position - head);
+        Assert.Equal(0f, toPanel.X, 3);
+        Assert.Equal(2.1f, toPanel.Z, 3);
+
+        // One press: the head is tracked from its new place on, not pulled back each frame.
+        f.Next.Head = f.Next.Head with { Position = new Vector3(0.6f, 1.55f, -0.2f) };
+        f.Step();
+        Assert.Equal(0.2f, Vector3.Distance(head, f.Rig.HeadPosition), 3);
+    }
 }
