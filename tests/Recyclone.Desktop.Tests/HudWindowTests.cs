@@ -1,6 +1,8 @@
+using Recyclone.Desktop.Drawing;
 using Recyclone.Desktop.Window;
 using Recyclone.Game.Gameplay;
 using Recyclone.Game.Scenes;
+using Recyclone.Game.Trash;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.UI;
 using static Recyclone.Desktop.Tests.FixtureSceneTests;
@@ -143,24 +145,7 @@ public sealed class HudWindowTests
         ui.ShowCoach(true, Recyclone.Game.Data.TYPE_LANG.CATALA, Recyclone.Platform.Input.InputDevice.KeyboardMouse);
         if (readable)
         {
-            var smallest = float.MaxValue;
-            var which = "";
-            foreach (var label in scene.FindAll<Label>())
-            {
-                if (!label.SceneObject.ActiveInHierarchy || label.Text.Length == 0 || label.Rect.Canvas is not { } canvas || canvas is WorldPanel)
-                {
-                    continue;
-                }
-
-                var px = label.FontSize * canvas.ScaleFactor(width, height);
-                if (px < smallest)
-                {
-                    smallest = px;
-                    which = $"{label.SceneObject.Path} '{label.Text}'";
-                }
-            }
-
-            Assert.True(smallest >= 14f, $"{which} is drawn at {smallest:0.0} px");
+            AssertNoTextBelow14Pixels(scene, width, height);
         }
 
         var blocks = Blocks(scene, width, height);
@@ -176,6 +161,93 @@ public sealed class HudWindowTests
                 Assert.False(overlapX > 0.5f && overlapY > 0.5f, $"{blocks[i].Name} and {blocks[j].Name} overlap at {width}×{height}");
             }
         }
+    }
+
+    [DisplayTheory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    public void The_finish_panel_with_its_mistakes_has_no_text_below_14_pixels_and_each_word_fits_its_own_box_on_the_card(int width, int height)
+    {
+        UIController? ui = null;
+        WindowHarness.Draw(Park, frames: 6, beforeFrame: (_, f) =>
+        {
+            if (f == 1)
+            {
+                DesktopWindow.Resize(width, height);
+            }
+
+            if (f == 3)
+            {
+                // More pieces thrown into a wrong bin than the mistake rows hold, then the game ends.
+                ui = SkipIntroAndLoad();
+                var controller = GameController._instance!;
+                var bins = ui.SceneObject.Scene!.FindAll<TrashCan>();
+                var items = controller.spawnsController!.currentItems;
+                for (var i = 3; i < 7; i++)
+                {
+                    bins.First(b => b.type != items[i].type).OnTrashCollision(items[i]);
+                }
+
+                controller.RefreshUI(true);
+            }
+        });
+
+        Assert.True(ui!.finishPanel!.ActiveSelf);
+        Assert.All(ui.reviewMistakes, row => Assert.True(row.SceneObject.ActiveSelf));
+        var scene = ui.SceneObject.Scene!;
+        AssertNoTextBelow14Pixels(scene, width, height);
+
+        // Each word laid out as the window draws it fits its box, and the boxes stay on the card.
+        var card = ui.finishPanel.Transform.Find("Card")!.SceneObject.GetComponent<UIRect>()!.ComputeScreenRect(width, height);
+        var words = new List<(string Name, ScreenRect Rect)>();
+        using var fonts = FontLibrary.Load();
+        var layout = new TextLayout();
+        foreach (var label in ui.finishPanel.GetComponentsInChildren<Label>())
+        {
+            if (label.SceneObject.ActiveInHierarchy && label.Text.Length > 0)
+            {
+                var r = label.Rect.ComputeScreenRect(width, height);
+                var name = $"{label.SceneObject.Path} '{label.Text}'";
+                Assert.True(r.X >= card.X && r.Y >= card.Y && r.XMax <= card.XMax && r.YMax <= card.YMax, $"{name} stands outside the card");
+                layout.Layout(label.Text, null, fonts, label.FontSize * label.Rect.Canvas!.ScaleFactor(width, height), label.Bold, r.Width, label.WordWrap);
+                Assert.True(layout.Height <= r.Height + 1f && layout.Width <= r.Width + 1f, $"{name} takes {layout.Width:0}×{layout.Height:0} px in a box of {r.Width:0}×{r.Height:0}");
+                words.Add((label.SceneObject.Path, r));
+            }
+        }
+
+        for (var i = 0; i < words.Count; i++)
+        {
+            for (var j = i + 1; j < words.Count; j++)
+            {
+                var (a, b) = (words[i].Rect, words[j].Rect);
+                var overlapX = Math.Min(a.XMax, b.XMax) - Math.Max(a.X, b.X);
+                var overlapY = Math.Min(a.YMax, b.YMax) - Math.Max(a.Y, b.Y);
+                Assert.False(overlapX > 0.5f && overlapY > 0.5f, $"{words[i].Name} and {words[j].Name} overlap at {width}×{height}");
+            }
+        }
+    }
+
+    // Every word shown on a screen canvas, at the size the window draws it.
+    private static void AssertNoTextBelow14Pixels(Scene scene, int width, int height)
+    {
+        var smallest = float.MaxValue;
+        var which = "";
+        foreach (var label in scene.FindAll<Label>())
+        {
+            if (!label.SceneObject.ActiveInHierarchy || label.Text.Length == 0 || label.Rect.Canvas is not { } canvas || canvas is WorldPanel)
+            {
+                continue;
+            }
+
+            var px = label.FontSize * canvas.ScaleFactor(width, height);
+            if (px < smallest)
+            {
+                smallest = px;
+                which = $"{label.SceneObject.Path} '{label.Text}'";
+            }
+        }
+
+        Assert.True(smallest >= 14f, $"{which} is drawn at {smallest:0.0} px");
     }
 
     private static void Park(Scene s) => GameSceneBuilder.Build(s, GameSceneLayouts.Park, Edition.Touch);

@@ -189,27 +189,28 @@ public static class HudBuilder
         finish.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
 
         var card = Box(finish, "Card", Centre, Centre, Vector2.Zero, new Vector2(1040f, 620f), CardColor);
-        ui.finishTitle = Text(card, "Title", Centre, Centre, new Vector2(0f, 272f), new Vector2(960f, 48f), "", 38f, Ink, TextAlignment.MiddleCenter, bold: true);
-        ui.finishMessage = Text(card, "Message", Centre, Centre, new Vector2(0f, 232f), new Vector2(960f, 30f), "", 23f, Ink, TextAlignment.MiddleCenter);
+        ui.finishTitle = Text(card, "Title", Centre, Centre, new Vector2(0f, 282f), new Vector2(960f, 48f), "", 38f, Ink, TextAlignment.MiddleCenter, bold: true);
+        ui.finishMessage = Text(card, "Message", Centre, Centre, new Vector2(0f, 240f), new Vector2(960f, 30f), "", 23f, Ink, TextAlignment.MiddleCenter);
 
         ui.finishSuccess = FinishColumn(card, "Successes", -405f, "correct", TYPE_LANGKEY.MENU_WINS, SuccessColor);
         ui.finishFail = FinishColumn(card, "Failures", -215f, "mistake", TYPE_LANGKEY.MENU_FAILS, FailColor);
-        ui.finishAccuracy = Text(card, "Accuracy", Centre, Centre, new Vector2(-310f, 28f), new Vector2(420f, 50f), "", 21f, Ink, TextAlignment.MiddleCenter, bold: true);
-        ui.finishHeld = Text(card, "Held", Centre, Centre, new Vector2(-310f, -10f), new Vector2(420f, 22f), "", 16f, Ink, TextAlignment.MiddleCenter);
-        ui.finishLeft = Text(card, "Left", Centre, Centre, new Vector2(-310f, -32f), new Vector2(420f, 22f), "", 16f, Ink, TextAlignment.MiddleCenter);
-        ui.reviewBinsHeader = Text(card, "BinsHeader", Centre, Centre, new Vector2(-310f, -66f), new Vector2(420f, 40f), "", 15f, Ink, TextAlignment.MiddleLeft, bold: true);
+        ui.finishAccuracy = Text(card, "Accuracy", Centre, Centre, new Vector2(-310f, 44f), new Vector2(420f, 50f), "", 21f, Ink, TextAlignment.MiddleCenter, bold: true);
+        ui.finishHeld = Text(card, "Held", Centre, Centre, new Vector2(-310f, 6f), new Vector2(420f, 26f), "", 20f, Ink, TextAlignment.MiddleCenter);
+        ui.finishLeft = Text(card, "Left", Centre, Centre, new Vector2(-310f, -20f), new Vector2(420f, 26f), "", 20f, Ink, TextAlignment.MiddleCenter);
+        ui.reviewBinsHeader = Text(card, "BinsHeader", Centre, Centre, new Vector2(-310f, -58f), new Vector2(420f, 48f), "", 20f, Ink, TextAlignment.MiddleLeft, bold: true);
         for (var t = TYPE_TRASH.PLASTIC; t <= TYPE_TRASH.PERILLOSOS; t++)
         {
-            ui.reviewCategories.Add(CategoryRow(card, ui, t, -104f - ((int)t * 29f)));
+            ui.reviewCategories.Add(CategoryRow(card, ui, t, -98f - ((int)t * 31f)));
         }
 
-        ui.reviewMistakesCaption = Text(card, "MistakesCaption", Centre, Centre, new Vector2(215f, 200f), new Vector2(600f, 32f), "", 24f, Ink, TextAlignment.MiddleLeft, bold: true);
-        for (var i = 0; i < 4; i++)
+        ui.reviewMistakesCaption = Text(card, "MistakesCaption", Centre, Centre, new Vector2(215f, 205f), new Vector2(600f, 30f), "", 24f, Ink, TextAlignment.MiddleLeft, bold: true);
+        // Three rows: a route between two long bin names takes two lines at a size that reads on a small window.
+        for (var i = 0; i < 3; i++)
         {
-            ui.reviewMistakes.Add(MistakeRow(card, "Mistake" + i, 148f - (i * 80f)));
+            ui.reviewMistakes.Add(MistakeRow(card, "Mistake" + i, 129f - (i * 122f)));
         }
 
-        ui.reviewMore = Text(card, "More", Centre, Centre, new Vector2(215f, -166f), new Vector2(600f, 28f), "", 19f, Ink, TextAlignment.MiddleLeft, bold: true);
+        ui.reviewMore = Text(card, "More", Centre, Centre, new Vector2(215f, -190f), new Vector2(600f, 26f), "", 20f, Ink, TextAlignment.MiddleLeft, bold: true);
 
         var restart = FinishButton(card, "Restart", 110f, "restart", RestartColor, iconCentred: false);
         restart.OnClick.AddListener(ui.Restart);
@@ -226,14 +227,14 @@ public static class HudBuilder
 
     private static Label FinishColumn(SceneObject card, string name, float x, string picture, TYPE_LANGKEY caption, Color color)
     {
-        var icon = Node(card, name + "Icon", Centre, Centre, new Vector2(x, 180f), new Vector2(50f, 50f)).AddComponent<Image>();
+        var icon = Node(card, name + "Icon", Centre, Centre, new Vector2(x, 196f), new Vector2(50f, 50f)).AddComponent<Image>();
         icon.Sprite = Picture(picture);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var label = Caption(card, name + "Caption", Centre, Centre, new Vector2(x, 138f), new Vector2(180f, 30f), caption, 21f, TextAlignment.MiddleCenter);
+        var label = Caption(card, name + "Caption", Centre, Centre, new Vector2(x, 154f), new Vector2(180f, 30f), caption, 21f, TextAlignment.MiddleCenter);
         label.Color = Ink;
         label.Bold = true;
-        return Text(card, name + "Count", Centre, Centre, new Vector2(x, 88f), new Vector2(180f, 70f), "0", 58f, color, TextAlignment.MiddleCenter, bold: true);
+        return Text(card, name + "Count", Centre, Centre, new Vector2(x, 104f), new Vector2(180f, 70f), "0", 58f, color, TextAlignment.MiddleCenter, bold: true);
     }
 
     // One bin: its colour with its symbol, its name, and how many of its pieces went in right and wrong.
@@ -250,16 +251,16 @@ public static class HudBuilder
         symbol.Sprite = ui.Symbol(type);
         symbol.PreserveAspect = true;
         symbol.RaycastTarget = false;
-        row.binName = Text(node, "Name", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(38f, 0f), new Vector2(270f, 28f), "", 16f, Ink, TextAlignment.MiddleLeft);
-        row.right = Text(node, "Right", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-56f, 0f), new Vector2(56f, 28f), "", 19f, SuccessColor, TextAlignment.MiddleLeft, bold: true);
-        row.wrong = Text(node, "Wrong", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0f), new Vector2(56f, 28f), "", 19f, FailColor, TextAlignment.MiddleLeft, bold: true);
+        row.binName = Text(node, "Name", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(38f, 0f), new Vector2(270f, 28f), "", 20f, Ink, TextAlignment.MiddleLeft);
+        row.right = Text(node, "Right", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-56f, 0f), new Vector2(56f, 28f), "", 20f, SuccessColor, TextAlignment.MiddleLeft, bold: true);
+        row.wrong = Text(node, "Wrong", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0f), new Vector2(56f, 28f), "", 20f, FailColor, TextAlignment.MiddleLeft, bold: true);
         return row;
     }
 
     // One mistake: the piece's icon and name, the bin chosen and the right one with its symbol, and why.
     private static ReviewMistakeRow MistakeRow(SceneObject card, string name, float y)
     {
-        var node = Node(card, name, Centre, Centre, new Vector2(215f, y), new Vector2(600f, 76f));
+        var node = Node(card, name, Centre, Centre, new Vector2(215f, y), new Vector2(600f, 122f));
         var row = node.AddComponent<ReviewMistakeRow>();
         row.icon = Node(node, "Icon", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(60f, 60f)).AddComponent<Image>();
         row.icon.PreserveAspect = true;
@@ -267,9 +268,9 @@ public static class HudBuilder
         row.rightSymbol = Node(node, "RightSymbol", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(38f, -20f), new Vector2(28f, 28f)).AddComponent<Image>();
         row.rightSymbol.PreserveAspect = true;
         row.rightSymbol.RaycastTarget = false;
-        row.pieceName = Text(node, "Piece", TopLeft, TopLeft, new Vector2(72f, 0f), new Vector2(528f, 22f), "", 19f, Ink, TextAlignment.MiddleLeft, bold: true);
-        row.route = Text(node, "Route", TopLeft, TopLeft, new Vector2(72f, -22f), new Vector2(528f, 20f), "", 16f, FailColor, TextAlignment.MiddleLeft, bold: true);
-        row.reason = Text(node, "Reason", TopLeft, TopLeft, new Vector2(72f, -42f), new Vector2(528f, 36f), "", 15f, Ink, TextAlignment.UpperLeft);
+        row.pieceName = Text(node, "Piece", TopLeft, TopLeft, new Vector2(72f, 0f), new Vector2(528f, 24f), "", 20f, Ink, TextAlignment.MiddleLeft, bold: true);
+        row.route = Text(node, "Route", TopLeft, TopLeft, new Vector2(72f, -24f), new Vector2(528f, 48f), "", 20f, FailColor, TextAlignment.UpperLeft, bold: true);
+        row.reason = Text(node, "Reason", TopLeft, TopLeft, new Vector2(72f, -72f), new Vector2(528f, 50f), "", 20f, Ink, TextAlignment.UpperLeft);
         node.SetActive(false);
         return row;
     }

@@ -139,7 +139,7 @@ public class SortingFeedbackTests
         Assert.Equal("Mistakes", ui.reviewMistakesCaption!.Text);
 
         var rows = ui.reviewMistakes;
-        Assert.Equal(4, rows.Count);
+        Assert.Equal(3, rows.Count);
         var wrong = Enumerable.Range(0, belongs.Length).Where(i => belongs[i] != chosen[i]).ToList();
         for (var r = 0; r < rows.Count; r++)
         {
@@ -151,7 +151,7 @@ public class SortingFeedbackTests
             Assert.NotNull(rows[r].icon!.Sprite);
         }
 
-        Assert.Equal("and 1 more", ui.reviewMore!.Text);
+        Assert.Equal("and 2 more", ui.reviewMore!.Text);
         var paper = ui.reviewCategories.Single(row => row.type == TYPE_TRASH.PAPER);
         Assert.Equal("✓ 0", paper.right!.Text);
         Assert.Equal("✗ 2", paper.wrong!.Text);
