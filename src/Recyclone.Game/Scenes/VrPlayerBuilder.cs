@@ -293,9 +293,11 @@ public static class VrPlayerBuilder
         follow.leftHand.vrTarget = left.Transform;
         follow.leftHand.ikTarget = avatar.CreateChild("Left Hand Target").Transform;
         follow.leftHand.trackingPositionOffset = new Vector3(0f, -0.03f, -0.08f);
+        follow.leftHand.restPosition = new Vector3(-0.24f, 0.85f, -0.06f);
         follow.rightHand.vrTarget = right.Transform;
         follow.rightHand.ikTarget = avatar.CreateChild("Right Hand Target").Transform;
         follow.rightHand.trackingPositionOffset = new Vector3(0f, -0.03f, -0.08f);
+        follow.rightHand.restPosition = new Vector3(0.24f, 0.85f, -0.06f);
 
         var torso = avatar.CreateChild("Torso");
         torso.Transform.LocalPosition = new Vector3(0f, 1.12f, -0.08f);

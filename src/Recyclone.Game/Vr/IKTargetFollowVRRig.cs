@@ -35,8 +35,8 @@ public sealed class IKTargetFollowVRRig : Component
             Transform.Rotation = Quaternion.Lerp(Transform.Rotation, target, turnSmoothness);
         }
 
-        head.Map();
-        leftHand.Map();
-        rightHand.Map();
+        head.Map(Transform);
+        leftHand.Map(Transform);
+        rightHand.Map(Transform);
     }
 }

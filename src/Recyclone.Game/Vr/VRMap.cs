@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Vr;
 
 namespace Recyclone.Game.Vr;
 
@@ -16,10 +17,22 @@ public sealed class VRMap
     /// <summary>Degrees (Euler x, y, z), turned about the device's own axes.</summary>
     public Vector3 trackingRotationOffset;
 
-    public void Map()
+    /// <summary>
+    /// Where the target rests, in the body's frame, while its device is not tracked (a hand the
+    /// headset lost hangs at the side instead of reaching for where it was last seen); null: it stays.
+    /// </summary>
+    public Vector3? restPosition;
+
+    public void Map(Transform body)
     {
         if (!vrTarget.Exists() || !ikTarget.Exists())
         {
+            return;
+        }
+
+        if (restPosition is { } rest && vrTarget.SceneObject.GetComponent<TrackedDevice>() is { IsTracked: false })
+        {
+            ikTarget.SetPositionAndRotation(body.TransformPoint(rest), body.Rotation);
             return;
         }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Recyclone.Game.Gameplay;
 using Recyclone.Game.Menus;
 using Recyclone.Game.Scenes;
@@ -60,9 +61,11 @@ public sealed class UntrackedHandTests
         Assert.True(seen >= 2, "the glove and the launcher are drawn");
         var shots = devices.PulseCount;
 
+        var arm = host.ActiveScene!.FindFirst<IKTargetFollowVRRig>()!;
         devices.Next.Right.Tracked = false;
         host.Step(Dt);
         Assert.Equal(0, Drawn(hand));
+        Assert.True(Vector3.Distance(arm.Transform.TransformPoint(arm.rightHand.restPosition!.Value), arm.rightHand.ikTarget!.Position) < 1e-4f, "the arm hangs at the side");
         devices.Next.Right.Trigger = 1f;
         host.Step(Dt);
         devices.Next.Right.Trigger = 0f;
@@ -73,6 +76,7 @@ public sealed class UntrackedHandTests
         devices.Next.Right.Tracked = true;
         host.Step(Dt);
         Assert.Equal(seen, Drawn(hand));
+        Assert.True(Vector3.Distance(hand.Transform.TransformPoint(arm.rightHand.trackingPositionOffset), arm.rightHand.ikTarget.Position) < 1e-4f, "the arm reaches the hand again");
         devices.Next.Right.Trigger = 1f;
         host.Step(Dt);
         Assert.Equal((VrHand.Right, HandPulses.Shot), devices.RecentPulse());
