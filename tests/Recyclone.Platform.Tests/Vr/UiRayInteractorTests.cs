@@ -71,15 +71,7 @@ public sealed class UiRayInteractorTests : EngineTest
     [Fact]
     public void A_controller_losing_tracking_over_a_held_button_shows_no_ray_and_clicks_nothing_until_seen_again()
     {
-        UiRayInteractor ray = null!;
-        Button button = null!;
-        var f = new VrFixture(Host, (s, fx) =>
-        {
-            ray = fx.Rig.RightController!.SceneObject.AddComponent<UiRayInteractor>();
-            ray.Hand = VrHand.Right;
-            var panel = Panel(s, "panel", Aim + new Vector3(0f, 0f, 2f));
-            button = UiScene.Element<Button>(panel.SceneObject, "ok", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f));
-        });
+        var (f, ray, button) = RayAtOneButton();
         var clicked = 0;
         button.OnClick.AddListener(() => clicked++);
         f.Next.Right.Trigger = 1f;
@@ -130,15 +122,7 @@ public sealed class UiRayInteractorTests : EngineTest
     [Fact]
     public void A_press_that_leaves_the_button_before_the_release_clicks_nothing_and_off_panel_there_is_no_dot()
     {
-        UiRayInteractor ray = null!;
-        Button button = null!;
-        var f = new VrFixture(Host, (s, fx) =>
-        {
-            ray = fx.Rig.RightController!.SceneObject.AddComponent<UiRayInteractor>();
-            var panel = Panel(s, "panel", Aim + new Vector3(0f, 0f, 2f));
-            button = UiScene.Element<Button>(panel.SceneObject, "ok", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f));
-        });
-        ray.Hand = VrHand.Right;
+        var (f, ray, button) = RayAtOneButton();
         var clicked = 0;
         button.OnClick.AddListener(() => clicked++);
 
@@ -159,15 +143,7 @@ public sealed class UiRayInteractorTests : EngineTest
     [Fact]
     public void A_ray_switched_off_while_it_holds_a_button_lets_go_of_it_and_clicks_nothing()
     {
-        UiRayInteractor ray = null!;
-        Button button = null!;
-        var f = new VrFixture(Host, (s, fx) =>
-        {
-            ray = fx.Rig.RightController!.SceneObject.AddComponent<UiRayInteractor>();
-            var panel = Panel(s, "panel", Aim + new Vector3(0f, 0f, 2f));
-            button = UiScene.Element<Button>(panel.SceneObject, "ok", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f));
-        });
-        ray.Hand = VrHand.Right;
+        var (f, ray, button) = RayAtOneButton();
         var clicked = 0;
         button.OnClick.AddListener(() => clicked++);
 
@@ -183,6 +159,21 @@ public sealed class UiRayInteractorTests : EngineTest
 
         Assert.Equal(0, clicked);
         Assert.True(button.IsHovered);
+    }
+
+    /// <summary>The right hand's ray on a panel 2 m ahead whose one button it points at.</summary>
+    private (VrFixture F, UiRayInteractor Ray, Button Button) RayAtOneButton()
+    {
+        UiRayInteractor ray = null!;
+        Button button = null!;
+        var f = new VrFixture(Host, (s, fx) =>
+        {
+            ray = fx.Rig.RightController!.SceneObject.AddComponent<UiRayInteractor>();
+            var panel = Panel(s, "panel", Aim + new Vector3(0f, 0f, 2f));
+            button = UiScene.Element<Button>(panel.SceneObject, "ok", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f));
+        });
+        ray.Hand = VrHand.Right;
+        return (f, ray, button);
     }
 
     private static WorldPanel Panel(Scene s, string name, Vector3 at)
