@@ -142,16 +142,21 @@ public static class TouchPlayerBuilder
         line.EndWidth = 0.09f;
         line.Enabled = false;
         guide.line = line;
-        var ring = scene.Create("AimGuideRing", o.Transform);
-        guide.marker = ring.AddComponent<MeshRenderer>().Set(Mesh.Compose("aim ring",
+        (guide.marker, guide.pin) = LandingMarks(scene, o.Transform);
+    }
+
+    /// <summary>The aim guide's ring and pin on the landing point, hidden until the guide shows them; the VR guide has the same.</summary>
+    public static (MeshRenderer Ring, MeshRenderer Pin) LandingMarks(Scene scene, Transform parent)
+    {
+        var ring = scene.Create("AimGuideRing", parent).AddComponent<MeshRenderer>().Set(Mesh.Compose("aim ring",
             new MeshPart(PrimitiveShape.Torus, Vector3.Zero, Quaternion.Identity, new Vector3(0.9f, 0.1f, 0.9f), Color.White)));
-        guide.marker.Emission = new Color(0.4f, 0.4f, 0.4f);
-        guide.marker.Enabled = false;
-        var pin = scene.Create("AimGuidePin", o.Transform);
-        guide.pin = pin.AddComponent<MeshRenderer>().Set(Mesh.Compose("aim pin",
+        ring.Emission = new Color(0.4f, 0.4f, 0.4f);
+        ring.Enabled = false;
+        var pin = scene.Create("AimGuidePin", parent).AddComponent<MeshRenderer>().Set(Mesh.Compose("aim pin",
             new MeshPart(PrimitiveShape.Cylinder, new Vector3(0f, 0.8f, 0f), Quaternion.Identity, new Vector3(0.04f, 1.6f, 0.04f), Color.White),
             new MeshPart(PrimitiveShape.Sphere, new Vector3(0f, 1.7f, 0f), Quaternion.Identity, new Vector3(0.24f), Color.White)));
-        guide.pin.Emission = new Color(0.4f, 0.4f, 0.4f);
-        guide.pin.Enabled = false;
+        pin.Emission = new Color(0.4f, 0.4f, 0.4f);
+        pin.Enabled = false;
+        return (ring, pin);
     }
 }

@@ -87,6 +87,8 @@ public static class VrPlayerBuilder
             .OnPressed(helper, nameof(VacuumHelperVR.EnableVacuum), true)
             .OnReleased(helper, nameof(VacuumHelperVR.EnableVacuum), false);
 
+        AimGuide(scene, launcher.GetComponent<VRLaunchProjectile>()!);
+
         var hands = scene.Create("Hand Lock").AddComponent<EquipAndLockHands>();
         hands.interactionManager = manager;
         hands.leftHand = offHand;
@@ -228,6 +230,22 @@ public static class VrPlayerBuilder
         launcher.m_ProjectileTemplate = ProjectileTemplate(scene, WeaponTemplates.TrashProjectile());
         launcher.m_ProjectileTeleportTemplate = ProjectileTemplate(scene, WeaponTemplates.TeleportProjectile());
         return o.GetComponent<GrabInteractable>()!;
+    }
+
+    // The arc from the muzzle, thin near the hand and wider afar so it reads at ten metres, with the
+    // touch guide's ring and pin. Made after the launcher, so it traces from where the hand put it.
+    private static void AimGuide(Scene scene, VRLaunchProjectile launcher)
+    {
+        var o = scene.Create("VR Aim Guide");
+        var guide = o.AddComponent<VrAimGuide>();
+        guide.launcher = launcher;
+        var line = o.AddComponent<LineRenderer>();
+        line.UseWorldSpace = true;
+        line.StartWidth = 0.015f;
+        line.EndWidth = 0.06f;
+        line.Enabled = false;
+        guide.line = line;
+        (guide.marker, guide.pin) = TouchPlayerBuilder.LandingMarks(scene, o.Transform);
     }
 
     // A copy of the game's projectile kept inactive in the scene, flagged as the VR edition's:

@@ -86,19 +86,17 @@ public sealed class ShotArc
                     landed = true;
                     bin = hit.Collider.Exists() ? hit.Collider.SceneObject.GetComponent<TrashCan>() : null;
                     p = hit.Point;
+                    line.SetPosition(count++, p);
+                    break;
                 }
-                else
-                {
-                    p += move;
-                }
-            }
-            else
-            {
-                p += move;
             }
 
-            // A ball that only grazes a surface makes no contact yet.
-            var touching = Physics.OverlapSphere(p, _radius * 0.95f, _touching, hitLayers);
+            p += move;
+
+            // A ball that only grazes a surface makes no contact yet. The world finds a touch at the
+            // start of the next step, which still carries the ball on before the shot ends: that is
+            // where it stops.
+            var touching = Physics.OverlapSphere(p, _radius, _touching, hitLayers);
             for (var k = 0; k < touching; k++)
             {
                 landed = true;
@@ -109,6 +107,19 @@ public sealed class ShotArc
             }
 
             Array.Clear(_touching, 0, touching);
+            if (landed)
+            {
+                var on = v * dt;
+                if (Physics.Raycast(p, on, out var last, on.Length(), hitLayers))
+                {
+                    _normal = last.Normal;
+                    p = last.Point;
+                }
+                else
+                {
+                    p += on;
+                }
+            }
 
             line.SetPosition(count++, p);
         }
