@@ -186,7 +186,9 @@ public static class VrPlayerBuilder
         var hand = controller.AddComponent<HandInteractor>();
         hand.Hand = side;
         hand.Manager = manager;
-        hand.InteractionLayers = InteractionLayerMask.Layer(side == VrHand.Left ? 1 : 2) | InteractionLayerMask.Default;
+        // A layer of its own and no other: the tool locked into one hand is out of the other's reach,
+        // so a squeeze on it cannot take it and start the lock handing it back and forth.
+        hand.InteractionLayers = InteractionLayerMask.Layer(side == VrHand.Left ? 1 : 2);
         var attach = controller.CreateChild("Attach");
         attach.Transform.LocalPosition = new Vector3(0f, -0.02f, 0.04f);
         hand.AttachPoint = attach.Transform;

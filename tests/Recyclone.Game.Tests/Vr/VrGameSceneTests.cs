@@ -78,4 +78,70 @@ public sealed class VrGameSceneTests
         Assert.NotNull(hands.leftItem!.GetComponent<VacuumHelperVR>());
         Assert.IsType<VacuumRole>(hands.leftItem.GetComponent<ToolRole>());
     }
+
+    // Where a controller must be, in its tracking space, for its hand's attach point to lie on a world spot.
+    private static VrPose GrabbingAt(VrRig rig, HandInteractor hand, Vector3 world)
+    {
+        var space = hand.Transform.Parent!;
+        var attach = hand.AttachPoint!.LocalPosition;
+        return new VrPose(space.InverseTransformPoint(world) - attach, Quaternion.Identity);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Each_hand_keeps_its_own_tool_when_the_other_hand_squeezes_on_it(bool leftHanded, bool duringIntro)
+    {
+        var (host, devices) = Load(1, leftHanded);
+        var scene = host.ActiveScene!;
+        var rig = scene.FindFirst<VrRig>()!;
+        var hands = scene.FindFirst<EquipAndLockHands>()!;
+        var main = hands.rightHand!;
+        var off = hands.leftHand!;
+        var launcher = hands.rightItem!;
+        var vacuum = hands.leftItem!;
+        ref var mainFrame = ref main.Hand == VrHand.Left ? ref devices.Next.Left : ref devices.Next.Right;
+        ref var offFrame = ref main.Hand == VrHand.Left ? ref devices.Next.Right : ref devices.Next.Left;
+        var ui = GameController._instance!.uiController!;
+
+        if (!duringIntro)
+        {
+            ui.OnEndIntro();
+            host.Step(1f / 60f);
+            host.Step(1f / 60f);
+            Assert.Same(off, vacuum.Selector);
+            Assert.Same(main, launcher.Selector);
+        }
+
+        // The main hand squeezes on the vacuum, lying at the start or held in the other hand.
+        mainFrame.Pose = mainFrame.Aim = GrabbingAt(rig, main, vacuum.GrabPosition);
+        offFrame.Pose = offFrame.Aim = duringIntro ? offFrame.Pose : mainFrame.Pose;
+        host.Step(1f / 60f);
+        Assert.True(Vector3.Distance(main.AttachTransform.Position, vacuum.GrabPosition) < 0.1f, "the main hand is on the vacuum");
+        mainFrame.Grip = 1f;
+        host.Step(1f / 60f);
+        mainFrame.Grip = 0f;
+        host.Step(1f / 60f);
+        Assert.NotSame(main, vacuum.Selector);
+
+        if (duringIntro)
+        {
+            ui.OnEndIntro();
+        }
+
+        var changes = 0;
+        var last = (vacuum.Selector, launcher.Selector);
+        for (var i = 0; i < 12; i++)
+        {
+            host.Step(1f / 60f);
+            changes += (vacuum.Selector, launcher.Selector) == last ? 0 : 1;
+            last = (vacuum.Selector, launcher.Selector);
+        }
+
+        Assert.Same(off, vacuum.Selector);
+        Assert.Same(main, launcher.Selector);
+        Assert.True(changes <= 1, $"the tools changed hands {changes} times in 12 frames");
+    }
 }
