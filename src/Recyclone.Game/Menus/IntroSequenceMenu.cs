@@ -34,6 +34,7 @@ public sealed class IntroSequenceMenu : Component, ISlideShow
     public SceneObject? skipNote;
 
     private Action? _nextImage;
+    private bool _held;
 
     Image? ISlideShow.Screen => image;
 
@@ -57,6 +58,7 @@ public sealed class IntroSequenceMenu : Component, ISlideShow
         }
 
         onFinish = onFinishCallback;
+        _held = false;
         config = GameController._instance is { } controller ? controller.GetLanguageIntro() : null;
         currentIndex = -1;
         SceneObject.SetActive(true);
@@ -126,6 +128,44 @@ public sealed class IntroSequenceMenu : Component, ISlideShow
         Show(sprite, config.clips[currentIndex]);
     }
 
+    /// <summary>
+    /// Holds the show (a pause opened over it): the narration stops and no slide follows; let go, the
+    /// slide on screen starts again from its beginning, so nothing of it is missed.
+    /// </summary>
+    public void Hold(bool held)
+    {
+        if (held == _held)
+        {
+            return;
+        }
+
+        _held = held;
+        if (held)
+        {
+            CancelDelays();
+            if (audioSource.Exists())
+            {
+                audioSource.Stop();
+            }
+
+            return;
+        }
+
+        if (!SceneObject.ActiveSelf || config is null)
+        {
+            return;
+        }
+
+        if (currentIndex < 0)
+        {
+            FirstImage();
+        }
+        else if (currentIndex < config.clips.Count)
+        {
+            Show(currentIndex < config.sprites.Count ? config.sprites[currentIndex] : null, config.clips[currentIndex]);
+        }
+    }
+
     /// <summary>The skip button: hidden at once; the slide on screen still plays to its end.</summary>
     public void OnButtonFinish()
     {
@@ -154,7 +194,7 @@ public sealed class IntroSequenceMenu : Component, ISlideShow
     // The keys stand in for the skip button while it is shown; the skip still waits for the slide's end.
     protected override void Frame()
     {
-        if (skipKeys && finishButton.Exists() && finishButton.SceneObject.ActiveSelf && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)))
+        if (!_held && skipKeys && finishButton.Exists() && finishButton.SceneObject.ActiveSelf && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)))
         {
             OnButtonFinish();
         }

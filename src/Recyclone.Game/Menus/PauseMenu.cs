@@ -7,8 +7,10 @@ namespace Recyclone.Game.Menus;
 
 /// <summary>
 /// Pauses and resumes play. The engine clock keeps running: the countdown stands still because the
-/// controller skips it while paused, and the touch controls are switched off. A scene with a pause
-/// menu starts paused; the end of the intro resumes it. Losing the window's focus pauses too.
+/// controller skips it while paused, and the touch controls are switched off, as are the
+/// <see cref="playControls"/> (the VR edition's tools, walking and turning). A scene with a pause
+/// menu starts paused; the end of the intro resumes it. Losing the window's focus pauses too. A pause
+/// opened over the intro holds its slide show, and leaving it goes back to the show.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -19,8 +21,15 @@ public sealed class PauseMenu : Component
     /// <summary>Whether the touch kit's "Pause" button pauses; off where a controller's menu button is bound instead and no such button exists.</summary>
     public bool pauseOnTouchButton = true;
 
+    /// <summary>What play answers the controllers with (the VR tools' bindings, walking, turning): off while paused.</summary>
+    public List<Component> playControls = new();
+
+    /// <summary>The intro's slide show, held while a pause is opened over it.</summary>
+    public IntroSequenceMenu? intro;
+
     private bool _initBeforeStart;
     private bool _started;
+    private bool _introHeld;
 
     protected override void Started()
     {
@@ -30,7 +39,7 @@ public sealed class PauseMenu : Component
         // pausing now would leave the game paused with nothing on screen to resume it.
         if (!_initBeforeStart)
         {
-            Pause();
+            Stop();
         }
 
         Show(pauseMenuUI, false);
@@ -67,12 +76,15 @@ public sealed class PauseMenu : Component
 
     public void Pause()
     {
+        // Play already waits for the intro's end; the show itself waits for this pause's.
+        if (isPaused && !_introHeld && intro.Exists() && intro.SceneObject.ActiveInHierarchy)
+        {
+            _introHeld = true;
+            intro.Hold(true);
+        }
+
         Show(pauseMenuUI, true);
-        Input.PointerLocked = false;
-        Input.PointerVisible = true;
-        isPaused = true;
-        TouchControls.LookPadEnabled = false;
-        TouchControls.ButtonsEnabled = false;
+        Stop();
     }
 
     public void Resume()
@@ -84,11 +96,24 @@ public sealed class PauseMenu : Component
 
         Show(pauseMenuUI, false);
         Show(settingsMenuUI, false);
+        if (_introHeld)
+        {
+            // Back to the slide show; play still waits for its end.
+            _introHeld = false;
+            if (intro.Exists())
+            {
+                intro.Hold(false);
+            }
+
+            return;
+        }
+
         Input.PointerLocked = true;
         Input.PointerVisible = false;
         isPaused = false;
         TouchControls.LookPadEnabled = true;
         TouchControls.ButtonsEnabled = true;
+        Switch(playControls, true);
     }
 
     public void TogglePause()
@@ -108,7 +133,29 @@ public sealed class PauseMenu : Component
     public void Init()
     {
         _initBeforeStart = !_started;
+        _introHeld = false;
         Resume();
+    }
+
+    private void Stop()
+    {
+        Input.PointerLocked = false;
+        Input.PointerVisible = true;
+        isPaused = true;
+        TouchControls.LookPadEnabled = false;
+        TouchControls.ButtonsEnabled = false;
+        Switch(playControls, false);
+    }
+
+    private static void Switch(List<Component> controls, bool on)
+    {
+        for (var i = 0; i < controls.Count; i++)
+        {
+            if (controls[i].Exists())
+            {
+                controls[i].Enabled = on;
+            }
+        }
     }
 
     private static void Show(SceneObject? panel, bool shown)

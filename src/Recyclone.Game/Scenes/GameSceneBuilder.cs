@@ -58,8 +58,16 @@ public static class GameSceneBuilder
         startLoc.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0f, layout.PlayerYaw, 0f));
         controller.startLoc = startLoc.Transform;
         ui.pauseMenu = PausePanel(scene, ui, config, edition);
+        ui.pauseMenu.intro = ui.introMenuSequence;
         if (edition == Edition.Vr && player.Exists())
         {
+            // Paused, the controllers play nothing: the tools' triggers, walking and turning.
+            var bindings = new List<InputActionBinding>();
+            player.SceneObject.GetComponents(bindings);
+            ui.pauseMenu.playControls.AddRange(bindings);
+            ui.pauseMenu.playControls.Add(player.GetComponent<ContinuousMoveProvider>()!);
+            ui.pauseMenu.playControls.Add(player.GetComponent<TurnProvider>()!);
+
             // The menu button pauses; the panel hangs nearest, in front of the others.
             VrPlayerBuilder.HangPanel(ui.pauseMenu.SceneObject, player.Transform, new Vector3(0f, 1.5f, 1.6f), new Vector2(1.6f, 0.9f));
             InputActionBinding.Add(player.SceneObject, "OffHand/Menu").OnPressed(ui.pauseMenu, nameof(PauseMenu.Pause));

@@ -6,7 +6,8 @@ namespace Recyclone.Platform.Vr;
 /// Binds a named controller action to public operations: each frame the action went down, the
 /// <see cref="Pressed"/> calls run in order; each frame it went up, the <see cref="Released"/> ones.
 /// An action or call that does not resolve is named in one error line when the binding starts and
-/// is skipped from then on.
+/// is skipped from then on. A binding switched off while its action is held runs its released calls
+/// then (what was switched on by the press goes off), and a press made while it was off is not one.
 /// </summary>
 public sealed class InputActionBinding : Component
 {
@@ -18,6 +19,7 @@ public sealed class InputActionBinding : Component
     public List<BoundCall> Released = new();
 
     private VrInputAction? _action;
+    private bool _down;
 
     /// <summary>Adds a binding of <paramref name="action"/> to <paramref name="on"/>; returns it for the calls.</summary>
     public static InputActionBinding Add(SceneObject on, string action)
@@ -57,11 +59,22 @@ public sealed class InputActionBinding : Component
 
         if (_action.WentDown)
         {
+            _down = true;
             Run(Pressed);
         }
 
-        if (_action.WentUp)
+        if (_action.WentUp && _down)
         {
+            _down = false;
+            Run(Released);
+        }
+    }
+
+    protected internal override void Deactivated()
+    {
+        if (_down)
+        {
+            _down = false;
             Run(Released);
         }
     }

@@ -123,4 +123,37 @@ public sealed class InputActionBindingTests : EngineTest
         Assert.Empty(original.Calls);
         Assert.Equal(new[] { "Fire(False)" }, copy.Calls);
     }
+
+    [Fact]
+    public void A_binding_switched_off_while_held_releases_and_a_press_made_while_off_is_no_press()
+    {
+        Tool tool = null!;
+        InputActionBinding binding = null!;
+        var f = new VrFixture(Host, (s, _) =>
+        {
+            tool = s.Create("tool").AddComponent<Tool>();
+            binding = InputActionBinding.Add(tool.SceneObject, "LeftHand/Activate")
+                .OnPressed(tool, nameof(Tool.EnableVacuum), true)
+                .OnReleased(tool, nameof(Tool.EnableVacuum), false);
+        });
+
+        f.Next.Left.Trigger = 1f;
+        f.Step();
+        binding.Enabled = false;
+        Assert.Equal(new[] { "EnableVacuum(True)", "EnableVacuum(False)" }, tool.Calls);
+
+        // Let go and pulled again while off, then still held when switched back on: nothing until a new pull.
+        f.Next.Left.Trigger = 0f;
+        f.Step();
+        f.Next.Left.Trigger = 1f;
+        f.Step();
+        binding.Enabled = true;
+        f.Step(2);
+        f.Next.Left.Trigger = 0f;
+        f.Step();
+        Assert.Equal(2, tool.Calls.Count);
+        f.Next.Left.Trigger = 1f;
+        f.Step();
+        Assert.Equal("EnableVacuum(True)", tool.Calls[^1]);
+    }
 }

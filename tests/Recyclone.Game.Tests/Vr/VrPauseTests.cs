@@ -1,0 +1,192 @@
+using System.Numerics;
+using Recyclone.Game.Data;
+using Recyclone.Game.Gameplay;
+using Recyclone.Game.Menus;
+using Recyclone.Game.Scenes;
+using Recyclone.Game.Vr;
+using Recyclone.Platform.Audio;
+using Recyclone.Platform.Core;
+using Recyclone.Platform.UI;
+using Recyclone.Platform.Vr;
+
+namespace Recyclone.Game.Tests.Vr;
+
+/// <summary>The menu button in a VR game: while paused the controllers play nothing, and the press that resumes is the panel's.</summary>
+public sealed class VrPauseTests
+{
+    private const float Dt = 1f / 60f;
+
+    private sealed class Game
+    {
+        public EngineHost Host = null!;
+        public RecordingAudioBackend Audio = null!;
+        public ScriptedVrBackend Devices = new();
+        public VrRig Rig = null!;
+        public PauseMenu Pause = null!;
+        public GameController Controller = null!;
+
+        public void Step(int frames = 1)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                Host.Step(Dt);
+            }
+        }
+
+        public void PressMenu()
+        {
+            Devices.Next.Left.Menu = true;
+            Step();
+            Devices.Next.Left.Menu = false;
+            Step();
+        }
+
+        // Points the main hand's ray at the middle of a shown button and clicks it (trigger down, then up).
+        public void ClickWithRay(string name)
+        {
+            var button = Host.ActiveScene!.Objects.First(o => o.Name == name && o.ActiveInHierarchy && o.GetComponent<Button>() is not null);
+            var panel = button.GetComponentInParent<WorldPanel>()!;
+            var c = button.GetComponent<UIRect>()!.ComputeScreenRect(0, 0).Center;
+            var hit = panel.HitTest(c)?.GetComponentInParent<Button>()?.SceneObject;
+            var at = Rig.CameraOffset!.InverseTransformPoint(panel.LayoutToWorld(hit == button ? c : new Vector2(c.X, panel.ReferenceResolution.Y - c.Y)));
+            var hand = new Vector3(0.2f, 1.2f, 0.35f);
+            Devices.Next.Right.Pose = Devices.Next.Right.Aim = new VrPose(hand, MathUtil.LookRotation(at - hand, Vector3.UnitY));
+            Step();
+            Assert.Same(button, Host.ActiveScene.FindFirst<UiRayInteractor>()!.HoveredButton?.SceneObject);
+            Devices.Next.Right.Trigger = 1f;
+            Step();
+            Devices.Next.Right.Trigger = 0f;
+            Step();
+        }
+    }
+
+    private static Game Load(bool endIntro = true)
+    {
+        var (host, _, audio) = TestScenes.NewHost(4);
+        var g = new Game { Host = host, Audio = audio };
+        VrDevices.Backend = g.Devices;
+        GameScenes.Register(host.Scenes, Edition.Vr);
+        host.LoadScene(1);
+        g.Step(2);
+        g.Rig = host.ActiveScene!.FindFirst<VrRig>()!;
+        g.Pause = host.ActiveScene.FindFirst<PauseMenu>()!;
+        g.Controller = GameController._instance!;
+        if (endIntro)
+        {
+            g.Controller.uiController!.OnEndIntro();
+            g.Step(2);
+            for (var i = 0; i < 3; i++)
+            {
+                g.Controller.OnObjectCollected(g.Controller.spawnsController!.currentItems[i].SceneObject);
+            }
+        }
+
+        return g;
+    }
+
+    private static int Shots(ScriptedVrBackend devices)
+    {
+        var shots = 0;
+        for (var i = 0; i < Math.Min(devices.PulseCount, ScriptedVrBackend.PulsesKept); i++)
+        {
+            shots += devices.RecentPulse(i).Pulse == HandPulses.Shot ? 1 : 0;
+        }
+
+        return shots;
+    }
+
+    [Fact]
+    public void While_paused_the_controllers_neither_walk_turn_vacuum_fire_nor_teleport_and_the_click_on_resume_fires_nothing()
+    {
+        var g = Load();
+        var vacuum = g.Host.ActiveScene!.FindFirst<VacuumHelperVR>()!.vacuumSystem!;
+        g.Devices.Next.Left.Trigger = 1f;
+        g.Step();
+        Assert.True(vacuum.isEnabled, "the vacuum runs before the pause");
+
+        // Pausing while the vacuum runs switches it off.
+        g.PressMenu();
+        Assert.True(g.Pause.isPaused);
+        Assert.True(g.Pause.pauseMenuUI!.ActiveSelf);
+        Assert.False(vacuum.isEnabled);
+        g.Devices.Next.Left.Trigger = 0f;
+        g.Step();
+
+        var at = g.Rig.Transform.Position;
+        var facing = g.Rig.Transform.Rotation;
+        var shots = Shots(g.Devices);
+        var loaded = g.Controller.GetCurrentTrash();
+        var objects = g.Host.ActiveScene.Objects.Count;
+        for (var i = 0; i < 40; i++)
+        {
+            g.Devices.Next.Left.Stick = new Vector2(0f, 1f);
+            g.Devices.Next.Right.Stick = new Vector2(i % 10 < 5 ? 1f : 0f, 0f);
+            g.Devices.Next.Left.Trigger = i % 4 < 2 ? 1f : 0f;
+            g.Devices.Next.Right.Trigger = i % 6 < 3 ? 1f : 0f;
+            g.Devices.Next.Right.Primary = i % 8 < 4;
+            g.Step();
+            Assert.False(vacuum.isEnabled, $"frame {i}: the vacuum stays off");
+        }
+
+        g.Devices.Next.Left.Stick = g.Devices.Next.Right.Stick = Vector2.Zero;
+        g.Devices.Next.Left.Trigger = g.Devices.Next.Right.Trigger = 0f;
+        g.Devices.Next.Right.Primary = false;
+        g.Step();
+        Assert.True(Vector3.Distance(at, g.Rig.Transform.Position) < 1e-5f, $"the rig walked from {at} to {g.Rig.Transform.Position}");
+        Assert.Equal(facing, g.Rig.Transform.Rotation);
+        Assert.Equal(shots, Shots(g.Devices));
+        Assert.Same(loaded, g.Controller.GetCurrentTrash());
+        Assert.Equal(objects, g.Host.ActiveScene.Objects.Count);
+
+        // The trigger that clicks Resume is the panel's: no shot leaves with it.
+        g.ClickWithRay("Resume");
+        g.Step();
+        Assert.False(g.Pause.isPaused);
+        Assert.Equal(shots, Shots(g.Devices));
+        Assert.Same(loaded, g.Controller.GetCurrentTrash());
+
+        // Play answers again: a new pull fires, the stick walks.
+        g.Devices.Next.Right.Trigger = 1f;
+        g.Step();
+        g.Devices.Next.Right.Trigger = 0f;
+        g.Devices.Next.Left.Stick = new Vector2(0f, 1f);
+        g.Step(10);
+        Assert.Equal(shots + 1, Shots(g.Devices));
+        Assert.True(Vector3.Distance(at, g.Rig.Transform.Position) > 0.2f, "the stick walks again");
+    }
+
+    [Fact]
+    public void A_pause_opened_during_the_intro_holds_the_slide_show_and_leaving_it_plays_that_slide_again_with_play_still_waiting()
+    {
+        var g = Load(endIntro: false);
+        var intro = g.Controller.uiController!.introMenuSequence!;
+        Assert.True(intro.SceneObject.ActiveInHierarchy);
+        Assert.Equal(-1, intro.currentIndex);
+        var narration = intro.audioSource!;
+        var first = narration.Clip!;
+        Assert.True(narration.IsPlaying);
+
+        g.PressMenu();
+        Assert.True(g.Pause.pauseMenuUI!.ActiveSelf);
+        Assert.False(narration.IsPlaying, "the narration stops with the pause");
+
+        // Far longer than the opening slide: the show stays on it.
+        g.Step((int)((first.Length + IntroSequenceMenu.SlideGap + 5f) / Dt));
+        Assert.Equal(-1, intro.currentIndex);
+        Assert.True(intro.SceneObject.ActiveInHierarchy);
+
+        g.ClickWithRay("Resume");
+        Assert.False(g.Pause.pauseMenuUI.ActiveSelf);
+        Assert.True(g.Pause.isPaused, "play still waits for the intro's end");
+        Assert.True(narration.IsPlaying);
+        Assert.Same(first, narration.Clip);
+        Assert.Equal(-1, intro.currentIndex);
+
+        // The show then runs on as before and its end starts play.
+        g.Step((int)((first.Length + IntroSequenceMenu.SlideGap + 0.2f) / Dt));
+        Assert.Equal(0, intro.currentIndex);
+        intro.Finish();
+        g.Step();
+        Assert.False(g.Pause.isPaused);
+    }
+}
