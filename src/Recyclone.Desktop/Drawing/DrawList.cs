@@ -24,8 +24,17 @@ internal sealed class DrawList
 
     public Light? Sun { get; private set; }
 
+    /// <summary>The host's last physics step when gathered: bodies it moved are drawn between their last two poses.</summary>
+    public long Step { get; private set; }
+
+    /// <summary>How far the host's clock was into the next step when gathered, 0..1.</summary>
+    public float Fraction { get; private set; }
+
     public void Gather(Scene? scene)
     {
+        var host = EngineHost.Current;
+        Step = host?.FixedStepsRun ?? -1;
+        Fraction = host?.StepFraction ?? 1f;
         Cameras.Clear();
         Meshes.Clear();
         Particles.Clear();

@@ -261,7 +261,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 continue;
             }
 
-            var world = r.Transform.LocalToWorld;
+            var world = r.Transform.DrawnToWorld(_list.Step, _list.Fraction);
             if (Culls(r, world, out var info, out var level, out var reach))
             {
                 continue;
@@ -301,7 +301,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (var i = 0; i < _transparent.Count; i++)
         {
             var r = _transparent[i];
-            DrawRenderer(r, r.Transform.LocalToWorld);
+            DrawRenderer(r, r.Transform.DrawnToWorld(_list.Step, _list.Fraction));
         }
 
         _lit.SetSurface(Vector3.Zero, false);

@@ -76,6 +76,12 @@ public sealed class EngineHost
 
     public bool InFixedStep { get; private set; }
 
+    /// <summary>The fixed steps run since the host was made; the number of the last one.</summary>
+    public long FixedStepsRun { get; private set; }
+
+    /// <summary>How far the clock is into the next fixed step, 0..1: where drawing lies between the last two steps.</summary>
+    public float StepFraction => Math.Clamp(_accumulator / FixedStep, 0f, 1f);
+
     /// <summary>
     /// True (tests): an exception in a hook propagates. False (the app): it is logged with the
     /// component's object and the frame goes on.
@@ -243,6 +249,7 @@ public sealed class EngineHost
         var steps = 0;
         while (_accumulator >= FixedStep && steps < MaxStepsPerFrame)
         {
+            FixedStepsRun++;
             InFixedStep = true;
             try
             {

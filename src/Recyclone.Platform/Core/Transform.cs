@@ -19,6 +19,14 @@ public sealed class Transform
     // How many placements below this one have a mirror: a move is passed down only into branches that hold one.
     private int _mirrorsBelow;
 
+    // The local pose before the physics world last wrote a step back here, which step that was, and
+    // this placement's own count of changes just after: drawing goes between the two poses while
+    // nothing else has moved it since.
+    private Vector3 _steppedFromPosition;
+    private Quaternion _steppedFromRotation = Quaternion.Identity;
+    private long _steppedAt = -1;
+    private int _steppedVersion;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -139,6 +147,39 @@ public sealed class Transform
                         Matrix4x4.CreateTranslation(_localPosition);
             return Parent is null ? local : local * Parent.LocalToWorld;
         }
+    }
+
+    /// <summary>
+    /// The local-to-world matrix to draw with, <paramref name="fraction"/> (0..1) of a fixed step
+    /// after physics step <paramref name="lastStep"/>: a placement that step moved, and nothing
+    /// since, is drawn between its pose before the step and after it, so motion stepped at the fixed
+    /// rate looks smooth at any frame rate; any other is drawn where it is. Only drawing reads it.
+    /// </summary>
+    public Matrix4x4 DrawnToWorld(long lastStep, float fraction)
+    {
+        var position = _localPosition;
+        var rotation = _localRotation;
+        if (_steppedAt == lastStep && _steppedVersion == _version && fraction < 1f)
+        {
+            var t = Math.Clamp(fraction, 0f, 1f);
+            position = Vector3.Lerp(_steppedFromPosition, position, t);
+            rotation = Quaternion.Slerp(_steppedFromRotation, rotation, t);
+        }
+
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        return Parent is null ? local : local * Parent.DrawnToWorld(lastStep, fraction);
+    }
+
+    /// <summary>The world position <see cref="DrawnToWorld"/> draws this placement at.</summary>
+    public Vector3 DrawnPosition(long lastStep, float fraction) => DrawnToWorld(lastStep, fraction).Translation;
+
+    /// <summary>The physics world wrote physics step <paramref name="step"/> back into this placement, which held the given local pose before.</summary>
+    internal void Stepped(Vector3 fromLocalPosition, Quaternion fromLocalRotation, long step)
+    {
+        _steppedFromPosition = fromLocalPosition;
+        _steppedFromRotation = fromLocalRotation;
+        _steppedAt = step;
+        _steppedVersion = _version;
     }
 
     public Vector3 TransformPoint(Vector3 local)

@@ -326,6 +326,8 @@ internal sealed partial class PhysicsWorld
         var t = rec.Transform;
         Vector3 pos = body.Position;
         Quaternion rot = body.Orientation;
+        var fromPosition = t.LocalPosition;
+        var fromRotation = t.LocalRotation;
         _writing = t;
         try
         {
@@ -345,5 +347,6 @@ internal sealed partial class PhysicsWorld
         }
 
         rec.SyncedVersion = t.Version;
+        t.Stepped(fromPosition, fromRotation, _host?.FixedStepsRun ?? 0);
     }
 }

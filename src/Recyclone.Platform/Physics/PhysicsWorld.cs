@@ -45,6 +45,9 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IHostSystem<PhysicsW
     private Transform? _writing;
     private Vector3 _gravity = DefaultGravity;
     private Arbiter? _lastArbiter;
+
+    // Numbers the steps written back into placements, for drawing between them.
+    private EngineHost? _host;
     private int _triggerShapes;
     private int _awake;
     private int _stepCount;
@@ -62,7 +65,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IHostSystem<PhysicsW
     /// <summary>The running host's world, made on first use; null while no host runs.</summary>
     public static PhysicsWorld? Current => EngineHost.Current?.System<PhysicsWorld>();
 
-    public static PhysicsWorld Create(EngineHost host) => new();
+    public static PhysicsWorld Create(EngineHost host) => new() { _host = host };
 
     public Vector3 Gravity
     {
