@@ -29,6 +29,9 @@ public static class VrPlayerBuilder
     private static readonly Color Trousers = new(0.2f, 0.25f, 0.38f);
     private static readonly Color Shoe = new(0.15f, 0.15f, 0.17f);
 
+    private const float ThighLength = 0.44f;
+    private const float ShinLength = 0.42f;
+
     /// <summary>The VR edition's player: the rig at the layout's start, wired to the HUD.</summary>
     public static PlayerController Create(Scene scene, GameSceneLayout layout, GameController controller)
     {
@@ -333,8 +336,8 @@ public static class VrPlayerBuilder
         var rightFoot = Foot(avatar, "Right Foot", 0.11f, ground);
         leftFoot.otherFoot = rightFoot;
         rightFoot.otherFoot = leftFoot;
-        Limb(avatar, "Left Leg", Recyclone.Platform.Rendering.Limb.LeftFoot, new Vector3(-0.11f, 0.88f, -0.08f), 0.44f, 0.42f, 0.06f, Trousers, leftFoot.Transform, new Vector3(-0.11f, 0.5f, 1f));
-        Limb(avatar, "Right Leg", Recyclone.Platform.Rendering.Limb.RightFoot, new Vector3(0.11f, 0.88f, -0.08f), 0.44f, 0.42f, 0.06f, Trousers, rightFoot.Transform, new Vector3(0.11f, 0.5f, 1f));
+        leftFoot.hip = Limb(avatar, "Left Leg", Recyclone.Platform.Rendering.Limb.LeftFoot, new Vector3(-0.11f, 0.88f, -0.08f), ThighLength, ShinLength, 0.06f, Trousers, leftFoot.Transform, new Vector3(-0.11f, 0.5f, 1f));
+        rightFoot.hip = Limb(avatar, "Right Leg", Recyclone.Platform.Rendering.Limb.RightFoot, new Vector3(0.11f, 0.88f, -0.08f), ThighLength, ShinLength, 0.06f, Trousers, rightFoot.Transform, new Vector3(0.11f, 0.5f, 1f));
     }
 
     private static IKFootSolver Foot(SceneObject avatar, string name, float x, int ground)
@@ -347,13 +350,17 @@ public static class VrPlayerBuilder
         solver.rayStartYOffset = 1f;
         solver.rayLength = 2f;
         solver.footYPosOffset = 0.05f;
+
+        // A walking pace's stride; the shoe kept just within the straight leg's reach.
+        solver.maxStride = 0.3f;
+        solver.legLength = (ThighLength + ShinLength) * 0.995f;
         foot.CreateChild("Shoe").AddComponent<MeshRenderer>().Set(Mesh.Compose("shoe",
             MeshPart.Of(PrimitiveShape.Cube, new Vector3(0f, 0f, 0.05f), new Vector3(0.1f, 0.08f, 0.24f), Shoe)));
         return solver;
     }
 
     // A two-bone limb from a joint of the body: each bone a capsule, the end reaching the target.
-    private static void Limb(SceneObject avatar, string name, Limb limb, Vector3 joint, float upperLength, float lowerLength, float thickness, Color color, Transform target, Vector3 hint)
+    private static Transform Limb(SceneObject avatar, string name, Limb limb, Vector3 joint, float upperLength, float lowerLength, float thickness, Color color, Transform target, Vector3 hint)
     {
         var upper = avatar.CreateChild(name);
         upper.Transform.LocalPosition = joint;
@@ -373,6 +380,7 @@ public static class VrPlayerBuilder
         solver.Target = target;
         solver.Hint = pole.Transform;
         solver.RotationWeight = 0f;
+        return upper.Transform;
     }
 
     private static void Bone(SceneObject joint, float length, float thickness, Color color) =>

@@ -32,6 +32,22 @@ public sealed class IKFootSolver : Component
     public float rayStartYOffset;
     public float rayLength = 1.5f;
 
+    /// <summary>
+    /// Farthest the foot stands from the spot under its hip along the ground, metres; 0: no limit.
+    /// Steps quicken with the body's speed and land ahead of it so the feet keep up, and a foot
+    /// left further behind (a jump of the body) is carried along.
+    /// </summary>
+    public float maxStride;
+
+    /// <summary>The leg's top joint: the foot is kept within <see cref="legLength"/> of it, so the leg always reaches the shoe. Optional.</summary>
+    public Transform? hip;
+
+    public float legLength;
+
+    private Vector3 _lastBody;
+    private bool _seenBody;
+    private Vector3 _velocity;
+
     // State, taken when the foot starts: its side of the body and where it stands.
     public float footSpacing;
     public Vector3 oldPosition;
@@ -62,6 +78,21 @@ public sealed class IKFootSolver : Component
         Transform.Position = currentPosition + new Vector3(0f, footYPosOffset, 0f);
         Transform.LocalRotation = MathUtil.FromEulerDegrees(footRotOffset);
 
+        var dt = Time.DeltaTime;
+        if (body.Exists())
+        {
+            var at = body.Position;
+            if (_seenBody && dt > 0f)
+            {
+                var v = (at - _lastBody) / dt;
+                v.Y = 0f;
+                _velocity = Vector3.Lerp(_velocity, v, 0.5f);
+            }
+
+            _lastBody = at;
+            _seenBody = true;
+        }
+
         if (body.Exists())
         {
             var origin = body.Position + (body.Right * footSpacing) + new Vector3(0f, rayStartYOffset, 0f);
@@ -79,7 +110,7 @@ public sealed class IKFootSolver : Component
         {
             currentPosition = Vector3.Lerp(oldPosition, newPosition, Math.Clamp(lerp, 0f, 1f));
             currentPosition.Y += MathF.Sin(lerp * MathF.PI) * stepHeight;
-            lerp += Time.DeltaTime * speed;
+            lerp += dt * Rate();
         }
         else
         {
@@ -88,6 +119,38 @@ public sealed class IKFootSolver : Component
 
         DebugDraw.WireSphere(newPosition, 0.1f, TargetColor);
     }
+
+    // After the body has followed the head for the frame: the foot stays within its stride and the leg's reach.
+    protected override void AfterFrame()
+    {
+        if (maxStride > 0f && body.Exists())
+        {
+            var spot = body.Position + (body.Right * footSpacing);
+            var away = currentPosition - spot;
+            away.Y = 0f;
+            var length = away.Length();
+            if (length > maxStride)
+            {
+                var pull = away * (1f - (maxStride / length));
+                currentPosition -= pull;
+                oldPosition -= pull;
+                newPosition -= pull;
+                Transform.Position = currentPosition + new Vector3(0f, footYPosOffset, 0f);
+            }
+        }
+
+        if (hip.Exists() && legLength > 0f)
+        {
+            var reach = Transform.Position - hip.Position;
+            if (reach.Length() > legLength)
+            {
+                Transform.Position = hip.Position + (reach * (legLength / reach.Length()));
+            }
+        }
+    }
+
+    // Step progress per second: quick enough at the body's speed for each foot to keep within its stride.
+    private float Rate() => maxStride > 0f ? MathF.Max(speed, 2f * _velocity.Length() / maxStride) : speed;
 
     private void StartStep(Transform hip, Vector3 ground)
     {
@@ -101,5 +164,12 @@ public sealed class IKFootSolver : Component
         isMovingForward = IsForwardOrBack(MathUtil.Angle(hip.Forward, hip.InverseTransformDirection(d)));
         var s = isMovingForward ? stepLength : sideStepLength;
         newPosition = ground + (d * s) + footOffset;
+        if (maxStride > 0f)
+        {
+            // Land where the hip will be by the step's end, not where it was at its start.
+            var lead = _velocity / Rate();
+            var most = maxStride * 0.5f;
+            newPosition += lead.Length() > most ? Vector3.Normalize(lead) * most : lead;
+        }
     }
 }
