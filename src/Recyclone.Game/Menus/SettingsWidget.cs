@@ -259,7 +259,7 @@ public sealed class SettingsWidget : Component
         Toggle(static s => s.antiDizzy = !s.antiDizzy);
     }
 
-    // The VR comfort switches take effect when the next VR player appears, as the anti-dizziness one does.
+    // The VR comfort switches, like the anti-dizziness one, take effect at once: the VR player follows the settings.
     public void SmoothTurnButton(bool value)
     {
         Toggle(static s => s.smoothTurn = !s.smoothTurn);

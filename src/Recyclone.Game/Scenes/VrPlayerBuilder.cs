@@ -68,8 +68,6 @@ public static class VrPlayerBuilder
         var move = root.AddComponent<ContinuousMoveProvider>();
         move.Manager = locomotion;
         root.AddComponent<TurnProvider>().Manager = locomotion;
-        var marker = root.AddComponent<PlayerController>();
-        marker.manager = locomotion;
 
         var manager = scene.Create("Interaction Manager").AddComponent<InteractionManager>();
         var left = Hand(rig.LeftController!.SceneObject, VrHand.Left, manager);
@@ -98,6 +96,9 @@ public static class VrPlayerBuilder
         hands.leftItem = vacuum;
         hands.rightHand = mainHand;
         hands.rightItem = launcher;
+
+        var marker = Marker(root, locomotion, ray, left, right);
+        marker.hands = hands;
 
         Avatar(scene, rig, left, right);
 
@@ -137,6 +138,11 @@ public static class VrPlayerBuilder
         ray.Hand = mainHand.Hand;
         ray.MaxDistance = 6f;
 
+        // What the settings panel changes applies here at once too: seated play, the hand of the ray.
+        var locomotion = rig.SceneObject.AddComponent<LocomotionManager>();
+        locomotion.Rig = rig;
+        Marker(rig.SceneObject, locomotion, ray, left, right);
+
         // Near and wide enough to read the smallest captions in the headset.
         HangPanel(menu, rig.Transform, new Vector3(0f, 1.5f, 1.6f), new Vector2(2.24f, 1.26f));
         return rig;
@@ -156,6 +162,16 @@ public static class VrPlayerBuilder
         // A panel is read looking along its forward axis: it faces away from the player.
         panel.Transform.LocalRotation = Quaternion.Identity;
         world.Size = size;
+    }
+
+    private static PlayerController Marker(SceneObject root, LocomotionManager locomotion, UiRayInteractor ray, HandInteractor left, HandInteractor right)
+    {
+        var marker = root.AddComponent<PlayerController>();
+        marker.manager = locomotion;
+        marker.uiRay = ray;
+        marker.leftHand = left;
+        marker.rightHand = right;
+        return marker;
     }
 
     private static void HangPanels(Transform rig, UIController ui)

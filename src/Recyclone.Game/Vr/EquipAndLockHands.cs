@@ -7,7 +7,8 @@ namespace Recyclone.Game.Vr;
 /// <summary>
 /// Locks the two VR tools into the hands: <see cref="Equip"/> puts each in its hand one frame after
 /// it is asked; a hand that lets go takes its tool back one frame later; <see cref="Unequip"/>
-/// releases both for good (a release is never undone again).
+/// releases both for good (a release is never undone again); <see cref="SwapHands"/> gives each tool
+/// to the other hand.
 /// </summary>
 public sealed class EquipAndLockHands : Component
 {
@@ -31,6 +32,7 @@ public sealed class EquipAndLockHands : Component
     public bool allowUnequip;
 
     private Action<SelectEventArgs>? m_OnSelectExited;
+    private bool _swapping;
 
     protected override void Created()
     {
@@ -41,18 +43,7 @@ public sealed class EquipAndLockHands : Component
 
         HookNoDrop(leftItem);
         HookNoDrop(rightItem);
-        if (restrictInteractionLayersToHand)
-        {
-            if (leftItem.Exists() && leftHand.Exists())
-            {
-                leftItem.InteractionLayers = leftHand.InteractionLayers;
-            }
-
-            if (rightItem.Exists() && rightHand.Exists())
-            {
-                rightItem.InteractionLayers = rightHand.InteractionLayers;
-            }
-        }
+        RestrictLayers();
 
         if (leftItem.Exists())
         {
@@ -80,6 +71,50 @@ public sealed class EquipAndLockHands : Component
         if (interactionManager.Exists() && rightHand.Exists() && rightItem.Exists())
         {
             interactionManager.SelectExit(rightHand, rightItem);
+        }
+    }
+
+    /// <summary>
+    /// The other handedness: each tool goes to the other hand (at once, when they are held now), and
+    /// only that hand can take it from then on.
+    /// </summary>
+    public void SwapHands()
+    {
+        var held = !allowUnequip && ((leftItem.Exists() && leftItem.IsSelected) || (rightItem.Exists() && rightItem.IsSelected));
+        if (interactionManager.Exists())
+        {
+            // Let go without the lock taking them back into the old hands.
+            _swapping = true;
+            interactionManager.SelectExit(leftHand, leftItem);
+            interactionManager.SelectExit(rightHand, rightItem);
+            _swapping = false;
+        }
+
+        (leftHand, rightHand) = (rightHand, leftHand);
+        RestrictLayers();
+
+        if (held)
+        {
+            ForceSelect(leftHand, leftItem);
+            ForceSelect(rightHand, rightItem);
+        }
+    }
+
+    private void RestrictLayers()
+    {
+        if (!restrictInteractionLayersToHand)
+        {
+            return;
+        }
+
+        if (leftItem.Exists() && leftHand.Exists())
+        {
+            leftItem.InteractionLayers = leftHand.InteractionLayers;
+        }
+
+        if (rightItem.Exists() && rightHand.Exists())
+        {
+            rightItem.InteractionLayers = rightHand.InteractionLayers;
         }
     }
 
@@ -124,6 +159,11 @@ public sealed class EquipAndLockHands : Component
 
     private void OnSelectExited(SelectEventArgs args)
     {
+        if (_swapping)
+        {
+            return;
+        }
+
         if (allowUnequip)
         {
             if (makeDynamicOnUnequip && args.Interactable is { } g && g.Exists() && g.Body is { } body)

@@ -153,6 +153,32 @@ public class HomeMenuSceneTests : GameTest, IDisposable
         Assert.Equal(1, host.ActiveScene!.BuildIndex);
     }
 
+    [Fact]
+    public void Left_handed_and_seated_set_on_the_VR_menu_s_settings_panel_move_the_ray_and_raise_the_view_at_once()
+    {
+        var (host, _) = Menu(isVr: true);
+        var backend = new ScriptedVrBackend();
+        VrDevices.Backend = backend;
+        backend.Next.Head = new VrPose(new Vector3(0f, 1.2f, 0f), Quaternion.Identity);
+        host.Step(0.02f);
+        var scene = host.ActiveScene!;
+        var rig = scene.FindFirst<VrRig>()!;
+        var ray = scene.FindFirst<UiRayInteractor>()!;
+        Assert.Equal(VrHand.Right, ray.Hand);
+        Assert.Equal(0f, rig.Lift);
+
+        var panel = scene.FindFirst<SettingsWidget>(includeInactive: true)!;
+        panel.OpenSettings(true);
+        panel.LeftHandedButton(true);
+        panel.SeatedButton(true);
+        host.Step(0.02f);
+        host.Step(0.02f);
+
+        Assert.Equal(VrHand.Left, ray.Hand);
+        Assert.Same(rig.LeftController!.Transform, ray.Transform.Parent);
+        Assert.Equal(rig.StandingEyeHeight - 1.2f, rig.Lift, 3);
+    }
+
     // The world point of a button's middle on a panel, whichever way up the layout counts.
     private static Vector3 PointOn(WorldPanel panel, SceneObject button)
     {

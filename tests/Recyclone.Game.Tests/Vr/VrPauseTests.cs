@@ -49,13 +49,14 @@ public sealed class VrPauseTests
             var c = button.GetComponent<UIRect>()!.ComputeScreenRect(0, 0).Center;
             var hit = panel.HitTest(c)?.GetComponentInParent<Button>()?.SceneObject;
             var at = Rig.CameraOffset!.InverseTransformPoint(panel.LayoutToWorld(hit == button ? c : new Vector2(c.X, panel.ReferenceResolution.Y - c.Y)));
-            var hand = new Vector3(0.2f, 1.2f, 0.35f);
-            Devices.Next.Right.Pose = Devices.Next.Right.Aim = new VrPose(hand, MathUtil.LookRotation(at - hand, Vector3.UnitY));
+            var main = VrDevices.MainHand;
+            var hand = new Vector3(main == VrHand.Left ? -0.2f : 0.2f, 1.2f, 0.35f);
+            Devices.Next.Hand(main).Pose = Devices.Next.Hand(main).Aim = new VrPose(hand, MathUtil.LookRotation(at - hand, Vector3.UnitY));
             Step();
             Assert.Same(button, Host.ActiveScene.FindFirst<UiRayInteractor>()!.HoveredButton?.SceneObject);
-            Devices.Next.Right.Trigger = 1f;
+            Devices.Next.Hand(main).Trigger = 1f;
             Step();
-            Devices.Next.Right.Trigger = 0f;
+            Devices.Next.Hand(main).Trigger = 0f;
             Step();
         }
     }
@@ -188,5 +189,78 @@ public sealed class VrPauseTests
         intro.Finish();
         g.Step();
         Assert.False(g.Pause.isPaused);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Comfort_settings_changed_on_the_pause_panel_apply_at_once(bool duringIntro)
+    {
+        var g = Load(endIntro: !duringIntro);
+        var scene = g.Host.ActiveScene!;
+        var settings = MobileInputSettings.Instance!;
+        var locomotion = g.Rig.GetComponent<LocomotionManager>()!;
+        var hands = scene.FindFirst<EquipAndLockHands>()!;
+        var launcher = hands.rightItem!;
+        var vacuum = hands.leftItem!;
+        var ray = scene.FindFirst<UiRayInteractor>()!;
+        Assert.False(locomotion.ComfortMode || settings.smoothTurn || settings.seated || settings.leftHanded);
+        Assert.Equal(VrHand.Right, ray.Hand);
+
+        g.PressMenu();
+        var panel = scene.FindFirst<SettingsWidget>(includeInactive: true)!;
+        panel.OpenSettings(true);
+        panel.AntiDizzyButton(true);
+        panel.SmoothTurnButton(true);
+        panel.SeatedButton(true);
+        panel.LeftHandedButton(true);
+        g.Devices.Next.Head = new VrPose(new Vector3(0f, 1.1f, 0f), Quaternion.Identity);
+        g.Step(2);
+
+        Assert.True(locomotion.ComfortMode);
+        Assert.Equal(TurnStyle.Smooth, locomotion.TurnStyle);
+        Assert.True(g.Rig.Seated);
+        Assert.Equal(g.Rig.StandingEyeHeight - 1.1f, g.Rig.Lift, 3);
+        Assert.True(VrDevices.LeftHanded);
+        Assert.Equal(VrHand.Left, ray.Hand);
+        Assert.Same(g.Rig.LeftController!.Transform, ray.Transform.Parent);
+        Assert.Equal(VrHand.Left, hands.rightHand!.Hand);
+        Assert.Equal(VrHand.Right, hands.leftHand!.Hand);
+
+        if (duringIntro)
+        {
+            panel.OpenSettings(false);
+            g.Pause.Resume();
+            g.Controller.uiController!.OnEndIntro();
+            for (var i = 0; i < 3; i++)
+            {
+                g.Controller.OnObjectCollected(g.Controller.spawnsController!.currentItems[i].SceneObject);
+            }
+        }
+        else
+        {
+            g.ClickWithRay("CloseButton");
+            g.ClickWithRay("Resume");
+        }
+
+        g.Step(2);
+        Assert.False(g.Pause.isPaused);
+        Assert.Equal(VrHand.Left, ((HandInteractor)launcher.Selector!).Hand);
+        Assert.Equal(VrHand.Right, ((HandInteractor)vacuum.Selector!).Hand);
+
+        // The left trigger fires now, the right one vacuums, the left stick turns smoothly.
+        var shots = Shots(g.Devices);
+        g.Devices.Next.Left.Trigger = 1f;
+        g.Step();
+        Assert.Equal(shots + 1, Shots(g.Devices));
+        Assert.Equal(VrHand.Left, g.Devices.RecentPulse().Hand);
+        g.Devices.Next.Right.Trigger = 1f;
+        g.Step();
+        Assert.True(vacuum.GetComponent<VacuumHelperVR>()!.vacuumSystem!.isEnabled);
+        var yaw = g.Rig.HeadYaw;
+        g.Devices.Next.Left.Stick = new Vector2(1f, 0f);
+        g.Step();
+        var turned = Math.Abs(g.Rig.HeadYaw - yaw);
+        Assert.InRange(turned, 0.1f, 5f);
     }
 }
