@@ -361,14 +361,23 @@ public sealed class SettingsWidgetTests : GameTest
         Assert.Same(MobileAudioLevels.Shared, AudioMix.Levels);
     }
 
-    [Fact]
-    public void The_touch_panel_has_no_VR_comfort_rows()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Only_the_VR_panel_has_the_comfort_rows(bool isVr)
     {
-        var f = HomePanel();
-        Assert.Null(f.Panel.smoothTurnEnabled);
-        Assert.Null(f.Panel.seatedEnabled);
-        Assert.Null(f.Panel.leftHandedEnabled);
-        Assert.Null(f.Panel.Transform.Find("Window/Turn"));
+        var f = HomePanel(isVr);
+        Assert.Equal(isVr, f.Panel.smoothTurnEnabled is not null);
+        Assert.Equal(isVr, f.Panel.seatedEnabled is not null);
+        Assert.Equal(isVr, f.Panel.leftHandedEnabled is not null);
+        var window = f.Panel.Transform.Find("Window");
+        Assert.NotNull(window);
+        foreach (var row in new[] { "Turn", "Seated", "LeftHanded", "ComfortTitle" })
+        {
+            Assert.Equal(isVr, window.Find(row) is not null);
+        }
+
+        Assert.Equal(!isVr, window.Find("InvertLookY") is not null);
     }
 
     [Fact]
