@@ -276,7 +276,7 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
     {
         if (!_streamFiles.TryGetValue(path, out var bytes))
         {
-            bytes = SoundBytes.Read(path);
+            bytes = SoundBytes.Read(path) is { } read ? StreamableWav.For(read) : null;
             _streamFiles[path] = bytes;
         }
 

@@ -51,6 +51,24 @@ public sealed class BadSoundTests : IDisposable
         }
     }
 
+    /// <summary>The streamer copied 64-bit samples into a buffer sized for 32: a corrupted heap and exit 134.</summary>
+    [SoundTheory]
+    [InlineData(64)]
+    [InlineData(8)]
+    public void Music_in_another_sample_width_plays_without_corrupting_memory(int bits)
+    {
+        SoundServer.Require();
+        var good = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "audio", "music", Music[0]));
+        CopyProgram(Widen(good, bits));
+
+        var (code, stderr) = RunCopy("--scene", "0", "--frames", "90");
+        _output.WriteLine($"{bits}-bit music: exit {code}; standard error:\n{stderr}");
+
+        Assert.True(code == 0, $"exit {code} with {bits}-bit music:\n{stderr}");
+        Assert.DoesNotContain("no sound device", stderr);
+        Assert.DoesNotContain("audio/music/", stderr);
+    }
+
     [SoundFact]
     public void Music_files_cut_short_while_their_music_plays_do_not_hang_the_game()
     {
@@ -95,6 +113,37 @@ public sealed class BadSoundTests : IDisposable
                 BinaryPrimitives.WriteInt32LittleEndian(slow.AsSpan(28), blockAlign);
                 return slow;
         }
+    }
+
+    /// <summary>The shipped music (16-bit PCM) with its samples as 64-bit float or 8-bit PCM.</summary>
+    private static byte[] Widen(byte[] wav, int bits)
+    {
+        var channels = BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(22));
+        var rate = BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(24));
+        var samples = BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(40)) / 2;
+        var width = bits / 8;
+        var result = new byte[44 + (samples * width)];
+        wav.AsSpan(0, 44).CopyTo(result);
+        BinaryPrimitives.WriteInt32LittleEndian(result.AsSpan(4), 36 + (samples * width));
+        BinaryPrimitives.WriteInt16LittleEndian(result.AsSpan(20), (short)(bits == 64 ? 3 : 1));
+        BinaryPrimitives.WriteInt32LittleEndian(result.AsSpan(28), rate * channels * width);
+        BinaryPrimitives.WriteInt16LittleEndian(result.AsSpan(32), (short)(channels * width));
+        BinaryPrimitives.WriteInt16LittleEndian(result.AsSpan(34), (short)bits);
+        BinaryPrimitives.WriteInt32LittleEndian(result.AsSpan(40), samples * width);
+        for (var i = 0; i < samples; i++)
+        {
+            var s = BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + (i * 2)));
+            if (bits == 64)
+            {
+                BinaryPrimitives.WriteDoubleLittleEndian(result.AsSpan(44 + (i * 8)), s / 32768.0);
+            }
+            else
+            {
+                result[44 + i] = (byte)((s >> 8) + 128);
+            }
+        }
+
+        return result;
     }
 
     /// <summary>The program and its assets in a folder of their own, every music file replaced by <paramref name="music"/>.</summary>
