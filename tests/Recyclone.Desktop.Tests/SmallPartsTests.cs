@@ -80,7 +80,7 @@ public sealed class SmallPartsTests : DesktopTest
         {
             asked.Add(library);
             return false;
-        }));
+        }, TimeSpan.FromSeconds(1)));
         Assert.Equal(Devices.DeviceAudio.LinuxSoundLibraries, asked);
         var line = Assert.Single(Logged.Lines);
         Assert.Equal(Platform.Core.LogLevel.Warning, line.Level);

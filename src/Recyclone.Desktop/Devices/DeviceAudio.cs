@@ -14,7 +14,9 @@ namespace Recyclone.Desktop.Devices;
 /// once and kept for the run (an alias per voice, so a clip can sound several times at once); looping
 /// voices and long clips (a narration) as streams over the file's bytes, as the device's format holds
 /// several times those bytes. Where there is no device it says so once and stays silent; clip lengths
-/// never depend on it (they come from the files).
+/// never depend on it (they come from the files). A device still opening (a sound server slow to
+/// answer) keeps the looping voices asked for meanwhile and starts them once it opens; a device that
+/// stops playing (its server gone) is said once and left, and the game goes on silently.
 /// </summary>
 internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
 {
@@ -34,13 +36,24 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
     private readonly Dictionary<int, Playing> _voices = new();
     private readonly float[] _levels = [1f, 1f, 1f];
     private readonly List<int> _ended = new();
+
+    // Looping voices asked for while the device is still opening, started once it opens.
+    private readonly Dictionary<int, AudioVoice> _waiting = new();
     private Vector3 _listener;
     private Vector3 _listenerRight = Vector3.UnitX;
     private bool _disposed;
+    private bool _opening;
+    private bool _lost;
+    private long _beats;
+    private long _beatSeenAt;
 
-    private DeviceAudio()
+    private DeviceAudio(bool opening)
     {
+        _opening = opening;
     }
+
+    /// <summary>False once the device stopped playing, or its opening failed: the game is silent from then on.</summary>
+    public bool Alive => !_lost;
 
     /// <summary>Clips held decoded now.</summary>
     public int DecodedCount => _clips.Count;
@@ -63,11 +76,15 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
     /// <summary>The system sound libraries the window library plays through on Linux, either of which will do (a JACK-only machine is not served).</summary>
     internal static readonly string[] LinuxSoundLibraries = ["libpulse.so.0", "libasound.so.2"];
 
-    /// <summary>Opens the device; null (after one log line) when there is none.</summary>
-    public static DeviceAudio? Open() => Open(CanLoad);
+    /// <summary>
+    /// Opens the device, waiting for it up to <see cref="SoundDevice.OpenWait"/> (or <paramref name="wait"/>);
+    /// null (after one log line) when there is none. A device that has not answered by then is
+    /// returned still opening, silent until it opens.
+    /// </summary>
+    public static DeviceAudio? Open(TimeSpan? wait = null) => Open(CanLoad, wait ?? SoundDevice.OpenWait);
 
-    /// <summary>As <see cref="Open()"/>, asking <paramref name="canLoad"/> whether a system library is there.</summary>
-    internal static DeviceAudio? Open(Func<string, bool> canLoad)
+    /// <summary>As <see cref="Open(TimeSpan?)"/>, asking <paramref name="canLoad"/> whether a system library is there.</summary>
+    internal static DeviceAudio? Open(Func<string, bool> canLoad, TimeSpan wait)
     {
         // Without any of them the window library falls back to a device that plays nothing, and says nothing.
         if (OperatingSystem.IsLinux() && !Array.Exists(LinuxSoundLibraries, l => canLoad(l)))
@@ -76,14 +93,19 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
             return null;
         }
 
-        QuietNative(InitAudioDevice);
-        if (!IsAudioDeviceReady())
+        var answer = SoundDevice.Answer.None;
+        QuietNative(() => answer = SoundDevice.Open(wait));
+        switch (answer)
         {
-            Log.Warning("no sound device: the game goes on silently");
-            return null;
+            case SoundDevice.Answer.None:
+                Log.Warning("no sound device: the game goes on silently");
+                return null;
+            case SoundDevice.Answer.Pending:
+                Log.Warning($"the sound device gives no answer within {wait.TotalSeconds:0.#} s: the game starts silently and plays sound once it answers");
+                return new DeviceAudio(opening: true);
+            default:
+                return new DeviceAudio(opening: false);
         }
-
-        return new DeviceAudio();
     }
 
     private static bool CanLoad(string library)
@@ -99,9 +121,20 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
 
     public void Play(in AudioVoice voice)
     {
-        if (!voice.Clip.HasSound)
+        if (!voice.Clip.HasSound || _lost)
         {
             return; // silence made in code, or a file refused when it was read
+        }
+
+        if (_opening)
+        {
+            // A one-shot clip heard late would be heard at the wrong moment; music is not.
+            if (voice.Loop)
+            {
+                _waiting[voice.Id] = voice;
+            }
+
+            return;
         }
 
         Stop(voice.Id);
@@ -135,7 +168,11 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
 
     public void Update(in AudioVoice voice)
     {
-        if (_voices.TryGetValue(voice.Id, out var p))
+        if (_waiting.ContainsKey(voice.Id))
+        {
+            _waiting[voice.Id] = voice;
+        }
+        else if (_voices.TryGetValue(voice.Id, out var p))
         {
             Apply(ref p, voice);
             _voices[voice.Id] = p;
@@ -151,7 +188,7 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
 
     public void Stop(int voiceId)
     {
-        if (!_voices.Remove(voiceId, out var p))
+        if (_waiting.Remove(voiceId) || !_voices.Remove(voiceId, out var p))
         {
             return;
         }
@@ -162,6 +199,22 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
     /// <summary>Feeds the streams and takes back the sounds that have finished; once per frame.</summary>
     public void Pump()
     {
+        if (_opening && !Opened())
+        {
+            return;
+        }
+
+        if (_lost)
+        {
+            return;
+        }
+
+        if (!SoundDevice.StillPlaying(ref _beats, ref _beatSeenAt))
+        {
+            Lose();
+            return;
+        }
+
         _ended.Clear();
 
         // A volume setting moved since the last pump: the group's sounds playing now follow it.
@@ -200,6 +253,47 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
         {
             Stop(id);
         }
+    }
+
+    /// <summary>Whether the device opening meanwhile has opened; its looping voices start now.</summary>
+    private bool Opened()
+    {
+        switch (SoundDevice.Poll())
+        {
+            case SoundDevice.Answer.Pending:
+                return false;
+            case SoundDevice.Answer.None:
+                _opening = false;
+                _lost = true;
+                _waiting.Clear();
+                Log.Warning("no sound device: the game goes on silently");
+                return false;
+        }
+
+        _opening = false;
+        Log.Info("the sound device answers now: the game plays sound");
+        foreach (var voice in _waiting.Values.ToArray())
+        {
+            _waiting.Remove(voice.Id);
+            Play(voice);
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The device stopped playing: its voices are forgotten without a call to the library, whose
+    /// worker may be stuck on a server that is gone, and the device is left unclosed.
+    /// </summary>
+    private void Lose()
+    {
+        _lost = true;
+        _voices.Clear();
+        _freeAliases.Clear();
+        _clips.Clear();
+        _streamFiles.Clear();
+        SoundDevice.Leave();
+        Log.Warning($"the sound device stopped playing (no sound for {SoundDevice.LostAfter.TotalSeconds:0} s; its sound server may be gone): the game goes on silently");
     }
 
     private void Apply(ref Playing p, in AudioVoice v)
@@ -377,6 +471,14 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
         }
 
         _disposed = true;
+        _waiting.Clear();
+        if (_opening || _lost)
+        {
+            // Nothing of this device's was made; one still opening is closed by its opening.
+            SoundDevice.Leave();
+            return;
+        }
+
         foreach (var id in _voices.Keys.ToArray())
         {
             Stop(id);
@@ -395,7 +497,10 @@ internal sealed partial class DeviceAudio : IAudioBackend, IDisposable
             UnloadSound(s);
         }
 
-        CloseAudioDevice();
+        if (!SoundDevice.Close(SoundDevice.CloseWait))
+        {
+            Log.Warning($"the sound device did not close within {SoundDevice.CloseWait.TotalSeconds:0} s: it is left to the system");
+        }
     }
 
     /// <summary>
