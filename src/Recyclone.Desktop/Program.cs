@@ -67,6 +67,7 @@ static int Run(string[] args)
     catch (UsageException ex)
     {
         Console.Error.WriteLine($"Recyclone: {ex.Message}");
+        Console.Error.WriteLine($"Usage: Recyclone [options]; Recyclone --help lists them");
         return 2;
     }
 

@@ -57,12 +57,22 @@ public sealed class RunLog : IDisposable
         return string.IsNullOrEmpty(home) ? null : System.IO.Path.Combine(home, ".local", "state", "recyclone", "logs");
     }
 
-    /// <summary>The log named by <c>--log</c>; a file that cannot be written is a <see cref="UsageException"/>.</summary>
+    /// <summary>
+    /// The log named by <c>--log</c>; a file that cannot be written is a <see cref="UsageException"/>,
+    /// found by writing nothing to it (a device that takes nothing, a file of the system's that only reads, refuse even that).
+    /// </summary>
     public static RunLog ToFile(string file)
     {
         try
         {
-            return new RunLog(new FileLogSink(file));
+            var sink = new FileLogSink(file, failed: Unwritable);
+            if (UnixWrite.Refuses(sink.Path) is { } reason)
+            {
+                sink.Dispose();
+                throw new IOException(reason);
+            }
+
+            return new RunLog(sink);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -84,7 +94,7 @@ public sealed class RunLog : IDisposable
         {
             Directory.CreateDirectory(folder);
             Prune(folder, RunsKept - 1);
-            return new RunLog(new FileLogSink(System.IO.Path.Combine(folder, name)));
+            return new RunLog(new FileLogSink(System.IO.Path.Combine(folder, name), failed: Unwritable));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -92,6 +102,10 @@ public sealed class RunLog : IDisposable
             return new RunLog(null);
         }
     }
+
+    // Said once, on standard error only: the file takes no more lines, and the game goes on.
+    private static void Unwritable(string path, string reason) =>
+        Console.Error.WriteLine($"Recyclone: the log file {path} cannot be written ({reason}): the run goes on without it");
 
     /// <summary>Writes a line to the log file only, such as a trace that standard error is spared.</summary>
     public void FileOnly(LogLevel level, string message) => _file?.Write(level, message);

@@ -48,6 +48,7 @@ public sealed class AppProcessTests : IDisposable
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--vr-backend", "openxr", "--headless")]
     [InlineData("--vr-backend", "quest")]
+    [InlineData("--log", "/dev/full", "--headless")]
     public void A_wrong_flag_is_a_usage_error_with_exit_2_even_without_a_display(params string[] args)
     {
         var (code, _, stderr) = RunApp(withDisplay: false, args);

@@ -59,6 +59,21 @@ public sealed class RunLogTests : DesktopTest, IDisposable
         Assert.Equal(expected, RunLog.StateFolder(stateHome, home));
     }
 
+    /// <summary>Both opened, and the first line written aborted the run.</summary>
+    [Theory]
+    [InlineData("/dev/full")]
+    [InlineData("/proc/version")]
+    public void A_log_file_that_opens_but_takes_no_write_is_a_usage_error(string file)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var ex = Assert.Throws<UsageException>(() => RunLog.ToFile(file));
+        Assert.StartsWith($"--log cannot write '{file}': ", ex.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_log_file_that_cannot_be_written_is_a_usage_error_and_no_folder_means_no_file()
     {

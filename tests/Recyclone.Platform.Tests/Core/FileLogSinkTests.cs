@@ -40,4 +40,23 @@ public sealed class FileLogSinkTests : EngineTest
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    /// <summary>A full disk threw from the write, and the error's own report wrote to the file again: a runtime trace and exit 134.</summary>
+    [Fact]
+    public void A_line_that_cannot_be_written_is_reported_once_and_the_file_takes_no_more()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var failures = new List<string>();
+        var sink = new FileLogSink("/dev/full", failed: (path, reason) => failures.Add($"{path}: {reason}"));
+        sink.Write(LogLevel.Info, "seed: 3");
+        sink.Write(LogLevel.Error, "the report of the failure");
+        sink.Dispose();
+
+        var failure = Assert.Single(failures);
+        Assert.StartsWith("/dev/full: ", failure, StringComparison.Ordinal);
+    }
 }
