@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Recyclone.Platform.Core;
 using static Raylib_cs.Raylib;
@@ -22,6 +21,9 @@ internal sealed class FontLibrary : IDisposable
     private static readonly string[] Patterns = ["sans:lang=ca", "sans:bold:lang=ca", "sans:italic:lang=ca", "sans:bold:italic:lang=ca"];
     /// <summary>Faces made at start (regular, bold); the others are made when first asked for.</summary>
     private const int FacesAtStart = 2;
+
+    /// <summary>How long fontconfig may take to name a face (it answers in milliseconds, or in a second or two building its cache).</summary>
+    private static readonly TimeSpan FontLookupLimit = TimeSpan.FromSeconds(3);
 
 
     private readonly Font[] _faces;
@@ -274,36 +276,9 @@ internal sealed class FontLibrary : IDisposable
         return new PreparedFace { Path = path, GlyphCount = cps.Length, Glyphs = glyphs, Recs = recs, Atlas = atlas, SameAs = -1 };
     }
 
-    /// <summary>Asks fontconfig for a sans-serif face that covers Catalan; null when there is none.</summary>
-    private static string? FindSystemFont(string pattern)
-    {
-        try
-        {
-            var info = new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            using var p = Process.Start(info);
-            if (p is null)
-            {
-                return null;
-            }
-
-            var file = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000) || p.ExitCode != 0)
-            {
-                return null;
-            }
-
-            return file.Length > 0 && File.Exists(file) && IsOutline(file) ? file : null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null; // no fontconfig on this machine
-        }
-    }
+    /// <summary>Asks fontconfig for a sans-serif face that covers Catalan; null when there is none (or fontconfig is slow to answer).</summary>
+    private static string? FindSystemFont(string pattern) =>
+        ExternalProgram.Output("fc-match", FontLookupLimit, "-f", "%{file}", pattern) is { Length: > 0 } file && File.Exists(file) && IsOutline(file) ? file : null;
 
     /// <summary>
     /// Where the usual faces lie when fontconfig is not installed (a bare server with only the
