@@ -2,6 +2,7 @@ using System.Numerics;
 using Recyclone.Desktop.Window;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;
+using Recyclone.Platform.Physics;
 using Recyclone.Platform.Rendering;
 using Recyclone.Platform.UI;
 using Recyclone.Platform.Vr;
@@ -68,6 +69,45 @@ public sealed class VrWindowTests
 
         Assert.True(IsBlue(shot[640, 300]), $"the middle: {shot[640, 300]}");
         Assert.Equal((0, 0, 0), (shot[10, 710].R / 8, shot[10, 710].G / 8, shot[10, 710].B / 8));
+    }
+
+    [DisplayTheory]
+    [InlineData(VrView.Stereo)]
+    [InlineData(VrView.Mono)]
+    public void With_the_head_inside_a_solid_each_eye_sees_black(VrView view)
+    {
+        var shot = WindowHarness.Draw(
+            s =>
+            {
+                var (ray, _) = Build(s);
+                var rig = ray.GetComponentInParent<VrRig>()!;
+                rig.SceneObject.AddComponent<LocomotionManager>();
+
+                // A short body, so that only the head is in the unseen box round it.
+                rig.SceneObject.AddComponent<VrRigBody>().Height = 1.2f;
+                var floor = s.Create("floor");
+                floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+                floor.AddComponent<BoxCollider>().Size = new Vector3(10f, 1f, 10f);
+                var box = s.Create("box");
+                box.Transform.Position = new Vector3(0f, 1.6f, 0f);
+                box.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.3f, 0.5f);
+            },
+            frames: 3,
+            beforeFrame: (w, _) => w.VrView = view);
+        WindowHarness.Window.VrView = VrView.Mono;
+
+        // Below the simulator's key help, which the window draws over the eyes.
+        var lit = 0;
+        for (var y = 200; y < shot.Height; y += 4)
+        {
+            for (var x = 0; x < shot.Width; x += 4)
+            {
+                var p = shot[x, y];
+                lit += p.R > 8 || p.G > 8 || p.B > 8 ? 1 : 0;
+            }
+        }
+
+        Assert.Equal(0, lit);
     }
 
     [DisplayFact]

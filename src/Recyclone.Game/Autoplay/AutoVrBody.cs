@@ -238,7 +238,8 @@ internal sealed class AutoVrBody(ScriptedVrBackend devices, AutoHands mouse) : A
         return Trig.Acos(cos) * MathUtil.Rad2Deg;
     }
 
-    // Walking passes through everything in VR, pads too: a player walks round them rather than be sent across the place by chance.
+    // The body stops at the scenery, and the walk steps round it; a pad only sends it across the
+    // place, so a player walks round the pads too rather than be sent by chance.
     private Vector3 AroundPads(Vector3 dir)
     {
         var at = Position;

@@ -15,6 +15,9 @@ public static class Scenery
     public static readonly Color Stone = new(0.7f, 0.7f, 0.68f);
     public static readonly Color Sand = new(0.9f, 0.82f, 0.62f);
 
+    /// <summary>How thick the fence's rails are, metres.</summary>
+    public const float FenceThickness = 0.15f;
+
     /// <summary>A solid, visible box that other bodies rest on or bounce off.</summary>
     public static SceneObject Block(Scene scene, string name, Vector3 centre, Vector3 size, Color color, Transform? parent = null, bool solid = true)
     {
@@ -44,10 +47,10 @@ public static class Scenery
             MeshPart.Of(PrimitiveShape.Cube, new Vector3(0f, -0.15f, 0f), new Vector3(1f, 0.12f, 1f), Wood));
         (Vector3 Centre, Vector3 Size, Vector3 Along)[] sides =
         [
-            (new Vector3(0f, 0.6f, h), new Vector3(2f * h, 1.2f, 0.15f), Vector3.UnitX),
-            (new Vector3(0f, 0.6f, -h), new Vector3(2f * h, 1.2f, 0.15f), Vector3.UnitX),
-            (new Vector3(h, 0.6f, 0f), new Vector3(0.15f, 1.2f, 2f * h), Vector3.UnitZ),
-            (new Vector3(-h, 0.6f, 0f), new Vector3(0.15f, 1.2f, 2f * h), Vector3.UnitZ),
+            (new Vector3(0f, 0.6f, h), new Vector3(2f * h, 1.2f, FenceThickness), Vector3.UnitX),
+            (new Vector3(0f, 0.6f, -h), new Vector3(2f * h, 1.2f, FenceThickness), Vector3.UnitX),
+            (new Vector3(h, 0.6f, 0f), new Vector3(FenceThickness, 1.2f, 2f * h), Vector3.UnitZ),
+            (new Vector3(-h, 0.6f, 0f), new Vector3(FenceThickness, 1.2f, 2f * h), Vector3.UnitZ),
         ];
         foreach (var (centre, size, along) in sides)
         {

@@ -55,13 +55,20 @@ public static class VrPlayerBuilder
             camera.FarClip = 200f;
         }
 
-        // What pads and the start area feel: a slim body around the origin, clear of the muzzle.
-        var body = root.AddComponent<RigidBody>();
+        // The body under the head walks as the touch player's does and keeps inside the fence; its
+        // capsule, slim and clear of the muzzle, is what pads and the start area feel.
+        var walker = root.AddComponent<VrRigBody>();
+        walker.GroundLayers = ~Layers.GetMask("Player", "Ignore Raycast", "Projectile", "Trash", "Hands", "Teleport");
+        walker.FieldHalfSize = layout.HalfSize - (Scenery.FenceThickness * 0.5f) - walker.Radius;
+        var feet = root.CreateChild("Body");
+        feet.Layer = root.Layer;
+        walker.Follower = feet.Transform;
+        var body = feet.AddComponent<RigidBody>();
         body.IsKinematic = true;
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.25f;
-        capsule.Height = 1.8f;
-        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        var capsule = feet.AddComponent<CapsuleCollider>();
+        capsule.Radius = walker.Radius;
+        capsule.Height = walker.Height;
+        capsule.Center = new Vector3(0f, walker.Height * 0.5f, 0f);
 
         var locomotion = root.AddComponent<LocomotionManager>();
         locomotion.Rig = rig;

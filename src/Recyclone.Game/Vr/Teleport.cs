@@ -15,7 +15,7 @@ public sealed class Teleport : Component, ITriggerHandler
 
     public void TriggerEntered(Collider other)
     {
-        var player = other.SceneObject.GetComponent<PlayerController>();
+        var player = other.SceneObject.GetComponentInParent<PlayerController>();
         if (!player.Exists() || !teleport.Exists() || !teleport.exit.Exists())
         {
             return;

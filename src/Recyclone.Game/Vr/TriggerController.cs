@@ -19,7 +19,7 @@ public sealed class TriggerController : Component, ITriggerHandler
             return;
         }
 
-        if (!other.SceneObject.GetComponent<PlayerController>().Exists())
+        if (!other.SceneObject.GetComponentInParent<PlayerController>().Exists())
         {
             return;
         }

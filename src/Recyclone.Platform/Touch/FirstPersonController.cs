@@ -3,14 +3,13 @@ using Recyclone.Platform.Core;
 using Recyclone.Platform.Physics;
 using Recyclone.Platform.Rendering;
 using Devices = Recyclone.Platform.Input.Input;
-using World = Recyclone.Platform.Physics.Physics;
 
 namespace Recyclone.Platform.Touch;
 
 /// <summary>
 /// The touch player's body: walks with the "Horizontal" and "Vertical" axes (WASD, arrows, left
 /// stick), jumps with the on-screen "Jump" button, falls under gravity onto whatever the ground rays
-/// strike, and turns with the look pad (yaw on this object, pitch on <see cref="Head"/>). It holds
+/// strike (a <see cref="CharacterBody"/> with this component's sizes), and turns with the look pad (yaw on this object, pitch on <see cref="Head"/>). It holds
 /// the main camera and the weapon camera, which draws the held tool over the scene.
 /// </summary>
 public sealed class FirstPersonController : Component
@@ -49,9 +48,8 @@ public sealed class FirstPersonController : Component
 
     private float _pitch;
     private float _yaw;
-    private float _verticalSpeed;
     private Vector3 _horizontalVelocity;
-    private readonly Collider[] _near = new Collider[16];
+    private readonly CharacterBody _body = new();
 
     /// <summary>The active controller, while it lives.</summary>
     public static FirstPersonController? Instance => SceneManager.Single<FirstPersonController>();
@@ -59,7 +57,7 @@ public sealed class FirstPersonController : Component
     /// <summary>Horizontal speed this frame, m/s.</summary>
     public float Speed => _horizontalVelocity.Length();
 
-    public bool Grounded { get; private set; }
+    public bool Grounded => _body.Grounded;
 
     public float Pitch => _pitch;
 
@@ -123,88 +121,25 @@ public sealed class FirstPersonController : Component
         var right = Vector3.Cross(Vector3.UnitY, forward);
         _horizontalVelocity = ((forward * move.Y) + (right * move.X)) * WalkSpeed;
 
-        var position = Transform.Position;
-        var step = _horizontalVelocity * dt;
-
-        // In pieces shorter than half the body's width, each followed by a push out of whatever
-        // it walked into, so that a long frame cannot carry it through a bin or a trunk.
-        var pieces = Math.Max(1, (int)MathF.Ceiling(step.Length() / (Radius * 0.5f)));
-        for (var i = 0; i < pieces; i++)
+        SyncBody();
+        var position = _body.Walk(Transform.Position, _horizontalVelocity * dt);
+        if (_body.Grounded && jump)
         {
-            position = PushOut(position + (step / pieces));
+            _body.VerticalSpeed = JumpSpeed;
+            _body.Grounded = false;
         }
 
-        if (Grounded && jump)
-        {
-            _verticalSpeed = JumpSpeed;
-            Grounded = false;
-        }
-
-        _verticalSpeed -= Gravity * dt;
-        var fall = _verticalSpeed * dt;
-        var probeFrom = position + new Vector3(0f, Height * 0.5f, 0f);
-        var probe = (Height * 0.5f) + MathF.Max(-fall, 0f) + 0.05f;
-        if (_verticalSpeed <= 0f && World.Raycast(probeFrom, -Vector3.UnitY, out var hit, probe, GroundLayers))
-        {
-            position.Y = hit.Point.Y;
-            _verticalSpeed = 0f;
-            Grounded = true;
-        }
-        else
-        {
-            position.Y += fall;
-            Grounded = false;
-        }
-
-        Transform.Position = position;
+        Transform.Position = _body.Fall(position, dt);
     }
 
-    /// <summary>
-    /// Moves the body sideways out of every obstacle it overlaps, along each one's surface normal, so
-    /// that it stops at a wall and slides along it and round corners instead of sticking to an edge.
-    /// Three balls of the body's radius stand for it, the lowest above the step height.
-    /// </summary>
-    private Vector3 PushOut(Vector3 position)
+    // The settings are authored on this component; the body walks with them.
+    private void SyncBody()
     {
-        for (var pass = 0; pass < 2; pass++)
-        {
-            var moved = false;
-            for (var b = 0; b < 3; b++)
-            {
-                var height = b switch { 0 => StepHeight + Radius, 1 => Height * 0.5f, _ => Height - Radius };
-                var centre = position + new Vector3(0f, height, 0f);
-                var count = World.OverlapSphere(centre, Radius, _near, GroundLayers);
-                for (var i = 0; i < count; i++)
-                {
-                    if (!World.SpherePenetration(centre, Radius, _near[i], out var outward, out var depth))
-                    {
-                        continue;
-                    }
-
-                    // Only the sideways part: the ground and what the body stands on do not push.
-                    var side = new Vector3(outward.X, 0f, outward.Z);
-                    var length = side.Length();
-                    if (length < 0.2f)
-                    {
-                        continue;
-                    }
-
-                    var push = side / length * ((depth / length) + 0.001f);
-                    position += push;
-                    centre += push;
-                    moved = true;
-                }
-
-                Array.Clear(_near, 0, count);
-            }
-
-            if (!moved)
-            {
-                break;
-            }
-        }
-
-        return position;
+        _body.Height = Height;
+        _body.Radius = Radius;
+        _body.StepHeight = StepHeight;
+        _body.Gravity = Gravity;
+        _body.GroundLayers = GroundLayers;
     }
 
     private void ApplyLook()

@@ -4,11 +4,12 @@ using Recyclone.Platform.Core;
 namespace Recyclone.Platform.Vr;
 
 /// <summary>
-/// Moves the VR player's rig for the move and turn providers and holds the comfort options. In
-/// comfort mode a vignette narrows the view while the rig moves or turns smoothly; every teleport
-/// (a jump of the rig that no provider made, or <see cref="Teleport"/>) shows a short fade from
-/// black; seated mode raises a seated player's view to standing height; left-handed mode swaps the
-/// move and turn sticks and the main hand. The app draws the vignette and the fade.
+/// Moves the VR player's rig for the move and turn providers and holds the comfort options. A rig
+/// with a <see cref="VrRigBody"/> moves as its body walks. In comfort mode a vignette narrows the
+/// view while the rig moves or turns smoothly; every teleport (a jump of the rig that no provider
+/// made, or <see cref="Teleport"/>) shows a short fade from black, and the head in something solid
+/// darkens it; seated mode raises a seated player's view to standing height; left-handed mode swaps
+/// the move and turn sticks and the main hand. The app draws the vignette and the fade.
 /// </summary>
 public sealed class LocomotionManager : Component
 {
@@ -32,6 +33,7 @@ public sealed class LocomotionManager : Component
     private Vector3 _expected;
     private bool _tracking;
     private bool _holdFade;
+    private float _teleportFade;
 
     /// <summary>Whether the comfort vignette is shown while moving.</summary>
     public bool ComfortMode { get; set; }
@@ -42,8 +44,11 @@ public sealed class LocomotionManager : Component
     /// <summary>Set by movement providers each frame they move the rig (smooth turns count).</summary>
     public bool IsMoving { get; set; }
 
-    /// <summary>Black over the view, 0 (none) to 1: 1 right after a teleport, back to 0 over <see cref="FadeDuration"/>.</summary>
-    public float FadeAlpha { get; private set; }
+    /// <summary>
+    /// Black over the view, 0 (none) to 1: 1 right after a teleport, back to 0 over
+    /// <see cref="FadeDuration"/>; and while the head is in something solid (<see cref="VrRigBody.HeadFade"/>).
+    /// </summary>
+    public float FadeAlpha => TheRig?.Body is { } body && body.Exists() ? MathF.Max(_teleportFade, body.HeadFade) : _teleportFade;
 
     /// <summary>Left-handed play: the right stick moves, the left turns, the main tool is in the left hand.</summary>
     public bool LeftHanded
@@ -79,7 +84,10 @@ public sealed class LocomotionManager : Component
         }
     }
 
-    /// <summary>Moves the rig by a world offset (a provider's step); counts as moving.</summary>
+    /// <summary>
+    /// Moves the rig by a world offset (a provider's step); counts as moving. A rig with a body moves
+    /// as far as the body walks: along what stops it, up a step.
+    /// </summary>
     public void Move(Vector3 delta)
     {
         if (TheRig is not { } rig)
@@ -87,8 +95,17 @@ public sealed class LocomotionManager : Component
             return;
         }
 
-        rig.Transform.Position += delta;
-        _expected += delta;
+        var before = rig.Transform.Position;
+        if (rig.Body is { } body && body.Exists())
+        {
+            body.Walk(delta);
+        }
+        else
+        {
+            rig.Transform.Position += delta;
+        }
+
+        _expected += rig.Transform.Position - before;
         if (delta != Vector3.Zero)
         {
             IsMoving = true;
@@ -112,7 +129,10 @@ public sealed class LocomotionManager : Component
         }
     }
 
-    /// <summary>Puts the rig's origin at <paramref name="position"/> and starts the fade.</summary>
+    /// <summary>
+    /// Puts the rig's origin at <paramref name="position"/> and starts the fade. A rig with a body
+    /// stands it at the free place nearest to there, inside the field, or stays when there is none.
+    /// </summary>
     public void Teleport(Vector3 position)
     {
         if (TheRig is not { } rig)
@@ -121,7 +141,12 @@ public sealed class LocomotionManager : Component
         }
 
         rig.Transform.Position = position;
-        _expected = position;
+        if (rig.Body is { } body && body.Exists())
+        {
+            body.Place();
+        }
+
+        _expected = rig.Transform.Position;
         StartFade();
     }
 
@@ -147,7 +172,7 @@ public sealed class LocomotionManager : Component
         }
         else
         {
-            FadeAlpha = FadeDuration <= 0f ? 0f : MathF.Max(0f, FadeAlpha - (dt / FadeDuration));
+            _teleportFade = FadeDuration <= 0f ? 0f : MathF.Max(0f, _teleportFade - (dt / FadeDuration));
         }
 
         // The vignette eases in and out so it never snaps.
@@ -158,7 +183,7 @@ public sealed class LocomotionManager : Component
 
     private void StartFade()
     {
-        FadeAlpha = 1f;
+        _teleportFade = 1f;
         _holdFade = true;
     }
 }

@@ -25,6 +25,9 @@ public sealed class VrRig : Component
 
     public TrackedDevice? RightController;
 
+    /// <summary>The body under the head, when the rig has one (a game's rig; the home menu's has none).</summary>
+    public VrRigBody? Body { get; internal set; }
+
     /// <summary>Eye height above the floor a seated player's view is raised to, metres.</summary>
     public float StandingEyeHeight = 1.65f;
 

@@ -70,6 +70,15 @@ internal sealed class VrSystem : IEngineSystem, IHostSystem<VrSystem>
         {
             _devices[i].Apply();
         }
+
+        // The head stepped in the room: the body follows it before anything of the frame looks.
+        for (var i = 0; i < _rigs.Count; i++)
+        {
+            if (_rigs[i].Body is { } body && body.Exists())
+            {
+                body.FollowHead(dt);
+            }
+        }
     }
 
     public void FixedStep(float dt)
