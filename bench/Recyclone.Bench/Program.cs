@@ -4,6 +4,7 @@ using Recyclone.Bench;
 // Release builds only. The steady-state benchmarks run on BenchmarkDotNet:
 //   dotnet run -c Release --project bench/Recyclone.Bench -- --filter '*' [--job short]
 // The hand-written ones run by name: dotnet run -c Release --project bench/Recyclone.Bench -- media-frame ...
+PrivateUserFolders.PointAway();
 #if DEBUG
 Console.WriteLine("warning: a Debug build; figures mean little. Use -c Release.");
 #endif

@@ -51,6 +51,15 @@ public sealed record DesktopOptions
     /// <summary>Play games one after another in the window for this many minutes, printing the memory (0: no soak).</summary>
     public int BenchSoak { get; init; }
 
+    /// <summary>The rules file of --rules (a path, or the name of one the game ships); null: the machine's or the game's rules.</summary>
+    public string? Rules { get; init; }
+
+    /// <summary>The litter set of --litter-set (a path, or the name of one the game ships); null: the machine's or every kind.</summary>
+    public string? LitterSet { get; init; }
+
+    /// <summary>Practice: no countdown, the game ends when every piece is sorted.</summary>
+    public bool Practice { get; init; }
+
     /// <summary>The log file named by --log; null: a new file in the user's log folder.</summary>
     public string? LogFile { get; init; }
 }

@@ -31,6 +31,9 @@ public static class Flags
         Flag.Switch("--bench-scene", "measure frames per second of the --scene in play, uncapped", o => o with { BenchScene = true }),
         Flag.Int("--bench-pieces", "with --bench-scene: scatter N pieces over the spawn areas", 1, MaxBenchPieces, (o, v) => o with { BenchPieces = v }),
         Flag.Int("--bench-soak", "play games back to back in the window for N minutes", 1, 24 * 60, (o, v) => o with { BenchSoak = v }),
+        Flag.Text("--rules", "FILE", "sort by the rules file FILE (or a shipped one's name)", (o, v) => o with { Rules = v }),
+        Flag.Text("--litter-set", "FILE", "scatter only the kinds of litter set FILE (or a name)", (o, v) => o with { LitterSet = v }),
+        Flag.Switch("--practice", "no countdown: the game ends when every piece is sorted", o => o with { Practice = true }),
         Flag.Text("--log", "FILE", "write the log to FILE (default: a new file in the user's log folder)", (o, v) => o with { LogFile = v }),
     ];
 }

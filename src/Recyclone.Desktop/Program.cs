@@ -7,6 +7,7 @@ using Recyclone.Desktop.Xr;
 using Recyclone.Game.Autoplay;
 using Recyclone.Game.Data;
 using Recyclone.Game.Localisation;
+using Recyclone.Game.Menus;
 using Recyclone.Game.Scenes;
 using Recyclone.Game.Templates;
 using Recyclone.Platform.Core;
@@ -162,10 +163,33 @@ static int Play(DesktopOptions options, RunLog log, WindowHeadStart? headStart)
     try
     {
         Log.Info($"seed: {seed}");
+        var config = GameData.LoadConfig() ?? throw new AssetException("data/ConfigGame.json: the game's configuration is missing");
+
+        // A teacher's defaults begin every start in the window; a headless run replays from its flags alone.
+        if (!options.Headless)
+        {
+            MachineDefaults.Load(config);
+        }
+
         if (options.Language is { } code)
         {
-            var config = GameData.LoadConfig() ?? throw new AssetException("data/ConfigGame.json: the game's configuration is missing");
             config.currentLanguage = (Languages.WithCode(code) ?? Languages.All[0]).Type;
+        }
+
+        var classroom = host.System<Classroom>();
+        if (options.Rules is { } rules && !classroom.ChooseRules(Classroom.KeyOf(rules, Classroom.RulesFolderName), config))
+        {
+            return 2;
+        }
+
+        if (options.LitterSet is { } set && !classroom.ChooseSet(Classroom.KeyOf(set, Classroom.SetsFolderName), config))
+        {
+            return 2;
+        }
+
+        if (options.Practice && MobileInputSettings.Instance is { } settings)
+        {
+            settings.practice = true;
         }
 
         if (!options.Autoplay && options.AutoplaySkill < 1.0)

@@ -7,7 +7,9 @@ namespace Recyclone.Game.Tests;
 /// The base of a test that runs the game: a fresh host as at a new start of the program
 /// (<see cref="TestScenes.NewHost"/>), made in the constructor so that it is the running host for
 /// the whole test and what the test builds before its scene (a configuration, a template, the
-/// settings) is that host's, while other tests run beside it with their own. <see cref="NewHost"/>
+/// settings) is that host's, while other tests run beside it with their own.
+/// What the game writes for a user (rules files, litter sets, defaults, logs) goes under the
+/// run's private folder (<see cref="PrivateUserFolders"/>), never the user's. <see cref="NewHost"/>
 /// makes another (a seed of the test's own, a restarted program). Nothing is put back afterwards:
 /// the settings, the configuration and the templates live on the host and go with it.
 /// </summary>

@@ -112,7 +112,7 @@ public sealed class AutoPlayer
     /// <summary>True once the finish panel has been read.</summary>
     public bool Done { get; private set; }
 
-    /// <summary>"result: successes=S failures=F total=T time-left=MM:SS", read off the HUD at the finish.</summary>
+    /// <summary>"result: successes=S failures=F total=T time-left=MM:SS" (time-taken in practice), read off the HUD at the finish.</summary>
     public string? ResultLine { get; private set; }
 
     /// <summary>Looks at the open scene and writes this frame's inputs. Call before each host step.</summary>
@@ -212,7 +212,7 @@ public sealed class AutoPlayer
     {
         if (ResultLine is null && controller.uiController is { } ui)
         {
-            ResultLine = string.Create(CultureInfo.InvariantCulture, $"result: successes={Text(ui.finishSuccess)} failures={Text(ui.finishFail)} total={Text(ui.totalLabel)} time-left={Text(ui.timeLabel)}");
+            ResultLine = string.Create(CultureInfo.InvariantCulture, $"result: successes={Text(ui.finishSuccess)} failures={Text(ui.finishFail)} total={Text(ui.totalLabel)} {(controller.practice ? "time-taken" : "time-left")}={Text(ui.timeLabel)}");
         }
 
         // Read once the eyes are on the panel.

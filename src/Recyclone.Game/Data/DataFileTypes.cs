@@ -13,6 +13,9 @@ namespace Recyclone.Game.Data;
 [JsonSerializable(typeof(ConfigGame))]
 [JsonSerializable(typeof(SortingGuide))]
 [JsonSerializable(typeof(MobileInputSettings))]
+[JsonSerializable(typeof(RulesFile))]
+[JsonSerializable(typeof(LitterSetFile))]
+[JsonSerializable(typeof(TeacherDefaults))]
 internal sealed partial class DataFileTypes : JsonSerializerContext
 {
 }

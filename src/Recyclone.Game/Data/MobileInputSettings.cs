@@ -18,6 +18,12 @@ public sealed class MobileInputSettings : ICheckedAsset
     public int minutesTime = 5;
     public bool antiDizzy;
 
+    /// <summary>
+    /// Practice: no countdown (the clock counts up) and the game ends when every piece is sorted
+    /// or on the pause panel's Finish, not when the last lying piece is vacuumed. Read when a game scene starts.
+    /// </summary>
+    public bool practice;
+
     // VR comfort, applied when the VR player appears: smooth turning instead of snaps, the view
     // raised for a seated player, the main tool in the left hand.
     public bool smoothTurn;

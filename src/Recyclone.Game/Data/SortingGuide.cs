@@ -42,6 +42,20 @@ public sealed class SortingGuide
         return "";
     }
 
+    /// <summary>The reason for a kind in every language the guide has; null when it has none.</summary>
+    public Dictionary<TYPE_LANG, string>? Texts(TYPE_TRASHVIEWMESH kind)
+    {
+        for (var i = 0; i < reasons.Count; i++)
+        {
+            if (reasons[i].type == kind)
+            {
+                return reasons[i].text;
+            }
+        }
+
+        return null;
+    }
+
     private static string In(Dictionary<TYPE_LANG, string> texts, TYPE_LANG lang) =>
         texts.TryGetValue(lang, out var text) ? text : "";
 }

@@ -58,7 +58,9 @@ public sealed partial class GameController
         }
 
         // Without a spawner nothing was scattered to clear: only the end of time finishes such a scene.
-        if (!finishGame && (remaining > 0 || !spawnsController.Exists()))
+        // Practice goes on until every piece is sorted, the last one vacuumed included.
+        var left = practice ? total - successes - failures : remaining;
+        if (!finishGame && (left > 0 || !spawnsController.Exists()))
         {
             return;
         }
@@ -174,7 +176,7 @@ public sealed partial class GameController
             SetColor(ui.colorItem, EmptySwatchColor);
         }
 
-        HudText.WarmUpClock(initTime);
+        HudText.WarmUpClock(practice ? PracticeClockWarmUp : initTime);
         SetText(ui.timeLabel, HudText.Clock(currentTime));
         SetFill(ui.timeSlide, initTime > 0f ? currentTime / initTime : 0f);
     }

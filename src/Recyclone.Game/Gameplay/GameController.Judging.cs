@@ -99,9 +99,10 @@ public sealed partial class GameController
     public string BinName(TYPE_TRASH type) =>
         sortingGuide is not null ? sortingGuide.BinName(type, currentLanguage) : type.ToString();
 
-    /// <summary>Why the judged kind goes where it goes, in the current language; empty without a guide.</summary>
+    /// <summary>Why the judged kind goes where it goes under the rules in force, in the current language; empty when they do not say.</summary>
     public string Reason(TYPE_TRASHVIEWMESH kind) =>
-        sortingGuide is not null ? sortingGuide.Reason(kind, currentLanguage) : "";
+        sortingRules is not null ? sortingRules.Reason(kind, currentLanguage)
+        : sortingGuide is not null ? sortingGuide.Reason(kind, currentLanguage) : "";
 
     /// <summary>The piece's name in the current language; the bin's category for a piece without a model.</summary>
     public string PieceName(Judgement judgement)

@@ -81,13 +81,14 @@ public sealed partial class GameController : Component
             return;
         }
 
-        BuildTables(configGame);
+        _tablesBuilt = BuildTables(configGame);
     }
 
     protected override void Started()
     {
         gameStarted = false;
         coaching = !EngineHost.Running<PupilRecord>().Coached;
+        ApplyClassroom();
         if (spawnsController.Exists())
         {
             spawnsController.DoSpawns();
@@ -120,6 +121,12 @@ public sealed partial class GameController : Component
             return;
         }
 
+        if (practice)
+        {
+            PracticeTick();
+            return;
+        }
+
         currentTime -= Time.DeltaTime;
         var timeUp = currentTime < 0f;
         if (timeUp)
@@ -135,6 +142,14 @@ public sealed partial class GameController : Component
     {
         if (gameStarted)
         {
+            return;
+        }
+
+        // Practice counts up from nothing; the length of the settings waits for the next timed game.
+        if (practice)
+        {
+            initTime = 0f;
+            currentTime = 0f;
             return;
         }
 
@@ -259,12 +274,15 @@ public sealed partial class GameController : Component
     /// <summary>One model template of the category drawn at random, or null when it has none.</summary>
     public TrashViewMesh? GetRandomTrashViewMesh(TYPE_TRASH type)
     {
-        if (!configData.TryGetValue(type, out var entry) || entry.trashViewMeshes.Count == 0)
+        // The kinds the teacher's set lets lie about, once the scene took the choices; else the catalogue's.
+        var kinds = _spawnKinds.TryGetValue(type, out var scattered) ? scattered
+            : configData.TryGetValue(type, out var entry) ? entry.trashViewMeshes : null;
+        if (kinds is null || kinds.Count == 0)
         {
             return null;
         }
 
-        return entry.trashViewMeshes[GameRandom.Range(0, entry.trashViewMeshes.Count)];
+        return kinds[GameRandom.Range(0, kinds.Count)];
     }
 
     /// <summary>Relays the scene loader's completion to <see cref="onSceneLoaded"/>.</summary>
@@ -292,14 +310,14 @@ public sealed partial class GameController : Component
         }
     }
 
-    private void BuildTables(ConfigGame config)
+    private bool BuildTables(ConfigGame config)
     {
         foreach (var entry in config.trashConfig)
         {
             if (!configData.TryAdd(entry.type, entry))
             {
                 Duplicate($"category {entry.type}", "trashConfig");
-                return;
+                return false;
             }
 
             foreach (var mesh in entry.trashViewMeshes)
@@ -312,7 +330,7 @@ public sealed partial class GameController : Component
                 if (!configViewMeshData.TryAdd(mesh.type, mesh))
                 {
                     Duplicate($"model kind {mesh.type}", $"trashConfig[{entry.type}].trashViewMeshes");
-                    return;
+                    return false;
                 }
             }
         }
@@ -322,7 +340,7 @@ public sealed partial class GameController : Component
             if (!languageIntroData.TryAdd(intro.type, intro))
             {
                 Duplicate($"language {intro.type}", "langIntroConfig");
-                return;
+                return false;
             }
         }
 
@@ -334,16 +352,18 @@ public sealed partial class GameController : Component
                 if (!texts.TryAdd(text.type, text))
                 {
                     Duplicate($"language {text.type}", $"langConfig[{key.type}].data");
-                    return;
+                    return false;
                 }
             }
 
             if (!languageData.TryAdd(key.type, texts))
             {
                 Duplicate($"text key {key.type}", "langConfig");
-                return;
+                return false;
             }
         }
+
+        return true;
     }
 
     private void Duplicate(string what, string list) =>

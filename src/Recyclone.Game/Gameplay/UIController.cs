@@ -296,7 +296,8 @@ public sealed class UIController : Component
 
         var lang = controller.currentLanguage;
         SetText(finishTitle, TeachingTexts.ReviewTitle(lang));
-        SetText(finishMessage, controller.currentTime < 0f ? TeachingTexts.TimeUp(lang) : TeachingTexts.AllPicked(lang));
+        SetText(finishMessage, controller.practice ? ClassroomTexts.PracticeTime(lang, HudText.Clock(controller.currentTime))
+            : controller.currentTime < 0f ? TeachingTexts.TimeUp(lang) : TeachingTexts.AllPicked(lang));
         var missed = controller.misses;
         SetText(finishAccuracy, TeachingTexts.Accuracy(lang, success, success + fail + missed));
         var held = controller.itemsCollected.Count + (controller.currentItem.Exists() ? 1 : 0);

@@ -32,6 +32,20 @@ public static class SettingsPanelCaptions
         new[] { "Volum de la música", "Volumen de la música", "Music volume", "Volume musica" },
         new[] { "Volum dels efectes", "Volumen de los efectos", "Effects volume", "Volume effetti" },
         new[] { "Volum de la narració", "Volumen de la narración", "Narration volume", "Volume narrazione" },
+        new[] { "Partida", "Partida", "Game", "Partita" },
+        new[] { "Controls", "Controles", "Controls", "Comandi" },
+        new[] { "So", "Sonido", "Sound", "Audio" },
+        new[] { "Aula", "Aula", "Classroom", "Classe" },
+        new[] { "Mode pràctica (sense temps)", "Modo práctica (sin tiempo)", "Practice (no countdown)", "Pratica (senza tempo)" },
+        new[] { "Normes de separació", "Normas de separación", "Sorting rules", "Regole di raccolta" },
+        new[] { "Joc de deixalles", "Juego de residuos", "Litter set", "Set di rifiuti" },
+        new[] { "Desa com a valors d'aquest ordinador", "Guardar como valores de este ordenador", "Save as this machine's defaults", "Salva come predefiniti di questo computer" },
+        new[] { "Torna als valors del joc", "Volver a los valores del juego", "Reset to the game's defaults", "Ripristina i valori del gioco" },
+        new[] { "Els sis contenidors hi són sempre, sigui quin sigui el joc de deixalles.", "Los seis contenedores siempre están, sea cual sea el juego de residuos.", "All six bins stay in the scene, whatever the litter set.", "I sei bidoni restano sempre, qualunque sia il set di rifiuti." },
+        new[] { "S'aplica a partir de la partida següent.", "Se aplica a partir de la próxima partida.", "Applies from the next game.", "Vale dalla prossima partita." },
+        new[] { "Desat: cada inici comença així en aquest ordinador.", "Guardado: cada inicio empieza así en este ordenador.", "Saved: every start on this machine begins so.", "Salvato: ogni avvio su questo computer parte così." },
+        new[] { "No s'ha pogut desar: vegeu el registre.", "No se ha podido guardar: ved el registro.", "Could not be saved: see the log.", "Impossibile salvare: vedi il registro." },
+        new[] { "Tornem als valors del joc.", "Volvemos a los valores del juego.", "Back to the game's own defaults.", "Di nuovo i valori del gioco." },
     };
 
     /// <summary>The caption in <paramref name="language"/>; a language outside <see cref="Languages"/> reads as Catalan, the first.</summary>

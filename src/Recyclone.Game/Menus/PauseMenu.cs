@@ -166,6 +166,18 @@ public sealed class PauseMenu : Component
         }
     }
 
+    /// <summary>Ends a practice game from the pause panel: play resumes and the game finishes at once, as when every piece is sorted.</summary>
+    public void FinishPractice()
+    {
+        if (GameController._instance is not { gameFinished: false } controller)
+        {
+            return;
+        }
+
+        Resume();
+        controller.FinishGame();
+    }
+
     /// <summary>Back to the home menu at once; the controls stay off until the next game resumes them.</summary>
     public void Exit() => SceneManager.LoadScene(0);
 }

@@ -65,6 +65,28 @@ public sealed class SettingsWidget : Component
     public Image? leftHandedEnabled;
     public Image? leftHandedDisabled;
 
+    // The classroom's rows: the practice marks, the rules and litter set in force, and the line
+    // under them (the bins' note, a refused file, the defaults' answer).
+    public Image? practiceEnabled;
+    public Image? practiceDisabled;
+    public Label? rulesLabel;
+    public Label? litterSetLabel;
+    public Label? classroomStatus;
+
+    /// <summary>The panel's pages, each the rows it shows, and their tabs, in the same order.</summary>
+    public List<List<SceneObject>> pages = new();
+    public List<Image> tabs = new();
+    public Color tabColor = new(0.3f, 0.34f, 0.38f);
+    public Color tabChosenColor = new(0.22f, 0.47f, 0.55f);
+
+    /// <summary>The page shown.</summary>
+    public int page;
+
+    private string? _rulesCursor;
+    private string? _setCursor;
+    private SettingsPanelCaption _status = SettingsPanelCaption.SixBins;
+    private string? _statusLine;
+
     /// <summary>Shows the panel with fresh values, or hides it.</summary>
     public void OpenSettings(bool show)
     {
@@ -110,6 +132,133 @@ public sealed class SettingsWidget : Component
         Level(musicVolumeLabel, musicVolumeBar, s.musicVolume);
         Level(effectsVolumeLabel, effectsVolumeBar, s.effectsVolume);
         Level(narrationVolumeLabel, narrationVolumeBar, s.narrationVolume);
+        Mark(practiceEnabled, practiceDisabled, s.practice);
+        var lang = Language();
+        var classroom = EngineHost.Running<Classroom>();
+        SetText(rulesLabel, classroom.Rules?.Name(lang) ?? SortingRules.GameName(lang));
+        SetText(litterSetLabel, classroom.Set?.Name(lang) ?? ClassroomTexts.AllKinds(lang));
+        SetText(classroomStatus, _statusLine ?? SettingsPanelCaptions.Text(_status, lang));
+    }
+
+    /// <summary>Shows page <paramref name="index"/> and lights its tab.</summary>
+    public void ShowPage(int index)
+    {
+        if (index < 0 || index >= pages.Count)
+        {
+            return;
+        }
+
+        page = index;
+        for (var p = 0; p < pages.Count; p++)
+        {
+            foreach (var row in pages[p])
+            {
+                if (row.Exists())
+                {
+                    row.SetActive(p == index);
+                }
+            }
+
+            if (p < tabs.Count && tabs[p].Exists())
+            {
+                tabs[p].Color = p == index ? tabChosenColor : tabColor;
+            }
+        }
+    }
+
+    public void PracticeButton(bool value)
+    {
+        Toggle(static s => s.practice = !s.practice);
+        Said(GameController._instance.Exists() ? SettingsPanelCaption.NextGame : SettingsPanelCaption.SixBins);
+    }
+
+    /// <summary>The next (or previous) rules file of the list; one that fails its checks is named under the row and the rules stay.</summary>
+    public void RulesButton(bool next)
+    {
+        if (configGame is null)
+        {
+            return;
+        }
+
+        var classroom = EngineHost.Running<Classroom>();
+        _rulesCursor = Step(classroom.RulesChoices(), _rulesCursor ?? classroom.RulesKey, next);
+        Chose(classroom.ChooseRules(_rulesCursor, configGame), classroom);
+    }
+
+    /// <summary>The next (or previous) litter set of the list; one that fails is named and the set stays.</summary>
+    public void LitterSetButton(bool next)
+    {
+        if (configGame is null)
+        {
+            return;
+        }
+
+        var classroom = EngineHost.Running<Classroom>();
+        _setCursor = Step(classroom.SetChoices(), _setCursor ?? classroom.SetKey, next);
+        Chose(classroom.ChooseSet(_setCursor, configGame), classroom);
+    }
+
+    /// <summary>Keeps what is in force as this machine's defaults, for every start from now on.</summary>
+    public void SaveDefaultsButton()
+    {
+        if (configGame is null)
+        {
+            return;
+        }
+
+        Said(MachineDefaults.Save(configGame) ? SettingsPanelCaption.Saved : SettingsPanelCaption.SaveFailed);
+    }
+
+    /// <summary>Forgets the machine's defaults; the game's own are in force again at once.</summary>
+    public void ResetDefaultsButton()
+    {
+        if (configGame is null)
+        {
+            return;
+        }
+
+        MachineDefaults.Reset(configGame);
+        _rulesCursor = _setCursor = null;
+        Said(SettingsPanelCaption.ResetDone);
+        if (GameController._instance is { } controller && controller.Exists())
+        {
+            controller.CheckAudio();
+        }
+    }
+
+    private void Chose(bool held, Classroom classroom)
+    {
+        if (held)
+        {
+            Said(GameController._instance.Exists() ? SettingsPanelCaption.NextGame : SettingsPanelCaption.SixBins);
+            return;
+        }
+
+        _statusLine = classroom.LastError;
+        SetSettings();
+    }
+
+    private void Said(SettingsPanelCaption status)
+    {
+        _status = status;
+        _statusLine = null;
+        SetSettings();
+    }
+
+    private static string Step(List<string> choices, string from, bool next)
+    {
+        var i = choices.IndexOf(from);
+        var n = choices.Count;
+        i = i < 0 ? 0 : (i + (next ? 1 : n - 1)) % n;
+        return choices[i];
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label.Exists())
+        {
+            label.Text = text;
+        }
     }
 
     /// <summary>A tenth more or less of one kind of sound, within 0..1; what plays follows at once.</summary>

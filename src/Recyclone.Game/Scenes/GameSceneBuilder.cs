@@ -51,6 +51,7 @@ public static class GameSceneBuilder
         Pads(scene, layout, controller);
 
         var ui = HudBuilder.Build(scene, controller, edition);
+        RulesCardBuilder.Build(ui, controller);
         var player = Player(scene, layout, controller, edition);
         controller.player = player;
         var startLoc = scene.Create("StartLocation");
@@ -271,7 +272,9 @@ public static class GameSceneBuilder
         panel.AddComponent<UIRect>().Fill();
         panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
         var card = panel.CreateChild("Card");
-        card.AddComponent<UIRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 360f));
+        // A practice game ends on the pause panel's Finish: one more button, the card taller for it.
+        var practice = MobileInputSettings.Instance is { practice: true };
+        card.AddComponent<UIRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, practice ? 450f : 360f));
         card.AddComponent<Image>().Color = PanelColor;
         var title = card.CreateChild("Title");
         title.AddComponent<UIRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(380f, 60f));
@@ -284,11 +287,18 @@ public static class GameSceneBuilder
 
         var settings = SettingsPanelBuilder.Build(scene, root.Transform, ui, edition);
         settings.SetActive(false);
-        var resume = MenuButton(card, "Resume", 40f, PauseMenuCaptions.Resume(lang), new Color(0.18f, 0.62f, 0.31f));
+        var top = practice ? 85f : 40f;
+        var resume = MenuButton(card, "Resume", top, PauseMenuCaptions.Resume(lang), new Color(0.18f, 0.62f, 0.31f));
         resume.OnClick.AddListener(pause.Resume);
         resume.IsCancel = true;
-        MenuButton(card, "Settings", -45f, PauseMenuCaptions.Settings(lang), ButtonColor).OnClick.AddListener(() => settings.GetComponent<SettingsWidget>()!.OpenSettings(true));
-        MenuButton(card, "Exit", -130f, PauseMenuCaptions.Exit(lang), new Color(0.72f, 0.3f, 0.26f)).OnClick.AddListener(pause.Exit);
+        if (practice)
+        {
+            top -= 85f;
+            MenuButton(card, "Finish", top, ClassroomTexts.Finish(lang), new Color(0.85f, 0.55f, 0.12f)).OnClick.AddListener(pause.FinishPractice);
+        }
+
+        MenuButton(card, "Settings", top - 85f, PauseMenuCaptions.Settings(lang), ButtonColor).OnClick.AddListener(() => settings.GetComponent<SettingsWidget>()!.OpenSettings(true));
+        MenuButton(card, "Exit", top - 170f, PauseMenuCaptions.Exit(lang), new Color(0.72f, 0.3f, 0.26f)).OnClick.AddListener(pause.Exit);
 
         pause.pauseMenuUI = panel;
         pause.settingsMenuUI = settings;

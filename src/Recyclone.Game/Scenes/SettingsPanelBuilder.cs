@@ -11,10 +11,12 @@ using Recyclone.Platform.UI;
 namespace Recyclone.Game.Scenes;
 
 /// <summary>
-/// Builds the settings panel: a dimmed backdrop over the screen with a window of two columns (game
-/// length, sensitivity and the five switches; then the invert-Y switch in the touch edition, or the
-/// comfort options in VR, over the volumes of music, effects and narration) and a close button. The
-/// home menu and the game scenes' pause panel build the same one; the panel starts hidden.
+/// Builds the settings panel: a dimmed backdrop over the screen with a window of four pages under
+/// their tabs (the game: length, practice, colour help, low quality, auto fire; the controls:
+/// sensitivity, invert-Y in the touch edition, anti-dizziness, and the comfort options in VR; the
+/// sound: on or off and the three volumes; the classroom: the rules, the litter set and this
+/// machine's defaults) and a close button. The home menu and the game scenes' pause panel build the
+/// same one; the panel starts hidden, on its first page.
 /// </summary>
 public static class SettingsPanelBuilder
 {
@@ -57,60 +59,98 @@ public static class SettingsPanelBuilder
 
         var vr = edition == Edition.Vr;
         var window = Child(root, "Window");
-        // The touch panel fits a 4:3 screen (960 wide at the canvas's height): its second column is a
-        // narrow one of stacked rows, the caption over the control. The VR panel is seen in a headset.
-        window.AddComponent<UIRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(vr ? 1240f : 950f, 620f));
+        // The touch panel fits a 4:3 screen (960 wide at the canvas's height), its words readable on
+        // an 800×600 window; the VR panel is seen in a headset. The rows stand on four pages, one
+        // shown at a time under its tab, so that none is squeezed whatever the language.
+        var width = vr ? 1240f : 950f;
+        window.AddComponent<UIRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, 620f));
         Image(window, WindowColor);
 
-        var column = vr ? new Column(-308f, 596f) : new Column(-155f, 600f);
-        var title = Text(window, "Title", new Vector2(0.5f, 1f), new Vector2(column.X, -44f), new Vector2(column.Width, 60f), 42f, TextAlignment.MiddleCenter, bold: true);
+        var column = new Column(0f, width - 70f);
+        var title = Text(window, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(column.Width, 56f), 40f, TextAlignment.MiddleCenter, bold: true);
         Caption(title, SettingsPanelCaption.Title, config);
 
+        SettingsPanelCaption[] tabs = [SettingsPanelCaption.TabGame, SettingsPanelCaption.TabControls, SettingsPanelCaption.TabSound, SettingsPanelCaption.TabClassroom];
+        var tabWidth = (column.Width - ((tabs.Length - 1) * 10f)) / tabs.Length;
+        for (var i = 0; i < tabs.Length; i++)
+        {
+            var index = i;
+            var x = -column.Width * 0.5f + (tabWidth * 0.5f) + (i * (tabWidth + 10f));
+            var tab = TextButton(window, "Tab" + tabs[i].ToString()[3..], new Vector2(0.5f, 1f), new Vector2(x, -104f), new Vector2(tabWidth, 54f), SwitchColor, () => widget.ShowPage(index), 26f);
+            Caption(tab.Label, tabs[i], config);
+            widget.tabs.Add(tab.Button.TargetImage!);
+            widget.pages.Add(new List<SceneObject>());
+        }
+
+        // The game: its length and pace, and what the pupil sees.
+        var game = widget.pages[0];
         var row = 0;
-        var time = Row(window, column, "Time", row++, SettingsPanelCaption.Time, config);
+        var time = Row(window, column, "Time", row++, SettingsPanelCaption.Time, config, game);
         widget.timeSettingsLabel = Stepper(time, widget.TimeButton);
-        var sensitivity = Row(window, column, "Sensitivity", row++, SettingsPanelCaption.Sensitivity, config);
+        (widget.practiceEnabled, widget.practiceDisabled) = Switch(Row(window, column, "Practice", row++, SettingsPanelCaption.Practice, config, game), () => widget.PracticeButton(true), static s => s.practice, config);
+        (widget.helpEnabled, widget.helpDisabled) = Switch(Row(window, column, "Help", row++, SettingsPanelCaption.Help, config, game), () => widget.HelpButton(true), static s => s.helpEnabled, config);
+        (widget.lowEnabled, widget.lowDisabled) = Switch(Row(window, column, "Low", row++, SettingsPanelCaption.Low, config, game), () => widget.LowButton(true), static s => s.lowEnabled, config);
+        (widget.autoFireEnabled, widget.autoFireDisabled) = Switch(Row(window, column, "AutoFire", row, SettingsPanelCaption.AutoFire, config, game), () => widget.AutoFireButton(true), static s => s.useAutoFire, config);
+
+        // The controls: the look, and in VR the comfort options.
+        var controls = widget.pages[1];
+        row = 0;
+        var sensitivity = Row(window, column, "Sensitivity", row++, SettingsPanelCaption.Sensitivity, config, controls);
         widget.sensibilitySettingsLabel = Stepper(sensitivity, widget.SensibilityButton);
+        if (!vr)
+        {
+            (widget.invertLookEnabled, widget.invertLookDisabled) = Switch(Row(window, column, "InvertLookY", row++, SettingsPanelCaption.InvertLookY, config, controls), () => widget.InvertLookButton(true), static s => s.invertLookY, config);
+        }
 
-        (widget.autoFireEnabled, widget.autoFireDisabled) = Switch(Row(window, column, "AutoFire", row++, SettingsPanelCaption.AutoFire, config), () => widget.AutoFireButton(true), static s => s.useAutoFire, config);
-        (widget.helpEnabled, widget.helpDisabled) = Switch(Row(window, column, "Help", row++, SettingsPanelCaption.Help, config), () => widget.HelpButton(true), static s => s.helpEnabled, config);
-        (widget.lowEnabled, widget.lowDisabled) = Switch(Row(window, column, "Low", row++, SettingsPanelCaption.Low, config), () => widget.LowButton(true), static s => s.lowEnabled, config);
-        (widget.audioEnabled, widget.audioDisabled) = Switch(Row(window, column, "Audio", row++, SettingsPanelCaption.Audio, config), widget.AudioButto, static s => !s.audioOff, config);
-        (widget.antiDizzyEnabled, widget.antiDizzyDisabled) = Switch(Row(window, column, "AntiDizzy", row, SettingsPanelCaption.AntiDizzy, config), () => widget.AntiDizzyButton(true), static s => s.antiDizzy, config);
-
-        var second = vr ? new Column(308f, 596f) : new Column(310f, 290f, Stacked: true);
-        var next = 0;
+        (widget.antiDizzyEnabled, widget.antiDizzyDisabled) = Switch(Row(window, column, "AntiDizzy", row++, SettingsPanelCaption.AntiDizzy, config, controls), () => widget.AntiDizzyButton(true), static s => s.antiDizzy, config);
         if (vr)
         {
-            Comfort(window, widget, config);
-            next = 3;
-        }
-        else
-        {
-            (widget.invertLookEnabled, widget.invertLookDisabled) = Switch(Row(window, second, "InvertLookY", next++, SettingsPanelCaption.InvertLookY, config), () => widget.InvertLookButton(true), static s => s.invertLookY, config);
+            Comfort(window, column, widget, config, row, controls);
         }
 
-        (widget.musicVolumeLabel, widget.musicVolumeBar) = Slider(Row(window, second, "MusicVolume", next++, SettingsPanelCaption.Music, config), up => widget.VolumeButton(AudioGroup.Music, up));
-        (widget.effectsVolumeLabel, widget.effectsVolumeBar) = Slider(Row(window, second, "EffectsVolume", next++, SettingsPanelCaption.Effects, config), up => widget.VolumeButton(AudioGroup.Effects, up));
-        (widget.narrationVolumeLabel, widget.narrationVolumeBar) = Slider(Row(window, second, "NarrationVolume", next, SettingsPanelCaption.Narration, config), up => widget.VolumeButton(AudioGroup.Narration, up));
+        // The sound.
+        var sound = widget.pages[2];
+        (widget.audioEnabled, widget.audioDisabled) = Switch(Row(window, column, "Audio", 0, SettingsPanelCaption.Audio, config, sound), widget.AudioButto, static s => !s.audioOff, config);
+        (widget.musicVolumeLabel, widget.musicVolumeBar) = Slider(Row(window, column, "MusicVolume", 1, SettingsPanelCaption.Music, config, sound), up => widget.VolumeButton(AudioGroup.Music, up));
+        (widget.effectsVolumeLabel, widget.effectsVolumeBar) = Slider(Row(window, column, "EffectsVolume", 2, SettingsPanelCaption.Effects, config, sound), up => widget.VolumeButton(AudioGroup.Effects, up));
+        (widget.narrationVolumeLabel, widget.narrationVolumeBar) = Slider(Row(window, column, "NarrationVolume", 3, SettingsPanelCaption.Narration, config, sound), up => widget.VolumeButton(AudioGroup.Narration, up));
+
+        // The classroom: the rules and the litter, and this machine's defaults.
+        var classroom = widget.pages[3];
+        widget.rulesLabel = Chooser(Row(window, column, "Rules", 0, SettingsPanelCaption.Rules, config, classroom), widget.RulesButton);
+        widget.litterSetLabel = Chooser(Row(window, column, "LitterSet", 1, SettingsPanelCaption.LitterSet, config, classroom), widget.LitterSetButton);
+        var status = Child(window, "ClassroomStatus");
+        status.AddComponent<UIRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -345f), new Vector2(column.Width, 84f)).BlocksPointer = false;
+        widget.classroomStatus = Text(status, "Line", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(column.Width - 40f, 84f), 21f, TextAlignment.MiddleCenter);
+        widget.classroomStatus.WordWrap = true;
+        classroom.Add(status);
+        var buttonWidth = (column.Width - 20f) * 0.5f;
+        var save = TextButton(window, "SaveDefaults", new Vector2(0.5f, 1f), new Vector2(-(buttonWidth + 20f) * 0.5f, -440f), new Vector2(buttonWidth, 70f), ButtonColor, widget.SaveDefaultsButton, 22f);
+        save.Label.WordWrap = true;
+        save.Label.Rect.Size = new Vector2(buttonWidth - 16f, 66f);
+        Caption(save.Label, SettingsPanelCaption.SaveDefaults, config);
+        var reset = TextButton(window, "ResetDefaults", new Vector2(0.5f, 1f), new Vector2((buttonWidth + 20f) * 0.5f, -440f), new Vector2(buttonWidth, 70f), SwitchColor, widget.ResetDefaultsButton, 22f);
+        reset.Label.WordWrap = true;
+        reset.Label.Rect.Size = new Vector2(buttonWidth - 16f, 66f);
+        Caption(reset.Label, SettingsPanelCaption.ResetDefaults, config);
+        classroom.Add(save.Button.SceneObject);
+        classroom.Add(reset.Button.SceneObject);
 
         var close = TextButton(window, "CloseButton", new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(260f, 60f), ButtonColor, () => widget.OpenSettings(false));
         close.Button.IsCancel = true;
         Caption(close.Label, SettingsPanelCaption.Close, config);
 
+        widget.ShowPage(0);
         root.SetActive(false);
         return root;
     }
 
-    // The right-hand column of the VR panel: turning, seated play and handedness, under their heading.
-    private static void Comfort(SceneObject window, SettingsWidget widget, ConfigGame? config)
+    // The VR comfort options on the controls' page: turning, seated play and handedness.
+    private static void Comfort(SceneObject window, Column column, SettingsWidget widget, ConfigGame? config, int row, List<SceneObject> page)
     {
-        var column = new Column(308f, 596f);
-        var heading = Text(window, "ComfortTitle", new Vector2(0.5f, 1f), new Vector2(column.X, -44f), new Vector2(column.Width, 60f), 36f, TextAlignment.MiddleCenter, bold: true);
-        Caption(heading, SettingsPanelCaption.Comfort, config);
-        (widget.smoothTurnEnabled, widget.smoothTurnDisabled) = Switch(Row(window, column, "Turn", 0, SettingsPanelCaption.Turn, config), () => widget.SmoothTurnButton(true), static s => s.smoothTurn, config, SettingsPanelCaption.Smooth, SettingsPanelCaption.Snap);
-        (widget.seatedEnabled, widget.seatedDisabled) = Switch(Row(window, column, "Seated", 1, SettingsPanelCaption.Seated, config), () => widget.SeatedButton(true), static s => s.seated, config);
-        (widget.leftHandedEnabled, widget.leftHandedDisabled) = Switch(Row(window, column, "LeftHanded", 2, SettingsPanelCaption.LeftHanded, config), () => widget.LeftHandedButton(true), static s => s.leftHanded, config);
+        (widget.smoothTurnEnabled, widget.smoothTurnDisabled) = Switch(Row(window, column, "Turn", row++, SettingsPanelCaption.Turn, config, page), () => widget.SmoothTurnButton(true), static s => s.smoothTurn, config, SettingsPanelCaption.Smooth, SettingsPanelCaption.Snap);
+        (widget.seatedEnabled, widget.seatedDisabled) = Switch(Row(window, column, "Seated", row++, SettingsPanelCaption.Seated, config, page), () => widget.SeatedButton(true), static s => s.seated, config);
+        (widget.leftHandedEnabled, widget.leftHandedDisabled) = Switch(Row(window, column, "LeftHanded", row, SettingsPanelCaption.LeftHanded, config, page), () => widget.LeftHandedButton(true), static s => s.leftHanded, config);
     }
 
     internal static SceneObject Child(SceneObject parent, string name) => parent.Scene!.Create(name, parent.Transform);
@@ -158,24 +198,33 @@ public static class SettingsPanelBuilder
         c.Refresh();
     }
 
-    private static SceneObject Row(SceneObject window, Column column, string name, int index, SettingsPanelCaption caption, ConfigGame? config)
+    private static SceneObject Row(SceneObject window, Column column, string name, int index, SettingsPanelCaption caption, ConfigGame? config, List<SceneObject> page)
     {
         var row = Child(window, name);
-        if (column.Stacked)
-        {
-            row.AddComponent<UIRect>().Place(new Vector2(0.5f, 1f), new Vector2(column.X, -145f - (index * 108f)), new Vector2(column.Width, 100f));
-            Image(row, RowColor).RaycastTarget = false;
-            var over = Text(row, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(column.Width - 20f, 36f), 22f, TextAlignment.MiddleCenter);
-            Caption(over, caption, config);
-            return row;
-        }
-
-        row.AddComponent<UIRect>().Place(new Vector2(0.5f, 1f), new Vector2(column.X, -112f - (index * 66f)), new Vector2(column.Width, 58f));
+        page.Add(row);
+        row.AddComponent<UIRect>().Place(new Vector2(0.5f, 1f), new Vector2(column.X, -176f - (index * 66f)), new Vector2(column.Width, 58f));
         Image(row, RowColor).RaycastTarget = false;
-        var label = Text(row, "Caption", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(380f, 50f), 24f, TextAlignment.MiddleLeft);
+        var label = Text(row, "Caption", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(column.Width - 290f, 50f), 24f, TextAlignment.MiddleLeft);
         label.Rect.Pivot = new Vector2(0f, 0.5f);
         Caption(label, caption, config);
         return row;
+    }
+
+    /// <summary>[◀] name [▶] at the right of a row, for a list of files; answers the name's label.</summary>
+    private static Label Chooser(SceneObject row, Action<bool> step)
+    {
+        // The name of a file takes more room than a switch: the caption makes way.
+        var caption = row.Transform.Find("Caption")!.SceneObject.GetComponent<UIRect>()!;
+        caption.Size = new Vector2(caption.Size.X - 240f, caption.Size.Y);
+        var control = Child(row, "Control");
+        var rect = control.AddComponent<UIRect>().Place(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(480f, 46f));
+        rect.Pivot = new Vector2(1f, 0.5f);
+        rect.BlocksPointer = false;
+        var less = TextButton(control, "Previous", new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(56f, 46f), ButtonColor, () => step(false), 30f);
+        less.Label.Text = "<";
+        var more = TextButton(control, "Next", new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(56f, 46f), ButtonColor, () => step(true), 30f);
+        more.Label.Text = ">";
+        return Text(control, "Value", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(356f, 46f), 22f, TextAlignment.MiddleCenter, bold: true);
     }
 
     /// <summary>[−] value [+] at the right of a row; answers the value label. <paramref name="underValue"/> adds what is drawn under it.</summary>
@@ -260,25 +309,15 @@ public static class SettingsPanelBuilder
         return image;
     }
 
-    // A row's control: at its right, or under the caption in a stacked row (taller than a plain one).
+    // A row's control, at its right.
     private static UIRect PlaceControl(SceneObject row, SceneObject control)
     {
-        var stacked = row.GetComponent<UIRect>()!.Size.Y > 60f;
         var rect = control.AddComponent<UIRect>();
-        if (stacked)
-        {
-            rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(240f, 46f));
-        }
-        else
-        {
-            rect.Place(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(240f, 46f));
-            rect.Pivot = new Vector2(1f, 0.5f);
-        }
-
+        rect.Place(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(240f, 46f));
+        rect.Pivot = new Vector2(1f, 0.5f);
         return rect;
     }
 
-    // Where a column of rows stands in the window: its middle's offset and its width, and whether its
-    // rows put the caption over the control.
-    private readonly record struct Column(float X, float Width, bool Stacked = false);
+    // Where the rows stand in the window: their middle's offset and their width.
+    private readonly record struct Column(float X, float Width);
 }

@@ -64,8 +64,8 @@ public sealed class SpawnsController : Component
             var copy = SceneObject.Instantiate(defaultItem!.SceneObject, position, Quaternion.Identity);
             var item = copy.GetComponent<TrashItem>()!;
 
-            // OLI (6) is a category of the catalogue but is never scattered about.
-            var category = (TYPE_TRASH)GameRandom.Range(0, 6);
+            // One of the six bins' categories; the controller keeps to the teacher's litter set.
+            var category = GameController._instance is { } controller ? controller.DrawSpawnCategory() : (TYPE_TRASH)GameRandom.Range(0, 6);
             item.InitialiceType(category);
             currentItems.Add(item);
         }

@@ -286,6 +286,7 @@ public sealed class SettingsWidgetTests : GameTest
         var (read, _, whenSet, _) = SwitchOf(name);
         f.Panel.OpenSettings(true);
         var row = whenSet(f.Panel)!.Transform.Parent!;
+        ShowPageOf(f.Panel, row.Parent!.SceneObject);
         var wasOn = name == "audio" ? !read(f.Settings) : read(f.Settings);
 
         // "No" first where the setting is off, "Yes" first where it is on: neither may flip it.
@@ -312,6 +313,7 @@ public sealed class SettingsWidgetTests : GameTest
         AudioMix.Levels = MobileAudioLevels.Shared;
         f.Panel.OpenSettings(true);
         var control = f.Panel.Transform.Find("Window")!.Find(row)!.Find("Control")!;
+        ShowPageOf(f.Panel, control.Parent!.SceneObject);
         void Click(string part) => Assert.NotNull(UIPointer.Click(control.Find(part)!.SceneObject.GetComponent<UIRect>()!.ComputeScreenRect(Screen.Width, Screen.Height).Center));
         var label = control.Find("Value")!.SceneObject.GetComponent<Label>()!;
         var bar = control.Find("Bar")!.SceneObject.GetComponent<Image>()!;
@@ -372,7 +374,7 @@ public sealed class SettingsWidgetTests : GameTest
         Assert.Equal(isVr, f.Panel.leftHandedEnabled is not null);
         var window = f.Panel.Transform.Find("Window");
         Assert.NotNull(window);
-        foreach (var row in new[] { "Turn", "Seated", "LeftHanded", "ComfortTitle" })
+        foreach (var row in new[] { "Turn", "Seated", "LeftHanded" })
         {
             Assert.Equal(isVr, window.Find(row) is not null);
         }
@@ -478,4 +480,8 @@ public sealed class SettingsWidgetTests : GameTest
         Assert.Equal(3, f.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Message.StartsWith("Settings panel on ", StringComparison.Ordinal) && l.Message.Contains("data/MobileInputSettings.json", StringComparison.Ordinal)));
         Assert.True(f.Panel.SceneObject.ActiveSelf);
     }
+
+    // The rows of one page take clicks while it is shown: the tab of the row's page is pressed first.
+    private static void ShowPageOf(SettingsWidget panel, SceneObject row) =>
+        panel.ShowPage(panel.pages.FindIndex(p => p.Contains(row)));
 }

@@ -1,0 +1,23 @@
+namespace Recyclone.Bench;
+
+/// <summary>
+/// A bench run keeps what the game writes for a user (rules files, litter sets, the machine's
+/// defaults, logs) in a private folder of its own, never the user's: the variables the game reads
+/// for its data, configuration and state folders (XDG_DATA_HOME, XDG_CONFIG_HOME, XDG_STATE_HOME,
+/// and on Windows LOCALAPPDATA and APPDATA) point under it before anything runs, and the
+/// processes the benchmarks start inherit them.
+/// </summary>
+internal static class PrivateUserFolders
+{
+    public static string Root { get; } = Path.Combine(Path.GetTempPath(), $"recyclone-bench-{Environment.ProcessId}");
+
+
+    public static void PointAway()
+    {
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(Root, "data"));
+        Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", Path.Combine(Root, "config"));
+        Environment.SetEnvironmentVariable("XDG_STATE_HOME", Path.Combine(Root, "state"));
+        Environment.SetEnvironmentVariable("LOCALAPPDATA", Path.Combine(Root, "local"));
+        Environment.SetEnvironmentVariable("APPDATA", Path.Combine(Root, "roaming"));
+    }
+}

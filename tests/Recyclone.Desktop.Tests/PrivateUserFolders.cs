@@ -1,0 +1,25 @@
+using System.Runtime.CompilerServices;
+
+namespace Recyclone.Desktop.Tests;
+
+/// <summary>
+/// Every test run keeps what the game writes for a user (rules files, litter sets, the machine's
+/// defaults, logs) in a private folder of its own, never the user's: the variables the game reads
+/// for its data, configuration and state folders (XDG_DATA_HOME, XDG_CONFIG_HOME, XDG_STATE_HOME,
+/// and on Windows LOCALAPPDATA and APPDATA) point under it before any test runs, and the program's
+/// runs that a test starts inherit them.
+/// </summary>
+internal static class PrivateUserFolders
+{
+    public static string Root { get; } = Path.Combine(Path.GetTempPath(), $"recyclone-tests-{Environment.ProcessId}");
+
+    [ModuleInitializer]
+    internal static void PointAway()
+    {
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(Root, "data"));
+        Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", Path.Combine(Root, "config"));
+        Environment.SetEnvironmentVariable("XDG_STATE_HOME", Path.Combine(Root, "state"));
+        Environment.SetEnvironmentVariable("LOCALAPPDATA", Path.Combine(Root, "local"));
+        Environment.SetEnvironmentVariable("APPDATA", Path.Combine(Root, "roaming"));
+    }
+}
