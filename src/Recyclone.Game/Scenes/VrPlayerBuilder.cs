@@ -84,7 +84,10 @@ public static class VrPlayerBuilder
 
         var ray = mainHand.SceneObject.CreateChild("UI Ray").AddComponent<UiRayInteractor>();
         ray.Hand = mainHand.Hand;
+
+        // Seen only over what it can click, so it is never taken for an aim laser.
         ray.ShowWhenIdle = false;
+        ray.ClickablePanelsOnly = true;
         ray.MaxDistance = 6f;
 
         var vacuum = VacuumTool(scene, layout, out var helper);
@@ -143,6 +146,7 @@ public static class VrPlayerBuilder
         var mainHand = VrDevices.LeftHanded ? left : right;
         var ray = mainHand.SceneObject.CreateChild("UI Ray").AddComponent<UiRayInteractor>();
         ray.Hand = mainHand.Hand;
+        ray.ClickablePanelsOnly = true;
         ray.MaxDistance = 6f;
 
         // What the settings panel changes applies here at once too: seated play, the hand of the ray.

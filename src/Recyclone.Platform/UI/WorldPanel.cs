@@ -35,6 +35,25 @@ public sealed class WorldPanel : Canvas
         }
     }
 
+    /// <summary>Whether the panel shows a button that can be clicked: a menu, the intro's skip; not a HUD.</summary>
+    public bool TakesClicks
+    {
+        get
+        {
+            _order.Clear();
+            CollectDrawOrder(_order);
+            for (var i = 0; i < _order.Count; i++)
+            {
+                if (_order[i] is Button { Interactable: true })
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>The world point of a point of the panel's layout (in reference units from its bottom-left).</summary>
     public Vector3 LayoutToWorld(Vector2 layoutPoint)
     {

@@ -25,6 +25,12 @@ public sealed class UiRayInteractor : Component
     /// <summary>Draw the ray also when it meets no panel.</summary>
     public bool ShowWhenIdle = true;
 
+    /// <summary>
+    /// Only panels showing a button take the ray: any other (a HUD, a slide show whose skip is taken)
+    /// neither shows it nor stands in the way, so the ray is never seen where nothing can be clicked.
+    /// </summary>
+    public bool ClickablePanelsOnly;
+
     public Color RayColor = new(0.85f, 0.95f, 1f, 1f);
 
     public Color HoverColor = new(0.3f, 0.8f, 1f, 1f);
@@ -133,7 +139,7 @@ public sealed class UiRayInteractor : Component
         var all = Canvas.All;
         for (var i = 0; i < all.Count; i++)
         {
-            if (all[i] is not WorldPanel p || !p.IsActive || !p.RayToLayout(ray, out var at) || !p.ShowsAnything)
+            if (all[i] is not WorldPanel p || !p.IsActive || !p.RayToLayout(ray, out var at) || !p.ShowsAnything || (ClickablePanelsOnly && !p.TakesClicks))
             {
                 continue;
             }

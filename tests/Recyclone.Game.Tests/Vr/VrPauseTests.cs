@@ -14,92 +14,10 @@ namespace Recyclone.Game.Tests.Vr;
 /// <summary>The menu button in a VR game: while paused the controllers play nothing, and the press that resumes is the panel's.</summary>
 public sealed class VrPauseTests
 {
-    private const float Dt = 1f / 60f;
-
-    private sealed class Game
-    {
-        public EngineHost Host = null!;
-        public RecordingAudioBackend Audio = null!;
-        public ScriptedVrBackend Devices = new();
-        public VrRig Rig = null!;
-        public PauseMenu Pause = null!;
-        public GameController Controller = null!;
-
-        public void Step(int frames = 1)
-        {
-            for (var i = 0; i < frames; i++)
-            {
-                Host.Step(Dt);
-            }
-        }
-
-        public void PressMenu()
-        {
-            Devices.Next.Left.Menu = true;
-            Step();
-            Devices.Next.Left.Menu = false;
-            Step();
-        }
-
-        // Points the main hand's ray at the middle of a shown button and clicks it (trigger down, then up).
-        public void ClickWithRay(string name)
-        {
-            var button = Host.ActiveScene!.Objects.First(o => o.Name == name && o.ActiveInHierarchy && o.GetComponent<Button>() is not null);
-            var panel = button.GetComponentInParent<WorldPanel>()!;
-            var c = button.GetComponent<UIRect>()!.ComputeScreenRect(0, 0).Center;
-            var hit = panel.HitTest(c)?.GetComponentInParent<Button>()?.SceneObject;
-            var at = Rig.CameraOffset!.InverseTransformPoint(panel.LayoutToWorld(hit == button ? c : new Vector2(c.X, panel.ReferenceResolution.Y - c.Y)));
-            var main = VrDevices.MainHand;
-            var hand = new Vector3(main == VrHand.Left ? -0.2f : 0.2f, 1.2f, 0.35f);
-            Devices.Next.Hand(main).Pose = Devices.Next.Hand(main).Aim = new VrPose(hand, MathUtil.LookRotation(at - hand, Vector3.UnitY));
-            Step();
-            Assert.Same(button, Host.ActiveScene.FindFirst<UiRayInteractor>()!.HoveredButton?.SceneObject);
-            Devices.Next.Hand(main).Trigger = 1f;
-            Step();
-            Devices.Next.Hand(main).Trigger = 0f;
-            Step();
-        }
-    }
-
-    private static Game Load(bool endIntro = true)
-    {
-        var (host, _, audio) = TestScenes.NewHost(4);
-        var g = new Game { Host = host, Audio = audio };
-        VrDevices.Backend = g.Devices;
-        GameScenes.Register(host.Scenes, Edition.Vr);
-        host.LoadScene(1);
-        g.Step(2);
-        g.Rig = host.ActiveScene!.FindFirst<VrRig>()!;
-        g.Pause = host.ActiveScene.FindFirst<PauseMenu>()!;
-        g.Controller = GameController._instance!;
-        if (endIntro)
-        {
-            g.Controller.uiController!.OnEndIntro();
-            g.Step(2);
-            for (var i = 0; i < 3; i++)
-            {
-                g.Controller.OnObjectCollected(g.Controller.spawnsController!.currentItems[i].SceneObject);
-            }
-        }
-
-        return g;
-    }
-
-    private static int Shots(ScriptedVrBackend devices)
-    {
-        var shots = 0;
-        for (var i = 0; i < Math.Min(devices.PulseCount, ScriptedVrBackend.PulsesKept); i++)
-        {
-            shots += devices.RecentPulse(i).Pulse == HandPulses.Shot ? 1 : 0;
-        }
-
-        return shots;
-    }
-
     [Fact]
     public void While_paused_the_controllers_neither_walk_turn_vacuum_fire_nor_teleport_and_the_click_on_resume_fires_nothing()
     {
-        var g = Load();
+        var g = VrPlay.Load();
         var vacuum = g.Host.ActiveScene!.FindFirst<VacuumHelperVR>()!.vacuumSystem!;
         g.Devices.Next.Left.Trigger = 1f;
         g.Step();
@@ -115,7 +33,7 @@ public sealed class VrPauseTests
 
         var at = g.Rig.Transform.Position;
         var facing = g.Rig.Transform.Rotation;
-        var shots = Shots(g.Devices);
+        var shots = VrPlay.Shots(g.Devices);
         var loaded = g.Controller.GetCurrentTrash();
         var objects = g.Host.ActiveScene.Objects.Count;
         for (var i = 0; i < 40; i++)
@@ -135,7 +53,7 @@ public sealed class VrPauseTests
         g.Step();
         Assert.True(Vector3.Distance(at, g.Rig.Transform.Position) < 1e-5f, $"the rig walked from {at} to {g.Rig.Transform.Position}");
         Assert.Equal(facing, g.Rig.Transform.Rotation);
-        Assert.Equal(shots, Shots(g.Devices));
+        Assert.Equal(shots, VrPlay.Shots(g.Devices));
         Assert.Same(loaded, g.Controller.GetCurrentTrash());
         Assert.Equal(objects, g.Host.ActiveScene.Objects.Count);
 
@@ -143,7 +61,7 @@ public sealed class VrPauseTests
         g.ClickWithRay("Resume");
         g.Step();
         Assert.False(g.Pause.isPaused);
-        Assert.Equal(shots, Shots(g.Devices));
+        Assert.Equal(shots, VrPlay.Shots(g.Devices));
         Assert.Same(loaded, g.Controller.GetCurrentTrash());
 
         // Play answers again: a new pull fires, the stick walks.
@@ -152,14 +70,14 @@ public sealed class VrPauseTests
         g.Devices.Next.Right.Trigger = 0f;
         g.Devices.Next.Left.Stick = new Vector2(0f, 1f);
         g.Step(10);
-        Assert.Equal(shots + 1, Shots(g.Devices));
+        Assert.Equal(shots + 1, VrPlay.Shots(g.Devices));
         Assert.True(Vector3.Distance(at, g.Rig.Transform.Position) > 0.2f, "the stick walks again");
     }
 
     [Fact]
     public void A_pause_opened_during_the_intro_holds_the_slide_show_and_leaving_it_plays_that_slide_again_with_play_still_waiting()
     {
-        var g = Load(endIntro: false);
+        var g = VrPlay.Load(endIntro: false);
         var intro = g.Controller.uiController!.introMenuSequence!;
         Assert.True(intro.SceneObject.ActiveInHierarchy);
         Assert.Equal(-1, intro.currentIndex);
@@ -172,7 +90,7 @@ public sealed class VrPauseTests
         Assert.False(narration.IsPlaying, "the narration stops with the pause");
 
         // Far longer than the opening slide: the show stays on it.
-        g.Step((int)((first.Length + IntroSequenceMenu.SlideGap + 5f) / Dt));
+        g.Step((int)((first.Length + IntroSequenceMenu.SlideGap + 5f) / VrPlay.Dt));
         Assert.Equal(-1, intro.currentIndex);
         Assert.True(intro.SceneObject.ActiveInHierarchy);
 
@@ -184,7 +102,7 @@ public sealed class VrPauseTests
         Assert.Equal(-1, intro.currentIndex);
 
         // The show then runs on as before and its end starts play.
-        g.Step((int)((first.Length + IntroSequenceMenu.SlideGap + 0.2f) / Dt));
+        g.Step((int)((first.Length + IntroSequenceMenu.SlideGap + 0.2f) / VrPlay.Dt));
         Assert.Equal(0, intro.currentIndex);
         intro.Finish();
         g.Step();
@@ -196,7 +114,7 @@ public sealed class VrPauseTests
     [InlineData(true)]
     public void Comfort_settings_changed_on_the_pause_panel_apply_at_once(bool duringIntro)
     {
-        var g = Load(endIntro: !duringIntro);
+        var g = VrPlay.Load(endIntro: !duringIntro);
         var scene = g.Host.ActiveScene!;
         var settings = MobileInputSettings.Instance!;
         var locomotion = g.Rig.GetComponent<LocomotionManager>()!;
@@ -249,10 +167,10 @@ public sealed class VrPauseTests
         Assert.Equal(VrHand.Right, ((HandInteractor)vacuum.Selector!).Hand);
 
         // The left trigger fires now, the right one vacuums, the left stick turns smoothly.
-        var shots = Shots(g.Devices);
+        var shots = VrPlay.Shots(g.Devices);
         g.Devices.Next.Left.Trigger = 1f;
         g.Step();
-        Assert.Equal(shots + 1, Shots(g.Devices));
+        Assert.Equal(shots + 1, VrPlay.Shots(g.Devices));
         Assert.Equal(VrHand.Left, g.Devices.RecentPulse().Hand);
         g.Devices.Next.Right.Trigger = 1f;
         g.Step();

@@ -11,9 +11,10 @@ public sealed class UiRayInteractorTests : EngineTest
     private static readonly Vector3 Aim = new(0.2f, 1.2f, 0f); // the right controller's line of sight along +z
 
     [Theory]
-    [InlineData(false, 1)] // the ray meets the button's panel first
-    [InlineData(true, 0)]  // a nearer panel stands in the way: its empty spot takes the click
-    public void The_trigger_clicks_the_button_under_the_ray_on_the_nearest_panel(bool panelInFront, int clicks)
+    [InlineData(false, false, 1)] // the ray meets the button's panel first
+    [InlineData(true, false, 0)]  // a nearer panel stands in the way: its empty spot takes the click
+    [InlineData(true, true, 1)]   // a nearer panel without a button is not there to a ray for clickable panels
+    public void The_trigger_clicks_the_button_under_the_ray_on_the_nearest_panel(bool panelInFront, bool clickableOnly, int clicks)
     {
         UiRayInteractor ray = null!;
         Button button = null!;
@@ -22,6 +23,7 @@ public sealed class UiRayInteractorTests : EngineTest
         {
             ray = fx.Rig.RightController!.SceneObject.AddComponent<UiRayInteractor>();
             ray.Hand = VrHand.Right;
+            ray.ClickablePanelsOnly = clickableOnly;
             var back = Panel(s, "back", Aim + new Vector3(0f, 0f, 3f));
             button = UiScene.Element<Button>(back.SceneObject, "ok", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f));
             front = Panel(s, "front", Aim + new Vector3(panelInFront ? 0f : 2f, 0f, 1.5f));
@@ -30,9 +32,10 @@ public sealed class UiRayInteractorTests : EngineTest
         var clicked = 0;
         button.OnClick.AddListener(() => clicked++);
 
+        var blocked = panelInFront && !clickableOnly;
         f.Step();
-        Assert.Same(panelInFront ? front : button.GetComponentInParent<WorldPanel>(), ray.HoveredPanel);
-        Assert.Equal(!panelInFront, button.IsHovered);
+        Assert.Same(blocked ? front : button.GetComponentInParent<WorldPanel>(), ray.HoveredPanel);
+        Assert.Equal(!blocked, button.IsHovered);
 
         f.Next.Right.Trigger = 1f;
         f.Step();
@@ -40,7 +43,7 @@ public sealed class UiRayInteractorTests : EngineTest
         f.Step();
 
         Assert.Equal(clicks, clicked);
-        var distance = panelInFront ? 1.5f : 3f;
+        var distance = blocked ? 1.5f : 3f;
         Assert.True(Vector3.Distance(Aim + new Vector3(0f, 0f, distance), ray.HitPoint) < 1e-3f, $"hit {ray.HitPoint}");
         Assert.True(ray.Dot!.Enabled && ray.Line!.Enabled);
         Assert.Equal(ray.HitPoint, ray.Line.GetPosition(1));
