@@ -43,6 +43,25 @@ public sealed class DeviceSimulatorTests : DesktopTest
     }
 
     [Fact]
+    public void Home_recentres_the_space_so_the_head_faces_the_rigs_forward_and_the_look_goes_on_from_there()
+    {
+        Input.PointerLocked = true;
+        State.AddMouseDelta(new Vector2(400f, 0f));
+        Step();
+        Assert.Equal(400f * DeviceSimulator.LookDegreesPerPixel, _rig.HeadYaw, 2);
+
+        State.SetKey(KeyCode.Home, true);
+        Step();
+        State.SetKey(KeyCode.Home, false);
+        Step();
+        Assert.Equal(0f, _rig.HeadYaw, 2);
+
+        State.AddMouseDelta(new Vector2(100f, 0f));
+        Step();
+        Assert.Equal(100f * DeviceSimulator.LookDegreesPerPixel, _rig.HeadYaw, 2);
+    }
+
+    [Fact]
     public void The_mouse_looks_only_while_the_pointer_is_captured()
     {
         State.AddMouseDelta(new Vector2(200f, 0f));

@@ -12,7 +12,8 @@ namespace Recyclone.Desktop.Devices;
 /// the pointer is captured (arrow keys look always); W A S D push the move stick, Q / E the turn
 /// stick; holding Left Shift (left) or Space (right) steers that controller with the mouse, the wheel
 /// pushing it away or pulling it in; the mouse buttons are the trigger and grip of the hand being
-/// steered, otherwise of the hand chosen with T; B / N primary / secondary, Tab the menu button.
+/// steered, otherwise of the hand chosen with T; B / N primary / secondary, Tab the menu button; Home
+/// recentres the tracking space and the panels (as a long press of the menu button does).
 /// Controllers stay where they were steered, relative to the head, starting in front of the body.
 /// The game's pulses are shown, not felt: the last one stays <see cref="Felt"/> a moment for the key help to show.
 /// </summary>
@@ -107,6 +108,11 @@ public sealed class DeviceSimulator : IVrBackend
             {
                 Gamepad(hand, ref c);
             }
+        }
+
+        if (EngineInput.GetKeyDown(KeyCode.Home))
+        {
+            frame.Recenter = true;
         }
 
         // The keys push whichever stick moves and turns, so W walks in either handedness.

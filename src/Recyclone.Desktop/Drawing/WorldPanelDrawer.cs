@@ -75,15 +75,26 @@ internal sealed class WorldPanelDrawer : IDisposable
     /// Draws the painted panels on their rectangles (in 3-D mode, for the layers of <paramref name="mask"/>),
     /// farthest from <paramref name="eye"/> first and without writing depth: a panel's clear parts
     /// (a hidden pause panel, the space between the HUD's boxes) must not hide what lies behind.
+    /// Those drawn over the scenery come first, with no depth test, so a menu opened before the eyes
+    /// still covers them.
     /// </summary>
     public void DrawInWorld(int mask, Vector3 eye)
     {
         SortFarFirst(eye);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        Rlgl.DisableDepthTest();
+        Draw(mask, overScene: true);
+        Rlgl.EnableDepthTest();
+        Draw(mask, overScene: false);
+        Rlgl.EnableDepthMask();
+    }
+
+    private void Draw(int mask, bool overScene)
+    {
         foreach (var p in _active)
         {
-            if ((mask & (1 << p.SceneObject.Layer)) == 0 || !_targets.TryGetValue(p, out var rt))
+            if (p.OverScene != overScene || (mask & (1 << p.SceneObject.Layer)) == 0 || !_targets.TryGetValue(p, out var rt))
             {
                 continue;
             }
@@ -99,8 +110,6 @@ internal sealed class WorldPanelDrawer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         }
-
-        Rlgl.EnableDepthMask();
     }
 
     // Insertion sort: a handful of panels, no allocation.

@@ -69,16 +69,10 @@ public static class GameSceneBuilder
             ui.pauseMenu.playControls.Add(player.GetComponent<ContinuousMoveProvider>()!);
             ui.pauseMenu.playControls.Add(player.GetComponent<TurnProvider>()!);
 
-            // The menu button pauses; the panel hangs nearest, in front of the others.
-            VrPlayerBuilder.HangPanel(ui.pauseMenu.SceneObject, player.Transform, new Vector3(0f, 1.5f, 1.6f), new Vector2(1.6f, 0.9f));
+            // The menu button pauses; the panel opens before the eyes wherever the player looks.
+            VrPlayerBuilder.HangBeforeHead(ui.pauseMenu.SceneObject, player.Transform, ui.pauseMenu.pauseMenuUI!, VrPlayerBuilder.PauseDistance);
             InputActionBinding.Add(player.SceneObject, "OffHand/Menu").OnPressed(ui.pauseMenu, nameof(PauseMenu.Pause));
             ui.pauseMenu.pauseOnTouchButton = false;
-
-            // Opened with the menu button wherever the player looks.
-            var place = ui.pauseMenu.pauseMenuUI!.AddComponent<ShowBeforeHead>();
-            place.Panel = ui.pauseMenu.Transform;
-            place.Distance = 1.6f;
-            place.Height = 1.5f;
         }
     }
 

@@ -107,7 +107,8 @@ public static class HomeMenuScene
         flagButton.TargetImage = flagImage;
         flagButton.OnClick.AddListener(menu.ChangeLanguage);
         menu.langImage = flagImage;
-        var language = SettingsPanelBuilder.Text(canvasObject, "LanguageCaption", new Vector2(1f, 1f), new Vector2(-36f, -108f), new Vector2(120f, 28f), 22f, TextAlignment.MiddleCenter);
+        var vr = edition == Edition.Vr;
+        var language = SettingsPanelBuilder.Text(canvasObject, "LanguageCaption", new Vector2(1f, 1f), new Vector2(vr ? -26f : -36f, -108f), new Vector2(vr ? 140f : 120f, vr ? 40f : 28f), vr ? 30f : 22f, TextAlignment.MiddleCenter);
         language.Rect.Pivot = new Vector2(1f, 1f);
         Caption(language, HomeMenuCaption.Language, config);
 

@@ -15,7 +15,7 @@ namespace Recyclone.Game.Scenes;
 /// item, the time, the finish panel and the intro slide show. Laid out for 1280×720; every block
 /// is anchored to its corner or edge, so it keeps its place when the window is resized.
 /// </summary>
-public static class HudBuilder
+public static partial class HudBuilder
 {
     public const string HudPictures = "images/hud/";
 
@@ -49,14 +49,26 @@ public static class HudBuilder
         ui.gameController = controller;
         controller.uiController = ui;
 
-        BuildScore(root, ui);
-        BuildProgress(root, ui);
-        BuildTime(root, ui);
         ui.categorySymbols = BinSymbols.LoadPictures();
-        BuildLoadedItem(root, ui);
+        if (edition == Edition.Vr)
+        {
+            BuildVrCounts(root, ui);
+        }
+        else
+        {
+            BuildScore(root, ui);
+            BuildProgress(root, ui);
+            BuildTime(root, ui);
+            BuildLoadedItem(root, ui);
+        }
+
         ui.feedbackPanel = BuildFeedback(root, ui);
         ui.hintPanel = BuildHint(root, ui);
         BuildCoach(root, ui);
+        if (edition == Edition.Vr)
+        {
+            BuildVrMessages(scene, ui);
+        }
         ui.finishPanel = BuildFinish(root, ui, edition);
         ui.introMenuSequence = BuildIntro(scene, edition);
         return ui;
@@ -184,13 +196,21 @@ public static class HudBuilder
         var finish = root.CreateChild("Finish");
 
         // Its own canvas, over the pause panel that the finish also opens and over the intro.
-        Surface(finish, edition).SortOrder = 20;
+        var surface = Surface(finish, edition);
+        surface.SortOrder = 20;
+
+        // In a headset the panel is the card and its rim: the whole of it is sized to be read.
+        if (edition == Edition.Vr)
+        {
+            surface.ReferenceResolution = new Vector2(1080f, 660f);
+        }
+
         finish.AddComponent<UIRect>().Fill();
         finish.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
 
         var card = Box(finish, "Card", Centre, Centre, Vector2.Zero, new Vector2(1040f, 620f), CardColor);
         ui.finishTitle = Text(card, "Title", Centre, Centre, new Vector2(0f, 282f), new Vector2(960f, 48f), "", 38f, Ink, TextAlignment.MiddleCenter, bold: true);
-        ui.finishMessage = Text(card, "Message", Centre, Centre, new Vector2(0f, 240f), new Vector2(960f, 30f), "", 23f, Ink, TextAlignment.MiddleCenter);
+        ui.finishMessage = Text(card, "Message", Centre, Centre, new Vector2(0f, 240f), new Vector2(960f, 30f), "", edition == Edition.Vr ? 27f : 23f, Ink, TextAlignment.MiddleCenter);
 
         ui.finishSuccess = FinishColumn(card, "Successes", -405f, "correct", TYPE_LANGKEY.MENU_WINS, SuccessColor);
         ui.finishFail = FinishColumn(card, "Failures", -215f, "mistake", TYPE_LANGKEY.MENU_FAILS, FailColor);
@@ -339,9 +359,14 @@ public static class HudBuilder
 
         // Where the skip button stood, once it is taken: the slide on screen still plays to its end.
         // In the top left corner, clear of the last slide's timer box in the top right.
-        var note = Box(root, "SkipNote", TopLeft, TopLeft, new Vector2(20f, -20f), new Vector2(460f, 64f), new Color(0.10f, 0.12f, 0.15f, 0.85f));
+        // In a headset, larger and at the top's middle, where it is read as a slide's caption is.
+        var vr = edition == Edition.Vr;
+        var noteSize = vr ? new Vector2(820f, 76f) : new Vector2(460f, 64f);
+        var note = vr
+            ? Box(root, "SkipNote", TopCentre, TopCentre, new Vector2(0f, -20f), noteSize, new Color(0.10f, 0.12f, 0.15f, 0.85f))
+            : Box(root, "SkipNote", TopLeft, TopLeft, new Vector2(20f, -20f), noteSize, new Color(0.10f, 0.12f, 0.15f, 0.85f));
         var lang = GameData.LoadConfig()?.currentLanguage ?? TYPE_LANG.ENGLISH;
-        Text(note, "Caption", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(440f, 60f), IntroCaptions.StartsAfterThisSlide(lang), 22f, Color.White, TextAlignment.MiddleCenter, bold: true);
+        Text(note, "Caption", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, noteSize - new Vector2(20f, 4f), IntroCaptions.StartsAfterThisSlide(lang), vr ? 44f : 22f, Color.White, TextAlignment.MiddleCenter, bold: true);
         note.SetActive(false);
 
         var intro = root.AddComponent<IntroSequenceMenu>();

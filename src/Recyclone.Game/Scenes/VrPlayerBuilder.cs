@@ -154,10 +154,32 @@ public static class VrPlayerBuilder
         locomotion.Rig = rig;
         Marker(rig.SceneObject, locomotion, ray, left, right);
 
-        // Near and wide enough to read the smallest captions in the headset.
-        HangPanel(menu, rig.Transform, new Vector3(0f, 1.5f, 1.6f), new Vector2(2.24f, 1.26f));
+        // The menu's corners come in towards its middle, so the whole menu stands before the eyes.
+        if (menu.GetComponent<WorldPanel>() is { } panel)
+        {
+            panel.ReferenceResolution = MenuLayout;
+        }
+
+        HangBeforeHead(menu, rig.Transform, menu, MenuDistance);
         return rig;
     }
+
+    /// <summary>The home menu's layout in a headset: narrower than a screen's, at the same height.</summary>
+    public static readonly Vector2 MenuLayout = new(960f, 720f);
+
+    /// <summary>Metres from the eyes to the home menu, the intro, the pause panel and the finish panel.</summary>
+    public const float MenuDistance = 1.6f;
+    public const float IntroDistance = 2.2f;
+    public const float PauseDistance = 1.6f;
+    public const float FinishDistance = 1.45f;
+
+    /// <summary>Metres from the eyes to the HUD, and degrees below the level it stands at.</summary>
+    public const float HudDistance = 1.1f;
+    public const float HudElevation = -25f;
+
+    /// <summary>Metres from the eyes to the messages' panel, and degrees above the level: over the bins, clear of the HUD and of the tools in the hands.</summary>
+    public const float MessagesDistance = 1.3f;
+    public const float MessagesElevation = 13f;
 
     /// <summary>Hangs the edition's world panels in front of the player, moving with the rig.</summary>
     public static void HangPanel(SceneObject panel, Transform rig, Vector3 local, Vector2 size)
@@ -185,9 +207,52 @@ public static class VrPlayerBuilder
         return marker;
     }
 
+    /// <summary>
+    /// Hangs a world panel on the rig, placed before the eyes, upright, at <paramref name="distance"/>
+    /// each time <paramref name="shownBy"/> comes up (the panel itself, or the part of it that opens),
+    /// and sized so that its smallest words are read there.
+    /// </summary>
+    public static void HangBeforeHead(SceneObject panel, Transform rig, SceneObject shownBy, float distance, Func<Label, bool>? reads = null)
+    {
+        if (panel.GetComponent<WorldPanel>() is not { } world)
+        {
+            return;
+        }
+
+        panel.Transform.SetParent(rig, false);
+        panel.Transform.LocalPosition = new Vector3(0f, 1.5f, distance);
+        panel.Transform.LocalRotation = Quaternion.Identity;
+        var place = shownBy.AddComponent<ShowBeforeHead>();
+        place.Panel = panel.Transform;
+        place.Distance = distance;
+        VrPanelText.Fit(world, new Vector3(0f, place.Below, -distance), reads);
+    }
+
+    // Before the eyes, following the head lazily, at a distance and an angle above the level.
+    private static void Follow(SceneObject panel, float distance, float elevation)
+    {
+        if (panel.GetComponent<WorldPanel>() is not { } world)
+        {
+            return;
+        }
+
+        var follow = panel.AddComponent<HeadFollow>();
+        follow.Distance = distance;
+        follow.Elevation = elevation;
+        VrPanelText.Fit(world, new Vector3(0f, 0f, -distance));
+    }
+
     private static void HangPanels(Transform rig, UIController ui)
     {
-        HangPanel(ui.SceneObject, rig, new Vector3(0f, 1.45f, 2.1f), new Vector2(2.24f, 1.26f));
+        // Below the line of sight, out of the way of aiming; drawn over the scenery, so no trunk cuts it.
+        Follow(ui.SceneObject, HudDistance, HudElevation);
+
+        // Above the line of sight: the "+1" over a bin is over it too, the HUD far below, the tools lower still.
+        if (ui.feedbackPanel.Exists() && ui.feedbackPanel.Transform.Parent is { } messages)
+        {
+            Follow(messages.SceneObject, MessagesDistance, MessagesElevation);
+        }
+
         if (ui.introMenuSequence is { } intro && intro.Exists())
         {
             var top = intro.SceneObject;
@@ -196,20 +261,22 @@ public static class VrPlayerBuilder
                 top = p.SceneObject;
             }
 
-            HangPanel(top, rig, new Vector3(0f, 1.5f, 1.8f), new Vector2(1.6f, 0.9f));
+            HangBeforeHead(top, rig, intro.SceneObject, IntroDistance);
         }
 
-        if (ui.finishPanel is { } finish && finish.Exists() && finish.GetComponent<WorldPanel>() is { } world)
+        // Nearer than the pause panel that the finish also opens: in front of it, as on the touch screen.
+        if (ui.finishPanel is { } finish && finish.Exists())
         {
-            // Nearer than the pause panel that the finish also opens: in front of it, as on the touch
-            // screen; and before the eyes wherever the player looks when the game ends.
-            finish.Transform.LocalPosition = new Vector3(0f, 0.05f, -0.6f);
-            world.Size = new Vector2(1.6f, 0.9f);
-            var place = finish.AddComponent<ShowBeforeHead>();
-            place.Distance = 1.5f;
-            place.Height = 1.5f;
+            HangBeforeHead(finish, rig, finish, FinishDistance, l => SizesFinish(ui, l));
         }
     }
+
+    /// <summary>
+    /// The finish panel's words that size it in a headset: its title and why the game ended. The rest
+    /// (the counts, the review of bins and mistakes, the buttons) is laid out densely for a screen, out to
+    /// the card's corners, and reads smaller.
+    /// </summary>
+    public static bool SizesFinish(UIController ui, Label label) => label == ui.finishTitle || label == ui.finishMessage;
 
     private static HandInteractor Hand(SceneObject controller, VrHand side, InteractionManager manager)
     {

@@ -14,6 +14,13 @@ public sealed class WorldPanel : Canvas
     /// <summary>Width and height of the panel in metres.</summary>
     public Vector2 Size = new(1.28f, 0.72f);
 
+    /// <summary>
+    /// Drawn over the scenery, under the other panels: a HUD that a trunk or a sign between it and the
+    /// eyes must not cut, and that a menu opened before the eyes covers. Such a panel takes no clicks,
+    /// and it covers a hand held before it.
+    /// </summary>
+    public bool OverScene;
+
     private readonly List<UIElement> _order = new();
 
     public override float ScaleFactor(int screenWidth, int screenHeight) => 1f;

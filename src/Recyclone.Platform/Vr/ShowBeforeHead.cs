@@ -5,9 +5,11 @@ namespace Recyclone.Platform.Vr;
 
 /// <summary>
 /// Puts a world panel before the player's eyes each time its object comes up: at
-/// <see cref="Distance"/> along the head's heading, <see cref="Height"/> above the rig's floor,
+/// <see cref="Distance"/> along the head's heading, <see cref="Below"/> under the eyes, upright and
 /// facing the way the head faces. A menu that opens while the player looks elsewhere would
 /// otherwise stand behind them. The panel keeps its parent, so it moves with the rig afterwards.
+/// A panel that comes up before the head is tracked (a scene's first frame) is placed again at the
+/// first tracked frame, and every panel up is placed again after a recentre.
 /// </summary>
 public sealed class ShowBeforeHead : Component
 {
@@ -20,8 +22,11 @@ public sealed class ShowBeforeHead : Component
     /// <summary>Metres in front of the head, on the level.</summary>
     public float Distance = 1.6f;
 
-    /// <summary>Metres above the rig's floor.</summary>
-    public float Height = 1.5f;
+    /// <summary>Metres the panel's middle stands below the eyes: a little, so it is read looking slightly down.</summary>
+    public float Below = 0.1f;
+
+    private bool _placedTracked;
+    private int _recentres;
 
     /// <summary>Places the panel now.</summary>
     public void Place()
@@ -36,12 +41,22 @@ public sealed class ShowBeforeHead : Component
             return;
         }
 
+        _placedTracked = VrDevices.HeadTracked;
+        _recentres = VrSystem.Get().Recentres;
         var yaw = Rig.HeadYaw * MathUtil.Deg2Rad;
         var head = Rig.HeadPosition;
-        var at = new Vector3(head.X + (Trig.Sin(yaw) * Distance), Rig.Transform.Position.Y + Height, head.Z + (Trig.Cos(yaw) * Distance));
+        var at = new Vector3(head.X + (Trig.Sin(yaw) * Distance), head.Y - Below, head.Z + (Trig.Cos(yaw) * Distance));
         var target = Panel.Exists() ? Panel : Transform;
         target.SetPositionAndRotation(at, Trig.AxisAngle(Vector3.UnitY, yaw));
     }
 
     protected internal override void Activated() => Place();
+
+    protected internal override void AfterFrame()
+    {
+        if ((!_placedTracked && VrDevices.HeadTracked) || _recentres != VrSystem.Get().Recentres)
+        {
+            Place();
+        }
+    }
 }

@@ -139,7 +139,7 @@ public sealed class UiRayInteractor : Component
         var all = Canvas.All;
         for (var i = 0; i < all.Count; i++)
         {
-            if (all[i] is not WorldPanel p || !p.IsActive || !p.RayToLayout(ray, out var at) || !p.ShowsAnything || (ClickablePanelsOnly && !p.TakesClicks))
+            if (all[i] is not WorldPanel p || p.OverScene || !p.IsActive || !p.RayToLayout(ray, out var at) || !p.ShowsAnything || (ClickablePanelsOnly && !p.TakesClicks))
             {
                 continue;
             }

@@ -28,6 +28,9 @@ public sealed class VrRig : Component
     /// <summary>The body under the head, when the rig has one (a game's rig; the home menu's has none).</summary>
     public VrRigBody? Body { get; internal set; }
 
+    /// <summary>How long the off hand's menu button is held to recentre (a shorter press only pauses).</summary>
+    public const float RecentreHold = 0.8f;
+
     /// <summary>Eye height above the floor a seated player's view is raised to, metres.</summary>
     public float StandingEyeHeight = 1.65f;
 
@@ -71,7 +74,9 @@ public sealed class VrRig : Component
     /// <summary>
     /// At the next tracked frame, turns and moves the camera offset so that the head stands over the
     /// origin facing the rig's forward, as at the start, and measures the seated lift again. The
-    /// panels hung on the rig come back before the eyes with it.
+    /// panels hung on the rig come back before the eyes with it, and those placed before the head
+    /// (<see cref="ShowBeforeHead"/>, <see cref="HeadFollow"/>) are placed again. The host keeps the
+    /// turn: the rigs of the scenes that follow start recentred the same way.
     /// </summary>
     public void Recenter()
     {
@@ -110,7 +115,18 @@ public sealed class VrRig : Component
         return rig;
     }
 
-    protected internal override void Activated() => VrSystem.Get().Add(this);
+    protected internal override void Activated()
+    {
+        var system = VrSystem.Get();
+        system.Add(this);
+
+        // The pupil has not moved in the room since the last scene's recentre: this rig starts from it.
+        if (system.Recentred is { } offset && CameraOffset.Exists())
+        {
+            CameraOffset.LocalRotation = offset.Rotation;
+            CameraOffset.LocalPosition = new Vector3(offset.Position.X, CameraOffset.LocalPosition.Y, offset.Position.Z);
+        }
+    }
 
     protected internal override void Deactivated() => VrSystem.Get().Remove(this);
 
@@ -125,6 +141,8 @@ public sealed class VrRig : Component
             var p = Vector3.Transform(head.Position, undo);
             CameraOffset.LocalRotation = undo;
             CameraOffset.LocalPosition = new Vector3(-p.X, CameraOffset.LocalPosition.Y, -p.Z);
+            VrSystem.Get().Recentred = new VrPose(new Vector3(-p.X, 0f, -p.Z), undo);
+            VrSystem.Get().Recentres++;
         }
 
         if (!_seated)

@@ -29,6 +29,14 @@ internal sealed class VrSystem : IEngineSystem, IHostSystem<VrSystem>
 
     public bool LeftHanded { get; set; }
 
+    /// <summary>The camera offset's turn and shift (x, z) of the last recentre, for the rigs of the scenes after it; null before any.</summary>
+    public VrPose? Recentred { get; set; }
+
+    /// <summary>Recentres applied so far on this host: what is placed before the head places itself again when it moves on.</summary>
+    public int Recentres { get; set; }
+
+    private float _menuHeld;
+
     /// <summary>The running host's system, made on first use.</summary>
     public static VrSystem Get() => EngineHost.Running<VrSystem>();
 
@@ -54,7 +62,7 @@ internal sealed class VrSystem : IEngineSystem, IHostSystem<VrSystem>
 
         Left.Apply(_frame.Left, frame);
         Right.Apply(_frame.Right, frame);
-        var recenter = _frame.Recenter;
+        var recenter = _frame.Recenter | MenuHeldLong(dt);
         _frame.Recenter = false;
         for (var i = 0; i < _rigs.Count; i++)
         {
@@ -79,6 +87,20 @@ internal sealed class VrSystem : IEngineSystem, IHostSystem<VrSystem>
                 body.FollowHead(dt);
             }
         }
+    }
+
+    // A long press of the menu button recentres once, whatever the backend: the press itself still pauses.
+    private bool MenuHeldLong(float dt)
+    {
+        if (!Controller(LeftHanded ? VrHand.Right : VrHand.Left).GetButton(VrButton.Menu))
+        {
+            _menuHeld = 0f;
+            return false;
+        }
+
+        var before = _menuHeld;
+        _menuHeld += dt;
+        return before < VrRig.RecentreHold && _menuHeld >= VrRig.RecentreHold;
     }
 
     public void FixedStep(float dt)

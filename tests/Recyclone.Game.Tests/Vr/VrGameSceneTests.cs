@@ -50,7 +50,7 @@ public sealed class VrGameSceneTests
             var world = panel.GetComponent<WorldPanel>();
             Assert.True(world is not null, $"{panel.Name} is a world panel");
             var d = Vector3.Distance(head, panel.Transform.Position);
-            Assert.InRange(d, 1.4f, 2.3f);
+            Assert.InRange(d, 1f, 2.5f);
             Assert.True(Vector3.Dot(panel.Transform.Forward, panel.Transform.Position - head) > 0f, $"{panel.Name} faces the player");
         }
 
