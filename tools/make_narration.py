@@ -6,6 +6,7 @@ from, so a clip and its slide always agree:
 
     python3 tools/make_narration.py            # writes assets/audio/narration/<lang>/<slide>.wav
     python3 tools/make_narration.py --out DIR  # writes DIR/<lang>/<slide>.wav instead
+    python3 tools/make_narration.py --vr       # only the VR edition's vr_<slide>.wav
 
 espeak-ng writes 16-bit PCM mono WAV at 22050 Hz. The speed is a little under espeak's default so
 children can follow.
@@ -29,6 +30,7 @@ PITCH = 55
 def main():
     parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
     parser.add_argument("--out", default=os.path.join(ROOT, "assets", "audio", "narration"))
+    parser.add_argument("--vr", action="store_true", help="only the VR edition's clips (vr_<slide>.wav)")
     args = parser.parse_args()
 
     espeak = shutil.which("espeak-ng")
@@ -41,9 +43,10 @@ def main():
     for lang, entry in script["languages"].items():
         folder = os.path.join(args.out, lang)
         os.makedirs(folder, exist_ok=True)
-        for slide in script["slides"]:
-            text = entry[slide]
-            path = os.path.join(folder, slide + ".wav")
+        jobs = [] if args.vr else [(slide, entry[slide]) for slide in script["slides"]]
+        jobs += [("vr_" + slide, entry["vr"][slide]) for slide in script["vr_slides"]]
+        for name, text in jobs:
+            path = os.path.join(folder, name + ".wav")
             subprocess.run(
                 [espeak, "-v", entry["voice"], "-s", str(WORDS_PER_MINUTE), "-p", str(PITCH),
                  "-w", path, text],

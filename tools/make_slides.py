@@ -7,6 +7,7 @@ tools/intro_script.json, the same file tools/make_narration.py speaks:
 
     python3 tools/make_slides.py            # writes assets/images/slides/<lang>/<slide>.png
     python3 tools/make_slides.py --out DIR  # writes DIR/<lang>/<slide>.png instead
+    python3 tools/make_slides.py --vr       # only the VR edition's vr_<slide>.png
 
 It also draws the few pictures of the HUD, the finish panel and the intro's skip button, which
 carry no words (assets/images/hud/<name>.png, 128x128 on a transparent ground), and the symbol of
@@ -562,6 +563,8 @@ def main():
     parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
     parser.add_argument("--out", default=os.path.join(ROOT, "assets", "images", "slides"))
     parser.add_argument("--only", help="one language (ca, es, en, it)")
+    parser.add_argument("--vr", action="store_true",
+                        help="only the VR edition's slides (vr_<slide>.png: a headset's controls in the caption)")
     parser.add_argument("--hud", default=os.path.join(ROOT, "assets", "images", "hud"),
                         help="folder of the HUD pictures")
     parser.add_argument("--symbols", default=os.path.join(ROOT, "assets", "images", "symbols"),
@@ -577,10 +580,15 @@ def main():
             continue
         folder = os.path.join(args.out, code)
         os.makedirs(folder, exist_ok=True)
-        for slide in script["slides"]:
-            out_path = os.path.join(folder, slide + ".png")
-            render(convert, SLIDES[slide](lang), lang[slide], out_path)
+        jobs = [] if args.vr else [(slide, lang[slide]) for slide in script["slides"]]
+        jobs += [("vr_" + slide, lang["vr"][slide]) for slide in script["vr_slides"]]
+        for name, caption in jobs:
+            out_path = os.path.join(folder, name + ".png")
+            render(convert, SLIDES[name.removeprefix("vr_")](lang), caption, out_path)
             print(f"{os.path.relpath(out_path, ROOT)}  {os.path.getsize(out_path) // 1024} KB")
+
+    if args.vr:
+        return
 
     os.makedirs(args.symbols, exist_ok=True)
     for name in SYMBOLS:
