@@ -27,6 +27,12 @@ public sealed class IntroSequenceMenu : Component, ISlideShow
     public Action? onFinish;
     public bool finish;
 
+    /// <summary>Shown in a headset: the intro's VR slides and narration, and the controls card on the last slide.</summary>
+    public bool vr;
+
+    /// <summary>The controllers' card, shown over the last slide in a headset; optional.</summary>
+    public SceneObject? controlsCard;
+
     /// <summary>Whether Enter and Space take the skip as its button does.</summary>
     public bool skipKeys = true;
 
@@ -59,7 +65,7 @@ public sealed class IntroSequenceMenu : Component, ISlideShow
 
         onFinish = onFinishCallback;
         _held = false;
-        config = GameController._instance is { } controller ? controller.GetLanguageIntro() : null;
+        config = Edition(GameController._instance is { } controller ? controller.GetLanguageIntro() : null);
         currentIndex = -1;
         SceneObject.SetActive(true);
         if (config is null)
@@ -72,6 +78,8 @@ public sealed class IntroSequenceMenu : Component, ISlideShow
 
         FirstImage();
     }
+
+    private LangConfigIntro? Edition(LangConfigIntro? intro) => vr ? intro?.Headset() : intro;
 
     /// <summary>The opening slide: one for the first game scene, another for every other scene.</summary>
     public void FirstImage()
@@ -99,7 +107,7 @@ public sealed class IntroSequenceMenu : Component, ISlideShow
 
         if (image.Sprite is null)
         {
-            var intro = config ?? (GameController._instance is { } controller ? controller.GetLanguageIntro() : null);
+            var intro = config ?? Edition(GameController._instance is { } controller ? controller.GetLanguageIntro() : null);
             return intro is null ? null : SceneManager.ActiveSceneIndex == 1 ? intro.scene1Sprite : intro.scene2Sprite;
         }
 
@@ -223,6 +231,11 @@ public sealed class IntroSequenceMenu : Component, ISlideShow
             }
 
             lengthClock.SceneObject.SetActive(last);
+        }
+
+        if (controlsCard.Exists())
+        {
+            controlsCard.SetActive(config is not null && currentIndex >= 0 && currentIndex == config.sprites.Count - 1);
         }
 
         if (audioSource.Exists())

@@ -41,6 +41,24 @@ public class ShippedIntroTests
 
             Assert.Equal(clips.Count, clips.Select(c => c!.Path).Distinct().Count());
             Assert.Equal(pictures.Count, pictures.Select(p => p!.Path).Distinct().Count());
+
+            // In a headset the slides that name controls are the VR edition's own, the others shared.
+            var headset = intro.Headset();
+            Assert.Equal(intro.clips.Count, headset.clips.Count);
+            Assert.Equal(intro.sprites.Count, headset.sprites.Count);
+            for (var i = 0; i < intro.clips.Count; i++)
+            {
+                var own = i is 1 or 2 or 5;
+                var clip = headset.clips[i];
+                var picture = headset.sprites[i];
+                Assert.Equal(own, clip.Path.Contains("/vr_slide_", StringComparison.Ordinal));
+                Assert.Equal(own, picture.Path.Contains("/vr_slide_", StringComparison.Ordinal));
+                Assert.Contains(folder, clip.Path, StringComparison.Ordinal);
+                Assert.True(File.Exists(Assets.PathOf(clip.Path)), clip.Path);
+                Assert.True(File.Exists(Assets.PathOf(picture.Path)), picture.Path);
+                Assert.InRange(clip.Length, 3f, 20f);
+                Assert.Equal((1280, 720), (picture.Width, picture.Height));
+            }
         }
     }
 }

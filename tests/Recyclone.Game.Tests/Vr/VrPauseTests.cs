@@ -36,6 +36,9 @@ public sealed class VrPauseTests
         var shots = VrPlay.Shots(g.Devices);
         var loaded = g.Controller.GetCurrentTrash();
         var objects = g.Host.ActiveScene.Objects.Count;
+
+        // The hand points at the ground, off the pause panel, whose buttons its trigger would click.
+        g.Devices.Next.Right.Pose = g.Devices.Next.Right.Aim = g.Devices.Next.Right.Pose with { Rotation = MathUtil.FromEulerDegrees(new Vector3(70f, 0f, 0f)) };
         for (var i = 0; i < 40; i++)
         {
             g.Devices.Next.Left.Stick = new Vector2(0f, 1f);
