@@ -93,7 +93,9 @@ public static class HomeMenuScene
 
         var title = SettingsPanelBuilder.Text(canvasObject, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -210f), new Vector2(720f, 120f), 100f, TextAlignment.MiddleCenter, bold: true);
         Caption(title, HomeMenuCaption.Title, config);
-        var tagline = SettingsPanelBuilder.Text(canvasObject, "Tagline", new Vector2(0.5f, 1f), new Vector2(0f, -296f), new Vector2(720f, 40f), 28f, TextAlignment.MiddleCenter);
+        // A headset's words fill an angle: the smaller ones are set larger there.
+        var vr = edition == Edition.Vr;
+        var tagline = SettingsPanelBuilder.Text(canvasObject, "Tagline", new Vector2(0.5f, 1f), new Vector2(0f, -296f), new Vector2(720f, 40f), vr ? 32f : 28f, TextAlignment.MiddleCenter);
         tagline.Color = new Color(0.8f, 0.93f, 0.9f);
         Caption(tagline, HomeMenuCaption.Tagline, config);
 
@@ -107,12 +109,11 @@ public static class HomeMenuScene
         flagButton.TargetImage = flagImage;
         flagButton.OnClick.AddListener(menu.ChangeLanguage);
         menu.langImage = flagImage;
-        var vr = edition == Edition.Vr;
-        var language = SettingsPanelBuilder.Text(canvasObject, "LanguageCaption", new Vector2(1f, 1f), new Vector2(vr ? -26f : -36f, -108f), new Vector2(vr ? 140f : 120f, vr ? 40f : 28f), vr ? 30f : 22f, TextAlignment.MiddleCenter);
+        var language = SettingsPanelBuilder.Text(canvasObject, "LanguageCaption", new Vector2(1f, 1f), new Vector2(vr ? -16f : -36f, -108f), new Vector2(vr ? 160f : 120f, vr ? 44f : 28f), vr ? 34f : 22f, TextAlignment.MiddleCenter);
         language.Rect.Pivot = new Vector2(1f, 1f);
         Caption(language, HomeMenuCaption.Language, config);
 
-        var settingsButton = SettingsPanelBuilder.TextButton(canvasObject, "SettingsButton", new Vector2(0f, 1f), new Vector2(36f, -24f), new Vector2(260f, 68f), SettingsPanelBuilder.ButtonColor, () => menu.OpenSettings(true));
+        var settingsButton = SettingsPanelBuilder.TextButton(canvasObject, "SettingsButton", new Vector2(0f, 1f), new Vector2(36f, -24f), new Vector2(260f, 68f), SettingsPanelBuilder.ButtonColor, () => menu.OpenSettings(true), vr ? 34f : 30f);
         settingsButton.Button.Rect.Pivot = new Vector2(0f, 1f);
         Caption(settingsButton.Label, HomeMenuCaption.Settings, config);
 
@@ -140,7 +141,7 @@ public static class HomeMenuScene
             Caption(launch.Label, HomeMenuCaption.Launch, config);
         }
 
-        var exit = SettingsPanelBuilder.TextButton(canvasObject, "ExitButton", new Vector2(1f, 0f), new Vector2(-36f, 52f), new Vector2(200f, 64f), new Color(0.45f, 0.2f, 0.2f), menu.Exit);
+        var exit = SettingsPanelBuilder.TextButton(canvasObject, "ExitButton", new Vector2(1f, 0f), new Vector2(-36f, 52f), new Vector2(200f, 64f), new Color(0.45f, 0.2f, 0.2f), menu.Exit, vr ? 34f : 30f);
         exit.Button.Rect.Pivot = new Vector2(1f, 0f);
         Caption(exit.Label, HomeMenuCaption.Exit, config);
 

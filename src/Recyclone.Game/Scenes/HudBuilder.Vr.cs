@@ -21,6 +21,9 @@ public static partial class HudBuilder
     public const string VrMessagesName = "HUD Messages";
 
     private const float VrBlockWidth = 330f;
+
+    // Nearly opaque: over a bright sky or a sign the words must still stand out.
+    private static readonly Color VrPanelColor = new(0.10f, 0.12f, 0.15f, 0.95f);
     private const float VrRow = 60f;
 
     private static void BuildVrCounts(SceneObject root, UIController ui)
@@ -29,12 +32,12 @@ public static partial class HudBuilder
         panel.ReferenceResolution = VrHudLayout;
         panel.OverScene = true;
 
-        var counts = Box(root, "Counts", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(VrBlockWidth, VrHudLayout.Y), PanelColor);
+        var counts = Box(root, "Counts", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(VrBlockWidth, VrHudLayout.Y), VrPanelColor);
         ui.successLabel = VrCount(counts, "Successes", 0, "correct", TYPE_LANGKEY.MENU_WINS);
         ui.failedLabel = VrCount(counts, "Failures", 1, "mistake", TYPE_LANGKEY.MENU_FAILS);
         ui.vacuumLabel = VrCount(counts, "Held", 2, "collected", TYPE_LANGKEY.MENU_COLLECTEDITEMS);
 
-        var play = Box(root, "Play", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(VrBlockWidth, VrHudLayout.Y), PanelColor);
+        var play = Box(root, "Play", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(VrBlockWidth, VrHudLayout.Y), VrPanelColor);
         Caption(play, "ProgressCaption", TopLeft, TopLeft, new Vector2(10f, -4f), new Vector2(222f, 34f), TYPE_LANGKEY.MENU_MAXITEMS, 22f, TextAlignment.MiddleLeft);
         ui.totalLabel = Text(play, "Total", TopRight, TopRight, new Vector2(-8f, -4f), new Vector2(40f, 34f), "0", 26f, Color.White, TextAlignment.MiddleLeft, bold: true);
         Text(play, "Slash", TopRight, TopRight, new Vector2(-48f, -4f), new Vector2(14f, 34f), "/", 26f, CaptionColor, TextAlignment.MiddleCenter, bold: true);

@@ -165,11 +165,11 @@ public static class VrPlayerBuilder
     }
 
     /// <summary>The home menu's layout in a headset: narrower than a screen's, at the same height.</summary>
-    public static readonly Vector2 MenuLayout = new(960f, 720f);
+    public static readonly Vector2 MenuLayout = new(900f, 680f);
 
     /// <summary>Metres from the eyes to the home menu, the intro, the pause panel and the finish panel.</summary>
     public const float MenuDistance = 1.6f;
-    public const float IntroDistance = 2.2f;
+    public const float IntroDistance = 1.7f;
     public const float PauseDistance = 1.6f;
     public const float FinishDistance = 1.45f;
 
