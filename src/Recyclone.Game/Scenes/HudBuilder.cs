@@ -311,6 +311,13 @@ public static partial class HudBuilder
         return button;
     }
 
+    /// <summary>
+    /// Where a slide's picture carries its caption, in the intro's layout: two points of its middle
+    /// line (x, y) with the height of its capitals (z), the slides' 33-point lettering. They stand in
+    /// from the line's ends: sized for the very ends, a slide would fill a headset's whole view.
+    /// </summary>
+    public static readonly Vector3[] SlideCaption = [new(200f, 125f, 24f), new(1080f, 125f, 24f)];
+
     // The slide show over the whole screen, with its narration and a skip button in the corner.
     /// <summary>The root of a panel: over the screen in the touch edition, hung in the world in VR.</summary>
     // A window taller than wide keeps the wide layout across its width (its words then smaller).

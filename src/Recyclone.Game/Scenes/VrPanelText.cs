@@ -25,14 +25,16 @@ public static class VrPanelText
     /// Sets <paramref name="panel"/>'s size so its smallest text is read at <see cref="BodyDegrees"/> or more
     /// from <paramref name="eye"/>, the eyes' place in the panel's own frame (metres; the panel's middle is
     /// its origin, it is read looking along +z); only the labels <paramref name="reads"/> takes count
-    /// when it is given. Returns the metres a layout unit takes.
+    /// when it is given. Words drawn into the panel's pictures count too: <paramref name="pictured"/>
+    /// gives each as a layout point (x, y) and the height of its capitals in layout units (z).
+    /// Returns the metres a layout unit takes.
     /// </summary>
-    public static float Fit(WorldPanel panel, Vector3 eye, Func<Label, bool>? reads = null)
+    public static float Fit(WorldPanel panel, Vector3 eye, Func<Label, bool>? reads = null, IReadOnlyList<Vector3>? pictured = null)
     {
         var metres = 2f * MathF.Abs(eye.Z) * Trig.Tan(0.5f * BodyDegrees * MathUtil.Deg2Rad) / (CapHeight * 24f);
         for (var i = 0; i < 8; i++)
         {
-            var least = LeastDegrees(panel, eye, metres, reads);
+            var least = MathF.Min(LeastDegrees(panel, eye, metres, reads), LeastPictured(panel, eye, metres, pictured));
             if (least <= 0f || float.IsPositiveInfinity(least) || (least >= BodyDegrees && least <= Aim))
             {
                 break;
@@ -69,6 +71,26 @@ public static class VrPanelText
             var c = label.Rect.ComputeScreenRect(0, 0).Center;
             var at = new Vector3((c.X - half.X) * metres, (c.Y - half.Y) * metres, 0f);
             var h = new Vector3(0f, 0.5f * CapHeight * label.FontSize * metres, 0f);
+            least = MathF.Min(least, MathUtil.Angle(at + h - eye, at - h - eye));
+        }
+
+        return least;
+    }
+
+    /// <summary>The smallest angle the capitals of words in pictures fill, each a layout point and a height in units; infinity with none.</summary>
+    public static float LeastPictured(WorldPanel panel, Vector3 eye, float metres, IReadOnlyList<Vector3>? pictured)
+    {
+        var least = float.PositiveInfinity;
+        if (pictured is null)
+        {
+            return least;
+        }
+
+        var half = panel.ReferenceResolution * 0.5f;
+        foreach (var p in pictured)
+        {
+            var at = new Vector3((p.X - half.X) * metres, (p.Y - half.Y) * metres, 0f);
+            var h = new Vector3(0f, 0.5f * p.Z * metres, 0f);
             least = MathF.Min(least, MathUtil.Angle(at + h - eye, at - h - eye));
         }
 

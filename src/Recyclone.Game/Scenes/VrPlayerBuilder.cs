@@ -212,7 +212,7 @@ public static class VrPlayerBuilder
     /// each time <paramref name="shownBy"/> comes up (the panel itself, or the part of it that opens),
     /// and sized so that its smallest words are read there.
     /// </summary>
-    public static void HangBeforeHead(SceneObject panel, Transform rig, SceneObject shownBy, float distance, Func<Label, bool>? reads = null)
+    public static void HangBeforeHead(SceneObject panel, Transform rig, SceneObject shownBy, float distance, Func<Label, bool>? reads = null, IReadOnlyList<Vector3>? pictured = null)
     {
         if (panel.GetComponent<WorldPanel>() is not { } world)
         {
@@ -225,7 +225,7 @@ public static class VrPlayerBuilder
         var place = shownBy.AddComponent<ShowBeforeHead>();
         place.Panel = panel.Transform;
         place.Distance = distance;
-        VrPanelText.Fit(world, new Vector3(0f, place.Below, -distance), reads);
+        VrPanelText.Fit(world, new Vector3(0f, place.Below, -distance), reads, pictured);
     }
 
     // Before the eyes, following the head lazily, at a distance and an angle above the level.
@@ -261,7 +261,7 @@ public static class VrPlayerBuilder
                 top = p.SceneObject;
             }
 
-            HangBeforeHead(top, rig, intro.SceneObject, IntroDistance);
+            HangBeforeHead(top, rig, intro.SceneObject, IntroDistance, pictured: HudBuilder.SlideCaption);
         }
 
         // Nearer than the pause panel that the finish also opens: in front of it, as on the touch screen.

@@ -75,6 +75,17 @@ public sealed class VrPanelTextTests(ITestOutputHelper output)
         }
 
         Check(ui.introMenuSequence!.SceneObject);
+
+        // The slides' own captions, drawn into their pictures, along a line but for its last words.
+        var intro = ui.introMenuSequence.SceneObject.GetComponentInParent<WorldPanel>()!;
+        foreach (var x in new[] { 200f, 640f, 1080f })
+        {
+            var at = intro.LayoutToWorld(new Vector2(x, 125f));
+            var half = intro.Transform.Up * (0.5f * 24f * intro.Size.Y / intro.ReferenceResolution.Y);
+            var degrees = MathUtil.Angle(at + half - eye, at - half - eye);
+            output.WriteLine($"Intro: a slide's caption at x {x}: {degrees:0.00}°");
+            Assert.True(degrees >= VrPanelText.BodyDegrees, $"the slide's caption at x {x}: {degrees:0.00}°");
+        }
         Check(ui.SceneObject);
         Check(ui.feedbackPanel!);
 
