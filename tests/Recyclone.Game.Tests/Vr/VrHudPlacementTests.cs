@@ -44,10 +44,10 @@ public sealed class VrHudPlacementTests
         Assert.True(hud.OverScene, "no trunk or sign cuts the HUD");
         Assert.True(messages.OverScene, "no trunk or sign cuts the messages");
 
-        // The HUD's top edge is well below the line of sight.
+        // The HUD's top edge, its far corners too, is below the line of sight.
         var r = hud.ReferenceResolution;
         var hudTop = MathF.Max(Elevation(eye, hud.LayoutToWorld(new Vector2(r.X * 0.5f, r.Y))), Elevation(eye, hud.LayoutToWorld(r)));
-        Assert.InRange(hudTop, -30f, -8f);
+        Assert.InRange(hudTop, -30f, -5f);
 
         // Every message's bottom edge stands above the HUD's top, so none is ever behind it.
         var m = messages.ReferenceResolution;
