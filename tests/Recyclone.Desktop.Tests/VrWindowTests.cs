@@ -1,4 +1,5 @@
 using System.Numerics;
+using Recyclone.Desktop.Drawing;
 using Recyclone.Desktop.Window;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;
@@ -108,6 +109,90 @@ public sealed class VrWindowTests
         }
 
         Assert.Equal(0, lit);
+    }
+
+    // One headset eye that sees further outward and down than inward and up, drawn into a texture the
+    // window's size and mirrored there.
+    private sealed class OneAsymmetricEye : IHeadsetFrame, IDisposable
+    {
+        public static readonly EyeFov Fov = new(-0.9f, 0.5f, -0.9f, 0.4f);
+
+        private Raylib_cs.RenderTexture2D _target;
+
+        public void BeforeStep()
+        {
+        }
+
+        public bool DrawEyes(SceneDrawer drawer, EyeViews eyes, Scene? scene, VrRig rig, int width, int height)
+        {
+            if (_target.Id == 0)
+            {
+                _target = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+            }
+
+            drawer.PrepareLabels(scene);
+            eyes.HeadsetEye(_target, drawer, scene, rig, VrPose.Identity, Fov);
+            EyeViews.Mirror(_target.Texture, width, height);
+            return true;
+        }
+
+        public void Dispose() => Raylib_cs.Raylib.UnloadRenderTexture(_target);
+    }
+
+    [DisplayFact]
+    public void The_vignette_of_an_asymmetric_headset_eye_is_centred_on_its_forward_axis_and_smooth()
+    {
+        LocomotionManager loco = null!;
+        using var eye = new OneAsymmetricEye();
+        ScreenCapture shot;
+        try
+        {
+            shot = WindowHarness.Draw(
+                s =>
+                {
+                    VrDevices.Backend = new ScriptedVrBackend();
+                    var rig = VrRig.Create(s);
+                    rig.Head!.GetComponent<Camera>()!.BackgroundColor = Color.White;
+                    loco = rig.SceneObject.AddComponent<LocomotionManager>();
+                    loco.ComfortMode = true;
+                },
+                frames: 3,
+                beforeFrame: (w, _) =>
+                {
+                    w.Headset = eye;
+                    loco.VignetteStrength = 1f;
+                });
+        }
+        finally
+        {
+            WindowHarness.Window.Headset = null;
+        }
+
+        // The shade is the same at equal distances either side of the eye's axis, across and up and down.
+        var expected = EyeViews.ViewCentre(shot.Width, shot.Height, OneAsymmetricEye.Fov);
+        Assert.True(expected.X > shot.Width * 0.55f && expected.Y < shot.Height * 0.45f, $"the eye's axis at {expected}");
+        int cx = (int)MathF.Round(expected.X), cy = (int)MathF.Round(expected.Y);
+        Assert.True(shot[cx, cy].R > 240, $"the axis is not clear: {shot[cx, cy]}");
+        for (var d = 0; d < cy; d += 3)
+        {
+            Assert.InRange(shot[cx, cy - d].R - shot[cx, cy + d].R, -4, 4);
+        }
+
+        for (var d = 0; d < shot.Width - cx; d += 3)
+        {
+            Assert.InRange(shot[cx - d, cy].R - shot[cx + d, cy].R, -4, 4);
+        }
+
+        // From the clear middle to the edge the shade falls off a step of colour at a time: no bands.
+        var row = (int)expected.Y;
+        for (var x = (int)expected.X; x > 0; x--)
+        {
+            var step = shot[x - 1, row].R - shot[x, row].R;
+            Assert.InRange(step, -3, 1);
+        }
+
+        Assert.True(shot[2, row].R < 40, $"the left edge stays light: {shot[2, row]}");
+        Assert.True(shot[shot.Width - 3, shot.Height - 3].R < 40, $"the far corner stays light: {shot[shot.Width - 3, shot.Height - 3]}");
     }
 
     [DisplayFact]

@@ -18,9 +18,28 @@ internal sealed class EyeViews : IDisposable
     /// <summary>Interpupillary distance, metres.</summary>
     public const float Ipd = 0.064f;
 
-    private const int FeatherSteps = 12;
+    // The vignette's darkness by its distance from the view's centre, per pixel, so it has no bands:
+    // clear inside, then a smooth rise over the feather to the strength. p is flipped to the
+    // window library's y-down pixels, the centre's convention.
+    private const string VignetteFragment = """
+        #version 330
+        uniform vec2 centre;
+        uniform float clearRadius;
+        uniform float feather;
+        uniform float strength;
+        uniform float height;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 p = vec2(gl_FragCoord.x, height - gl_FragCoord.y);
+            float a = strength * smoothstep(clearRadius, clearRadius + feather, distance(p, centre));
+            finalColor = vec4(0.0, 0.0, 0.0, a);
+        }
+        """;
 
     private readonly Camera _defaults = new();
+    private Shader _vignette;
+    private int _centreAt, _clearAt, _featherAt, _strengthAt, _heightAt;
 
     private RenderTexture2D _left;
     private RenderTexture2D _right;
@@ -82,14 +101,14 @@ internal sealed class EyeViews : IDisposable
         Show(shown, (width - w) / 2, w, h, (height - h) / 2);
     }
 
-    private static void Eye(RenderTexture2D target, SceneDrawer drawer, Scene? scene, Camera cam, Vector3 at, Quaternion rotation, LocomotionManager? loco, EyeFov? fov = null)
+    private void Eye(RenderTexture2D target, SceneDrawer drawer, Scene? scene, Camera cam, Vector3 at, Quaternion rotation, LocomotionManager? loco, EyeFov? fov = null)
     {
         int w = target.Texture.Width, h = target.Texture.Height;
         BeginTextureMode(target);
         drawer.DrawView(scene, cam, at, rotation, w, h, fov);
         if (loco is not null)
         {
-            Vignette(w, h, loco.VignetteStrength);
+            Vignette(w, h, loco.VignetteStrength, fov);
             if (loco.FadeAlpha > 0f)
             {
                 DrawRectangle(0, 0, w, h, new Raylib_cs.Color(0, 0, 0, (int)(Math.Clamp(loco.FadeAlpha, 0f, 1f) * 255f)));
@@ -100,29 +119,67 @@ internal sealed class EyeViews : IDisposable
         EndTextureMode();
     }
 
-    /// <summary>A dark ring closing in on the middle of the view as <paramref name="strength"/> grows.</summary>
-    private static void Vignette(int w, int h, float strength)
+    /// <summary>
+    /// Where the eye's forward axis meets its image, in pixels from the top left: the middle for a
+    /// view as wide either side, off the middle for a headset eye that sees further outward.
+    /// </summary>
+    public static Vector2 ViewCentre(int w, int h, EyeFov? fov)
+    {
+        if (fov is not { } f)
+        {
+            return new Vector2(w * 0.5f, h * 0.5f);
+        }
+
+        float left = MathF.Tan(f.Left), right = MathF.Tan(f.Right), down = MathF.Tan(f.Down), up = MathF.Tan(f.Up);
+        var x = right > left ? -left / (right - left) : 0.5f;
+        var y = up > down ? up / (up - down) : 0.5f;
+        return new Vector2(w * x, h * y);
+    }
+
+    /// <summary>The vignette's clear radius and feather, pixels, for a view <paramref name="h"/> high at <paramref name="strength"/>.</summary>
+    public static (float Clear, float Feather) VignetteRadii(int h, float strength)
+    {
+        var half = h * 0.5f;
+        return (half * MathUtil.Lerp(1.5f, 0.6f, Math.Clamp(strength, 0f, 1f)), half * 0.5f);
+    }
+
+    /// <summary>The vignette's darkness (0..1) at <paramref name="distance"/> pixels from the centre: what the shader draws.</summary>
+    public static float VignetteAlpha(float distance, int h, float strength)
+    {
+        var (clear, feather) = VignetteRadii(h, strength);
+        var t = Math.Clamp((distance - clear) / feather, 0f, 1f);
+        return Math.Clamp(strength, 0f, 1f) * t * t * (3f - (2f * t));
+    }
+
+    /// <summary>A darkness closing in on the eye's view centre as <paramref name="strength"/> grows.</summary>
+    private void Vignette(int w, int h, float strength, EyeFov? fov)
     {
         if (strength <= 0.001f)
         {
             return;
         }
 
-        var s = Math.Clamp(strength, 0f, 1f);
-        var centre = new Vector2(w * 0.5f, h * 0.5f);
-        var half = h * 0.5f;
-        var clear = half * MathUtil.Lerp(1.5f, 0.6f, s);
-        var feather = half * 0.4f;
-        var alpha = (int)(s * 255f);
-        for (var i = 0; i < FeatherSteps; i++)
+        if (_vignette.Id == 0)
         {
-            var a = (int)(alpha * (i + 1f) / FeatherSteps);
-            var r0 = clear + (feather * i / FeatherSteps);
-            DrawRing(centre, r0, r0 + (feather / FeatherSteps) + 0.5f, 0f, 360f, 64, new Raylib_cs.Color(0, 0, 0, a));
+            _vignette = LoadShaderFromMemory(null, VignetteFragment);
+            _centreAt = GetShaderLocation(_vignette, "centre");
+            _clearAt = GetShaderLocation(_vignette, "clearRadius");
+            _featherAt = GetShaderLocation(_vignette, "feather");
+            _strengthAt = GetShaderLocation(_vignette, "strength");
+            _heightAt = GetShaderLocation(_vignette, "height");
         }
 
-        var outer = MathF.Sqrt((w * w) + (h * h)) * 0.5f + 2f;
-        DrawRing(centre, clear + feather, MathF.Max(outer, clear + feather + 1f), 0f, 360f, 64, new Raylib_cs.Color(0, 0, 0, alpha));
+        var (clear, feather) = VignetteRadii(h, strength);
+        var s = Math.Clamp(strength, 0f, 1f);
+        float height = h;
+        SetShaderValue(_vignette, _centreAt, ViewCentre(w, h, fov), ShaderUniformDataType.Vec2);
+        SetShaderValue(_vignette, _clearAt, clear, ShaderUniformDataType.Float);
+        SetShaderValue(_vignette, _featherAt, feather, ShaderUniformDataType.Float);
+        SetShaderValue(_vignette, _strengthAt, s, ShaderUniformDataType.Float);
+        SetShaderValue(_vignette, _heightAt, height, ShaderUniformDataType.Float);
+        BeginShaderMode(_vignette);
+        DrawRectangle(0, 0, w, h, Raylib_cs.Color.White);
+        EndShaderMode();
     }
 
     // Copied without blending: where translucent things were drawn into the eye its alpha is below 1,
@@ -164,5 +221,10 @@ internal sealed class EyeViews : IDisposable
         }
 
         _left = _right = default;
+        if (_vignette.Id != 0)
+        {
+            UnloadShader(_vignette);
+            _vignette = default;
+        }
     }
 }

@@ -30,15 +30,23 @@ public sealed class LocomotionManager : Component
     /// <summary>A jump of the rig longer than this in one frame, metres, that no provider made counts as a teleport.</summary>
     public float TeleportDistance = 0.75f;
 
+    /// <summary>A walk this fast, metres per second, closes the vignette fully; slower walks close it less.</summary>
+    public float VignetteFullSpeed = 2.5f;
+
+    /// <summary>A smooth turn this fast, degrees per second, closes the vignette fully.</summary>
+    public float VignetteFullTurn = 90f;
+
     private Vector3 _expected;
     private bool _tracking;
     private bool _holdFade;
     private float _teleportFade;
+    private Vector3 _lastAt;
+    private float _turned;
 
     /// <summary>Whether the comfort vignette is shown while moving.</summary>
     public bool ComfortMode { get; set; }
 
-    /// <summary>How far the vignette closes in while moving, 0 (none) to 1 (fully); the app draws it.</summary>
+    /// <summary>How far the vignette closes in while moving, 0 (none) to 1 (fully), by the speed of the walk or the smooth turn; the app draws it.</summary>
     public float VignetteStrength { get; set; }
 
     /// <summary>Set by movement providers each frame they move the rig (smooth turns count).</summary>
@@ -126,6 +134,7 @@ public sealed class LocomotionManager : Component
         if (smooth)
         {
             IsMoving = true;
+            _turned += MathF.Abs(degrees);
         }
     }
 
@@ -152,19 +161,29 @@ public sealed class LocomotionManager : Component
 
     protected internal override void AfterFrame()
     {
+        var dt = Time.DeltaTime;
+        var speed = 0f;
         if (TheRig is { } rig)
         {
             var at = rig.Transform.Position;
-            if (_tracking && Vector3.Distance(at, _expected) > TeleportDistance)
+            var jumped = _tracking && Vector3.Distance(at, _expected) > TeleportDistance;
+            if (jumped)
             {
                 StartFade();
             }
 
+            var moved = at - _lastAt;
+            moved.Y = 0f;
+            if (_tracking && !jumped && dt > 0f)
+            {
+                speed = moved.Length() / dt;
+            }
+
             _expected = at;
+            _lastAt = at;
             _tracking = true;
         }
 
-        var dt = Time.DeltaTime;
         if (_holdFade)
         {
             // The frame of the jump is drawn black; the view comes back from the next one on.
@@ -175,10 +194,18 @@ public sealed class LocomotionManager : Component
             _teleportFade = FadeDuration <= 0f ? 0f : MathF.Max(0f, _teleportFade - (dt / FadeDuration));
         }
 
-        // The vignette eases in and out so it never snaps.
-        var target = ComfortMode && IsMoving ? 1f : 0f;
+        // The faster the walk or the turn, the more the vignette closes; it eases in and out so it never snaps.
+        var target = 0f;
+        if (ComfortMode && IsMoving && dt > 0f)
+        {
+            var walk = VignetteFullSpeed > 0f ? speed / VignetteFullSpeed : 1f;
+            var turn = VignetteFullTurn > 0f ? _turned / dt / VignetteFullTurn : 1f;
+            target = Math.Clamp(MathF.Max(walk, turn), 0f, 1f);
+        }
+
         VignetteStrength = MathUtil.MoveTowards(VignetteStrength, target, dt * 4f);
         IsMoving = false;
+        _turned = 0f;
     }
 
     private void StartFade()

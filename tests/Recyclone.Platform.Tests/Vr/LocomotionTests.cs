@@ -113,6 +113,38 @@ public sealed class LocomotionTests : EngineTest
         Assert.Equal(0f, loco.VignetteStrength);
     }
 
+    [Theory]
+    [InlineData("walk", 0.5f)]
+    [InlineData("walk", 0.25f)]
+    [InlineData("smooth turn", 0.5f)]
+    public void The_vignette_closes_as_far_as_the_walk_or_turn_is_fast(string what, float stick)
+    {
+        var (f, loco, _) = Rig();
+        loco.ComfortMode = true;
+        loco.TurnStyle = TurnStyle.Smooth;
+        if (what == "walk")
+        {
+            f.Next.Left.Stick = new Vector2(0f, stick);
+        }
+        else
+        {
+            f.Next.Right.Stick = new Vector2(stick, 0f);
+        }
+
+        f.Step(60);
+
+        // The rig's own speed over the last half second, as a share of what closes it fully.
+        var at = f.Rig.Transform.Position;
+        var yaw = f.Rig.HeadYaw;
+        f.Step(30);
+        var seconds = 30 * VrFixture.Dt;
+        var share = what == "walk"
+            ? Vector3.Distance(at, f.Rig.Transform.Position) / seconds / loco.VignetteFullSpeed
+            : MathF.Abs(f.Rig.HeadYaw - yaw) / seconds / loco.VignetteFullTurn;
+        Assert.InRange(share, 0.05f, 0.9f);
+        Assert.Equal(share, loco.VignetteStrength, 2);
+    }
+
     [Fact]
     public void Every_teleport_fades_from_black_and_walking_does_not()
     {
