@@ -29,6 +29,10 @@ public static class VrPlayerBuilder
     private static readonly Color Trousers = new(0.2f, 0.25f, 0.38f);
     private static readonly Color Shoe = new(0.15f, 0.15f, 0.17f);
 
+    // The touch launcher's cradle shows a piece this big, metres, drawn at this share in the VR hand.
+    private const float TouchCradleSide = 0.16f;
+    private const float CradleScale = 0.45f;
+
     private const float ThighLength = 0.44f;
     private const float ShinLength = 0.42f;
 
@@ -320,7 +324,11 @@ public static class VrPlayerBuilder
         var launcher = o.AddComponent<VRLaunchProjectile>();
         var display = template.GetComponent<WeaponWrapper>()!.trashView!;
         var cradle = SceneObject.Instantiate(display.SceneObject, o.Transform);
-        cradle.Transform.LocalPosition = new Vector3(0f, 0.2f, -0.02f);
+
+        // Held at arm's length under the eyes, the touch size would hide what is aimed at: smaller,
+        // and standing on the tray's floor rather than above it.
+        cradle.Transform.LocalScale = new Vector3(CradleScale);
+        cradle.Transform.LocalPosition = new Vector3(0f, 0.115f + (0.5f * CradleScale * TouchCradleSide), -0.04f);
         launcher.trashView = cradle.GetComponent<TrashViewWeapon>();
         var muzzle = o.CreateChild("Muzzle");
         muzzle.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);

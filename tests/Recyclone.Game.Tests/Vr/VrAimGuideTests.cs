@@ -156,6 +156,42 @@ public sealed class VrAimGuideTests
         Assert.True(Vector3.Distance(said, end) < 0.25f, $"guide {said}, shot ended at {end}");
     }
 
+    // The piece the cradle shows now: its model's unit box at the display's scale, its middle and the ball around it.
+    private static (Vector3 Centre, float Side, float Radius) CradlePiece(Range r)
+    {
+        var display = r.Host.ActiveScene!.FindFirst<VRLaunchProjectile>()!.trashView!;
+        var shown = display.trashViewMeshes.Single(m => m.SceneObject.ActiveSelf);
+        var box = shown.Transform.LossyScale;
+        var side = MathF.Max(box.X, MathF.Max(box.Y, box.Z));
+        return (shown.Transform.Position, side, 0.5f * side * MathF.Sqrt(3f));
+    }
+
+    private static float MissDistance(Vector3 from, Vector3 to, Vector3 point)
+    {
+        var d = Vector3.Normalize(to - from);
+        var along = Math.Clamp(Vector3.Dot(point - from, d), 0f, Vector3.Distance(from, to));
+        return Vector3.Distance(from + (d * along), point);
+    }
+
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(6f)]
+    [InlineData(10f)]
+    public void The_piece_in_the_cradle_shows_its_kind_and_hides_neither_the_bin_nor_the_landing_aimed_at(float distance)
+    {
+        var r = Park(distance);
+        AimIntoTheBin(r);
+        var eye = r.Host.ActiveScene!.FindFirst<VrRig>()!.HeadPosition;
+        var (piece, side, radius) = CradlePiece(r);
+
+        // Big enough to tell at arm's length (a few degrees across), but off the lines of sight.
+        var across = 2f * MathF.Atan(side * 0.5f / Vector3.Distance(eye, piece)) * MathUtil.Rad2Deg;
+        Assert.InRange(across, 4f, 14f);
+        var binTop = r.Bin.Transform.Position + new Vector3(0f, 1f, 0f);
+        Assert.True(MissDistance(eye, r.Guide.Landing, piece) > radius, $"the piece ({radius:0.00} m round) lies {MissDistance(eye, r.Guide.Landing, piece):0.00} m off the line to the landing");
+        Assert.True(MissDistance(eye, binTop, piece) > radius, $"the piece lies {MissDistance(eye, binTop, piece):0.00} m off the line to the bin");
+    }
+
     [Fact]
     public void The_guide_shows_only_while_the_launcher_holds_a_piece_the_hand_is_seen_and_the_trigger_is_up()
     {
