@@ -37,6 +37,8 @@ FONT_MONO = "/usr/share/fonts/truetype/dejavu/DejaVuSansMono-Bold.ttf"
 # The household recycling colours the bins use in the game.
 BIN_COLOURS = ["#f2c515", "#2f7fd1", "#2e9e4f", "#8a5a34", "#8c9196", "#d8362f"]
 INK = "#2b2f33"
+# The aim guide's colour where a piece would miss every bin, as the game draws it.
+MISS_COLOUR = "#141417"
 
 
 def find_convert():
@@ -442,9 +444,9 @@ def slide_vacuum(lang):
 def slide_launcher(lang):
     out = sky_and_grass()
     out += launcher(250, 330, 1.1, lambda x, y: bottle(x, y, "#2e9e4f", 0.8))
-    # the guide: white while the piece would miss, in the bin's colour once it would go in
-    out += path("M 470,300 Q 640,120 780,470", "#ffffff", 7, "20,16")
-    out += ellipse(780, 474, 40, 12, "none", "#ffffff", 5)
+    # the guide: black while the piece would miss, in the bin's colour once it would go in
+    out += path("M 470,300 Q 640,120 780,470", MISS_COLOUR, 7, "20,16")
+    out += ellipse(780, 474, 40, 12, "none", MISS_COLOUR, 5)
     out += cross(700, 420, 26)
     out += path("M 470,300 Q 790,10 1050,330", BIN_COLOURS[2], 9, "28,10")
     out += bin_(1060, 470, BIN_COLOURS[2], 1.0, bin_icons(1.0)[2])

@@ -114,6 +114,7 @@ public sealed class HudWindowTests
     [InlineData(800, 600, true)]
     [InlineData(1280, 720, true)]
     [InlineData(500, 700, false)]
+    [ScreenSizeData(1920, 1080, true)]
     public void While_playing_no_HUD_text_is_below_14_pixels_where_it_must_read_and_no_two_HUD_blocks_overlap(int width, int height, bool readable)
     {
         UIController? ui = null;
@@ -130,35 +131,37 @@ public sealed class HudWindowTests
                 // the word after a miss and the coach.
                 ui = SkipIntroAndLoad();
                 ui.ShowMiss(Recyclone.Game.Data.MissKind.Beside);
-            }
-
-            // The coach shows while the guide is drawn, which hides it in any other frame.
-            if (f == 14)
-            {
                 GameController._instance!.coaching = true;
-                ui!.ShowCoach(true, Recyclone.Game.Data.TYPE_LANG.CATALA, Recyclone.Platform.Input.InputDevice.KeyboardMouse);
             }
         });
 
         Assert.Equal((width, height), (shot.Width, shot.Height));
         var scene = ui!.SceneObject.Scene!;
-        ui.ShowCoach(true, Recyclone.Game.Data.TYPE_LANG.CATALA, Recyclone.Platform.Input.InputDevice.KeyboardMouse);
-        if (readable)
-        {
-            AssertNoTextBelow14Pixels(scene, width, height);
-        }
+        Assert.True(ui.CoachShown);
 
-        var blocks = Blocks(scene, width, height);
-        Assert.Contains(blocks, b => b.Name == "Coach");
-        Assert.Contains(blocks, b => b.Name == "Hint");
-        for (var i = 0; i < blocks.Count; i++)
+        // Both of its sizes where it stands without a landing point to keep clear: before a piece
+        // is loaded (only what to do next), and aiming at a bin too near to leave room under it.
+        foreach (var aiming in new[] { false, true })
         {
-            for (var j = i + 1; j < blocks.Count; j++)
+            ui.ShowCoach(true, Recyclone.Game.Data.TYPE_LANG.CATALA, Recyclone.Platform.Input.InputDevice.KeyboardMouse, aiming ? Recyclone.Game.Data.CoachStep.Throw : Recyclone.Game.Data.CoachStep.Vacuum);
+            ui.PlaceCoach(null);
+            if (readable)
             {
-                var (a, b) = (blocks[i].Rect, blocks[j].Rect);
-                var overlapX = Math.Min(a.XMax, b.XMax) - Math.Max(a.X, b.X);
-                var overlapY = Math.Min(a.YMax, b.YMax) - Math.Max(a.Y, b.Y);
-                Assert.False(overlapX > 0.5f && overlapY > 0.5f, $"{blocks[i].Name} and {blocks[j].Name} overlap at {width}×{height}");
+                AssertNoTextBelow14Pixels(scene, width, height);
+            }
+
+            var blocks = Blocks(scene, width, height);
+            Assert.Contains(blocks, b => b.Name == "Coach");
+            Assert.Contains(blocks, b => b.Name == "Hint");
+            for (var i = 0; i < blocks.Count; i++)
+            {
+                for (var j = i + 1; j < blocks.Count; j++)
+                {
+                    var (a, b) = (blocks[i].Rect, blocks[j].Rect);
+                    var overlapX = Math.Min(a.XMax, b.XMax) - Math.Max(a.X, b.X);
+                    var overlapY = Math.Min(a.YMax, b.YMax) - Math.Max(a.Y, b.Y);
+                    Assert.False(overlapX > 0.5f && overlapY > 0.5f, $"{blocks[i].Name} and {blocks[j].Name} overlap at {width}×{height}");
+                }
             }
         }
     }

@@ -60,6 +60,37 @@ public sealed class WindowDrawingTests
     }
 
     [DisplayFact]
+    public void A_renderer_seen_through_shows_faintly_behind_a_wall_and_as_itself_in_the_open_while_a_plain_one_stays_hidden()
+    {
+        var shot = WindowHarness.Draw(s =>
+        {
+            Camera(s, new Vector3(0f, 0f, -8f));
+            Solid(s, "Wall", PrimitiveShape.Cube, new Vector3(-1.5f, 0f, 0f), new Vector3(2f, 2f, 0.2f), Color.Blue, seenThrough: false);
+            Solid(s, "Behind", PrimitiveShape.Sphere, new Vector3(-1.5f, 0f, 2f), new Vector3(0.8f), Color.Red, seenThrough: true);
+            Solid(s, "Wall2", PrimitiveShape.Cube, new Vector3(1.5f, 0f, 0f), new Vector3(2f, 2f, 0.2f), Color.Blue, seenThrough: false);
+            Solid(s, "Hidden", PrimitiveShape.Sphere, new Vector3(1.5f, 0f, 2f), new Vector3(0.8f), Color.Red, seenThrough: false);
+            Solid(s, "Open", PrimitiveShape.Sphere, new Vector3(0f, 2.2f, 0f), new Vector3(0.8f), Color.Red, seenThrough: true);
+        });
+
+        // 78 pixels a metre at 8 m with a 60° view 720 pixels high.
+        var behind = shot[523, 360];
+        Assert.True(behind.R > 100 && behind.B > 60, $"the sphere behind the wall shows through it, blended: {behind}");
+        Assert.True(IsColor(shot[757, 360], 0, 0, 255), $"a plain sphere behind the wall stays hidden: {shot[757, 360]}");
+        Assert.True(IsColor(shot[640, 188], 255, 0, 0, 12), $"in the open it is its own colour: {shot[640, 188]}");
+    }
+
+    private static void Solid(Scene s, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color, bool seenThrough)
+    {
+        var o = s.Create(name);
+        var r = o.AddComponent<MeshRenderer>().Set(Mesh.Primitive(shape));
+        r.Color = color;
+        r.Unlit = true;
+        r.SeenThrough = seenThrough;
+        o.Transform.Position = position;
+        o.Transform.LocalScale = scale;
+    }
+
+    [DisplayFact]
     public void What_is_drawn_lands_where_the_camera_model_says_a_world_point_shows()
     {
         // The game aims and picks with the camera model's projection; the window must agree with it.

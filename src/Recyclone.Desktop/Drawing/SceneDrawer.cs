@@ -26,6 +26,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly LabelTextures _labels;
     private readonly DrawList _list = new();
     private readonly List<MeshRenderer> _transparent = new();
+    private readonly List<MeshRenderer> _seenThrough = new();
+
+    // How strongly a renderer seen through what hides it shows there.
+    private const float SeenThroughAlpha = 0.55f;
     private Raylib_cs.Material _material;
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Platform.Rendering.Mesh, MeshInfo> _infos = new();
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Platform.Rendering.Mesh, MeshInfo>.CreateValueCallback _makeInfo = static m => new MeshInfo(m);
@@ -213,7 +217,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>Draws the meshes of renderers (the icon of a template uses this too).</summary>
-    public void DrawRenderer(MeshRenderer r, in Matrix4x4 world)
+    public void DrawRenderer(MeshRenderer r, in Matrix4x4 world, float alpha = 1f)
     {
         var mesh = r.Mesh;
         if (mesh is null)
@@ -228,7 +232,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             var part = parts[p];
             var color = part.Color is { } own ? Colors.Multiply(own, r.Color) : r.Color;
-            DrawPart(part.Shape, part.LocalMatrix * world, color);
+            DrawPart(part.Shape, part.LocalMatrix * world, alpha < 1f ? color.WithAlpha(color.A * alpha) : color);
         }
     }
 
@@ -252,6 +256,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private void DrawMeshes(int mask)
     {
         _transparent.Clear();
+        _seenThrough.Clear();
         var meshes = _list.Meshes;
         for (var i = 0; i < meshes.Count; i++)
         {
@@ -265,6 +270,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
             if (Culls(r, world, out var info, out var level, out var reach))
             {
                 continue;
+            }
+
+            if (r.SeenThrough)
+            {
+                _seenThrough.Add(r);
             }
 
             if (r.Color.A < 0.999f)
@@ -302,6 +312,23 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             var r = _transparent[i];
             DrawRenderer(r, r.Transform.DrawnToWorld(_list.Step, _list.Fraction));
+        }
+
+        // Then again over everything, faintly: over itself it changes little, behind a wall it shows.
+        if (_seenThrough.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < _seenThrough.Count; i++)
+            {
+                var r = _seenThrough[i];
+                DrawRenderer(r, r.Transform.LocalToWorld, SeenThroughAlpha);
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableDepthTest();
         }
 
         _lit.SetSurface(Vector3.Zero, false);

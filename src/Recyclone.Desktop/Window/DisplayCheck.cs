@@ -130,8 +130,40 @@ public static partial class DisplayCheck
         }
     }
 
+    /// <summary>
+    /// The pixels of the X display's default screen, which a window cannot outgrow (the window
+    /// shrinks to fit it); null where no X display answers.
+    /// </summary>
+    public static (int Width, int Height)? ScreenSize()
+    {
+        if (!HasDisplay())
+        {
+            return null;
+        }
+
+        lock (Gate)
+        {
+            if (_held.Handle == IntPtr.Zero)
+            {
+                return null;
+            }
+
+            var screen = XDefaultScreen(_held.Handle);
+            return (XDisplayWidth(_held.Handle, screen), XDisplayHeight(_held.Handle, screen));
+        }
+    }
+
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

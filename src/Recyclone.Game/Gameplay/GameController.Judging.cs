@@ -4,6 +4,7 @@ using Recyclone.Game.Trash;
 using Recyclone.Game.Vr;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;
+using Recyclone.Platform.Touch;
 using Recyclone.Platform.Vr;
 
 namespace Recyclone.Game.Gameplay;
@@ -83,15 +84,25 @@ public sealed partial class GameController
     }
 
     /// <summary>
-    /// The hints of the frame: the coach's by the crosshair while <paramref name="aiming"/> (the guide
-    /// is drawn) and the coach is on, and the line over the tool switcher. Called every frame by the guide.
+    /// The hints of the frame: the line over the tool switcher, and the coach while it is on and the
+    /// game is played, whatever the tool in hand, with the keys for the step the pupil is at
+    /// (<paramref name="aiming"/>: the guide is drawn), kept clear of <paramref name="keepClear"/>.
+    /// Called every frame by the guide.
     /// </summary>
-    public void ShowHints(bool aiming)
+    public void ShowHints(bool aiming, Vector3? keepClear = null)
     {
         ShowToolLine();
-        if (uiController.Exists())
+        if (!uiController.Exists())
         {
-            uiController.ShowCoach(aiming && coaching && !gameFinished, currentLanguage, Input.State.LastUsed);
+            return;
+        }
+
+        var shown = coaching && !gameFinished && TouchControls.ButtonsEnabled;
+        var step = aiming ? CoachStep.Throw : itemsCollected.Count + (currentItem.Exists() ? 1 : 0) > 0 ? CoachStep.Launcher : CoachStep.Vacuum;
+        uiController.ShowCoach(shown, currentLanguage, Input.State.LastUsed, step);
+        if (shown)
+        {
+            uiController.PlaceCoach(aiming ? keepClear : null);
         }
     }
 

@@ -1,9 +1,11 @@
+using System.Numerics;
 using Recyclone.Game.Data;
 using Recyclone.Game.Localisation;
 using Recyclone.Game.Menus;
 using Recyclone.Game.Vr;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;
+using Recyclone.Platform.Rendering;
 using Recyclone.Platform.Touch;
 using Recyclone.Platform.UI;
 using Recyclone.Platform.Vr;
@@ -81,11 +83,27 @@ public sealed class UIController : Component
     public Label? hintRule;
     public float hintSeconds = 2f;
 
-    // The first-throw coach, just under the crosshair while the guide is drawn.
+    // The first-throw coach, by the crosshair while the game is played.
     public SceneObject? coachPanel;
     public Label? coachText;
     public Label? coachKeys;
     private InputDevice _coachDevice;
+    private TYPE_LANG _coachLanguage;
+    private CoachStep _coachStep;
+
+    /// <summary>The lowest the coach's top may stand, clear of the tool switcher and its line.</summary>
+    public float coachLowestTop = 290f;
+
+    /// <summary>The blocks at the top the coach stays under where they stand over its width (the counts, the word after a miss, the loaded piece).</summary>
+    public List<UIRect> coachUnder = new();
+
+    // Between the landing point's bin and the panel's top, in layout units.
+    private const float CoachGap = 12f;
+
+    /// <summary>The heights of the coach's two lines (two rows of words each), in layout units.</summary>
+    public const float CoachRuleHeight = 52f;
+
+    public const float CoachKeysHeight = 50f;
 
     // The review on the finish panel.
     public Label? finishTitle;
@@ -177,24 +195,109 @@ public sealed class UIController : Component
         _hintLeft = hintSeconds;
     }
 
-    /// <summary>The coach's hint under the crosshair: shown or hidden, in the language given.</summary>
-    public void ShowCoach(bool shown, TYPE_LANG lang, InputDevice device)
+    /// <summary>
+    /// The coach's hint: shown or hidden, in the language given, with the keys of the device in use
+    /// for the step the pupil is at. Its words follow a change of language or device while it shows.
+    /// </summary>
+    public void ShowCoach(bool shown, TYPE_LANG lang, InputDevice device, CoachStep step = CoachStep.Throw)
     {
         if (!coachPanel.Exists())
         {
             return;
         }
 
-        if (shown && (!coachPanel.ActiveSelf || device != _coachDevice))
+        if (shown && (!coachPanel.ActiveSelf || device != _coachDevice || lang != _coachLanguage || step != _coachStep))
         {
             _coachDevice = device;
+            _coachLanguage = lang;
+            _coachStep = step;
             SetText(coachText, TeachingTexts.Coach(lang));
-            SetText(coachKeys, TeachingTexts.ThrowHow(lang, device));
+            SetText(coachKeys, step switch
+            {
+                CoachStep.Vacuum => TeachingTexts.VacuumHow(lang, device),
+                CoachStep.Launcher => TeachingTexts.LauncherHow(lang, device),
+                _ => TeachingTexts.ThrowHow(lang, device),
+            });
+            FitCoach(step == CoachStep.Throw);
         }
 
         if (coachPanel.ActiveSelf != shown)
         {
             coachPanel.SetActive(shown);
+        }
+    }
+
+    // The guide's colour rule only while the guide is drawn; before that, only what to do next.
+    private void FitCoach(bool rule)
+    {
+        if (coachText.Exists() && coachText.SceneObject.ActiveSelf != rule)
+        {
+            coachText.SceneObject.SetActive(rule);
+        }
+
+        var keysTop = rule ? -CoachRuleHeight - 6f : -4f;
+        if (coachKeys.Exists() && coachKeys.GetComponent<UIRect>() is { } keys && keys.Position.Y != keysTop)
+        {
+            keys.Position = new Vector2(keys.Position.X, keysTop);
+        }
+
+        if (coachPanel.Exists() && coachPanel.GetComponent<UIRect>() is { } panel)
+        {
+            var height = (rule ? CoachRuleHeight + 6f : 0f) + CoachKeysHeight + 8f;
+            if (panel.Size.Y != height)
+            {
+                panel.Size = new Vector2(panel.Size.X, height);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Places the coach where it hides neither <paramref name="keepClear"/> (the foot of the bin the
+    /// guide lands on, or its landing point) nor what stands on it: under it, else, with no room
+    /// left above the tool switcher, up under the blocks at the top, where it also stands without a
+    /// point (in the sky over the bins seen from afar).
+    /// </summary>
+    public void PlaceCoach(Vector3? keepClear)
+    {
+        if (!coachPanel.Exists() || coachPanel.GetComponent<UIRect>() is not { } rect || rect.Canvas is not { } canvas)
+        {
+            return;
+        }
+
+        // In window pixels over the bottom edge, as the camera and the blocks' rectangles are.
+        var (width, height) = (Screen.Width, Screen.Height);
+        var scale = canvas.ScaleFactor(width, height);
+        var half = rect.Size.X * scale * 0.5f;
+        var highest = height - (CoachGap * scale);
+        for (var i = 0; i < coachUnder.Count; i++)
+        {
+            var block = coachUnder[i];
+            if (!block.IsActive)
+            {
+                continue;
+            }
+
+            var r = block.ComputeScreenRect(width, height);
+            if (r.X < (width * 0.5f) + half && r.XMax > (width * 0.5f) - half)
+            {
+                highest = Math.Min(highest, r.Y - (CoachGap * scale));
+            }
+        }
+
+        var top = highest;
+        if (keepClear is { } point && Camera.Main is { } camera)
+        {
+            var screen = camera.WorldToScreenPoint(point);
+            var under = screen.Z > 0f ? screen.Y - (CoachGap * scale) : highest;
+            top = under >= coachLowestTop * scale ? Math.Min(under, highest) : highest;
+        }
+
+        top /= scale;
+
+        var place = new Vector2(rect.Position.X, top);
+        if (rect.Position != place)
+        {
+            rect.Position = place;
         }
     }
 

@@ -66,17 +66,17 @@ public static class TeachingTexts
         _ => Languages.Pick(lang, "Al costat del contenidor!", "¡Al lado del contenedor!", "Beside the bin!", "Accanto al bidone!"),
     };
 
-    /// <summary>The first-throw coach, by the crosshair while the guide is drawn.</summary>
+    /// <summary>The first-throw coach's rule, while the guide is drawn: a bin's colour goes in, black misses.</summary>
     public static string Coach(TYPE_LANG lang) => Languages.Pick(lang,
-        "Quan la línia agafi el color d'un contenidor, llança: el residu hi entrarà.",
-        "Cuando la línea tome el color de un contenedor, lanza: el residuo entrará.",
-        "When the line takes the colour of a bin, throw: the piece will go in.",
-        "Quando la linea prende il colore di un bidone, lancia: il rifiuto ci entrerà.");
+        "Quan la línia agafi el color d'un contenidor, llança: el residu hi entrarà. Si és negra, caurà fora.",
+        "Cuando la línea tome el color de un contenedor, lanza: el residuo entrará. Si es negra, caerá fuera.",
+        "When the line takes the colour of a bin, throw: the piece will go in. If it is black, it will miss.",
+        "Quando la linea prende il colore di un bidone, lancia: il rifiuto ci entrerà. Se è nera, cadrà fuori.");
 
     /// <summary>The guide's colour rule: how to know a throw will go in before it leaves.</summary>
     public static string AimRule(TYPE_LANG lang) => Languages.Pick(lang,
-        "Llança quan la línia agafi el color del contenidor.", "Lanza cuando la línea tome el color del contenedor.",
-        "Throw when the line takes the colour of the bin.", "Lancia quando la linea prende il colore del bidone.");
+        "Llança quan la línia agafi el color del contenidor, no negra.", "Lanza cuando la línea tome el color del contenedor, no negra.",
+        "Throw when the line takes the colour of the bin, not black.", "Lancia quando la linea prende il colore del bidone, non nera.");
 
     /// <summary>The finish panel's restart button.</summary>
     public static string PlayAgain(TYPE_LANG lang) => Languages.Pick(lang, "Torna-hi", "Otra vez", "Play again", "Rigioca");
@@ -111,6 +111,16 @@ public static class TeachingTexts
         _ => Languages.Pick(lang,
             "Botó esquerre del ratolí o espai: llança", "Botón izquierdo del ratón o espacio: lanza",
             "Left mouse button or Space: throw", "Tasto sinistro del mouse o spazio: lancia"),
+    };
+
+    /// <summary>How to take the launcher with pieces held, with the keys or buttons of the device in use.</summary>
+    public static string LauncherHow(TYPE_LANG lang, InputDevice device) => device switch
+    {
+        InputDevice.Touch => Languages.Pick(lang,
+            "Tria el llançador amb les fletxes", "Elige el lanzador con las flechas", "Pick the launcher with the arrows", "Scegli il lanciatore con le frecce"),
+        InputDevice.Gamepad => Languages.Pick(lang,
+            "Botó d'espatlla RB: el llançador", "Botón superior RB: el lanzador", "Shoulder button RB: the launcher", "Tasto dorsale RB: il lanciatore"),
+        _ => Languages.Pick(lang, "Prem 2 per al llançador", "Pulsa 2 para el lanzador", "Press 2 for the launcher", "Premi 2 per il lanciatore"),
     };
 
     /// <summary>Beside the pieces to throw when the switcher's arrows cannot be clicked: the keys that switch the tool.</summary>

@@ -1,5 +1,6 @@
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
+using Recyclone.Game.Localisation;
 using Recyclone.Platform.Audio;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;
@@ -39,8 +40,14 @@ public sealed class IntroSequenceMenu : Component, ISlideShow
     /// <summary>Shown in place of the skip button once it is taken, saying the game starts after this slide; optional.</summary>
     public SceneObject? skipNote;
 
+    /// <summary>Over a slide that shows controls: the keys of the device in use, in the language; optional.</summary>
+    public Label? keyHint;
+
     private Action? _nextImage;
     private bool _held;
+    private InputDevice _hintDevice;
+    private TYPE_LANG _hintLanguage;
+    private int _hintSlide = -2;
 
     Image? ISlideShow.Screen => image;
 
@@ -202,9 +209,34 @@ public sealed class IntroSequenceMenu : Component, ISlideShow
     // The keys stand in for the skip button while it is shown; the skip still waits for the slide's end.
     protected override void Frame()
     {
+        ShowKeyHint();
         if (!_held && skipKeys && finishButton.Exists() && finishButton.SceneObject.ActiveSelf && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)))
         {
             OnButtonFinish();
+        }
+    }
+
+    // Written again when the slide, the device in use or the language changes.
+    private void ShowKeyHint()
+    {
+        if (!keyHint.Exists())
+        {
+            return;
+        }
+
+        var device = Input.State.LastUsed;
+        var lang = GameController._instance is { } controller ? controller.currentLanguage : TYPE_LANG.ENGLISH;
+        if (currentIndex == _hintSlide && device == _hintDevice && lang == _hintLanguage)
+        {
+            return;
+        }
+
+        (_hintSlide, _hintDevice, _hintLanguage) = (currentIndex, device, lang);
+        var text = IntroCaptions.KeyHint(lang, device, currentIndex);
+        keyHint.Text = text;
+        if (keyHint.Transform.Parent is { } box && box.SceneObject.ActiveSelf != text.Length > 0)
+        {
+            box.SceneObject.SetActive(text.Length > 0);
         }
     }
 

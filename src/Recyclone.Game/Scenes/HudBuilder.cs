@@ -177,15 +177,22 @@ public static partial class HudBuilder
         return panel;
     }
 
-    // Low in the middle, over the line above the tool switcher: the bins aimed at stand around the
-    // crosshair, above or below it with the look, and the near ground here hides none of them.
+    // While the game is played: under the bin the guide lands on, or up under the blocks at the top
+    // (the controller places it each frame).
     private static void BuildCoach(SceneObject root, UIController ui)
     {
-        var panel = Box(root, "Coach", BottomCentre, BottomCentre, new Vector2(0f, 212f), new Vector2(560f, 92f), new Color(0.10f, 0.12f, 0.15f, 0.8f));
-        ui.coachText = Text(panel, "Text", TopCentre, TopCentre, new Vector2(0f, -4f), new Vector2(540f, 56f), "", 20f, Color.White, TextAlignment.MiddleCenter, bold: true);
-        ui.coachKeys = Text(panel, "Keys", TopCentre, TopCentre, new Vector2(0f, -60f), new Vector2(540f, 28f), "", 20f, new Color(0.95f, 0.77f, 0.10f, 1f), TextAlignment.MiddleCenter, bold: true);
+        var panel = Box(root, "Coach", BottomCentre, TopCentre, new Vector2(0f, ui.coachLowestTop), new Vector2(560f, 116f), new Color(0.10f, 0.12f, 0.15f, 0.8f));
+        ui.coachText = Text(panel, "Text", TopCentre, TopCentre, new Vector2(0f, -4f), new Vector2(540f, UIController.CoachRuleHeight), "", 20f, Color.White, TextAlignment.MiddleCenter, bold: true);
+        ui.coachKeys = Text(panel, "Keys", TopCentre, TopCentre, new Vector2(0f, -58f), new Vector2(540f, UIController.CoachKeysHeight), "", 20f, new Color(0.95f, 0.77f, 0.10f, 1f), TextAlignment.MiddleCenter, bold: true);
         ui.coachPanel = panel;
         panel.SetActive(false);
+        foreach (var block in new[] { "Score", "Progress", "Time", "LoadedItem", "Hint" })
+        {
+            if (root.Transform.Find(block) is { } t && t.SceneObject.GetComponent<UIRect>() is { } r)
+            {
+                ui.coachUnder.Add(r);
+            }
+        }
     }
 
     // Over everything, hidden until the game ends: a title and why it ended, both counts, the
@@ -381,6 +388,15 @@ public static partial class HudBuilder
         {
             intro.vr = true;
             intro.controlsCard = BuildControlsCard(root);
+        }
+
+        // Along the top of the slide, between the skip button and the slides' own corner pictures: the
+        // keys of the device in use for what the slide shows. The VR edition's slides speak of the hands.
+        if (edition == Edition.Touch)
+        {
+            var hints = Box(slide, "KeyHints", TopCentre, TopCentre, new Vector2(0f, -18f), new Vector2(660f, 60f), new Color(0.10f, 0.12f, 0.15f, 0.85f));
+            intro.keyHint = Text(hints, "Keys", Centre, Centre, Vector2.Zero, new Vector2(640f, 56f), "", 22f, new Color(0.95f, 0.77f, 0.10f, 1f), TextAlignment.MiddleCenter, bold: true);
+            hints.SetActive(false);
         }
 
         // The VR device simulator steers a hand with Space.

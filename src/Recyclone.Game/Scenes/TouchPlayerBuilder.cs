@@ -128,9 +128,10 @@ public static class TouchPlayerBuilder
         };
     }
 
-    // The arc and landing ring of the loaded piece, drawn by the main camera: a line thick enough to
-    // read on a small window, a flat ring, and a pin standing on the landing point, whose head shows
-    // over a bin's front when the piece would land behind it.
+    // The arc and landing mark of the loaded piece, drawn by the main camera: a line thick enough to
+    // read on a small window, and a flat ring with a dot lying on the landing point, seen through a
+    // bin's front when the piece would land behind it. Nothing stands up from the ground, so the
+    // mark never reads as the line going on to a bin it falls short of.
     private static void AddAimGuide(Scene scene, WeaponManager manager)
     {
         var o = scene.Create("AimGuide");
@@ -142,16 +143,27 @@ public static class TouchPlayerBuilder
         line.EndWidth = 0.09f;
         line.Enabled = false;
         guide.line = line;
-        (guide.marker, guide.pin) = LandingMarks(scene, o.Transform);
+        guide.marker = LandingRing(scene, o.Transform);
     }
 
-    /// <summary>The aim guide's ring and pin on the landing point, hidden until the guide shows them; the VR guide has the same.</summary>
-    public static (MeshRenderer Ring, MeshRenderer Pin) LandingMarks(Scene scene, Transform parent)
+    /// <summary>
+    /// The aim guide's landing mark: a flat ring with a dot, lying where the piece would land and seen
+    /// through what stands before it, hidden until the guide shows it.
+    /// </summary>
+    public static MeshRenderer LandingRing(Scene scene, Transform parent)
     {
         var ring = scene.Create("AimGuideRing", parent).AddComponent<MeshRenderer>().Set(Mesh.Compose("aim ring",
-            new MeshPart(PrimitiveShape.Torus, Vector3.Zero, Quaternion.Identity, new Vector3(0.9f, 0.1f, 0.9f), Color.White)));
-        ring.Emission = new Color(0.4f, 0.4f, 0.4f);
+            new MeshPart(PrimitiveShape.Torus, Vector3.Zero, Quaternion.Identity, new Vector3(0.9f, 0.1f, 0.9f), Color.White),
+            new MeshPart(PrimitiveShape.Cylinder, Vector3.Zero, Quaternion.Identity, new Vector3(0.22f, 0.04f, 0.22f), Color.White)));
+        ring.SeenThrough = true;
         ring.Enabled = false;
+        return ring;
+    }
+
+    /// <summary>The landing ring and a pin standing on the landing point, hidden until a guide shows them.</summary>
+    public static (MeshRenderer Ring, MeshRenderer Pin) LandingMarks(Scene scene, Transform parent)
+    {
+        var ring = LandingRing(scene, parent);
         var pin = scene.Create("AimGuidePin", parent).AddComponent<MeshRenderer>().Set(Mesh.Compose("aim pin",
             new MeshPart(PrimitiveShape.Cylinder, new Vector3(0f, 0.8f, 0f), Quaternion.Identity, new Vector3(0.04f, 1.6f, 0.04f), Color.White),
             new MeshPart(PrimitiveShape.Sphere, new Vector3(0f, 1.7f, 0f), Quaternion.Identity, new Vector3(0.24f), Color.White)));

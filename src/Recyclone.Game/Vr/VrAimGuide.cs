@@ -24,7 +24,7 @@ public sealed class VrAimGuide : Component
     /// <summary>What the arc stops at: what a projectile strikes, less the player, the held tools and other projectiles.</summary>
     public int hitLayers = ~Layers.GetMask("Player", "Projectile", "Hands", "Ignore Raycast");
 
-    public Color missColor = new(1f, 1f, 1f, 0.85f);
+    public Color missColor = ShotArc.MissColor;
 
     private readonly ShotArc _arc = new();
 

@@ -13,7 +13,7 @@ namespace Recyclone.Game.Weapons;
 /// While the launcher is in hand and holds a piece, draws the arc the piece would fly if fired now
 /// (the same launch as the shot, traced by <see cref="ShotArc"/>: from the corrected muzzle, along
 /// the muzzle, with the launch force) and a ring where it would land, both in the colour of the bin
-/// it would land in, white elsewhere.
+/// it would land in, near black elsewhere.
 /// </summary>
 public sealed class AimGuide : Component
 {
@@ -21,13 +21,13 @@ public sealed class AimGuide : Component
     public LineRenderer? line;
     public MeshRenderer? marker;
 
-    /// <summary>A pin standing upright on the landing point, in the guide's colour; optional.</summary>
-    public MeshRenderer? pin;
-
     /// <summary>What the arc stops at: what a projectile strikes, less the player, the held tools and other projectiles.</summary>
     public int hitLayers = ~Layers.GetMask("Player", "Projectile", "Hands", "Ignore Raycast");
 
-    public Color missColor = new(1f, 1f, 1f, 0.85f);
+    public Color missColor = ShotArc.MissColor;
+
+    // Half a bin's depth, from its foot to its front face.
+    private const float BinHalfDepth = 0.55f;
 
     private readonly ShotArc _arc = new();
 
@@ -49,7 +49,7 @@ public sealed class AimGuide : Component
         var controller = GameController._instance;
         if (controller.Exists())
         {
-            controller.ShowHints(Showing);
+            controller.ShowHints(Showing, Showing && HasLanding ? KeepClear() : null);
         }
         if (line.Exists())
         {
@@ -61,10 +61,22 @@ public sealed class AimGuide : Component
             marker.Enabled = Showing && HasLanding;
         }
 
-        if (pin.Exists())
+    }
+
+    // What the coach must not hide: the foot of the landing bin's near face (the whole bin stands
+    // over it on screen), else the landing point.
+    private Vector3 KeepClear()
+    {
+        if (LandingBin is not { } bin || Camera.Main is not { } camera)
         {
-            pin.Enabled = Showing && HasLanding;
+            return Landing;
         }
+
+        var foot = bin.Transform.Position;
+        var towards = camera.Transform.Position - foot;
+        towards.Y = 0f;
+        var length = towards.Length();
+        return length > BinHalfDepth ? foot + (towards * (BinHalfDepth / length)) : foot;
     }
 
     // The launcher in hand with a piece in its cradle, in a running game; null otherwise.
@@ -105,7 +117,7 @@ public sealed class AimGuide : Component
             return false;
         }
 
-        _arc.Show(line, marker, pin, missColor);
+        _arc.Show(line, marker, null, missColor);
         return true;
     }
 }

@@ -10,14 +10,20 @@ namespace Recyclone.Game.Weapons;
 /// <summary>
 /// The flight a projectile would make if launched now, traced as the physics steps it: the launch
 /// force over one fixed step, then step by step under gravity, until its ball first touches
-/// something. Both editions' aim guides trace with it and show it the same way: the arc, a ring where
-/// it ends and a pin standing there, in the colour of the bin it would land in, the miss colour
-/// elsewhere. The points go into a line renderer; nothing is allocated per trace.
+/// something. Both editions' aim guides trace with it and show it the same way: the arc and a ring
+/// where it ends (and a pin standing there, where a guide has one), in the colour of the bin it would
+/// land in, the miss colour elsewhere. The points go into a line renderer; nothing is allocated per trace.
 /// </summary>
 public sealed class ShotArc
 {
     /// <summary>Most points of the arc: the projectile's lifetime in physics steps.</summary>
     public const int MaxPoints = 201;
+
+    /// <summary>
+    /// The guides' colour where the piece would land in no bin: near black, which no bin's colour
+    /// (yellow, blue, green, brown, grey, red, orange) can be taken for, also with each kind of colour blindness.
+    /// </summary>
+    public static readonly Color MissColor = new(0.08f, 0.08f, 0.09f, 1f);
 
     private readonly Collider[] _touching = new Collider[8];
 
@@ -143,6 +149,7 @@ public sealed class ShotArc
         if (marker.Exists())
         {
             marker.Color = Color;
+            marker.Emission = new Color(Color.R * 0.4f, Color.G * 0.4f, Color.B * 0.4f);
             var up = _normal.LengthSquared() > 0.5f ? _normal : Vector3.UnitY;
             marker.Transform.Position = Landing - (up * (_radius * 0.8f));
             marker.Transform.Rotation = Upright(up);

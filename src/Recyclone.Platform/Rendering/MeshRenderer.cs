@@ -19,6 +19,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Drawn without lighting (flat colour).</summary>
     public bool Unlit;
 
+    /// <summary>
+    /// Also drawn, faintly, where something in front hides it (a marker the player must find behind
+    /// a wall); where nothing hides it, it looks as any other.
+    /// </summary>
+    public bool SeenThrough;
+
     /// <summary>The shared surface this renderer is made of (impacts choose their effect by it); may be none.</summary>
     public Material? SharedMaterial;
 

@@ -152,6 +152,55 @@ public sealed class IntroSequenceMenuTests : GameTest
         Assert.Equal(clock, menu.lengthClock.Text);
     }
 
+    [Theory]
+    [InlineData(Platform.Input.InputDevice.KeyboardMouse, "W A S D or arrows: walk · mouse: look", "Press 2 for the launcher · Left mouse button or Space: throw")]
+    [InlineData(Platform.Input.InputDevice.Touch, "Left stick: walk · drag: look", "Pick the launcher with the arrows · Fire button: throw")]
+    [InlineData(Platform.Input.InputDevice.Gamepad, "Left stick: walk · right stick: look", "Shoulder button RB: the launcher · Right trigger: throw")]
+    public void The_slides_that_show_controls_carry_the_keys_of_the_device_in_use_in_the_language_and_the_others_none(Platform.Input.InputDevice device, string walk, string launcher)
+    {
+        Host.Scenes.Register("park", s => Scenes.GameSceneBuilder.Build(s, Scenes.GameSceneLayouts.Park, Scenes.Edition.Touch));
+        Host.LoadScene(0);
+        Host.Step(Dt);
+        var menu = Host.ActiveScene!.FindFirst<IntroSequenceMenu>(includeInactive: true)!;
+        var controller = Recyclone.Game.Gameplay.GameController._instance!;
+        controller.configGame!.currentLanguage = TYPE_LANG.ENGLISH;
+        switch (device)
+        {
+            case Platform.Input.InputDevice.Touch:
+                Platform.Input.Input.State.SetTouches([new Platform.Input.TouchPoint(1, new System.Numerics.Vector2(900f, 300f), System.Numerics.Vector2.Zero, Platform.Input.TouchPhase.Began)]);
+                break;
+            case Platform.Input.InputDevice.Gamepad:
+                Platform.Input.Input.State.SetGamepadButton(Platform.Input.GamepadButton.North, true);
+                break;
+            default:
+                Platform.Input.Input.State.Tap(Platform.Input.KeyCode.LeftShift);
+                break;
+        }
+
+        Host.Step(Dt);
+        var box = menu.keyHint!.Transform.Parent!.SceneObject;
+        Assert.False(box.ActiveSelf, "the opening slide names no keys");
+
+        var seen = new List<string>();
+        for (var i = 0; i < menu.config!.sprites.Count; i++)
+        {
+            menu.NextImage();
+            Host.Step(Dt);
+            seen.Add(box.ActiveInHierarchy ? menu.keyHint.Text : "");
+        }
+
+        Assert.Equal(walk, seen[0]);
+        Assert.Equal(Recyclone.Game.Localisation.TeachingTexts.VacuumHow(TYPE_LANG.ENGLISH, device), seen[1]);
+        Assert.Equal(launcher, seen[2]);
+        Assert.All(seen.Skip(3), text => Assert.Equal("", text));
+
+        // A language chosen during the show changes the words on the slide.
+        menu.currentIndex = 0;
+        controller.configGame.currentLanguage = TYPE_LANG.CATALA;
+        Host.Step(Dt);
+        Assert.Equal(Recyclone.Game.Localisation.IntroCaptions.MoveHow(TYPE_LANG.CATALA, device), menu.keyHint.Text);
+    }
+
     [Fact]
     public void A_new_show_after_one_ended_by_skip_starts_with_no_skip_pending()
     {

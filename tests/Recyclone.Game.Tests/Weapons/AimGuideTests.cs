@@ -1,13 +1,16 @@
 using System.Numerics;
 using Recyclone.Game.Data;
 using Recyclone.Game.Gameplay;
+using Recyclone.Game.Localisation;
 using Recyclone.Game.Menus;
 using Recyclone.Game.Scenes;
 using Recyclone.Game.Trash;
 using Recyclone.Game.Weapons;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;
+using Recyclone.Platform.Rendering;
 using Recyclone.Platform.Touch;
+using Recyclone.Platform.UI;
 
 namespace Recyclone.Game.Tests.Weapons;
 
@@ -119,10 +122,11 @@ public sealed class AimGuideTests
         var said = r.Guide.Landing;
         var piece = r.Controller.currentItem!;
 
-        // The pin stands on the landing point in the line's colour, so it shows over what is before it.
-        Assert.True(r.Guide.pin!.Enabled);
-        Assert.Equal(said, r.Guide.pin.Transform.Position);
-        Assert.Equal(r.Guide.line!.StartColor, r.Guide.pin.Color);
+        // The mark lies on the landing point in the line's colour, seen through what stands before it.
+        var mark = r.Guide.marker!;
+        Assert.True(mark.Enabled && mark.SeenThrough);
+        Assert.True(Vector3.Distance(said, mark.Transform.Position) < 0.2f, $"guide {said}, mark {mark.Transform.Position}");
+        Assert.Equal(r.Guide.line!.StartColor, mark.Color);
 
         Fire(r);
         Steps(r.Host, 300);
@@ -210,7 +214,7 @@ public sealed class AimGuideTests
         Assert.False(piece.isSucces || piece.isFailed);
         Assert.True(ui.HintShown, "no word on the miss");
         Assert.Equal(named, ui.hintTitle!.Text);
-        Assert.Equal("Throw when the line takes the colour of the bin.", ui.hintRule!.Text);
+        Assert.Equal("Throw when the line takes the colour of the bin, not black.", ui.hintRule!.Text);
         Assert.Equal(1, r.Controller.misses);
         Steps(r.Host, (int)(1.9f / Dt));
         Assert.True(ui.HintShown);
@@ -268,27 +272,54 @@ public sealed class AimGuideTests
     }
 
     [Fact]
-    public void The_coach_shows_by_the_crosshair_in_the_first_game_while_aiming_and_goes_after_the_first_piece_in_a_bin_for_good()
+    public void The_coach_stays_through_misses_the_vacuum_and_an_empty_launcher_saying_what_to_do_next_and_goes_after_the_first_piece_in_a_bin_for_good()
     {
         var r = Park();
         var ui = r.Controller.uiController!;
         Assert.True(r.Guide.Showing);
         Assert.True(ui.CoachShown);
-        Assert.Equal("Quan la línia agafi el color d'un contenidor, llança: el residu hi entrarà.", ui.coachText!.Text);
+        Assert.Equal(TeachingTexts.Coach(TYPE_LANG.CATALA), ui.coachText!.Text);
+        Assert.Equal(TeachingTexts.ThrowHow(TYPE_LANG.CATALA, InputDevice.KeyboardMouse), ui.coachKeys!.Text);
 
-        // A miss leaves it on; the vacuum in hand hides it, the launcher brings it back.
+        // A miss leaves it on; with the vacuum in hand it says to take the launcher.
         ThrowShort(r);
         Assert.True(ui.CoachShown);
         Input.State.Tap(KeyCode.Alpha1);
         Steps(r.Host, 40);
-        Assert.False(ui.CoachShown);
+        Assert.True(ui.CoachShown);
+        Assert.Equal(TeachingTexts.LauncherHow(TYPE_LANG.CATALA, InputDevice.KeyboardMouse), ui.coachKeys.Text);
+
+        // A language chosen while it shows changes its words at once.
+        r.Controller.configGame!.currentLanguage = TYPE_LANG.ITALIAN;
+        Steps(r.Host, 1);
+        Assert.Equal(TeachingTexts.Coach(TYPE_LANG.ITALIAN), ui.coachText.Text);
+        Assert.Equal(TeachingTexts.LauncherHow(TYPE_LANG.ITALIAN, InputDevice.KeyboardMouse), ui.coachKeys.Text);
+
+        // Every piece thrown short: the launcher is empty, nothing went in, and it says to vacuum.
         Input.State.Tap(KeyCode.Alpha2);
         Steps(r.Host, 40);
+        for (var i = 0; i < 20 && r.Guide.Showing; i++)
+        {
+            ThrowShort(r);
+        }
+
+        Assert.False(r.Guide.Showing);
+        Assert.Empty(r.Controller.judgements);
+        Assert.True(ui.CoachShown);
+        Assert.Equal(TeachingTexts.VacuumHow(TYPE_LANG.ITALIAN, InputDevice.KeyboardMouse), ui.coachKeys.Text);
+
+        // Paused, it hides with the rest of play.
+        r.Host.ActiveScene!.FindFirst<PauseMenu>()!.TogglePause();
+        Steps(r.Host, 1);
+        Assert.False(ui.CoachShown);
+        r.Host.ActiveScene!.FindFirst<PauseMenu>()!.TogglePause();
+        Steps(r.Host, 1);
         Assert.True(ui.CoachShown);
 
-        Assert.True(AimAtTheBin(r));
-        Fire(r);
-        Steps(r.Host, 200);
+        // The first piece in a bin ends it, on this machine for good.
+        var item = r.Host.ActiveScene!.FindAll<TrashItem>().First(t => t.SceneObject.ActiveSelf);
+        r.Host.ActiveScene!.FindAll<TrashCan>().First().OnTrashCollision(item);
+        Steps(r.Host, 1);
         Assert.Single(r.Controller.judgements);
         Assert.False(ui.CoachShown);
         Assert.True(EngineHost.Running<PupilRecord>().Coached);
@@ -297,6 +328,33 @@ public sealed class AimGuideTests
         r.Host.LoadScene(1);
         Steps(r.Host, 2);
         Assert.False(GameController._instance!.coaching);
+    }
+
+    [Theory]
+    [InlineData(2.5f)]
+    [InlineData(4.5f)]
+    [InlineData(8f)]
+    [InlineData(12f)]
+    public void Aimed_into_a_bin_the_coach_hides_neither_the_landing_mark_nor_the_bin(float distance)
+    {
+        var r = Park(distance);
+        Assert.True(AimAtTheBin(r));
+        Steps(r.Host, 1);
+        var ui = r.Controller.uiController!;
+        Assert.True(ui.CoachShown);
+        var panel = ui.coachPanel!.GetComponent<UIRect>()!.ComputeScreenRect(Screen.Width, Screen.Height);
+
+        // The screen box of the bin, from its foot to its lid, and of the mark.
+        var bin = r.Guide.LandingBin!.Transform.Position;
+        var camera = Camera.Main!;
+        var (low, high) = (float.MaxValue, float.MinValue);
+        foreach (var corner in new[] { new Vector3(-0.55f, 0f, -0.55f), new Vector3(0.55f, 0f, -0.55f), new Vector3(-0.55f, 1.3f, -0.55f), new Vector3(0.55f, 0f, 0.55f), r.Guide.Landing - bin })
+        {
+            var y = camera.WorldToScreenPoint(bin + corner).Y;
+            (low, high) = (Math.Min(low, y), Math.Max(high, y));
+        }
+
+        Assert.True(panel.YMax <= low || panel.Y >= high, $"the coach spans {panel.Y:0}..{panel.YMax:0} px over the bottom, the bin and mark {low:0}..{high:0}");
     }
 
     [Fact]
