@@ -63,7 +63,7 @@ public sealed partial class GameController
         var item = GetCurrentTrash();
         if (item is null && uiController.Exists())
         {
-            uiController.ShowHint(TeachingTexts.VacuumFirst(currentLanguage), TeachingTexts.VacuumHow(currentLanguage, Input.State.LastUsed));
+            uiController.ShowHint(TeachingTexts.VacuumFirst(currentLanguage), uiController.VacuumHow(currentLanguage, Input.State.LastUsed));
         }
 
         return item;

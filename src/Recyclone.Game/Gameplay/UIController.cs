@@ -212,10 +212,12 @@ public sealed class UIController : Component
             _coachLanguage = lang;
             _coachStep = step;
             SetText(coachText, TeachingTexts.Coach(lang));
-            SetText(coachKeys, step switch
+            SetText(coachKeys, (step, InVr) switch
             {
-                CoachStep.Vacuum => TeachingTexts.VacuumHow(lang, device),
-                CoachStep.Launcher => TeachingTexts.LauncherHow(lang, device),
+                (CoachStep.Vacuum, true) => TeachingTexts.VrVacuumHow(lang),
+                (_, true) => TeachingTexts.VrThrowHow(lang),
+                (CoachStep.Vacuum, _) => TeachingTexts.VacuumHow(lang, device),
+                (CoachStep.Launcher, _) => TeachingTexts.LauncherHow(lang, device),
                 _ => TeachingTexts.ThrowHow(lang, device),
             });
             FitCoach(step == CoachStep.Throw);
@@ -259,7 +261,8 @@ public sealed class UIController : Component
     /// </summary>
     public void PlaceCoach(Vector3? keepClear)
     {
-        if (!coachPanel.Exists() || coachPanel.GetComponent<UIRect>() is not { } rect || rect.Canvas is not { } canvas)
+        // A panel hung in the world keeps the place its edition gave it.
+        if (!coachPanel.Exists() || coachPanel.GetComponent<UIRect>() is not { } rect || rect.Canvas is not { } canvas || canvas is WorldPanel)
         {
             return;
         }
@@ -300,6 +303,12 @@ public sealed class UIController : Component
             rect.Position = place;
         }
     }
+
+    /// <summary>Whether this HUD is the VR edition's, whose tools are in the hands: its hints name the hands' triggers.</summary>
+    public bool InVr => moveVR.Exists();
+
+    /// <summary>How to vacuum, for the edition and the device in use.</summary>
+    public string VacuumHow(TYPE_LANG lang, InputDevice device) => InVr ? TeachingTexts.VrVacuumHow(lang) : TeachingTexts.VacuumHow(lang, device);
 
     /// <summary>True while the coach's hint is on screen.</summary>
     public bool CoachShown => coachPanel.Exists() && coachPanel.ActiveSelf;

@@ -103,6 +103,16 @@ public static class TeachingTexts
             "Press 1 for the vacuum and hold the left mouse button.", "Premi 1 per l'aspiratore e tieni premuto il tasto sinistro del mouse."),
     };
 
+    /// <summary>How to vacuum in the VR edition: the vacuum is in the other hand than the launcher.</summary>
+    public static string VrVacuumHow(TYPE_LANG lang) => Languages.Pick(lang,
+        "Mantén premut el gatell de la mà de l'aspirador.", "Mantén pulsado el gatillo de la mano de la aspiradora.",
+        "Hold the trigger of the vacuum's hand.", "Tieni premuto il grilletto della mano dell'aspiratore.");
+
+    /// <summary>How to throw in the VR edition.</summary>
+    public static string VrThrowHow(TYPE_LANG lang) => Languages.Pick(lang,
+        "Gatell de la mà del llançador: llança", "Gatillo de la mano del lanzador: lanza",
+        "Trigger of the launcher's hand: throw", "Grilletto della mano del lanciatore: lancia");
+
     /// <summary>How to throw, with the keys or buttons of the device in use.</summary>
     public static string ThrowHow(TYPE_LANG lang, InputDevice device) => device switch
     {

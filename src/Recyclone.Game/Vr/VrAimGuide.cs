@@ -52,6 +52,11 @@ public sealed class VrAimGuide : Component
             _arc.Show(line!, marker, pin, missColor);
         }
 
+        if (GameController._instance is { } controller)
+        {
+            controller.ShowHints(Showing);
+        }
+
         if (line.Exists())
         {
             line.Enabled = Showing;
