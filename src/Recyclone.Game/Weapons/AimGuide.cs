@@ -26,8 +26,9 @@ public sealed class AimGuide : Component
 
     public Color missColor = ShotArc.MissColor;
 
-    // Half a bin's depth, from its foot to its front face.
+    // Half a bin's depth, from its foot to its front face; the landing ring's outer radius.
     private const float BinHalfDepth = 0.55f;
+    private const float RingRadius = 0.5f;
 
     private readonly ShotArc _arc = new();
 
@@ -64,19 +65,19 @@ public sealed class AimGuide : Component
     }
 
     // What the coach must not hide: the foot of the landing bin's near face (the whole bin stands
-    // over it on screen), else the landing point.
+    // over it on screen), else the near edge of the ring.
     private Vector3 KeepClear()
     {
-        if (LandingBin is not { } bin || Camera.Main is not { } camera)
+        if (Camera.Main is not { } camera)
         {
             return Landing;
         }
 
-        var foot = bin.Transform.Position;
-        var towards = camera.Transform.Position - foot;
+        var (point, reach) = LandingBin is { } bin ? (bin.Transform.Position, BinHalfDepth) : (Landing, RingRadius);
+        var towards = camera.Transform.Position - point;
         towards.Y = 0f;
         var length = towards.Length();
-        return length > BinHalfDepth ? foot + (towards * (BinHalfDepth / length)) : foot;
+        return length > reach ? point + (towards * (reach / length)) : point;
     }
 
     // The launcher in hand with a piece in its cradle, in a running game; null otherwise.

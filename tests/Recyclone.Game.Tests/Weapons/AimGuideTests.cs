@@ -357,6 +357,42 @@ public sealed class AimGuideTests
         Assert.True(panel.YMax <= low || panel.Y >= high, $"the coach spans {panel.Y:0}..{panel.YMax:0} px over the bottom, the bin and mark {low:0}..{high:0}");
     }
 
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    public void Aimed_at_the_open_ground_at_any_tilt_the_coach_hides_no_part_of_the_landing_ring(int width, int height)
+    {
+        var r = Park();
+        Screen.SetSize(width, height);
+        var ui = r.Controller.uiController!;
+        var camera = Camera.Main!;
+        var seen = 0;
+        for (var pitch = -20f; pitch <= 45f; pitch += 1f)
+        {
+            r.Player.SetLook(180f, pitch);
+            Steps(r.Host, 1);
+            if (!r.Guide.Showing || !r.Guide.HasLanding || r.Guide.LandingBin is not null)
+            {
+                continue;
+            }
+
+            seen++;
+            Assert.True(ui.CoachShown);
+            var panel = ui.coachPanel!.GetComponent<UIRect>()!.ComputeScreenRect(Screen.Width, Screen.Height);
+            var (low, high) = (float.MaxValue, float.MinValue);
+            for (var a = 0; a < 16; a++)
+            {
+                var edge = r.Guide.Landing + new Vector3(0.5f * MathF.Cos(a * MathF.PI / 8f), 0f, 0.5f * MathF.Sin(a * MathF.PI / 8f));
+                var y = camera.WorldToScreenPoint(edge).Y;
+                (low, high) = (Math.Min(low, y), Math.Max(high, y));
+            }
+
+            Assert.True(panel.YMax <= low || panel.Y >= high, $"tilted {pitch}°, the coach spans {panel.Y:0}..{panel.YMax:0} px over the bottom, the ring {low:0}..{high:0}");
+        }
+
+        Assert.True(seen > 10, $"only {seen} tilts land on the ground");
+    }
+
     [Fact]
     public void Three_misses_in_a_row_bring_the_coach_back_until_a_piece_lands_in_a_bin()
     {
