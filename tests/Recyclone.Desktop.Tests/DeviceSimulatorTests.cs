@@ -42,6 +42,42 @@ public sealed class DeviceSimulatorTests : DesktopTest
         Assert.Equal(new Vector2(turnX, 0f), turn);
     }
 
+    [Theory]
+    [InlineData(KeyCode.I, 0f, 0f, 0.6f)]
+    [InlineData(KeyCode.J, 90f, 0f, 0.6f)]   // turned to +x, its left is +z
+    [InlineData(KeyCode.L, 0f, 0.6f, 0f)]
+    [InlineData(KeyCode.K, 0f, 0f, -0.6f)]
+    public void I_J_K_L_step_the_head_about_the_room_along_where_it_looks_and_the_hands_go_with_it(KeyCode key, float yaw, float x, float z)
+    {
+        State.SetKey(KeyCode.RightArrow, true);
+        for (var i = 0; i < yaw / (DeviceSimulator.KeyLookDegreesPerSecond / 60f) - 0.5f; i++)
+        {
+            Step();
+        }
+
+        State.SetKey(KeyCode.RightArrow, false);
+        var hand = _rig.RightController!.Transform.Position - _rig.HeadPosition;
+        State.SetKey(key, true);
+        for (var i = 0; i < 60; i++)
+        {
+            Step();
+        }
+
+        Assert.True(Vector3.Distance(new Vector3(x, DeviceSimulator.EyeHeight, z), _rig.HeadPosition) < 0.02f, $"{_rig.HeadPosition}");
+        Assert.True(Vector3.Distance(hand, _rig.RightController.Transform.Position - _rig.HeadPosition) < 1e-3f, "the hand keeps its place before the head");
+
+        // A room has walls; C held crouches.
+        for (var i = 0; i < 600; i++)
+        {
+            Step();
+        }
+
+        Assert.Equal(DeviceSimulator.RoomHalfSize, MathF.Max(MathF.Abs(_rig.HeadPosition.X), MathF.Abs(_rig.HeadPosition.Z)), 3);
+        State.SetKey(KeyCode.C, true);
+        Step();
+        Assert.Equal(DeviceSimulator.EyeHeight - DeviceSimulator.CrouchDepth, _rig.HeadPosition.Y, 3);
+    }
+
     [Fact]
     public void Home_recentres_the_space_so_the_head_faces_the_rigs_forward_and_the_look_goes_on_from_there()
     {

@@ -14,6 +14,8 @@ namespace Recyclone.Desktop.Devices;
 /// pushing it away or pulling it in; the mouse buttons are the trigger and grip of the hand being
 /// steered, otherwise of the hand chosen with T; B / N primary / secondary, Tab the menu button; Home
 /// recentres the tracking space and the panels (as a long press of the menu button does).
+/// I J K L step the head about the room (within <see cref="RoomHalfSize"/> of its middle), as a
+/// player walking or leaning in the tracking space, and C held crouches by <see cref="CrouchDepth"/>.
 /// Controllers stay where they were steered, relative to the head, starting in front of the body.
 /// The game's pulses are shown, not felt: the last one stays <see cref="Felt"/> a moment for the key help to show.
 /// </summary>
@@ -24,6 +26,15 @@ public sealed class DeviceSimulator : IVrBackend
     public const float SteerDegreesPerPixel = 0.2f;
     public const float KeyLookDegreesPerSecond = 90f;
 
+    /// <summary>How fast I J K L step the head about the room, metres per second.</summary>
+    public const float RoomStepSpeed = 0.6f;
+
+    /// <summary>Half the side of the room the head steps about in, metres.</summary>
+    public const float RoomHalfSize = 2f;
+
+    /// <summary>How much lower the eyes are while C is held, metres.</summary>
+    public const float CrouchDepth = 0.6f;
+
     private const float MinReach = 0.15f;
     private const float MaxReach = 0.9f;
 
@@ -33,6 +44,7 @@ public sealed class DeviceSimulator : IVrBackend
     private readonly Hand[] _hands = [new Hand(-0.18f), new Hand(0.18f)];
     private float _yaw;
     private float _pitch;
+    private Vector2 _room;
     private (VrHand Hand, VrPulse Pulse) _felt;
     private float _feltLeft;
 
@@ -81,7 +93,17 @@ public sealed class DeviceSimulator : IVrBackend
         _pitch = Math.Clamp(_pitch, -85f, 85f);
 
         var head = Look(_yaw, _pitch);
-        var eye = new Vector3(0f, EyeHeight, 0f);
+        var step = new Vector2(Axis(KeyCode.J, KeyCode.L), Axis(KeyCode.K, KeyCode.I));
+        if (step != Vector2.Zero)
+        {
+            var y = _yaw * MathUtil.Deg2Rad;
+            var forward = new Vector2(MathF.Sin(y), MathF.Cos(y));
+            var right = new Vector2(forward.Y, -forward.X);
+            _room += Vector2.Normalize((right * step.X) + (forward * step.Y)) * (RoomStepSpeed * dt);
+            _room = Vector2.Clamp(_room, new Vector2(-RoomHalfSize), new Vector2(RoomHalfSize));
+        }
+
+        var eye = new Vector3(_room.X, EyeHeight - (EngineInput.GetKey(KeyCode.C) ? CrouchDepth : 0f), _room.Y);
         frame.Head = new VrPose(eye, head);
         frame.HeadTracked = true;
 
