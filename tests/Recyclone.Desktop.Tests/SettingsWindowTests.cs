@@ -20,7 +20,7 @@ public sealed class SettingsWindowTests
     [InlineData(TYPE_LANG.ITALIAN)]
     public void Every_page_of_the_settings_panel_reads_at_800_by_600_each_word_at_14_pixels_or_more_in_its_own_box_on_the_window(TYPE_LANG lang)
     {
-        for (var page = 0; page < 4; page++)
+        for (var page = 0; page < 5; page++)
         {
             SettingsWidget? panel = null;
             var shown = page;

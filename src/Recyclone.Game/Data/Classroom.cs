@@ -134,6 +134,52 @@ public sealed class Classroom : IHostSystem<Classroom>
         return true;
     }
 
+    /// <summary>
+    /// Writes the kinds picked on the panel as a new litter set of the user's folder, named in every
+    /// language by <paramref name="name"/> with the next free number, and puts it in force; null,
+    /// said in one line, when it cannot be written.
+    /// </summary>
+    public LitterSet? SaveSet(IReadOnlyList<TYPE_TRASHVIEWMESH> kinds, Func<TYPE_LANG, int, string> name, ConfigGame catalogue)
+    {
+        ArgumentNullException.ThrowIfNull(kinds);
+        ArgumentNullException.ThrowIfNull(name);
+        if (UserSetsFolder is not { } folder)
+        {
+            Refuse("the system names no data folder: the litter set cannot be kept");
+            return null;
+        }
+
+        var n = 1;
+        while (File.Exists(Path.Combine(folder, $"set-{n}.json")))
+        {
+            n++;
+        }
+
+        var file = new LitterSetFile();
+        for (var l = TYPE_LANG.CATALA; l < TYPE_LANG.MAX; l++)
+        {
+            file.name[l] = name(l, n);
+        }
+
+        foreach (var kind in kinds)
+        {
+            file.kinds.Add(kind.ToString());
+        }
+
+        var path = Path.Combine(folder, $"set-{n}.json");
+        try
+        {
+            AtomicFile.Write(path, stream => JsonSerializer.Serialize(stream, file, WriteOptions));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Refuse($"{path}: the litter set cannot be written ({ex.Message})");
+            return null;
+        }
+
+        return ChooseSet(UserPrefix + $"set-{n}.json", catalogue) ? Set : null;
+    }
+
     /// <summary>The machine's defaults, or null: none saved, or a file that does not read (said in one line).</summary>
     public TeacherDefaults? LoadDefaults()
     {

@@ -25,6 +25,14 @@ public static class ClassroomTexts
     public static string PracticeLine(TYPE_LANG lang) => Languages.Pick(lang,
         "pràctica", "práctica", "practice", "pratica");
 
+    /// <summary>The name of the <paramref name="n"/>th set a teacher saved from the panel.</summary>
+    public static string MySet(TYPE_LANG lang, int n) => string.Format(CultureInfo.InvariantCulture, Languages.Pick(lang,
+        "El meu joc {0}", "Mi juego {0}", "My set {0}", "Il mio set {0}"), n);
+
+    /// <summary>The panel's answer once a set is saved and in force.</summary>
+    public static string SetSaved(TYPE_LANG lang, string name, int kinds) => string.Format(CultureInfo.InvariantCulture, Languages.Pick(lang,
+        "Desat com a «{0}» ({1} deixalles), ara en ús.", "Guardado como «{0}» ({1} residuos), ahora en uso.", "Saved as \"{0}\" ({1} kinds), now in force.", "Salvato come «{0}» ({1} rifiuti), ora in uso."), name, kinds);
+
     /// <summary>The name of the set of every kind.</summary>
     public static string AllKinds(TYPE_LANG lang) => Languages.Pick(lang, "Totes les deixalles", "Todos los residuos", "All litter", "Tutti i rifiuti");
 }

@@ -38,4 +38,8 @@ public enum SettingsPanelCaption
     Saved = 32,
     SaveFailed = 33,
     ResetDone = 34,
+    TabLitter = 35,
+    SaveSet = 36,
+    PickKinds = 37,
+    NoKindPicked = 38,
 }

@@ -46,6 +46,10 @@ public static class SettingsPanelCaptions
         new[] { "Desat: cada inici comença així en aquest ordinador.", "Guardado: cada inicio empieza así en este ordenador.", "Saved: every start on this machine begins so.", "Salvato: ogni avvio su questo computer parte così." },
         new[] { "No s'ha pogut desar: vegeu el registre.", "No se ha podido guardar: ved el registro.", "Could not be saved: see the log.", "Impossibile salvare: vedi il registro." },
         new[] { "Tornem als valors del joc.", "Volvemos a los valores del juego.", "Back to the game's own defaults.", "Di nuovo i valori del gioco." },
+        new[] { "Deixalles", "Residuos", "Litter", "Rifiuti" },
+        new[] { "Desa com a joc de deixalles", "Guardar como juego de residuos", "Save as a litter set", "Salva come set di rifiuti" },
+        new[] { "Tria les deixalles que apareixen i desa-les com a joc.", "Elige los residuos que aparecen y guárdalos como juego.", "Pick the kinds that appear and save them as a set.", "Scegli i rifiuti che appaiono e salvali come set." },
+        new[] { "Tria com a mínim una deixalla.", "Elige al menos un residuo.", "Pick at least one kind.", "Scegli almeno un rifiuto." },
     };
 
     /// <summary>The caption in <paramref name="language"/>; a language outside <see cref="Languages"/> reads as Catalan, the first.</summary>

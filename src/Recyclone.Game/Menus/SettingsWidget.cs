@@ -73,6 +73,18 @@ public sealed class SettingsWidget : Component
     public Label? litterSetLabel;
     public Label? classroomStatus;
 
+    // The litter page: one chip per kind the game scatters, lit while picked, and the line under them.
+    public List<TYPE_TRASHVIEWMESH> kindTypes = new();
+    public List<Image> kindChips = new();
+    public List<Label> kindLabels = new();
+    public List<TYPE_LANGKEY> kindKeys = new();
+    public Label? litterStatus;
+    public Color chipColor = new(0.24f, 0.28f, 0.32f);
+    public Color chipPickedColor = new(0.2f, 0.55f, 0.32f);
+
+    /// <summary>The page of the kinds' chips, which takes the set in force each time it is shown.</summary>
+    public int litterPage = -1;
+
     /// <summary>The panel's pages, each the rows it shows, and their tabs, in the same order.</summary>
     public List<List<SceneObject>> pages = new();
     public List<Image> tabs = new();
@@ -82,6 +94,8 @@ public sealed class SettingsWidget : Component
     /// <summary>The page shown.</summary>
     public int page;
 
+    private readonly HashSet<TYPE_TRASHVIEWMESH> _picked = new();
+    private string? _litterLine;
     private string? _rulesCursor;
     private string? _setCursor;
     private SettingsPanelCaption _status = SettingsPanelCaption.SixBins;
@@ -133,6 +147,7 @@ public sealed class SettingsWidget : Component
         Level(effectsVolumeLabel, effectsVolumeBar, s.effectsVolume);
         Level(narrationVolumeLabel, narrationVolumeBar, s.narrationVolume);
         Mark(practiceEnabled, practiceDisabled, s.practice);
+        NameChips();
         var lang = Language();
         var classroom = EngineHost.Running<Classroom>();
         SetText(rulesLabel, classroom.Rules?.Name(lang) ?? SortingRules.GameName(lang));
@@ -149,6 +164,11 @@ public sealed class SettingsWidget : Component
         }
 
         page = index;
+        if (index == litterPage)
+        {
+            PickSetInForce();
+        }
+
         for (var p = 0; p < pages.Count; p++)
         {
             foreach (var row in pages[p])
@@ -164,6 +184,123 @@ public sealed class SettingsWidget : Component
                 tabs[p].Color = p == index ? tabChosenColor : tabColor;
             }
         }
+    }
+
+    /// <summary>Picks the kind of chip <paramref name="index"/>, or leaves it out.</summary>
+    public void KindButton(int index)
+    {
+        if (index < 0 || index >= kindTypes.Count)
+        {
+            return;
+        }
+
+        var kind = kindTypes[index];
+        if (!_picked.Remove(kind))
+        {
+            _picked.Add(kind);
+        }
+
+        _litterLine = null;
+        ShowChips();
+    }
+
+    /// <summary>Saves the kinds picked as a new litter set of the user's folder and puts it in force.</summary>
+    public void SaveSetButton()
+    {
+        if (configGame is null)
+        {
+            return;
+        }
+
+        var lang = Language();
+        var picked = new List<TYPE_TRASHVIEWMESH>();
+        foreach (var kind in kindTypes)
+        {
+            if (_picked.Contains(kind))
+            {
+                picked.Add(kind);
+            }
+        }
+
+        if (picked.Count == 0)
+        {
+            _litterLine = SettingsPanelCaptions.Text(SettingsPanelCaption.NoKindPicked, lang);
+            ShowChips();
+            return;
+        }
+
+        var classroom = EngineHost.Running<Classroom>();
+        var set = classroom.SaveSet(picked, ClassroomTexts.MySet, configGame);
+        _litterLine = set is not null ? ClassroomTexts.SetSaved(lang, set.Name(lang), picked.Count) : classroom.LastError;
+        _setCursor = null;
+        SetSettings();
+        ShowChips();
+    }
+
+    /// <summary>Writes each chip's kind in the current language (the home menu's flag may have changed it).</summary>
+    public void NameChips()
+    {
+        if (configGame is null)
+        {
+            return;
+        }
+
+        var lang = Language();
+        for (var i = 0; i < kindLabels.Count && i < kindKeys.Count; i++)
+        {
+            SetText(kindLabels[i], KindName(configGame, kindKeys[i], lang));
+        }
+    }
+
+    private static string KindName(ConfigGame config, TYPE_LANGKEY key, TYPE_LANG lang)
+    {
+        foreach (var entry in config.langConfig)
+        {
+            if (entry.type != key)
+            {
+                continue;
+            }
+
+            foreach (var text in entry.data)
+            {
+                if (text.type == lang)
+                {
+                    return text.name;
+                }
+            }
+        }
+
+        return key.ToString();
+    }
+
+    // The chips as the set in force has them: every kind when none is.
+    private void PickSetInForce()
+    {
+        var set = EngineHost.Running<Classroom>().Set;
+        _picked.Clear();
+        foreach (var kind in kindTypes)
+        {
+            if (set is null || set.Holds(kind))
+            {
+                _picked.Add(kind);
+            }
+        }
+
+        _litterLine = null;
+        ShowChips();
+    }
+
+    private void ShowChips()
+    {
+        for (var i = 0; i < kindChips.Count && i < kindTypes.Count; i++)
+        {
+            if (kindChips[i].Exists())
+            {
+                kindChips[i].Color = _picked.Contains(kindTypes[i]) ? chipPickedColor : chipColor;
+            }
+        }
+
+        SetText(litterStatus, _litterLine ?? SettingsPanelCaptions.Text(SettingsPanelCaption.PickKinds, Language()));
     }
 
     public void PracticeButton(bool value)

@@ -51,7 +51,11 @@ public static class GameSceneBuilder
         Pads(scene, layout, controller);
 
         var ui = HudBuilder.Build(scene, controller, edition);
-        RulesCardBuilder.Build(ui, controller);
+        // A headset's panels are sized by the angle of their words; the card is the window's.
+        if (edition == Edition.Touch)
+        {
+            RulesCardBuilder.Build(ui, controller);
+        }
         var player = Player(scene, layout, controller, edition);
         controller.player = player;
         var startLoc = scene.Create("StartLocation");

@@ -11,11 +11,11 @@ using Recyclone.Platform.UI;
 namespace Recyclone.Game.Scenes;
 
 /// <summary>
-/// Builds the settings panel: a dimmed backdrop over the screen with a window of four pages under
+/// Builds the settings panel: a dimmed backdrop over the screen with a window of five pages under
 /// their tabs (the game: length, practice, colour help, low quality, auto fire; the controls:
 /// sensitivity, invert-Y in the touch edition, anti-dizziness, and the comfort options in VR; the
 /// sound: on or off and the three volumes; the classroom: the rules, the litter set and this
-/// machine's defaults) and a close button. The home menu and the game scenes' pause panel build the
+/// machine's defaults; the litter: the kinds to pick for a set of the teacher's own) and a close button. The home menu and the game scenes' pause panel build the
 /// same one; the panel starts hidden, on its first page.
 /// </summary>
 public static class SettingsPanelBuilder
@@ -60,7 +60,7 @@ public static class SettingsPanelBuilder
         var vr = edition == Edition.Vr;
         var window = Child(root, "Window");
         // The touch panel fits a 4:3 screen (960 wide at the canvas's height), its words readable on
-        // an 800×600 window; the VR panel is seen in a headset. The rows stand on four pages, one
+        // an 800×600 window; the VR panel is seen in a headset. The rows stand on five pages, one
         // shown at a time under its tab, so that none is squeezed whatever the language.
         var width = vr ? 1240f : 950f;
         window.AddComponent<UIRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, 620f));
@@ -70,7 +70,7 @@ public static class SettingsPanelBuilder
         var title = Text(window, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(column.Width, 56f), 40f, TextAlignment.MiddleCenter, bold: true);
         Caption(title, SettingsPanelCaption.Title, config);
 
-        SettingsPanelCaption[] tabs = [SettingsPanelCaption.TabGame, SettingsPanelCaption.TabControls, SettingsPanelCaption.TabSound, SettingsPanelCaption.TabClassroom];
+        SettingsPanelCaption[] tabs = [SettingsPanelCaption.TabGame, SettingsPanelCaption.TabControls, SettingsPanelCaption.TabSound, SettingsPanelCaption.TabClassroom, SettingsPanelCaption.TabLitter];
         var tabWidth = (column.Width - ((tabs.Length - 1) * 10f)) / tabs.Length;
         for (var i = 0; i < tabs.Length; i++)
         {
@@ -136,6 +136,10 @@ public static class SettingsPanelBuilder
         classroom.Add(save.Button.SceneObject);
         classroom.Add(reset.Button.SceneObject);
 
+        // The litter: a chip per kind, picked or not, saved as a set of the teacher's own.
+        widget.litterPage = 4;
+        Kinds(window, column, widget, config, widget.pages[4]);
+
         var close = TextButton(window, "CloseButton", new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(260f, 60f), ButtonColor, () => widget.OpenSettings(false));
         close.Button.IsCancel = true;
         Caption(close.Label, SettingsPanelCaption.Close, config);
@@ -143,6 +147,59 @@ public static class SettingsPanelBuilder
         widget.ShowPage(0);
         root.SetActive(false);
         return root;
+    }
+
+    // The kinds the game scatters, in the catalogue's order, four to a row, each its icon and name.
+    private static void Kinds(SceneObject window, Column column, SettingsWidget widget, ConfigGame? config, List<SceneObject> page)
+    {
+        const int across = 4;
+        var width = (column.Width - ((across - 1) * 8f)) / across;
+        var i = 0;
+        foreach (var entry in config?.trashConfig ?? new List<TrashConfig>())
+        {
+            if (entry.type < SortingRules.FirstBin || entry.type > SortingRules.LastBin)
+            {
+                continue;
+            }
+
+            foreach (var mesh in entry.trashViewMeshes)
+            {
+                var index = i;
+                var x = -column.Width * 0.5f + (width * 0.5f) + ((i % across) * (width + 8f));
+                var y = -166f - ((i / across) * 52f);
+                var chip = TextButton(window, "Kind_" + mesh.type, new Vector2(0.5f, 1f), new Vector2(x, y), new Vector2(width, 46f), SwitchColor, () => widget.KindButton(index), 18f);
+                chip.Label.Bold = false;
+                chip.Label.WordWrap = true;
+                chip.Label.Alignment = TextAlignment.MiddleLeft;
+                chip.Label.Rect.Size = new Vector2(width - 54f, 44f);
+                chip.Label.Rect.Position = new Vector2(22f, 0f);
+                widget.kindLabels.Add(chip.Label);
+                widget.kindKeys.Add(mesh.langKey);
+                var icon = Child(chip.Button.SceneObject, "Icon");
+                icon.AddComponent<UIRect>().Place(new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(40f, 40f)).BlocksPointer = false;
+                var picture = Image(icon, Color.White);
+                picture.Sprite = mesh.icon;
+                picture.PreserveAspect = true;
+                picture.RaycastTarget = false;
+                widget.kindTypes.Add(mesh.type);
+                widget.kindChips.Add(chip.Button.TargetImage!);
+                page.Add(chip.Button.SceneObject);
+                i++;
+            }
+        }
+
+        var rows = (i + across - 1) / across;
+        var status = Child(window, "LitterStatus");
+        status.AddComponent<UIRect>().Place(new Vector2(0.5f, 1f), new Vector2(-150f, -166f - (rows * 52f) - 6f), new Vector2(column.Width - 320f, 50f)).BlocksPointer = false;
+        widget.litterStatus = Text(status, "Line", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(column.Width - 330f, 50f), 19f, TextAlignment.MiddleLeft);
+        widget.litterStatus.WordWrap = true;
+        page.Add(status);
+        var save = TextButton(window, "SaveSet", new Vector2(0.5f, 1f), new Vector2((column.Width * 0.5f) - 150f, -166f - (rows * 52f) - 6f), new Vector2(300f, 50f), ButtonColor, widget.SaveSetButton, 20f);
+        save.Label.WordWrap = true;
+        save.Label.Rect.Size = new Vector2(290f, 48f);
+        Caption(save.Label, SettingsPanelCaption.SaveSet, config);
+        page.Add(save.Button.SceneObject);
+        widget.NameChips();
     }
 
     // The VR comfort options on the controls' page: turning, seated play and handedness.

@@ -191,4 +191,49 @@ public sealed class TeacherDefaultsTests : IDisposable
         Assert.All(panel.pages.Take(3).SelectMany(p => p), r => Assert.False(r.ActiveSelf));
         Assert.Equal(panel.tabChosenColor, panel.tabs[3].Color);
     }
+
+    [Fact]
+    public void Kinds_picked_on_the_litter_page_are_saved_as_a_numbered_set_of_the_users_folder_and_put_in_force()
+    {
+        var (config, classroom, _) = Start();
+        config.currentLanguage = TYPE_LANG.ENGLISH;
+        SettingsWidget? panel = null;
+        EngineHost.Current!.Scenes.Register("home", s => panel = SettingsPanelBuilder.Build(s, null, null, Edition.Touch).GetComponent<SettingsWidget>());
+        EngineHost.Current.LoadScene(0);
+        EngineHost.Current.Step(0.02f);
+        panel!.OpenSettings(true);
+        panel.ShowPage(panel.litterPage);
+        Assert.Equal(24, panel.kindChips.Count);
+        Assert.All(panel.kindChips, c => Assert.Equal(panel.chipPickedColor, c.Color));
+        Assert.Equal("Tin can", panel.kindLabels[0].Text);
+
+        // Every kind left out: nothing to save.
+        for (var i = 0; i < panel.kindTypes.Count; i++)
+        {
+            panel.KindButton(i);
+        }
+
+        panel.SaveSetButton();
+        Assert.Equal("Pick at least one kind.", panel.litterStatus!.Text);
+        Assert.Equal(LitterSet.AllKey, classroom.SetKey);
+
+        var apple = panel.kindTypes.IndexOf(TYPE_TRASHVIEWMESH.POMA);
+        var paper = panel.kindTypes.IndexOf(TYPE_TRASHVIEWMESH.PAPER);
+        panel.KindButton(apple);
+        panel.KindButton(paper);
+        panel.SaveSetButton();
+
+        Assert.Equal("user:set-1.json", classroom.SetKey);
+        Assert.True(classroom.Set!.Holds(TYPE_TRASHVIEWMESH.POMA) && classroom.Set.Holds(TYPE_TRASHVIEWMESH.PAPER) && !classroom.Set.Holds(TYPE_TRASHVIEWMESH.CARTRO));
+        Assert.Equal("Saved as \"My set 1\" (2 kinds), now in force.", panel.litterStatus.Text);
+        Assert.Equal("My set 1", panel.litterSetLabel!.Text);
+        Assert.Equal(panel.chipPickedColor, panel.kindChips[apple].Color);
+        Assert.Equal(panel.chipColor, panel.kindChips[0].Color);
+
+        // A second save is a second set; the first stays a choice.
+        panel.KindButton(0);
+        panel.SaveSetButton();
+        Assert.Equal("user:set-2.json", classroom.SetKey);
+        Assert.Contains("user:set-1.json", classroom.SetChoices());
+    }
 }

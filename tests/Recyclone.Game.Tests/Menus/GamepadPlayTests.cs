@@ -41,12 +41,17 @@ public class GamepadPlayTests : GameTest
             Press(GamepadButton.DpadDown);
         }
 
+        // Up or down while the target lies above or below; along the row when that led further away
+        // (from the tabs over the rows, down first leads past the rows).
+        var sideways = false;
         for (var i = 0; i < 20 && Focused() != target; i++)
         {
             var from = Centre(Focused()!);
             var to = Centre(target);
             var d = to - from;
-            Press(MathF.Abs(d.Y) > 20f ? (d.Y > 0f ? GamepadButton.DpadUp : GamepadButton.DpadDown) : (d.X > 0f ? GamepadButton.DpadRight : GamepadButton.DpadLeft));
+            var vertical = MathF.Abs(d.Y) > 20f && !sideways;
+            Press(vertical ? (d.Y > 0f ? GamepadButton.DpadUp : GamepadButton.DpadDown) : (d.X > 0f ? GamepadButton.DpadRight : GamepadButton.DpadLeft));
+            sideways = vertical && (Centre(Focused()!) - to).Length() > d.Length();
         }
 
         Assert.Same(target, Focused());
