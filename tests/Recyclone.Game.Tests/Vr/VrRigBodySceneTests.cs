@@ -89,6 +89,25 @@ public sealed class VrRigBodySceneTests
     }
 
     [Fact]
+    public void Stepping_on_the_pad_that_leads_into_a_bin_lands_the_rig_beside_the_bin()
+    {
+        var (host, devices, rig, body) = Playing(1);
+        var controller = GameController._instance!;
+
+        // The teleport shot's pad before the glass bin: its exit, 1.6 m on, is the bin's middle.
+        var bin = new Vector3(-1.25f, 0f, -4f);
+        controller.ActivateTeleport(true, bin - new Vector3(0f, 0f, 1.6f), Quaternion.Identity);
+        Stand(host, devices, rig, controller.baseTeleport!.Transform.Position, 0f);
+        Run(host, 5);
+
+        var feet = body.Feet;
+        var off = Vector2.Distance(new Vector2(feet.X, feet.Z), new Vector2(bin.X, bin.Z));
+        Assert.InRange(off, 0.55f + body.Radius - 0.01f, 1.5f);
+        Assert.False(InSolid(body, feet + new Vector3(0f, 0.9f, 0f), body.Radius - 0.02f), $"in the bin at {feet}");
+        Assert.Equal(0f, feet.Y, 0.01f);
+    }
+
+    [Fact]
     public void The_rig_walks_up_onto_the_parks_flowerbed_as_the_touch_player_does()
     {
         var (host, devices, rig, body) = Playing(1);
