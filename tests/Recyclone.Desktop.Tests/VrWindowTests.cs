@@ -55,6 +55,48 @@ public sealed class VrWindowTests
     }
 
     [DisplayFact]
+    public void A_HUD_drawn_over_the_scenery_shows_through_a_wall_before_it_and_the_hand_held_before_it_shows_over_it()
+    {
+        var shot = WindowHarness.Draw(
+            s =>
+            {
+                var backend = new ScriptedVrBackend();
+                VrDevices.Backend = backend;
+                var rig = VrRig.Create(s);
+                rig.Head!.GetComponent<Camera>()!.BackgroundColor = Sky;
+
+                // A red wall 0.8 m ahead, a blue HUD 1.2 m ahead behind it, and a green hand 0.5 m ahead on the left.
+                var wall = s.Create("wall");
+                wall.Transform.Position = new Vector3(0f, 1.6f, 0.8f);
+                wall.Transform.LocalScale = new Vector3(3f, 3f, 0.05f);
+                var w = wall.AddComponent<MeshRenderer>().Set(Mesh.Primitive(PrimitiveShape.Cube));
+                w.Color = Color.Red;
+                w.Unlit = true;
+                var hud = s.Create("hud").AddComponent<WorldPanel>();
+                hud.OverScene = true;
+                hud.Transform.Position = new Vector3(0f, 1.6f, 1.2f);
+                hud.Size = new Vector2(0.8f, 0.45f);
+                Fill(hud.SceneObject, "background", Vector2.Zero, Vector2.One, Color.Blue);
+                backend.Next.Left.Pose = new VrPose(new Vector3(-0.12f, 1.6f, 0.5f), Quaternion.Identity);
+                var hand = rig.LeftController!.SceneObject.CreateChild("glove");
+                hand.Layer = Layers.NameToLayer("Hands");
+                hand.Transform.LocalScale = new Vector3(0.08f, 0.08f, 0.08f);
+                var h = hand.AddComponent<MeshRenderer>().Set(Mesh.Primitive(PrimitiveShape.Cube));
+                h.Color = Color.Green;
+                h.Unlit = true;
+            },
+            frames: 3,
+            test: "HudOverScene");
+
+        // The middle: the HUD over the wall; left of it the hand over the HUD; the edges: the wall.
+        Assert.True(IsBlue(shot[700, 360]), $"the HUD in the middle: {shot[700, 360]}");
+        Assert.True(IsBlue(shot[FirstColumn(shot, 0, 1280, IsBlue) + 2, 300]), "the HUD reaches left of the hand");
+        Assert.True(FirstColumn(shot, 0, 1280, IsBlue) < 480, "the HUD's left edge is left of the hand's middle");
+        Assert.True(IsGreen(shot[490, 360]), $"the hand over the HUD: {shot[490, 360]}");
+        Assert.True(IsRed(shot[1000, 600]), $"the wall around: {shot[1000, 600]}");
+    }
+
+    [DisplayFact]
     public void The_comfort_vignette_darkens_the_edges_of_the_view_and_leaves_the_middle()
     {
         LocomotionManager loco = null!;

@@ -74,6 +74,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Draws the world-space panels into the 3-D view, when set.</summary>
     public WorldPanelDrawer? Panels { get; set; }
 
+    // The layers of what the player holds and is: drawn over a HUD that is drawn over the scenery.
+    private static readonly string[] OwnBodyLayers = ["Hands", "Player"];
+
     /// <summary>World labels that hold a texture now.</summary>
     public int LabelCount => _labels.Count;
 
@@ -128,9 +131,34 @@ internal sealed unsafe class SceneDrawer : IDisposable
         SetSceneLight();
         var aspect = height > 0 ? (float)width / height : 1f;
         Begin3D(position, rotation, cam.FieldOfView, aspect, cam.NearClip, cam.FarClip, height, fov);
-        DrawMeshes(cam.CullingMask);
-        DrawEffects(cam.CullingMask, position);
+        var own = OwnBodyMask();
+        if (Panels is { DrawsOverScene: true } && (cam.CullingMask & own) != 0)
+        {
+            // A HUD over the scenery must not cover the player's own hands, tools and body: they come
+            // after it, still hidden by the scenery in front of them.
+            DrawMeshes(cam.CullingMask & ~own);
+            DrawEffects(cam.CullingMask, position);
+            DrawMeshes(cam.CullingMask & own);
+        }
+        else
+        {
+            DrawMeshes(cam.CullingMask);
+            DrawEffects(cam.CullingMask, position);
+        }
+
         End3D();
+    }
+
+    private static int OwnBodyMask()
+    {
+        var mask = 0;
+        foreach (var name in OwnBodyLayers)
+        {
+            var layer = Layers.NameToLayer(name);
+            mask |= layer >= 0 ? 1 << layer : 0;
+        }
+
+        return mask;
     }
 
     /// <summary>

@@ -20,16 +20,21 @@ internal sealed class WorldPanelDrawer : IDisposable
 
     public WorldPanelDrawer(CanvasDrawer canvas) => _canvas = canvas;
 
+    /// <summary>Whether a panel painted this frame is drawn over the scenery.</summary>
+    public bool DrawsOverScene { get; private set; }
+
     /// <summary>Paints the active panels into their textures; call outside any 3-D or texture mode.</summary>
     public void Render()
     {
         _active.Clear();
+        DrawsOverScene = false;
         var all = Canvas.All;
         for (var i = 0; i < all.Count; i++)
         {
             if (all[i] is WorldPanel { IsActive: true } p && p.ShowsAnything)
             {
                 _active.Add(p);
+                DrawsOverScene |= p.OverScene;
             }
         }
 

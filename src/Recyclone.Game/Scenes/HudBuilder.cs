@@ -415,7 +415,7 @@ public static partial class HudBuilder
     // Over the last slide's picture, under the top's note and above its caption: the controllers' card.
     private static SceneObject BuildControlsCard(SceneObject root)
     {
-        var card = Box(root, "ControlsCard", TopLeft, TopLeft, new Vector2(24f, -104f), new Vector2(860f, 400f), new Color(0.10f, 0.12f, 0.15f, 0.92f));
+        var card = Box(root, "ControlsCard", TopLeft, TopLeft, new Vector2(24f, -104f), new Vector2(860f, 400f), new Color(0.10f, 0.12f, 0.15f, 1f));
         var c = card.AddComponent<VrControlsCard>();
         c.title = Text(card, "Title", TopLeft, TopLeft, new Vector2(24f, -8f), new Vector2(812f, 56f), "", 44f, TimeColor, TextAlignment.MiddleLeft, bold: true);
         c.lines = Text(card, "Lines", TopLeft, TopLeft, new Vector2(24f, -66f), new Vector2(812f, 326f), "", 40f, Color.White, TextAlignment.UpperLeft);
