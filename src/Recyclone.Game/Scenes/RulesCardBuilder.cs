@@ -9,12 +9,6 @@ namespace Recyclone.Game.Scenes;
 /// <summary>Builds the HUD's card of the rules in force and the bins' legend, shown on the start square.</summary>
 public static class RulesCardBuilder
 {
-    /// <summary>The name of the card's holder under the HUD.</summary>
-    public const string HolderName = "RulesLegend";
-
-    /// <summary>The card with its margin, in layout units: a headset hangs it on a panel of this size.</summary>
-    public static readonly Vector2 Layout = new(246f, 292f);
-
     /// <summary>Most kinds a bin's row shows: the catalogue's fullest bin holds nine.</summary>
     public const int IconsPerRow = 9;
 
@@ -24,7 +18,7 @@ public static class RulesCardBuilder
     public static RulesCard Build(UIController ui, GameController controller)
     {
         ArgumentNullException.ThrowIfNull(ui);
-        var holder = ui.SceneObject.CreateChild(HolderName);
+        var holder = ui.SceneObject.CreateChild("RulesLegend");
         var component = holder.AddComponent<RulesCard>();
         component.controller = controller;
 

@@ -181,11 +181,6 @@ public static class VrPlayerBuilder
     public const float HudDistance = 1.1f;
     public const float HudElevation = -25f;
 
-    /// <summary>Metres from the eyes to the rules' card, degrees below the level and to the off hand's side.</summary>
-    public const float RulesDistance = 1.2f;
-    public const float RulesElevation = -6f;
-    public const float RulesAside = 42f;
-
     /// <summary>Metres from the eyes to the messages' panel, and degrees above the level: over the bins, clear of the HUD and of the tools in the hands.</summary>
     public const float MessagesDistance = 1.3f;
     public const float MessagesElevation = 13f;
@@ -237,8 +232,8 @@ public static class VrPlayerBuilder
         VrPanelText.Fit(world, new Vector3(0f, place.Below, -distance), reads, pictured);
     }
 
-    // Before the eyes, following the head lazily, at a distance and an angle above the level (and aside).
-    private static void Follow(SceneObject panel, float distance, float elevation, float aside = 0f)
+    // Before the eyes, following the head lazily, at a distance and an angle above the level.
+    private static void Follow(SceneObject panel, float distance, float elevation)
     {
         if (panel.GetComponent<WorldPanel>() is not { } world)
         {
@@ -248,23 +243,11 @@ public static class VrPlayerBuilder
         var follow = panel.AddComponent<HeadFollow>();
         follow.Distance = distance;
         follow.Elevation = elevation;
-        follow.Aside = aside;
         VrPanelText.Fit(world, new Vector3(0f, 0f, -distance));
     }
 
     private static void HangPanels(Transform rig, UIController ui)
     {
-        // The card of the rules in force, shown on the start square: a panel of its own, to the off
-        // hand's side, where it hides neither the HUD nor the bins ahead.
-        if (ui.Transform.Find(RulesCardBuilder.HolderName) is { } rules)
-        {
-            rules.SetParent(null, false);
-            var card = rules.SceneObject.AddComponent<WorldPanel>();
-            card.ReferenceResolution = RulesCardBuilder.Layout;
-            card.OverScene = true;
-            Follow(rules.SceneObject, RulesDistance, RulesElevation, VrDevices.LeftHanded ? RulesAside : -RulesAside);
-        }
-
         // Below the line of sight, out of the way of aiming; drawn over the scenery, so no trunk cuts it.
         Follow(ui.SceneObject, HudDistance, HudElevation);
 

@@ -6,8 +6,7 @@ namespace Recyclone.Platform.Vr;
 
 /// <summary>
 /// Keeps its object (a HUD) before the head, lazily: at <see cref="Distance"/> from the eyes,
-/// <see cref="Elevation"/> degrees above (below, negative) the level and <see cref="Aside"/> to the
-/// side, tilted to face the eyes. It
+/// <see cref="Elevation"/> degrees above (below, negative) the level, tilted to face the eyes. It
 /// follows the head's position at once but not every turn of it: only when the head has turned more
 /// than <see cref="FollowAfter"/> degrees away does it swing round, smoothly, until it stands before
 /// the head again. Looking up, down or a little aside leaves it where it is, so it never sticks to the
@@ -24,9 +23,6 @@ public sealed class HeadFollow : Component
 
     /// <summary>Degrees above the level (negative: below the line of sight).</summary>
     public float Elevation = -24f;
-
-    /// <summary>Degrees to the right of the head's heading it stands at (negative: to the left).</summary>
-    public float Aside;
 
     /// <summary>Degrees the head may turn away before it follows.</summary>
     public float FollowAfter = 35f;
@@ -108,7 +104,7 @@ public sealed class HeadFollow : Component
 
     private void Put()
     {
-        var yaw = (_yaw + Aside) * MathUtil.Deg2Rad;
+        var yaw = _yaw * MathUtil.Deg2Rad;
         var pitch = Elevation * MathUtil.Deg2Rad;
         var along = new Vector3(Trig.Sin(yaw) * Trig.Cos(pitch), Trig.Sin(pitch), Trig.Cos(yaw) * Trig.Cos(pitch));
 

@@ -88,7 +88,6 @@ public sealed class VrPanelTextTests(ITestOutputHelper output)
         }
         Check(ui.SceneObject);
         Check(ui.feedbackPanel!);
-        Check(host.ActiveScene.FindObject(RulesCardBuilder.HolderName)!);
 
         ui.pauseMenu!.Pause();
         host.Step(Dt);
