@@ -73,14 +73,45 @@ public static class Assets
 
         var relative = "data/" + name + ".json";
         var path = Path.Combine(store.Root, "data", name + ".json");
-        if (!File.Exists(path))
+        if (!File.Exists(path) && FileKind.NotPlain(path) is null)
         {
             return null;
         }
 
-        var asset = Parse<T>(File.ReadAllText(path), relative);
+        var asset = Parse<T>(ReadText(path, relative), relative);
         store.Data[name] = asset;
         return asset;
+    }
+
+    /// <summary>The largest data file read: far above any the game has (the largest holds a few dozen kB).</summary>
+    public const long MaxDataBytes = 16L << 20;
+
+    /// <summary>
+    /// The text of a data file; anything that keeps it from being read (not a plain file, too large,
+    /// a read refused) is an <see cref="AssetException"/> naming the file and the fault.
+    /// </summary>
+    private static string ReadText(string path, string relative)
+    {
+        if (FileKind.NotPlain(path) is { } kind)
+        {
+            throw new AssetException($"{relative}: cannot be read: {kind}");
+        }
+
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (file.Length > MaxDataBytes)
+            {
+                throw new AssetException($"{relative}: cannot be read: it holds {file.Length} bytes, more than any data file ({MaxDataBytes} bytes at most)");
+            }
+
+            using var reader = new StreamReader(file, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            return reader.ReadToEnd();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or OutOfMemoryException)
+        {
+            throw new AssetException($"{relative}: cannot be read: {ex.Message}", ex);
+        }
     }
 
     /// <summary>

@@ -50,6 +50,60 @@ public sealed class AssetsTests : EngineTest, IDisposable
 
     private void Write(string name, string json) => File.WriteAllText(Path.Combine(_root, "data", name + ".json"), json);
 
+    /// <summary>
+    /// Each read failure gave a runtime trace (a loop of links, a device) or ran out of memory (a 2 GB
+    /// file); a named pipe blocked for good. Each is one error naming the file, before anything is read.
+    /// </summary>
+    [Theory]
+    [InlineData("a loop of links", "symbolic links")]
+    [InlineData("the endless device", "a character device")]
+    [InlineData("a named pipe", "a named pipe")]
+    [InlineData("a folder", "a folder")]
+    [InlineData("a file of 2 GB", "bytes, more than any data file")]
+    public void A_data_file_that_cannot_be_read_is_one_error_naming_the_file_and_the_fault(string fault, string said)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var path = Path.Combine(_root, "data", "Broken.json");
+        switch (fault)
+        {
+            case "a loop of links":
+                File.CreateSymbolicLink(path, path);
+                break;
+            case "the endless device":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case "a named pipe":
+                MakeFifo(path);
+                break;
+            case "a folder":
+                Directory.CreateDirectory(path);
+                break;
+            default:
+                using (var big = File.Create(path))
+                {
+                    big.SetLength(2L << 30); // sparse: no disk is used
+                }
+
+                break;
+        }
+
+        var ex = Assert.Throws<AssetException>(() => Assets.Load<Sample>("Broken"));
+        Assert.StartsWith("data/Broken.json: cannot be read: ", ex.Message, StringComparison.Ordinal);
+        Assert.Contains(said, ex.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', ex.Message);
+    }
+
+    /// <summary>Makes a named pipe with the system's mkfifo.</summary>
+    internal static void MakeFifo(string path)
+    {
+        using var p = System.Diagnostics.Process.Start("mkfifo", [path]);
+        Assert.True(p.WaitForExit(10_000) && p.ExitCode == 0, "mkfifo failed");
+    }
+
     [Theory]
     [InlineData("../x")]
     [InlineData("a/b")]
