@@ -65,6 +65,12 @@ public sealed class RunLog : IDisposable
     {
         try
         {
+            // Opening a named pipe for writing waits for a reader; a device is written only if it takes a write.
+            if (FileKind.NotPlain(file) is { } notPlain && !FileKind.IsCharacterDevice(file))
+            {
+                throw new IOException(notPlain);
+            }
+
             var sink = new FileLogSink(file, failed: Unwritable);
             if (UnixWrite.Refuses(sink.Path) is { } reason)
             {

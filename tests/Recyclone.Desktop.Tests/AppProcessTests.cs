@@ -128,6 +128,30 @@ public sealed class AppProcessTests : IDisposable
         Assert.Contains("shot.png", File.ReadAllText(file));
     }
 
+    /// <summary>Opening a named pipe for writing waited for a reader for good.</summary>
+    [DisplayFact]
+    public void A_named_pipe_as_the_log_or_the_screenshot_is_refused_without_waiting()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(_data);
+        var fifo = Path.Combine(_data, "pipe.png");
+        using (var mkfifo = Process.Start("mkfifo", [fifo]))
+        {
+            Assert.True(mkfifo.WaitForExit(10_000) && mkfifo.ExitCode == 0, "mkfifo failed");
+        }
+
+        var (code, _, stderr) = RunApp(withDisplay: false, "--headless", "--frames", "2", "--log", fifo);
+        Assert.True(code == 2, $"exit {code}: {stderr}");
+        Assert.Contains("named pipe", stderr);
+        (code, _, stderr) = RunApp(withDisplay: true, "--frames", "2", "--screenshot", fifo);
+        Assert.True(code == 1, $"exit {code}: {stderr}");
+        Assert.Contains("named pipe", stderr);
+    }
+
     /// <summary>The window library crashed the process (exit 139) on a display whose OpenGL stops at 2.1.</summary>
     [DisplayFact]
     public void Without_OpenGL_3_3_it_says_so_in_one_line_and_exits_3()

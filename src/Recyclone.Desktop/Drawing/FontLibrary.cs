@@ -233,6 +233,11 @@ internal sealed class FontLibrary : IDisposable
         byte[] data;
         try
         {
+            if (FileKind.NotPlain(path) is not null)
+            {
+                return null;
+            }
+
             data = File.ReadAllBytes(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

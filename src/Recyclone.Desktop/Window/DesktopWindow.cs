@@ -323,6 +323,13 @@ public sealed class DesktopWindow : IDisposable
             return false;
         }
 
+        if (FileKind.NotPlain(full) is { } notPlain && !FileKind.IsCharacterDevice(full))
+        {
+            // The picture library would wait for good on a named pipe.
+            Log.Error($"screenshot {path}: the file cannot be written: {notPlain}");
+            return false;
+        }
+
         try
         {
             var dir = Path.GetDirectoryName(full);

@@ -22,7 +22,7 @@ internal static class WindowIcon
         foreach (var size in Sizes)
         {
             var path = Assets.PathOf(AssetPath(size));
-            if (!File.Exists(path))
+            if (!File.Exists(path) || FileKind.NotPlain(path) is not null)
             {
                 continue;
             }

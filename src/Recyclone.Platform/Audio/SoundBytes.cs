@@ -23,6 +23,11 @@ public static class SoundBytes
         try
         {
             var full = Assets.PathOf(relativePath);
+            if (FileKind.NotPlain(full) is { } notPlain)
+            {
+                throw new InvalidDataException(notPlain);
+            }
+
             using var file = File.OpenRead(full);
             if (file.Length > MaxFileBytes)
             {

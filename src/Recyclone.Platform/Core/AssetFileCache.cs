@@ -32,6 +32,11 @@ internal sealed class AssetFileCache<T>
             throw new AssetException($"{key}: {ex.Message}", ex);
         }
 
+        if (FileKind.NotPlain(full) is { } notPlain)
+        {
+            throw new AssetException($"{key}: not a {_kind}: {notPlain}");
+        }
+
         if (!File.Exists(full))
         {
             throw new AssetException($"{key}: no such {_kind} under the assets folder");

@@ -97,6 +97,28 @@ public sealed class AssetsTests : EngineTest, IDisposable
         Assert.DoesNotContain('\n', ex.Message);
     }
 
+    /// <summary>Opening a named pipe in place of a picture or a sound waited for a writer for good.</summary>
+    [Fact]
+    public void A_named_pipe_in_place_of_a_picture_or_a_sound_is_refused_without_opening_it()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(Path.Combine(_root, "images"));
+        Directory.CreateDirectory(Path.Combine(_root, "audio"));
+        MakeFifo(Path.Combine(_root, "images", "pipe.png"));
+        MakeFifo(Path.Combine(_root, "audio", "pipe.wav"));
+
+        var picture = Assert.Throws<AssetException>(() => Recyclone.Platform.UI.Sprite.Load("images/pipe.png"));
+        Assert.Equal("images/pipe.png: not a picture: it is a named pipe, not a plain file", picture.Message);
+        var sound = Assert.Throws<AssetException>(() => Recyclone.Platform.Audio.AudioClip.Load("audio/pipe.wav"));
+        Assert.StartsWith("audio/pipe.wav: not a ", sound.Message, StringComparison.Ordinal);
+        Assert.Null(Recyclone.Platform.Audio.SoundBytes.Read("audio/pipe.wav"));
+        Assert.Contains(Logged.Lines, l => l.Message.StartsWith("audio/pipe.wav: not a playable sound: it is a named pipe", StringComparison.Ordinal));
+    }
+
     /// <summary>Makes a named pipe with the system's mkfifo.</summary>
     internal static void MakeFifo(string path)
     {
