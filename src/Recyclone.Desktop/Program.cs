@@ -13,6 +13,12 @@ using Recyclone.Game.Templates;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Vr;
 
+// A font's trial reading: a copy of this program that only rasterises one font file, so that a damaged one crashes the copy.
+if (FontProbe.RunIfAsked() is { } trial)
+{
+    return trial;
+}
+
 ParentConsole.Attach();
 return Run(args);
 

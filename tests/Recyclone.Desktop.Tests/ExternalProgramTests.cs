@@ -73,6 +73,35 @@ public sealed class ExternalProgramTests : IDisposable
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(25), $"the window waited {clock.Elapsed.TotalSeconds:0} s for the font lookup:\n{stderr}");
     }
 
+    /// <summary>
+    /// A damaged face the font system still names (its glyph table said to lie 2 GB into the file)
+    /// crashed the game at start from the font reader, which checks no offset.
+    /// </summary>
+    [DisplayFact]
+    public void A_damaged_system_font_is_tried_apart_and_the_window_opens_with_the_built_in_font()
+    {
+        var font = File.ReadAllBytes(Directory.GetFiles("/usr/share/fonts", "DejaVuSans.ttf", SearchOption.AllDirectories).FirstOrDefault() ?? throw new InvalidOperationException("the tests need DejaVuSans.ttf (fonts-dejavu-core)"));
+        var tables = System.Buffers.Binary.BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
+        for (var i = 0; i < tables; i++)
+        {
+            if (font.AsSpan(12 + (16 * i), 4).SequenceEqual("loca"u8))
+            {
+                System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(font.AsSpan(12 + (16 * i) + 8), 0x7FFFFF00);
+            }
+        }
+
+        var damaged = Path.Combine(_dir, "Damaged.ttf");
+        File.WriteAllBytes(damaged, font);
+        var bin = Directory.CreateDirectory(Path.Combine(_dir, "fonts")).FullName;
+        Script(Path.Combine(bin, "fc-match"), $"printf '%s' '{damaged}'");
+
+        var (code, stderr) = RunWindow(AppContext.BaseDirectory, bin + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH"));
+
+        Assert.True(code == 0, $"exit {code}:\n{stderr}");
+        Assert.Contains($"font {damaged} failed a trial reading", stderr);
+        Assert.Contains("font: built-in", stderr);
+    }
+
     private static void Script(string path, string body)
     {
         File.WriteAllText(path, "#!/bin/sh\n" + body + "\n");

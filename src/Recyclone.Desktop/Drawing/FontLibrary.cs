@@ -168,6 +168,11 @@ internal sealed class FontLibrary : IDisposable
             return;
         }
 
+        if (!FontProbe.Trusted(path))
+        {
+            return;
+        }
+
         if (Rasterise(path, Codepoints()) is not { } p)
         {
             Log.Warning($"font {path} could not be read; its text uses the built-in font");
@@ -217,6 +222,11 @@ internal sealed class FontLibrary : IDisposable
             }
 
             files[i] = path;
+            if (!FontProbe.Trusted(path))
+            {
+                continue;
+            }
+
             faces[i] = Rasterise(path, cps);
             if (faces[i] is null)
             {
@@ -225,6 +235,20 @@ internal sealed class FontLibrary : IDisposable
         }
 
         return faces;
+    }
+
+    /// <summary>Rasterises <paramref name="path"/> as the window would and lets it go (a font's trial, in a process of its own).</summary>
+    internal static unsafe bool TryRasterise(string path)
+    {
+        if (Rasterise(path, Codepoints()) is not { } p)
+        {
+            return false;
+        }
+
+        UnloadFontData(p.Glyphs, p.GlyphCount);
+        MemFree(p.Recs);
+        UnloadImage(p.Atlas);
+        return true;
     }
 
     /// <summary>What raylib's font loader does before it needs the GPU, plus the atlas's smaller sizes for trilinear filtering.</summary>
