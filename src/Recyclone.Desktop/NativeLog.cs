@@ -16,6 +16,11 @@ internal static unsafe class NativeLog
     private static readonly Lock Gate = new();
     private static bool _routed;
 
+    // While the window opens: its messages wait here, and the one that says the windowing system is
+    // out of reach calls this (on the opening thread, inside the library's call).
+    private static List<(TraceLogLevel Level, string Message)>? _opening;
+    private static Action? _unreachable;
+
     /// <summary>
     /// Routes the messages, warnings and worse, from now on; later calls do nothing. Called by
     /// whatever uses the library first: the window, or the font and picture work started before it.
@@ -35,29 +40,90 @@ internal static unsafe class NativeLog
         }
     }
 
+    /// <summary>
+    /// Runs the library's opening of the window. A windowing system it cannot reach (a display that
+    /// went away since it was checked) ends in <paramref name="unreachable"/>, which must not return:
+    /// the library goes on regardless into drawing calls that crash the process. Its other messages
+    /// are logged once it returns.
+    /// </summary>
+    public static void Opening(Action open, Action unreachable)
+    {
+        Route();
+        lock (Gate)
+        {
+            _opening = new List<(TraceLogLevel, string)>();
+            _unreachable = unreachable;
+        }
+
+        try
+        {
+            open();
+        }
+        finally
+        {
+            List<(TraceLogLevel Level, string Message)> held;
+            lock (Gate)
+            {
+                held = _opening!;
+                _opening = null;
+                _unreachable = null;
+            }
+
+            foreach (var (level, message) in held)
+            {
+                Write(level, message);
+            }
+        }
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnMessage(int level, sbyte* text, sbyte* args)
     {
         try
         {
             var message = "raylib: " + Logging.GetLogMessage(new IntPtr(text), new IntPtr(args)).TrimEnd();
-            switch ((TraceLogLevel)level)
+            Action? unreachable = null;
+            lock (Gate)
             {
-                case TraceLogLevel.Warning:
-                    Log.Warning(message);
-                    break;
-                case TraceLogLevel.Error or TraceLogLevel.Fatal:
-                    Log.Error(message);
-                    break;
-                default:
-                    Log.Info(message);
-                    break;
+                if (_opening is { } held)
+                {
+                    held.Add(((TraceLogLevel)level, message));
+                    unreachable = message.EndsWith("Failed to initialize GLFW", StringComparison.Ordinal) ? _unreachable : null;
+                    if (unreachable is null)
+                    {
+                        return;
+                    }
+                }
             }
+
+            if (unreachable is not null)
+            {
+                unreachable();
+                return;
+            }
+
+            Write((TraceLogLevel)level, message);
         }
         catch (Exception ex)
         {
             // Nothing may leave a native callback.
             Console.Error.WriteLine($"raylib: a message could not be read ({ex.Message})");
+        }
+    }
+
+    private static void Write(TraceLogLevel level, string message)
+    {
+        switch (level)
+        {
+            case TraceLogLevel.Warning:
+                Log.Warning(message);
+                break;
+            case TraceLogLevel.Error or TraceLogLevel.Fatal:
+                Log.Error(message);
+                break;
+            default:
+                Log.Info(message);
+                break;
         }
     }
 }

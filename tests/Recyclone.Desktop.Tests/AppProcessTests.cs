@@ -152,6 +152,28 @@ public sealed class AppProcessTests : IDisposable
         Assert.Contains("named pipe", stderr);
     }
 
+    /// <summary>
+    /// The display answered the program's check, then was gone when the window library reached it:
+    /// the library went on without a context and crashed (exit 139).
+    /// </summary>
+    [DisplayFact]
+    public void A_display_that_goes_away_while_the_window_opens_is_said_in_one_line_with_exit_3()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var display = new VanishingDisplay(connectionsLetIn: 2);
+        var (code, stdout, stderr) = Run(false, display.Name, null, ["--frames", "3"]);
+        Assert.True(code == 3, $"exit {code}: {stderr}");
+        Assert.Equal(string.Empty, stdout);
+        var line = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+        Assert.Contains($"the display {display.Name} went away while the window opened", line);
+        Assert.Contains("--headless", line);
+        Assert.DoesNotContain("GLFW", stderr);
+    }
+
     /// <summary>The window library crashed the process (exit 139) on a display whose OpenGL stops at 2.1.</summary>
     [DisplayFact]
     public void Without_OpenGL_3_3_it_says_so_in_one_line_and_exits_3()
@@ -249,6 +271,113 @@ public sealed class AppProcessTests : IDisposable
         }
 
         return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>
+    /// A display of its own (a virtual X server) reached through a socket that lets the first few
+    /// connections through to it and closes the later ones, as a server that dies after the program's
+    /// check would.
+    /// </summary>
+    private sealed class VanishingDisplay : IDisposable
+    {
+        private readonly Process _server;
+        private readonly System.Net.Sockets.Socket _listener = new(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        private readonly string _socket;
+        private readonly List<System.Net.Sockets.Socket> _open = new();
+
+        public VanishingDisplay(int connectionsLetIn)
+        {
+            var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+            {
+                info.ArgumentList.Add(a);
+            }
+
+            _server = Process.Start(info)!;
+            _ = _server.StandardError.ReadToEndAsync();
+            var real = _server.StandardOutput.ReadLine()?.Trim() ?? throw new InvalidOperationException("Xvfb named no display");
+            var number = 6000 + Random.Shared.Next(2000);
+            while (File.Exists($"/tmp/.X11-unix/X{number}"))
+            {
+                number++;
+            }
+
+            Name = $":{number}";
+            _socket = $"/tmp/.X11-unix/X{number}";
+            _listener.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(_socket));
+            _listener.Listen(8);
+            _ = Task.Run(async () =>
+            {
+                try
+                {
+                    for (var n = 0; ; n++)
+                    {
+                        var client = await _listener.AcceptAsync();
+                        lock (_open)
+                        {
+                            _open.Add(client);
+                        }
+
+                        if (n >= connectionsLetIn)
+                        {
+                            client.Dispose();
+                            continue;
+                        }
+
+                        var server = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+                        lock (_open)
+                        {
+                            _open.Add(server);
+                        }
+
+                        await server.ConnectAsync(new System.Net.Sockets.UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{real}"));
+                        _ = Relay(client, server);
+                        _ = Relay(server, client);
+                    }
+                }
+                catch (Exception ex) when (ex is System.Net.Sockets.SocketException or ObjectDisposedException)
+                {
+                }
+            });
+        }
+
+        /// <summary>The display to name in DISPLAY.</summary>
+        public string Name { get; }
+
+        public void Dispose()
+        {
+            _listener.Dispose();
+            lock (_open)
+            {
+                foreach (var s in _open)
+                {
+                    s.Dispose();
+                }
+            }
+
+            File.Delete(_socket);
+            _server.Kill();
+            _server.WaitForExit();
+            _server.Dispose();
+        }
+
+        private static async Task Relay(System.Net.Sockets.Socket from, System.Net.Sockets.Socket to)
+        {
+            var buffer = new byte[65536];
+            try
+            {
+                int n;
+                while ((n = await from.ReceiveAsync(buffer)) > 0)
+                {
+                    await to.SendAsync(buffer.AsMemory(0, n));
+                }
+
+                to.Shutdown(System.Net.Sockets.SocketShutdown.Send);
+            }
+            catch (Exception ex) when (ex is System.Net.Sockets.SocketException or ObjectDisposedException)
+            {
+            }
+        }
     }
 
     /// <summary>The dotnet executable running these tests (the test runner names it), else the one on the path.</summary>

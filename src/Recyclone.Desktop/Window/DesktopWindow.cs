@@ -100,13 +100,21 @@ public sealed class DesktopWindow : IDisposable
         }
 
         SetConfigFlags(flags);
-        InitWindow(settings.Width, settings.Height, WindowSettings.Title);
+        NativeLog.Opening(() => InitWindow(settings.Width, settings.Height, WindowSettings.Title), DisplayLost);
         if (!IsWindowReady())
         {
             throw new InvalidOperationException("the window could not be opened (no usable OpenGL 3.3 on this display)");
         }
 
         _ = WindowIcon.Set();
+    }
+
+    // The display answered the check, then went away before the window library reached it: the
+    // library would go on into drawing calls without a context and crash, so the run ends here.
+    private static void DisplayLost()
+    {
+        Console.Error.WriteLine($"Recyclone: the display {Environment.GetEnvironmentVariable("DISPLAY")} went away while the window opened: run with --headless, or in a virtual display with xvfb-run -a");
+        Environment.Exit(DisplayCheck.ExitCode);
     }
 
     // A monitor smaller than the window asked for (800×600, 640×480) gets a window of the same shape
