@@ -20,6 +20,7 @@ if (FontProbe.RunIfAsked() is { } trial)
 }
 
 ParentConsole.Attach();
+StandardStreams.Guard();
 return Run(args);
 
 static int Run(string[] args)

@@ -68,6 +68,47 @@ public sealed class AppProcessTests : IDisposable
         Assert.StartsWith("Recyclone ", stdout);
     }
 
+    /// <summary>Each of these ended in a runtime trace or an abort (exit 134).</summary>
+    [Theory]
+    [InlineData(">/dev/full", "--help")]
+    [InlineData(">&-", "--version")]
+    [InlineData("2>/dev/full", "--headless", "--frames", "5", "--seed", "3")]
+    [InlineData("2>&-", "--headless", "--frames", "5", "--seed", "3")]
+    [InlineData("2>/dev/full", "--no-such-flag")]
+    public async Task A_closed_or_full_standard_stream_never_ends_the_program_with_a_trace(string redirect, params string[] args)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var info = new ProcessStartInfo("/bin/sh")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        info.ArgumentList.Add("-c");
+        info.ArgumentList.Add($"exec \"$0\" \"$@\" {redirect}");
+        info.ArgumentList.Add(DotnetHost());
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Recyclone.dll"));
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        info.Environment["XDG_STATE_HOME"] = _data;
+        ChildProgram.WithoutSound(info);
+        using var p = Process.Start(info)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(60_000), "the program did not end");
+        var said = await stdout + await stderr;
+        Assert.True(p.ExitCode == (args[0] == "--no-such-flag" ? 2 : 0), $"exit {p.ExitCode}: {said}");
+        Assert.DoesNotContain("Unhandled exception", said);
+    }
+
     [Fact]
     public void Headless_needs_no_display()
     {
