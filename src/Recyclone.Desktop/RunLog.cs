@@ -125,7 +125,7 @@ public sealed class RunLog : IDisposable
         _file?.Dispose();
     }
 
-    /// <summary>Removes the oldest run logs so that at most <paramref name="keep"/> are left; a file in use elsewhere stays.</summary>
+    /// <summary>Removes the oldest run logs so that at most <paramref name="keep"/> are left; a file a running copy still writes stays.</summary>
     private static void Prune(string folder, int keep)
     {
         // The names start with the time, so their order is the runs' order.
@@ -135,6 +135,10 @@ public sealed class RunLog : IDisposable
         {
             try
             {
+                // Windows refuses to delete a file open elsewhere. Elsewhere a run writing its log holds
+                // it shared, under the runtime's file locks, so it cannot be had alone meanwhile: held
+                // alone here, it is no one's any more.
+                using var alone = OperatingSystem.IsWindows() ? null : new FileStream(files[i], FileMode.Open, FileAccess.Read, FileShare.None);
                 File.Delete(files[i]);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -60,6 +60,21 @@ public sealed class RunLogTests : DesktopTest, IDisposable
     }
 
     /// <summary>Both opened, and the first line written aborted the run.</summary>
+    /// <summary>A long game's log was deleted by the fifth short game started after it, while the long one still wrote it.</summary>
+    [Fact]
+    public void Pruning_leaves_the_log_of_a_run_still_going()
+    {
+        Directory.CreateDirectory(_dir);
+        using var running = RunLog.InFolder(_dir, new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero));
+        for (var i = 1; i <= RunLog.RunsKept + 2; i++)
+        {
+            using var later = RunLog.InFolder(_dir, new DateTimeOffset(2026, 1, 1, 0, 0, i, TimeSpan.Zero));
+        }
+
+        Assert.True(File.Exists(running.Path), "the running game's log was deleted");
+        Assert.Equal(RunLog.RunsKept + 1, Directory.GetFiles(_dir, "recyclone-*.log").Length);
+    }
+
     [Theory]
     [InlineData("/dev/full")]
     [InlineData("/proc/version")]
