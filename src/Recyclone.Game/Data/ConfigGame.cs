@@ -36,9 +36,28 @@ public sealed class ConfigGame : ICheckedAsset
     public List<LangKey> langConfig = new();
     public List<LangConfigIntro> langIntroConfig = new();
 
-    /// <summary>The counts and the language back within their ranges, each one that was not named with the file.</summary>
+    /// <summary>
+    /// The counts and the language back within their ranges, each one that was not named with the
+    /// file. A bin's category without a kind is refused: pieces of every bin's category are scattered
+    /// with the game's own rules and litter, and one without a kind would show no model and fit no
+    /// bin, so a game could not be finished.
+    /// </summary>
     void ICheckedAsset.CheckLoaded(string file)
     {
+        for (var category = SortingRules.FirstBin; category <= SortingRules.LastBin; category++)
+        {
+            var entry = trashConfig.Find(e => e.type == category);
+            if (entry is null)
+            {
+                throw new AssetException($"{file}: trashConfig has no category {category}: pieces of every bin's category from {SortingRules.FirstBin} to {SortingRules.LastBin} are scattered, so each needs its kinds");
+            }
+
+            if (!entry.trashViewMeshes.Exists(m => m.Exists()))
+            {
+                throw new AssetException($"{file}: trashConfig[{category}].trashViewMeshes names no kind: its pieces are scattered in every game and would show no model nor fit any bin");
+            }
+        }
+
         MAX_TRASH_SPAWN = FieldRange.Keep(file, nameof(MAX_TRASH_SPAWN), MAX_TRASH_SPAWN, 1, MaxTrashSpawn, 10);
         if (currentLanguage is < TYPE_LANG.CATALA or >= TYPE_LANG.MAX)
         {

@@ -227,6 +227,29 @@ public sealed class ConfigGameTests : IDisposable
         }
     }
 
+    /// <summary>An empty other-waste list was taken silently: its pieces showed no model and could not be sorted, and the clock ran out.</summary>
+    [Theory]
+    [InlineData("\"trashViewMeshes\": [\"XOCOLATA\"]", "\"trashViewMeshes\": []", "trashConfig[ALTRES].trashViewMeshes names no kind")]
+    [InlineData("\"type\": \"ALTRES\"", "\"type\": \"OLI\"", "trashConfig has no category ALTRES")]
+    public void A_scattered_category_without_kinds_refuses_the_file_naming_the_category(string good, string bad, string said)
+    {
+        var dir = CopyOfAssets();
+        var path = Path.Combine(dir, "data", "ConfigGame.json");
+        var text = File.ReadAllText(path);
+        Assert.Contains(good, text, StringComparison.Ordinal);
+        File.WriteAllText(path, text.Replace(good, bad, StringComparison.Ordinal));
+        var before = Assets.Root;
+        try
+        {
+            var ex = Assert.Throws<AssetException>(() => LoadFrom(dir));
+            Assert.StartsWith("data/ConfigGame.json: " + said, ex.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Assets.Root = before;
+        }
+    }
+
     [Theory]
     [InlineData("\"MAX_TRASH_SPAWN\": 2147483647", "MAX_TRASH_SPAWN is 2147483647, outside 1 to 5000; 10 is used instead")]
     [InlineData("\"MAX_TRASH_SPAWN\": 0", "MAX_TRASH_SPAWN is 0, outside 1 to 5000; 10 is used instead")]
