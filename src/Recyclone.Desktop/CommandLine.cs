@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
 using System.Reflection;
 using System.Text;
 
@@ -50,6 +51,17 @@ public static class CommandLine
     private static DesktopOptions ParseHeld(IReadOnlyList<string> args)
     {
         var result = Root.Parse(args, Parsing);
+
+        // The parser takes a word in brackets for a directive of its own and drops it ("[suggest]"
+        // started the game): the game has none, so such a word is one the program does not know.
+        foreach (var word in args)
+        {
+            if (word.StartsWith('[') && word.EndsWith(']') && !result.Tokens.Any(t => t.Value == word && t.Type != TokenType.Directive))
+            {
+                throw new UsageException($"Unrecognized command or argument '{Shown(word)}'.");
+            }
+        }
+
         if (result.Action is HelpAction)
         {
             return new DesktopOptions { Help = true };
@@ -57,7 +69,7 @@ public static class CommandLine
 
         if (result.Errors.Count > 0)
         {
-            throw new UsageException(Describe(result));
+            throw new UsageException(Describe(result, args.Contains("--")));
         }
 
         if (result.GetResult(Root.Options.OfType<VersionOption>().Single()) is not null)
@@ -65,13 +77,47 @@ public static class CommandLine
             return new DesktopOptions { Version = true };
         }
 
-        var options = new DesktopOptions();
-        foreach (var flag in Flags.All)
+        try
         {
-            options = flag.Apply(result, options);
+            var options = new DesktopOptions();
+            foreach (var flag in Flags.All)
+            {
+                options = flag.Apply(result, options);
+            }
+
+            return Check(options);
+        }
+        catch (UsageException ex)
+        {
+            throw new UsageException(Shown(ex.Message));
+        }
+    }
+
+    /// <summary>
+    /// <paramref name="text"/> with its control characters written out ("\n"): a value typed with a
+    /// newline at its end split the error over two lines.
+    /// </summary>
+    internal static string Shown(string text)
+    {
+        if (!text.Any(char.IsControl))
+        {
+            return text;
         }
 
-        return Check(options);
+        var shown = new StringBuilder(text.Length + 8);
+        foreach (var c in text)
+        {
+            shown.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ when char.IsControl(c) => $"\\u{(int)c:x4}",
+                _ => c.ToString(),
+            });
+        }
+
+        return shown.ToString();
     }
 
     /// <summary>Flags that are each fine but say nothing together.</summary>
@@ -111,15 +157,29 @@ public static class CommandLine
         return o;
     }
 
-    /// <summary>The first error, and a "did you mean" line for each misspelt flag.</summary>
-    private static string Describe(ParseResult result)
+    /// <summary>
+    /// The first error, and a "did you mean" line for each misspelt flag; a flag written after "--",
+    /// which ends the flags, is said to be there rather than misspelt.
+    /// </summary>
+    private static string Describe(ParseResult result, bool afterDoubleDash)
     {
-        var text = new StringBuilder(result.Errors[0].Message);
+        var text = new StringBuilder(Shown(result.Errors[0].Message));
         foreach (var token in result.UnmatchedTokens)
         {
-            if (token.StartsWith('-') && Suggest(token) is { } near)
+            if (!token.StartsWith('-') || SuggestHeld(token) is not { } near)
             {
-                text.Append($"\n'{token}': did you mean {near}?");
+                continue;
+            }
+
+            if (near == token.Split('=', ':')[0] && afterDoubleDash)
+            {
+                text.Append($"\n'{Shown(token)}' comes after '--', which ends the flags: flags go before it");
+                break;
+            }
+
+            if (near != token)
+            {
+                text.Append($"\n'{Shown(token)}': did you mean {near}?");
             }
         }
 

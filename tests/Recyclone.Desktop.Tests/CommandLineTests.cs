@@ -66,6 +66,27 @@ public sealed class CommandLineTests
         Assert.Contains(expected, ex.Message);
     }
 
+    /// <summary>
+    /// "-- --seed 3" was answered "did you mean --seed?", "[suggest]" started the game, and a value
+    /// ending in a newline split the error over two lines.
+    /// </summary>
+    [Theory]
+    [InlineData("'--seed' comes after '--', which ends the flags", "--", "--seed", "3")]
+    [InlineData("'[suggest]'", "[suggest]")]
+    [InlineData("'[suggest]'", "--headless", "[suggest]")]
+    [InlineData("'[diagram]'", "[diagram]", "--headless")]
+    [InlineData("not 'fr\\n'", "--lang", "fr\n")]
+    [InlineData("not '3\\r\\n'", "--seed", "3\r\n")]
+    [InlineData("'--nosuch\\n'", "--nosuch\n")]
+    public void An_odd_command_line_gets_a_plain_answer_on_its_own_lines(string expected, params string[] args)
+    {
+        var message = Assert.Throws<UsageException>(() => CommandLine.Parse(args)).Message;
+        Assert.Contains(expected, message);
+        Assert.DoesNotContain("did you mean --seed?", message);
+        Assert.DoesNotContain('\r', message);
+        Assert.True(message.Split('\n').Length <= 2, message);
+    }
+
     [Theory]
     [InlineData("--sede", "--seed")]
     [InlineData("--headles", "--headless")]
