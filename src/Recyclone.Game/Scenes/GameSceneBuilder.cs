@@ -47,7 +47,7 @@ public static class GameSceneBuilder
         rescue.spawnsController = controller.spawnsController;
         rescue.halfSize = layout.HalfSize + 1f;
         Bins(scene, layout, config.currentLanguage);
-        StartArea(scene, layout);
+        StartArea(scene, layout, edition);
         Pads(scene, layout, controller);
 
         var ui = HudBuilder.Build(scene, controller, edition);
@@ -180,7 +180,7 @@ public static class GameSceneBuilder
         }
     }
 
-    private static void StartArea(Scene scene, GameSceneLayout layout)
+    private static void StartArea(Scene scene, GameSceneLayout layout, Edition edition)
     {
         var area = scene.Create("StartArea");
         area.Transform.Position = layout.PlayerStart + new Vector3(0f, layout.StartAreaSize.Y * 0.5f, 0f);
@@ -215,6 +215,20 @@ public static class GameSceneBuilder
         text.Size = 0.3f;
         text.Color = new Color(1f, 0.7f, 0.15f);
         text.OutlineColor = new Color(0.08f, 0.09f, 0.1f, 0.85f);
+
+        // A headset has no card of the rules on its HUD: their name stands under the start word.
+        if (edition == Edition.Vr)
+        {
+            var lang = GameData.LoadConfig()?.currentLanguage ?? TYPE_LANG.ENGLISH;
+            var rules = EngineHost.Running<Classroom>().Rules;
+            var under = scene.Create("StartRules", mark.Transform);
+            under.Transform.Position = caption.Transform.Position - new Vector3(0f, 0.35f, 0f);
+            var name = under.AddComponent<Text3D>();
+            name.Text = ClassroomTexts.RulesLine(lang, rules?.Name(lang) ?? SortingRules.GameName(lang));
+            name.Size = 0.16f;
+            name.Color = text.Color;
+            name.OutlineColor = text.OutlineColor;
+        }
     }
 
     private static void Pads(Scene scene, GameSceneLayout layout, GameController controller)

@@ -186,4 +186,43 @@ public class SortingRulesTests
             Assert.True(classroom.ChooseSet(key, config), classroom.LastError);
         }
     }
+
+    // The window's HUD has the card of the rules and the bins' legend; a headset reads their name under the start word.
+    [Theory]
+    [InlineData(Recyclone.Game.Scenes.Edition.Touch)]
+    [InlineData(Recyclone.Game.Scenes.Edition.Vr)]
+    public void The_start_square_names_the_rules_in_force_in_either_edition(Recyclone.Game.Scenes.Edition edition)
+    {
+        var (host, _, _) = TestScenes.NewHost();
+        var config = GameData.LoadConfig()!;
+        config.currentLanguage = TYPE_LANG.ENGLISH;
+        Assert.True(EngineHost.Running<Classroom>().ChooseRules("game:no-food-bin.json", config));
+        Recyclone.Game.Scenes.GameScenes.Register(host.Scenes, edition);
+        host.LoadScene(1);
+        host.Step(0.02f);
+        host.Step(0.02f);
+        var scene = host.ActiveScene!;
+
+        if (edition == Recyclone.Game.Scenes.Edition.Vr)
+        {
+            Assert.Equal("Rules: No food-waste bin", scene.FindObject("StartRules")!.GetComponent<Recyclone.Platform.UI.Text3D>()!.Text);
+            Assert.Null(scene.FindObject("RulesLegend"));
+            return;
+        }
+
+        var card = scene.FindObject("RulesLegend")!.GetComponent<Recyclone.Game.Gameplay.RulesCard>()!;
+        Assert.Equal("Rules: No food-waste bin", card.rulesLabel!.Text);
+        Assert.Equal("Litter: All litter", card.setLabel!.Text);
+
+        // The legend: no kind goes in the brown bin under these rules, the six food kinds in the grey one.
+        int Shown(TYPE_TRASH bin) => card.icons[bin - SortingRules.FirstBin].Count(i => i.Shown);
+        Assert.Equal(0, Shown(TYPE_TRASH.ORGANIC));
+        Assert.Equal(7, Shown(TYPE_TRASH.ALTRES));
+        Assert.Equal(9, Shown(TYPE_TRASH.PLASTIC));
+        Assert.True(card.card!.ActiveSelf);
+
+        Recyclone.Game.Gameplay.GameController._instance!.StartGame();
+        host.Step(0.02f);
+        Assert.False(card.card.ActiveSelf);
+    }
 }

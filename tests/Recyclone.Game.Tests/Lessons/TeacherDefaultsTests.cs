@@ -111,10 +111,10 @@ public sealed class TeacherDefaultsTests : IDisposable
                 try
                 {
                     var text = System.IO.File.ReadAllText(File);
-                    reads++;
+                    Interlocked.Increment(ref reads);
                     if (!text.TrimEnd().EndsWith('}'))
                     {
-                        torn++;
+                        Interlocked.Increment(ref torn);
                     }
                 }
                 catch (IOException)
@@ -123,7 +123,16 @@ public sealed class TeacherDefaultsTests : IDisposable
                 }
             }
         });
-        for (var i = 0; i < 200; i++)
+
+        // On a loaded machine the reader may start late: the writes wait for its first read.
+        for (var wait = 0; Volatile.Read(ref reads) == 0 && wait < 10_000; wait++)
+        {
+            await Task.Delay(1);
+        }
+
+        var before = Volatile.Read(ref reads);
+        // At least 200 writes, and on until the reader has read 50 times among them.
+        for (var i = 0; i < 200 || (Volatile.Read(ref reads) - before < 50 && i < 20_000); i++)
         {
             MobileInputSettings.Instance!.minutesTime = 1 + (i % 5);
             Assert.True(MachineDefaults.Save(config));
@@ -132,7 +141,7 @@ public sealed class TeacherDefaultsTests : IDisposable
         stop.Cancel();
         await reader;
         Assert.Equal(0, torn);
-        Assert.True(reads > 0);
+        Assert.True(before > 0 && reads - before >= 50, $"{before} reads before the writes, {reads} in all");
         Assert.Equal(["defaults.json"], Directory.GetFiles(Path.GetDirectoryName(File)!).Select(Path.GetFileName));
     }
 
