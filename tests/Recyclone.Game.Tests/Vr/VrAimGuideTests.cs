@@ -18,6 +18,9 @@ public sealed class VrAimGuideTests
 
     private sealed record Range(EngineHost Host, ScriptedVrBackend Devices, VrAimGuide Guide, GameController Controller, TrashCan Bin)
     {
+        /// <summary>The hand that holds the launcher.</summary>
+        public ref VrControllerFrame Launcher => ref Devices.Next.Hand(VrDevices.MainHand);
+
         public void Steps(int n)
         {
             for (var i = 0; i < n; i++)
@@ -29,18 +32,18 @@ public sealed class VrAimGuideTests
         // The launcher hand half an arm ahead of the chest, tilted up by <paramref name="pitch"/> degrees.
         public void Aim(float pitch, float yaw = 0f)
         {
-            Devices.Next.Right.Pose = new VrPose(new Vector3(0.2f, 1.3f, 0.35f),
+            Launcher.Pose = new VrPose(new Vector3(VrDevices.LeftHanded ? -0.2f : 0.2f, 1.3f, 0.35f),
                 Quaternion.CreateFromYawPitchRoll(yaw * MathUtil.Deg2Rad, -pitch * MathUtil.Deg2Rad, 0f));
-            Devices.Next.Right.Aim = Devices.Next.Right.Pose;
+            Launcher.Aim = Launcher.Pose;
             Steps(1);
         }
 
         // Pulls and lets go of the trigger, then follows the shot to its end: where its ball last was.
         public Vector3 Fire()
         {
-            Devices.Next.Right.Trigger = 1f;
+            Launcher.Trigger = 1f;
             Steps(1);
-            Devices.Next.Right.Trigger = 0f;
+            Launcher.Trigger = 0f;
             var shot = Host.ActiveScene!.FindAll<Projectile>().Single(p => !p.isTeleporter);
             var last = shot.Transform.Position;
             for (var i = 0; i < 300 && shot.Exists() && shot.SceneObject.ActiveInHierarchy; i++)
@@ -56,15 +59,16 @@ public sealed class VrAimGuideTests
 
     // The park with the intro over and the tools in hand, twelve pieces collected, the player
     // standing <paramref name="distance"/> metres before the glass bin and facing it.
-    private static Range Park(float distance)
+    private static Range Park(float distance, bool leftHanded = false)
     {
         var (host, _, _) = TestScenes.NewHost(4);
+        MobileInputSettings.Instance!.leftHanded = leftHanded;
         var devices = new ScriptedVrBackend();
         VrDevices.Backend = devices;
         devices.Next.HeadTracked = true;
         devices.Next.Head = new VrPose(new Vector3(0f, 1.6f, 0f), Quaternion.Identity);
         devices.Next.Left.Tracked = devices.Next.Right.Tracked = true;
-        devices.Next.Left.Pose = devices.Next.Left.Aim = new VrPose(new Vector3(-0.2f, 1.2f, 0.3f), Quaternion.Identity);
+        devices.Next.Hand(leftHanded ? VrHand.Right : VrHand.Left).Pose = new VrPose(new Vector3(leftHanded ? 0.2f : -0.2f, 1.2f, 0.3f), Quaternion.Identity);
         GameScenes.Register(host.Scenes, Edition.Vr);
         host.LoadScene(1);
         host.Step(Dt);
@@ -192,26 +196,33 @@ public sealed class VrAimGuideTests
         Assert.True(MissDistance(eye, binTop, piece) > radius, $"the piece lies {MissDistance(eye, binTop, piece):0.00} m off the line to the bin");
     }
 
-    [Fact]
-    public void The_guide_shows_only_while_the_launcher_holds_a_piece_the_hand_is_seen_and_the_trigger_is_up()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_guide_shows_only_while_the_launcher_holds_a_piece_the_hand_is_seen_and_the_trigger_is_up(bool leftHanded)
     {
-        var r = Park(6f);
+        var r = Park(6f, leftHanded);
+        Assert.Equal(leftHanded ? VrHand.Left : VrHand.Right, VrDevices.MainHand);
         Assert.True(r.Guide.Showing);
         Assert.True(r.Guide.line!.Enabled && r.Guide.marker!.Enabled && r.Guide.pin!.Enabled);
 
-        // Held down, the trigger hides it; let go, it is back.
-        r.Devices.Next.Right.Trigger = 1f;
+        // The other hand's trigger (the vacuum) leaves it; the launcher's, held down, hides it; let go, it is back.
+        r.Devices.Next.Hand(leftHanded ? VrHand.Right : VrHand.Left).Trigger = 1f;
+        r.Steps(1);
+        Assert.True(r.Guide.Showing);
+        r.Devices.Next.Hand(leftHanded ? VrHand.Right : VrHand.Left).Trigger = 0f;
+        r.Launcher.Trigger = 1f;
         r.Steps(1);
         Assert.False(r.Guide.Showing);
         Assert.False(r.Guide.line.Enabled || r.Guide.marker.Enabled || r.Guide.pin.Enabled);
-        r.Devices.Next.Right.Trigger = 0f;
+        r.Launcher.Trigger = 0f;
         r.Steps(1);
         Assert.True(r.Guide.Showing);
 
-        r.Devices.Next.Right.Tracked = false;
+        r.Launcher.Tracked = false;
         r.Steps(1);
         Assert.False(r.Guide.Showing);
-        r.Devices.Next.Right.Tracked = true;
+        r.Launcher.Tracked = true;
         r.Steps(1);
         Assert.True(r.Guide.Showing);
 
