@@ -8,6 +8,7 @@ using Recyclone.Game.Autoplay;
 using Recyclone.Game.Data;
 using Recyclone.Game.Localisation;
 using Recyclone.Game.Menus;
+using Recyclone.Game.Results;
 using Recyclone.Game.Scenes;
 using Recyclone.Game.Templates;
 using Recyclone.Platform.Core;
@@ -17,6 +18,12 @@ using Recyclone.Platform.Vr;
 if (FontProbe.RunIfAsked() is { } trial)
 {
     return trial;
+}
+
+// A run that only records made-up games into a store, for ever: the kill test's writer.
+if (ResultsLoop.RunIfAsked() is { } loop)
+{
+    return loop;
 }
 
 ParentConsole.Attach();
@@ -140,6 +147,12 @@ static int Play(DesktopOptions options, RunLog log, WindowHeadStart? headStart)
     {
         host.System<PupilRecord>().File = Path.Combine(state, "first-throws-coached");
     }
+    // Every finished game is kept in the user's data folder, the built-in player's under its own name.
+    var results = host.System<ResultsStore>();
+    results.File = ResultsStore.DefaultFile();
+    results.ProgramVersion = CommandLine.Version;
+    host.System<Pupil>().BuiltIn = options.Autoplay;
+
     // The built-in player in VR plays through devices it writes itself.
     var devices = options.Edition == Edition.Vr && options.Autoplay ? new ScriptedVrBackend() : null;
     XrSession? headset;

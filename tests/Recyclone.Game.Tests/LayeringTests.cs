@@ -36,7 +36,7 @@ public class LayeringTests
     // the game controller that holds them; templates, scene builders and the built-in player after
     // everything they put together. In the program, the flags and options first, drawing before the
     // window that runs it, the headset after the window it draws in.
-    private static readonly string[] GameFolders = ["Data", "Localisation", "Trash", "Vacuum", "Weapons", "Vr", "Menus", "Gameplay", "Templates", "Scenes", "Autoplay"];
+    private static readonly string[] GameFolders = ["Data", "Results", "Localisation", "Trash", "Vacuum", "Weapons", "Vr", "Menus", "Gameplay", "Templates", "Scenes", "Autoplay"];
     private static readonly string[] DesktopFolders = ["", "Devices", "Drawing", "Window", "Xr.Native", "Xr", "Bench"];
 
     // The game's rules are a hub: a room of play (from Trash up) reaches the game controller

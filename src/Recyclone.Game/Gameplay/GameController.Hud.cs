@@ -79,6 +79,8 @@ public sealed partial class GameController
             ui.OpenFinish(true, successes, failures);
         }
 
+        RecordResult(successes, failures, held, Math.Max(0, remaining));
+
         PlaySound(finishClip);
     }
 

@@ -39,6 +39,7 @@ public sealed partial class GameController
     {
         misses++;
         missesInRow++;
+        RecordThrow(item, TYPE_TRASH.NONE);
         if (missesInRow >= MissesBeforeCoach)
         {
             coaching = true;
@@ -63,6 +64,7 @@ public sealed partial class GameController
             ? new Judgement(mesh.type, mesh.langKey, mesh.icon, item.type, bin.type)
             : new Judgement(TYPE_TRASHVIEWMESH.NONE, TYPE_LANGKEY.NONE, null, item.type, bin.type);
         judgements.Add(judgement);
+        RecordThrow(item, bin.type);
         missesInRow = 0;
         if (coaching)
         {

@@ -50,6 +50,7 @@ public static class GameSceneBuilder
         StartArea(scene, layout, edition);
         Pads(scene, layout, controller);
 
+        controller.isVr = edition == Edition.Vr;
         var ui = HudBuilder.Build(scene, controller, edition);
         // A headset's panels are sized by the angle of their words; the card is the window's.
         if (edition == Edition.Touch)
