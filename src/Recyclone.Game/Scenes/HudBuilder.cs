@@ -394,8 +394,13 @@ public static partial class HudBuilder
         // keys of the device in use for what the slide shows. The VR edition's slides speak of the hands.
         if (edition == Edition.Touch)
         {
-            var hints = Box(slide, "KeyHints", TopCentre, TopCentre, new Vector2(0f, -18f), new Vector2(660f, 60f), new Color(0.10f, 0.12f, 0.15f, 0.85f));
-            intro.keyHint = Text(hints, "Keys", Centre, Centre, Vector2.Zero, new Vector2(640f, 56f), "", 22f, new Color(0.95f, 0.77f, 0.10f, 1f), TextAlignment.MiddleCenter, bold: true);
+            // A share of the slide's width, so that it keeps clear of those pictures on any window.
+            var hints = Box(slide, "KeyHints", TopCentre, TopCentre, new Vector2(0f, -18f), new Vector2(0f, 60f), new Color(0.10f, 0.12f, 0.15f, 0.85f));
+            var box = hints.GetComponent<UIRect>()!;
+            box.AnchorMin = new Vector2(0.26f, 1f);
+            box.AnchorMax = new Vector2(0.74f, 1f);
+            intro.keyHint = Text(hints, "Keys", Centre, Centre, Vector2.Zero, Vector2.Zero, "", 22f, new Color(0.95f, 0.77f, 0.10f, 1f), TextAlignment.MiddleCenter, bold: true);
+            intro.keyHint.Rect.Fill(4f);
             hints.SetActive(false);
         }
 
