@@ -167,9 +167,15 @@ public sealed class HudWindowTests
     }
 
     [DisplayTheory]
-    [InlineData(800, 600)]
-    [InlineData(1280, 720)]
-    public void The_finish_panel_with_its_mistakes_has_no_text_below_14_pixels_and_each_word_fits_its_own_box_on_the_card(int width, int height)
+    [InlineData(800, 600, Recyclone.Game.Data.TYPE_LANG.CATALA)]
+    [InlineData(1280, 720, Recyclone.Game.Data.TYPE_LANG.CATALA)]
+    [InlineData(800, 600, Recyclone.Game.Data.TYPE_LANG.SPANISH)]
+    [InlineData(1280, 720, Recyclone.Game.Data.TYPE_LANG.SPANISH)]
+    [InlineData(800, 600, Recyclone.Game.Data.TYPE_LANG.ENGLISH)]
+    [InlineData(1280, 720, Recyclone.Game.Data.TYPE_LANG.ENGLISH)]
+    [InlineData(800, 600, Recyclone.Game.Data.TYPE_LANG.ITALIAN)]
+    [InlineData(1280, 720, Recyclone.Game.Data.TYPE_LANG.ITALIAN)]
+    public void The_finish_panel_with_its_mistakes_has_no_text_below_14_pixels_and_each_word_fits_its_own_box_on_the_card(int width, int height, Recyclone.Game.Data.TYPE_LANG lang)
     {
         UIController? ui = null;
         WindowHarness.Draw(Park, frames: 6, beforeFrame: (_, f) =>
@@ -181,9 +187,12 @@ public sealed class HudWindowTests
 
             if (f == 3)
             {
-                // More pieces thrown into a wrong bin than the mistake rows hold, then the game ends.
+                // More pieces thrown into a wrong bin than the mistake rows hold, and misses by the
+                // dozen, then the game ends.
                 ui = SkipIntroAndLoad();
                 var controller = GameController._instance!;
+                controller.configGame!.currentLanguage = lang;
+                controller.misses = 12;
                 var bins = ui.SceneObject.Scene!.FindAll<TrashCan>();
                 var items = controller.spawnsController!.currentItems;
                 for (var i = 3; i < 7; i++)

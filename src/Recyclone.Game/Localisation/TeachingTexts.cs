@@ -42,7 +42,7 @@ public static class TeachingTexts
 
     /// <summary>Pieces thrown that landed in no bin, and the pieces left lying when the game ended.</summary>
     public static string MissedAndLeft(TYPE_LANG lang, int missed, int left) => string.Format(CultureInfo.InvariantCulture, Languages.Pick(lang,
-        "Fora dels contenidors: {0} · Encara a terra: {1}", "Fuera de los contenedores: {0} · Aún en el suelo: {1}",
+        "Fora dels contenidors: {0} · Encara a terra: {1}", "Lanzados fuera: {0} · Aún en el suelo: {1}",
         "Missed the bins: {0} · Still on the ground: {1}", "Fuori dai bidoni: {0} · Ancora a terra: {1}"), missed, left);
 
     /// <summary>What the rows per bin count: the pieces that belong in that bin, and where they went.</summary>
