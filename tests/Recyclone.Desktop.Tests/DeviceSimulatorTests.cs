@@ -2,6 +2,7 @@ using System.Numerics;
 using Recyclone.Desktop.Devices;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;
+using Recyclone.Platform.Physics;
 using Recyclone.Platform.Vr;
 
 namespace Recyclone.Desktop.Tests;
@@ -63,7 +64,7 @@ public sealed class DeviceSimulatorTests : DesktopTest
             Step();
         }
 
-        Assert.True(Vector3.Distance(new Vector3(x, DeviceSimulator.EyeHeight, z), _rig.HeadPosition) < 0.02f, $"{_rig.HeadPosition}");
+        Assert.True(Vector3.Distance(new Vector3(x, DeviceSimulator.StandingEyeHeight, z), _rig.HeadPosition) < 0.02f, $"{_rig.HeadPosition}");
         Assert.True(Vector3.Distance(hand, _rig.RightController.Transform.Position - _rig.HeadPosition) < 1e-3f, "the hand keeps its place before the head");
 
         // A room has walls; C held crouches.
@@ -75,7 +76,7 @@ public sealed class DeviceSimulatorTests : DesktopTest
         Assert.Equal(DeviceSimulator.RoomHalfSize, MathF.Max(MathF.Abs(_rig.HeadPosition.X), MathF.Abs(_rig.HeadPosition.Z)), 3);
         State.SetKey(KeyCode.C, true);
         Step();
-        Assert.Equal(DeviceSimulator.EyeHeight - DeviceSimulator.CrouchDepth, _rig.HeadPosition.Y, 3);
+        Assert.Equal(DeviceSimulator.StandingEyeHeight - DeviceSimulator.CrouchDepth, _rig.HeadPosition.Y, 3);
     }
 
     [Fact]
@@ -108,11 +109,11 @@ public sealed class DeviceSimulatorTests : DesktopTest
         State.AddMouseDelta(new Vector2(200f, 0f));
         Step();
         Assert.Equal(200f * DeviceSimulator.LookDegreesPerPixel, _rig.HeadYaw, 2);
-        Assert.Equal(DeviceSimulator.EyeHeight, _rig.HeadPosition.Y, 3);
+        Assert.Equal(DeviceSimulator.StandingEyeHeight, _rig.HeadPosition.Y, 3);
     }
 
     [Fact]
-    public void Holding_left_shift_steers_the_left_hand_with_the_mouse_and_the_buttons_go_to_it()
+    public void Holding_left_shift_steers_the_left_hand_with_the_mouse_and_R_puts_both_hands_back_at_rest()
     {
         Input.PointerLocked = true;
         var rightBefore = _rig.RightController!.Transform.Position;
@@ -120,38 +121,117 @@ public sealed class DeviceSimulatorTests : DesktopTest
         State.SetKey(KeyCode.LeftShift, true);
         State.AddMouseDelta(new Vector2(100f, 0f));
         State.AddScroll(2f);
-        State.SetMouseButton(0, true);
         Step();
 
         Assert.Equal(0f, _rig.HeadYaw, 2); // the mouse steers the hand, not the head
+        Assert.Equal(VrHand.Left, _sim.Steering);
         Assert.True(_rig.LeftController.Transform.Position.X > leftBefore.X + 0.05f);
         Assert.Equal(rightBefore, _rig.RightController.Transform.Position);
-        Assert.True(VrDevices.Left.GetButtonDown(VrButton.Trigger));
-        Assert.False(VrDevices.Right.GetButton(VrButton.Trigger));
 
-        // Let go of Shift: the left hand stays where it was steered, the buttons go back to the right hand.
+        // Let go of Shift: the left hand stays where it was steered.
         var steered = _rig.LeftController.Transform.Position;
         State.SetKey(KeyCode.LeftShift, false);
         Step();
+        Assert.Null(_sim.Steering);
         Assert.Equal(steered, _rig.LeftController.Transform.Position);
-        Assert.True(VrDevices.Right.GetButton(VrButton.Trigger));
-        Assert.False(VrDevices.Left.GetButton(VrButton.Trigger));
+
+        State.SetKey(KeyCode.Space, true);
+        State.AddMouseDelta(new Vector2(-60f, 80f));
+        Step();
+        State.SetKey(KeyCode.Space, false);
+        Step();
+        Assert.NotEqual(rightBefore, _rig.RightController.Transform.Position);
+
+        State.Tap(KeyCode.R);
+        Step();
+        Assert.True(Vector3.Distance(leftBefore, _rig.LeftController.Transform.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(rightBefore, _rig.RightController.Transform.Position) < 1e-4f);
+        Assert.Equal(_rig.LeftController.Transform.Rotation, _rig.RightController.Transform.Rotation);
+    }
+
+    // The mouse buttons act on the hand holding the tool meant: the left fires, the right vacuums, whichever hand is steered.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_left_button_is_the_main_hand_s_trigger_the_right_the_other_s_ctrl_makes_them_grips_and_tab_is_the_other_s_menu(bool leftHanded)
+    {
+        VrDevices.LeftHanded = leftHanded;
+        var main = VrDevices.Controller(VrDevices.MainHand);
+        var off = VrDevices.Controller(VrDevices.OffHand);
+        State.SetKey(KeyCode.LeftShift, true);
+        State.SetMouseButton(0, true);
+        State.SetKey(KeyCode.Tab, true);
+        State.SetKey(KeyCode.B, true);
+        Step();
+        Assert.True(main.GetButtonDown(VrButton.Trigger));
+        Assert.False(off.GetButton(VrButton.Trigger) || main.GetButton(VrButton.Grip) || off.GetButton(VrButton.Grip));
+        Assert.True(off.GetButton(VrButton.Menu));
+        Assert.False(main.GetButton(VrButton.Menu));
+        Assert.True(main.GetButton(VrButton.Primary));
+        Assert.Equal(VrDevices.MainHand, _sim.ButtonHand);
+
+        State.SetMouseButton(0, false);
+        State.SetMouseButton(1, true);
+        State.SetKey(KeyCode.LeftShift, false);
+        Step();
+        Assert.True(off.GetButtonDown(VrButton.Trigger));
+        Assert.False(main.GetButton(VrButton.Trigger));
+
+        State.SetKey(KeyCode.LeftControl, true);
+        State.SetMouseButton(0, true);
+        Step();
+        Assert.True(main.GetButton(VrButton.Grip) && off.GetButton(VrButton.Grip));
+        Assert.False(main.GetButton(VrButton.Trigger) || off.GetButton(VrButton.Trigger));
+
+        // T hands B / N to the other hand; the mouse buttons stay where they are.
+        State.SetKey(KeyCode.LeftControl, false);
+        State.Tap(KeyCode.T);
+        Step();
+        Assert.Equal(VrDevices.OffHand, _sim.ButtonHand);
+        Assert.True(off.GetButton(VrButton.Primary));
+        Assert.False(main.GetButton(VrButton.Primary));
+        Assert.True(main.GetButton(VrButton.Trigger));
     }
 
     [Fact]
-    public void T_switches_the_hand_of_the_trigger_grip_and_face_buttons_and_tab_is_the_menu()
+    public void Page_up_and_page_down_raise_and_lower_the_eyes_within_reason()
     {
-        State.Tap(KeyCode.T);
-        State.SetMouseButton(1, true);
-        State.SetKey(KeyCode.B, true);
-        State.SetKey(KeyCode.Tab, true);
+        State.Tap(KeyCode.PageDown);
         Step();
+        Assert.Equal(DeviceSimulator.StandingEyeHeight - DeviceSimulator.EyeHeightStep, _rig.HeadPosition.Y, 3);
+        for (var i = 0; i < 40; i++)
+        {
+            State.Tap(KeyCode.PageDown);
+            Step();
+        }
 
-        Assert.Equal(VrHand.Left, _sim.ButtonHand);
-        Assert.True(VrDevices.Left.GetButton(VrButton.Grip));
-        Assert.True(VrDevices.Left.GetButton(VrButton.Primary));
-        Assert.True(VrDevices.Left.GetButton(VrButton.Menu));
-        Assert.False(VrDevices.Right.GetButton(VrButton.Grip));
+        Assert.Equal(DeviceSimulator.MinEyeHeight, _rig.HeadPosition.Y, 3);
+        for (var i = 0; i < 40; i++)
+        {
+            State.Tap(KeyCode.PageUp);
+            Step();
+        }
+
+        Assert.Equal(DeviceSimulator.MaxEyeHeight, _rig.HeadPosition.Y, 3);
+    }
+
+    [Fact]
+    public void The_marker_of_a_steered_hand_lies_where_its_line_meets_a_wall_or_far_along_it()
+    {
+        var wall = Host.ActiveScene!.Create("wall");
+        wall.Transform.Position = new Vector3(0f, 1f, 4f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(10f, 4f, 0.2f);
+        Step();
+        var hand = _rig.RightController!.Transform;
+        var at = Drawing.PointingMarker.Where(_rig, VrHand.Right)!.Value;
+        Assert.Equal(3.9f, at.Z, 2);
+        var along = Vector3.Normalize(at - hand.Position);
+        Assert.True(Vector3.Dot(along, hand.Forward) > 0.9999f, $"{at} lies on the hand's line");
+
+        SceneObject.Destroy(wall);
+        Step();
+        at = Drawing.PointingMarker.Where(_rig, VrHand.Right)!.Value;
+        Assert.Equal(Drawing.PointingMarker.Reach, Vector3.Distance(hand.Position, at), 3);
     }
 
     [Fact]
@@ -163,13 +243,13 @@ public sealed class DeviceSimulatorTests : DesktopTest
         State.Tap(KeyCode.Tab);
         Step();
         Assert.True(VrDevices.Right.GetButtonDown(VrButton.Trigger));
-        Assert.True(VrDevices.Right.GetButtonDown(VrButton.Grip));
+        Assert.True(VrDevices.Left.GetButtonDown(VrButton.Trigger));
         Assert.True(VrDevices.Right.GetButtonDown(VrButton.Primary));
         Assert.True(VrDevices.Left.GetButtonDown(VrButton.Menu));
 
         Step();
         Assert.True(VrDevices.Right.GetButtonUp(VrButton.Trigger));
-        Assert.False(VrDevices.Right.GetButton(VrButton.Grip));
+        Assert.False(VrDevices.Left.GetButton(VrButton.Trigger));
         Assert.False(VrDevices.Right.GetButton(VrButton.Primary));
         Assert.False(VrDevices.Left.GetButton(VrButton.Menu));
     }
@@ -208,6 +288,24 @@ public sealed class DeviceSimulatorTests : DesktopTest
             var left = Drawing.SimulatorHelp.PulseLine(language.Type, VrHand.Left);
             Assert.NotEqual(left, Drawing.SimulatorHelp.PulseLine(language.Type, VrHand.Right));
             Assert.DoesNotContain(left, Drawing.SimulatorHelp.Lines(language.Type, VrHand.Left));
+        }
+    }
+
+    // A person without a headset reads what each key does in the game, not only which controller button it is.
+    [Theory]
+    [InlineData(Recyclone.Game.Data.TYPE_LANG.CATALA, "disparar", "aspirar", "orbe de teletransport", "pausa")]
+    [InlineData(Recyclone.Game.Data.TYPE_LANG.SPANISH, "disparar", "aspirar", "orbe de teletransporte", "pausa")]
+    [InlineData(Recyclone.Game.Data.TYPE_LANG.ENGLISH, "fire", "vacuum", "teleport orb", "pause")]
+    [InlineData(Recyclone.Game.Data.TYPE_LANG.ITALIAN, "sparare", "aspirare", "sfera di teletrasporto", "pausa")]
+    public void The_key_help_names_the_game_s_actions_in_each_language(Recyclone.Game.Data.TYPE_LANG language, string fire, string vacuum, string teleport, string pause)
+    {
+        foreach (var hand in new[] { VrHand.Left, VrHand.Right })
+        {
+            var help = string.Join("\n", Drawing.SimulatorHelp.Lines(language, hand));
+            foreach (var action in new[] { fire, vacuum, teleport, pause })
+            {
+                Assert.Contains(action, help);
+            }
         }
     }
 

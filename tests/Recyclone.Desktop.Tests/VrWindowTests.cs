@@ -139,9 +139,9 @@ public sealed class VrWindowTests
             beforeFrame: (w, _) => w.VrView = view);
         WindowHarness.Window.VrView = VrView.Mono;
 
-        // Below the simulator's key help, which the window draws over the eyes.
+        // Below the simulator's key help (some 300 px tall), which the window draws over the eyes.
         var lit = 0;
-        for (var y = 200; y < shot.Height; y += 4)
+        for (var y = 340; y < shot.Height; y += 4)
         {
             for (var x = 0; x < shot.Width; x += 4)
             {

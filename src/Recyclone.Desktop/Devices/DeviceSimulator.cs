@@ -10,10 +10,13 @@ namespace Recyclone.Desktop.Devices;
 /// The VR devices played with mouse, keyboard and gamepad in the window. It reads the engine's input
 /// model (never the window directly), so whatever writes that model drives it: the mouse looks while
 /// the pointer is captured (arrow keys look always); W A S D push the move stick, Q / E the turn
-/// stick; holding Left Shift (left) or Space (right) steers that controller with the mouse, the wheel
-/// pushing it away or pulling it in; the mouse buttons are the trigger and grip of the hand being
-/// steered, otherwise of the hand chosen with T; B / N primary / secondary, Tab the menu button; Home
-/// recentres the tracking space and the panels (as a long press of the menu button does).
+/// stick; the left mouse button is the main hand's trigger (the launcher's: fire), the right one the
+/// other hand's (the vacuum's), and with Ctrl held they are those hands' grips; holding Left Shift
+/// (left) or Space (right) steers that controller with the mouse, the wheel pushing it away or
+/// pulling it in, and R puts both back at rest; B / N are primary / secondary (the teleport orb is the
+/// main hand's primary) of the hand chosen with T, the main one at first; Tab is the other hand's
+/// menu button (pause); Home recentres the tracking space and the panels (as a long press of the
+/// menu button does); Page Up / Page Down raise and lower the eyes, so seated play can be tried.
 /// I J K L step the head about the room (within <see cref="RoomHalfSize"/> of its middle), as a
 /// player walking or leaning in the tracking space, and C held crouches by <see cref="CrouchDepth"/>.
 /// Controllers stay where they were steered, relative to the head, starting in front of the body.
@@ -21,7 +24,14 @@ namespace Recyclone.Desktop.Devices;
 /// </summary>
 public sealed class DeviceSimulator : IVrBackend
 {
-    public const float EyeHeight = 1.65f;
+    /// <summary>The eyes' height at the start, metres: a standing pupil's.</summary>
+    public const float StandingEyeHeight = 1.65f;
+
+    public const float MinEyeHeight = 0.8f;
+    public const float MaxEyeHeight = 2f;
+
+    /// <summary>How much one press of Page Up / Page Down raises or lowers the eyes, metres.</summary>
+    public const float EyeHeightStep = 0.05f;
     public const float LookDegreesPerPixel = 0.15f;
     public const float SteerDegreesPerPixel = 0.2f;
     public const float KeyLookDegreesPerSecond = 90f;
@@ -47,9 +57,13 @@ public sealed class DeviceSimulator : IVrBackend
     private Vector2 _room;
     private (VrHand Hand, VrPulse Pulse) _felt;
     private float _feltLeft;
+    private bool _buttonsOnOffHand;
 
-    /// <summary>The hand the mouse buttons and B / N drive when no hand is being steered.</summary>
-    public VrHand ButtonHand { get; private set; } = VrHand.Right;
+    /// <summary>The hand B / N drive: the main hand unless T gave them to the other.</summary>
+    public VrHand ButtonHand => _buttonsOnOffHand ? VrDevices.OffHand : VrDevices.MainHand;
+
+    /// <summary>Where the eyes are above the floor, metres (Page Up / Page Down).</summary>
+    public float EyeHeight { get; set; } = StandingEyeHeight;
 
     /// <summary>The hand steered with the mouse this frame, if any.</summary>
     public VrHand? Steering { get; private set; }
@@ -68,8 +82,19 @@ public sealed class DeviceSimulator : IVrBackend
         _feltLeft -= dt;
         if (EngineInput.GetKeyDown(KeyCode.T))
         {
-            ButtonHand = ButtonHand == VrHand.Left ? VrHand.Right : VrHand.Left;
+            _buttonsOnOffHand = !_buttonsOnOffHand;
         }
+
+        if (EngineInput.GetKeyDown(KeyCode.R))
+        {
+            foreach (var h in _hands)
+            {
+                h.Rest();
+            }
+        }
+
+        var raise = (EngineInput.GetKeyDown(KeyCode.PageUp) ? 1 : 0) - (EngineInput.GetKeyDown(KeyCode.PageDown) ? 1 : 0);
+        EyeHeight = Math.Clamp(EyeHeight + (raise * EyeHeightStep), MinEyeHeight, MaxEyeHeight);
 
         Steering = EngineInput.GetKey(KeyCode.LeftShift) ? VrHand.Left : EngineInput.GetKey(KeyCode.Space) ? VrHand.Right : null;
         var mouse = EngineInput.MouseDelta;
@@ -107,7 +132,9 @@ public sealed class DeviceSimulator : IVrBackend
         frame.Head = new VrPose(eye, head);
         frame.HeadTracked = true;
 
-        var buttons = Steering ?? ButtonHand;
+        var buttons = ButtonHand;
+        var main = VrDevices.MainHand;
+        var grip = EngineInput.GetKey(KeyCode.LeftControl) || EngineInput.GetKey(KeyCode.RightControl);
         var pad = EngineInput.GamepadConnected;
         for (var i = 0; i < 2; i++)
         {
@@ -118,12 +145,13 @@ public sealed class DeviceSimulator : IVrBackend
             var local = new Vector3(h.Side, -0.3f, 0.1f) + (dir * h.Reach);
             c.Pose = c.Aim = new VrPose(eye + Vector3.Transform(local, head), Quaternion.Normalize(head * MathUtil.LookRotation(dir, Vector3.UnitY)));
             c.Tracked = true;
+            var clicked = Pressed(hand == main ? KeyCode.Mouse0 : KeyCode.Mouse1);
+            c.Trigger = clicked && !grip ? 1f : 0f;
+            c.Grip = clicked && grip ? 1f : 0f;
             var mine = hand == buttons;
-            c.Trigger = mine && Pressed(KeyCode.Mouse0) ? 1f : 0f;
-            c.Grip = mine && Pressed(KeyCode.Mouse1) ? 1f : 0f;
             c.Primary = mine && Pressed(KeyCode.B);
             c.Secondary = mine && Pressed(KeyCode.N);
-            c.Menu = hand == VrHand.Left && Pressed(KeyCode.Tab);
+            c.Menu = hand != main && Pressed(KeyCode.Tab);
             c.Stick = Vector2.Zero;
             c.StickClick = false;
             if (pad)
@@ -161,7 +189,7 @@ public sealed class DeviceSimulator : IVrBackend
         c.Primary |= EngineInput.GetGamepadButton(left ? GamepadButton.West : GamepadButton.South);
         c.Secondary |= EngineInput.GetGamepadButton(left ? GamepadButton.North : GamepadButton.East);
         c.StickClick |= EngineInput.GetGamepadButton(left ? GamepadButton.LeftStick : GamepadButton.RightStick);
-        c.Menu |= left && EngineInput.GetGamepadButton(GamepadButton.Start);
+        c.Menu |= hand == VrDevices.OffHand && EngineInput.GetGamepadButton(GamepadButton.Start);
     }
 
     // Held, or pressed and let go within this frame (a tap, a fast click): the controller then holds
@@ -187,7 +215,17 @@ public sealed class DeviceSimulator : IVrBackend
     {
         public readonly float Side = side;
         public float Yaw;
-        public float Pitch = -10f;
-        public float Reach = 0.35f;
+        public float Pitch = RestPitch;
+        public float Reach = RestReach;
+
+        private const float RestPitch = -10f;
+        private const float RestReach = 0.35f;
+
+        public void Rest()
+        {
+            Yaw = 0f;
+            Pitch = RestPitch;
+            Reach = RestReach;
+        }
     }
 }

@@ -74,6 +74,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Draws the world-space panels into the 3-D view, when set.</summary>
     public WorldPanelDrawer? Panels { get; set; }
 
+    /// <summary>World points marked with a small dot seen through everything (where a steered simulator hand points); the window fills it each frame.</summary>
+    public List<Vector3> Markers { get; } = new(2);
+
     // The layers of what the player holds and is: drawn over a HUD that is drawn over the scenery.
     private static readonly string[] OwnBodyLayers = ["Hands", "Player"];
 
@@ -426,10 +429,40 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         // Last: a panel writes no depth, so what is drawn after it would show through it.
         Panels?.DrawInWorld(mask, eye);
+        DrawMarkers(eye);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // A diamond facing the eye, ringed dark so it shows on any ground, about as big at any distance.
+    private void DrawMarkers(Vector3 eye)
+    {
+        if (Markers.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        for (var i = 0; i < Markers.Count; i++)
+        {
+            var at = Markers[i];
+            var size = MathF.Max(0.02f, Vector3.Distance(eye, at) * 0.012f);
+            Diamond(at, size * 1.5f, new Raylib_cs.Color(20, 20, 24, 230));
+            Diamond(at, size, new Raylib_cs.Color(255, 225, 60, 255));
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+    }
+
+    private void Diamond(Vector3 at, float half, Raylib_cs.Color color)
+    {
+        var r = _camRight * half;
+        var u = _camUp * half;
+        Quad(at - u, at + r, at + u, at - r, color, color);
     }
 
     private void DrawParticles(ParticleSystem ps)

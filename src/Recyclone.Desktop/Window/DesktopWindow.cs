@@ -269,6 +269,13 @@ public sealed class DesktopWindow : IDisposable
         _scene.ResetCounts();
         _panels.Render();
         var rig = VrDevices.Rig;
+        _scene.Markers.Clear();
+        if (player is null && Headset is null && rig is not null && rig.IsActive && VrDevices.Backend is DeviceSimulator { Steering: { } steered }
+            && PointingMarker.Where(rig, steered) is { } pointed)
+        {
+            _scene.Markers.Add(pointed);
+        }
+
         if (rig is not null && rig.IsActive && Headset is { } headset && headset.DrawEyes(_scene, _eyes, host.ActiveScene, rig, w, h))
         {
             EyesDrawn = 2;
