@@ -113,14 +113,9 @@ public sealed class Classroom : IHostSystem<Classroom>
             return Refuse($"{Missing(key, "litter set", UserSetsFolder)}; the set stays {kept}");
         }
 
-        string json;
-        try
+        if (UserFile.Read(path, where, out var unread) is not { } json)
         {
-            json = new FileInfo(path).Length > RulesReader.MaxBytes ? "" : File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return Refuse($"{where}: cannot be read ({ex.Message}); the set stays {kept}");
+            return Refuse($"{unread}; the set stays {kept}");
         }
 
         var set = LitterSet.Read(json, where, key, SortingRules.ScatteredKinds(catalogue), out var error);
@@ -188,18 +183,19 @@ public sealed class Classroom : IHostSystem<Classroom>
             return null;
         }
 
+        if (UserFile.Read(file, file, out var unread) is not { } json)
+        {
+            Log.Error($"{unread}; the game's own defaults are used");
+            return null;
+        }
+
         try
         {
-            var json = new FileInfo(file).Length > RulesReader.MaxBytes ? "" : File.ReadAllText(file);
             return Assets.Parse<TeacherDefaults>(json, file);
         }
         catch (AssetException ex)
         {
             Log.Error($"{ex.Message}; the game's own defaults are used");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{file}: cannot be read ({ex.Message}); the game's own defaults are used");
         }
 
         return null;

@@ -9,9 +9,6 @@ namespace Recyclone.Game.Data;
 /// </summary>
 public static class RulesReader
 {
-    /// <summary>Larger than any rules file a person writes: a bigger one is refused unread.</summary>
-    public const int MaxBytes = 1 << 20;
-
     /// <summary>
     /// The rules in <paramref name="json"/> under the choice <paramref name="key"/>, or null and
     /// <paramref name="error"/> naming the fault; <paramref name="where"/> names the file in it
@@ -48,27 +45,11 @@ public static class RulesReader
         return rules;
     }
 
-    /// <summary>Reads the file at <paramref name="path"/>; one that cannot be read, or is too large, is named as a fault.</summary>
+    /// <summary>Reads the file at <paramref name="path"/>; one that is no plain file, is too large or cannot be read is named as a fault.</summary>
     public static SortingRules? ReadFile(string path, string where, string key, IReadOnlyList<TYPE_TRASHVIEWMESH> kinds, out string? error)
     {
-        string json;
-        try
-        {
-            if (new FileInfo(path).Length > MaxBytes)
-            {
-                error = $"{where}: the file is larger than {MaxBytes / 1024} KB: not a rules file";
-                return null;
-            }
-
-            json = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            error = $"{where}: cannot be read ({ex.Message})";
-            return null;
-        }
-
-        return Read(json, where, key, kinds, out error);
+        var json = UserFile.Read(path, where, out error);
+        return json is null ? null : Read(json, where, key, kinds, out error);
     }
 
     private static string? Check(

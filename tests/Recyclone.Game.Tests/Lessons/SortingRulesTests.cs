@@ -141,6 +141,42 @@ public class SortingRulesTests
         return i + 1;
     }
 
+    // Opening a named pipe waits until something writes into it: the game would hang at the choice.
+    [Fact]
+    public void A_named_pipe_or_a_folder_in_the_rules_folder_is_one_line_and_the_rules_stay_without_waiting()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var folder = Directory.CreateTempSubdirectory("recyclone-rules-").FullName;
+        try
+        {
+            TestScenes.NewHost();
+            var config = GameData.LoadConfig()!;
+            var classroom = EngineHost.Running<Classroom>();
+            classroom.UserRulesFolder = classroom.UserSetsFolder = folder;
+            using (var p = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(folder, "pipe.json")]))
+            {
+                Assert.True(p.WaitForExit(10_000) && p.ExitCode == 0, "mkfifo failed");
+            }
+
+            Directory.CreateDirectory(Path.Combine(folder, "folder.json"));
+
+            Assert.False(classroom.ChooseRules("user:pipe.json", config));
+            Assert.Equal($"{Path.Combine(folder, "pipe.json")}: cannot be read: it is a named pipe, not a plain file; the rules stay game:default.json", classroom.LastError);
+            Assert.False(classroom.ChooseSet("user:pipe.json", config));
+            Assert.StartsWith($"{Path.Combine(folder, "pipe.json")}: cannot be read: it is a named pipe", classroom.LastError, StringComparison.Ordinal);
+            Assert.False(classroom.ChooseRules("user:folder.json", config));
+            Assert.Equal(SortingRules.GameKey, classroom.RulesKey);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void The_shipped_default_rules_file_is_the_catalogues_assignment_with_the_guides_reasons()
     {
