@@ -60,6 +60,12 @@ public sealed record DesktopOptions
     /// <summary>Practice: no countdown, the game ends when every piece is sorted.</summary>
     public bool Practice { get; init; }
 
+    /// <summary>Write this machine's results to this CSV file and end (--results-export).</summary>
+    public string? ResultsExport { get; init; }
+
+    /// <summary>Add the games of this exported CSV file to this machine's results and end (--results-merge).</summary>
+    public string? ResultsMerge { get; init; }
+
     /// <summary>The log file named by --log; null: a new file in the user's log folder.</summary>
     public string? LogFile { get; init; }
 }

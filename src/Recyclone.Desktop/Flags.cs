@@ -34,6 +34,8 @@ public static class Flags
         Flag.Text("--rules", "FILE", "sort by the rules file FILE (or a shipped one's name)", (o, v) => o with { Rules = v }),
         Flag.Text("--litter-set", "FILE", "scatter only the kinds of litter set FILE (or a name)", (o, v) => o with { LitterSet = v }),
         Flag.Switch("--practice", "no countdown: the game ends when every piece is sorted", o => o with { Practice = true }),
+        Flag.Text("--results-export", "FILE", "write this machine's results to the CSV file FILE and end", (o, v) => o with { ResultsExport = v }),
+        Flag.Text("--results-merge", "FILE", "add the games of an exported CSV file to this machine's results and end", (o, v) => o with { ResultsMerge = v }),
         Flag.Text("--log", "FILE", "write the log to FILE (default: a new file in the user's log folder)", (o, v) => o with { LogFile = v }),
     ];
 }

@@ -56,6 +56,11 @@ static int Run(string[] args)
         return 0;
     }
 
+    if (options.ResultsExport is not null || options.ResultsMerge is not null)
+    {
+        return ResultsCommand.Run(options, ResultsStore.DefaultFile());
+    }
+
     // A scene outside the list is a wrong flag like any other, said before anything about the display.
     var scenes = new SceneList();
     GameScenes.Register(scenes, options.Edition);
