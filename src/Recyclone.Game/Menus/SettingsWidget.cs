@@ -354,13 +354,36 @@ public sealed class SettingsWidget : Component
             return;
         }
 
+        var language = configGame.currentLanguage;
         MachineDefaults.Reset(configGame);
         _rulesCursor = _setCursor = null;
-        Said(SettingsPanelCaption.ResetDone);
         if (GameController._instance is { } controller && controller.Exists())
         {
+            // A game's words were laid out in its language: it keeps it, and the next start is the game's own.
+            configGame.currentLanguage = language;
             controller.CheckAudio();
         }
+        else
+        {
+            // The home menu behind, and this panel, in the game's own language again.
+            foreach (var menu in FindAll<MenuHome>())
+            {
+                menu.SetIcon();
+                menu.RefreshCaptions();
+            }
+
+            foreach (var choice in FindAll<HomeMenuSceneChoice>())
+            {
+                choice.Refresh();
+            }
+
+            foreach (var caption in SceneObject.GetComponentsInChildren<SettingsPanelLabel>())
+            {
+                caption.Refresh();
+            }
+        }
+
+        Said(SettingsPanelCaption.ResetDone);
     }
 
     private void Chose(bool held, Classroom classroom)

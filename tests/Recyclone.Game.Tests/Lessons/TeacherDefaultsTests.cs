@@ -245,4 +245,26 @@ public sealed class TeacherDefaultsTests : IDisposable
         Assert.Equal("user:set-2.json", classroom.SetKey);
         Assert.Contains("user:set-1.json", classroom.SetChoices());
     }
+
+    [Fact]
+    public void Reset_on_the_home_menu_brings_back_the_games_language_on_the_menu_and_the_panel_at_once()
+    {
+        var (config, _, _) = Start();
+        config.currentLanguage = TYPE_LANG.SPANISH;
+        EngineHost.Current!.Scenes.Register("home", s => HomeMenuScene.Build(s, Edition.Touch));
+        EngineHost.Current.LoadScene(0);
+        EngineHost.Current.Step(0.02f);
+        var scene = EngineHost.Current.ActiveScene!;
+        var panel = scene.FindObject(SettingsPanelBuilder.PanelName)!.GetComponent<SettingsWidget>()!;
+        panel.OpenSettings(true);
+        var title = panel.Transform.Find("Window")!.Find("Title")!.SceneObject.GetComponent<Label>()!;
+        Assert.Equal("Ajustes", title.Text);
+
+        panel.ResetDefaultsButton();
+
+        Assert.Equal(TYPE_LANG.CATALA, config.currentLanguage);
+        Assert.Equal("Configuració", title.Text);
+        Assert.Equal("Tornem als valors del joc.", panel.classroomStatus!.Text);
+        Assert.Contains(scene.FindAll<HomeMenuLabel>(), l => l.label is { Text: "Juga" });
+    }
 }
