@@ -2,8 +2,8 @@ namespace Recyclone.Bench;
 
 /// <summary>
 /// A bench run keeps what the game writes for a user (rules files, litter sets, the machine's
-/// defaults, logs) in a private folder of its own, never the user's: the variables the game reads
-/// for its data, configuration and state folders (XDG_DATA_HOME, XDG_CONFIG_HOME, XDG_STATE_HOME,
+/// defaults, the results and their exports, logs) in a private folder of its own, never the user's: the variables the game reads
+/// for its data, configuration and state folders (XDG_DATA_HOME, XDG_CONFIG_HOME, XDG_STATE_HOME, XDG_DOCUMENTS_DIR,
 /// and on Windows LOCALAPPDATA and APPDATA) point under it before anything runs, and the
 /// processes the benchmarks start inherit them.
 /// </summary>
@@ -19,5 +19,6 @@ internal static class PrivateUserFolders
         Environment.SetEnvironmentVariable("XDG_STATE_HOME", Path.Combine(Root, "state"));
         Environment.SetEnvironmentVariable("LOCALAPPDATA", Path.Combine(Root, "local"));
         Environment.SetEnvironmentVariable("APPDATA", Path.Combine(Root, "roaming"));
+        Environment.SetEnvironmentVariable("XDG_DOCUMENTS_DIR", Path.Combine(Root, "documents"));
     }
 }

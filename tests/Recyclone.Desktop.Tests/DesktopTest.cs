@@ -7,7 +7,7 @@ namespace Recyclone.Desktop.Tests;
 /// The base of a program test that needs a host: a fresh one as at program start
 /// (<see cref="TestHost.New"/>), made in the constructor so that it is the running host for the
 /// whole test, its log and its sound this test's own while other tests run beside it.
-/// What the game writes for a user (rules files, litter sets, defaults, logs) goes under the
+/// What the game writes for a user (rules files, litter sets, defaults, the results store and its exports, logs) goes under the
 /// run's private folder (<see cref="PrivateUserFolders"/>), never the user's.
 /// </summary>
 public abstract class DesktopTest

@@ -8,7 +8,7 @@ namespace Recyclone.Game.Tests;
 /// (<see cref="TestScenes.NewHost"/>), made in the constructor so that it is the running host for
 /// the whole test and what the test builds before its scene (a configuration, a template, the
 /// settings) is that host's, while other tests run beside it with their own.
-/// What the game writes for a user (rules files, litter sets, defaults, logs) goes under the
+/// What the game writes for a user (rules files, litter sets, defaults, the results store and its exports, logs) goes under the
 /// run's private folder (<see cref="PrivateUserFolders"/>), never the user's. <see cref="NewHost"/>
 /// makes another (a seed of the test's own, a restarted program). Nothing is put back afterwards:
 /// the settings, the configuration and the templates live on the host and go with it.

@@ -4,8 +4,8 @@ namespace Recyclone.Platform.Tests;
 
 /// <summary>
 /// Every test run keeps what the game writes for a user (rules files, litter sets, the machine's
-/// defaults, logs) in a private folder of its own, never the user's: the variables the game reads
-/// for its data, configuration and state folders (XDG_DATA_HOME, XDG_CONFIG_HOME, XDG_STATE_HOME,
+/// defaults, the results and their exports, logs) in a private folder of its own, never the user's: the variables the game reads
+/// for its data, configuration and state folders (XDG_DATA_HOME, XDG_CONFIG_HOME, XDG_STATE_HOME, XDG_DOCUMENTS_DIR,
 /// and on Windows LOCALAPPDATA and APPDATA) point under it before any test runs, and the program's
 /// runs that a test starts inherit them.
 /// </summary>
@@ -21,5 +21,6 @@ internal static class PrivateUserFolders
         Environment.SetEnvironmentVariable("XDG_STATE_HOME", Path.Combine(Root, "state"));
         Environment.SetEnvironmentVariable("LOCALAPPDATA", Path.Combine(Root, "local"));
         Environment.SetEnvironmentVariable("APPDATA", Path.Combine(Root, "roaming"));
+        Environment.SetEnvironmentVariable("XDG_DOCUMENTS_DIR", Path.Combine(Root, "documents"));
     }
 }

@@ -116,6 +116,15 @@ internal sealed class DeviceInput : IDisposable
 
         ReadTouches(height);
         ReadGamepad();
+
+        // Characters outside the basic plane are no letters a name field takes.
+        for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
+        {
+            if (focused && c is > 0 and <= char.MaxValue)
+            {
+                state.AddTyped((char)c);
+            }
+        }
     }
 
     /// <summary>Takes the window's focus into <paramref name="state"/>; returns whether the window has it.</summary>

@@ -17,6 +17,34 @@ public static class UserFolders
         ? Windows("APPDATA", Environment.SpecialFolder.ApplicationData)
         : Xdg("XDG_CONFIG_HOME", ".config", null);
 
+    /// <summary>
+    /// Where an export is written for the user to find: <c>$XDG_DOCUMENTS_DIR</c>, else <c>~/Documents</c>
+    /// when there is one, else the home folder; on Windows the Documents folder. Null when the system names none.
+    /// </summary>
+    public static string? Documents()
+    {
+        var named = Environment.GetEnvironmentVariable("XDG_DOCUMENTS_DIR");
+        if (!string.IsNullOrEmpty(named) && Path.IsPathRooted(named))
+        {
+            return named;
+        }
+
+        if (OperatingSystem.IsWindows())
+        {
+            var documents = Environment.GetFolderPath(Environment.SpecialFolder.MyDocuments, Environment.SpecialFolderOption.DoNotVerify);
+            return string.IsNullOrEmpty(documents) ? null : documents;
+        }
+
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(home))
+        {
+            return null;
+        }
+
+        var usual = Path.Combine(home, "Documents");
+        return Directory.Exists(usual) ? usual : home;
+    }
+
     private static string? Windows(string variable, Environment.SpecialFolder folder)
     {
         var root = Environment.GetEnvironmentVariable(variable);

@@ -12,4 +12,6 @@ public enum HomeMenuCaption
     Scene2 = 6,
     Launch = 7,
     Exit = 8,
+    Results = 9,
+    Done = 10,
 }

@@ -20,6 +20,8 @@ public static class HomeMenuCaptions
         new[] { "La platja", "La playa", "The beach", "La spiaggia" },
         new[] { "Juga", "Jugar", "Play", "Gioca" },
         new[] { "Surt", "Salir", "Exit", "Esci" },
+        new[] { "Resultats", "Resultados", "Results", "Risultati" },
+        new[] { "Fet", "Hecho", "Done", "Fatto" },
     };
 
     /// <summary>The caption in <paramref name="language"/>; a language outside <see cref="Languages"/> reads as Catalan, the first.</summary>

@@ -24,6 +24,8 @@ public sealed class MenuHome : Component
     public Image? langImage;
     public ConfigGame? configGame;
     public SettingsWidget? settings;
+    public ResultsPanel? results;
+    public PupilNameField? pupilName;
     public AudioSource? audioSource;
 
     /// <summary>The scene index the player chose in this run; 0 while none is chosen.</summary>
@@ -71,6 +73,20 @@ public sealed class MenuHome : Component
         RefreshCaptions();
     }
 
+    /// <summary>Opens or closes the teacher's results.</summary>
+    public void OpenResults(bool show)
+    {
+        if (pupilName.Exists() && pupilName.editing)
+        {
+            pupilName.End();
+        }
+
+        if (results.Exists())
+        {
+            results.Open(show);
+        }
+    }
+
     public void OpenSettings(bool show)
     {
         if (settings.Exists())
@@ -116,6 +132,11 @@ public sealed class MenuHome : Component
         {
             label.Refresh();
         }
+
+        foreach (var field in FindAll<PupilNameField>())
+        {
+            field.Refresh();
+        }
     }
 
     protected override void Created()
@@ -130,6 +151,11 @@ public sealed class MenuHome : Component
         if (settings.Exists() && settings.SceneObject.ActiveSelf && (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P)))
         {
             settings.OpenSettings(false);
+        }
+
+        if (results.Exists() && results.SceneObject.ActiveSelf && Input.GetKeyDown(KeyCode.Escape))
+        {
+            results.Open(false);
         }
     }
 

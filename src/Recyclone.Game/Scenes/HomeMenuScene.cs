@@ -145,6 +145,17 @@ public static class HomeMenuScene
         exit.Button.Rect.Pivot = new Vector2(1f, 0f);
         Caption(exit.Label, HomeMenuCaption.Exit, config);
 
+        // The pupil's name at the top, between the settings and the flag. The teacher's results, under
+        // the settings, are read at the screen: their table's words would stand too small in a headset.
+        menu.pupilName = ResultsPanelBuilder.NameField(canvasObject, config, edition);
+        if (!vr)
+        {
+            var resultsButton = SettingsPanelBuilder.TextButton(canvasObject, "ResultsButton", new Vector2(0f, 1f), new Vector2(36f, -104f), new Vector2(260f, 60f), SettingsPanelBuilder.ButtonColor, () => menu.OpenResults(true), 28f);
+            resultsButton.Button.Rect.Pivot = new Vector2(0f, 1f);
+            Caption(resultsButton.Label, HomeMenuCaption.Results, config);
+            menu.results = ResultsPanelBuilder.Build(canvasObject, config);
+        }
+
         // Last, so it draws over the whole menu when open.
         var panel = SettingsPanelBuilder.Build(scene, canvasObject.Transform, null, edition);
         menu.settings = panel.GetComponent<SettingsWidget>();

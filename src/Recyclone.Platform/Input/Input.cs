@@ -36,6 +36,9 @@ public static class Input
 
     public static int TouchCount => State.TouchCount;
 
+    /// <summary>The characters typed for this frame, as the keyboard's layout composed them.</summary>
+    public static ReadOnlySpan<char> TypedText => State.Typed;
+
     /// <summary>Whether the window has the keyboard's focus.</summary>
     public static bool HasFocus => State.Focused;
 

@@ -32,6 +32,9 @@ public sealed class InputState : IHostSystem<InputState>
     private int _touchFrame = -1;
     private bool _focused = true;
     private int _focusLostFrame = -1;
+    private readonly char[] _typed = new char[32];
+    private int _typedCount;
+    private int _typedFrame = -1;
 
     internal bool GamepadConnected { get; private set; }
 
@@ -58,6 +61,9 @@ public sealed class InputState : IHostSystem<InputState>
 
     internal int TouchCount => _touchFrame == Frame ? _touchCount : 0;
 
+    /// <summary>The characters typed for this frame, in order (a frame takes at most 32).</summary>
+    internal ReadOnlySpan<char> Typed => _typedFrame == Frame ? _typed.AsSpan(0, _typedCount) : ReadOnlySpan<char>.Empty;
+
     /// <summary>The frame now running (queries), or the last one run (between frames).</summary>
     private static int Frame => EngineHost.Current?.FrameCount ?? 0;
 
@@ -75,6 +81,23 @@ public sealed class InputState : IHostSystem<InputState>
             // Written during a frame (the built-in player's hooks): seen from the next frame on.
             return h.FrameCount + 1;
         }
+    }
+
+    /// <summary>A character typed on the keyboard, as the system composed it (shift, dead keys), seen in the next frame.</summary>
+    public void AddTyped(char c)
+    {
+        if (_typedFrame != NextFrame)
+        {
+            _typedFrame = NextFrame;
+            _typedCount = 0;
+        }
+
+        if (_typedCount < _typed.Length)
+        {
+            _typed[_typedCount++] = c;
+        }
+
+        LastUsed = InputDevice.KeyboardMouse;
     }
 
     public void SetKey(KeyCode key, bool down)
