@@ -9,8 +9,9 @@ namespace Recyclone.Platform.Vr;
 /// <see cref="Elevation"/> degrees above (below, negative) the level, tilted to face the eyes. It
 /// follows the head's position at once but not every turn of it: only when the head has turned more
 /// than <see cref="FollowAfter"/> degrees away does it swing round, smoothly, until it stands before
-/// the head again. Looking up, down or a little aside leaves it where it is, so it never sticks to the
-/// face. A recentre puts it straight before the head. Runs after the frame's moves, so it is drawn
+/// the head again; likewise up and down, so that looking far down at the ground it stands lower still.
+/// A glance up, down or a little aside leaves it where it is, so it never sticks to the face. A
+/// recentre puts it straight before the head, level. Runs after the frame's moves, so it is drawn
 /// where the head is.
 /// </summary>
 public sealed class HeadFollow : Component
@@ -30,9 +31,14 @@ public sealed class HeadFollow : Component
     /// <summary>How fast it swings round once it follows: the share of the way left per second, as a rate.</summary>
     public float CatchUp = 6f;
 
+    // Furthest the gaze it keeps below is followed up or down, degrees.
+    private const float MaxPitch = 50f;
+
     private float _yaw;
+    private float _pitch;
     private bool _placed;
     private bool _following;
+    private bool _followingPitch;
     private int _recentres;
 
     /// <summary>The heading it stands at now, degrees about +y.</summary>
@@ -47,7 +53,8 @@ public sealed class HeadFollow : Component
         }
 
         _yaw = Rig.HeadYaw;
-        _following = false;
+        _pitch = 0f;
+        _following = _followingPitch = false;
         _placed = VrDevices.HeadTracked;
         _recentres = VrSystem.Get().Recentres;
         Put();
@@ -76,12 +83,34 @@ public sealed class HeadFollow : Component
 
         if (_following)
         {
+            // It ends its swing standing square before the head.
             var step = off * Math.Min(1f, CatchUp * Time.DeltaTime);
-            _yaw = MathUtil.Normalize360(_yaw + step);
             _following = MathF.Abs(off - step) > 1f;
+            _yaw = MathUtil.Normalize360(_yaw + (_following ? step : off));
+        }
+
+        // Looking far down (at the ground the vacuum sweeps) or up, it follows too, keeping as far
+        // below the gaze; a glance down to read it is not far enough to move it.
+        var up = Math.Clamp(HeadPitch(), -MaxPitch, MaxPitch) - _pitch;
+        if (MathF.Abs(up) > FollowAfter)
+        {
+            _followingPitch = true;
+        }
+
+        if (_followingPitch)
+        {
+            var step = up * Math.Min(1f, CatchUp * Time.DeltaTime);
+            _followingPitch = MathF.Abs(up - step) > 1f;
+            _pitch += _followingPitch ? step : up;
         }
 
         Put();
+    }
+
+    private float HeadPitch()
+    {
+        var f = Rig!.Head.Exists() ? Rig.Head.Transform.Forward : Rig.Transform.Forward;
+        return Trig.Asin(Math.Clamp(f.Y, -1f, 1f)) * MathUtil.Rad2Deg;
     }
 
     // The shorter turn from one heading to another, degrees in −180..180.
@@ -105,7 +134,7 @@ public sealed class HeadFollow : Component
     private void Put()
     {
         var yaw = _yaw * MathUtil.Deg2Rad;
-        var pitch = Elevation * MathUtil.Deg2Rad;
+        var pitch = Math.Clamp(_pitch + Elevation, -85f, 85f) * MathUtil.Deg2Rad;
         var along = new Vector3(Trig.Sin(yaw) * Trig.Cos(pitch), Trig.Sin(pitch), Trig.Cos(yaw) * Trig.Cos(pitch));
 
         // Read looking along its forward axis: the line from the eyes, so the panel is square to them.

@@ -49,5 +49,14 @@ public sealed class HeadFollowTests : EngineTest
         Assert.InRange(hud.Yaw, 1f, 60f);
         f.Step(90);
         AtItsPlace(90f);
+
+        // Looking far down at the ground, it goes lower still, out of the way; looking up again, it comes back.
+        f.Look(90f, 45f);
+        f.Step(90);
+        var below = hud.Transform.Position - f.Rig.HeadPosition;
+        Assert.True(Trig.Asin(below.Y / below.Length()) * MathUtil.Rad2Deg < -60f, $"at {Trig.Asin(below.Y / below.Length()) * MathUtil.Rad2Deg:0}° when looking down");
+        f.Look(90f);
+        f.Step(90);
+        AtItsPlace(90f);
     }
 }
