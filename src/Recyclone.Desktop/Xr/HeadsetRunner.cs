@@ -48,6 +48,7 @@ internal static class HeadsetRunner
                 window.Frame(host, dt, player);
                 (feed as RemoteFeed)?.Measure(VrDevices.Rig);
                 session.EndFrame(view.Drawn);
+                session.Injection.AfterFrame(frame, session);
                 var last = (options.Frames > 0 && frame >= options.Frames) || Application.QuitRequested || window.CloseRequested || player is { Done: true };
                 var ok = !last || options.Screenshot is null || window.Save(options.Screenshot);
                 window.Present();

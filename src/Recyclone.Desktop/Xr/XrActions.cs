@@ -87,6 +87,18 @@ internal sealed unsafe class XrActions : IDisposable
         ("haptic", XrConst.ActionVibration),
     ];
 
+    // Each action's place in the set, found once by name, so a frame reads them without a lookup.
+    private static readonly int TriggerAction = Index("trigger");
+    private static readonly int GripAction = Index("grip");
+    private static readonly int PrimaryAction = Index("primary");
+    private static readonly int SecondaryAction = Index("secondary");
+    private static readonly int MenuAction = Index("menu");
+    private static readonly int StickAction = Index("stick");
+    private static readonly int StickClickAction = Index("stick_click");
+    private static readonly int GripPoseAction = Index("grip_pose");
+    private static readonly int AimPoseAction = Index("aim_pose");
+    private static readonly int HapticAction = Index("haptic");
+
     private readonly XrApi _api;
     private readonly ulong[] _actions = new ulong[Kinds.Length];
     private readonly ulong[] _hands = new ulong[2];
@@ -129,8 +141,8 @@ internal sealed unsafe class XrActions : IDisposable
         XrApi.Check(_api.AttachSessionActionSets(session, &attach), "xrAttachSessionActionSets");
         for (var hand = 0; hand < 2; hand++)
         {
-            _gripSpaces[hand] = ActionSpace(session, Index("grip_pose"), _hands[hand]);
-            _aimSpaces[hand] = ActionSpace(session, Index("aim_pose"), _hands[hand]);
+            _gripSpaces[hand] = ActionSpace(session, GripPoseAction, _hands[hand]);
+            _aimSpaces[hand] = ActionSpace(session, AimPoseAction, _hands[hand]);
         }
     }
 
@@ -180,26 +192,26 @@ internal sealed unsafe class XrActions : IDisposable
     private void ReadHand(ulong session, int hand, bool inputs, ref VrControllerFrame c, XrSession spaces, long time)
     {
         var path = _hands[hand];
-        var posed = inputs && PoseActive(session, Index("grip_pose"), path);
+        var posed = inputs && PoseActive(session, GripPoseAction, path);
         c.Tracked = posed && spaces.Locate(_gripSpaces[hand], time, out c.Pose);
         if (c.Tracked && !spaces.Locate(_aimSpaces[hand], time, out c.Aim))
         {
             c.Aim = c.Pose;
         }
 
-        c.Trigger = inputs ? Float(session, Index("trigger"), path) : 0f;
-        c.Grip = inputs ? Float(session, Index("grip"), path) : 0f;
-        c.Primary = inputs && Bool(session, Index("primary"), path);
-        c.Secondary = inputs && Bool(session, Index("secondary"), path);
-        c.Menu = inputs && Bool(session, Index("menu"), path);
-        c.StickClick = inputs && Bool(session, Index("stick_click"), path);
-        c.Stick = inputs ? Vector(session, Index("stick"), path) : Vector2.Zero;
+        c.Trigger = inputs ? Float(session, TriggerAction, path) : 0f;
+        c.Grip = inputs ? Float(session, GripAction, path) : 0f;
+        c.Primary = inputs && Bool(session, PrimaryAction, path);
+        c.Secondary = inputs && Bool(session, SecondaryAction, path);
+        c.Menu = inputs && Bool(session, MenuAction, path);
+        c.StickClick = inputs && Bool(session, StickClickAction, path);
+        c.Stick = inputs ? Vector(session, StickAction, path) : Vector2.Zero;
     }
 
     /// <summary>A pulse of <paramref name="seconds"/> at <paramref name="amplitude"/> (0..1) on the hand's controller, at the runtime's own frequency.</summary>
     public void Pulse(ulong session, VrHand hand, float seconds, float amplitude)
     {
-        var info = new XrHapticActionInfo { Type = XrConst.TypeHapticActionInfo, Action = _actions[Index("haptic")], SubactionPath = _hands[hand == VrHand.Left ? 0 : 1] };
+        var info = new XrHapticActionInfo { Type = XrConst.TypeHapticActionInfo, Action = _actions[HapticAction], SubactionPath = _hands[hand == VrHand.Left ? 0 : 1] };
         var vibration = new XrHapticVibration { Type = XrConst.TypeHapticVibration, Duration = (long)(seconds * 1e9), Amplitude = Math.Clamp(amplitude, 0f, 1f) };
         XrApi.Check(_api.ApplyHapticFeedback(session, &info, &vibration), "xrApplyHapticFeedback");
     }

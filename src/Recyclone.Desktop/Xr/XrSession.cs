@@ -52,6 +52,9 @@ internal sealed unsafe class XrSession : IDisposable
 
     public XrLifecycle Lifecycle { get; } = new();
 
+    /// <summary>What a test makes happen that the runtime for tests never does (see <see cref="XrInjection"/>).</summary>
+    public XrInjection Injection { get; } = XrInjection.FromEnvironment();
+
     /// <summary>The system's name, as the runtime gives it ("Monado: Remote HMD").</summary>
     public string SystemName { get; private set; } = "";
 
@@ -172,7 +175,7 @@ internal sealed unsafe class XrSession : IDisposable
     {
         var info = new XrSystemGetInfo { Type = XrConst.TypeSystemGetInfo, FormFactor = XrConst.FormFactorHeadMounted };
         ulong system;
-        var result = _api.GetSystem(_instance, &info, &system);
+        var result = Injection.SystemResult(_api.GetSystem(_instance, &info, &system));
         if (result == XrConst.ErrorFormFactorUnavailable)
         {
             throw new HeadsetUnavailableException(NoHeadset);

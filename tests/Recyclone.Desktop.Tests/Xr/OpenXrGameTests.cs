@@ -29,6 +29,34 @@ public sealed partial class OpenXrGameTests
         Assert.Equal("Recyclone: no OpenXR runtime: install your headset's runtime, or set XR_RUNTIME_JSON", stderr.TrimEnd('\n'));
     }
 
+    // The runtime for tests always finds a head: the system query's answer is injected.
+    [OpenXrFact]
+    public void Asking_for_OpenXR_with_no_headset_says_so_in_one_line_and_exits_3()
+    {
+        var (code, stdout, stderr, _) = XrRuntime.Run(TimeSpan.FromSeconds(60), XrRuntime.Manifest, [("RECYCLONE_XR_INJECT", "no-headset")], "--edition", "vr", "--vr-backend", "openxr", "--frames", "5");
+        Assert.Equal(3, code);
+        Assert.Equal("", stdout);
+        Assert.Equal("Recyclone: no headset: the OpenXR runtime finds no head-mounted display; connect it and switch it on", stderr.TrimEnd('\n'));
+    }
+
+    // STOPPING is the runtime's own (the program asks it to stop the session, and it sends STOPPING
+    // and then EXITING); the others the runtime for tests never sends, so they are injected.
+    [OpenXrTheory]
+    [InlineData("stopping", "the OpenXR runtime ended the session: the game ends")]
+    [InlineData("exiting", "the OpenXR runtime ended the session: the game ends")]
+    [InlineData("loss-pending", "the OpenXR runtime is losing the headset: the game ends")]
+    [InlineData("instance-loss", "the OpenXR runtime is shutting down: the game ends")]
+    public void The_runtime_ending_the_session_ends_the_program_with_exit_0_and_one_log_line(string end, string line)
+    {
+        var (code, stdout, stderr, log) = XrRuntime.Run(TimeSpan.FromSeconds(90), XrRuntime.Manifest, [("RECYCLONE_XR_INJECT", end + "@30")], "--edition", "vr", "--vr-backend", "openxr", "--scene", "1", "--seed", "2", "--frames", "100000");
+        Assert.True(code == 0, $"exit {code}: {stderr}\n{log}");
+        Assert.Equal("", stdout);
+        Assert.DoesNotContain("Recyclone:", stderr);
+        Assert.Single(log.Split('\n'), l => l.Contains("the game ends", StringComparison.Ordinal));
+        Assert.Contains(line, log);
+        Assert.DoesNotContain("headset frames submitted", log);
+    }
+
     [DisplayFact]
     public void Auto_without_a_runtime_plays_on_the_simulator_and_says_why_in_the_log()
     {

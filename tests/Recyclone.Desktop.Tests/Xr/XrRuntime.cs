@@ -47,7 +47,11 @@ internal static class XrRuntime
     }
 
     /// <summary>Runs the program with these flags against the runtime; answers its exit code, output and log.</summary>
-    public static (int Code, string Stdout, string Stderr, string Log) Run(TimeSpan limit, string? manifest, params string[] args)
+    public static (int Code, string Stdout, string Stderr, string Log) Run(TimeSpan limit, string? manifest, params string[] args) =>
+        Run(limit, manifest, [], args);
+
+    /// <summary>The same, with these variables set in the program's environment.</summary>
+    public static (int Code, string Stdout, string Stderr, string Log) Run(TimeSpan limit, string? manifest, (string Name, string Value)[] environment, params string[] args)
     {
         var folder = Path.Combine(Path.GetTempPath(), "recyclone-xr-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(folder, "config", "monado"));
@@ -75,8 +79,18 @@ internal static class XrRuntime
             info.Environment["XR_RUNTIME_JSON"] = manifest ?? Path.Combine(folder, "no-runtime.json");
             info.Environment["XRT_COMPOSITOR_NULL"] = "1";
             info.Environment["XRT_COMPOSITOR_NULL_FPS"] = "500";
+            // The runtime's own lines to standard error, which would mix with the program's.
             info.Environment["XRT_LOG"] = "error";
+            info.Environment["PROBER_LOG"] = "error";
+            info.Environment["XRT_COMPOSITOR_LOG"] = "error";
+            info.Environment["OXR_NO_STDERR_PRINTING"] = "1";
+            info.Environment["REMOTE_LOG"] = "error";
             info.Environment.Remove("XR_LOADER_DEBUG");
+            foreach (var (name, value) in environment)
+            {
+                info.Environment[name] = value;
+            }
+
             ChildProgram.WithoutSound(info);
             using var p = Process.Start(info)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
