@@ -45,12 +45,13 @@ internal static class HeadsetRunner
 
                 session.BeginFrame();
                 var dt = player is not null ? HeadlessRunner.FrameTime : Math.Min(session.DisplayPeriod > 0f ? session.DisplayPeriod : DesktopWindow.FrameTime, DesktopWindow.MaxFrameTime);
+                view.EyeShot = options.Screenshot is { } shot && options.Frames > 0 && frame == options.Frames ? EyeShotPath(shot) : null;
                 window.Frame(host, dt, player);
                 (feed as RemoteFeed)?.Measure(VrDevices.Rig);
                 session.EndFrame(view.Drawn);
                 session.Injection.AfterFrame(frame, session);
                 var last = (options.Frames > 0 && frame >= options.Frames) || Application.QuitRequested || window.CloseRequested || player is { Done: true };
-                var ok = !last || options.Screenshot is null || window.Save(options.Screenshot);
+                var ok = !last || options.Screenshot is null || (window.Save(options.Screenshot) && (view.EyeShot is null || view.EyeSaved));
                 window.Present();
                 if (last)
                 {
@@ -106,6 +107,10 @@ internal static class HeadsetRunner
 
         return true;
     }
+
+    /// <summary>Where the left eye's image goes beside the window's screenshot: "shot.png" → "shot-left-eye.png".</summary>
+    public static string EyeShotPath(string screenshot) =>
+        Path.Combine(Path.GetDirectoryName(screenshot) ?? "", Path.GetFileNameWithoutExtension(screenshot) + "-left-eye" + Path.GetExtension(screenshot));
 
     private static int End(XrSession session)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Raylib_cs;
 
 namespace Recyclone.Desktop.Tests.Xr;
 
@@ -91,6 +92,75 @@ public sealed partial class OpenXrGameTests
         // seed plays with the scripted devices alone.
         var (_, headless, _, _) = XrRuntime.Run(TimeSpan.FromMinutes(2), null, "--headless", "--autoplay", "--edition", "vr", "--scene", "1", "--seed", "1");
         Assert.Equal(Result().Match(headless).Value, m.Value);
+    }
+
+    // The first 20 s of a game, the built-in player's, through the runtime: the window's mirror and
+    // the left eye's image as the headset got it. To look at them: RECYCLONE_TEST_SHOTS=/some/folder.
+    [OpenXrFact]
+    public void The_first_20_s_of_a_game_through_OpenXR_leave_a_mirror_in_the_window_that_shows_the_eye_the_headset_got()
+    {
+        var folder = Environment.GetEnvironmentVariable("RECYCLONE_TEST_SHOTS") is { Length: > 0 } keep ? keep : Path.Combine(Path.GetTempPath(), "recyclone-xr-shots-" + Guid.NewGuid().ToString("N"));
+        var mirror = Path.Combine(folder, "openxr-20s.png");
+        try
+        {
+            var (code, _, stderr, log) = XrRuntime.Run(TimeSpan.FromMinutes(3), XrRuntime.Manifest, "--autoplay", "--edition", "vr", "--vr-backend", "openxr", "--scene", "1", "--seed", "3", "--frames", "1200", "--screenshot", mirror);
+            Assert.True(code == 0, $"exit {code}: {stderr}\n{log}");
+            Assert.Contains("headset frames submitted: 1200;", log);
+            var window = Raylib.LoadImage(mirror);
+            var eye = Raylib.LoadImage(Path.Combine(folder, "openxr-20s-left-eye.png"));
+            try
+            {
+                Assert.Equal((128, 128), (eye.Width, eye.Height));
+                Assert.Equal((1280, 720), (window.Width, window.Height));
+
+                // The eye is a view of the park, not a cleared picture: sky above, ground below, much between.
+                var colours = new HashSet<(byte, byte, byte)>();
+                for (var y = 0; y < 128; y += 4)
+                {
+                    for (var x = 0; x < 128; x += 4)
+                    {
+                        var c = Raylib.GetImageColor(eye, x, y);
+                        colours.Add((c.R, c.G, c.B));
+                    }
+                }
+
+                Assert.True(colours.Count > 40, $"{colours.Count} colours in the eye");
+                var sky = Raylib.GetImageColor(eye, 64, 4);
+                Assert.True(sky.B > sky.R + 60 && sky.B > sky.G, $"the sky at the top of the eye: {sky.R} {sky.G} {sky.B}");
+
+                // The mirror is the same picture, the window's height square in the middle, black beside it.
+                var same = 0;
+                var looked = 0;
+                var seen = new System.Text.StringBuilder();
+                for (var y = 8; y < 128; y += 16)
+                {
+                    for (var x = 8; x < 128; x += 16)
+                    {
+                        var e = Raylib.GetImageColor(eye, x, y);
+                        var m = Raylib.GetImageColor(window, 280 + (int)((x + 0.5f) * 720f / 128f), (int)((y + 0.5f) * 720f / 128f));
+                        looked++;
+                        seen.Append($" ({e.R},{e.G},{e.B})/({m.R},{m.G},{m.B})");
+                        same += Math.Abs(e.R - m.R) + Math.Abs(e.G - m.G) + Math.Abs(e.B - m.B) < 40 ? 1 : 0;
+                    }
+                }
+
+                Assert.True(same >= looked * 3 / 4, $"{same} of {looked} places of the mirror show the eye:{seen}");
+                var side = Raylib.GetImageColor(window, 100, 360);
+                Assert.Equal((0, 0, 0), (side.R, side.G, side.B));
+            }
+            finally
+            {
+                Raylib.UnloadImage(window);
+                Raylib.UnloadImage(eye);
+            }
+        }
+        finally
+        {
+            if (Environment.GetEnvironmentVariable("RECYCLONE_TEST_SHOTS") is not { Length: > 0 } && Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
     }
 
     [GeneratedRegex(@"headset frames submitted: (\d+); eyes from the head: left (-?[0-9.]+) m, right (-?[0-9.]+) m")]
