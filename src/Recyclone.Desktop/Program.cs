@@ -243,6 +243,11 @@ static int Play(DesktopOptions options, RunLog log, WindowHeadStart? headStart)
             return 0;
         }
 
+        if (headset is not null && headsetDevices is not null && options.BenchScene)
+        {
+            return HeadsetBench.Run(host, options, headset, headsetDevices, headStart);
+        }
+
         if (headset is not null && headsetDevices is not null)
         {
             var player = options.Autoplay ? new AutoPlayer { Skill = options.AutoplaySkill, Seed = seed, Devices = devices } : null;
