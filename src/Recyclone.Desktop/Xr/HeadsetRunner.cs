@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using System.Globalization;
 using Recyclone.Desktop.Window;
 using Recyclone.Desktop.Xr.Native;
 using Recyclone.Game.Autoplay;
+using Recyclone.Game.Menus;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Vr;
 
@@ -58,6 +60,7 @@ internal static class HeadsetRunner
                     var (left, right) = view.EyesFromHead;
                     Log.Info($"headset frames submitted: {session.FramesSubmitted}; eyes from the head: left {left.Position.X:0.0000} m, right {right.Position.X:0.0000} m");
                     Log.Info($"haptic pulses sent to the runtime: {devices.PulsesSent}");
+                    Log.Info(Standing(host));
                     if (feed is RemoteFeed remote)
                     {
                         Log.Info($"remote driver: frames not reported back in time: {remote.Late}");
@@ -107,6 +110,25 @@ internal static class HeadsetRunner
 
         return true;
     }
+
+    /// <summary>Where the player stands at the end, whether the pause panel is up and what each hand holds: one line for the log.</summary>
+    internal static string Standing(EngineHost host)
+    {
+        var rig = VrDevices.Rig;
+        if (rig is null)
+        {
+            return "at the end: no VR rig in the scene";
+        }
+
+        var p = rig.Transform.Position;
+        var forward = rig.Transform.Forward;
+        var facing = MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
+        var pause = host.ActiveScene?.FindFirst<PauseMenu>() is { pauseMenuUI: { } panel } && panel.ActiveInHierarchy;
+        return string.Create(CultureInfo.InvariantCulture, $"at the end: the rig at ({p.X:0.000}, {p.Y:0.000}, {p.Z:0.000}) facing {facing:0.0}°, the pause panel {(pause ? "up" : "down")}, the left hand holding {Held(rig.LeftController)}, the right hand holding {Held(rig.RightController)}");
+    }
+
+    private static string Held(TrackedDevice? controller) =>
+        controller?.SceneObject.GetComponent<HandInteractor>()?.Selected is { } held && held.Exists() ? held.SceneObject.Name : "nothing";
 
     /// <summary>Where the left eye's image goes beside the window's screenshot: "shot.png" → "shot-left-eye.png".</summary>
     public static string EyeShotPath(string screenshot) =>

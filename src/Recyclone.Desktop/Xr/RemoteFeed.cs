@@ -20,7 +20,8 @@ internal sealed class RemoteFeed : IHeadsetFeed
     /// <summary>The longest wait for the runtime to report a frame's state.</summary>
     public static readonly TimeSpan Bound = TimeSpan.FromSeconds(2);
 
-    private const int FrameSize = 280;
+    /// <summary>The size of one of the remote driver's frames, bytes.</summary>
+    public const int FrameSize = 280;
     private const float Near = 1e-4f;
 
     private readonly ScriptedVrBackend _script;
@@ -157,9 +158,12 @@ internal sealed class RemoteFeed : IHeadsetFeed
 
     private static Quaternion Norm(Quaternion q) => Quaternion.Normalize(q);
 
-    private void Write(VrDeviceFrame frame)
+    private void Write(VrDeviceFrame frame) => Encode(_packet, frame);
+
+    /// <summary>Writes <paramref name="frame"/> (engine axes, tracking space) as one of the remote driver's 280-byte frames.</summary>
+    public static void Encode(Span<byte> p, VrDeviceFrame frame)
     {
-        var p = _packet.AsSpan();
+        "mndrmt2\0"u8.CopyTo(p);
         Pose(p[8..], frame.Head);
         Controller(p.Slice(36, 120), frame.Left);
         Controller(p.Slice(156, 120), frame.Right);

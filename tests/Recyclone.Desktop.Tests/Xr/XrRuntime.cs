@@ -3,6 +3,8 @@ using System.Net;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
 using Recyclone.Desktop.Window;
+using Recyclone.Desktop.Xr;
+using Recyclone.Platform.Vr;
 
 namespace Recyclone.Desktop.Tests.Xr;
 
@@ -51,11 +53,27 @@ internal static class XrRuntime
         Run(limit, manifest, [], args);
 
     /// <summary>The same, with these variables set in the program's environment.</summary>
-    public static (int Code, string Stdout, string Stderr, string Log) Run(TimeSpan limit, string? manifest, (string Name, string Value)[] environment, params string[] args)
+    public static (int Code, string Stdout, string Stderr, string Log) Run(TimeSpan limit, string? manifest, (string Name, string Value)[] environment, params string[] args) =>
+        Run(limit, manifest, environment, null, null, args);
+
+    /// <summary>
+    /// The same, with the remote driver's head and controllers held in <paramref name="devices"/>
+    /// (engine axes, tracking space) for the whole run: sent over its socket every few milliseconds
+    /// from the moment the runtime listens until the program ends.
+    /// </summary>
+    public static (int Code, string Stdout, string Stderr, string Log) Run(TimeSpan limit, string? manifest, VrDeviceFrame devices, params string[] args) =>
+        Run(limit, manifest, [], devices, null, args);
+
+    /// <summary>The same, with <paramref name="vary"/> changing the devices before each sending, given the time since the first.</summary>
+    public static (int Code, string Stdout, string Stderr, string Log) Run(TimeSpan limit, string? manifest, VrDeviceFrame devices, Action<VrDeviceFrame, TimeSpan> vary, (string Name, string Value)[] environment, params string[] args) =>
+        Run(limit, manifest, environment, devices, vary, args);
+
+    private static (int Code, string Stdout, string Stderr, string Log) Run(TimeSpan limit, string? manifest, (string Name, string Value)[] environment, VrDeviceFrame? devices, Action<VrDeviceFrame, TimeSpan>? vary, string[] args)
     {
         var folder = Path.Combine(Path.GetTempPath(), "recyclone-xr-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(folder, "config", "monado"));
-        File.WriteAllText(Path.Combine(folder, "config", "monado", "config_v0.json"), $"{{ \"active\": \"remote\", \"remote\": {{ \"version\": 0, \"port\": {FreePort()} }} }}");
+        var port = FreePort();
+        File.WriteAllText(Path.Combine(folder, "config", "monado", "config_v0.json"), $"{{ \"active\": \"remote\", \"remote\": {{ \"version\": 0, \"port\": {port} }} }}");
         var log = Path.Combine(folder, "run.log");
         try
         {
@@ -95,7 +113,12 @@ internal static class XrRuntime
             using var p = Process.Start(info)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(limit))
+            using var done = new CancellationTokenSource();
+            var driving = devices is null ? Task.CompletedTask : Task.Run(() => Drive(port, devices, vary, done.Token));
+            var exited = p.WaitForExit(limit);
+            done.Cancel();
+            driving.Wait();
+            if (!exited)
             {
                 p.Kill(entireProcessTree: true);
                 throw new TimeoutException($"Recyclone {string.Join(' ', args)} did not finish in {limit.TotalSeconds:0} s");
@@ -106,6 +129,43 @@ internal static class XrRuntime
         finally
         {
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // Sends the devices' state to the remote driver until told to stop; the runtime listens once the program has made its instance.
+    private static void Drive(int port, VrDeviceFrame devices, Action<VrDeviceFrame, TimeSpan>? vary, CancellationToken stop)
+    {
+        var packet = new byte[RemoteFeed.FrameSize];
+        RemoteFeed.Encode(packet, devices);
+        var clock = Stopwatch.StartNew();
+        while (!stop.IsCancellationRequested)
+        {
+            try
+            {
+                using var client = new TcpClient { NoDelay = true };
+                client.Connect(IPAddress.Loopback, port);
+                using var stream = client.GetStream();
+                while (!stop.IsCancellationRequested)
+                {
+                    if (vary is not null)
+                    {
+                        vary(devices, clock.Elapsed);
+                        RemoteFeed.Encode(packet, devices);
+                    }
+
+                    stream.Write(packet);
+                    stop.WaitHandle.WaitOne(5);
+                }
+            }
+            catch (SocketException)
+            {
+                stop.WaitHandle.WaitOne(20);
+            }
+            catch (IOException)
+            {
+                // The program ended and the runtime with it.
+                return;
+            }
         }
     }
 
