@@ -69,7 +69,8 @@ public sealed partial class OpenXrGameTests
     [OpenXrFact]
     public void The_built_in_player_plays_a_whole_game_through_the_runtime_with_every_frame_reported_back_as_the_same_seed_plays_without_it()
     {
-        var (code, stdout, stderr, log) = XrRuntime.Run(TimeSpan.FromMinutes(4), XrRuntime.Manifest, "--autoplay", "--edition", "vr", "--vr-backend", "openxr", "--scene", "1", "--seed", "1");
+        // A whole game through the runtime takes about a minute here, and five under a load of 60.
+        var (code, stdout, stderr, log) = XrRuntime.Run(TimeSpan.FromMinutes(12), XrRuntime.Manifest, "--autoplay", "--edition", "vr", "--vr-backend", "openxr", "--scene", "1", "--seed", "1");
         Assert.True(code == 0, $"exit {code}: {stderr}");
         var m = Result().Match(stdout);
         Assert.True(m.Success, stdout);
