@@ -49,7 +49,7 @@ public static class ResultsTexts
 
     /// <summary>A kind sorted wrong: its name, the times, and the bin it belongs in.</summary>
     public static string WrongKind(TYPE_LANG lang, string kind, int times, string bin) => Format(Languages.Pick(lang,
-        "{0}: {1} cops, va a {2}", "{0}: {1} veces, va a {2}", "{0}: {1} times, goes in {2}", "{0}: {1} volte, va in {2}"), kind, times, bin);
+        "{0} ×{1}: va a {2}", "{0} ×{1}: va a {2}", "{0} ×{1}: goes in {2}", "{0} ×{1}: va in {2}"), kind, times, bin);
 
     public static string Export(TYPE_LANG lang) => Languages.Pick(lang, "Exporta", "Exportar", "Export", "Esporta");
 
