@@ -160,12 +160,26 @@ public sealed class ResultsStoreTests : GameTest, IDisposable
 
     private IEnumerable<string> Errors() => Logged.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
 
-    private EngineHost PlayBuiltInGame(int seed)
+    [Fact]
+    public void A_game_finished_under_a_pupils_name_is_kept_under_it_not_as_the_built_in_players()
+    {
+        var host = PlayBuiltInGame(seed: 5, pupil: "Marta");
+        var store = host.System<ResultsStore>();
+        Assert.True(store.WaitForWrites(TimeSpan.FromSeconds(30)));
+
+        var game = Assert.Single(store.ReadAll());
+        Assert.Equal("Marta", game.pupil);
+        Assert.False(game.builtIn);
+        Assert.Equal(32, game.id.Length);
+    }
+
+    private EngineHost PlayBuiltInGame(int seed, string? pupil = null)
     {
         var host = NewHost(seed);
         host.System<ResultsStore>().File = StoreFile;
 
-        host.System<Pupil>().BuiltIn = true;
+        host.System<Pupil>().BuiltIn = pupil is null;
+        host.System<Pupil>().Name = pupil ?? "";
         GameScenes.Register(host.Scenes, Edition.Touch);
         host.LoadScene(1);
         var player = new AutoPlayer();
