@@ -219,8 +219,10 @@ public static partial class HudBuilder
         ui.finishTitle = Text(card, "Title", Centre, Centre, new Vector2(0f, 282f), new Vector2(960f, 48f), "", 38f, Ink, TextAlignment.MiddleCenter, bold: true);
         ui.finishMessage = Text(card, "Message", Centre, Centre, new Vector2(0f, 240f), new Vector2(960f, 30f), "", edition == Edition.Vr ? 27f : 23f, Ink, TextAlignment.MiddleCenter);
 
-        ui.finishSuccess = FinishColumn(card, "Successes", -405f, "correct", TYPE_LANGKEY.MENU_WINS, SuccessColor);
-        ui.finishFail = FinishColumn(card, "Failures", -215f, "mistake", TYPE_LANGKEY.MENU_FAILS, FailColor);
+        // In a headset the counts' captions are set larger: short words, with room around them.
+        var countCaption = edition == Edition.Vr ? 31f : 21f;
+        ui.finishSuccess = FinishColumn(card, "Successes", -405f, "correct", TYPE_LANGKEY.MENU_WINS, SuccessColor, countCaption);
+        ui.finishFail = FinishColumn(card, "Failures", -215f, "mistake", TYPE_LANGKEY.MENU_FAILS, FailColor, countCaption);
         ui.finishAccuracy = Text(card, "Accuracy", Centre, Centre, new Vector2(-310f, 44f), new Vector2(420f, 50f), "", 21f, Ink, TextAlignment.MiddleCenter, bold: true);
         ui.finishHeld = Text(card, "Held", Centre, Centre, new Vector2(-310f, 6f), new Vector2(420f, 26f), "", 20f, Ink, TextAlignment.MiddleCenter);
         ui.finishLeft = Text(card, "Left", Centre, Centre, new Vector2(-310f, -20f), new Vector2(420f, 26f), "", 20f, Ink, TextAlignment.MiddleCenter);
@@ -252,13 +254,13 @@ public static partial class HudBuilder
         return finish;
     }
 
-    private static Label FinishColumn(SceneObject card, string name, float x, string picture, TYPE_LANGKEY caption, Color color)
+    private static Label FinishColumn(SceneObject card, string name, float x, string picture, TYPE_LANGKEY caption, Color color, float captionSize)
     {
         var icon = Node(card, name + "Icon", Centre, Centre, new Vector2(x, 196f), new Vector2(50f, 50f)).AddComponent<Image>();
         icon.Sprite = Picture(picture);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var label = Caption(card, name + "Caption", Centre, Centre, new Vector2(x, 154f), new Vector2(180f, 30f), caption, 21f, TextAlignment.MiddleCenter);
+        var label = Caption(card, name + "Caption", Centre, Centre, new Vector2(x, 154f), new Vector2(180f, 30f), caption, captionSize, TextAlignment.MiddleCenter);
         label.Color = Ink;
         label.Bold = true;
         return Text(card, name + "Count", Centre, Centre, new Vector2(x, 104f), new Vector2(180f, 70f), "0", 58f, color, TextAlignment.MiddleCenter, bold: true);

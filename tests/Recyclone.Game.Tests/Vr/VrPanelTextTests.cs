@@ -95,8 +95,8 @@ public sealed class VrPanelTextTests(ITestOutputHelper output)
 
         GameController._instance.FinishGame();
         host.Step(Dt);
-        // The finish's title and reason; its counts, review and buttons keep the screen's dense layout and read smaller.
-        Check(ui.finishPanel!, l => l == ui.finishTitle || l == ui.finishMessage);
+        // The finish's title and reason and the counts' captions; its review and buttons keep the screen's dense layout and read smaller.
+        Check(ui.finishPanel!, l => l == ui.finishTitle || l == ui.finishMessage || l.SceneObject.Name is "SuccessesCaption" or "FailuresCaption");
 
         // Every world panel of the scene was looked at.
         Assert.Empty(host.ActiveScene.FindAll<WorldPanel>(true).Except(shown));
