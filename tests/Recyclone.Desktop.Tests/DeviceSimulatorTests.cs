@@ -3,6 +3,7 @@ using Recyclone.Desktop.Devices;
 using Recyclone.Platform.Core;
 using Recyclone.Platform.Input;
 using Recyclone.Platform.Physics;
+using Recyclone.Platform.UI;
 using Recyclone.Platform.Vr;
 
 namespace Recyclone.Desktop.Tests;
@@ -232,6 +233,34 @@ public sealed class DeviceSimulatorTests : DesktopTest
         Step();
         at = Drawing.PointingMarker.Where(_rig, VrHand.Right)!.Value;
         Assert.Equal(Drawing.PointingMarker.Reach, Vector3.Distance(hand.Position, at), 3);
+    }
+
+    // The panel's ray leaves from the hand below the eyes: a mark far along the hand's line stood
+    // well off the ray's end on the panel, so aiming by it missed the intro's skip.
+    [Fact]
+    public void Over_a_clickable_panel_the_marker_of_a_steered_hand_lies_where_its_ray_meets_the_panel()
+    {
+        var hand = _rig.RightController!;
+        var ray = hand.SceneObject.CreateChild("ray").AddComponent<UiRayInteractor>();
+        ray.Hand = VrHand.Right;
+        ray.ClickablePanelsOnly = true;
+        var panel = Host.ActiveScene!.Create("panel").AddComponent<WorldPanel>();
+        panel.Transform.Position = hand.Transform.Position + (hand.Transform.Forward * 1.5f);
+        panel.Transform.Rotation = hand.Transform.Rotation;
+        panel.Size = new Vector2(1f, 0.6f);
+        var ok = panel.SceneObject.CreateChild("ok");
+        var rect = ok.AddComponent<UIRect>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.Size = Vector2.Zero;
+        ok.AddComponent<Image>();
+        ok.AddComponent<Button>();
+        Step();
+        Step();
+
+        Assert.True(ray.HasHit);
+        var at = Drawing.PointingMarker.Where(_rig, VrHand.Right)!.Value;
+        Assert.True(Vector3.Distance(ray.HitPoint, at) < 1e-3f, $"marker {at}, ray's end {ray.HitPoint}");
     }
 
     [Fact]

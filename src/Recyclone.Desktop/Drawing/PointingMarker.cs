@@ -9,6 +9,8 @@ namespace Recyclone.Desktop.Drawing;
 /// Where a simulator hand points while it is steered with the mouse: the first thing its forward
 /// axis meets (the scenery, a bin, a piece), or a point far along it, so a person without a headset
 /// sees what the hand aims at. The player's body, the tools in the hands and shots are passed through.
+/// Where the hand's panel ray meets a panel it can click, the mark sits on the ray's end: the ray
+/// leaves from the hand below the eyes, so a point far along its line stands well off the button aimed at.
 /// </summary>
 internal static class PointingMarker
 {
@@ -23,6 +25,11 @@ internal static class PointingMarker
         if (rig.Controller(hand) is not { } controller || !controller.Exists())
         {
             return null;
+        }
+
+        if (controller.GetComponentInChildren<UiRayInteractor>() is { HasHit: true } ray)
+        {
+            return ray.HitPoint;
         }
 
         var from = controller.Transform.Position;
