@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Recyclone;
 using Recyclone.Bench;
 
 // Release builds only. The steady-state benchmarks run on BenchmarkDotNet:

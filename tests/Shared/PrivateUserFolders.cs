@@ -1,17 +1,14 @@
-namespace Recyclone.Bench;
+namespace Recyclone;
 
 /// <summary>
-/// A bench run keeps what the game writes for a user (rules files, litter sets, the machine's
+/// A test or bench run keeps what the game writes for a user (rules files, litter sets, the machine's
 /// defaults, the results and their exports, logs) in a private folder of its own, never the user's: the variables the game reads
 /// for its data, configuration and state folders (XDG_DATA_HOME, XDG_CONFIG_HOME, XDG_STATE_HOME, XDG_DOCUMENTS_DIR,
-/// and on Windows LOCALAPPDATA and APPDATA) point under it before anything runs, and the
-/// processes the benchmarks start inherit them.
+/// and on Windows LOCALAPPDATA and APPDATA) point under <see cref="Root"/> before anything runs, and the
+/// program's runs and processes that the run starts inherit them. Each assembly names its own root.
 /// </summary>
-internal static class PrivateUserFolders
+internal static partial class PrivateUserFolders
 {
-    public static string Root { get; } = Path.Combine(Path.GetTempPath(), $"recyclone-bench-{Environment.ProcessId}");
-
-
     public static void PointAway()
     {
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(Root, "data"));
