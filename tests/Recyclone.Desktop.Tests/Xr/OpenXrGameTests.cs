@@ -69,8 +69,9 @@ public sealed partial class OpenXrGameTests
     [OpenXrFact]
     public void The_built_in_player_plays_a_whole_game_through_the_runtime_with_every_frame_reported_back_as_the_same_seed_plays_without_it()
     {
-        // A whole game through the runtime takes about a minute here, and five under a load of 60.
-        var (code, stdout, stderr, log) = XrRuntime.Run(TimeSpan.FromMinutes(12), XrRuntime.Manifest, "--autoplay", "--edition", "vr", "--vr-backend", "openxr", "--scene", "1", "--seed", "1");
+        // Seed 5 is the scene's shortest whole game (about 4,900 frames, against 8,900 for seed 1), each
+        // drawn on software GL: a few minutes under a load of 60, so the limit only tells a hang.
+        var (code, stdout, stderr, log) = XrRuntime.Run(TimeSpan.FromMinutes(12), XrRuntime.Manifest, "--autoplay", "--edition", "vr", "--vr-backend", "openxr", "--scene", "1", "--seed", "5");
         Assert.True(code == 0, $"exit {code}: {stderr}");
         var m = Result().Match(stdout);
         Assert.True(m.Success, stdout);
@@ -91,7 +92,7 @@ public sealed partial class OpenXrGameTests
 
         // Every frame ran on the state the runtime reported back, so the game is the one the same
         // seed plays with the scripted devices alone.
-        var (_, headless, _, _) = XrRuntime.Run(TimeSpan.FromMinutes(2), null, "--headless", "--autoplay", "--edition", "vr", "--scene", "1", "--seed", "1");
+        var (_, headless, _, _) = XrRuntime.Run(TimeSpan.FromMinutes(2), null, "--headless", "--autoplay", "--edition", "vr", "--scene", "1", "--seed", "5");
         Assert.Equal(Result().Match(headless).Value, m.Value);
     }
 
