@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 using Recyclone.Platform.Core;
@@ -104,6 +105,7 @@ internal static class FontProbe
     /// How to start this program: its own file, or the dotnet host and the program's assembly (under
     /// <c>dotnet Recyclone.dll</c>, and in a process of another's, such as the tests' runner).
     /// </summary>
+    [UnconditionalSuppressMessage("SingleFile", "IL3000", Justification = "A single-file program is its own entry assembly and starts itself by its file; the assembly's path is asked only of a program run by the dotnet host, and an empty one is checked.")]
     private static (string Program, string? Assembly)? Self()
     {
         var self = Environment.ProcessPath;
