@@ -1,3 +1,4 @@
+using System.Globalization;
 using Recyclone.Game.Data;
 using Recyclone.Platform.Input;
 
@@ -12,6 +13,24 @@ public static class IntroCaptions
         "El juego empieza al acabar esta imagen",
         "The game starts after this slide",
         "Il gioco inizia dopo questa immagine");
+
+    /// <summary>
+    /// The last slide's words in a practice game, written over the picture's own, which speak of a
+    /// countdown: the clock counts up, and the game ends with the litter or the pause menu's Finish.
+    /// In a headset the controls card beside them already names the buttons.
+    /// </summary>
+    public static string PracticeLastSlide(TYPE_LANG lang, bool vr) => string.Format(CultureInfo.InvariantCulture, vr
+        ? Languages.Pick(lang,
+            "El rellotge compta des que surts de la zona d'inici, sense límit de temps. La partida s'acaba quan ja no queden deixalles a terra o amb «{0}» al menú de pausa.",
+            "El reloj cuenta desde que sales de la zona de salida, sin límite de tiempo. La partida termina cuando ya no queda basura en el suelo o con «{0}» en el menú de pausa.",
+            "The clock counts up from when you leave the start area, with no time limit. The game ends when no litter is left on the ground, or with \"{0}\" in the pause menu.",
+            "L'orologio conta da quando esci dalla zona di partenza, senza limite di tempo. La partita finisce quando non restano rifiuti a terra o con «{0}» nel menu di pausa.")
+        : Languages.Pick(lang,
+            "El rellotge comença quan surts de la zona d'inici i compta el temps que hi poses. No hi ha límit de temps: la partida s'acaba quan ja no queden deixalles a terra o amb «{0}» al menú de pausa. Molta sort!",
+            "El reloj empieza cuando sales de la zona de salida y cuenta el tiempo que tardas. No hay límite de tiempo: la partida termina cuando ya no queda basura en el suelo o con «{0}» en el menú de pausa. ¡Mucha suerte!",
+            "The clock starts when you step out of the start area and counts the time you take. There is no time limit: the game ends when no litter is left on the ground, or with \"{0}\" in the pause menu. Good luck!",
+            "L'orologio parte quando esci dalla zona di partenza e conta il tempo che impieghi. Non c'è limite di tempo: la partita finisce quando non restano rifiuti a terra o con «{0}» nel menu di pausa. Buona fortuna!"),
+        ClassroomTexts.Finish(lang));
 
     /// <summary>
     /// The keys or buttons of the device in use for what a numbered slide shows (walking and

@@ -22,6 +22,9 @@ public sealed class IntroSequenceMenu : Component, ISlideShow
 
     /// <summary>Over the last slide's timer box: the length of the game about to start.</summary>
     public Label? lengthClock;
+
+    /// <summary>Over the last slide's caption in a practice game, which has no countdown: its own words; optional.</summary>
+    public Label? practiceCaption;
     public AudioSource? audioSource;
     public int currentIndex = -1;
     public LangConfigIntro? config;
@@ -197,11 +200,13 @@ public sealed class IntroSequenceMenu : Component, ISlideShow
         finish = true;
     }
 
-    // "05:00": whole minutes of the game's length, as the HUD's clock will show it at the start.
+    // "05:00": whole minutes of the game's length, as the HUD's clock will show it at the start ("00:00" in practice).
     private static string LengthText()
     {
         var controller = GameController._instance;
-        var seconds = controller.Exists() && controller.initTime > 0f ? controller.initTime : 60f * (MobileInputSettings.Instance?.minutesTime ?? 5);
+        // Practice counts up from nothing.
+        var seconds = controller.Exists() && controller.practice ? 0f
+            : controller.Exists() && controller.initTime > 0f ? controller.initTime : 60f * (MobileInputSettings.Instance?.minutesTime ?? 5);
         var whole = (int)seconds;
         return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", whole / 60, whole % 60);
     }
@@ -268,6 +273,18 @@ public sealed class IntroSequenceMenu : Component, ISlideShow
         if (controlsCard.Exists())
         {
             controlsCard.SetActive(config is not null && currentIndex >= 0 && currentIndex == config.sprites.Count - 1);
+        }
+
+        if (practiceCaption.Exists() && practiceCaption.Transform.Parent is { } captionBox)
+        {
+            var controller = GameController._instance;
+            var shown = controller.Exists() && controller.practice && config is not null && currentIndex >= 0 && currentIndex == config.sprites.Count - 1;
+            if (shown)
+            {
+                practiceCaption.Text = IntroCaptions.PracticeLastSlide(controller!.currentLanguage, vr);
+            }
+
+            captionBox.SceneObject.SetActive(shown);
         }
 
         if (audioSource.Exists())

@@ -360,6 +360,16 @@ public static partial class HudBuilder
         var clock = Text(slide, "LengthClock", new Vector2(1050f / 1280f, 1f - (120f / 720f)), Centre, Vector2.Zero, new Vector2(300f, 90f), "", 66f, Color.White, TextAlignment.MiddleCenter, bold: true);
         clock.SceneObject.SetActive(false);
 
+        // In practice, the last slide's caption box is covered with words of its own in the picture's
+        // colours, since the picture's speak of a countdown. A headset's are fewer and larger.
+        var practiceBox = Box(slide, "PracticeCaption", Centre, Centre, Vector2.Zero, Vector2.Zero, new Color(248f / 255f, 250f / 255f, 235f / 255f, 1f));
+        var practiceRect = practiceBox.GetComponent<UIRect>()!;
+        practiceRect.AnchorMin = new Vector2(36f / 1280f, 1f - (697f / 720f));
+        practiceRect.AnchorMax = new Vector2(1244f / 1280f, 1f - (523f / 720f));
+        var practiceCaption = Text(practiceBox, "Words", Centre, Centre, Vector2.Zero, Vector2.Zero, "", edition == Edition.Vr ? 44f : 32f, new Color(0.16f, 0.17f, 0.19f, 1f), TextAlignment.MiddleLeft);
+        practiceCaption.Rect.Fill(14f);
+        practiceBox.SetActive(false);
+
         // Top right, clear of the caption that runs along the bottom of every slide.
         var skip = Node(root, "Skip", TopRight, TopRight, new Vector2(-20f, -20f), new Vector2(96f, 64f));
         var skipImage = skip.AddComponent<Image>();
@@ -410,6 +420,7 @@ public static partial class HudBuilder
         intro.skipKeys = edition == Edition.Touch;
         intro.image = image;
         intro.lengthClock = clock;
+        intro.practiceCaption = practiceCaption;
         intro.finishButton = skipButton;
         intro.skipNote = note;
         intro.audioSource = root.AddComponent<AudioSource>();

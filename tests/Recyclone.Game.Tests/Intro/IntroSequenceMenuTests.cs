@@ -153,6 +153,46 @@ public sealed class IntroSequenceMenuTests : GameTest
     }
 
     [Theory]
+    [InlineData(true, Scenes.Edition.Touch, TYPE_LANG.CATALA)]
+    [InlineData(true, Scenes.Edition.Touch, TYPE_LANG.SPANISH)]
+    [InlineData(true, Scenes.Edition.Touch, TYPE_LANG.ENGLISH)]
+    [InlineData(true, Scenes.Edition.Touch, TYPE_LANG.ITALIAN)]
+    [InlineData(true, Scenes.Edition.Vr, TYPE_LANG.ENGLISH)]
+    [InlineData(true, Scenes.Edition.Vr, TYPE_LANG.ITALIAN)]
+    [InlineData(false, Scenes.Edition.Touch, TYPE_LANG.ENGLISH)]
+    [InlineData(false, Scenes.Edition.Vr, TYPE_LANG.ENGLISH)]
+    public void In_practice_the_last_slide_speaks_of_a_clock_that_counts_up_and_the_pause_menus_finish_and_shows_no_length(bool practice, Scenes.Edition edition, TYPE_LANG lang)
+    {
+        MobileInputSettings.Instance!.practice = practice;
+        if (edition == Scenes.Edition.Vr)
+        {
+            Platform.Vr.VrDevices.Backend = new Platform.Vr.ScriptedVrBackend();
+        }
+
+        Host.Scenes.Register("park", s => Scenes.GameSceneBuilder.Build(s, Scenes.GameSceneLayouts.Park, edition));
+        Host.LoadScene(0);
+        Host.Step(Dt);
+        var menu = Host.ActiveScene!.FindFirst<IntroSequenceMenu>(includeInactive: true)!;
+        Recyclone.Game.Gameplay.GameController._instance!.configGame!.currentLanguage = lang;
+        var box = menu.practiceCaption!.Transform.Parent!.SceneObject;
+        for (var i = 0; i < menu.config!.sprites.Count - 1; i++)
+        {
+            menu.NextImage();
+            Assert.False(box.ActiveSelf, $"slide {i}");
+        }
+
+        menu.NextImage();
+        Assert.Equal(practice, box.ActiveInHierarchy);
+        Assert.Equal(practice ? "00:00" : "05:00", menu.lengthClock!.Text);
+        if (practice)
+        {
+            var words = menu.practiceCaption.Text;
+            Assert.Equal(Recyclone.Game.Localisation.IntroCaptions.PracticeLastSlide(lang, edition == Scenes.Edition.Vr), words);
+            Assert.Contains(Recyclone.Game.Localisation.ClassroomTexts.Finish(lang), words, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
     [InlineData(Platform.Input.InputDevice.KeyboardMouse, "W A S D or arrows: walk · mouse: look", "Press 2 for the launcher · Left mouse button or Space: throw")]
     [InlineData(Platform.Input.InputDevice.Touch, "Left stick: walk · drag: look", "Pick the launcher with the arrows · Fire button: throw")]
     [InlineData(Platform.Input.InputDevice.Gamepad, "Left stick: walk · right stick: look", "Shoulder button RB: the launcher · Right trigger: throw")]
