@@ -22,15 +22,10 @@ public sealed class AvatarLegsTests
     [InlineData(-0.7f, -0.7f, 1f / 60f)]
     public void Walking_at_full_stick_the_feet_stay_within_a_stride_and_thigh_shin_and_shoe_stay_joined(float x, float y, float frame)
     {
-        var (host, _, _) = TestScenes.NewHost(4);
         var devices = new ScriptedVrBackend();
-        VrDevices.Backend = devices;
         devices.Next.HeadTracked = true;
         devices.Next.Head = new VrPose(new Vector3(0f, 1.6f, 0f), Quaternion.Identity);
-        GameScenes.Register(host.Scenes, Edition.Vr);
-        host.LoadScene(1);
-        host.Step(frame);
-        host.Step(frame);
+        var host = VrPlay.Open(devices, frame);
         var scene = host.ActiveScene!;
         scene.FindFirst<UIController>()!.OnEndIntro();
         scene.FindFirst<PauseMenu>()!.Resume();

@@ -16,13 +16,8 @@ public sealed class UntrackedHandTests
 
     private static (EngineHost Host, ScriptedVrBackend Devices, EquipAndLockHands Hands) Playing()
     {
-        var (host, _, _) = TestScenes.NewHost(4);
         var devices = new ScriptedVrBackend();
-        VrDevices.Backend = devices;
-        GameScenes.Register(host.Scenes, Edition.Vr);
-        host.LoadScene(1);
-        host.Step(Dt);
-        host.Step(Dt);
+        var host = VrPlay.Open(devices);
         host.ActiveScene!.FindFirst<UIController>()!.OnEndIntro();
         host.ActiveScene!.FindFirst<PauseMenu>()!.Resume();
         host.Step(Dt);

@@ -17,13 +17,8 @@ public sealed class VrHapticsTests
     [Fact]
     public void A_collection_ticks_the_vacuum_hand_a_trigger_pull_fires_with_a_tick_in_the_launcher_hand_and_bins_answer_apart()
     {
-        var (host, _, _) = TestScenes.NewHost(4);
         var devices = new ScriptedVrBackend();
-        VrDevices.Backend = devices;
-        GameScenes.Register(host.Scenes, Edition.Vr);
-        host.LoadScene(1);
-        host.Step(Dt);
-        host.Step(Dt);
+        var host = VrPlay.Open(devices);
         host.ActiveScene!.FindFirst<PauseMenu>()!.Resume();
         host.Step(Dt);
         var controller = GameController._instance!;
@@ -55,13 +50,8 @@ public sealed class VrHapticsTests
     [Fact]
     public void Holding_the_main_trigger_fires_once_and_each_new_pull_fires_once_more()
     {
-        var (host, _, _) = TestScenes.NewHost(4);
         var devices = new ScriptedVrBackend();
-        VrDevices.Backend = devices;
-        GameScenes.Register(host.Scenes, Edition.Vr);
-        host.LoadScene(1);
-        host.Step(Dt);
-        host.Step(Dt);
+        var host = VrPlay.Open(devices);
         host.ActiveScene!.FindFirst<PauseMenu>()!.Resume();
         host.Step(Dt);
         var controller = GameController._instance!;

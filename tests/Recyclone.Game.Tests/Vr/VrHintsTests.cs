@@ -19,17 +19,13 @@ public sealed class VrHintsTests
     [Fact]
     public void The_VR_panel_coaches_with_the_hands_triggers_names_a_miss_and_says_to_vacuum_first_with_the_vacuums_hand()
     {
-        var (host, _, _) = TestScenes.NewHost(4);
         var devices = new ScriptedVrBackend();
-        VrDevices.Backend = devices;
         devices.Next.HeadTracked = true;
         devices.Next.Head = new VrPose(new Vector3(0f, 1.6f, 0f), Quaternion.Identity);
         devices.Next.Left.Tracked = devices.Next.Right.Tracked = true;
         devices.Next.Left.Pose = devices.Next.Left.Aim = new VrPose(new Vector3(-0.2f, 1.2f, 0.3f), Quaternion.Identity);
         devices.Next.Right.Pose = devices.Next.Right.Aim = new VrPose(new Vector3(0.2f, 1.3f, 0.35f), Quaternion.Identity);
-        GameScenes.Register(host.Scenes, Edition.Vr);
-        host.LoadScene(1);
-        Steps(host, 2);
+        var host = VrPlay.Open(devices);
         var scene = host.ActiveScene!;
         var ui = scene.FindFirst<UIController>()!;
         ui.OnEndIntro();

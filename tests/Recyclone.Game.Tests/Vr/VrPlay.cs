@@ -60,15 +60,29 @@ public static class VrPlay
         }
     }
 
+    /// <summary>
+    /// The park in the VR edition on seed 4, played through <paramref name="devices"/>, after its
+    /// first two frames of <paramref name="dt"/>: the intro is showing and the game is paused.
+    /// </summary>
+    public static EngineHost Open(ScriptedVrBackend devices, float dt = Dt) => Open(devices, dt, out _);
+
+    private static EngineHost Open(ScriptedVrBackend devices, float dt, out RecordingAudioBackend audio)
+    {
+        (var host, _, audio) = TestScenes.NewHost(4);
+        VrDevices.Backend = devices;
+        GameScenes.Register(host.Scenes, Edition.Vr);
+        host.LoadScene(1);
+        host.Step(dt);
+        host.Step(dt);
+        return host;
+    }
+
     /// <summary>The park in the VR edition on seed 4; unless told otherwise the intro is over, the tools are in the hands and three pieces are on the pile.</summary>
     public static Game Load(bool endIntro = true)
     {
-        var (host, _, audio) = TestScenes.NewHost(4);
-        var g = new Game { Host = host, Audio = audio };
-        VrDevices.Backend = g.Devices;
-        GameScenes.Register(host.Scenes, Edition.Vr);
-        host.LoadScene(1);
-        g.Step(2);
+        var g = new Game();
+        g.Host = Open(g.Devices, Dt, out g.Audio);
+        var host = g.Host;
         g.Rig = host.ActiveScene!.FindFirst<VrRig>()!;
         g.Pause = host.ActiveScene.FindFirst<PauseMenu>()!;
         g.Controller = GameController._instance!;

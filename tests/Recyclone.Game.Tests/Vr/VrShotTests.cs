@@ -20,12 +20,7 @@ public sealed class VrShotTests
     [InlineData("VR Launcher")]
     public void A_shot_passes_through_a_tool_in_the_other_hand_into_the_bin_behind_it(string tool)
     {
-        var (host, _, _) = TestScenes.NewHost(4);
-        VrDevices.Backend = new ScriptedVrBackend();
-        GameScenes.Register(host.Scenes, Edition.Vr);
-        host.LoadScene(1);
-        host.Step(Dt);
-        host.Step(Dt);
+        var host = VrPlay.Open(new ScriptedVrBackend());
         var scene = host.ActiveScene!;
         var bin = scene.FindAll<TrashCan>().First(b => b.type == TYPE_TRASH.VIDRE);
         var piece = GameController._instance!.spawnsController!.currentItems[0];
