@@ -66,6 +66,12 @@ public sealed record DesktopOptions
     /// <summary>Add the games of this exported CSV file to this machine's results and end (--results-merge).</summary>
     public string? ResultsMerge { get; init; }
 
+    /// <summary>The replay file named by --record; null: a new file in the user's replay folder.</summary>
+    public string? RecordFile { get; init; }
+
+    /// <summary>The recorded game to play again (--replay).</summary>
+    public string? ReplayFile { get; init; }
+
     /// <summary>The log file named by --log; null: a new file in the user's log folder.</summary>
     public string? LogFile { get; init; }
 }

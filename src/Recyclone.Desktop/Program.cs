@@ -12,6 +12,7 @@ using Recyclone.Game.Results;
 using Recyclone.Game.Scenes;
 using Recyclone.Game.Templates;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Replay;
 using Recyclone.Platform.Vr;
 
 // A font's trial reading: a copy of this program that only rasterises one font file, so that a damaged one crashes the copy.
@@ -59,6 +60,27 @@ static int Run(string[] args)
     if (options.ResultsExport is not null || options.ResultsMerge is not null)
     {
         return ResultsCommand.Run(options, ResultsStore.DefaultFile());
+    }
+
+    ReplayFile? replay = null;
+    if (options.ReplayFile is { } replayPath)
+    {
+        try
+        {
+            replay = ReplayFile.Open(replayPath);
+            options = ReplayRun.Options(options, replay.Header, replayPath);
+        }
+        catch (ReplayFileException ex)
+        {
+            Console.Error.WriteLine($"Recyclone: {ex.Message}");
+            return 2;
+        }
+
+        if (!options.Headless)
+        {
+            Console.Error.WriteLine("Recyclone: --replay plays with --headless only in this version");
+            return 2;
+        }
     }
 
     // A scene outside the list is a wrong flag like any other, said before anything about the display.
@@ -112,7 +134,7 @@ static int Run(string[] args)
                 headStart = WindowHeadStart.Begin();
             }
 
-            code = Play(options, log, headStart);
+            code = Play(options, log, headStart, replay);
         }
         catch (DllNotFoundException ex)
         {
@@ -136,7 +158,7 @@ static int Run(string[] args)
     }
 }
 
-static int Play(DesktopOptions options, RunLog log, WindowHeadStart? headStart)
+static int Play(DesktopOptions options, RunLog log, WindowHeadStart? headStart, ReplayFile? replay)
 {
     if (options.BenchCubes > 0)
     {
@@ -146,6 +168,7 @@ static int Play(DesktopOptions options, RunLog log, WindowHeadStart? headStart)
     // Without --seed a fresh seed is drawn and printed, so any game can be replayed.
     var seed = options.Seed ?? Random.Shared.Next();
     var host = new EngineHost(seed) { RethrowHookExceptions = false };
+    var replayPlayer = replay is null ? null : new ReplayPlayer(host, replay);
 
     // The first game on a machine is coached once; the built-in player and headless runs leave no mark.
     if (!options.Headless && !options.Autoplay && RunLog.Folder() is { } logs && Path.GetDirectoryName(logs) is { Length: > 0 } state)
@@ -175,7 +198,7 @@ static int Play(DesktopOptions options, RunLog log, WindowHeadStart? headStart)
     if (options.Edition == Edition.Vr)
     {
         // Otherwise mouse and keys drive the rig's head and hands through the device simulator.
-        VrDevices.Backend = headsetDevices ?? devices ?? (IVrBackend)new DeviceSimulator();
+        VrDevices.Backend = replayPlayer ?? headsetDevices ?? devices ?? (IVrBackend)new DeviceSimulator();
     }
 
     GameScenes.Register(host.Scenes, options.Edition);
@@ -194,6 +217,11 @@ static int Play(DesktopOptions options, RunLog log, WindowHeadStart? headStart)
         if (!options.Headless)
         {
             MachineDefaults.Load(config);
+        }
+
+        if (replay is not null)
+        {
+            ReplayRun.Apply(replay.Header, config);
         }
 
         if (options.Language is { } code)
@@ -222,6 +250,8 @@ static int Play(DesktopOptions options, RunLog log, WindowHeadStart? headStart)
             Log.Warning("--autoplay-skill has no effect without --autoplay");
         }
 
+        // Every game keeps its inputs, so it can be watched again and attached to a report.
+        using var recording = options.BenchScene || options.BenchSoak > 0 || replay is not null ? null : GameRecording.Start(host, options, seed, scene, config, DateTimeOffset.Now);
         host.LoadScene(scene);
         if (headStart is not null && host.ActiveScene is { } opened)
         {
@@ -234,7 +264,13 @@ static int Play(DesktopOptions options, RunLog log, WindowHeadStart? headStart)
                 Log.Warning("--screenshot needs the window: nothing is saved with --headless");
             }
 
+            if (replayPlayer is not null)
+            {
+                return ReplayRun.Headless(replayPlayer, options.ReplayFile!, replay!.Header);
+            }
+
             var result = HeadlessRunner.Run(host, options, options.Autoplay ? new AutoPlayer { Skill = options.AutoplaySkill, Seed = seed, Devices = devices } : null);
+            recording?.Finish();
             if (result is not null)
             {
                 Console.WriteLine(result);
@@ -251,7 +287,9 @@ static int Play(DesktopOptions options, RunLog log, WindowHeadStart? headStart)
         if (headset is not null && headsetDevices is not null)
         {
             var player = options.Autoplay ? new AutoPlayer { Skill = options.AutoplaySkill, Seed = seed, Devices = devices } : null;
-            return HeadsetRunner.Run(host, options, headset, headsetDevices, player, devices is null ? null : RemoteFeed.Connect(devices), headStart);
+            var headsetCode = HeadsetRunner.Run(host, options, headset, headsetDevices, player, devices is null ? null : RemoteFeed.Connect(devices), headStart);
+            recording?.Finish();
+            return headsetCode;
         }
 
         if (options.BenchSoak > 0)
@@ -259,9 +297,14 @@ static int Play(DesktopOptions options, RunLog log, WindowHeadStart? headStart)
             return WindowSoak.Run(host, options.BenchSoak, seed, options, headStart);
         }
 
-        return options.BenchScene
-            ? FrameBench.MeasureScene(host, $"scene {scene} ({host.ActiveScene?.Name})", options.BenchPieces, options, headStart)
-            : WindowRunner.Run(host, options, options.Autoplay ? new AutoPlayer { Skill = options.AutoplaySkill, Seed = seed, Devices = devices } : null, headStart);
+        if (options.BenchScene)
+        {
+            return FrameBench.MeasureScene(host, $"scene {scene} ({host.ActiveScene?.Name})", options.BenchPieces, options, headStart);
+        }
+
+        var windowCode = WindowRunner.Run(host, options, options.Autoplay ? new AutoPlayer { Skill = options.AutoplaySkill, Seed = seed, Devices = devices } : null, headStart);
+        recording?.Finish();
+        return windowCode;
     }
     catch (AssetException ex)
     {

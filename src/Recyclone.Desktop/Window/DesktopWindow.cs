@@ -193,6 +193,8 @@ public sealed class DesktopWindow : IDisposable
         _audio = null;
     }
 
+    private (int Width, int Height) _recordedSize = (-1, -1);
+
     /// <summary>The player closed the window.</summary>
     public bool CloseRequested => WindowShouldClose();
 
@@ -223,6 +225,7 @@ public sealed class DesktopWindow : IDisposable
             if (_input.WentDown(KeyboardKey.F11))
             {
                 ToggleBorderlessWindowed();
+                EngineInput.State.Recorder?.FullscreenToggled();
             }
 
             shoot = _input.WentDown(ScreenshotFiles.Key);
@@ -232,6 +235,12 @@ public sealed class DesktopWindow : IDisposable
         var w = GetScreenWidth();
         var h = GetScreenHeight();
         Screen.SetSize(Math.Max(w, 1), Math.Max(h, 1));
+        if ((w, h) != _recordedSize && EngineInput.State.Recorder is { } recorder)
+        {
+            // The layout and every hit test follow the window's size: a replay needs it.
+            recorder.WindowResized(w, h);
+            _recordedSize = (w, h);
+        }
         if (player is not null)
         {
             player.Drive(dt);

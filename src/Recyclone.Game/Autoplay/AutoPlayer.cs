@@ -208,12 +208,15 @@ public sealed class AutoPlayer
         _body!.Press(scene, menu.isVr || (Place is not null && menu.currentIndex != place) ? "SceneButton" + place : "LaunchButton");
     }
 
+    /// <summary>The finish panel's figures as one line, or null before the panel is built.</summary>
+    public static string? ResultOf(GameController controller) =>
+        controller.uiController is { } ui
+            ? string.Create(CultureInfo.InvariantCulture, $"result: successes={Text(ui.finishSuccess)} failures={Text(ui.finishFail)} total={Text(ui.totalLabel)} {(controller.practice ? "time-taken" : "time-left")}={Text(ui.timeLabel)}")
+            : null;
+
     private void Finish(Scene scene, GameController controller)
     {
-        if (ResultLine is null && controller.uiController is { } ui)
-        {
-            ResultLine = string.Create(CultureInfo.InvariantCulture, $"result: successes={Text(ui.finishSuccess)} failures={Text(ui.finishFail)} total={Text(ui.totalLabel)} {(controller.practice ? "time-taken" : "time-left")}={Text(ui.timeLabel)}");
-        }
+        ResultLine ??= ResultOf(controller);
 
         // Read once the eyes are on the panel.
         if (!Done && ResultLine is not null && _body!.Faces(scene, "Home"))

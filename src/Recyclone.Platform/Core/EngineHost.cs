@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
+using Recyclone.Platform.Input;
+using Recyclone.Platform.Replay;
 
 namespace Recyclone.Platform.Core;
 
@@ -207,6 +209,12 @@ public sealed class EngineHost
             throw new ArgumentOutOfRangeException(nameof(dt), dt, "A frame time is zero or more seconds");
         }
 
+        var recorder = FindSystem<InputState>()?.Recorder;
+        if (recorder is not null && (long)(NowPrecise / StateDigest.Every) != (long)((NowPrecise + dt) / StateDigest.Every))
+        {
+            recorder.StateChecksum(StateDigest.Of(this));
+        }
+
         _inFrame = true;
         try
         {
@@ -234,6 +242,8 @@ public sealed class EngineHost
             SwitchTo(index);
             op?.Complete();
         }
+
+        recorder?.EndFrame(dt);
     }
 
     private void RunFrame(Scene scene, float dt)

@@ -40,6 +40,9 @@ internal sealed class GameRandomState : IHostSystem<GameRandomState>
         return result;
     }
 
+    /// <summary>The generator's state in one number: where the game's draws have got to.</summary>
+    public ulong Digest() => ((ulong)(_s0 ^ _s2) << 32) | (_s1 ^ _s3);
+
     private static uint SplitMix(ref uint x)
     {
         x += 0x9E3779B9;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Replay;
 
 namespace Recyclone.Platform.Input;
 
@@ -37,6 +38,12 @@ public sealed class InputState : IHostSystem<InputState>
     private int _typedFrame = -1;
 
     internal bool GamepadConnected { get; private set; }
+
+    /// <summary>
+    /// Takes every write to this model as it is made, the VR devices' frame as the game reads it
+    /// and each frame's end (<see cref="EngineHost.Step"/>): the game's recording, or null.
+    /// </summary>
+    public IInputSink? Recorder { get; set; }
 
     /// <summary>The device pressed or moved last: a key or the mouse, a touch, or the gamepad.</summary>
     public InputDevice LastUsed { get; private set; }
@@ -108,6 +115,8 @@ public sealed class InputState : IHostSystem<InputState>
             throw new ArgumentOutOfRangeException(nameof(key), key, "Not a key of the input model");
         }
 
+        Recorder?.SetKey(key, down);
+
         if (down && !_keys[i].Held)
         {
             LastUsed = InputDevice.KeyboardMouse;
@@ -136,6 +145,8 @@ public sealed class InputState : IHostSystem<InputState>
     /// <summary>Holds or lets go a named button directly (on-screen buttons, the built-in player).</summary>
     public void SetButton(string name, bool down)
     {
+        Recorder?.SetButton(name, down);
+
         if (!_buttons.TryGetValue(name, out var b))
         {
             b = new VirtualButton();
@@ -148,6 +159,8 @@ public sealed class InputState : IHostSystem<InputState>
     /// <summary>Sets a named axis directly for the next frame (replaces what its bindings say then).</summary>
     public void SetAxis(string name, float value)
     {
+        Recorder?.SetAxis(name, value);
+
         if (!_axes.TryGetValue(name, out var a))
         {
             a = new VirtualAxis();
@@ -160,12 +173,16 @@ public sealed class InputState : IHostSystem<InputState>
 
     public void SetMousePosition(Vector2 screenPosition)
     {
+        Recorder?.SetMousePosition(screenPosition);
+
         _mousePosition = screenPosition;
     }
 
     /// <summary>Adds to the pointer's movement in the next frame (pixels, y up).</summary>
     public void AddMouseDelta(Vector2 delta)
     {
+        Recorder?.AddMouseDelta(delta);
+
         var next = NextFrame;
         if (_mouseDeltaFrame != next)
         {
@@ -183,6 +200,8 @@ public sealed class InputState : IHostSystem<InputState>
     /// <summary>Adds to the scroll in the next frame (notches, positive away from the user).</summary>
     public void AddScroll(float notches)
     {
+        Recorder?.AddScroll(notches);
+
         var next = NextFrame;
         if (_scrollFrame != next)
         {
@@ -195,6 +214,8 @@ public sealed class InputState : IHostSystem<InputState>
 
     public void SetGamepadButton(GamepadButton button, bool down)
     {
+        Recorder?.SetGamepadButton(button, down);
+
         if (down && !_padButtons[(int)button].Held)
         {
             LastUsed = InputDevice.Gamepad;
@@ -206,6 +227,8 @@ public sealed class InputState : IHostSystem<InputState>
     /// <summary>Sticks −1..1, triggers 0..1; a trigger past half way also holds its button.</summary>
     public void SetGamepadAxis(GamepadAxis axis, float value)
     {
+        Recorder?.SetGamepadAxis(axis, value);
+
         _padAxes[(int)axis] = value;
         if (MathF.Abs(value) > 0.5f)
         {
@@ -224,6 +247,8 @@ public sealed class InputState : IHostSystem<InputState>
     /// <summary>The window gained or lost the keyboard's focus; a loss shows in the next frame.</summary>
     public void SetFocused(bool focused)
     {
+        Recorder?.SetFocused(focused);
+
         if (_focused && !focused)
         {
             _focusLostFrame = NextFrame;
@@ -234,12 +259,16 @@ public sealed class InputState : IHostSystem<InputState>
 
     public void SetGamepadConnected(bool connected)
     {
+        Recorder?.SetGamepadConnected(connected);
+
         GamepadConnected = connected;
     }
 
     /// <summary>Sets the touches of the next frame (copied; at most 10).</summary>
     public void SetTouches(ReadOnlySpan<TouchPoint> touches)
     {
+        Recorder?.SetTouches(touches);
+
         _touchCount = Math.Min(touches.Length, _touches.Length);
         // A desktop window reports a held mouse button as a touch too: that stays the mouse.
         var mouseHeld = _keys[(int)KeyCode.Mouse0].Held || _keys[(int)KeyCode.Mouse1].Held || _keys[(int)KeyCode.Mouse2].Held;
@@ -254,6 +283,8 @@ public sealed class InputState : IHostSystem<InputState>
     /// <summary>Lets go of everything (focus lost, a new run); nothing counts as released.</summary>
     public void Clear()
     {
+        Recorder?.Clear();
+
         Array.Clear(_keys);
         Array.Clear(_padButtons);
         Array.Clear(_padAxes);

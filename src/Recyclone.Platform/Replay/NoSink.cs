@@ -39,7 +39,10 @@ internal sealed class NoSink : IInputSink
 
     public void FullscreenToggled() => Ended = false;
 
-    public void CloseRequested() => Ended = false;
+    // The window's close may follow the last frame.
+    public void CloseRequested()
+    {
+    }
 
     public void StateChecksum(ulong digest) => Ended = false;
 

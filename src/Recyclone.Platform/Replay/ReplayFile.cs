@@ -219,7 +219,7 @@ public sealed class ReplayFile
         switch (op)
         {
             case ReplayOp.KeyDown or ReplayOp.KeyUp:
-                var key = (KeyCode)r.ReadByte();
+                var key = (KeyCode)r.Read7BitEncodedInt();
                 if (!InputState.Valid(key))
                 {
                     throw new InvalidDataException($"no key {(int)key}");

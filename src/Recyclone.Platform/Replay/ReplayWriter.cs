@@ -48,7 +48,7 @@ public sealed class ReplayWriter : IInputSink, IDisposable
     public void SetKey(KeyCode key, bool down)
     {
         Op(down ? ReplayOp.KeyDown : ReplayOp.KeyUp);
-        _w.Write((byte)key);
+        _w.Write7BitEncodedInt((int)key);
     }
 
     public void SetMousePosition(Vector2 screenPosition)

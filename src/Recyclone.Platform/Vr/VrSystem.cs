@@ -1,4 +1,5 @@
 using Recyclone.Platform.Core;
+using Recyclone.Platform.Input;
 
 namespace Recyclone.Platform.Vr;
 
@@ -48,6 +49,7 @@ internal sealed class VrSystem : IEngineSystem, IHostSystem<VrSystem>
         if (Backend is { } backend)
         {
             backend.Update(_frame, dt);
+            Host.FindSystem<InputState>()?.Recorder?.VrFrame(_frame);
         }
         else
         {

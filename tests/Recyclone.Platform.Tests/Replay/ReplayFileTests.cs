@@ -32,10 +32,13 @@ public sealed class ReplayFileTests
             {
                 case 1:
                     sink.SetKey(KeyCode.W, true);
+                    sink.SetKey(KeyCode.Mouse0, true);
+                    sink.SetKey(KeyCode.Keypad9, true);
                     sink.SetButton("Fire1", true);
                     break;
                 case 4:
                     sink.SetKey(KeyCode.W, false);
+                    sink.SetKey(KeyCode.Mouse0, false);
                     sink.SetButton("Fire1", false);
                     sink.SetAxis("Horizontal", 0.3f);
                     break;
