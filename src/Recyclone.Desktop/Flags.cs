@@ -36,8 +36,8 @@ public static class Flags
         Flag.Switch("--practice", "no countdown: the game ends when every piece is sorted", o => o with { Practice = true }),
         Flag.Text("--results-export", "FILE", "write this machine's results to the CSV file FILE and end", (o, v) => o with { ResultsExport = v }),
         Flag.Text("--results-merge", "FILE", "add the games of an exported CSV file to this machine's results and end", (o, v) => o with { ResultsMerge = v }),
-        Flag.Text("--record", "FILE", "record this game's inputs into FILE (default: a new file in the user's replay folder)", (o, v) => o with { RecordFile = v }),
-        Flag.Text("--replay", "FILE", "play the game recorded in FILE again (with --headless: print its result line)", (o, v) => o with { ReplayFile = v }),
+        Flag.Text("--record", "FILE", "record the game's inputs into FILE (default: the user's replay folder)", (o, v) => o with { RecordFile = v }),
+        Flag.Text("--replay", "FILE", "play the game recorded in FILE again (with --headless)", (o, v) => o with { ReplayFile = v }),
         Flag.Text("--log", "FILE", "write the log to FILE (default: a new file in the user's log folder)", (o, v) => o with { LogFile = v }),
     ];
 }

@@ -111,6 +111,8 @@ internal sealed class GameRecording : IDisposable
         {
             new("defaults", JsonSerializer.Serialize(MachineDefaults.Current(config), Json)),
         };
+        // The coach comes to a machine's first game only: whether it comes is part of the game.
+        settings.Add(new("coached", EngineHost.Running<PupilRecord>().Coached ? "true" : "false"));
         if (MobileInputSettings.Instance is { } input)
         {
             settings.Add(new("input", JsonSerializer.Serialize(input, Json)));

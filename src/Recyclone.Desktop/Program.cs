@@ -177,7 +177,8 @@ static int Play(DesktopOptions options, RunLog log, WindowHeadStart? headStart, 
     }
     // Every finished game is kept in the user's data folder, the built-in player's under its own name.
     var results = host.System<ResultsStore>();
-    results.File = ResultsStore.DefaultFile();
+    // A game watched again is kept once, when it was played.
+    results.File = replay is null ? ResultsStore.DefaultFile() : null;
     results.ProgramVersion = CommandLine.Version;
     host.System<Pupil>().BuiltIn = options.Autoplay;
 

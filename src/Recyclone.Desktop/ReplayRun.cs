@@ -40,6 +40,12 @@ internal static class ReplayRun
             MachineDefaults.Apply(d, config);
         }
 
+        if (header.Setting("coached") == "true")
+        {
+            // Kept for this run only: a replay's host names no record file.
+            EngineHost.Running<PupilRecord>().MarkCoached();
+        }
+
         if (header.Setting("input") is { } input && JsonSerializer.Deserialize<MobileInputSettings>(input, Json) is { } recorded && MobileInputSettings.Instance is { } settings)
         {
             foreach (var field in typeof(MobileInputSettings).GetFields(BindingFlags.Public | BindingFlags.Instance))

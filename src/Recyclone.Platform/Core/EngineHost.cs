@@ -201,6 +201,9 @@ public sealed class EngineHost
         return op;
     }
 
+    /// <summary>The recording of this host's inputs (<see cref="InputState.Recorder"/>), or null.</summary>
+    internal IInputSink? Recorder { get; set; }
+
     /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
     public void Step(float dt)
     {
@@ -209,7 +212,7 @@ public sealed class EngineHost
             throw new ArgumentOutOfRangeException(nameof(dt), dt, "A frame time is zero or more seconds");
         }
 
-        var recorder = FindSystem<InputState>()?.Recorder;
+        var recorder = Recorder;
         if (recorder is not null && (long)(NowPrecise / StateDigest.Every) != (long)((NowPrecise + dt) / StateDigest.Every))
         {
             recorder.StateChecksum(StateDigest.Of(this));

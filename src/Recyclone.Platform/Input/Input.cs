@@ -15,7 +15,7 @@ namespace Recyclone.Platform.Input;
 public static class Input
 {
     // Before any host exists, reads and writes go here.
-    private static readonly InputState Detached = new();
+    private static readonly InputState Detached = new(null);
     private static readonly InputMap DetachedMap = Defaults(new InputMap());
 
     /// <summary>Where devices are written, the app filling it before each frame: the host's own, so a new host starts with nothing held.</summary>

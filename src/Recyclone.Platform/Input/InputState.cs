@@ -39,11 +39,32 @@ public sealed class InputState : IHostSystem<InputState>
 
     internal bool GamepadConnected { get; private set; }
 
+    private readonly EngineHost? _host;
+
+    private IInputSink? _recorder;
+
+    internal InputState(EngineHost? host) => _host = host;
+
     /// <summary>
     /// Takes every write to this model as it is made, the VR devices' frame as the game reads it
-    /// and each frame's end (<see cref="EngineHost.Step"/>): the game's recording, or null.
+    /// and each frame's end (<see cref="EngineHost.Step"/>): the game's recording, or null. Kept on
+    /// the host, which reads it every frame.
     /// </summary>
-    public IInputSink? Recorder { get; set; }
+    public IInputSink? Recorder
+    {
+        get => _host is null ? _recorder : _host.Recorder;
+        set
+        {
+            if (_host is null)
+            {
+                _recorder = value;
+            }
+            else
+            {
+                _host.Recorder = value;
+            }
+        }
+    }
 
     /// <summary>The device pressed or moved last: a key or the mouse, a touch, or the gamepad.</summary>
     public InputDevice LastUsed { get; private set; }
@@ -354,7 +375,7 @@ public sealed class InputState : IHostSystem<InputState>
 
     internal static bool Valid(KeyCode key) => (int)key > 0 && (int)key < KeySlots;
 
-    static InputState IHostSystem<InputState>.Create(EngineHost host) => new();
+    static InputState IHostSystem<InputState>.Create(EngineHost host) => new(host);
 
     private sealed class VirtualButton
     {

@@ -1,5 +1,4 @@
 using Recyclone.Platform.Core;
-using Recyclone.Platform.Input;
 
 namespace Recyclone.Platform.Vr;
 
@@ -49,7 +48,7 @@ internal sealed class VrSystem : IEngineSystem, IHostSystem<VrSystem>
         if (Backend is { } backend)
         {
             backend.Update(_frame, dt);
-            Host.FindSystem<InputState>()?.Recorder?.VrFrame(_frame);
+            Host.Recorder?.VrFrame(_frame);
         }
         else
         {
