@@ -78,6 +78,19 @@ public static class GameSceneBuilder
             VrPlayerBuilder.HangBeforeHead(ui.pauseMenu.SceneObject, player.Transform, ui.pauseMenu.pauseMenuUI!, VrPlayerBuilder.PauseDistance);
             InputActionBinding.Add(player.SceneObject, "OffHand/Menu").OnPressed(ui.pauseMenu, nameof(PauseMenu.Pause));
             ui.pauseMenu.pauseOnTouchButton = false;
+
+            if (ui.GetComponent<WorldPanel>() is { } hud)
+            {
+                var under = ui.SceneObject.AddComponent<HudUnderMenus>();
+                under.hud = hud;
+                foreach (var menu in new[] { ui.pauseMenu.pauseMenuUI, ui.pauseMenu.settingsMenuUI, ui.finishPanel })
+                {
+                    if (menu.Exists())
+                    {
+                        under.menus.Add(menu);
+                    }
+                }
+            }
         }
     }
 
