@@ -114,16 +114,7 @@ public sealed class ExternalProgramTests : IDisposable
     /// <summary>A few frames in the window from <paramref name="folder"/> with PATH <paramref name="path"/>; killed after 40 s.</summary>
     private (int Code, string Stderr) RunWindow(string folder, string path)
     {
-        var info = new ProcessStartInfo(AppProcessTests.DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = folder,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Recyclone.dll"));
-        info.ArgumentList.Add("--frames");
-        info.ArgumentList.Add("3");
+        var info = ChildProgram.Start(["--frames", "3"], folder);
         info.Environment["XDG_STATE_HOME"] = Path.Combine(_dir, "state");
         info.Environment["PATH"] = path;
         ChildProgram.WithoutSound(info);

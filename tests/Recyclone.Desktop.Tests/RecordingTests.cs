@@ -11,18 +11,7 @@ public sealed class RecordingTests
 
     private (int Code, string Said) Run(params string[] args)
     {
-        var info = new ProcessStartInfo(AppProcessTests.DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Recyclone.dll"));
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
+        var info = ChildProgram.Start(args);
 
         info.Environment["XDG_DATA_HOME"] = _data;
         info.Environment.Remove("DISPLAY");

@@ -28,13 +28,7 @@ public sealed class ReplayTests
     public async Task A_pinned_seed_replays_its_game_to_the_same_result_line(string flags, string expected)
     {
         var state = Path.Combine(Path.GetTempPath(), "recyclone-replay-" + Guid.NewGuid().ToString("N"));
-        var info = new ProcessStartInfo(AppProcessTests.DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Recyclone.dll"));
-        foreach (var a in $"--headless --autoplay {flags}".Split(' '))
-        {
-            info.ArgumentList.Add(a);
-        }
-
+        var info = ChildProgram.Start($"--headless --autoplay {flags}".Split(' '));
         info.Environment["XDG_STATE_HOME"] = state;
         try
         {

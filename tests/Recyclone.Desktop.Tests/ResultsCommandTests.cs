@@ -48,17 +48,7 @@ public sealed class ResultsCommandTests : IDisposable
     // The program with its data folder at <paramref name="data"/>: its exit code and its one line, from standard output or error.
     private static (int Code, string Output) Run(string data, params string[] args)
     {
-        var info = new ProcessStartInfo(AppProcessTests.DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Recyclone.dll"));
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
+        var info = ChildProgram.Start(args);
 
         info.Environment["XDG_DATA_HOME"] = data;
         using var p = Process.Start(info)!;

@@ -47,13 +47,7 @@ public sealed class ResultsKillTests : IDisposable
     // One writer killed at a random moment once it has written a game; the games it said it wrote.
     private static int RunAndKill(string file, int afterMs)
     {
-        var info = new ProcessStartInfo(AppProcessTests.DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Recyclone.dll"));
+        var info = ChildProgram.Start([]);
         info.Environment["RECYCLONE_RESULTS_LOOP"] = file;
         using var p = Process.Start(info)!;
         _ = p.StandardError.ReadToEndAsync();

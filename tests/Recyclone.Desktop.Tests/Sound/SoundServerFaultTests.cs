@@ -94,18 +94,7 @@ public sealed class SoundServerFaultTests : IDisposable
     /// <summary>Runs the program in the window against the sound server on <paramref name="socket"/>; a run not ended in 30 s is killed and fails.</summary>
     private (int Code, string Stderr) Run(string folder, string socket, string[] args, Action<string> onLine)
     {
-        var info = new ProcessStartInfo(AppProcessTests.DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Recyclone.dll"));
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
+        var info = ChildProgram.Start(args);
 
         info.Environment["XDG_STATE_HOME"] = _state;
         PrivateSoundServer.Client(info.Environment, folder, socket);

@@ -77,18 +77,7 @@ internal static class XrRuntime
         var log = Path.Combine(folder, "run.log");
         try
         {
-            var info = new ProcessStartInfo(AppProcessTests.DotnetHost())
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-                WorkingDirectory = AppContext.BaseDirectory,
-            };
-            info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Recyclone.dll"));
-            foreach (var a in args)
-            {
-                info.ArgumentList.Add(a);
-            }
+            var info = ChildProgram.Start(args);
 
             info.ArgumentList.Add("--log");
             info.ArgumentList.Add(log);
