@@ -49,22 +49,7 @@ public static partial class HudBuilder
         ui.timeSlide = VrBar(play, "TimeBar", -VrRow - 44f, TimeColor);
 
         // The piece in the launcher: its swatch and its name; the piece itself shows in the launcher's cradle.
-        var swatch = Node(play, "Swatch", TopLeft, TopLeft, new Vector2(10f, -(2f * VrRow) - 4f), new Vector2(54f, 54f)).AddComponent<Image>();
-        swatch.Color = GameController.EmptySwatchColor;
-        swatch.RaycastTarget = false;
-        ui.colorItem = swatch;
-        var iconObject = swatch.SceneObject.CreateChild("Icon");
-        iconObject.AddComponent<UIRect>().Fill(4f);
-        var icon = iconObject.AddComponent<Image>();
-        icon.PreserveAspect = true;
-        icon.RaycastTarget = false;
-        icon.Shown = false;
-        ui.icon = icon;
-        var badge = Node(swatch.SceneObject, "Symbol", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(4f, -4f), new Vector2(26f, 26f)).AddComponent<Image>();
-        badge.PreserveAspect = true;
-        badge.RaycastTarget = false;
-        badge.Shown = false;
-        ui.itemSymbol = badge;
+        LoadedSwatch(play, ui, new Vector2(10f, -(2f * VrRow) - 4f), 54f, 4f, 26f);
         ui.itemName = Text(play, "ItemName", TopLeft, TopLeft, new Vector2(72f, -(2f * VrRow) - 2f), new Vector2(230f, 60f), "", 22f, Color.White, TextAlignment.MiddleLeft, bold: true);
     }
 

@@ -119,27 +119,32 @@ public static partial class HudBuilder
     {
         var panel = Box(root, "LoadedItem", TopRight, TopRight, new Vector2(-16f, -124f), new Vector2(300f, 124f), PanelColor);
         Caption(panel, "ItemCaption", TopLeft, TopLeft, new Vector2(14f, -4f), new Vector2(272f, 28f), TYPE_LANGKEY.MENU_CURRENTIEM, 20f, TextAlignment.MiddleLeft);
-        var swatch = Node(panel, "Swatch", TopLeft, TopLeft, new Vector2(12f, -34f), new Vector2(80f, 80f)).AddComponent<Image>();
+        LoadedSwatch(panel, ui, new Vector2(12f, -34f), 80f, 6f, 38f);
+        ui.itemName = Text(panel, "ItemName", TopLeft, TopLeft, new Vector2(104f, -34f), new Vector2(184f, 80f), "", 22f, Color.White, TextAlignment.MiddleLeft, bold: true);
+    }
+
+    // The loaded piece's swatch (its category's colour in help mode), its picture inset on it, and in help mode the
+    // category's symbol in the swatch's corner; the same in both editions, only the sizes differ.
+    private static void LoadedSwatch(SceneObject parent, UIController ui, Vector2 position, float size, float inset, float symbolSize)
+    {
+        var swatch = Node(parent, "Swatch", TopLeft, TopLeft, position, new Vector2(size, size)).AddComponent<Image>();
         swatch.Color = GameController.EmptySwatchColor;
         swatch.RaycastTarget = false;
         ui.colorItem = swatch;
 
         var iconObject = swatch.SceneObject.CreateChild("Icon");
-        iconObject.AddComponent<UIRect>().Fill(6f);
+        iconObject.AddComponent<UIRect>().Fill(inset);
         var icon = iconObject.AddComponent<Image>();
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         icon.Shown = false;
         ui.icon = icon;
 
-        // Help mode: the category's symbol in the swatch's corner, beside its colour.
-        var badge = Node(swatch.SceneObject, "Symbol", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(4f, -4f), new Vector2(38f, 38f)).AddComponent<Image>();
+        var badge = Node(swatch.SceneObject, "Symbol", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(4f, -4f), new Vector2(symbolSize, symbolSize)).AddComponent<Image>();
         badge.PreserveAspect = true;
         badge.RaycastTarget = false;
         badge.Shown = false;
         ui.itemSymbol = badge;
-
-        ui.itemName = Text(panel, "ItemName", TopLeft, TopLeft, new Vector2(104f, -34f), new Vector2(184f, 80f), "", 22f, Color.White, TextAlignment.MiddleLeft, bold: true);
     }
 
     // For a few seconds after a mistake: the right bin's colour and symbol,
